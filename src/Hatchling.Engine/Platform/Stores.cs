@@ -1,0 +1,46 @@
+namespace Hatchling.Engine;
+
+/// <summary>Key-value settings (the player's preferences and small counters).</summary>
+public interface ISettingsStore
+{
+    bool Has(string key);
+    int GetInt(string key, int fallback = 0);
+    float GetFloat(string key, float fallback = 0);
+    string GetString(string key, string fallback = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void Delete(string key);
+    void DeleteAll();
+    /// <summary>Writes pending changes now (the world also flushes at the end of every frame that changed a value).</summary>
+    void Flush();
+}
+
+/// <summary>The game's data folder. Paths are relative to it; writes are atomic where the store can.</summary>
+public interface IFileStore
+{
+    /// <summary>The folder's full path on disk (or a virtual root for in-memory stores).</summary>
+    string Root { get; }
+    bool Exists(string relativePath);
+    /// <summary>Reads a UTF-8 text file; null when it is missing or unreadable (logged).</summary>
+    string? ReadText(string relativePath);
+    /// <summary>Writes a UTF-8 text file (no byte-order mark); false on an I/O error (logged, never thrown).</summary>
+    bool WriteText(string relativePath, string text);
+    bool Delete(string relativePath);
+    IEnumerable<string> List(string relativeFolder, string pattern = "*");
+}
+
+/// <summary>An HTTP GET in flight.</summary>
+public interface IHttpOp : IAwaitable
+{
+    /// <summary>HTTP status, 0 when no answer came (time-out, no network).</summary>
+    int Status { get; }
+    string? Error { get; }
+    string Text { get; }
+    string? Header(string name);
+}
+
+public interface IHttp
+{
+    IHttpOp Get(string url, float timeoutSeconds);
+}

@@ -1,0 +1,101 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// A surface description read by the renderer: named colours, floats and textures. Shared by every mesh view
+/// that uses it; <see cref="Clone"/> gives an own instance. Well-known properties: "_Color" (main colour),
+/// "_EmissionColor", "_Emission" (0..1 blend towards the emission colour), "_RimPower", "_Glossiness".
+/// </summary>
+public sealed class Material
+{
+    public const string MainColor = "_Color";
+    public const string EmissionColor = "_EmissionColor";
+    public const string Emission = "_Emission";
+    public const string MainTexture = "_MainTex";
+
+    private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, TextureRef> _textures = new();
+    private readonly HashSet<string> _keywords = new();
+
+    public Material(string name = "material", Color? color = null)
+    {
+        Name = name;
+        _colors[MainColor] = color ?? Color.White;
+    }
+
+    public string Name { get; set; }
+    /// <summary>Bumped on every write so the renderer and caches can tell a change.</summary>
+    public int Version { get; private set; }
+    /// <summary>Set on clones: the material this instance was made from.</summary>
+    public Material? Source { get; private set; }
+    /// <summary>Drawn without lighting (sky, effects, UI-like quads).</summary>
+    public bool Unlit { get; set; }
+    public bool Transparent { get; set; }
+
+    public Color Color { get => GetColor(MainColor); set => SetColor(MainColor, value); }
+
+    public Color GetColor(string p) => _colors.TryGetValue(p, out var c) ? c : Color.Clear;
+    public float GetFloat(string p) => _floats.TryGetValue(p, out var f) ? f : 0f;
+    public TextureRef? GetTexture(string p) => _textures.TryGetValue(p, out var t) ? t : null;
+    public bool HasColor(string p) => _colors.ContainsKey(p);
+    public bool HasFloat(string p) => _floats.ContainsKey(p);
+
+    public void SetColor(string p, Color c) { _colors[p] = c; Version++; }
+    public void SetFloat(string p, float v) { _floats[p] = v; Version++; }
+    public void SetTexture(string p, TextureRef? t)
+    {
+        if (t == null) _textures.Remove(p); else _textures[p] = t;
+        Version++;
+    }
+
+    public bool IsKeywordEnabled(string k) => _keywords.Contains(k);
+    public void SetKeyword(string k, bool on) { if (on ? _keywords.Add(k) : _keywords.Remove(k)) Version++; }
+
+    /// <summary>An own copy with every property; writing it changes only its users.</summary>
+    public Material Clone()
+    {
+        var m = new Material(Name + " (Instance)") { Unlit = Unlit, Transparent = Transparent, Source = this };
+        foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
+        foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
+        foreach (var kv in _textures) m._textures[kv.Key] = kv.Value;
+        foreach (var k in _keywords) m._keywords.Add(k);
+        return m;
+    }
+
+    /// <summary>Copies every property of <paramref name="other"/> onto this material.</summary>
+    public void CopyFrom(Material other)
+    {
+        _colors.Clear(); _floats.Clear(); _textures.Clear(); _keywords.Clear();
+        foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in other._textures) _textures[kv.Key] = kv.Value;
+        foreach (var k in other._keywords) _keywords.Add(k);
+        Unlit = other.Unlit; Transparent = other.Transparent;
+        Version++;
+    }
+}
+
+/// <summary>
+/// A texture made in code: RGBA8 pixels, rows top to bottom. The renderer uploads it once per version.
+/// </summary>
+public sealed class TextureRef
+{
+    public TextureRef(string name, int width, int height, byte[]? rgba = null)
+    {
+        Name = name; Width = width; Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    public void MarkChanged() => Version++;
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = Color.ToByte(c.R); Pixels[i + 1] = Color.ToByte(c.G); Pixels[i + 2] = Color.ToByte(c.B); Pixels[i + 3] = Color.ToByte(c.A);
+    }
+}

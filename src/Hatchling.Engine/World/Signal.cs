@@ -1,0 +1,60 @@
+namespace Hatchling.Engine;
+
+/// <summary>A multicast call list wired by scene builders (buttons, triggers, animation events).</summary>
+public sealed class Signal
+{
+    private readonly List<Action> _handlers = new();
+    private Action[] _snapshot = Array.Empty<Action>();
+    private bool _dirty;
+
+    public int Count => _handlers.Count;
+    public void Add(Action a) { _handlers.Add(a); _dirty = true; }
+    public void Remove(Action a) { if (_handlers.Remove(a)) _dirty = true; }
+    public void Clear() { _handlers.Clear(); _dirty = true; }
+
+    public void Fire()
+    {
+        if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
+        var s = _snapshot;
+        for (int i = 0; i < s.Length; i++) s[i]();
+    }
+}
+
+public sealed class Signal<T>
+{
+    private readonly List<Action<T>> _handlers = new();
+    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    private bool _dirty;
+
+    public int Count => _handlers.Count;
+    public void Add(Action<T> a) { _handlers.Add(a); _dirty = true; }
+    public void Remove(Action<T> a) { if (_handlers.Remove(a)) _dirty = true; }
+    public void Clear() { _handlers.Clear(); _dirty = true; }
+
+    public void Fire(T value)
+    {
+        if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
+        var s = _snapshot;
+        for (int i = 0; i < s.Length; i++) s[i](value);
+    }
+}
+
+/// <summary>Receives a typed message sent to its entity.</summary>
+public interface IMessageReceiver<in TMsg>
+{
+    void Receive(TMsg message);
+}
+
+public static class Messages
+{
+    /// <summary>Delivers <paramref name="message"/> to every live behaviour of <paramref name="e"/> that handles it.</summary>
+    public static int Send<TMsg>(Entity e, TMsg message)
+    {
+        if (e.IsDestroyed) return 0;
+        int n = 0;
+        var list = e.BehaviourList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is IMessageReceiver<TMsg> r && !list[i].IsDestroyed) { r.Receive(message); n++; }
+        return n;
+    }
+}

@@ -1,0 +1,478 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Hatchling.Engine;
+
+/// <summary>When a world system runs within a frame.</summary>
+public enum SystemPhase
+{
+    /// <summary>After input is latched, before start steps and updates (UI pointer routing).</summary>
+    EarlyUpdate,
+    /// <summary>After behaviour updates (physics, trigger events).</summary>
+    AfterUpdate,
+    /// <summary>After routines resumed (tweens, animation).</summary>
+    AfterRoutines,
+    /// <summary>After late updates (cameras, followers of moved objects).</summary>
+    AfterLateUpdate,
+    /// <summary>At the very end of the frame, after destruction (stores flush).</summary>
+    EndOfFrame,
+}
+
+/// <summary>A per-world service stepped once per frame in its phase (tweens, physics, cameras …).</summary>
+public interface IWorldSystem
+{
+    SystemPhase Phase { get; }
+    /// <summary>Order among systems of the same phase (lower first).</summary>
+    int Order { get; }
+    void Attach(World world);
+    void Run(World world);
+}
+
+/// <summary>
+/// The simulation: scenes of entities and behaviours stepped at a fixed rate. One <see cref="Tick"/> is one
+/// frame: input latch → early systems → start steps → updates → physics → routines → tweens/animation →
+/// late updates → cameras → end-of-frame routines → destruction → end-of-frame systems.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingAdd = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<Behaviour> _buildBatch = new();
+    private readonly List<Entity> _destroyQueue = new();
+    private readonly List<(Entity Entity, double At)> _delayedDestroy = new();
+    private readonly List<Scene> _scenes = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private long _seq, _entityIds;
+    private int _buildDepth;
+    private Scene _active;
+    private Scene? _persistent;
+
+    public World(Services services)
+    {
+        Services = services;
+        Input = services.Input;
+        Log = services.Log;
+        Time = new Clock(services.Wall);
+        Random = new SeededRandom(services.Seed);
+        Find = new Query(this);
+        Routines = new RoutineRunner(this);
+        _active = new Scene("Main", "", -1);
+        _scenes.Add(_active);
+    }
+
+    public Services Services { get; }
+    public IInput Input { get; }
+    public ILog Log { get; }
+    public Clock Time { get; }
+    public SeededRandom Random { get; }
+    public Query Find { get; }
+    public RoutineRunner Routines { get; }
+    public ISettingsStore? Settings => Services.Settings;
+    public IFileStore? Files => Services.Files;
+    public bool IsQuitting { get; private set; }
+
+    // ---- scenes ------------------------------------------------------------------------------------------
+
+    /// <summary>Loaded scenes in load order; the persistent scene (objects kept across loads) comes last.</summary>
+    public IReadOnlyList<Scene> Scenes => _scenes;
+    internal List<Scene> SceneList => _scenes;
+
+    public Scene ActiveScene
+    {
+        get => _active;
+        set
+        {
+            if (value == _active || !value.IsLoaded) return;
+            var old = _active;
+            _active = value;
+            ActiveSceneChanged?.Invoke(old, value);
+        }
+    }
+
+    /// <summary>(previous, new) active scene.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public Scene PersistentScene
+    {
+        get
+        {
+            if (_persistent == null) { _persistent = new Scene("DontDestroyOnLoad", "", -1, persistent: true); _scenes.Add(_persistent); }
+            return _persistent;
+        }
+    }
+
+    /// <summary>Adds an empty loaded scene before the persistent one.</summary>
+    public Scene AddScene(string name, string path, int buildIndex)
+    {
+        var s = new Scene(name, path, buildIndex);
+        int at = _persistent != null ? _scenes.IndexOf(_persistent) : _scenes.Count;
+        _scenes.Insert(at, s);
+        return s;
+    }
+
+    /// <summary>Destroys every entity of <paramref name="scene"/> now and forgets the scene.</summary>
+    public void RemoveScene(Scene scene)
+    {
+        if (scene.IsPersistent || !_scenes.Contains(scene)) return;
+        for (int i = scene.RootList.Count - 1; i >= 0; i--) DestroyNow(scene.RootList[i]);
+        scene.IsLoaded = false;
+        _scenes.Remove(scene);
+        if (_active == scene)
+        {
+            Scene? next = null;
+            foreach (var s in _scenes) if (!s.IsPersistent) { next = s; break; }
+            next ??= AddScene("Main", "", -1);
+            ActiveScene = next;
+        }
+    }
+
+    internal void MoveToScene(Entity e, Scene s)
+    {
+        if (e.Parent != null || e.Scene == s) return;
+        e.Scene.RootList.Remove(e);
+        s.RootList.Add(e);
+        e.SetSceneRecursive(s);
+    }
+
+    // ---- entities ----------------------------------------------------------------------------------------
+
+    internal long NextEntityId() => ++_entityIds;
+
+    /// <summary>Creates an empty entity in the active scene (or under <paramref name="parent"/>).</summary>
+    public Entity Create(string name, Entity? parent = null)
+    {
+        var e = new Entity(this, name, parent?.Scene ?? _active);
+        if (parent != null) { e.Scene.RootList.Add(e); e.SetParent(parent, keepWorld: false); }
+        else e.Scene.RootList.Add(e);
+        return e;
+    }
+
+    /// <summary>Creates an entity in a given scene (scene builders).</summary>
+    public Entity Create(string name, Scene scene)
+    {
+        var e = new Entity(this, name, scene);
+        scene.RootList.Add(e);
+        return e;
+    }
+
+    /// <summary>Builds an object from a template; creation steps run once the whole object is built.</summary>
+    public Entity Spawn(Func<World, Entity> template, Entity? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        BeginBuild();
+        Entity e;
+        try
+        {
+            e = template(this);
+            if (parent != null) e.SetParent(parent, keepWorld: false);
+            if (position.HasValue) e.X.Position = position.Value;
+            if (rotation.HasValue) e.X.Rotation = rotation.Value;
+        }
+        finally { EndBuild(); }
+        return e;
+    }
+
+    /// <summary>Defers creation steps of behaviours added until the matching <see cref="EndBuild"/>.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) return;
+        if (--_buildDepth > 0) return;
+        // Creation in execution order, then enable, as a loaded scene would.
+        _buildBatch.Sort(BehaviourOrder.Instance);
+        for (int i = 0; i < _buildBatch.Count; i++)
+        {
+            var b = _buildBatch[i];
+            if (b.IsDestroyed) continue;
+            b.Created = true;
+            Invoke(b, BehaviourHook.Create);
+            b.RefreshEnabled();
+        }
+        _buildBatch.Clear();
+    }
+
+    internal void Register(Behaviour b)
+    {
+        b.Seq = ++_seq;
+        _pendingAdd.Add(b);
+        if (_buildDepth > 0) { _buildBatch.Add(b); return; }
+        b.Created = true;
+        Invoke(b, BehaviourHook.Create);
+        b.RefreshEnabled();
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.StartQueued || b.Started) return;
+        b.StartQueued = true;
+        _startQueue.Add(b);
+    }
+
+    internal void Invoke(Behaviour b, BehaviourHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case BehaviourHook.Create: b.OnCreate(); break;
+                case BehaviourHook.Enable: b.OnEnable(); break;
+                case BehaviourHook.Start: b.OnStart(); break;
+                case BehaviourHook.Disable: b.OnDisable(); break;
+                case BehaviourHook.Destroy: b.OnDestroyed(); break;
+            }
+        }
+        catch (Exception ex) { Log.Error($"{b} {hook} failed: {ex}"); }
+    }
+
+    public void Destroy(Entity e, float delay = 0, bool immediate = false)
+    {
+        if (e.IsDestroyed) return;
+        if (delay > 0) { _delayedDestroy.Add((e, Time.GameTime + delay)); return; }
+        if (immediate) { DestroyNow(e); return; }
+        if (e.DestroyRequested) return;
+        e.DestroyRequested = true;
+        _destroyQueue.Add(e);
+    }
+
+    /// <summary>Removes one behaviour from its entity at once (disable and destroy hooks run).</summary>
+    public void Destroy(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.IsActiveAndEnabled) { b.MarkEffectiveOffForDestroy(); Invoke(b, BehaviourHook.Disable); }
+        Routines.StopAllOf(b);
+        if (b.Created) Invoke(b, BehaviourHook.Destroy);
+        b.IsDestroyed = true;
+        b.Entity.BehaviourList.Remove(b);
+    }
+
+    private void DestroyNow(Entity e)
+    {
+        if (e.IsDestroyed) return;
+        e.DestroyRequested = true;
+        DisableTree(e);
+        DestroyTree(e);
+        if (e.Parent != null) { e.Parent.ChildList.Remove(e); e.DetachFromParentRaw(); }
+        else e.Scene.RootList.Remove(e);
+    }
+
+    private void DisableTree(Entity e)
+    {
+        var list = e.BehaviourList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsActiveAndEnabled) { b.MarkEffectiveOffForDestroy(); Invoke(b, BehaviourHook.Disable); }
+        }
+        for (int i = 0; i < e.ChildList.Count; i++) DisableTree(e.ChildList[i]);
+    }
+
+    private void DestroyTree(Entity e)
+    {
+        Routines.StopAllOf(e);
+        var list = e.BehaviourList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsDestroyed) continue;
+            if (b.Created) Invoke(b, BehaviourHook.Destroy);
+            b.IsDestroyed = true;
+        }
+        e.IsDestroyed = true;
+        for (int i = 0; i < e.ChildList.Count; i++) DestroyTree(e.ChildList[i]);
+    }
+
+    // ---- systems -----------------------------------------------------------------------------------------
+
+    /// <summary>The world's system of type T, created and attached on first use.</summary>
+    public T GetSystem<T>() where T : class, IWorldSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T();
+        AddSystem(sys);
+        return sys;
+    }
+
+    public bool HasSystem<T>() where T : class, IWorldSystem => _systemsByType.ContainsKey(typeof(T));
+
+    public void AddSystem(IWorldSystem system)
+    {
+        _systemsByType[system.GetType()] = system;
+        int i = 0;
+        while (i < _systems.Count && (_systems[i].Phase < system.Phase ||
+               (_systems[i].Phase == system.Phase && _systems[i].Order <= system.Order))) i++;
+        _systems.Insert(i, system);
+        system.Attach(this);
+    }
+
+    private void RunSystems(SystemPhase phase)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            if (s.Phase != phase) continue;
+            try { s.Run(this); }
+            catch (Exception ex) { Log.Error($"{s.GetType().Name} failed: {ex}"); }
+        }
+    }
+
+    // ---- frames ------------------------------------------------------------------------------------------
+
+    /// <summary>Queues an action to run on the world's thread at the start of the next frame (thread-safe).</summary>
+    public void Post(Action a) => _posted.Enqueue(a);
+
+    /// <summary>
+    /// Advances by <paramref name="realDelta"/> seconds of real time: runs as many fixed frames as fit
+    /// (at most <see cref="Clock.MaxStepsPerCall"/>; the excess is dropped). Answers the frames run.
+    /// </summary>
+    public int Step(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        var c = Time;
+        c.Accumulator += realDelta;
+        int n = 0;
+        double step = c.FixedStep;
+        while (c.Accumulator >= step - 1e-6 && n < c.MaxStepsPerCall)
+        {
+            c.Accumulator -= step;
+            Tick();
+            n++;
+        }
+        if (c.Accumulator >= step) c.Accumulator = 0;
+        if (c.Accumulator < 0) c.Accumulator = 0;
+        return n;
+    }
+
+    /// <summary>Runs exactly one frame of <see cref="Clock.FixedStep"/>.</summary>
+    public void Tick()
+    {
+        var c = Time;
+        c.Frame++;
+        c.RealDelta = c.FixedStep;
+        c.Delta = c.FixedStep * c.Scale;
+        c.RealTime += c.RealDelta;
+        c.GameTime += c.Delta;
+
+        while (_posted.TryDequeue(out var a))
+        {
+            try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
+        }
+        Input.Latch();
+        MergePending();
+        RunSystems(SystemPhase.EarlyUpdate);
+        RunStarts();
+
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
+        }
+        MergePending();
+        RunSystems(SystemPhase.AfterUpdate);
+        Routines.Tick();
+        RunSystems(SystemPhase.AfterRoutines);
+        MergePending();
+
+        n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
+        }
+        RunSystems(SystemPhase.AfterLateUpdate);
+        Routines.EndOfFrame();
+        ProcessDestroys();
+        RunSystems(SystemPhase.EndOfFrame);
+        MergePending();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _startBatch.AddRange(_startQueue);
+        _startQueue.Clear();
+        _startBatch.Sort(BehaviourOrder.Instance);
+        for (int i = 0; i < _startBatch.Count; i++)
+        {
+            var b = _startBatch[i];
+            b.StartQueued = false;
+            if (b.IsDestroyed || b.Started) continue;
+            // A behaviour disabled before its start waits until it is enabled again.
+            if (!b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Invoke(b, BehaviourHook.Start);
+        }
+        _startBatch.Clear();
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (e, at) = _delayedDestroy[i];
+            if (e.IsDestroyed) { _delayedDestroy.RemoveAt(i); continue; }
+            if (Time.GameTime >= at - 1e-9) { _delayedDestroy.RemoveAt(i); Destroy(e); }
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private void MergePending()
+    {
+        if (_pendingAdd.Count == 0) return;
+        for (int i = 0; i < _pendingAdd.Count; i++)
+        {
+            var b = _pendingAdd[i];
+            if (b.IsDestroyed) continue;
+            // Insert keeping (Order, Seq) sorted; new behaviours usually go to the end.
+            int at = _behaviours.Count;
+            while (at > 0 && BehaviourOrder.Instance.Compare(_behaviours[at - 1], b) > 0) at--;
+            _behaviours.Insert(at, b);
+        }
+        _pendingAdd.Clear();
+    }
+
+    /// <summary>Every live behaviour in execution order (for tools and the renderer).</summary>
+    public IReadOnlyList<Behaviour> AllBehaviours => _behaviours;
+
+    public void RaiseFocus(bool focused)
+    {
+        MergePending();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try { b.OnFocus(focused); } catch (Exception ex) { Log.Error($"{b} focus failed: {ex}"); }
+        }
+    }
+
+    public void RaiseQuit()
+    {
+        IsQuitting = true;
+        MergePending();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsDestroyed) continue;
+            try { b.OnQuit(); } catch (Exception ex) { Log.Error($"{b} quit failed: {ex}"); }
+        }
+        Settings?.Flush();
+    }
+
+    private sealed class BehaviourOrder : IComparer<Behaviour>
+    {
+        public static readonly BehaviourOrder Instance = new();
+        public int Compare(Behaviour? a, Behaviour? b)
+        {
+            int c = a!.Order.CompareTo(b!.Order);
+            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+        }
+    }
+}
