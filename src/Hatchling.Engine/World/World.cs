@@ -130,6 +130,12 @@ public sealed class World
         }
     }
 
+    // Switches the target scene of Create without raising the change notification.
+    internal void ActiveSceneForBuild(Scene s) => _active = s;
+
+    /// <summary>The build list and asynchronous scene loading.</summary>
+    public SceneHost SceneHost => GetSystem<SceneHost>();
+
     internal void MoveToScene(Entity e, Scene s)
     {
         if (e.Parent != null || e.Scene == s) return;
