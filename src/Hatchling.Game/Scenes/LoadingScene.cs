@@ -16,7 +16,7 @@ public sealed class LoadingScene : Behaviour
     private IEnumerator<Wait?> Load()
     {
         var op = World.SceneHost.LoadAdditive(GameSceneIndex, allowActivation: false);
-        while (!op.IsDone && op.Progress < 0.9f)
+        while (!op.IsDone && op.Progress < 0.9f - 1e-4f)
         {
             Progress = Math.Max(op.Progress * 0.9f, 0.05f);
             yield return null;
