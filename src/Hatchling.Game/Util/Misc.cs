@@ -52,8 +52,54 @@ public static class Vector3Ex
     }
 }
 
+/// <summary>An axis-aligned box.</summary>
+public struct Bounds
+{
+    public Vector3 Min, Max;
+    public Bounds(Vector3 center, Vector3 size) { Min = center - size / 2; Max = center + size / 2; }
+    public readonly Vector3 Center => (Min + Max) / 2;
+    public readonly Vector3 Size => Max - Min;
+    public readonly Vector3 Extents => (Max - Min) / 2;
+    public void Encapsulate(Vector3 p) { Min = Vector3.Min(Min, p); Max = Vector3.Max(Max, p); }
+    public void Encapsulate(Bounds b) { Encapsulate(b.Min); Encapsulate(b.Max); }
+}
+
 public static class ObjectTreeEx
 {
+    /// <summary>
+    /// A box that starts with zero size at the object's position and grows to hold every mesh in the object's
+    /// active tree (effects excluded: they carry no mesh view).
+    /// </summary>
+    public static Bounds GetVisibleBounds(this Entity e)
+    {
+        var b = new Bounds(e.X.Position, Vector3.Zero);
+        Grow(e, ref b);
+        return b;
+    }
+
+    /// <summary>Meshes and colliders; until colliders exist, the same as the visible bounds.</summary>
+    public static Bounds GetBounds(this Entity e) => GetVisibleBounds(e);
+
+    private static void Grow(Entity e, ref Bounds b)
+    {
+        if (!e.ActiveInTree) return;
+        var views = e.Behaviours;
+        for (int i = 0; i < views.Count; i++)
+        {
+            if (views[i] is not MeshView v || !v.IsActiveAndEnabled || v.Mesh.IsEmpty) continue;
+            Vector3 min = new(-0.5f), max = new(0.5f);
+            if (v.Mesh.Custom != null) (min, max) = v.Mesh.Custom.Bounds();
+            var m = v.DrawMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                b.Encapsulate(Vector3.Transform(corner, m));
+            }
+        }
+        var kids = e.Children;
+        for (int i = 0; i < kids.Count; i++) Grow(kids[i], ref b);
+    }
+
     /// <summary>Destroys at the end of the frame.</summary>
     public static void Destroy(Entity e) => e.Destroy();
 

@@ -92,7 +92,7 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
     public SoundVoice? PlaySound(SoundClip? clip, Vector3 position, float volume, float pitch, float delay)
     {
         if (clip == null) return null;
-        var e = World.Create("Clip-" + clip.name);
+        var e = World.Create(clip.OneShotName);
         e.X.Position = position;
         var v = e.Add<SoundVoice>();
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = false;
@@ -107,7 +107,7 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
     public SoundVoice? PlayLoop(SoundClip? clip, Vector3 position, float volume, float pitch)
     {
         if (clip == null) return null;
-        var e = World.Create("Loop-" + clip.name);
+        var e = World.Create(clip.LoopName);
         e.X.Position = position;
         var v = e.Add<SoundVoice>();
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = true;

@@ -10,6 +10,10 @@ public sealed class SoundClip(string name, float length)
 {
     public string name { get; } = name;
     public float length { get; } = length;
+    // Object names of one-shot and looping voices, made once per clip.
+    internal string OneShotName => _oneShot ??= "Clip-" + name;
+    internal string LoopName => _loop ??= "Loop-" + name;
+    private string? _oneShot, _loop;
     public override string ToString() => name;
 }
 
