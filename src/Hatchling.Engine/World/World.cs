@@ -62,6 +62,7 @@ public sealed class World
         Routines = new RoutineRunner(this);
         _active = new Scene("Main", "", -1);
         _scenes.Add(_active);
+        if (services.Settings != null) AddSystem(new SettingsFlushSystem());
     }
 
     public Services Services { get; }
