@@ -371,6 +371,8 @@ public sealed class World
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
         RunStarts();
+        // Behaviours that just started (e.g. of a scene built by an early system) update in this same frame.
+        MergePending();
 
         int n = _behaviours.Count;
         for (int i = 0; i < n; i++)
