@@ -23,6 +23,19 @@ public class LookupTests
         public void Receive(HatchEgg m) => Hatches++;
     }
 
+    // Removes itself when it hears of a death (a one-shot listener).
+    private sealed class OneShot : Behaviour, IMessageReceiver<Death>
+    {
+        public int Heard;
+        public void Receive(Death m) { Heard++; World.Destroy(this); }
+    }
+
+    private sealed class Counter : Behaviour, IMessageReceiver<Death>
+    {
+        public int Heard;
+        public void Receive(Death m) => Heard++;
+    }
+
     private static Engine.World NewWorld() => new(Services.Headless());
 
     private static Entity Tree(Engine.World w, Scene s, string prefix)
@@ -102,6 +115,15 @@ public class LookupTests
         Assert.Equal(1, fx1.Hatches);
         egg.Destroy(immediate: true);
         Assert.Equal(0, Messages.Send(egg, new HatchEgg()));
+
+        // A receiver removing itself must not make the next one miss the message.
+        var boss = w.Create("boss");
+        var once = boss.Add<OneShot>();
+        var after = boss.Add<Counter>();
+        Assert.Equal(2, Messages.Send(boss, new Death(false)));
+        Assert.Equal((1, 1), (once.Heard, after.Heard));
+        Assert.Equal(1, Messages.Send(boss, new Death(false)));
+        Assert.Equal((1, 2), (once.Heard, after.Heard));
     }
 
     [Fact]
