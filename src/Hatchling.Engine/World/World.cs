@@ -87,7 +87,8 @@ public sealed class World
         get => _active;
         set
         {
-            if (value == _active || !value.IsLoaded) return;
+            // The persistent scene cannot be active: new entities would silently survive every load.
+            if (value == _active || !value.IsLoaded || value.IsPersistent) return;
             var old = _active;
             _active = value;
             ActiveSceneChanged?.Invoke(old, value);

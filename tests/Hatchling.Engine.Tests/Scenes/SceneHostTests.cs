@@ -153,6 +153,7 @@ public class SceneHostTests
         Assert.Equal(new[] { "Main>Level1", "Level1>UI", "UI>Main" }, changes);
 
         w.ActiveScene = ui; // an unloaded scene cannot become active
+        w.ActiveScene = w.PersistentScene; // nor the persistent one
         Assert.Equal("Main", w.ActiveScene.Name);
     }
 
