@@ -117,9 +117,17 @@ public abstract class FileStoreBase : IFileStore
         return ok ? text : null;
     }
 
+    private const int MaxCorruptKept = 5;
+
+    // Earlier evidence is kept: the first free of "<name>.corrupt", "<name>.corrupt.1" … (the last one is reused).
     private void MoveAside(string path)
     {
-        try { RawMove(path, CorruptOf(path)); }
+        try
+        {
+            var to = CorruptOf(path);
+            for (int i = 1; i < MaxCorruptKept && RawExists(to); i++) to = CorruptOf(path) + "." + i;
+            RawMove(path, to);
+        }
         catch (Exception ex) { Log.Error($"Could not move '{path}' aside: {ex.Message}"); }
     }
 

@@ -71,6 +71,12 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal("{\"coins\":13}", s.ReadText("p.save", IsJsonObject));
         Assert.Equal(damage, s.ReadText("p.save.corrupt"));
         Assert.Equal("{\"coins\":10}", s.ReadText("p.save.bak"));
+
+        // A second damage keeps the first evidence.
+        Plant(s, "p.save", "second damage");
+        Assert.Equal("{\"coins\":10}", s.ReadText("p.save", IsJsonObject));
+        Assert.Equal(damage, s.ReadText("p.save.corrupt"));
+        Assert.Equal("second damage", s.ReadText("p.save.corrupt.1"));
     }
 
     [Theory, MemberData(nameof(Kinds))]
@@ -166,5 +172,31 @@ public sealed class FileStoreTests : IDisposable
         var def = DataFolder.DefaultPath();
         Assert.Equal("Hatchling", Path.GetFileName(def));
         Assert.True(Path.IsPathRooted(def));
+    }
+}
+
+public sealed class DesktopPlatformTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hatch-dp-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_the_log_lands_in_the_data_folder()
+    {
+        using (var p = DesktopPlatform.Open(_dir, LogLevel.Error))
+        {
+            var w = new Engine.World(p.CreateServices(new ScriptedInput()));
+            w.Settings!.SetInt("Sound", 0);
+            w.Tick();
+            w.RaiseQuit();
+        }
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json")));
+        Assert.Contains("Data folder", File.ReadAllText(Path.Combine(_dir, "logs", "hatchling.log")));
+        using var again = DesktopPlatform.Open(_dir, LogLevel.Error);
+        Assert.Equal(0, again.Settings.GetInt("Sound", 1));
     }
 }
