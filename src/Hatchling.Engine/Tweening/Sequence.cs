@@ -85,6 +85,11 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float e) { }
 
+    internal override void Gone()
+    {
+        for (int i = 0; i < _items.Count; i++) _items[i].Tween?.Retire();
+    }
+
     internal override void Render(long loop, float frac)
     {
         double dur = _end;

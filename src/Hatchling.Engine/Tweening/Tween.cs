@@ -106,6 +106,7 @@ public abstract class Tween
     {
         if (Killed || Completed) return;
         Killed = true;
+        Gone();
         Invoke(KillCb);
     }
 
@@ -113,10 +114,22 @@ public abstract class Tween
     {
         if (Killed || Completed) return;
         Completed = true;
+        Gone();
         ReachedEnd();
         Invoke(CompleteCb);
         Invoke(KillCb);
     }
+
+    /// <summary>Ends a tween silently (children of a sequence that went).</summary>
+    internal void Retire()
+    {
+        if (Killed || Completed) return;
+        Completed = true;
+        Gone();
+    }
+
+    /// <summary>Runs once when the tween goes, before its callbacks.</summary>
+    internal virtual void Gone() { }
 
     // ---- stepping ----------------------------------------------------------------------------------------
 
@@ -126,13 +139,11 @@ public abstract class Tween
     /// <summary>Moves to <paramref name="pos"/> seconds from the start (delay included); true when the end was reached now.</summary>
     internal bool Goto(double pos)
     {
-        double full = FullDuration;
-        if (pos > full) pos = full;
         if (pos < 0) pos = 0;
-        _pos = pos;
         if (pos < DelaySeconds)
         {
             // Only a sequence moves a tween back into its delay; show the start value again.
+            _pos = pos;
             if (_begun) Rewind();
             _atEnd = false;
             return false;
@@ -144,6 +155,10 @@ public abstract class Tween
             Invoke(StartCb);
             if (Killed) return false;
         }
+        // Read after the start: a speed-based tween knows its duration only then.
+        double full = FullDuration;
+        if (pos > full) pos = full;
+        _pos = pos;
         double t = pos - DelaySeconds;
         long loop;
         float frac;

@@ -7,14 +7,37 @@ public abstract class ValueTween<T> : Tween where T : struct
 {
     internal T From, To;
     internal bool HasFrom;
+    private float _speed = -1f;
 
     /// <summary>The value the tween starts from, instead of the one read when it starts.</summary>
     public ValueTween<T> SetFrom(T from) { From = from; HasFrom = true; return this; }
 
+    /// <summary>
+    /// Reads the duration given at creation as a speed (units, or degrees for rotations, per second): the
+    /// duration becomes distance / speed once the start value is known. Not for tweens inside sequences.
+    /// </summary>
+    public ValueTween<T> SetSpeedBased()
+    {
+        if (Parent != null || Begun) { System.Log.Warning($"Tween {Describe()} is already placed or playing; speed basis ignored."); return this; }
+        if (_speed < 0) _speed = DurationSeconds;
+        return this;
+    }
+
     public T StartValue => From;
     public T EndValue => To;
 
-    protected sealed override void Begin() { if (!HasFrom) From = Read(); }
+    protected sealed override void Begin()
+    {
+        if (!HasFrom) From = Read();
+        if (_speed >= 0)
+        {
+            float d = _speed > 0 ? Distance(From, To) / _speed : 0f;
+            DurationSeconds = float.IsFinite(d) && d > 0 ? d : 0f;
+        }
+    }
+
+    /// <summary>How far apart two values are, for speed-based tweens.</summary>
+    protected abstract float Distance(T a, T b);
     protected sealed override void Apply(float e) => Write(Lerp(From, To, e));
 
     protected abstract T Read();
@@ -27,6 +50,7 @@ internal sealed class FloatTween(Func<float>? get, Action<float> set) : ValueTwe
     protected override float Read() => get != null ? get() : 0f;
     protected override void Write(float v) => set(v);
     protected override float Lerp(float a, float b, float e) => a + (b - a) * e;
+    protected override float Distance(float a, float b) => MathF.Abs(b - a);
 }
 
 internal sealed class Vector2Tween(Func<Vector2> get, Action<Vector2> set) : ValueTween<Vector2>
@@ -34,6 +58,7 @@ internal sealed class Vector2Tween(Func<Vector2> get, Action<Vector2> set) : Val
     protected override Vector2 Read() => get();
     protected override void Write(Vector2 v) => set(v);
     protected override Vector2 Lerp(Vector2 a, Vector2 b, float e) => a + (b - a) * e;
+    protected override float Distance(Vector2 a, Vector2 b) => Vector2.Distance(a, b);
 }
 
 internal sealed class Vector3Tween(Func<Vector3> get, Action<Vector3> set) : ValueTween<Vector3>
@@ -41,6 +66,7 @@ internal sealed class Vector3Tween(Func<Vector3> get, Action<Vector3> set) : Val
     protected override Vector3 Read() => get();
     protected override void Write(Vector3 v) => set(v);
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float e) => a + (b - a) * e;
+    protected override float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 }
 
 internal sealed class ColorTween(Func<Color> get, Action<Color> set) : ValueTween<Color>
@@ -48,6 +74,7 @@ internal sealed class ColorTween(Func<Color> get, Action<Color> set) : ValueTwee
     protected override Color Read() => get();
     protected override void Write(Color v) => set(v);
     protected override Color Lerp(Color a, Color b, float e) => Color.Lerp(a, b, e);
+    protected override float Distance(Color a, Color b) => Vector4.Distance(a.ToVector4(), b.ToVector4());
 }
 
 internal sealed class MaterialFloatTween(Material m, string prop) : ValueTween<float>
@@ -55,6 +82,7 @@ internal sealed class MaterialFloatTween(Material m, string prop) : ValueTween<f
     protected override float Read() => m.GetFloat(prop);
     protected override void Write(float v) => m.SetFloat(prop, v);
     protected override float Lerp(float a, float b, float e) => a + (b - a) * e;
+    protected override float Distance(float a, float b) => MathF.Abs(b - a);
 }
 
 internal sealed class MaterialColorTween(Material m, string prop) : ValueTween<Color>
@@ -62,6 +90,7 @@ internal sealed class MaterialColorTween(Material m, string prop) : ValueTween<C
     protected override Color Read() => m.GetColor(prop);
     protected override void Write(Color v) => m.SetColor(prop, v);
     protected override Color Lerp(Color a, Color b, float e) => Color.Lerp(a, b, e);
+    protected override float Distance(Color a, Color b) => Vector4.Distance(a.ToVector4(), b.ToVector4());
 }
 
 /// <summary>Which part of a transform a transform tween drives.</summary>
@@ -91,6 +120,14 @@ internal sealed class XformTween(Entity e, XformPart part) : ValueTween<Vector3>
     }
 
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float e) => a + (b - a) * e;
+
+    protected override float Distance(Vector3 a, Vector3 b) => part switch
+    {
+        XformPart.LocalX => MathF.Abs(b.X - a.X),
+        XformPart.LocalY => MathF.Abs(b.Y - a.Y),
+        XformPart.LocalZ => MathF.Abs(b.Z - a.Z),
+        _ => Vector3.Distance(a, b),
+    };
 }
 
 /// <summary>Rotation along the shortest way (spherical blend; overshooting eases extrapolate the angle).</summary>
@@ -102,6 +139,9 @@ internal sealed class RotateTween(Entity e, bool local) : ValueTween<Quaternion>
     {
         if (local) e.X.LocalRotation = q; else e.X.Rotation = q;
     }
+
+    protected override float Distance(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathX.Rad2Deg;
 
     protected override Quaternion Lerp(Quaternion a, Quaternion b, float t)
     {

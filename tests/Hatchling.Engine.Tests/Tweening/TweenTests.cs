@@ -252,6 +252,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void Speed_based_tween_takes_distance_over_speed_and_sequence_children_go_with_it()
+    {
+        var w = NewWorld();
+        var e = w.Create("e");
+        e.X.LocalPosition = new Vector3(0, 0, 1);
+        var t = e.LocalMoveZ(4f, 2f).SetEase(Ease.Linear).SetSpeedBased();
+        Frames(w, 45);
+        Near(2.5f, e.X.LocalPosition.Z);
+        Assert.True(t.IsActive);
+        Frames(w, 45);
+        Assert.False(t.IsActive);
+        Near(4f, e.X.LocalPosition.Z);
+
+        var child = w.Tweens().Value(0, 1, 1, _ => { });
+        var seq = w.Tweens().Sequence().Append(child);
+        seq.Kill();
+        Assert.False(child.IsActive);
+    }
+
+    [Fact]
     public void Rotation_tween_and_a_throwing_callback_do_not_stop_the_rest()
     {
         var w = NewWorld();
