@@ -3,8 +3,8 @@ namespace Hatchling.Engine;
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween. Tweens added here leave the system's list and are
 /// driven by the sequence; loops, delay, clock and speed are the sequence's own. Callbacks fire whenever the
-/// play head crosses their time (both ways in yo-yo loops). A child whose owner entity is destroyed is killed
-/// and skipped while the rest plays on.
+/// play head crosses their time (both ways in yo-yo loops). Unless set, the owner of the sequence is the owner of
+/// its first owned child; a child whose own owner is destroyed is killed and skipped while the rest plays on.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -61,6 +61,8 @@ public sealed class Sequence : Tween
             t.LoopCount = 1;
         }
         t.Parent = this;
+        // The sequence belongs to the first entity it moves, so its callbacks die with that entity too.
+        OwnerEntity ??= t.OwnerEntity;
         Add(new Item { Start = time, Tween = t });
         _lastStart = time;
         double end = time + t.FullDuration;

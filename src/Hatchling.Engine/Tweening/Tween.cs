@@ -15,7 +15,7 @@ public enum LoopType
 /// delayed calls on real time. A tween is never reused: once killed or completed, every control call on it
 /// is ignored. A tween whose owner entity is destroyed is killed before it touches that entity again.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IAwaitable
 {
     internal TweenSystem System = null!;
     internal Sequence? Parent;
@@ -54,6 +54,8 @@ public abstract class Tween
     /// <summary>Neither killed nor completed, and its owner (if any) still exists.</summary>
     public bool IsActive => !Killed && !Completed && !OwnerGone;
     public bool IsPlaying => IsActive && !Paused;
+    /// <summary>Gone for any reason; a routine can wait for it with <c>Wait.For(tween)</c>.</summary>
+    public bool IsDone => !IsActive;
 
     internal bool OwnerGone => OwnerEntity != null && OwnerEntity.IsDestroyed;
 

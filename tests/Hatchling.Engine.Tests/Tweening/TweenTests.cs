@@ -126,7 +126,10 @@ public class TweenTests
         var scale = e.ScaleTo(5f, 1f).OnComplete(() => completed++);
         var punch = e.PunchScale(Vector3.One, 1f);
         var blend = w.Tweens().MaterialFloat(mat, "_Blend", 1f, 1f, owner: e);
-        var seq = w.Tweens().Sequence().Append(e.LocalMoveY(3, 0.5f)).Append(w.Tweens().Value(0, 1, 0.5f, _ => { }));
+        bool hidden = false;
+        var seq = w.Tweens().Sequence().Append(e.LocalMoveY(3, 0.5f)).AppendCallback(() => hidden = true);
+        var other = w.Create("other");
+        var shared = w.Tweens().Sequence().Append(other.LocalMoveX(2, 0.5f)).Join(e.LocalMoveX(2, 0.5f));
         Frames(w, 10);
         e.Destroy();
         w.Tick();
@@ -140,8 +143,29 @@ public class TweenTests
         Assert.Equal(blendAt, mat.GetFloat("_Blend"));
         Assert.False(scale.IsActive || punch.IsActive || blend.IsActive);
         Assert.Equal(0, completed);
-        Assert.False(seq.IsActive); // its other child played on to the end
+        Assert.False(seq.IsActive || hidden);
+        // A sequence owned by another entity plays on without the dead one's part.
+        Assert.False(shared.IsActive);
+        Near(2f, other.X.LocalPosition.X);
     }
+
+    [Fact]
+    public void A_tween_chained_on_completion_follows_without_a_gap_and_a_routine_can_wait_for_it()
+    {
+        var w = NewWorld();
+        var e = w.Create("e");
+        var host = e.Add(new Host());
+        long downEnd = 0, waited = 0;
+        e.ScaleTo(2f, 0.5f).OnComplete(() => e.ScaleTo(1f, 0.5f).OnComplete(() => downEnd = w.Time.Frame));
+        var probe = w.Tweens().Value(0, 1, 0.25f, _ => { });
+        IEnumerator<Wait?> Body() { yield return Wait.For(probe); waited = w.Time.Frame; }
+        host.Run(Body());
+        Frames(w, 61);
+        Assert.Equal(60, downEnd);
+        Assert.Equal(16, waited); // routines run before tweens in a frame: the tween ends at 15, the wait sees it at 16
+    }
+
+    private sealed class Host : Behaviour { }
 
     [Fact]
     public void Sequence_places_tweens_and_callbacks_on_its_timeline()
