@@ -60,6 +60,7 @@ public sealed class Sequence : Tween
             System.Log.Warning($"Tween {t.Describe()} loops forever; in a sequence it plays once.");
             t.LoopCount = 1;
         }
+        t.DropSpeedBasis();
         t.Parent = this;
         // The sequence belongs to the first entity it moves, so its callbacks die with that entity too.
         OwnerEntity ??= t.OwnerEntity;

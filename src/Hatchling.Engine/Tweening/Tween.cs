@@ -80,8 +80,9 @@ public abstract class Tween : IAwaitable
         if (!IsActive || Parent != null) return;
         try
         {
+            // Goto clamps to the end, known only once started for speed-based tweens.
             if (double.IsPositiveInfinity(FullDuration)) GotoFinalOfEndless();
-            else Goto(FullDuration);
+            else Goto(double.MaxValue);
         }
         catch (Exception ex) { System.Log.Error($"Tween {Describe()} failed: {ex}"); }
         Finish();
@@ -129,6 +130,9 @@ public abstract class Tween : IAwaitable
         Completed = true;
         Gone();
     }
+
+    /// <summary>Makes a speed-based tween read its duration as seconds again (sequences need it up front).</summary>
+    internal virtual void DropSpeedBasis() { }
 
     /// <summary>Runs once when the tween goes, before its callbacks.</summary>
     internal virtual void Gone() { }

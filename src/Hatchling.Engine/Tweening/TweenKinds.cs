@@ -23,6 +23,8 @@ public abstract class ValueTween<T> : Tween where T : struct
         return this;
     }
 
+    internal override void DropSpeedBasis() => _speed = -1f;
+
     public T StartValue => From;
     public T EndValue => To;
 
