@@ -57,7 +57,11 @@ public abstract class Tween : IAwaitable
     /// <summary>Gone for any reason; a routine can wait for it with <c>Wait.For(tween)</c>.</summary>
     public bool IsDone => !IsActive;
 
-    internal bool OwnerGone => OwnerEntity != null && OwnerEntity.IsDestroyed;
+    // A destroyed entity or behaviour set as target counts as a lost owner as well.
+    internal bool OwnerGone =>
+        (OwnerEntity != null && OwnerEntity.IsDestroyed)
+        || (TargetValue is Entity e && e.IsDestroyed)
+        || (TargetValue is Behaviour b && b.IsDestroyed);
 
     /// <summary>Delay plus every loop; infinity for endless loops.</summary>
     internal double FullDuration =>
@@ -258,7 +262,7 @@ public static class TweenSettings
     public static T SetId<T>(this T t, object? id) where T : Tween { t.IdValue = id; return t; }
     public static T SetTarget<T>(this T t, object? target) where T : Tween { t.TargetValue = target; return t; }
 
-    /// <summary>The entity whose destruction kills the tween.</summary>
+    /// <summary>The entity whose destruction kills the tween (transform tweens: the entity they move).</summary>
     public static T SetOwner<T>(this T t, Entity? owner) where T : Tween { t.OwnerEntity = owner; return t; }
 
     public static T SetPaused<T>(this T t, bool paused = true) where T : Tween { t.Paused = paused; return t; }

@@ -227,10 +227,17 @@ public class TweenTests
         Frames(w, 30 + 60 * 6);
         Near(1f, e.X.LocalScale.X);
         Assert.Equal(4, ends); // forward through its end at 1, 3, 5 and 7 s; never again on the way back
+        var plain = w.Create("plain");
+        var hint = plain.ScaleTo(0.9f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
         Frames(w, 30);
         seq.Restart();
         seq.Kill();
         Near(1f, e.X.LocalScale.X);
+        Assert.True(plain.X.LocalScale.X < 0.99f);
+        hint.Restart();
+        hint.Kill();
+        Frames(w, 5);
+        Near(1f, plain.X.LocalScale.X);
     }
 
     [Fact]
