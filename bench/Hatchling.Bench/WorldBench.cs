@@ -32,6 +32,7 @@ public sealed class WorldBench : IBench
             {
                 Phase += 0.001f;
                 yield return null;
+                yield return Wait.EndOfFrame;
             }
         }
     }
