@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Monster;
 
@@ -33,7 +34,7 @@ public class GameModelTests
     [Fact]
     public void Won_level_pays_each_coin_once_and_advances()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var m = TestWorld.Model(files);
         m.BeginGame(-1);
         m.AddLevelMoney(40);
@@ -49,34 +50,34 @@ public class GameModelTests
         Assert.Equal(70, m.Money);   // 100 coins earned, 30 spent: none paid twice
         Assert.Equal(100, m.LevelMoney);
         Assert.Equal(new[] { "level:1", "high", "money:60", "state:LevelCompleted" }, log);
-        Assert.Contains("\"Level\":1", files.Data["GameModel.save"]);
-        Assert.Contains("\"Money\":70", files.Data["GameModel.save"]);
+        Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
+        Assert.Contains("\"Money\":70", files.Peek("GameModel.save")!);
     }
 
     [Fact]
     public void Finish_outside_Game_changes_and_saves_nothing()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var m = TestWorld.Model(files);
         m.StartMenu();
-        int writes = files.Writes;
+        int writes = files.WriteCount;
         m.FinishLevel(true, 1);
-        Assert.Equal((GameState.StartMenu, 0, writes), (m.State, m.Level, files.Writes));
+        Assert.Equal((GameState.StartMenu, 0, writes), (m.State, m.Level, files.WriteCount));
     }
 
     [Fact]
     public void Money_operations_and_their_events()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var m = TestWorld.Model(files);
         var log = Record(m);
         m.AddMoney(200);
         m.RemoveMoney(500);
         Assert.Equal(0, m.Money);
         m.SetMoney(0);               // equal: nothing
-        int writes = files.Writes;
+        int writes = files.WriteCount;
         m.TransferLevelMoney();      // nothing to move: no event, still saved
-        Assert.Equal(writes + 1, files.Writes);
+        Assert.Equal(writes + 1, files.WriteCount);
         Assert.Equal(new[] { "money:200", "money:500" }, log);
     }
 

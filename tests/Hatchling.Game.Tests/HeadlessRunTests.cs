@@ -15,7 +15,7 @@ public class HeadlessRunTests : IDisposable
     public void Boots_the_real_scenes_plays_level_one_and_loads_the_next()
     {
         var input = new ScriptedInput();
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var w = TestWorld.Create(files, input: input);
         var boot = GameBoot.Install(w);
         var model = boot.GameModel;
@@ -42,13 +42,13 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
         Assert.Equal(12, model.Money);
-        Assert.Contains("\"Money\":12", files.Data["GameModel.save"]);
+        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.WinLevel_Cmd();
         Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(1, model.Level);
         Assert.Equal(12, model.Money);
-        Assert.Contains("\"Level\":1", files.Data["GameModel.save"]);
+        Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.NextLevel(true);
         Assert.Equal(GameState.Loading, model.State);
@@ -61,8 +61,8 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void Saved_progress_and_the_level_option_choose_the_first_level()
     {
-        var files = new TestFiles();
-        files.Data["GameModel.save"] = "{\"Level\":1,\"Money\":5}";
+        var files = new MemoryFileStore();
+        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":5}");
         var w = TestWorld.Create(files);
         var boot = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } });
         Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 120));
@@ -70,7 +70,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(5, boot.GameModel.Money);
         Assert.False(DVR.SFX_ENABLED);
 
-        var w2 = TestWorld.Create(new TestFiles());
+        var w2 = TestWorld.Create(new MemoryFileStore());
         var boot2 = GameBoot.Install(w2, new GameOptions { Level = 3 });
         Assert.True(w2.TickUntil(() => boot2.GameModel.State == GameState.StartMenu, 120));
         Assert.Equal(5, w2.Find.First<HyperLoader>()!.CurrentLevel!.ix);

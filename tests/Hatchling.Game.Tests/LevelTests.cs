@@ -26,7 +26,7 @@ public sealed class LevelHarness
         var t = new Trellis(new MemoryLog());
         if (sfx) t.Set("B_SFX_ENABLED", "true");
         DVR.Init(t, null);
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         W = TestWorld.Create(files);
         W.Services.With<IAdProvider>(Ads);
         W.BeginBuild();

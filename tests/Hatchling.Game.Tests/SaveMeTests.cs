@@ -37,12 +37,12 @@ public class SaveMeTests
     [Fact]
     public void GameModel_file_matches_the_documented_example()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var m = TestWorld.Model(files);
         m.BestDist = 12.5f; m.BestScore = 3; m.Level = 4; m.Money = 250; m.Mutant_Island = 1;
         m.SaveMe();
         Assert.Equal("{\"BestDist\":12.5,\"BestScore\":3,\"InterstitialAvailable\":true,\"Level\":4,\"Money\":250,\"Mutant_Island\":1}",
-            files.Data["GameModel.save"]);
+            files.Peek("GameModel.save")!);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class SaveMeTests
     [Fact]
     public void Load_resets_then_reads_every_key_including_dictionaries_and_round_trips()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var s = new Sample { zeta = "x\ty", Alpha = 0, Ratio = 1.0 / 3, single = 0.1f, mood = Mood.Wild, Items = new() { 3 } };
         s.Bind(files, new MemoryLog());
         s.Selected["hat"] = 4;
@@ -104,39 +104,40 @@ public class SaveMeTests
     [Fact]
     public void Corrupt_file_is_kept_aside_and_the_backup_is_loaded()
     {
-        var files = new TestFiles();
+        var storeLog = new MemoryLog();
+        var files = new MemoryFileStore(storeLog);
         var m = TestWorld.Model(files);
         m.AddMoney(10);  // first file
         m.AddMoney(5);   // the 10 becomes the backup
-        Assert.Equal("{\"InterstitialAvailable\":true,\"Money\":10}", files.Data["GameModel.save.bak"]);
-        files.Data["GameModel.save"] = "{\"Money\":15,";
+        Assert.Equal("{\"InterstitialAvailable\":true,\"Money\":10}", files.Peek("GameModel.save.bak")!);
+        files.Plant("GameModel.save", "{\"Money\":15,");
 
         var log = new MemoryLog();
         var again = new GameModel();
         again.LoadMe(files, log);
         Assert.Equal(10, again.Money);
-        Assert.Equal("{\"Money\":15,", files.Data["GameModel.save.corrupt"]);
-        Assert.True(log.Contains("unreadable"));
+        Assert.Equal("{\"Money\":15,", files.Peek("GameModel.save.corrupt")!);
+        Assert.True(storeLog.Contains("corrupt"));
     }
 
     [Fact]
     public void Corrupt_file_without_backup_gives_reset_values_and_is_not_lost()
     {
-        var files = new TestFiles();
-        files.Data["GameModel.save"] = "[1,2";
+        var files = new MemoryFileStore();
+        files.Plant("GameModel.save", "[1,2");
         var log = new MemoryLog();
         var m = new GameModel();
         m.LoadMe(files, log);
         Assert.Equal(0, m.Money);
-        Assert.Equal("[1,2", files.Data["GameModel.save.corrupt"]);
+        Assert.Equal("[1,2", files.Peek("GameModel.save.corrupt")!);
         m.AddMoney(1);
-        Assert.Equal("[1,2", files.Data["GameModel.save.corrupt"]);
+        Assert.Equal("[1,2", files.Peek("GameModel.save.corrupt")!);
     }
 
     [Fact]
     public void A_failed_write_is_logged_and_the_operation_completes()
     {
-        var files = new TestFiles();
+        var files = new MemoryFileStore();
         var m = TestWorld.Model(files);
         var log = (MemoryLog)m.Log;
         files.FailWrites = true;

@@ -5,44 +5,9 @@ using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Tests;
 
-/// <summary>An in-memory data folder; can be told to fail writes.</summary>
-public sealed class TestFiles : IFileStore
-{
-    public readonly Dictionary<string, string> Data = new();
-    public bool FailWrites;
-    public int Writes;
-    public string Root => "/mem";
-    public bool Exists(string p) => Data.ContainsKey(p);
-    public string? ReadText(string p) => Data.TryGetValue(p, out var t) ? t : null;
-    public bool WriteText(string p, string text)
-    {
-        if (FailWrites) return false;
-        Writes++;
-        Data[p] = text;
-        return true;
-    }
-    public bool Delete(string p) => Data.Remove(p);
-    public IEnumerable<string> List(string folder, string pattern = "*") => Data.Keys;
-}
-
-public sealed class TestSettings : ISettingsStore
-{
-    public readonly Dictionary<string, string> Data = new();
-    public bool Has(string key) => Data.ContainsKey(key);
-    public int GetInt(string key, int fallback = 0) => Data.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? i : fallback;
-    public float GetFloat(string key, float fallback = 0) => Data.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : fallback;
-    public string GetString(string key, string fallback = "") => Data.TryGetValue(key, out var v) ? v : fallback;
-    public void SetInt(string key, int value) => Data[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public void SetFloat(string key, float value) => Data[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public void SetString(string key, string value) => Data[key] = value;
-    public void Delete(string key) => Data.Remove(key);
-    public void DeleteAll() => Data.Clear();
-    public void Flush() { }
-}
-
 public static class TestWorld
 {
-    public static World Create(TestFiles? files = null, TestSettings? settings = null, ScriptedInput? input = null)
+    public static World Create(MemoryFileStore? files = null, MemorySettingsStore? settings = null, ScriptedInput? input = null)
     {
         var h = Services.Headless(1, input);
         var s = new Services
@@ -51,8 +16,8 @@ public static class TestWorld
             Wall = h.Wall,
             Log = h.Log,
             Seed = 1,
-            Files = files ?? new TestFiles(),
-            Settings = settings ?? new TestSettings(),
+            Files = files ?? new MemoryFileStore(),
+            Settings = settings ?? new MemorySettingsStore(),
         };
         return new World(s);
     }
@@ -75,10 +40,10 @@ public static class TestWorld
     }
 
     /// <summary>A game model bound to an in-memory folder.</summary>
-    public static GameModel Model(TestFiles? files = null)
+    public static GameModel Model(MemoryFileStore? files = null)
     {
         var m = new GameModel();
-        m.LoadMe(files ?? new TestFiles(), new MemoryLog());
+        m.LoadMe(files ?? new MemoryFileStore(), new MemoryLog());
         return m;
     }
 }

@@ -10,14 +10,12 @@ namespace Hatchling.Game.Core;
 /// <summary>
 /// Save files of persistent models: compact JSON of the flagged members in case-folded ordinal order,
 /// members at their type default left out, invariant numbers, enums by name.
-/// Each save keeps the previous good file as "&lt;name&gt;.save.bak"; an unreadable file is kept aside as
-/// ".corrupt" and the backup is loaded instead.
+/// Writes are atomic with one backup, and a file that cannot be parsed is kept aside while its backup loads
+/// (both done by the data folder).
 /// </summary>
 public static class SaveMeEx
 {
     public const string Extension = ".save";
-    public const string BackupSuffix = ".bak";
-    public const string CorruptSuffix = ".corrupt";
 
     /// <summary>The path of the model's save file, relative to the data folder.</summary>
     public static string GetSavePath(HyperModel model) => model.Name + Extension;
@@ -26,26 +24,19 @@ public static class SaveMeEx
     public static string GetFullSavePath(HyperModel model) =>
         model.Files == null ? GetSavePath(model) : Path.Combine(model.Files.Root, GetSavePath(model));
 
-    /// <summary>Writes the model; an I/O failure is logged and the caller goes on.</summary>
+    /// <summary>
+    /// Writes the model through the data folder, which replaces the file atomically and keeps the previous one as
+    /// its backup. An I/O failure is logged and the caller goes on.
+    /// </summary>
     public static bool SaveMe(this HyperModel model)
     {
         var files = model.Files;
         if (files == null) return false;
-        string text;
-        try { text = Serialize(model); }
-        catch (Exception ex) { model.Log.Error($"Saving {model.Name} failed: {ex.Message}"); return false; }
-        var path = GetSavePath(model);
         try
         {
-            // Keep the last file that reads back as the backup before replacing it.
-            var old = files.Exists(path) ? files.ReadText(path) : null;
-            if (old != null && old != text && IsObject(old)) files.WriteText(path + BackupSuffix, old);
-            if (!files.WriteText(path, text))
-            {
-                model.Log.Error($"Saving {model.Name} failed: could not write {path}");
-                return false;
-            }
-            return true;
+            if (files.WriteText(GetSavePath(model), Serialize(model))) return true;
+            model.Log.Error($"Saving {model.Name} failed; the game goes on with the values in memory.");
+            return false;
         }
         catch (Exception ex)
         {
@@ -54,42 +45,34 @@ public static class SaveMeEx
         }
     }
 
-    /// <summary>Resets the model, then overwrites it from its save file (or from the backup when the file is unreadable).</summary>
+    /// <summary>Binds the model to a data folder and loads it.</summary>
     public static void LoadMe(this HyperModel model, IFileStore? files, ILog log)
     {
         model.Bind(files, log);
         model.LoadMe();
     }
 
+    /// <summary>
+    /// Resets the model, then overwrites it from its save file. A file that is not a JSON object is moved aside
+    /// (".corrupt") by the data folder, which answers the backup instead; with neither, the reset values stay.
+    /// </summary>
     public static void LoadMe(this HyperModel model)
     {
         model.Reset();
         var files = model.Files;
         if (files == null) return;
         var path = GetSavePath(model);
-        if (!files.Exists(path)) return;
-        var text = files.ReadText(path);
-        if (text != null && TryApply(model, text, model.Log)) return;
-
-        // Unreadable: keep it aside so that the next save does not silently destroy it, then try the backup.
-        bool keptAside = text != null && files.WriteText(path + CorruptSuffix, text);
-        model.Log.Error(keptAside
-            ? $"Save file {path} is unreadable; kept as {path + CorruptSuffix}."
-            : $"Save file {path} could not be read.");
-        model.Reset();
-        var backup = files.Exists(path + BackupSuffix) ? files.ReadText(path + BackupSuffix) : null;
-        if (backup != null && TryApply(model, backup, model.Log))
+        var text = files.ReadText(path, IsObject);
+        if (text == null) return;
+        if (!TryApply(model, text, model.Log))
         {
-            model.Log.Warning($"Loaded {model.Name} from its backup.");
-            files.WriteText(path, backup);
-            return;
+            model.Reset();
+            model.Log.Error($"Save file {path} could not be applied; starting from reset values.");
         }
-        model.Reset();
-        if (keptAside) files.Delete(path);
-        model.Log.Warning($"No usable backup for {model.Name}; starting from reset values.");
     }
 
-    private static bool IsObject(string text)
+    /// <summary>True when the text is one JSON object (the validity check of save files).</summary>
+    public static bool IsObject(string text)
     {
         try
         {
