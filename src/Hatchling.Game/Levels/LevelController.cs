@@ -216,14 +216,11 @@ public sealed class LevelController : Behaviour
     {
         Model.FinishDrop(rewardValue);
         gameController?.GameModel.AddLevelMoney(float.IsFinite(rewardValue) ? (int)Math.Clamp(rewardValue, int.MinValue, int.MaxValue) : 0);
-        Run(FinaleAfterDelay());
+        // Real time, so slow motion does not stretch it; it dies with the level scene.
+        World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity);
     }
 
-    private IEnumerator<Wait?> FinaleAfterDelay()
-    {
-        yield return Wait.RealSeconds(FinaleDelay);
-        Finale();
-    }
+    private Action? _finale;
 
     private void Finale()
     {
