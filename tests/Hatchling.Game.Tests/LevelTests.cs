@@ -241,6 +241,18 @@ public class GameControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_load_while_loading_does_nothing()
+    {
+        var h = new LevelHarness();
+        h.Game.GameModel.LoadLevel();
+        int changes = 0;
+        h.Game.GameModel.StateChangedEvent += () => changes++;
+        h.Game.LoadGame(-1);
+        h.Game.NextLevel(false);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
     public void Rewards_and_revive()
     {
         var h = new LevelHarness(level: 5);

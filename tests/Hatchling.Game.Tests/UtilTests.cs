@@ -110,6 +110,12 @@ public class UtilTests : IDisposable
         Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.name));
         Assert.Equal(new[] { 0.1, 3.0 }, voices.Select(v => Math.Round(v.StartAt - w.Time.RealTime, 3)));
         Assert.Throws<ArgumentOutOfRangeException>(() => SFXSystem.PlaySound(SFXSystem.SFX.None));
+        SFXSystem.PlaySound(SFXSystem.SFX.Collect);
+        SFXSystem.PlaySound(SFXSystem.SFX.Collect);
+        var pitches = w.Find.All<SoundVoice>().Where(v => v.Clip!.name == "collect").Select(v => v.Pitch).ToList();
+        Assert.Equal(2, pitches.Count);
+        Assert.NotEqual(pitches[0], pitches[1]);
+        Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
         Assert.Empty(w.Find.All<SoundVoice>());
     }

@@ -123,13 +123,12 @@ public sealed partial class GameBoot
 
     private void BuildBoot(World w, Scene s)
     {
-        var gc = w.Create("GameController", s).Add(new GameController
+        w.Create("GameController", s).Add(new GameController
         {
             gameModel = GameModel,
             globals = Globals,
             StartLevelOverride = Options.Level is int n ? Math.Max(0, n - 1) : null,
         });
-        _ = gc;
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
 
