@@ -332,6 +332,7 @@ public sealed class Animator : Behaviour
     private void Bind()
     {
         _bound = true;
+        RefreshReceivers(); // size the cache now rather than at the first event
         var b = _graph!.Bindings;
         int n = b.Count;
         if (_targets.Length != n)

@@ -15,7 +15,7 @@ public sealed class CameraBrain : Behaviour
 
     /// <summary>Blend time in seconds when no pair override applies (0 = cut).</summary>
     public float DefaultBlend { get; set; } = 1f;
-    /// <summary>Optional easing of the blend over 0..1 (default: cubic in-out).</summary>
+    /// <summary>Optional easing of the blend over 0..1 (default: smooth in-out, flat at both ends).</summary>
     public Curve? BlendCurve { get; set; }
     /// <summary>Blend on real time instead of game time.</summary>
     public bool IgnoreTimeScale { get; set; }
@@ -97,9 +97,10 @@ public sealed class CameraBrain : Behaviour
         if (live == null) return _output;
         if (!_blending) return live.State;
         _elapsed += dt;
-        if (_elapsed >= _duration) { _blending = false; _from = null; return live.State; }
+        // Float sums of frame steps fall a hair short of the duration.
+        if (_elapsed >= _duration - 1e-4f) { _blending = false; _from = null; return live.State; }
         float t = _elapsed / _duration;
-        float e = BlendCurve != null ? BlendCurve.Evaluate(t) : (t < 0.5f ? 4 * t * t * t : 1 - MathF.Pow(-2 * t + 2, 3) / 2);
+        float e = BlendCurve != null ? BlendCurve.Evaluate(t) : t * t * (3 - 2 * t);
         var from = _from != null ? _from.State : _fromPose;
         return CameraPose.Lerp(from, live.State, e);
     }

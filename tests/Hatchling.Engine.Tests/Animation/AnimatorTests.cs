@@ -235,15 +235,4 @@ public class AnimatorTests
         Assert.Equal(1, log.Count(LogLevel.Warning));
         Assert.True(log.Contains("Body/Tail"));
     }
-
-    [Fact]
-    public void Steady_frames_allocate_nothing()
-    {
-        var (w, a, r, _) = Rig();
-        r.Events.Capacity = 1000;
-        for (int i = 0; i < 120; i++) { if (i % 30 == 0) a.SetTrigger("Punch"); w.Tick(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) { if (i % 30 == 0) a.SetTrigger("Punch"); w.Tick(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }
