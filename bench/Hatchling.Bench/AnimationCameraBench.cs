@@ -53,12 +53,12 @@ public sealed class AnimationCameraBench : IBench
         }
         for (int i = 0; i < 300; i++) Frame(i);
         const int frames = 600;
+        long t0 = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
         for (int i = 300; i < 300 + frames; i++) Frame(i);
-        sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        report.Line(Name, "ms per frame", sw.Elapsed.TotalMilliseconds / frames, "ms");
+        var elapsed = Stopwatch.GetElapsedTime(t0);
+        report.Line(Name, "ms per frame", elapsed.TotalMilliseconds / frames, "ms");
         report.Line(Name, "bytes per frame", (double)bytes / frames, "B");
     }
 }
