@@ -18,7 +18,7 @@ public sealed class AnimParam
     internal int Index { get; }
 }
 
-public enum Compare { Greater, Less }
+public enum AnimCompare { Greater, Less }
 
 /// <summary>What a pose channel drives on its child transform.</summary>
 public enum ChannelKind
@@ -221,7 +221,7 @@ public sealed class AnimGraph
         if (_statesByName.ContainsKey(name)) throw new ArgumentException($"State '{name}' already exists in graph '{Name}'.");
         if (layer < 0 || layer >= _layers.Count) throw new ArgumentException($"Layer {layer} does not exist in graph '{Name}'.");
         if (!(length > 0) || !float.IsFinite(length)) throw new ArgumentException($"State '{name}' needs a positive clip length.");
-        var s = new AnimState(name, layer, length, loop, _states.Count) { Speed = speed };
+        var s = new AnimState(name, layer, length, loop, _states.Count) { Speed = float.IsFinite(speed) ? MathF.Max(0, speed) : 1f };
         if (pose != null)
         {
             var b = new ClipBuilder();
@@ -244,8 +244,8 @@ public sealed class AnimGraph
     public AnimGraph OnBool(string from, string param, bool value, string to, float fade = DefaultFade) =>
         AddTransition(from, to, value ? CondKind.BoolTrue : CondKind.BoolFalse, NeedParam(param, ParamKind.Bool), 0, -1, fade, canSelf: false);
 
-    public AnimGraph OnFloat(string from, string param, Compare cmp, float threshold, string to, float fade = DefaultFade) =>
-        AddTransition(from, to, cmp == Compare.Greater ? CondKind.FloatGreater : CondKind.FloatLess,
+    public AnimGraph OnFloat(string from, string param, AnimCompare cmp, float threshold, string to, float fade = DefaultFade) =>
+        AddTransition(from, to, cmp == AnimCompare.Greater ? CondKind.FloatGreater : CondKind.FloatLess,
             NeedParam(param, ParamKind.Float), threshold, -1, fade, canSelf: false);
 
     /// <summary>Exit-time transition: leaves <paramref name="from"/> when its normalized time reaches <paramref name="exitTime"/>.</summary>

@@ -164,6 +164,7 @@ public sealed class Animator : Behaviour
 
     private void StepLayer(LayerRt L, float seconds)
     {
+        if (L.Cur < 0) return; // a layer without states
         var g = _graph!;
         TryConditions(L);
         float rem = seconds;

@@ -32,7 +32,7 @@ public class AnimatorTests
         .WhenDone("Hit", "Idle", fade: 0)
         .OnBool("Idle", "IsFly", true, "Fly", fade: 0)
         .OnBool("Fly", "IsFly", false, "Idle", fade: 0)
-        .OnFloat("Idle", "Random", Compare.Greater, 0.5f, "Kick", fade: 0)
+        .OnFloat("Idle", "Random", AnimCompare.Greater, 0.5f, "Kick", fade: 0)
         .Event("Punch", 0.4f, "OnPunch1")
         .Event("Punch", 0.8f, "OnPunch2");
 
@@ -203,6 +203,29 @@ public class AnimatorTests
         for (int i = 0; i < 30; i++) w.Tick();
         Assert.Equal("Idle", a.CurrentState());
         Assert.True(fist.X.LocalPosition.Length() < 1e-3f);
+
+        // Kick (no pose) interrupts a punch with the default 0.1 s cross-fade: the fist eases home, no snap.
+        a.SetTrigger("Punch");
+        for (int i = 0; i < 15; i++) w.Tick();
+        a.SetTrigger("Kick");
+        w.Tick();
+        Assert.True(a.IsInTransition());
+        Assert.InRange(fist.X.LocalPosition.Z, 1.4f, 1.9f);
+        for (int i = 0; i < 6; i++) w.Tick();
+        Assert.False(a.IsInTransition());
+        Assert.True(fist.X.LocalPosition.Length() < 1e-3f);
+    }
+
+    [Fact]
+    public void Layers_without_states_and_empty_graphs_are_harmless()
+    {
+        var g = new AnimGraph("Empty").Layer("Nothing");
+        var (w, a, _, _) = Rig(g);
+        for (int i = 0; i < 3; i++) w.Tick();
+        Assert.Equal("", a.CurrentState());
+        Assert.Equal("", a.CurrentState(5));
+        a.Play("Missing");
+        Assert.True(((MemoryLog)w.Log).Contains("no state 'Missing'"));
     }
 
     [Fact]
