@@ -29,6 +29,8 @@ public enum ChannelKind
     Euler,
     /// <summary>Quaternion keys, spherical interpolation.</summary>
     Rotation,
+    /// <summary>A named number (no transform), read with <see cref="Animator.GetValue(string)"/> (UI fades, arrow swings).</summary>
+    Value,
 }
 
 public enum KeyInterp { Linear, Smooth }
@@ -79,6 +81,14 @@ public sealed class ClipBuilder
     public ClipBuilder Position(string path, params (float t, Vector3 v)[] keys) => Add(path, ChannelKind.Position, KeyInterp.Smooth, keys);
     public ClipBuilder Scale(string path, params (float t, Vector3 v)[] keys) => Add(path, ChannelKind.Scale, KeyInterp.Smooth, keys);
     public ClipBuilder Euler(string path, params (float t, Vector3 v)[] keys) => Add(path, ChannelKind.Euler, KeyInterp.Smooth, keys);
+
+    /// <summary>A named animated number; 0 where no playing state drives it.</summary>
+    public ClipBuilder Value(string name, KeyInterp interp, params (float t, float v)[] keys)
+    {
+        var k = new (float, Vector3)[keys.Length];
+        for (int i = 0; i < keys.Length; i++) k[i] = (keys[i].t, new Vector3(keys[i].v, 0, 0));
+        return Add(name, ChannelKind.Value, interp, k);
+    }
 
     public ClipBuilder Rotation(string path, params (float t, Quaternion q)[] keys)
     {

@@ -31,6 +31,7 @@ public sealed class Animator : Behaviour
     private readonly List<IAnimEventReceiver> _receivers = new();
     private int _receiverStamp = -1;
     private readonly HashSet<int> _warned = new();
+    private readonly Dictionary<int, int> _valueIds = new();
 
     /// <summary>Stable name → id hash (FNV-1a over the UTF-16 code units); the same on every run and machine.</summary>
     public static int StringToHash(string name)
@@ -138,6 +139,13 @@ public sealed class Animator : Behaviour
         Switch(L, s.Index, 0);
         L.Norm = Math.Max(0, normalizedTime);
     }
+
+    /// <summary>Current blended value of a <see cref="ChannelKind.Value"/> channel (0 if the graph has none of that name).</summary>
+    public float GetValue(int id) => _bound && _valueIds.TryGetValue(id, out var b) ? _acc[b].X : 0;
+    public float GetValue(string name) => GetValue(StringToHash(name));
+
+    /// <summary>Raised after a state of any layer was entered (after its enter hook).</summary>
+    public event Action<Animator, AnimState>? StateEntered;
 
     /// <summary>Resolves the child paths of the pose channels again (after the model's children changed).</summary>
     public void Rebind() { _bound = false; Bind(); }
@@ -251,6 +259,11 @@ public sealed class Animator : Behaviour
         L.Fresh = true;
         L.Version++;
         Hook(g.States[to].Enter, g.States[to]);
+        if (StateEntered != null)
+        {
+            try { StateEntered(this, g.States[to]); }
+            catch (Exception ex) { World.Log.Error($"Animator on '{Name}': StateEntered handler failed: {ex}"); }
+        }
     }
 
     private void Hook(Action<Animator>? h, AnimState s)
@@ -333,6 +346,7 @@ public sealed class Animator : Behaviour
     private void Bind()
     {
         _bound = true;
+        _valueIds.Clear();
         RefreshReceivers(); // size the cache now rather than at the first event
         var b = _graph!.Bindings;
         int n = b.Count;
@@ -346,6 +360,7 @@ public sealed class Animator : Behaviour
         {
             var (path, kind) = b[i];
             _kinds[i] = kind;
+            if (kind == ChannelKind.Value) { _targets[i] = null; _rest[i] = Vector4.Zero; _valueIds[StringToHash(path)] = i; continue; }
             var e = path.Length == 0 ? Entity : Entity.Child(path);
             if (e == null)
             {

@@ -217,6 +217,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Value_channels_animate_named_numbers_and_state_entries_are_announced()
+    {
+        var g = new AnimGraph("Menu").Trigger("In", "Out")
+            .State("Hidden", 1, loop: true)
+            .State("In", 0.5f, pose: p => p.Value("Alpha", KeyInterp.Linear, (0, 0), (1, 1)))
+            .State("Shown", 1, loop: true, pose: p => p.Value("Alpha", KeyInterp.Linear, (0, 1)))
+            .OnTrigger("*", "In", "In", fade: 0).WhenDone("In", "Shown", fade: 0);
+        var (w, a, _, _) = Rig(g);
+        var entered = new List<string>();
+        a.StateEntered += (_, s) => entered.Add(s.Name);
+        a.SetTrigger("In");
+        for (int i = 0; i < 15; i++) w.Tick();
+        Assert.InRange(a.GetValue("Alpha"), 0.45f, 0.52f);
+        for (int i = 0; i < 20; i++) w.Tick();
+        Assert.Equal(1f, a.GetValue("Alpha"));
+        Assert.Equal(0f, a.GetValue("Nope"));
+        Assert.Equal(new[] { "In", "Shown" }, entered);
+    }
+
+    [Fact]
     public void Layers_without_states_and_empty_graphs_are_harmless()
     {
         var g = new AnimGraph("Empty").Layer("Nothing");
