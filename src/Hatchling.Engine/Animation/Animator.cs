@@ -197,7 +197,7 @@ public sealed class Animator : Behaviour
             int version = L.Version;
             L.Norm = end;
             FireEvents(L, st, n0, end, fresh, version);
-            if (L.Version != version) return; // an event handler moved the layer
+            if (L.Version != version || !IsActiveAndEnabled) return; // an event handler moved the layer or stopped us
             if (exit == null) break;
             rem = rate > 0 ? (float)Math.Max(0, rem - (end - n0) / rate) : 0;
             Take(L, exit);
