@@ -73,6 +73,21 @@ public class UtilTests : IDisposable
     }
 
     [Fact]
+    public void TriggerAnimation_leaves_one_trigger_pending()
+    {
+        var w = TestWorld.Create();
+        var a = w.Create("M").Add<Animator>();
+        a.Graph = new AnimGraph().Trigger("Punching", "MmaKick").State("Idle", 1, loop: true);
+        a.SetTrigger("Punching");
+        a.TriggerAnimation("MmaKick");
+        Assert.False(a.GetTrigger("Punching"));
+        Assert.True(a.GetTrigger("MmaKick"));
+        a.TriggerAnimation("Nope");
+        Assert.True(w.Log().Contains("There is no trigger Nope"));
+        Assert.False(a.GetTrigger("MmaKick"));
+    }
+
+    [Fact]
     public void SlowMo_runs_on_real_time_and_restores()
     {
         var w = TestWorld.Create();

@@ -2,40 +2,19 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Util;
 
-/// <summary>What the trigger utility needs of an animator (the engine's animation controller implements it).</summary>
-public interface ITriggerAnimator
-{
-    int TriggerCount { get; }
-    int TriggerIdAt(int index);
-    bool HasTrigger(int id);
-    void ResetTrigger(int id);
-    void SetTrigger(int id);
-}
-
 public static class AnimatorEx
 {
-    /// <summary>Stable name hash shared with the animation graphs (FNV-1a over UTF-16 code units).</summary>
-    public static int Hash(string name)
+    /// <summary>Clears every pending trigger, then sets one, so that only one trigger is ever pending.</summary>
+    public static void TriggerAnimation(this Animator animator, int hash)
     {
-        unchecked
-        {
-            uint h = 2166136261;
-            for (int i = 0; i < name.Length; i++) { h ^= name[i]; h *= 16777619; }
-            return (int)h;
-        }
-    }
-
-    /// <summary>Clears every pending trigger, then sets one, so only one trigger is ever pending.</summary>
-    public static void TriggerAnimation(this ITriggerAnimator animator, int hash)
-    {
-        for (int i = 0; i < animator.TriggerCount; i++) animator.ResetTrigger(animator.TriggerIdAt(i));
+        animator.ResetAllTriggers();
         animator.SetTrigger(hash);
     }
 
-    public static void TriggerAnimation(this ITriggerAnimator animator, string name, ILog log)
+    /// <summary>By name; a name the graph does not have is logged as an error and set all the same.</summary>
+    public static void TriggerAnimation(this Animator animator, string name)
     {
-        int id = Hash(name);
-        if (!animator.HasTrigger(id)) log.Error("There is no trigger " + name);
-        animator.TriggerAnimation(id);
+        if (!animator.HasParameter(name, ParamKind.Trigger)) animator.World.Log.Error("There is no trigger " + name);
+        animator.TriggerAnimation(Animator.StringToHash(name));
     }
 }
