@@ -21,6 +21,13 @@ public sealed class LevelFile
     /// <summary>Sections added by later work (ground, fly, boss, fight, finish, island …), kept as read.</summary>
     [JsonExtensionData] public Dictionary<string, JsonElement>? extra { get; set; }
 
+    /// <summary>The section of that name, if the file has one as an object.</summary>
+    public bool TrySection(string name, out JsonElement section)
+    {
+        section = default;
+        return extra != null && extra.TryGetValue(name, out section) && section.ValueKind == JsonValueKind.Object;
+    }
+
     public static readonly JsonSerializerOptions Json = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,

@@ -33,7 +33,14 @@ public static class LevelSceneBuilder
         var level = w.Create("Level", s);
         var model = level.Add<LevelModel>();
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
-        controller.flyOptions = level.Add<FlyLevelOptions>();
+        var fly = controller.flyOptions = level.Add<FlyLevelOptions>();
+        if (file.TrySection("fly", out var flySection))
+        {
+            if (flySection.TryGetProperty("isFly", out var isFly) && isFly.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                fly.IsFly = isFly.GetBoolean();
+            if (flySection.TryGetProperty("flyOffset", out var off) && off.TryGetSingle(out var o) && float.IsFinite(o) && Math.Abs(o) <= 20)
+                fly.FlyOffset = o;
+        }
         level.Add<Evolution>();
         level.Add<PlayerUpgradesModel>();
 
