@@ -121,3 +121,33 @@ public class LocalizationManagerTests
         finally { dir.Delete(true); }
     }
 }
+
+public class LocalizationManagerExtrasTests
+{
+    [Fact]
+    public void Codepoints_cover_every_text_once_and_skip_control_characters()
+    {
+        var (world, _, _) = NewWorld();
+        var m = Manager(world, "en-US",
+            Xml(0, "English", ("A", "ab\nb")),
+            Xml(1, "Chinese", ("A", "金币a😀")));
+        Assert.Equal(new[] { 'a', 'b', '金', '币' }.Select(c => (int)c).Append(0x1F600).Order(), m.Codepoints());
+
+        var shipped = Manager(NewWorld().World, "en-US").Codepoints();
+        foreach (var c in "金币不足未准备好加载中：%") Assert.Contains((int)c, shipped);
+    }
+
+    [Fact]
+    public void Reload_re_applies_placed_texts()
+    {
+        var (world, _, _) = NewWorld();
+        var m = Manager(world, "en-US", Xml(0, "English", ("A", "old")));
+        var e = world.Create("T");
+        var label = e.Add<Label3D>();
+        e.Add(new LocalizedText3D { key = "A" });
+        world.Tick();
+        m.languageFiles[0] = Xml(0, "English", ("A", "new"));
+        m.Reload();
+        Assert.Equal("new", label.Text);
+    }
+}

@@ -68,8 +68,34 @@ public sealed class LocalizationManager : Behaviour
         LanguageChanged = null;
     }
 
-    /// <summary>(Re)reads <see cref="languageFiles"/>, or the texts folder when that list is empty.</summary>
-    public void Load()
+    /// <summary>Reads the language files again (after they were edited) and re-applies every placed text.</summary>
+    public void Reload()
+    {
+        Load();
+        SetLanguage(_currentId, notify: false);
+        LanguageChanged?.Invoke(this);
+    }
+
+    /// <summary>Every distinct character of every loaded text, ascending: what the font atlas must hold.</summary>
+    public List<int> Codepoints()
+    {
+        var set = new SortedSet<int>();
+        foreach (var lang in _languages)
+            foreach (var kv in lang.textKeyValueList)
+                for (int i = 0; i < kv.value.Length; i++)
+                {
+                    int cp;
+                    if (char.IsHighSurrogate(kv.value[i]) && i + 1 < kv.value.Length && char.IsLowSurrogate(kv.value[i + 1]))
+                        cp = char.ConvertToUtf32(kv.value[i], kv.value[++i]);
+                    else if (char.IsSurrogate(kv.value[i])) continue;
+                    else cp = kv.value[i];
+                    if (cp >= 32) set.Add(cp);
+                }
+        return new List<int>(set);
+    }
+
+    // Reads languageFiles, or the texts folder when that list is empty.
+    private void Load()
     {
         _languages.Clear();
         _lookup.Clear();
