@@ -84,7 +84,7 @@ public class LocalizationManagerTests
             new LanguageFile("zh.xml", "<Language ID=\"1\" LANG=\"Chinese\"><T key=\"A\">坏"));
         Assert.Single(m.languages);
         Assert.Equal(1, log.Count(LogLevel.Error, "'zh.xml'"));
-        Assert.Equal(1, log.Count(LogLevel.Error, "Chinese (ID 1) is not loaded"));
+        Assert.Equal(1, log.Count(LogLevel.Error, "Chinese is not loaded"));
         Assert.Equal("a-en", m.GetText("A"));
     }
 

@@ -37,5 +37,6 @@ public static class LanguageChoice
         return false;
     }
 
-    public static string NameOf(int id) => id == ChineseId ? ChineseName : EnglishName;
+    /// <summary>"English", "Chinese", or "ID n" for any other language.</summary>
+    public static string NameOf(int id) => id switch { EnglishId => EnglishName, ChineseId => ChineseName, _ => $"ID {id}" };
 }

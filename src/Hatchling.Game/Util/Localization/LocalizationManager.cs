@@ -145,6 +145,11 @@ public sealed class LocalizationManager : Behaviour
     /// <summary>The player's choice ("English"/"Chinese"): applied and kept in the settings store.</summary>
     public void ChooseLanguage(int languageId)
     {
+        if (languageId != LanguageChoice.EnglishId && languageId != LanguageChoice.ChineseId)
+        {
+            World.Log.Warning($"Language ID {languageId} cannot be chosen; only English and Chinese");
+            return;
+        }
         World.Settings?.SetString(LanguageChoice.SettingKey, LanguageChoice.NameOf(languageId));
         SetLanguage(languageId);
     }
@@ -157,7 +162,7 @@ public sealed class LocalizationManager : Behaviour
         if (_current == null)
         {
             if (languageId != LanguageChoice.EnglishId)
-                World.Log.Error($"Language {LanguageChoice.NameOf(languageId)} (ID {languageId}) is not loaded; showing English");
+                World.Log.Error($"Language {LanguageChoice.NameOf(languageId)} is not loaded; showing English");
             _current = _english;
         }
         if (changed && notify) LanguageChanged?.Invoke(this);
