@@ -54,6 +54,30 @@ public struct UiDrawItem
     public UiRect? Node;
 
     /// <summary>
+    /// Top-left pixel of text line <paramref name="line"/> whose measured width is <paramref name="lineWidth"/>
+    /// pixels, aligned inside the unrotated rect (the block of LineCount × LineHeight is aligned vertically).
+    /// </summary>
+    public readonly Vector2 LinePosition(int line, float lineWidth)
+    {
+        float block = LineCount * LineHeight;
+        float y = VAlign switch
+        {
+            UiVAlign.Top => Y,
+            UiVAlign.Bottom => Y + H - block,
+            _ => Y + (H - block) * 0.5f,
+        };
+        // Centre the glyphs of each line within its line height.
+        y += line * LineHeight + (LineHeight - FontSize) * 0.5f;
+        float x = HAlign switch
+        {
+            UiHAlign.Left => X,
+            UiHAlign.Right => X + W - lineWidth,
+            _ => X + (W - lineWidth) * 0.5f,
+        };
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
     /// For linear fills: the visible part of the rect (window pixels, unrotated, same origin as the item) and the
     /// matching texture region (u0, v0, u1, v1 with v down). Without a linear fill: the whole rect and (0, 0, 1, 1).
     /// </summary>

@@ -221,6 +221,33 @@ public class UiControlTests
     }
 
     [Fact]
+    public void Slider_follows_presses_and_drags_in_whole_steps_and_text_items_align_lines()
+    {
+        var f = new UiFixture();
+        var s = f.B.Slider(f.Canvas, "vol", 0, 10, 5, new Vector2(400, 40));
+        s.WholeNumbers = true;
+        var seen = new List<float>();
+        s.Changed.Add(seen.Add);
+        f.Frames(1);
+        var r = s.Rect.ScreenRect;
+        f.Drag(new Vector2(r.X + r.Z * 0.74f, r.Y + r.W / 2), new Vector2(r.X + r.Z * 0.2f, r.Y + r.W / 2), steps: 4);
+        Assert.Equal(2f, s.Value);
+        Assert.Equal(7f, seen[0]);
+        Assert.Equal(0.2f, s.FillRect!.AnchorMax.X, 4);
+        s.Value = float.NaN; // bad input: the minimum
+        Assert.Equal(0f, s.Value);
+
+        var t = f.B.Text(f.Canvas, "t", "a\nbb", 40, size: new Vector2(300, 200));
+        t.HAlign = UiHAlign.Right; t.VAlign = UiVAlign.Bottom;
+        var list = f.Draw();
+        ref var it = ref list[list.IndexOf(t.Rect)];
+        Assert.Equal(2, it.LineCount);
+        var p1 = it.LinePosition(1, 50);
+        Assert.Equal(it.X + it.W - 50, p1.X, 3);
+        Assert.Equal(it.Y + it.H - it.LineHeight + (it.LineHeight - it.FontSize) / 2, p1.Y, 3);
+    }
+
+    [Fact]
     public void Icons_are_drawn_once_with_visible_pixels_and_unknown_ids_draw_none()
     {
         foreach (var id in UiIcons.All)
