@@ -594,7 +594,8 @@ public sealed class UiWorldAnchor : UiPart
         // Anchored position is measured from the anchor reference point inside the parent's rect.
         var pmin = parent.LocalMin; var psize = parent.Size;
         var aref = Vector2.Lerp(pmin + r.AnchorMin * psize, pmin + r.AnchorMax * psize, r.Pivot);
-        var ap = local - aref + ScreenOffset;
+        var lp = r.X.LocalPosition;
+        var ap = local - aref - new Vector2(lp.X, lp.Y) + ScreenOffset;
         if (ap != r.AnchoredPosition) r.AnchoredPosition = ap;
     }
 }

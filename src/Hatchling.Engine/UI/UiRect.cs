@@ -13,8 +13,8 @@ public enum UiAnchor
 /// The rectangle of a UI entity, laid out from its parent's rectangle. Rect space is y up with (0,0) at the
 /// parent's lower-left corner in anchor terms: anchors are fractions of the parent rect, the anchored position
 /// is the pivot's offset from the anchor reference point, and the size is the anchor span plus
-/// <see cref="SizeDelta"/>. Local scale and Z rotation come from the entity transform so the same tweens that
-/// move 3D objects also punch and spin UI. The resulting matrix maps rect-local units (origin at the pivot, y up)
+/// <see cref="SizeDelta"/>. Local scale, Z rotation and local position (an extra offset on top of the anchored
+/// position) come from the entity transform, so the same tweens that move 3D objects also punch, shake and spin UI. The resulting matrix maps rect-local units (origin at the pivot, y up)
 /// to window pixels (origin top-left, y down); it is recomputed lazily when something along the parent chain changed.
 /// </summary>
 public sealed class UiRect : Behaviour
@@ -28,6 +28,7 @@ public sealed class UiRect : Behaviour
     private bool _parentLooked;
     private Vector3 _scaleSeen = new(float.NaN);
     private Quaternion _rotationSeen;
+    private Vector3 _positionSeen;
     private float _pressScale = 1;
 
     private Matrix3x2 _matrix = Matrix3x2.Identity;
@@ -236,10 +237,10 @@ public sealed class UiRect : Behaviour
             if (p._serial != _parentSerialSeen) changed = true;
         }
         else if (Canvas != null && Canvas.Serial != _parentSerialSeen) changed = true;
-        var s = X.LocalScale; var q = X.LocalRotation;
-        if (s != _scaleSeen || q != _rotationSeen) changed = true;
+        var s = X.LocalScale; var q = X.LocalRotation; var lp = X.LocalPosition;
+        if (s != _scaleSeen || q != _rotationSeen || lp != _positionSeen) changed = true;
         if (!changed) return;
-        _scaleSeen = s; _rotationSeen = q;
+        _scaleSeen = s; _rotationSeen = q; _positionSeen = lp;
         _dirty = false;
         _serial++;
 
@@ -258,7 +259,7 @@ public sealed class UiRect : Behaviour
         var amin = pmin + _anchorMin * psize;
         var amax = pmin + _anchorMax * psize;
         _size = amax - amin + _sizeDelta;
-        var pivotPos = Vector2.Lerp(amin, amax, _pivot) + _anchoredPosition;
+        var pivotPos = Vector2.Lerp(amin, amax, _pivot) + _anchoredPosition + new Vector2(lp.X, lp.Y);
         float angle = 2 * MathF.Atan2(q.Z, q.W);
         _matrix = Matrix3x2.CreateScale(s.X * _pressScale, s.Y * _pressScale) * Matrix3x2.CreateRotation(angle) *
                   Matrix3x2.CreateTranslation(pivotPos) * parentM;

@@ -78,6 +78,25 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Engine_tweens_move_fade_and_fill_ui_nodes()
+    {
+        var f = new UiFixture();
+        var img = f.B.Panel(f.Canvas, "p", new Vector2(100, 100));
+        var g = img.Entity.Add<UiGroup>();
+        img.Entity.LocalMoveY(50, 0.2f);
+        img.Rect.AnchorMoveTo(new Vector2(30, 0), 0.2f);
+        img.FillMethod = UiFillMethod.Horizontal;
+        img.FillTo(0.5f, 0.2f);
+        g.FadeTo(0.25f, 0.2f);
+        f.Frames(20);
+        Near(320 + 30, img.Rect.ScreenPivot.X);
+        Near(568 - 50, img.Rect.ScreenPivot.Y);
+        Near(0.5f, img.FillAmount);
+        var list = f.Draw();
+        Near(0.25f, list[list.IndexOf(img.Rect)].Color.A);
+    }
+
+    [Fact]
     public void Text_wraps_by_the_measurer_and_best_fit_shrinks_until_it_fits()
     {
         var f = new UiFixture();
