@@ -224,7 +224,7 @@ public sealed class UiRect : Behaviour
     {
         var p = ParentRect;
         if (p != null) return p.Size;
-        return Canvas != null ? Canvas.ReferenceSize : Vector2.Zero;
+        return Canvas != null ? Canvas.LayoutSize : Vector2.Zero;
     }
 
     internal void EnsureLayout()
@@ -249,7 +249,7 @@ public sealed class UiRect : Behaviour
         else if (Canvas != null)
         {
             // Root: the reference rect, centred in the window and scaled uniformly; y flips to window pixels.
-            psize = Canvas.ReferenceSize; pmin = -psize * 0.5f;
+            psize = Canvas.LayoutSize; pmin = -psize * 0.5f;
             float k = Canvas.Scale;
             parentM = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f);
             _parentSerialSeen = Canvas.Serial;
@@ -289,12 +289,22 @@ public sealed class UiCanvas : Behaviour
     public int SortOrder { get => _sortOrder; set { _sortOrder = value; UiSystem.Of(World).CanvasOrderDirty = true; } }
     public Vector2 ReferenceSize { get => _reference; set { _reference = value; Scale = 0; Fit(ScreenSize); } }
 
+    /// <summary>
+    /// Off (default): the reference rect is letterboxed in the window. On: the root rect grows along the window's
+    /// longer axis to cover the whole window at the same scale, so edge-anchored nodes stick to the window edges.
+    /// </summary>
+    public bool Expand { get => _expand; set { _expand = value; Scale = 0; Fit(ScreenSize); } }
+    private bool _expand;
+
+    /// <summary>Size of the root rect in reference units (the reference size, or larger when expanding).</summary>
+    public Vector2 LayoutSize => _expand && Scale > 0 && ScreenSize.X > 0 ? ScreenSize / Scale : _reference;
+
     /// <summary>Window size the canvas was last laid out for.</summary>
     public Vector2 ScreenSize { get; private set; }
     /// <summary>Window pixels per reference unit.</summary>
     public float Scale { get; private set; } = 1;
     /// <summary>Window pixel of the canvas's top-left corner.</summary>
-    public Vector2 Origin => ScreenSize * 0.5f - _reference * Scale * 0.5f;
+    public Vector2 Origin => ScreenSize * 0.5f - LayoutSize * Scale * 0.5f;
     internal int Serial = 1;
 
     public UiRect Rect => _rect ??= Entity.GetOrAdd<UiRect>();

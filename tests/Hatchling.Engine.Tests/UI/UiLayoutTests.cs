@@ -47,6 +47,11 @@ public class UiLayoutTests
         bar.OffsetMax = new Vector2(0, -52);
         Near(new Vector4(origin.X, origin.Y + 52 * k, 640 * k, 80 * k), bar.ScreenRect);
         Near(80, bar.Height);
+
+        // Expanding: the same corner node sticks to the window corner, the scale stays.
+        f.Canvas.Expand = true;
+        Near(new Vector4(20 * k, 30 * k, 100 * k, 50 * k), tl.ScreenRect);
+        Near(new Vector4(w - 70 * k, h - 50 * k, 60 * k, 40 * k), br.ScreenRect);
     }
 
     [Fact]
