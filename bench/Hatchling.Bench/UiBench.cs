@@ -51,8 +51,9 @@ public sealed class UiBench : IBench
         int nodes = 0;
         foreach (var beh in world.AllBehaviours) if (beh is UiRect) nodes++;
         const int n = 2000;
+        var sw = new Stopwatch(); // made before counting: the stopwatch itself is an allocation
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int f = 300; f < 300 + n; f++) Frame(f);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
