@@ -157,10 +157,12 @@ public static class UiIcons
                 p.Fill(q => Sdf.Triangle(q, new(24, 104), new(30, 68), new(60, 98)), W);
                 return true;
             case Muscle:
-                p.Fill(q => Sdf.Segment(q, new(28, 96), new(96, 96)) - 16, W);
-                p.Fill(q => Sdf.Segment(q, new(96, 96), new(84, 40)) - 14, W);
-                p.Fill(q => Sdf.Circle(q - new Vector2(82, 32), 16), W);
-                p.Fill(q => Sdf.Circle(q - new Vector2(58, 80), 24), W);
+                // A dumbbell: bar, two big plates and two small outer plates.
+                p.Fill(q => Sdf.Segment(q, new(28, 64), new(100, 64)) - 7, W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(34, 64), new Vector2(10, 34), 5), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(94, 64), new Vector2(10, 34), 5), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(16, 64), new Vector2(6, 22), 4), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(112, 64), new Vector2(6, 22), 4), W);
                 return true;
             case Heart:
                 p.Fill(q =>
