@@ -137,12 +137,16 @@ public sealed class UiToggle : UiPart, IPointerClickHandler
 
     public Signal<bool> Changed { get; } = new();
     public bool Interactable { get; set; } = true;
+    private UiRect? _check;
+    private UiImage? _background;
+    private Color _onColor = UiStyle.Primary, _offColor = UiStyle.Muted;
+
     /// <summary>Shown while on.</summary>
-    public UiRect? Checkmark { get; set; }
+    public UiRect? Checkmark { get => _check; set { _check = value; UpdateVisuals(); } }
     /// <summary>Recoloured with OnColor / OffColor (tabs).</summary>
-    public UiImage? Background { get; set; }
-    public Color OnColor { get; set; } = UiStyle.Primary;
-    public Color OffColor { get; set; } = UiStyle.Muted;
+    public UiImage? Background { get => _background; set { _background = value; UpdateVisuals(); } }
+    public Color OnColor { get => _onColor; set { _onColor = value; UpdateVisuals(); } }
+    public Color OffColor { get => _offColor; set { _offColor = value; UpdateVisuals(); } }
     public bool On { get => _on; set => Set(value, true); }
 
     public UiToggleGroup? Group
@@ -179,8 +183,8 @@ public sealed class UiToggle : UiPart, IPointerClickHandler
 
     private void UpdateVisuals()
     {
-        if (Checkmark != null) Checkmark.Visible = _on;
-        if (Background != null) Background.Color = _on ? OnColor : OffColor;
+        if (_check != null) _check.Visible = _on;
+        if (_background != null) _background.Color = _on ? _onColor : _offColor;
     }
 
     public void OnPointerClick(UiPointerEvent e)

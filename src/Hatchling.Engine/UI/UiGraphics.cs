@@ -34,8 +34,12 @@ public sealed class UiImage : UiPart
     public float CornerRadius { get; set; }
     /// <summary>An explicit texture (made by game code at run time); wins over <see cref="Icon"/>.</summary>
     public TextureRef? Texture { get => _texture; set => _texture = value; }
-    /// <summary>A procedural icon id from <see cref="UiIcons"/>; unknown ids draw nothing but the rect.</summary>
-    public string? Icon { get => _icon; set { _icon = value; _iconTex = null; } }
+    /// <summary>A procedural icon id from <see cref="UiIcons"/>; an unknown id draws nothing (logged once).</summary>
+    public string? Icon { get => _icon; set { if (value != _icon) { _icon = value; _iconTex = null; _iconMissing = false; } } }
+    private bool _iconMissing;
+
+    /// <summary>An icon was asked for but does not exist: nothing is drawn.</summary>
+    public bool IsMissingSprite => _texture == null && _icon != null && Sprite == null;
     public bool PreserveAspect { get; set; }
     public UiFillMethod FillMethod { get; set; }
     private float _fill = 1;
@@ -53,8 +57,14 @@ public sealed class UiImage : UiPart
         get
         {
             if (_texture != null) return _texture;
-            if (_icon == null) return null;
-            return _iconTex ??= UiIcons.Get(_icon);
+            if (_icon == null || _iconMissing) return null;
+            _iconTex ??= UiIcons.Get(_icon);
+            if (_iconTex == null)
+            {
+                _iconMissing = true;
+                if (!IsDestroyed && Created) World.Log.Warning($"UI image '{Name}': unknown icon '{_icon}', drawing nothing.");
+            }
+            return _iconTex;
         }
     }
 

@@ -316,7 +316,7 @@ public sealed class UiSystem : IWorldSystem
         if (alpha <= 0.001f) return;
 
         var img = r.Image;
-        if (img != null && img.IsActiveAndEnabled)
+        if (img != null && img.IsActiveAndEnabled && !img.IsMissingSprite)
         {
             var col = img.Color * r.Tint;
             col = col.WithAlpha(col.A * alpha);

@@ -266,5 +266,14 @@ public class UiControlTests
             Assert.True(partial > 50, $"{id}: edges not anti-aliased");
         }
         Assert.Null(UiIcons.Get("nope"));
+
+        // An image asking for an unknown icon draws nothing instead of a blank square, and says so once.
+        var f = new UiFixture();
+        var img = f.B.Icon(f.Canvas, "bad", "nope");
+        var list = f.Draw();
+        f.Draw();
+        Assert.Equal(-1, list.IndexOf(img.Rect));
+        var log = (MemoryLog)f.World.Log;
+        Assert.Single(log.Lines, e => e.Message.Contains("unknown icon 'nope'"));
     }
 }
