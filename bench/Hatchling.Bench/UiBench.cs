@@ -57,7 +57,13 @@ public sealed class UiBench : IBench
         for (int f = 300; f < 300 + n; f++) Frame(f);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Split: the draw list alone, on a steady tree.
+        var sw2 = new Stopwatch();
+        sw2.Start();
+        for (int f = 0; f < n; f++) ui.BuildDrawList(list, input.ScreenSize);
+        sw2.Stop();
         report.Line(Name, "nodes", nodes, "");
+        report.Line(Name, "draw list only", sw2.Elapsed.TotalMilliseconds * 1000 / n, "us");
         report.Line(Name, "draw items", list.Count, "");
         report.Line(Name, "frame (tick + draw list)", sw.Elapsed.TotalMilliseconds * 1000 / n, "us");
         report.Line(Name, "allocated per frame", bytes / (double)n, "bytes");
