@@ -19,6 +19,9 @@ public static class App
     /// <summary>Builds the scene of a fresh world (the demo until the game's scenes take over).</summary>
     public static Action<World> BuildScene { get; set; } = DemoScene.Build;
 
+    /// <summary>Adds passes (UI, effects) to the renderer of a windowed run, once, before the first frame.</summary>
+    public static Action<Renderer, World>? ConfigureRenderer { get; set; }
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var parsed = CliParser.Parse(args);
@@ -93,6 +96,7 @@ public static class App
             var world = CreateWorld(o, input, log);
             using var text = TextService.CreateWithSystemFont(log);
             using var renderer = new Renderer(text);
+            ConfigureRenderer?.Invoke(renderer, world);
             code = Loop(o, log, world, input, renderer);
             world.RaiseQuit();
         }
@@ -105,12 +109,14 @@ public static class App
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
         bool fixedSteps = frames.HasValue;
+        bool focused = true;
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
             if (Raylib.WindowShouldClose() || world.IsQuitting) break;
             var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(view);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;
+            if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
             float dt = Raylib.GetFrameTime();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
 

@@ -36,7 +36,7 @@ public static class DemoScene
 
         var ground = world.Create("Ground");
         ground.X.Position = new Vector3(0, -0.6f, 25f);
-        ground.X.LocalScale = new Vector3(60f, 1f, 80f);
+        ground.X.LocalScale = new Vector3(200f, 1f, 240f);
         ground.Add<MeshView>().Set(PrimitiveKind.Plane, new Color(0.45f, 0.75f, 0.45f));
 
         var egg = world.Create("Egg");
@@ -50,6 +50,7 @@ public static class DemoScene
         spot.X.LocalScale = new Vector3(0.25f, 0.25f, 0.1f);
         spot.Add<MeshView>().Set(PrimitiveKind.Sphere, new Color(0.95f, 0.45f, 0.35f));
         egg.Add<RollAlongTrack>();
+        cam.Add<FollowBehind>().Target = egg;
 
         var colors = new[] { new Color(0.95f, 0.35f, 0.4f), new Color(0.3f, 0.55f, 0.95f), new Color(1f, 0.8f, 0.2f), new Color(0.6f, 0.4f, 0.9f) };
         for (int i = 0; i < 8; i++)
@@ -65,7 +66,7 @@ public static class DemoScene
         }
 
         var gem = world.Create("Gene");
-        gem.X.Position = TrackPoint(9f) + new Vector3(0, 0.9f, 0);
+        gem.X.Position = TrackPoint(20f) + new Vector3(-0.9f, 0.9f, 0);
         var gv = gem.Add<MeshView>();
         gv.Set(PrimitiveKind.Capsule, new Color(0.3f, 0.9f, 0.6f));
         gv.Own.SetColor(Material.EmissionColor, new Color(0.5f, 1f, 0.7f));
@@ -76,11 +77,12 @@ public static class DemoScene
         cone.X.Position = TrackPoint(16f) + new Vector3(0.6f, 0.5f, 0);
         cone.Add<MeshView>().Set(PrimitiveKind.Cone, new Color(1f, 0.55f, 0.15f));
 
-        var title = world.Create("Title");
-        title.X.Position = new Vector3(0, 3.4f, 6f);
+        // Carried by the camera so it stays in view while the camera follows the egg.
+        var title = world.Create("Title", cam);
+        title.X.LocalPosition = new Vector3(0, 2.7f, 8f);
         var label = title.Add<Label3D>();
         label.Text = Title;
-        label.Size = 0.9f;
+        label.Size = 0.5f;
         label.Color = new Color(1f, 0.86f, 0.3f);
         label.Outline = new Color(0.35f, 0.15f, 0.05f, 0.9f);
     }
@@ -145,6 +147,19 @@ public sealed class RollAlongTrack : Behaviour
         X.Rotation = MathX.LookRotation(ahead - p);
         // Radius about 0.5: one turn per π metres.
         if (_body != null) _body.X.LocalEuler = new Vector3(Distance / MathF.PI * 360f % 360f, 0, 0);
+    }
+}
+
+/// <summary>Keeps the camera at a fixed offset behind its target (after the target moved this frame).</summary>
+public sealed class FollowBehind : Behaviour
+{
+    public Entity? Target { get; set; }
+    public Vector3 Offset { get; set; } = new(0, 4.2f, -5.5f);
+    protected override void OnLateUpdate()
+    {
+        if (Target.IsGone()) return;
+        var t = Target!.X.Position;
+        X.Position = new Vector3(t.X * 0.5f, 0, t.Z) + Offset;
     }
 }
 

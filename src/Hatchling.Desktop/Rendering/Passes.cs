@@ -105,10 +105,10 @@ public sealed class LabelPass : IRenderPass, IDisposable
     private const int Pad = 6;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private sealed class Entry { public RenderTexture2D Texture; public int Generation; public Engine.Color Outline; public bool Used; }
+    private sealed class Entry { public RenderTexture2D Texture; public int Generation; public bool Used; }
 
-    private readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
-    private readonly List<string> _stale = new();
+    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
+    private readonly List<(string, Engine.Color)> _stale = new();
 
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 100;
@@ -125,13 +125,13 @@ public sealed class LabelPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
-            if (_cache.TryGetValue(l.Text, out var e) && e.Generation == ctx.Text.FontGeneration && e.Outline == l.Outline) continue;
+            var key = (l.Text, l.Outline);
+            if (_cache.TryGetValue(key, out var e) && e.Generation == ctx.Text.FontGeneration) continue;
             if (e != null) Raylib.UnloadRenderTexture(e.Texture);
             e ??= new Entry();
             e.Texture = RenderText(ctx.Text, l.Text, l.Outline);
             e.Generation = ctx.Text.FontGeneration;
-            e.Outline = l.Outline;
-            _cache[l.Text] = e;
+            _cache[key] = e;
         }
         if (_cache.Count > 256) Trim();
     }
@@ -172,7 +172,7 @@ public sealed class LabelPass : IRenderPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
-            if (!_cache.TryGetValue(l.Text, out var e)) continue;
+            if (!_cache.TryGetValue((l.Text, l.Outline), out var e)) continue;
             e.Used = true;
             var tex = e.Texture.Texture;
             float hgt = l.Size * tex.Height / (TextService.AtlasSize + 0f);

@@ -70,6 +70,12 @@ public sealed class TextService : IDisposable
         AddCodepoints(text);
     }
 
+    /// <summary>Registers many strings at once (a language file) so the atlas is rebuilt only once.</summary>
+    public void Register(IEnumerable<string> texts)
+    {
+        foreach (var t in texts) if (!string.IsNullOrEmpty(t)) Register(t);
+    }
+
     private void AddCodepoints(string text)
     {
         for (int i = 0; i < text.Length; i++)
