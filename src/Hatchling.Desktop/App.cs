@@ -44,8 +44,7 @@ public static class App
             stderr.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
             return ExitError;
         }
-        var log = new ConsoleLog();
-        return o.Headless ? RunHeadless(o, log) : RunWindow(o, log);
+        return o.Headless ? RunHeadless(o) : RunWindow(o);
     }
 
     public static bool HasDisplay()
@@ -55,18 +54,20 @@ public static class App
                !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    public static World CreateWorld(CliOptions o, IInput input, ILog log)
+    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null)
     {
-        var world = new World(DesktopServices.Create(o, input, log));
+        var world = new World(DesktopServices.Create(platform, o, input, extraLog));
         world.BeginBuild();
         try { BuildScene(world); }
         finally { world.EndBuild(); }
         return world;
     }
 
-    public static int RunHeadless(CliOptions o, ILog log)
+    public static int RunHeadless(CliOptions o, ILog? extraLog = null)
     {
-        var world = CreateWorld(o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), log);
+        using var platform = DesktopServices.Open(o);
+        var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog);
+        var log = world.Log;
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         for (int i = 0; i < frames && !world.IsQuitting; i++) world.Step(step);
@@ -75,8 +76,10 @@ public static class App
         return ExitOk;
     }
 
-    public static int RunWindow(CliOptions o, ILog log)
+    public static int RunWindow(CliOptions o, ILog? extraLog = null)
     {
+        using var platform = DesktopServices.Open(o);
+        ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -93,7 +96,7 @@ public static class App
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             Raylib.SetTargetFPS(60);
             var input = new RaylibInput();
-            var world = CreateWorld(o, input, log);
+            var world = CreateWorld(platform, o, input, extraLog);
             using var text = TextService.CreateWithSystemFont(log);
             using var renderer = new Renderer(text);
             ConfigureRenderer?.Invoke(renderer, world);
