@@ -39,9 +39,9 @@ public static class App
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
-        if (!o.Headless && !HasDisplay())
+        if (!o.Headless && DisplayProbe.Problem() is { } problem)
         {
-            stderr.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
+            stderr.WriteLine($"error: {problem}. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
             return ExitError;
         }
         return o.Headless ? RunHeadless(o) : RunWindow(o);
