@@ -95,6 +95,7 @@ public static class App
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput();
             var world = CreateWorld(platform, o, input, extraLog);
             using var text = TextService.CreateWithSystemFont(log);

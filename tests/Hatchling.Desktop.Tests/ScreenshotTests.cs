@@ -62,6 +62,12 @@ public class ScreenshotTests
             }
             finally { Raylib.UnloadImage(img); }
             Assert.Equal(0, log.Count(LogLevel.Error));
+            // With a Chinese font installed it is the one loaded (no fallback warning).
+            if (Hatchling.Desktop.Rendering.FontFiles.FindCjkFont() != null)
+            {
+                Assert.True(log.Contains("Font: "), "the installed CJK font was not loaded");
+                Assert.Equal(0, log.Count(LogLevel.Warning));
+            }
         }
         finally
         {
