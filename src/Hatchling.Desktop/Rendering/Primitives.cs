@@ -53,13 +53,14 @@ public static class Primitives
         {
             float a = -MathF.PI / 2 + MathF.PI * i / Rings;
             float nr = MathF.Cos(a), ny = MathF.Sin(a);
-            float off = halfBand > 0 ? (i < Rings / 2 ? -halfBand : i > Rings / 2 ? halfBand : 0) : 0;
             if (halfBand > 0 && i == Rings / 2)
             {
+                // The equator splits into the two edges of the straight band.
                 pts.Add((radius, -halfBand, 1, 0));
                 pts.Add((radius, halfBand, 1, 0));
                 continue;
             }
+            float off = i < Rings / 2 ? -halfBand : halfBand;
             pts.Add((radius * nr, radius * ny + off, nr, ny));
         }
         return pts;
