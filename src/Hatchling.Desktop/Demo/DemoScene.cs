@@ -65,6 +65,13 @@ public static class DemoScene
             cube.Add<Spin>().Speed = 20f + 10f * i;
         }
 
+        // One crate with a texture made in code.
+        var crate = world.Create("Crate");
+        crate.X.Position = TrackPoint(12f) + new Vector3(-(TrackWidth * 0.5f + 1.6f), 0.2f, 0);
+        crate.X.LocalScale = Vector3.One * 1.2f;
+        var crateView = crate.Add<MeshView>().Set(PrimitiveKind.Cube, Color.White);
+        crateView.Shared.SetTexture(Material.MainTexture, Checker(8, new Color(1f, 1f, 1f), new Color(0.95f, 0.5f, 0.6f)));
+
         var gem = world.Create("Gene");
         gem.X.Position = TrackPoint(20f) + new Vector3(-0.9f, 0.9f, 0);
         var gv = gem.Add<MeshView>();
@@ -92,6 +99,17 @@ public static class DemoScene
         v.Mesh = mesh;
         v.Shared = new Material(mesh.Primitive.ToString(), color);
         return v;
+    }
+
+    private static TextureRef Checker(int cells, Color a, Color b)
+    {
+        const int size = 64;
+        var t = new TextureRef("Checker", size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t.SetPixel(x, y, ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b);
+        t.MarkChanged();
+        return t;
     }
 
     /// <summary>A flat strip along the centre line with alternating coloured bands and raised rims.</summary>

@@ -24,6 +24,7 @@ public sealed class RenderContext
     public required TextService Text { get; init; }
     public required GpuMeshes Meshes { get; init; }
     public required LitShader Shader { get; init; }
+    public required GpuTextures Textures { get; init; }
     public World World { get; internal set; } = null!;
     /// <summary>The main camera of the world this frame (null: nothing 3D is drawn).</summary>
     public ViewCamera? Camera { get; internal set; }

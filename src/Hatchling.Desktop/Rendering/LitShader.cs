@@ -14,13 +14,16 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main() {
+            fragTexCoord = vertexTexCoord;
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
@@ -33,6 +36,8 @@ public sealed class LitShader : IDisposable
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec4 emissionColor;
         uniform float emission;
@@ -44,7 +49,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = baseColor * fragColor;
+            vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPos);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
@@ -67,6 +72,16 @@ public sealed class LitShader : IDisposable
         _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        _white = DiffuseTexture;
+    }
+
+    private readonly Texture2D _white;
+
+    /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
+    public unsafe Texture2D DiffuseTexture
+    {
+        get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : _white;
     }
 
     public Shader Shader { get; }

@@ -25,7 +25,7 @@ public sealed class SkyPass : IRenderPass
 }
 
 /// <summary>
-/// Every active <see cref="MeshView"/> with the lit shader: opaque first, then transparent. Closed unit
+/// Every active <see cref="MeshView"/> with the lit shader (material "_MainTex" as albedo texture): opaque first, then transparent. Closed unit
 /// primitives are back-face culled; custom meshes (open strips) are drawn two-sided.
 /// </summary>
 public sealed class MeshPass : IRenderPass
@@ -61,6 +61,7 @@ public sealed class MeshPass : IRenderPass
         drawn += DrawAll(ctx, transparent: true);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        shader.DiffuseTexture = default;
         DrawnLastFrame = drawn;
     }
 
@@ -88,6 +89,8 @@ public sealed class MeshPass : IRenderPass
             float rim = m.HasFloat("_RimPower") ? Math.Clamp(m.GetFloat("_RimPower"), 0.5f, 16f) : 3f;
             shader.SetObject(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
                 m.GetFloat(Engine.Material.Emission), m.Unlit, rim);
+            var tex = m.GetTexture(Engine.Material.MainTexture);
+            shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
             Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
             drawn++;
         }

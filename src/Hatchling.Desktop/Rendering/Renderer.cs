@@ -16,7 +16,7 @@ public sealed class Renderer : IDisposable
 
     public Renderer(TextService text)
     {
-        Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader() };
+        Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader(), Textures = new GpuTextures() };
         Add(new SkyPass());
         Add(new MeshPass());
         Add(new LabelPass());
@@ -135,6 +135,7 @@ public sealed class Renderer : IDisposable
         foreach (var p in _passes) (p as IDisposable)?.Dispose();
         Context.Meshes.Dispose();
         Context.Shader.Dispose();
+        Context.Textures.Dispose();
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
     }
