@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Util.Localization;
 using static Hatchling.Game.Tests.Localization.LocalizationFixture;
 
@@ -26,7 +27,7 @@ public class LocalizedTextTests
         var label = e.Add<Label3D>();
         e.Add(new LocalizedText3D { key = "TITLE" });
         var ui = world.Create("UiTitle");
-        var uiText = ui.Add<FakeUiText>();
+        var uiText = ui.Add<UiText>();
         ui.Add(new LocalizedTextUI { key = "TITLE" });
         Assert.Equal("", label.Text); // not before start
         world.Tick();
@@ -69,13 +70,21 @@ public class LocalizedTextTests
     }
 
     [Fact]
-    public void An_explicit_ui_target_wins()
+    public void An_explicit_target_wins_over_a_text_target_behaviour_which_wins_over_the_ui_text()
     {
         var (world, _, _) = NewWorld();
         Manager(world, "en-US", Files());
-        var target = new FakeUiText();
-        world.Create("T").Add(new LocalizedTextUI { key = "TITLE", Target = target });
+        var explicitTarget = new FakeUiText();
+        var a = world.Create("A");
+        var aUi = a.Add<UiText>();
+        var aFake = a.Add<FakeUiText>();
+        a.Add(new LocalizedTextUI { key = "TITLE", Target = explicitTarget });
+        var b = world.Create("B");
+        var bUi = b.Add<UiText>();
+        var bFake = b.Add<FakeUiText>();
+        b.Add(new LocalizedTextUI { key = "TITLE" });
         world.Tick();
-        Assert.Equal("SHOP", target.Text);
+        Assert.Equal(("SHOP", "", ""), (explicitTarget.Text, aUi.Text, aFake.Text));
+        Assert.Equal(("", "SHOP"), (bUi.Text, bFake.Text));
     }
 }

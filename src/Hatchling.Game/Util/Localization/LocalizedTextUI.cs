@@ -1,16 +1,17 @@
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 
 namespace Hatchling.Game.Util.Localization;
 
-/// <summary>Anything a UI text can be written to.</summary>
+/// <summary>Anything a UI text can be written to (a custom control, or a test double).</summary>
 public interface ITextTarget
 {
     string Text { set; }
 }
 
 /// <summary>
-/// Shows a looked-up text on the UI text of its entity: <see cref="Target"/> when set, else the first behaviour of
-/// the entity that is an <see cref="ITextTarget"/>, else what <see cref="UiTextAdapter.Find"/> offers.
+/// Shows a looked-up text on a UI text of its entity: <see cref="Target"/> when set, else the first behaviour of
+/// the entity that is an <see cref="ITextTarget"/>, else the entity's <see cref="UiText"/>.
 /// </summary>
 public sealed class LocalizedTextUI : LocalizedTextBase
 {
@@ -19,16 +20,11 @@ public sealed class LocalizedTextUI : LocalizedTextBase
 
     protected override bool TrySetText(string text)
     {
-        var target = Target ?? Entity.Get<ITextTarget>() ?? UiTextAdapter.Find(Entity);
-        if (target == null) return false;
-        target.Text = text;
+        var target = Target ?? Entity.Get<ITextTarget>();
+        if (target != null) { target.Text = text; return true; }
+        var uiText = Entity.Get<UiText>();
+        if (uiText == null) return false;
+        uiText.Text = text;
         return true;
     }
-}
-
-/// <summary>The one place that binds <see cref="LocalizedTextUI"/> to the UI kit's text control.</summary>
-public static class UiTextAdapter
-{
-    /// <summary>The UI kit's text control of <paramref name="e"/> as a target, or null.</summary>
-    public static ITextTarget? Find(Entity e) => null;
 }
