@@ -38,13 +38,19 @@ public sealed class SplineBench : IBench
 
         // Warm up over a full lap so every trigger signal has built its call list once.
         for (int i = 0; i < 1600; i++) Frame(i);
+        var sw = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < Frames; i++) Frame(i);
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         report.Line(Name, $"frame ({Evaluations} eval + {Projections} proj)", sw.Elapsed.TotalMilliseconds / Frames, "ms");
-        report.Line(Name, "per evaluation", sw.Elapsed.TotalMilliseconds * 1000 / Frames / (Evaluations + Projections * 10), "us (approx)");
+        sw.Restart();
+        for (int i = 0; i < 100_000; i++) sink += path.Evaluate(i / 100_000.0).Position.Y;
+        report.Line(Name, "one evaluation", sw.Elapsed.TotalMilliseconds * 1000 / 100_000, "us");
+        sw.Restart();
+        for (int i = 0; i < 10_000; i++) sink += path.Project(new Vector3(2, 0, i * 0.03f));
+        report.Line(Name, "one projection", sw.Elapsed.TotalMilliseconds * 1000 / 10_000, "us");
         report.Line(Name, "bytes per frame", bytes / (double)Frames, "B");
         report.Line(Name, "samples in table", path.SampleCount, "");
         if (sink == 12345 && fired < 0) Console.WriteLine();

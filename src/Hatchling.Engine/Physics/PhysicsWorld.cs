@@ -204,6 +204,7 @@ public sealed class PhysicsWorld : IWorldSystem
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (!trigger && ba == null && bb == null) return;         // static against static
         if (!trigger && !LayersCollide(a.Entity.Layer, b.Entity.Layer)) return;
+        if (!trigger && ba != null && bb != null && Jointed(ba, bb)) return;   // linked limbs overlap at their joints
         Geometry.Collide(a.Shape, b.Shape, out var normal, out var sep, out var point);
         if (trigger)
         {
@@ -222,6 +223,18 @@ public sealed class PhysicsWorld : IWorldSystem
             A = dynA ? ba : null, B = dynB ? bb : null, Normal = normal, Sep = sep,
             Friction = MathF.Max(a.Friction, b.Friction),
         };
+    }
+
+    private bool Jointed(RigidBody a, RigidBody b)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.EnableCollision || j.Other == null) continue;
+            var own = j.Entity.Get<RigidBody>();
+            if ((own == a && j.Other == b) || (own == b && j.Other == a)) return true;
+        }
+        return false;
     }
 
     private void Seen(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, Vector3 relVel = default)

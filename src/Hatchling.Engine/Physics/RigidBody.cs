@@ -76,6 +76,8 @@ public sealed class DistanceJoint : Behaviour
     public Vector3 OtherAnchor { get; set; }
     public Vector3 WorldAnchor { get; set; }
     public float Distance { get; set; }
+    /// <summary>When false (default) the two linked bodies pass through each other.</summary>
+    public bool EnableCollision { get; set; }
     /// <summary>Only keeps bodies from drifting further apart than Distance (a rope).</summary>
     public bool MaxOnly { get; set; }
 

@@ -334,5 +334,12 @@ public sealed class TrackPath : Behaviour
         }
     }
 
+    /// <summary>Forced rebuild of every path in the world (after a level edits its tracks).</summary>
+    public static void RebuildAll(World world)
+    {
+        var all = world.Find.All<TrackPath>(includeInactive: true);
+        for (int i = 0; i < all.Count; i++) all[i].Rebuild();
+    }
+
     protected internal override void OnCreate() { if (Points.Count > 0) Rebuild(); }
 }

@@ -188,7 +188,7 @@ public class PhysicsTests
         {
             var e = w.Create("limb" + i);
             e.X.Position = new Vector3(i * 1f, 10, 0);
-            e.Add<SphereCollider>().Radius = 0.3f;
+            e.Add<SphereCollider>().Radius = 0.6f;   // neighbours overlap: linked bodies must not collide
             links[i] = e.Add<RigidBody>();
             if (i == 0) continue;
             var j = e.Add<DistanceJoint>();
