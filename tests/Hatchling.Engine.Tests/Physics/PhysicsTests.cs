@@ -114,6 +114,40 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_wall_of_pieces_made_dynamic_stands_until_a_body_is_launched_into_it()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(20, 1, 20));
+        var pieces = new List<RigidBody>();
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+            {
+                var e = w.Create($"piece{x}{y}");
+                e.X.Position = new Vector3(x - 1, 1 + y, 0);
+                e.Add<BoxCollider>();
+                pieces.Add(e.Add<RigidBody>());
+            }
+        for (int i = 0; i < 120; i++) w.Tick();
+        foreach (var p in pieces)
+        {
+            var name = p.Entity.Name;
+            float want = 1 + (name[^1] - '0');
+            Assert.InRange(p.X.Position.Y, want - 0.03f, want + 0.01f);
+        }
+        var ball = w.Create("boss");
+        ball.X.Position = new Vector3(0, 2, -4);
+        ball.Add<SphereCollider>().Radius = 0.5f;
+        var b = ball.Add<RigidBody>();
+        b.Mass = 5;
+        b.UseGravity = false;
+        b.AddForce(new Vector3(0, 0, 100), ForceMode.Impulse);
+        for (int i = 0; i < 60; i++) w.Tick();
+        Assert.Contains(pieces, p => p.X.Position.Z > 1);
+        // It gave momentum to the pieces instead of passing through them.
+        Assert.InRange(b.Velocity.Z, 5f, 18f);
+    }
+
+    [Fact]
     public void Impulse_changes_velocity_by_j_over_m_and_kinematic_children_follow_their_parent()
     {
         var w = NewWorld();
