@@ -5,7 +5,8 @@ namespace Hatchling.Engine;
 /// <summary>
 /// The world's small physics: one step per frame after updates, on game time (split into substeps when a
 /// frame is long). Order: pose colliders → sort-and-sweep pairs → overlaps and contacts → velocity solve
-/// (speculative contacts, so resting bodies do not jitter) → integrate → joints → enter/exit events.
+/// (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
+/// final poses → enter/exit events.
 /// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
 /// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
 /// </summary>
@@ -116,14 +117,17 @@ public sealed class PhysicsWorld : IWorldSystem
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
-        PoseAll(h);
-        Sweep();
-        FindPairs(h, record: true);
         for (int s = 0; s < sub; s++)
         {
-            if (s > 0) { PoseAll(h); Sweep(); FindPairs(h, record: false); }
+            PoseAll(h);
+            Sweep();
+            FindPairs(h, record: false);
             Integrate(h);
         }
+        // Events describe the poses the frame ends with (also what gets drawn).
+        PoseAll(0);
+        Sweep();
+        FindPairs(0, record: true);
         EndStalePairs();
         Deliver();
     }

@@ -84,6 +84,35 @@ public class PhysicsTests
         Assert.Equal((2, 1), (zone.Enters, zone.Exits));
     }
 
+    private sealed class WaterProbe : Behaviour, ITriggerHandler
+    {
+        public readonly List<string> Entered = new();
+        public void OnTriggerEnter(Collider other) { if (other.Layer == Layers.Index("Water")) Entered.Add(other.Entity.Name); }
+    }
+
+    [Fact]
+    public void A_body_falling_into_a_trigger_is_reported_once_with_the_frame_it_first_overlaps()
+    {
+        var w = NewWorld();
+        var zone = Box<WaterProbe>(w, "zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var drop = w.Create("drop");
+        drop.Layer = Layers.Water;
+        drop.X.Position = new Vector3(0, 3, 0);
+        drop.Add<SphereCollider>().Radius = 0.25f;
+        var body = drop.Add<RigidBody>();
+        int frame = -1;
+        for (int i = 0; i < 120 && frame < 0; i++)
+        {
+            w.Tick();
+            if (zone.Entered.Count > 0) frame = i;
+        }
+        Assert.True(frame >= 0);
+        // Reported in the frame whose final pose overlaps, not one later.
+        Assert.InRange(drop.X.Position.Y, 0.5f + 0.25f - body.Velocity.Length() / 60f - 0.01f, 0.75f);
+        for (int i = 0; i < 60; i++) w.Tick();
+        Assert.Equal(new[] { "drop" }, zone.Entered);
+    }
+
     [Theory]
     [InlineData("box", 1.0f)]
     [InlineData("sphere", 1.0f)]
