@@ -137,7 +137,9 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic || !b.HasWritten) continue;
+            // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
+            if (!b.IsDynamic) { b.HasWritten = false; continue; }
+            if (!b.HasWritten) continue;
             var x = b.X;
             // Unchanged local pose but a different world pose: the parent moved; a dynamic body stays put.
             if (x.LocalPosition == b.WrittenLocal && x.Position != b.WrittenWorld) x.Position = b.WrittenWorld;

@@ -203,6 +203,28 @@ public class PhysicsTests
         parent.X.Position = new Vector3(0, 0, 100);
         w.Tick();
         Assert.Equal(new Vector3(1, 0, 6), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+
+        // Kinematic again it rides along; dynamic once more it starts where the parent took it.
+        body.IsKinematic = true;
+        w.Tick();
+        parent.X.Position = new Vector3(0, 0, 200);
+        w.Tick();
+        body.IsKinematic = false;
+        body.Halt();
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+    }
+
+    [Fact]
+    public void Layers_resolve_by_name_and_new_ones_register_once()
+    {
+        Assert.Equal((0, 4, 8, -1), (Layers.Index("Default"), Layers.Index("Water"), Layers.Index("Ground"), Layers.Index("Nope")));
+        Assert.Equal((1 << 0) | (1 << 4), Layers.Mask("Default", "Water", "Nope"));
+        int rag = Layers.Register("Ragdoll");
+        Assert.InRange(rag, 9, 31);
+        Assert.Equal(rag, Layers.Register("Ragdoll"));
+        Assert.Equal(-1, Layers.Register("Other", Layers.Ground));   // taken
+        Assert.Equal("Ragdoll", Layers.NameOf(rag));
     }
 
     [Fact]
