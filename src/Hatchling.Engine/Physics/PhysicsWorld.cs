@@ -207,6 +207,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         var ba = a.CachedBody; var bb = b.CachedBody;
         if (ba != null && ba == bb) return;                       // parts of one body
+        if (Related(a.Entity, b.Entity)) return;                  // parts of one object (a runner and its own trigger)
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (!trigger && ba == null && bb == null) return;         // static against static
         if (!trigger && !LayersCollide(a.Entity.Layer, b.Entity.Layer)) return;
@@ -229,6 +230,13 @@ public sealed class PhysicsWorld : IWorldSystem
             A = dynA ? ba : null, B = dynB ? bb : null, Normal = normal, Sep = sep,
             Friction = MathF.Max(a.Friction, b.Friction),
         };
+    }
+
+    private static bool Related(Entity a, Entity b)
+    {
+        for (var p = a; p != null; p = p.Parent) if (p == b) return true;
+        for (var p = b.Parent; p != null; p = p.Parent) if (p == a) return true;
+        return false;
     }
 
     private bool Jointed(RigidBody a, RigidBody b)

@@ -43,6 +43,12 @@ public class PhysicsTests
         runner.Tag = "Player";
         runner.Add<SphereCollider>().Radius = 0.5f;
         var selfSide = runner.Add<PlayerZone>();
+        // Its own pickup radius, a trigger on a child, never meets the runner itself.
+        var reach = w.Create("reach", runner);
+        reach.Tag = "Player";
+        var rc = reach.Add<SphereCollider>();
+        rc.IsTrigger = true;
+        rc.Radius = 0.6f;
         var f = runner.Add<TrackFollower>();
         f.Path = path;
         f.Speed = 6;
@@ -52,18 +58,18 @@ public class PhysicsTests
         other.X.Position = new Vector3(0, 0.5f, 10);
 
         for (int i = 0; i < 60 * 3; i++) w.Tick();   // reaches z = 18, through the zone
-        Assert.Equal((1, 1), (zone.Enters, zone.Exits));
-        Assert.Equal(0, selfSide.Enters);            // the zone itself is not tagged "Player"
+        Assert.Equal((2, 2), (zone.Enters, zone.Exits));   // the runner's body and its reach, once each
+        Assert.Equal(0, selfSide.Enters);            // neither the zone nor its own reach count
         Assert.False(w.Physics().AreTouching(zone.Entity.Get<Collider>()!, runner.Get<Collider>()!));
 
         // Back inside, then destroyed while overlapping: the contact ends once, nothing crashes.
         f.Restart(10 / 40.0);
         f.Speed = 0;
         w.Tick();
-        Assert.Equal(2, zone.Enters);
+        Assert.Equal(4, zone.Enters);
         runner.Destroy();
         w.Tick(); w.Tick();
-        Assert.Equal(2, zone.Exits);
+        Assert.Equal(4, zone.Exits);
         Assert.Equal(0, ((MemoryLog)w.Log).Count(LogLevel.Error));
     }
 
