@@ -113,7 +113,7 @@ public sealed class PhysicsWorld : IWorldSystem
         float dt = world.Time.Delta;
         if (!float.IsFinite(dt) || dt < 0) dt = 0;
         _stamp++;
-        SyncBodies();
+        SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
@@ -132,13 +132,26 @@ public sealed class PhysicsWorld : IWorldSystem
         Deliver();
     }
 
-    private void SyncBodies()
+    private void SyncBodies(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
-            if (!b.IsDynamic) { b.HasWritten = false; continue; }
+            if (!b.IsDynamic)
+            {
+                // Kinematic bodies move with their transform; the solver uses that motion as their
+                // velocity, so what they push gets the push's speed.
+                b.HasWritten = false;
+                if (!b.IsActiveAndEnabled) continue;
+                var now = b.X.Position;
+                if (b.HasKinematicPose && dt > 0) b.KinematicVelocity = (now - b.KinematicPose) / dt;
+                b.KinematicPose = now;
+                b.HasKinematicPose = true;
+                continue;
+            }
+            b.HasKinematicPose = false;
+            b.KinematicVelocity = Vector3.Zero;
             if (!b.HasWritten) continue;
             var x = b.X;
             // Unchanged local pose but a different world pose: the parent moved; a dynamic body stays put.
@@ -219,7 +232,7 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         bool dynA = ba is { IsKinematic: false }, dynB = bb is { IsKinematic: false };
-        var va = ba?.Velocity ?? Vector3.Zero; var vb = bb?.Velocity ?? Vector3.Zero;
+        var va = VelocityOf(ba); var vb = VelocityOf(bb);
         if (record && sep <= ContactOffset) Seen(a, b, false, point, normal, vb - va);
         if (!dynA && !dynB || h <= 0) return;
         float reach = ContactOffset * 2 + MathF.Max(0, -Vector3.Dot(vb - va, normal)) * h;
@@ -227,10 +240,13 @@ public sealed class PhysicsWorld : IWorldSystem
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[_contactCount++] = new SolverContact
         {
-            A = dynA ? ba : null, B = dynB ? bb : null, Normal = normal, Sep = sep,
+            A = ba, B = bb, Normal = normal, Sep = sep,
             Friction = MathF.Max(a.Friction, b.Friction),
         };
     }
+
+    private static Vector3 VelocityOf(RigidBody? b) =>
+        b == null ? Vector3.Zero : b.IsDynamic ? b.Velocity : b.IsActiveAndEnabled ? b.KinematicVelocity : Vector3.Zero;
 
     private static bool Related(Entity a, Entity b)
     {
@@ -302,7 +318,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 ref var c = ref _contacts[i];
                 float wa = c.A?.InverseMass ?? 0, wb = c.B?.InverseMass ?? 0, w = wa + wb;
                 if (w <= 0) continue;
-                var va = c.A?.Velocity ?? Vector3.Zero; var vb = c.B?.Velocity ?? Vector3.Zero;
+                var va = VelocityOf(c.A); var vb = VelocityOf(c.B);
                 var rel = vb - va;
                 float vn = Vector3.Dot(rel, c.Normal);
                 float target = c.Sep > 0 ? -c.Sep / h : 0;   // overlap is pushed out on positions below
@@ -319,8 +335,8 @@ public sealed class PhysicsWorld : IWorldSystem
                 if (lt > maxT) accT *= maxT / lt;
                 imp += accT - c.AccT;
                 c.AccT = accT;
-                if (c.A != null) c.A.Velocity = va - imp * wa;
-                if (c.B != null) c.B.Velocity = vb + imp * wb;
+                if (wa > 0) c.A!.Velocity = va - imp * wa;
+                if (wb > 0) c.B!.Velocity = vb + imp * wb;
             }
         }
 
@@ -343,12 +359,12 @@ public sealed class PhysicsWorld : IWorldSystem
             ref var c = ref _contacts[i];
             float wa = c.A?.InverseMass ?? 0, wb = c.B?.InverseMass ?? 0, w = wa + wb;
             if (w <= 0) continue;
-            var rel = (c.B?.Velocity ?? Vector3.Zero) - (c.A?.Velocity ?? Vector3.Zero);
+            var rel = VelocityOf(c.B) - VelocityOf(c.A);
             float sepAfter = c.Sep + Vector3.Dot(rel, c.Normal) * h;
             if (sepAfter >= -Slop) continue;
             var push = c.Normal * ((-sepAfter - Slop) * 0.6f / w);
-            if (c.A != null) c.A.X.Position -= push * wa;
-            if (c.B != null) c.B.X.Position += push * wb;
+            if (wa > 0) c.A!.X.Position -= push * wa;
+            if (wb > 0) c.B!.X.Position += push * wb;
         }
         SolveJoints(h);
         for (int i = 0; i < _bodies.Count; i++)

@@ -16,6 +16,8 @@ public sealed class RigidBody : Behaviour
     internal Vector3 WrittenLocal;          // local position the step last wrote
     internal Vector3 WrittenWorld;          // and the world position it meant
     internal Quaternion WrittenLocalRot, WrittenWorldRot;
+    internal Vector3 KinematicPose, KinematicVelocity;
+    internal bool HasKinematicPose;
     internal Vector3 Moved;                 // joint displacement within one step
     internal bool HasWritten;
     internal int Slot = -1;
@@ -31,7 +33,7 @@ public sealed class RigidBody : Behaviour
     public float AngularDrag { get; set; } = 0.05f;
     public bool FreezeRotation { get; set; }
 
-    internal float InverseMass => IsKinematic ? 0 : 1f / _mass;
+    internal float InverseMass => IsKinematic || !IsActiveAndEnabled ? 0 : 1f / _mass;
     public bool IsDynamic => !IsKinematic && IsActiveAndEnabled;
 
     /// <summary>An instantaneous change of momentum: Δv = J / m.</summary>

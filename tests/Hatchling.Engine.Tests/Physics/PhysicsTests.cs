@@ -183,6 +183,26 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_kinematic_pusher_moved_by_its_transform_hands_its_speed_to_what_it_hits()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(40, 1, 40)).Entity.Get<BoxCollider>()!.Friction = 0;
+        var pusher = w.Create("pusher");
+        pusher.X.Position = new Vector3(0, 1, -2);
+        pusher.Add<BoxCollider>().Friction = 0;
+        pusher.Add<RigidBody>().IsKinematic = true;
+        var box = w.Create("box");
+        box.X.Position = new Vector3(0, 1, 0);
+        box.Add<BoxCollider>().Friction = 0;
+        var body = box.Add<RigidBody>();
+        for (int i = 0; i < 60; i++) { pusher.X.Position += new Vector3(0, 0, 5f / 60); w.Tick(); }
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.InRange(body.Velocity.Z, 4.5f, 5.5f);
+        Assert.True(box.X.Position.Z > pusher.X.Position.Z + 1);
+        Assert.Equal(Vector3.Zero, pusher.Get<RigidBody>()!.Velocity);   // its own velocity stays as set
+    }
+
+    [Fact]
     public void Impulse_changes_velocity_by_j_over_m_and_kinematic_children_follow_their_parent()
     {
         var w = NewWorld();
