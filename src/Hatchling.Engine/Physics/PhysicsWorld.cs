@@ -220,7 +220,8 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         var ba = a.CachedBody; var bb = b.CachedBody;
         if (ba != null && ba == bb) return;                       // parts of one body
-        if (Related(a.Entity, b.Entity)) return;                  // parts of one object (a runner and its own trigger)
+        // Parts of one bodiless object (a runner and its own trigger); a body under a static parent still collides.
+        if (ba == null && bb == null && Related(a.Entity, b.Entity)) return;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (!trigger && ba == null && bb == null) return;         // static against static
         if (!trigger && !LayersCollide(a.Entity.Layer, b.Entity.Layer)) return;

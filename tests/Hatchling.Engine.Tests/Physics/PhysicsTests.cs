@@ -126,8 +126,9 @@ public class PhysicsTests
     public void A_falling_body_comes_to_rest_on_a_box_without_jitter(string shape, float restY)
     {
         var w = NewWorld();
-        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10));
-        var e = w.Create("piece");
+        var floor = Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10)).Entity;
+        // Placed under the section it lies on, as level pieces are.
+        var e = w.Create("piece", floor);
         e.X.Position = new Vector3(0.3f, 6, -0.2f);
         switch (shape)
         {
