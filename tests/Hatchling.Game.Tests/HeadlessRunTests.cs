@@ -37,7 +37,7 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.Log().Contains("开始游戏"));
 
         model.AddLevelMoney(12);  // coins of the run
-        var runner = w.Find.First<PlaceholderRunner>()!;
+        var runner = w.Find.First<Player_Mover>()!;
         var start = runner.X.Position;
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);

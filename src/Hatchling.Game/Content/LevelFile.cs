@@ -16,6 +16,8 @@ public sealed class LevelFile
     public int seed { get; set; }
     public bool isBonusLevel { get; set; }
     public TrackSpec track { get; set; } = new();
+    public GroundSpec ground { get; set; } = new();
+    public FlySpec fly { get; set; } = new();
     /// <summary>Track objects (genes, coins, obstacles, gates …), each with a "kind".</summary>
     public List<JsonElement> objects { get; set; } = new();
     /// <summary>Sections added by later work (ground, fly, boss, fight, finish, island …), kept as read.</summary>
@@ -43,8 +45,45 @@ public sealed class LevelFile
         if (f == null) { log.Error($"Level file {origin} is empty."); return null; }
         f.track ??= new TrackSpec();
         f.objects ??= new List<JsonElement>();
+        f.ground ??= new GroundSpec();
+        f.fly ??= new FlySpec();
+        f.ground.Validate(origin, log);
+        f.fly.Validate(origin, log);
         if (!f.track.Validate(origin, log)) return null;
         return f;
+    }
+}
+
+/// <summary>The level's ground type ("Normal", "Sand", "Ice") and whether it also sets the steering feel.</summary>
+public sealed class GroundSpec
+{
+    public string type { get; set; } = "Normal";
+    public bool chengControlls { get; set; } = true;
+
+    public static readonly string[] Types = { "Normal", "Sand", "Ice" };
+
+    /// <summary>Index into <see cref="Types"/> (0 Normal, 1 Sand, 2 Ice).</summary>
+    [JsonIgnore] public int TypeIndex => Math.Max(0, Array.IndexOf(Types, type));
+
+    public void Validate(string origin, ILog log)
+    {
+        if (Array.IndexOf(Types, type) >= 0) return;
+        log.Warning($"Level file {origin}: ground type '{type}' is unknown; using Normal.");
+        type = "Normal";
+    }
+}
+
+/// <summary>Fly-level options: the egg hovers and the pickups and coins are raised by <see cref="flyOffset"/>.</summary>
+public sealed class FlySpec
+{
+    public bool isFly { get; set; }
+    public float flyOffset { get; set; } = 2f;
+
+    public void Validate(string origin, ILog log)
+    {
+        if (float.IsFinite(flyOffset) && flyOffset >= 0 && flyOffset <= 20) return;
+        log.Warning($"Level file {origin}: flyOffset {flyOffset} replaced by 2.");
+        flyOffset = 2f;
     }
 }
 

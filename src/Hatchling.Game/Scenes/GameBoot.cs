@@ -151,7 +151,7 @@ public sealed partial class GameBoot
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();
-        cam.Add<StandInFollowCamera>();
+        cam.Add<CameraBrain>();
         cam.X.Position = new System.Numerics.Vector3(0, 6, -9);
         var sun = w.Create("Sun", s);
         sun.Add<Lamp>();

@@ -37,14 +37,8 @@ public static class LevelSceneBuilder
         var level = w.Create("Level", s);
         var model = level.Add<LevelModel>();
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
-        var fly = controller.flyOptions = level.Add<FlyLevelOptions>();
-        if (file.TrySection("fly", out var flySection))
-        {
-            if (flySection.TryGetProperty("isFly", out var isFly) && isFly.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                fly.IsFly = isFly.GetBoolean();
-            if (flySection.TryGetProperty("flyOffset", out var off) && off.TryGetSingle(out var o) && float.IsFinite(o) && Math.Abs(o) <= 20)
-                fly.FlyOffset = o;
-        }
+        var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
+        level.Add(new FlyLevelOptionsSetup { Options = fly });
         level.Add<Evolution>();
         level.Add<PlayerUpgradesModel>();
 
@@ -57,21 +51,14 @@ public static class LevelSceneBuilder
         track.AddTrigger(track.DistanceToPercent(file.track.hatchAt), "Hatching", 0).Crossed.Add(() => controller.NewStage(1));
 
         var road = w.Create("Road", trackEntity);
-        var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f });
+        var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f, UvLength = 4f });
         mesh.View.Shared = RoadMaterial;
 
-        var runner = w.Create("Runner", s);
-        var follower = runner.Add(new TrackFollower { Path = track });
-        runner.Add(new PlaceholderRunner { Follower = follower });
-        var container = w.Create("MoverContainer", runner);
-        var egg = w.Create("Egg", container);
-        var eggView = egg.Add<MeshView>();
-        eggView.Mesh = PrimitiveKind.Sphere;
-        eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
-        egg.X.LocalPosition = new Vector3(0, 0.5f, 0);
-        egg.X.LocalScale = new Vector3(0.8f, 1f, 0.8f);
-
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
+        TrackBuilders.Register();
+        var mover = TrackBuilders.BuildRunner(ctx);
+        TrackBuilders.BuildGround(ctx, file.track.halfWidth);
+        RunnerCamera.Build(ctx, mover.Entity);
         HashSet<string>? skipped = null;
         foreach (var o in file.objects)
         {

@@ -1,0 +1,214 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Hatchling.Game.Content;
+
+// The track objects of a level file's "objects" list. Every object has a "kind" and "at" (distance along the
+// main track); "x" is the lateral offset (positive to the right). Values outside their range are clamped
+// by Sanitize, which answers a note for the log.
+
+/// <summary>Base of the typed track objects.</summary>
+public abstract class TrackObjectSpec
+{
+    public string kind { get; set; } = "";
+    public float at { get; set; }
+
+    [JsonIgnore] public abstract string Kind { get; }
+
+    protected static float Clamp(float v, float lo, float hi, float fallback) =>
+        float.IsFinite(v) ? Math.Clamp(v, lo, hi) : fallback;
+
+    /// <summary>Brings fields into range; answers what was changed, or null.</summary>
+    public virtual string? Sanitize(float trackLength)
+    {
+        float a = Clamp(at, 0, trackLength, 0);
+        string? note = a != at ? $"at {at} moved to {a}" : null;
+        at = a;
+        return note;
+    }
+
+    public static T? Read<T>(JsonElement e) where T : TrackObjectSpec
+    {
+        try { return e.Deserialize<T>(LevelFile.Json); }
+        catch (JsonException) { return null; }
+        catch (InvalidOperationException) { return null; }
+    }
+}
+
+/// <summary>A row of coins along the track, optionally arched (height of the middle coin).</summary>
+public sealed class CoinRowSpec : TrackObjectSpec
+{
+    public const string KindName = "coins";
+    public override string Kind => KindName;
+    public float x { get; set; }
+    public int count { get; set; } = 5;
+    public float gap { get; set; } = 1.5f;
+    public int value { get; set; } = 1;
+    public float arc { get; set; }
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        count = Math.Clamp(count, 1, 60);
+        gap = Clamp(gap, 0.3f, 10, 1.5f);
+        value = Math.Clamp(value, 1, 1000);
+        arc = Clamp(arc, 0, 10, 0);
+        x = Clamp(x, -10, 10, 0);
+        return n;
+    }
+}
+
+/// <summary>A breakable wall of rows × cols bricks, <see cref="width"/> wide, centred at x.</summary>
+public sealed class WallSpec : TrackObjectSpec
+{
+    public const string KindName = "wall";
+    public override string Kind => KindName;
+    public float x { get; set; }
+    public float width { get; set; } = 1.3f;
+    public int rows { get; set; } = 2;
+    public int cols { get; set; } = 3;
+    public float damage { get; set; } = 1;
+    public string sound { get; set; } = "None";
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        x = Clamp(x, -10, 10, 0);
+        width = Clamp(width, 0.3f, 4, 1.3f);
+        rows = Math.Clamp(rows, 1, 6);
+        cols = Math.Clamp(cols, 1, 8);
+        damage = Clamp(damage, 0, 10, 1);
+        return n;
+    }
+}
+
+/// <summary>A box knocked away by the runner.</summary>
+public sealed class BoxSpec : TrackObjectSpec
+{
+    public const string KindName = "box";
+    public override string Kind => KindName;
+    public float x { get; set; }
+    public float size { get; set; } = 0.8f;
+    public float damage { get; set; } = 1;
+    public float force { get; set; } = 5;
+    public bool boom { get; set; }
+    public string sound { get; set; } = "None";
+    public string soundBoom { get; set; } = "None";
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        x = Clamp(x, -10, 10, 0);
+        size = Clamp(size, 0.2f, 3, 0.8f);
+        damage = Clamp(damage, 0, 10, 1);
+        force = Clamp(force, 0, 100, 5);
+        return n;
+    }
+}
+
+/// <summary>A bird waiting over the track; it swoops at the runner once it is close.</summary>
+public sealed class BirdSpec : TrackObjectSpec
+{
+    public const string KindName = "bird";
+    public override string Kind => KindName;
+    public float x { get; set; }
+    public float height { get; set; } = 1.2f;
+    public float damage { get; set; } = 1;
+    public double percentToActivate { get; set; } = 0.2;
+    public double moveSpeed { get; set; } = 0.001;
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        x = Clamp(x, -10, 10, 0);
+        height = Clamp(height, 0, 10, 1.2f);
+        damage = Clamp(damage, 0, 10, 1);
+        percentToActivate = double.IsFinite(percentToActivate) ? Math.Clamp(percentToActivate, 0.01, 1) : 0.2;
+        moveSpeed = double.IsFinite(moveSpeed) ? Math.Clamp(moveSpeed, 0, 0.05) : 0.001;
+        return n;
+    }
+}
+
+/// <summary>A jump board at (at, x) sending the runner along an arc of <see cref="length"/> and <see cref="height"/>.</summary>
+public sealed class SpringboardSpec : TrackObjectSpec
+{
+    public const string KindName = "springboard";
+    public override string Kind => KindName;
+    public float x { get; set; }
+    public float width { get; set; } = 1.3f;
+    public float length { get; set; } = 15f;
+    public float height { get; set; } = 4.6f;
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        x = Clamp(x, -10, 10, 0);
+        width = Clamp(width, 0.5f, 8, 1.3f);
+        length = Clamp(length, 4, 60, 15);
+        height = Clamp(height, 0.5f, 15, 4.6f);
+        return n;
+    }
+}
+
+/// <summary>
+/// A raised floor with its own spline (ramped up and down over <see cref="ramp"/>), or with <see cref="missFloor"/>
+/// a floor zone that only limits the steering until its end marker.
+/// </summary>
+public sealed class FloorSpec : TrackObjectSpec
+{
+    public const string KindName = "floor", ZoneKindName = "floorZone";
+    public override string Kind => missFloor ? ZoneKindName : KindName;
+    public float length { get; set; } = 24f;
+    public float height { get; set; } = 0.8f;
+    public float ramp { get; set; } = 3f;
+    public bool missFloor { get; set; }
+    public float leftBorder { get; set; } = 1.1f;
+    public float rightBorder { get; set; } = 1.85f;
+
+    public override string? Sanitize(float trackLength)
+    {
+        var n = base.Sanitize(trackLength);
+        length = Clamp(length, 4, 200, 24);
+        height = Clamp(height, 0, 10, 0.8f);
+        ramp = Clamp(ramp, 0.5f, length / 3, 3);
+        leftBorder = Clamp(leftBorder, -10, 10, 1.1f);
+        rightBorder = Clamp(rightBorder, -10, 10, 1.85f);
+        return n;
+    }
+}
+
+// The gene, gate and bonus-gate objects as the generator writes them (their builders live with the gates).
+
+public sealed class GeneLineSpec
+{
+    public string line { get; set; } = "Center";
+    public string type { get; set; } = "Base";
+    public bool isJump { get; set; }
+    public float offset { get; set; }
+}
+
+public sealed class GenesSpec : TrackObjectSpec
+{
+    public const string KindName = "genes";
+    public override string Kind => KindName;
+    public float gapAlong { get; set; } = 3f;
+    public float gapAcross { get; set; } = 1.3f;
+    public List<GeneLineSpec> lines { get; set; } = new();
+
+    /// <summary>Pickups per line.</summary>
+    public const int GroupCount = 3;
+    public const float JumpHeight1 = 3.15f, JumpHeight2 = 4.3f;
+}
+
+public sealed class GateSpec : TrackObjectSpec
+{
+    public const string KindName = "gate";
+    public override string Kind => KindName;
+    public bool ignoreGatesOff { get; set; }
+}
+
+public sealed class BonusGatesSpec : TrackObjectSpec
+{
+    public const string KindName = "bonusGates";
+    public override string Kind => KindName;
+}

@@ -1,0 +1,114 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Track;
+
+/// <summary>
+/// The level's ground type: the track and ring materials, the water colour and (with <see cref="ChengControlls"/>)
+/// the steering feel. Fly levels steer with the normal entry whatever their look.
+/// </summary>
+public sealed class GroundSeter : Behaviour
+{
+    public enum Type { Normal = 0, Sand = 1, Ice = 2 }
+
+    public sealed class Ground
+    {
+        public Type GroundType;
+        public Material? GroundMat;
+        public Material? RingMat;
+        public float SlideSensitivity = 3f;
+        public float Player_SlideDelay = 3f;
+        public float Rotate_MaxEngle = 30f;
+        public float Rotate_SpeedMultiplier = 200f;
+        public float Rotate_UnRotateSpeedMultiplier = 0.5f;
+        public Color waterColor = new(0.2f, 0.55f, 0.85f);
+    }
+
+    public bool ChengControlls = true;
+    public Type GroundType = Type.Normal;
+    public readonly List<Ground> Grounds = new();
+    /// <summary>The finish ring's view, when the level has one.</summary>
+    public MeshView? RingRenderer;
+
+    private MeshView? _water;
+    private readonly List<TrackMeshGenerator> _meshes = new();
+
+    protected override void OnStart()
+    {
+        var water = World.Find.ByTag("Water", includeInactive: true);
+        _water = water?.Get<MeshView>();
+        SetWorld(GroundType);
+    }
+
+    public void SetWorld(Type type)
+    {
+        if (type is < Type.Normal or > Type.Ice) { World.Log.Warning($"GroundSeter: unknown ground type {(int)type}; using Normal."); type = Type.Normal; }
+        GroundType = type;
+        var fly = World.Find.First<FlyLevelOptions>(includeInactive: true);
+        var control = fly != null && fly.IsFly ? Type.Normal : GroundType;
+        for (int i = 0; i < Grounds.Count; i++)
+        {
+            var g = Grounds[i];
+            if (g.GroundType == type)
+            {
+                if (g.GroundMat != null)
+                {
+                    // The track's own meshes; raised decks and zone strips keep their colours so they read as pieces.
+                    _meshes.Clear();
+                    World.Find.ByTag(Scenes.LevelSceneBuilder.MainTrackTag, includeInactive: true)?.GetAllInChildren(_meshes, includeInactive: true);
+                    for (int m = 0; m < _meshes.Count; m++) _meshes[m].View.Shared = g.GroundMat;
+                    _meshes.Clear();
+                    var first = World.Find.First<FirstPartGround>(includeInactive: true)?.Entity.Get<MeshView>();
+                    if (first != null) first.Shared = g.GroundMat;
+                }
+                if (RingRenderer != null && g.RingMat != null) RingRenderer.Shared = g.RingMat;
+                if (_water != null) _water.Own.SetColor(Material.MainColor, g.waterColor);
+            }
+            if (ChengControlls && g.GroundType == control)
+            {
+                var mover = World.Find.First<Player_Mover>(includeInactive: true);
+                if (mover != null)
+                {
+                    mover.SlideSensitivity = g.SlideSensitivity;
+                    mover.SlideDelay = g.Player_SlideDelay;
+                    mover.Rotate_MaxEngle = g.Rotate_MaxEngle;
+                    mover.Rotate_SpeedMultiplier = g.Rotate_SpeedMultiplier;
+                    mover.Rotate_UnRotateSpeedMultiplier = g.Rotate_UnRotateSpeedMultiplier;
+                }
+            }
+        }
+    }
+
+    /// <summary>The shipped ground entries: looks and steering feel per ground type.</summary>
+    public static void AddDefaultGrounds(List<Ground> into)
+    {
+        into.Add(new Ground
+        {
+            GroundType = Type.Normal,
+            GroundMat = new Material("Ground_Normal", new Color(0.56f, 0.78f, 0.42f)),
+            RingMat = new Material("Ring_Normal", new Color(1f, 0.8f, 0.25f)),
+            waterColor = new Color(0.22f, 0.6f, 0.9f),
+        });
+        // Sand drags: the runner answers a little slower and sways less.
+        into.Add(new Ground
+        {
+            GroundType = Type.Sand,
+            GroundMat = new Material("Ground_Sand", new Color(0.93f, 0.8f, 0.52f)),
+            RingMat = new Material("Ring_Sand", new Color(0.95f, 0.55f, 0.25f)),
+            SlideSensitivity = 2.7f,
+            Player_SlideDelay = 4.5f,
+            Rotate_UnRotateSpeedMultiplier = 0.6f,
+            waterColor = new Color(0.16f, 0.68f, 0.78f),
+        });
+        // Ice slides: the shown offset trails the target for longer and the lean lasts.
+        into.Add(new Ground
+        {
+            GroundType = Type.Ice,
+            GroundMat = new Material("Ground_Ice", new Color(0.8f, 0.93f, 1f)),
+            RingMat = new Material("Ring_Ice", new Color(0.55f, 0.8f, 1f)),
+            SlideSensitivity = 3.3f,
+            Player_SlideDelay = 8f,
+            Rotate_UnRotateSpeedMultiplier = 0.3f,
+            waterColor = new Color(0.3f, 0.45f, 0.75f),
+        });
+    }
+}
