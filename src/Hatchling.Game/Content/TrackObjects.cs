@@ -45,10 +45,13 @@ public sealed class CoinRowSpec : TrackObjectSpec
     public float gap { get; set; } = 1.5f;
     public int value { get; set; } = 1;
     public float arc { get; set; }
+    /// <summary>Height of the row above the track (a row on a raised floor).</summary>
+    public float y { get; set; }
 
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
+        y = Clamp(y, 0, 10, 0);
         count = Math.Clamp(count, 1, 60);
         gap = Clamp(gap, 0.3f, 10, 1.5f);
         value = Math.Clamp(value, 1, 1000);

@@ -252,12 +252,13 @@ public sealed class Player_Mover : Behaviour
     public void RestorePreviousSpline()
     {
         if (MoveSpline == null || _previousSpline == null) return;
+        // Where the arc or floor ended, read before the swap re-places the runner.
+        double landing = _playerSplineProjector != null ? _playerSplineProjector.Percent : MoveSpline.Percent;
         MoveSpline.ApplyYaw = true;
         MoveSpline.ApplyRoll = true;
         MoveSpline.ApplyPitch = false;
         MoveSpline.Path = _previousSpline;
         MoveSpline.RebuildImmediate();
-        double landing = _playerSplineProjector != null ? _playerSplineProjector.Percent : MoveSpline.Percent;
         MoveSpline.SetPercent(landing);
         bool wasJump = _isJump;
         _isJump = false;

@@ -276,7 +276,7 @@ public static class TrackBuilders
         for (int i = 0; i < spec.count; i++)
         {
             float t = spec.count > 1 ? i / (float)(spec.count - 1) : 0.5f;
-            float y = 0.6f + spec.arc * 4 * t * (1 - t);
+            float y = 0.6f + spec.y + spec.arc * 4 * t * (1 - t);
             var item = Item(c, "Coin", spec, spec.at + spec.gap * i, spec.x, y);
             var art = Part(c.World, item.Entity, "Art", CoinMat, Vector3.Zero, Vector3.One);
             art.Add<Spinner>();

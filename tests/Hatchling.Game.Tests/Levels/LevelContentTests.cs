@@ -1,0 +1,93 @@
+using Hatchling.Engine;
+using Hatchling.Game.Content;
+using Hatchling.Game.Core;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Util.Localization;
+
+namespace Hatchling.Game.Tests.Levels;
+
+public class LevelContentTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    private static string LevelsDir => ContentPaths.Find("levels") is { } root ? Path.Combine(root, "levels") : throw new InvalidOperationException("no content");
+
+    [Fact]
+    public void Every_shipped_level_passes_validation_and_builds_with_its_triggers()
+    {
+        var w = TestWorld.Create();
+        var boot = GameBoot.Install(w);
+        Assert.Equal(LevelGenerator.LevelCount, boot.Levels.Count);
+        var problems = new List<string>();
+        foreach (var (ix, file) in boot.LevelFiles)
+        {
+            foreach (var p in LevelValidator.Validate(file)) problems.Add($"{file.name}: {p}");
+            var lw = TestWorld.Create();
+            lw.SceneHost.Register(new SceneDef(ix, "L", "Levels/scene", (ww, s) => LevelSceneBuilder.Build(ww, s, file)));
+            lw.SceneHost.LoadNow(ix);
+            lw.Ticks(2);
+            foreach (var p in LevelValidator.ValidateScene(lw)) problems.Add($"{file.name}: {p}");
+            if (lw.Log().Count(LogLevel.Error) > 0) problems.Add($"{file.name}: errors while building");
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_level_list_has_five_worlds_with_a_bonus_each_fly_levels_every_ground_and_a_theme_per_gene()
+    {
+        var w = TestWorld.Create();
+        var boot = GameBoot.Install(w);
+        var worlds = boot.Levels.GroupBy(l => l.world).ToList();
+        Assert.Equal(5, worlds.Count);
+        Assert.All(worlds, g => Assert.Single(g, l => l.bonus));
+        Assert.All(boot.Levels, l => Assert.Equal(l.bonus, boot.LevelFiles[l.ix].isBonusLevel));
+        var files = boot.Levels.Select(l => boot.LevelFiles[l.ix]).ToList();
+        Assert.True(files.Count(f => f.fly.isFly) >= 2);
+        Assert.Equal(new[] { "Ice", "Normal", "Sand" }, files.Select(f => f.ground.type).Distinct().Order());
+        var themes = files.Select(f => f.extra != null && f.extra.TryGetValue("theme", out var t) ? t.ToString() : "").ToHashSet();
+        foreach (var g in Enum.GetValues<GeneType>().Where(g => g != GeneType.Base))
+            Assert.Contains(g.ToString(), themes);
+
+        // Difficulty grows: later normal levels are longer and carry more hazards.
+        static int Hazards(LevelFile f) => LevelValidator.ReadObjects(f).Count(o => o is WallSpec or BoxSpec or BirdSpec);
+        var normal = files.Where(f => !f.isBonusLevel).ToList();
+        Assert.True(normal[^1].track.hatchAt > normal[0].track.hatchAt + 50);
+        Assert.True(normal.TakeLast(3).Average(Hazards) > 1.5 * normal.Take(3).Average(Hazards));
+    }
+
+    [Fact]
+    public void The_generator_is_deterministic_and_the_shipped_files_are_its_output()
+    {
+        for (int p = 0; p < LevelGenerator.LevelCount; p++)
+        {
+            var text = LevelGenerator.Generate(p);
+            Assert.Equal(text, LevelGenerator.Generate(p));
+            var shipped = File.ReadAllText(Path.Combine(LevelsDir, $"scene_{p + LevelGenerator.FirstIx:000}.json"));
+            Assert.Equal(text + "\n", shipped);
+        }
+    }
+
+    [Fact]
+    public void Validation_reports_broken_content()
+    {
+        var log = new MemoryLog();
+        var f = LevelFile.Parse("""
+            {"name":"bad","track":{"segments":[{"straight":100}],"hatchAt":90},"objects":[
+              {"kind":"gate","at":20},{"kind":"gate","at":40},{"kind":"gate","at":95},
+              {"kind":"genes","at":10,"lines":[{"line":"Up","type":"Dragon"},{"line":"Left","type":"Cat","isJump":true}]},
+              {"kind":"coins","at":50,"x":2.5,"count":2},
+              {"kind":"springboard","at":30,"length":15},
+              {"kind":"floor","at":35,"length":10},
+              {"kind":"coins","at":60,"x":-1,"count":1},
+              {"kind":"floorZone","at":58,"length":5,"leftBorder":1.1,"rightBorder":1.85}]}
+            """, "bad", log)!;
+        var problems = LevelValidator.Validate(f);
+        string[] expected =
+        {
+            "3 gates", "past the hatching point", "'Up' is not Left", "over no springboard arc",
+            "outside the track's half width", "starts inside the springboard", "outside the floor zone's borders",
+        };
+        foreach (var e in expected) Assert.Contains(problems, p => p.Contains(e));
+    }
+}
