@@ -60,6 +60,7 @@ public static class App
 
     public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null)
     {
+        if (o.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
         var world = new World(DesktopServices.Create(platform, o, input, extraLog));
         world.BeginBuild();
         try { BuildScene(world, o); }

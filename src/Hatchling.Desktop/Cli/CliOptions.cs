@@ -17,6 +17,10 @@ public sealed class CliOptions
     public List<string> Tune { get; } = new();
     /// <summary>Start at this level (1 = the first), saved as the current level.</summary>
     public int? Level { get; set; }
+    /// <summary>The autoplayer plays the game through its input.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Play this many levels, then exit.</summary>
+    public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>

@@ -463,8 +463,10 @@ public sealed class World
         }
     }
 
+    /// <summary>Tells every behaviour the program quits; later calls do nothing (a game may ask to quit before the host does).</summary>
     public void RaiseQuit()
     {
+        if (IsQuitting) return;
         IsQuitting = true;
         MergePending();
         for (int i = 0; i < _behaviours.Count; i++)

@@ -149,6 +149,8 @@ public sealed partial class GameBoot
         tap.Entity.Add<StartScreenPanel>();
         canvas.Entity.Add(new StartMenuLayer { Layer = tap.Entity });
 
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
+
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();
         cam.Add<CameraBrain>();

@@ -9,6 +9,12 @@ public sealed class GameOptions
     public List<string> Tune { get; set; } = new();
     /// <summary>Developer start level as shown to the player (1 = first); saved as the current level.</summary>
     public int? Level { get; set; }
+    /// <summary>The autoplayer plays through the input (which must be an <see cref="Autoplay.AutoplayInput"/>).</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>With the autoplayer: levels to play before quitting (null: play on).</summary>
+    public int? Levels { get; set; }
+    /// <summary>Where the autoplayer's per-level JSON lines go.</summary>
+    public Action<string>? Report { get; set; }
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>

@@ -214,7 +214,7 @@ public static class TrackBuilders
         trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(spec.width, 1f, 0.6f) });
         float h = spec.height;
         var arc = ReroutePath(w, root, "JumpArc", OffsetPoints(c.MainTrack, spec.at, spec.length, t => 4 * h * t * (1 - t)));
-        var board = trigger.Add(new Springboard { moveUp = moveUp, spline = arc, novaEffect = nova });
+        var board = trigger.Add(new Springboard { moveUp = moveUp, spline = arc, novaEffect = nova, At = spec.at, Offset = spec.x, HalfWidth = spec.width * 0.5f, Length = spec.length });
         return board;
     }
 

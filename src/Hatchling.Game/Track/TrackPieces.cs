@@ -14,6 +14,8 @@ public sealed class Springboard : Behaviour, ITriggerHandler
     /// <summary>Burst shown when the board fires.</summary>
     public Entity? novaEffect;
     public Player_Mover? mover;
+    /// <summary>Where the board lies (distance along the main track, lateral offset, half width) and the arc's length.</summary>
+    public float At, Offset, HalfWidth, Length;
     public bool Fired { get; private set; }
 
     protected override void OnStart() => mover ??= World.Find.First<Player_Mover>();

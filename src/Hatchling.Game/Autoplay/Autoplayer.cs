@@ -1,0 +1,318 @@
+using System.Numerics;
+using System.Text;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Track;
+
+namespace Hatchling.Game.Autoplay;
+
+/// <summary>One thing ahead on the track the autoplayer weighs: where it lies and how much it wants it.</summary>
+public struct AutoplayTarget
+{
+    /// <summary>Distance along the main track and lateral offset.</summary>
+    public float At, X;
+    public float HalfWidth;
+    /// <summary>Positive: steer into it; negative: steer around it.</summary>
+    public float Weight;
+    /// <summary>A gene pickup and its type (steered to when it is the gene being built).</summary>
+    public bool IsGene;
+    public GeneType Gene;
+    /// <summary>Up in the air (a jump line): reached only through the springboard before it.</summary>
+    public bool High;
+}
+
+/// <summary>
+/// Plays the game through its own input: taps the start layer, holds the pointer and drags it so the runner
+/// takes the pickups of the gene it builds, passes the gates' lamps and keeps out of hazards; reports each
+/// level reached as one JSON line, then moves on (finishing the level where the flow has no player step yet).
+/// </summary>
+public sealed class Autoplayer : Behaviour
+{
+    /// <summary>Where the per-level lines go (stdout on the desktop).</summary>
+    public Action<string>? Report;
+    /// <summary>Levels to play before quitting (null: play on).</summary>
+    public int? Levels;
+    public float Horizon = 14f;
+
+    /// <summary>Adds targets of track objects this folder does not know (genes, gates); run once per level.</summary>
+    public static readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new();
+
+    private AutoplayInput? _input;
+    private GameController? _game;
+    private LevelController? _level;
+    private Player_Mover? _mover;
+    private readonly List<AutoplayTarget> _targets = new();
+    private readonly List<TrackItem> _items = new();
+    private readonly List<Springboard> _boards = new();
+    private readonly int[] _genes = new int[9];
+    private readonly int[] _aheadGenes = new int[9];
+    private GeneType _goal = GeneType.Base;
+    private int _stateFrames, _levelsDone, _levelFrames;
+    private bool _reported, _tapped;
+    private LevelStage _maxStage = LevelStage.Idle;
+    private float _lastTarget;
+    private Action<GeneType>? _onCollect;
+    private Action<LevelStage>? _onStage;
+    private GameState _lastState = GameState.Unknown;
+
+    public int LevelsDone => _levelsDone;
+    public GeneType Goal => _goal;
+
+    protected override void OnCreate()
+    {
+        Entity.PersistAcrossLoads = true;
+        _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
+        _onStage = s => { if (s > _maxStage && s != LevelStage.Death) _maxStage = s; };
+    }
+
+    protected override void OnStart()
+    {
+        _input = World.Input as AutoplayInput;
+        if (_input == null) World.Log.Warning("Autoplayer: the input is not an autoplay input; the autoplayer cannot steer.");
+    }
+
+    protected override void OnUpdate()
+    {
+        _game ??= World.Find.First<GameController>(includeInactive: true);
+        if (_game == null || _input == null) return;
+        var state = _game.GameModel.State;
+        if (state != _lastState) { _lastState = state; _stateFrames = 0; } else _stateFrames++;
+
+        if (_level.IsGone()) Attach();
+        switch (state)
+        {
+            case GameState.StartMenu:
+                if (_input.Held) { _input.Release(); break; }
+                if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
+                break;
+            case GameState.Game:
+                _levelFrames++;
+                Play();
+                break;
+            case GameState.LevelCompleted:
+            case GameState.LevelFailed:
+                if (_input.Held) _input.Release();
+                ReportLevel();
+                // The end screens are not playable yet: go on after a short look at them.
+                if (_stateFrames == 90) _game.NextLevel(false);
+                break;
+        }
+    }
+
+    private void TapCentre()
+    {
+        var s = _input!.ScreenSize;
+        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.6f));
+        Run(ReleaseNextFrame());
+    }
+
+    private IEnumerator<Wait?> ReleaseNextFrame()
+    {
+        yield return Wait.Frames(2);
+        _input?.Release();
+    }
+
+    private void Attach()
+    {
+        _level = World.Find.First<LevelController>();
+        _mover = World.Find.First<Player_Mover>();
+        if (_level == null) return;
+        _level.Model.OnCollect += _onCollect;
+        _level.Model.OnStageChanged += _onStage;
+        Array.Clear(_genes);
+        _maxStage = LevelStage.Idle;
+        _reported = _tapped = false;
+        _levelFrames = 0;
+        _afterFrames = 0;
+        _goal = GeneType.Base;
+        _targets.Clear();
+        _items.Clear();
+        World.Find.All(_items, includeInactive: true);
+        foreach (var it in _items)
+        {
+            if (it.Spec == null) continue;
+            _targets.Add(new AutoplayTarget { At = it.At, X = it.Offset, HalfWidth = it.HalfWidth, Weight = it.IsHazard ? -20f : 1f });
+        }
+        _boards.Clear();
+        World.Find.All(_boards, includeInactive: true);
+        foreach (var src in TargetSources) src(World, _targets);
+        // A springboard stands for the jump genes over its arc.
+        int count = _targets.Count;
+        foreach (var b in _boards)
+        {
+            var t = new AutoplayTarget { At = b.At, X = b.Offset, HalfWidth = b.HalfWidth, Weight = 0.5f };
+            for (int i = 0; i < count; i++)
+            {
+                var g = _targets[i];
+                if (!g.IsGene || !g.High || g.At < b.At || g.At > b.At + b.Length) continue;
+                t.IsGene = true;
+                t.Gene = g.Gene;
+                break;
+            }
+            _targets.Add(t);
+        }
+        _targets.Sort(static (a, b) => a.At.CompareTo(b.At));
+    }
+
+    // ---- the run --------------------------------------------------------------------------------------------
+
+    private void Play()
+    {
+        if (_level == null || _mover == null) return;
+        var stage = _level.Model.CurrentStage;
+        if (stage != LevelStage.Running)
+        {
+            if (_input!.Held) _input.Release();
+            if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
+            return;
+        }
+        if (!_mover.Moved) return;
+        var main = _mover.MainSpline;
+        if (main == null) return;
+        float d = (float)(_mover.MainPercent * main.Length);
+        if (_goal == GeneType.Base || CountAhead(_goal, d) == 0) _goal = PickGoal(d);
+
+        float best = _lastTarget, bestScore = float.NegativeInfinity;
+        float lo = _mover.IsMissFloor || _mover.GetOnFloor() ? _mover.FloorLeftBorder : -_mover.RoadWide;
+        float hi = _mover.IsMissFloor || _mover.GetOnFloor() ? _mover.FloorRightBorder : _mover.RoadWide;
+        for (int c = 0; c <= 16; c++)
+        {
+            float x = -1.6f + 3.2f * c / 16f;
+            if (x < lo - 0.01f || x > hi + 0.01f) continue;
+            float score = Score(x, d) - 0.05f * MathF.Abs(x - _lastTarget);
+            if (score > bestScore) { bestScore = score; best = x; }
+        }
+        _lastTarget = best;
+        Steer(best);
+    }
+
+    private float Score(float x, float d)
+    {
+        float score = 0;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var t = _targets[i];
+            float ahead = t.At - d;
+            if (ahead < 0.5f || t.High) continue;
+            if (ahead > Horizon) break;
+            float reach = t.HalfWidth + 0.45f;
+            float side = MathF.Abs(x - t.X);
+            if (side > reach + 0.3f) continue;
+            float w = t.Weight;
+            if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
+            float near = 1f - ahead / (Horizon + 1f);
+            float fit = side <= reach ? 1f : 0.3f;
+            score += w * near * fit;
+        }
+        return score;
+    }
+
+    private int CountAhead(GeneType g, float d)
+    {
+        int n = 0;
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].IsGene && !_targets[i].High && _targets[i].Gene == g && _targets[i].At > d) n++;
+        return n;
+    }
+
+    /// <summary>The gene of the most pickups ahead (ties: the nearest), the one to build.</summary>
+    private GeneType PickGoal(float d)
+    {
+        Array.Clear(_aheadGenes);
+        GeneType first = GeneType.Base;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var t = _targets[i];
+            if (!t.IsGene || t.At <= d || t.Gene == GeneType.Base) continue;
+            if (first == GeneType.Base) first = t.Gene;
+            _aheadGenes[(int)t.Gene]++;
+        }
+        var best = first;
+        for (int g = 1; g < _aheadGenes.Length; g++)
+            if (_aheadGenes[g] > _aheadGenes[(int)best]) best = (GeneType)g;
+        return best;
+    }
+
+    private void Steer(float target)
+    {
+        var input = _input!;
+        var s = input.ScreenSize;
+        float sens = _mover!.SlideSensitivity > 0.01f ? _mover.SlideSensitivity : 3f;
+        if (!input.Held)
+        {
+            // Pressing where the current target maps from anchor 0 keeps the runner still.
+            float p0 = Math.Clamp(_mover.TargetOffset / sens, -1f, 1f);
+            input.Press(new Vector2((p0 + 1) * 0.5f * s.X, s.Y * 0.7f));
+            return;
+        }
+        float p = Math.Clamp(target / sens, -1f, 1f);
+        input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * 0.7f));
+    }
+
+    private void AfterRun()
+    {
+        if (_game == null || _level == null) return;
+        if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
+        ReportLevelAfter(60);
+    }
+
+    private int _afterFrames;
+
+    private void ReportLevelAfter(int frames)
+    {
+        if (_reported) return;
+        if (++_afterFrames < frames) return;
+        _afterFrames = 0;
+        ReportLevel();
+        // The hatch, shop, fight and finish have no autoplay steps yet: the level is counted as won here.
+        if (_game!.GameModel.State == GameState.Game) _game.WinLevel_Cmd();
+    }
+
+    private void ReportLevel()
+    {
+        if (_reported || _level == null || _game == null) return;
+        _reported = true;
+        _levelsDone++;
+        var m = _level.Model;
+        var sb = new StringBuilder(256);
+        sb.Append("{\"level\":").Append(_game.GameModel.Level + 1);
+        sb.Append(",\"scene\":\"").Append(World.Find.First<HyperLoader>(includeInactive: true)?.CurrentLevel?.scene ?? "").Append('"');
+        sb.Append(",\"stage\":\"").Append(_maxStage).Append('"');
+        sb.Append(",\"goal\":\"").Append(_goal).Append('"');
+        sb.Append(",\"genes\":{");
+        bool first = true;
+        for (int g = 0; g < _genes.Length; g++)
+        {
+            if (_genes[g] == 0) continue;
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append('"').Append((GeneType)g).Append("\":").Append(_genes[g]);
+        }
+        sb.Append("},\"definition\":{");
+        AppendLimb(sb, "Legs", m.MonsterDefinition.Legs, m, false);
+        AppendLimb(sb, "Hands", m.MonsterDefinition.Hands, m, true);
+        AppendLimb(sb, "Body", m.MonsterDefinition.Body, m, true);
+        AppendLimb(sb, "Head", m.MonsterDefinition.Head, m, true);
+        sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
+        sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
+        var line = sb.ToString();
+        World.Log.Info("Autoplay: " + line);
+        Report?.Invoke(line);
+        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+    }
+
+    private static void AppendLimb(StringBuilder sb, string name, MonsterLimb? limb, LevelModel m, bool comma)
+    {
+        if (comma) sb.Append(',');
+        sb.Append('"').Append(name).Append("\":");
+        if (limb == null) { sb.Append("null"); return; }
+        string gene = "Base";
+        var sets = m.Globals.MonsterLimbSets;
+        for (int i = 0; i < sets.Count; i++)
+            if (sets[i].GetLimb(limb.part) == limb) { gene = sets[i].type.ToString(); break; }
+        sb.Append("{\"gene\":\"").Append(gene).Append("\",\"power\":").Append(limb.power).Append('}');
+    }
+}
