@@ -53,6 +53,9 @@ public static class LevelSceneBuilder
         var road = w.Create("Road", trackEntity);
         var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f, UvLength = 4f });
         mesh.View.Shared = RoadMaterial;
+        var edge = w.Create(GroundSeter.EdgeName, trackEntity);
+        var edgeMesh = edge.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.5f), Thickness = 0.7f, Offset = new Vector2(0, -0.04f) });
+        edgeMesh.View.Shared = RoadMaterial;
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         TrackBuilders.Register();

@@ -15,6 +15,8 @@ public sealed class GroundSeter : Behaviour
         public Type GroundType;
         public Material? GroundMat;
         public Material? RingMat;
+        /// <summary>The darker rim under the track's edges.</summary>
+        public Material? EdgeMat;
         public float SlideSensitivity = 3f;
         public float Player_SlideDelay = 3f;
         public float Rotate_MaxEngle = 30f;
@@ -26,6 +28,8 @@ public sealed class GroundSeter : Behaviour
     public bool ChengControlls = true;
     public Type GroundType = Type.Normal;
     public readonly List<Ground> Grounds = new();
+    /// <summary>Name of the rim mesh under the track.</summary>
+    public const string EdgeName = "Edge";
     /// <summary>The finish ring's view, when the level has one.</summary>
     public MeshView? RingRenderer;
 
@@ -55,7 +59,8 @@ public sealed class GroundSeter : Behaviour
                     // The track's own meshes; raised decks and zone strips keep their colours so they read as pieces.
                     _meshes.Clear();
                     World.Find.ByTag(Scenes.LevelSceneBuilder.MainTrackTag, includeInactive: true)?.GetAllInChildren(_meshes, includeInactive: true);
-                    for (int m = 0; m < _meshes.Count; m++) _meshes[m].View.Shared = g.GroundMat;
+                    for (int m = 0; m < _meshes.Count; m++)
+                        _meshes[m].View.Shared = _meshes[m].Entity.Name == EdgeName && g.EdgeMat != null ? g.EdgeMat : g.GroundMat;
                     _meshes.Clear();
                     var first = World.Find.First<FirstPartGround>(includeInactive: true)?.Entity.Get<MeshView>();
                     if (first != null) first.Shared = g.GroundMat;
@@ -84,6 +89,7 @@ public sealed class GroundSeter : Behaviour
         into.Add(new Ground
         {
             GroundType = Type.Normal,
+            EdgeMat = new Material("Edge_Normal", new Color(0.36f, 0.55f, 0.3f)),
             GroundMat = new Material("Ground_Normal", new Color(0.56f, 0.78f, 0.42f)),
             RingMat = new Material("Ring_Normal", new Color(1f, 0.8f, 0.25f)),
             waterColor = new Color(0.22f, 0.6f, 0.9f),
@@ -92,6 +98,7 @@ public sealed class GroundSeter : Behaviour
         into.Add(new Ground
         {
             GroundType = Type.Sand,
+            EdgeMat = new Material("Edge_Sand", new Color(0.74f, 0.58f, 0.36f)),
             GroundMat = new Material("Ground_Sand", new Color(0.93f, 0.8f, 0.52f)),
             RingMat = new Material("Ring_Sand", new Color(0.95f, 0.55f, 0.25f)),
             SlideSensitivity = 2.7f,
@@ -103,12 +110,13 @@ public sealed class GroundSeter : Behaviour
         into.Add(new Ground
         {
             GroundType = Type.Ice,
-            GroundMat = new Material("Ground_Ice", new Color(0.8f, 0.93f, 1f)),
+            EdgeMat = new Material("Edge_Ice", new Color(0.36f, 0.55f, 0.78f)),
+            GroundMat = new Material("Ground_Ice", new Color(0.6f, 0.8f, 0.94f)),
             RingMat = new Material("Ring_Ice", new Color(0.55f, 0.8f, 1f)),
             SlideSensitivity = 3.3f,
             Player_SlideDelay = 8f,
             Rotate_UnRotateSpeedMultiplier = 0.3f,
-            waterColor = new Color(0.3f, 0.45f, 0.75f),
+            waterColor = new Color(0.2f, 0.33f, 0.62f),
         });
     }
 }

@@ -278,7 +278,7 @@ public static class TrackBuilders
             float t = spec.count > 1 ? i / (float)(spec.count - 1) : 0.5f;
             float y = 0.6f + spec.y + spec.arc * 4 * t * (1 - t);
             var item = Item(c, "Coin", spec, spec.at + spec.gap * i, spec.x, y);
-            var art = Part(c.World, item.Entity, "Art", CoinMat, Vector3.Zero, Vector3.One);
+            var art = c.World.Create("Art", item.Entity);
             art.Add<Spinner>();
             var disc = Part(c.World, art, "Disc", CoinMat, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), PrimitiveKind.Cylinder);
             disc.X.LocalEuler = new Vector3(90, 0, 0);
