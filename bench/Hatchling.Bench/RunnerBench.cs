@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Content;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Track;
+
+namespace Hatchling.Bench;
+
+/// <summary>A generated level (world 4, the densest) stepped with scripted steering: step time and bytes per frame.</summary>
+public sealed class RunnerBench : IBench
+{
+    public string Name => "Runner";
+
+    private const int Warmup = 300, Frames = 600, Position = 26;
+
+    public void Run(BenchReport report)
+    {
+        var input = new ScriptedInput(new Vector2(540, 960));
+        var w = new World(Services.Headless(1, input));
+        var file = LevelFile.Parse(LevelGenerator.Generate(Position), "bench", w.Log)!;
+        w.SceneHost.Register(new SceneDef(3, "Level", "Levels/scene_bench", (ww, s) => LevelSceneBuilder.Build(ww, s, file)));
+        w.SceneHost.LoadNow(3);
+        for (int i = 0; i < 6; i++) w.Tick();
+        w.Find.First<LevelController>()!.NewStage(LevelStage.Running);
+        input.Press(new Vector2(270, 700));
+        int frame = 0;
+        void Frame()
+        {
+            // A slow weave across the track.
+            input.Move(new Vector2(270 + 150 * MathF.Sin(frame++ * 0.05f), 700));
+            w.Tick();
+        }
+        for (int i = 0; i < Warmup; i++) Frame();
+        var sw = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) Frame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sw.Stop();
+        report.Line(Name, "step (mean)", sw.Elapsed.TotalMilliseconds / Frames, "ms");
+        report.Line(Name, "bytes per frame", bytes / (double)Frames, "B");
+        var mover = w.Find.First<Player_Mover>()!;
+        report.Line(Name, "distance run", (float)(mover.MainPercent * mover.MainSpline!.Length), "u");
+    }
+}
