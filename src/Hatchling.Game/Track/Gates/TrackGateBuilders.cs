@@ -30,7 +30,7 @@ public static class TrackGateBuilders
 
     private static float At(LevelBuildContext ctx, JsonElement o)
     {
-        if (!o.TryGetProperty("at", out var a) || !a.TryGetSingle(out var at) || !float.IsFinite(at))
+        if (!o.TryGetProperty("at", out var a) || a.ValueKind != JsonValueKind.Number || !a.TryGetSingle(out var at) || !float.IsFinite(at))
             throw new FormatException("'at' must be a number");
         float len = ctx.MainTrack.Length;
         if (at < 0 || at > len) throw new FormatException($"'at' {at} is outside the track (0..{len:0.#})");
