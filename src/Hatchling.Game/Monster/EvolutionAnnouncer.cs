@@ -28,17 +28,15 @@ public sealed class EvolutionAnnouncer : Behaviour
 
     protected override void OnCreate()
     {
-        view ??= Entity;
-        _startLocalPosition = view.X.LocalPosition;
         _hide = Hide;
         _hidden = () => { if (view.Exists()) view!.SetActive(false); };
-    }
-
-    protected override void OnStart()
-    {
         _levelModel = World.Find.First<LevelModel>(includeInactive: true);
         if (_levelModel != null) _levelModel.OnBodyPartEvolved += OnBodyPartEvolved;
-        if (view != Entity) view!.SetActive(false);
+        else World.Log.Warning("EvolutionAnnouncer: no level model.");
+        if (view == null) return;
+        _startLocalPosition = view.X.LocalPosition;
+        // A label on the announcer's own object would switch the announcer off with it.
+        if (view != Entity) view.SetActive(false);
     }
 
     protected override void OnDestroyed()

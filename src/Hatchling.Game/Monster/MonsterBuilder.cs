@@ -25,7 +25,9 @@ public static class MonsterBuilder
         egg.Add(new GeneCounter { collectFx = egg });
         egg.Add<EggTint>();
 
-        var label = w.Create("EvolutionAnnouncer", container);
+        // The announcer stays active; it shows and hides its label child.
+        var announcer = w.Create("EvolutionAnnouncer", container);
+        var label = w.Create("Label", announcer);
         label.X.LocalPosition = new Vector3(0, 2.1f, 0);
         var text = label.Add(new Label3D { Text = "", Size = 0.55f, Color = new Color(1f, 0.95f, 0.4f) });
         var icon = w.Create("Icon", label);
@@ -34,7 +36,7 @@ public static class MonsterBuilder
         var iv = icon.Add<MeshView>();
         iv.Mesh = PrimitiveKind.Quad;
         iv.CastShadows = false;
-        label.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = iv });
+        announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = iv });
         return evolution;
     }
 

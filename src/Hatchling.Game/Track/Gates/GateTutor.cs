@@ -30,6 +30,8 @@ public sealed class GateTutor : Behaviour
     public Entity? WingsText;
     /// <summary>Label naming the part (its key follows the part: GATE_LEGS …).</summary>
     public LocalizedText3D? PartText;
+    /// <summary>The label under <see cref="PartText"/>; written directly when the game has no localization.</summary>
+    public Label3D? PartLabel;
 
     private Material? _mat1, _mat2;
     private float _offset;
@@ -56,11 +58,13 @@ public sealed class GateTutor : Behaviour
     {
         bodyPart = part;
         for (int i = 0; i < spritePairs.Count; i++) spritePairs[i].sprite?.SetActive(spritePairs[i].bodyPart == part);
-        if (PartText != null && BodyParts.IsEvolving(part))
+        if (!BodyParts.IsEvolving(part)) return;
+        if (PartText != null)
         {
             PartText.key = "GATE_" + part.ToString().ToUpperInvariant();
             PartText.Apply();
         }
+        else if (PartLabel != null) PartLabel.Text = part.ToString().ToUpperInvariant();
     }
 
     /// <summary>Starts the fade-out; the container hides when it ends.</summary>

@@ -279,14 +279,16 @@ public static class TrackGateBuilders
             tutor.spritePairs.Add(new BodyPartSpritePair(part, icon));
         }
 
+        // Without a localization manager the labels keep their English texts instead of showing keys.
+        bool localized = LocalizationManager.For(w) != null;
         var evolve = Marker(w, e, "EvolveText", new Vector3(0, GateHeight + 0.45f, 0));
-        evolve.Add(new Label3D { Text = EvolveKey, Size = 0.42f, Color = Color.White });
-        evolve.Add(new LocalizedText3D { key = EvolveKey });
+        evolve.Add(new Label3D { Text = "EVOLVE", Size = 0.42f, Color = Color.White });
+        if (localized) evolve.Add(new LocalizedText3D { key = EvolveKey });
         tutor.EvolveText = evolve;
 
         var partText = Marker(w, e, "PartText", new Vector3(0, GateHeight * 0.22f, 0));
-        partText.Add(new Label3D { Text = "", Size = 0.3f, Color = new Color(1f, 1f, 1f, 0.95f) });
-        tutor.PartText = partText.Add(new LocalizedText3D { key = "GATE_LEGS" });
+        tutor.PartLabel = partText.Add(new Label3D { Text = "", Size = 0.3f, Color = new Color(1f, 1f, 1f, 0.95f) });
+        if (localized) tutor.PartText = partText.Add(new LocalizedText3D { key = "GATE_LEGS" });
 
         e.Add(tutor);
         return tutor;
