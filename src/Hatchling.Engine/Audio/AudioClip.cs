@@ -38,6 +38,7 @@ public static class WavEncoder
 {
     public static byte[] Encode(AudioClip clip)
     {
+        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("WAV encoding expects a little-endian machine.");
         int n = clip.Samples.Length, dataBytes = n * 2;
         var b = new byte[44 + dataBytes];
         var s = b.AsSpan();
@@ -62,7 +63,6 @@ public static class WavEncoder
             short q = (short)Math.Clamp((int)MathF.Round(v * 32767f), -32768, 32767);
             BitConverter.TryWriteBytes(s.Slice(44 + i * 2), q);
         }
-        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("WAV encoding expects a little-endian machine.");
         return b;
     }
 }

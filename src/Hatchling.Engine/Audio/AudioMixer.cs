@@ -193,12 +193,11 @@ public sealed class AudioSource : Behaviour
 {
     private int _voice;
     private float _volume = 1;
-    private bool _playedOnCreate;
 
     public AudioClip? Clip { get; set; }
     public float Pitch { get; set; } = 1;
     public bool Loop { get; set; }
-    /// <summary>Plays when first enabled.</summary>
+    /// <summary>Plays each time the source becomes enabled (first right after creation); disabling stops it.</summary>
     public bool PlayOnCreate { get; set; }
     /// <summary>Delay of <see cref="PlayOnCreate"/> in seconds.</summary>
     public float Delay { get; set; }
@@ -240,7 +239,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (PlayOnCreate && !_playedOnCreate) { _playedOnCreate = true; PlayDelayed(Delay); }
+        if (PlayOnCreate) PlayDelayed(Delay);
     }
 
     protected internal override void OnDisable() => Stop();

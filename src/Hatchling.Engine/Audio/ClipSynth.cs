@@ -1,7 +1,7 @@
 namespace Hatchling.Engine;
 
-public enum Wave { Sine, Square, Saw, Triangle, Noise }
-public enum Sweep { Linear, Exponential }
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }
+public enum PitchSweep { Linear, Exponential }
 
 /// <summary>Attack, decay, sustain level and release in seconds; release ends at the note's end.</summary>
 public readonly struct Adsr
@@ -73,22 +73,22 @@ public sealed class ClipSynth
 
     private int Index(float t) => Math.Clamp((int)(t * SampleRate), 0, _buf.Length);
 
-    private float Osc(Wave w, double phase)
+    private float Osc(Waveform w, double phase)
     {
         double f = phase - Math.Floor(phase);
         return w switch
         {
-            Wave.Sine => MathF.Sin((float)(f * Math.PI * 2)),
-            Wave.Square => f < 0.5 ? 0.8f : -0.8f,
-            Wave.Saw => (float)(2 * f - 1) * 0.8f,
-            Wave.Triangle => (float)(f < 0.5 ? 4 * f - 1 : 3 - 4 * f),
+            Waveform.Sine => MathF.Sin((float)(f * Math.PI * 2)),
+            Waveform.Square => f < 0.5 ? 0.8f : -0.8f,
+            Waveform.Saw => (float)(2 * f - 1) * 0.8f,
+            Waveform.Triangle => (float)(f < 0.5 ? 4 * f - 1 : 3 - 4 * f),
             _ => _rng.Value * 2 - 1,
         };
     }
 
     /// <summary>A tone from <paramref name="f0"/> to <paramref name="f1"/> Hz added at <paramref name="start"/>.</summary>
-    public ClipSynth Tone(float start, float dur, Wave wave, float f0, float f1, Adsr env, float gain = 0.5f,
-        Sweep sweep = Sweep.Exponential, float vibratoHz = 0, float vibratoDepth = 0)
+    public ClipSynth Tone(float start, float dur, Waveform wave, float f0, float f1, Adsr env, float gain = 0.5f,
+        PitchSweep sweep = PitchSweep.Exponential, float vibratoHz = 0, float vibratoDepth = 0)
     {
         int a = Index(start), b = Index(start + dur);
         double phase = 0;
@@ -96,7 +96,7 @@ public sealed class ClipSynth
         for (int i = a; i < b; i++)
         {
             float t = (i - a) / (float)SampleRate, k = dur > 0 ? t / dur : 0;
-            float f = sweep == Sweep.Linear ? f0 + (f1 - f0) * k : f0 * MathF.Pow(f1 / f0, k);
+            float f = sweep == PitchSweep.Linear ? f0 + (f1 - f0) * k : f0 * MathF.Pow(f1 / f0, k);
             if (vibratoDepth > 0) f *= 1 + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t);
             phase += f / SampleRate;
             _buf[i] += Osc(wave, phase) * env.At(t, dur) * gain;
@@ -104,12 +104,12 @@ public sealed class ClipSynth
         return this;
     }
 
-    public ClipSynth Tone(float start, float dur, Wave wave, float hz, Adsr env, float gain = 0.5f,
+    public ClipSynth Tone(float start, float dur, Waveform wave, float hz, Adsr env, float gain = 0.5f,
         float vibratoHz = 0, float vibratoDepth = 0) =>
-        Tone(start, dur, wave, hz, hz, env, gain, Sweep.Exponential, vibratoHz, vibratoDepth);
+        Tone(start, dur, wave, hz, hz, env, gain, PitchSweep.Exponential, vibratoHz, vibratoDepth);
 
     /// <summary>Notes one after another, each <paramref name="noteDur"/> long (0 Hz = rest).</summary>
-    public ClipSynth Sequence(float start, float noteDur, Wave wave, float[] hz, Adsr env, float gain = 0.4f, float overlap = 0)
+    public ClipSynth Sequence(float start, float noteDur, Waveform wave, float[] hz, Adsr env, float gain = 0.4f, float overlap = 0)
     {
         for (int i = 0; i < hz.Length; i++)
             if (hz[i] > 0) Tone(start + i * noteDur, noteDur + overlap, wave, hz[i], env, gain);

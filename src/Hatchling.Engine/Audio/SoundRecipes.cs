@@ -72,11 +72,11 @@ public static class SoundRecipes
         switch (name)
         {
             case "collect":
-                s = new ClipSynth(0.17f, seed).Tone(0, 0.15f, Wave.Sine, 600, 1200, new Adsr(0.015f, 0.03f, 0.7f, 0.06f), 0.6f);
+                s = new ClipSynth(0.17f, seed).Tone(0, 0.15f, Waveform.Sine, 600, 1200, new Adsr(0.015f, 0.03f, 0.7f, 0.06f), 0.6f);
                 break;
             case "evolve":
-                s = new ClipSynth(0.55f, seed).Sequence(0, 0.06f, Wave.Triangle, Hz("C5", "E5", "G5"), new Adsr(0.004f, 0.02f, 0.7f, 0.02f), 0.5f)
-                    .Tone(0.18f, 0.36f, Wave.Triangle, ClipSynth.Hz("C6"), Adsr.Perc(), 0.5f).Echo(0.09f, 0.3f);
+                s = new ClipSynth(0.55f, seed).Sequence(0, 0.06f, Waveform.Triangle, Hz("C5", "E5", "G5"), new Adsr(0.004f, 0.02f, 0.7f, 0.02f), 0.5f)
+                    .Tone(0.18f, 0.36f, Waveform.Triangle, ClipSynth.Hz("C6"), Adsr.Perc(), 0.5f).Echo(0.09f, 0.3f);
                 break;
             case "win":
             {
@@ -84,16 +84,16 @@ public static class SoundRecipes
                 var notes = Hz("G4", "C5", "E5", "G5");
                 for (int i = 0; i < notes.Length; i++)
                 {
-                    s.Tone(i * 0.15f, 0.16f, Wave.Square, notes[i], new Adsr(0.005f, 0.05f, 0.6f, 0.04f), 0.18f);
-                    s.Tone(i * 0.15f, 0.16f, Wave.Triangle, notes[i], new Adsr(0.005f, 0.05f, 0.6f, 0.04f), 0.3f);
+                    s.Tone(i * 0.15f, 0.16f, Waveform.Square, notes[i], new Adsr(0.005f, 0.05f, 0.6f, 0.04f), 0.18f);
+                    s.Tone(i * 0.15f, 0.16f, Waveform.Triangle, notes[i], new Adsr(0.005f, 0.05f, 0.6f, 0.04f), 0.3f);
                 }
                 float c6 = ClipSynth.Hz("C6");
-                s.Tone(0.6f, 0.68f, Wave.Square, c6, new Adsr(0.01f, 0.1f, 0.6f, 0.3f), 0.18f, vibratoHz: 6, vibratoDepth: 0.01f);
-                s.Tone(0.6f, 0.68f, Wave.Triangle, c6, new Adsr(0.01f, 0.1f, 0.6f, 0.3f), 0.3f);
+                s.Tone(0.6f, 0.68f, Waveform.Square, c6, new Adsr(0.01f, 0.1f, 0.6f, 0.3f), 0.18f, vibratoHz: 6, vibratoDepth: 0.01f);
+                s.Tone(0.6f, 0.68f, Waveform.Triangle, c6, new Adsr(0.01f, 0.1f, 0.6f, 0.3f), 0.3f);
                 break;
             }
             case "fail":
-                s = new ClipSynth(0.95f, seed).Sequence(0, 0.3f, Wave.Saw, Hz("E4", "C4", "A3"), new Adsr(0.01f, 0.08f, 0.6f, 0.1f), 0.45f, 0.02f)
+                s = new ClipSynth(0.95f, seed).Sequence(0, 0.3f, Waveform.Saw, Hz("E4", "C4", "A3"), new Adsr(0.01f, 0.08f, 0.6f, 0.1f), 0.45f, 0.02f)
                     .LowPass(1400, 500);
                 break;
             case "roar":
@@ -101,29 +101,29 @@ public static class SoundRecipes
             {
                 bool two = name == "roar2";
                 float dur = two ? 1.6f : 1.2f, f = two ? 70 : 90;
-                s = new ClipSynth(dur, seed).Tone(0, dur, Wave.Saw, f, f * 0.7f, new Adsr(0.08f, 0.2f, 0.8f, 0.5f), 0.5f, Sweep.Linear, 7, 0.04f);
+                s = new ClipSynth(dur, seed).Tone(0, dur, Waveform.Saw, f, f * 0.7f, new Adsr(0.08f, 0.2f, 0.8f, 0.5f), 0.5f, PitchSweep.Linear, 7, 0.04f);
                 s.Mix(s.Layer().Noise(0, dur, new Adsr(0.05f, 0.2f, 0.7f, 0.5f), 0.5f).LowPass(1200, 500), 0.8f);
                 s.LowPass(800);
                 break;
             }
             case "attack":
-                s = new ClipSynth(0.2f, seed).Tone(0, 0.18f, Wave.Sine, 150, 90, Adsr.Perc(), 0.7f);
+                s = new ClipSynth(0.2f, seed).Tone(0, 0.18f, Waveform.Sine, 150, 90, Adsr.Perc(), 0.7f);
                 s.Mix(s.Layer().Noise(0, 0.08f, Adsr.Perc(), 0.9f).BandPass(2000, null, 0.8f), 1.2f);
                 break;
             case "kick":
-                s = new ClipSynth(0.22f, seed).Tone(0, 0.2f, Wave.Sine, 120, 40, Adsr.Perc(0.001f), 0.9f)
+                s = new ClipSynth(0.22f, seed).Tone(0, 0.2f, Waveform.Sine, 120, 40, Adsr.Perc(0.001f), 0.9f)
                     .Noise(0, 0.005f, Adsr.Gate, 0.5f);
                 break;
             case "splash":
                 s = new ClipSynth(0.6f, seed).Noise(0, 0.6f, new Adsr(0.005f, 0.1f, 0.6f, 0.4f), 0.8f).LowPass(2000, 300);
                 break;
             case "windup":
-                s = new ClipSynth(0.8f, seed).Tone(0, 0.8f, Wave.Saw, 200, 800, new Adsr(0.05f, 0.1f, 0.8f, 0.1f), 0.4f)
+                s = new ClipSynth(0.8f, seed).Tone(0, 0.8f, Waveform.Saw, 200, 800, new Adsr(0.05f, 0.1f, 0.8f, 0.1f), 0.4f)
                     .Tremolo(12, 0.6f).LowPass(3000);
                 break;
             case "coin":
-                s = new ClipSynth(0.2f, seed).Tone(0, 0.06f, Wave.Square, 988, Adsr.Gate, 0.3f)
-                    .Tone(0.06f, 0.12f, Wave.Square, 1319, new Adsr(0.002f, 0.02f, 0.7f, 0.08f), 0.3f);
+                s = new ClipSynth(0.2f, seed).Tone(0, 0.06f, Waveform.Square, 988, Adsr.Gate, 0.3f)
+                    .Tone(0.06f, 0.12f, Waveform.Square, 1319, new Adsr(0.002f, 0.02f, 0.7f, 0.08f), 0.3f);
                 break;
             case "wood":
             case "stone":
@@ -136,7 +136,7 @@ public static class SoundRecipes
             case "bird":
                 s = new ClipSynth(0.26f, seed);
                 for (int i = 0; i < 3; i++)
-                    s.Tone(i * 0.085f, 0.06f, Wave.Sine, 2000, 4000, new Adsr(0.005f, 0.01f, 0.8f, 0.02f), 0.4f, Sweep.Exponential, 60, 0.05f);
+                    s.Tone(i * 0.085f, 0.06f, Waveform.Sine, 2000, 4000, new Adsr(0.005f, 0.01f, 0.8f, 0.02f), 0.4f, PitchSweep.Exponential, 60, 0.05f);
                 break;
             case "bossFly":
             {
@@ -148,39 +148,39 @@ public static class SoundRecipes
             }
             case "explosion":
                 s = new ClipSynth(1f, seed).Noise(0, 1f, Adsr.Perc(0.002f), 0.9f, brown: true).LowPass(2500, 300)
-                    .Tone(0, 0.4f, Wave.Sine, 50, 35, Adsr.Perc(0.002f), 0.8f);
+                    .Tone(0, 0.4f, Waveform.Sine, 50, 35, Adsr.Perc(0.002f), 0.8f);
                 break;
             case "jump":
-                s = new ClipSynth(0.19f, seed).Tone(0, 0.18f, Wave.Square, 300, 700, new Adsr(0.003f, 0.03f, 0.7f, 0.05f), 0.3f);
+                s = new ClipSynth(0.19f, seed).Tone(0, 0.18f, Waveform.Square, 300, 700, new Adsr(0.003f, 0.03f, 0.7f, 0.05f), 0.3f);
                 break;
             case "mutantEvo":
             {
                 s = new ClipSynth(1.5f, seed);
                 foreach (var f in Hz("C4", "E4", "G4", "C5"))
-                    s.Tone(0, 1.5f, Wave.Triangle, f, new Adsr(0.25f, 0.3f, 0.7f, 0.5f), 0.18f, vibratoHz: 5, vibratoDepth: 0.004f);
+                    s.Tone(0, 1.5f, Waveform.Triangle, f, new Adsr(0.25f, 0.3f, 0.7f, 0.5f), 0.18f, vibratoHz: 5, vibratoDepth: 0.004f);
                 var rng = new SeededRandom(seed);
                 for (int i = 0; i < 14; i++)
                 {
                     float t = 0.2f + i * 0.08f + rng.Range(0f, 0.03f);
-                    s.Tone(t, 0.05f, Wave.Sine, rng.Range(2000f, 4000f), Adsr.Perc(), 0.12f + i * 0.01f);
+                    s.Tone(t, 0.05f, Waveform.Sine, rng.Range(2000f, 4000f), Adsr.Perc(), 0.12f + i * 0.01f);
                 }
                 break;
             }
             case "buyUpgEvo":
-                s = new ClipSynth(0.4f, seed).Tone(0, 0.07f, Wave.Square, 880, Adsr.Gate, 0.25f)
-                    .Tone(0.08f, 0.1f, Wave.Square, 1760, new Adsr(0.002f, 0.02f, 0.7f, 0.05f), 0.22f)
-                    .Tone(0.18f, 0.05f, Wave.Sine, 3100, Adsr.Perc(), 0.15f).Tone(0.25f, 0.05f, Wave.Sine, 3700, Adsr.Perc(), 0.12f)
-                    .Tone(0.32f, 0.06f, Wave.Sine, 4200, Adsr.Perc(), 0.1f);
+                s = new ClipSynth(0.4f, seed).Tone(0, 0.07f, Waveform.Square, 880, Adsr.Gate, 0.25f)
+                    .Tone(0.08f, 0.1f, Waveform.Square, 1760, new Adsr(0.002f, 0.02f, 0.7f, 0.05f), 0.22f)
+                    .Tone(0.18f, 0.05f, Waveform.Sine, 3100, Adsr.Perc(), 0.15f).Tone(0.25f, 0.05f, Waveform.Sine, 3700, Adsr.Perc(), 0.12f)
+                    .Tone(0.32f, 0.06f, Waveform.Sine, 4200, Adsr.Perc(), 0.1f);
                 break;
             case "fightGoTo":
             {
-                s = new ClipSynth(0.8f, seed).Tone(0, 0.2f, Wave.Sine, 120, 40, Adsr.Perc(0.001f), 0.9f)
+                s = new ClipSynth(0.8f, seed).Tone(0, 0.2f, Waveform.Sine, 120, 40, Adsr.Perc(0.001f), 0.9f)
                     .Noise(0, 0.12f, Adsr.Perc(0.001f), 0.4f);
-                s.Mix(s.Layer().Tone(0.12f, 0.68f, Wave.Saw, 220, new Adsr(0.04f, 0.1f, 0.7f, 0.25f), 0.4f, vibratoHz: 5, vibratoDepth: 0.01f).LowPass(1200), 1f);
+                s.Mix(s.Layer().Tone(0.12f, 0.68f, Waveform.Saw, 220, new Adsr(0.04f, 0.1f, 0.7f, 0.25f), 0.4f, vibratoHz: 5, vibratoDepth: 0.01f).LowPass(1200), 1f);
                 break;
             }
             case "click":
-                s = new ClipSynth(0.02f, seed).Tone(0, 0.015f, Wave.Sine, 1000, Adsr.Perc(0.001f), 0.8f);
+                s = new ClipSynth(0.02f, seed).Tone(0, 0.015f, Waveform.Sine, 1000, Adsr.Perc(0.001f), 0.8f);
                 break;
             case "crack":
                 s = new ClipSynth(0.12f, seed).Noise(0, 0.04f, Adsr.Perc(0.0005f), 0.9f).HighPass(1500)
@@ -196,8 +196,8 @@ public static class SoundRecipes
             {
                 // Short blips for the remaining edition sounds, each at its own pitch.
                 float f = 500 + (seed & 0x3FF);
-                s = new ClipSynth(0.12f, seed).Tone(0, 0.05f, Wave.Square, f, Adsr.Gate, 0.25f)
-                    .Tone(0.05f, 0.07f, Wave.Square, f * 1.5f, new Adsr(0.002f, 0.02f, 0.6f, 0.04f), 0.22f);
+                s = new ClipSynth(0.12f, seed).Tone(0, 0.05f, Waveform.Square, f, Adsr.Gate, 0.25f)
+                    .Tone(0.05f, 0.07f, Waveform.Square, f * 1.5f, new Adsr(0.002f, 0.02f, 0.6f, 0.04f), 0.22f);
                 break;
             }
         }
@@ -216,13 +216,13 @@ public static class SoundRecipes
         {
             float t0 = bar * 4 * beat;
             float bass = ClipSynth.Hz(bassBars[bar]);
-            for (int q = 0; q < 4; q++) s.Tone(t0 + q * beat, beat * 0.9f, Wave.Triangle, bass, new Adsr(0.005f, 0.1f, 0.6f, 0.08f), 0.5f);
+            for (int q = 0; q < 4; q++) s.Tone(t0 + q * beat, beat * 0.9f, Waveform.Triangle, bass, new Adsr(0.005f, 0.1f, 0.6f, 0.08f), 0.5f);
             var chord = chords[bar / 2];
             for (int e = 0; e < 8; e++)
             {
                 if (bar % 2 == 1 && e == 7) continue;
                 float f = ClipSynth.Hz(chord[pattern[e]]) * (bar >= 4 && e % 4 == 3 ? 2 : 1);
-                s.Tone(t0 + e * eighth, eighth * 0.8f, Wave.Square, f, new Adsr(0.004f, 0.05f, 0.5f, 0.05f), 0.12f);
+                s.Tone(t0 + e * eighth, eighth * 0.8f, Waveform.Square, f, new Adsr(0.004f, 0.05f, 0.5f, 0.05f), 0.12f);
             }
         }
         var hats = s.Layer();

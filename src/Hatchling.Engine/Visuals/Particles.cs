@@ -84,11 +84,11 @@ public sealed class ParticleEmitter : Behaviour
     private bool _emitting;
     private SeededRandom _rng = new(1);
     private bool _seeded;
-    private bool _playedOnCreate;
 
     // ---- settings ----------------------------------------------------------------------------------------
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; }
+    /// <summary>Plays (from a clean start) each time the emitter becomes enabled, the first time right after creation.</summary>
     public bool PlayOnCreate { get; set; } = true;
     /// <summary>Continuous emission in particles per second while emitting.</summary>
     public float RateOverTime { get; set; }
@@ -155,7 +155,8 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (PlayOnCreate && !_playedOnCreate) { _playedOnCreate = true; Play(); }
+        // Effects shown by activating their object start over, as a freshly made one would.
+        if (PlayOnCreate) { _count = 0; Play(); }
     }
 
     protected internal override void OnDestroyed() => World.GetSystem<ParticleSystemRunner>().Unregister(this);

@@ -47,14 +47,14 @@ public class AudioTests
     {
         // A low-pass removes most of a high tone; a high-pass most of a low one.
         float Rms(ClipSynth s) => s.ToClip("t").Rms;
-        var hi = new ClipSynth(0.2f).Tone(0, 0.2f, Wave.Sine, 8000, Adsr.Gate, 0.5f);
+        var hi = new ClipSynth(0.2f).Tone(0, 0.2f, Waveform.Sine, 8000, Adsr.Gate, 0.5f);
         float before = Rms(hi);
         Assert.True(Rms(hi.LowPass(200)) < before * 0.1f);
-        var lo = new ClipSynth(0.2f).Tone(0, 0.2f, Wave.Sine, 50, Adsr.Gate, 0.5f);
+        var lo = new ClipSynth(0.2f).Tone(0, 0.2f, Waveform.Sine, 50, Adsr.Gate, 0.5f);
         before = Rms(lo);
         Assert.True(Rms(lo.HighPass(5000)) < before * 0.1f);
         // Normalisation leaves headroom and keeps silence silent.
-        Assert.Equal(0.5f, new ClipSynth(0.1f).Tone(0, 0.1f, Wave.Square, 300, Adsr.Gate, 3f).Normalize(0.5f).ToClip("n").Peak, 3);
+        Assert.Equal(0.5f, new ClipSynth(0.1f).Tone(0, 0.1f, Waveform.Square, 300, Adsr.Gate, 3f).Normalize(0.5f).ToClip("n").Peak, 3);
         Assert.Equal(0f, new ClipSynth(0.1f).Normalize().ToClip("s").Peak);
         Assert.Equal(440f, ClipSynth.Hz("A4"), 2);
         Assert.InRange(ClipSynth.Hz("C5"), 523.2f, 523.3f);
@@ -160,7 +160,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_registered_backend_is_used_and_play_on_create_fires_once()
+    public void A_registered_backend_is_used_and_play_on_create_fires_on_each_enable()
     {
         var backend = new RecordingAudioBackend();
         var w = new Engine.World(Services.Headless().With<IAudioBackend>(backend));
@@ -168,8 +168,11 @@ public class AudioTests
         var e = w.Create("s");
         e.Add(new AudioSource { Clip = SoundRecipes.Get("click"), PlayOnCreate = true });
         w.Tick();
-        e.SetActive(false); e.SetActive(true);
-        w.Tick();
         Assert.Equal(1, backend.Count(AudioEventKind.Play));
+        e.SetActive(false);
+        Assert.Equal(1, backend.Count(AudioEventKind.Stop));
+        e.SetActive(true);
+        w.Tick();
+        Assert.Equal(2, backend.Count(AudioEventKind.Play));
     }
 }

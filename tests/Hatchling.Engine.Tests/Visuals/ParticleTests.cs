@@ -86,6 +86,32 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Reactivated_effect_starts_over_and_local_particles_ride_along()
+    {
+        var w = new Engine.World(Services.Headless());
+        var ent = w.Create("fx");
+        var e = ent.Add(new ParticleEmitter
+        {
+            Bursts = new[] { new ParticleBurst(0, 8) }, Lifetime = new FloatRange(5), Space = SimulationSpace.Local,
+            StartSpeed = new FloatRange(0), Shape = EmitShape.Point,
+        });
+        w.Tick();
+        ent.X.Position = new Vector3(10, 0, 0);
+        w.Tick();
+        Assert.Equal(Vector3.Zero, e.Particles[0].Position);
+        Assert.Equal(10f, Vector3.Transform(e.Particles[0].Position, e.SpaceMatrix).X, 3);
+
+        e.Emit(4);
+        Assert.Equal(12, e.ParticleCount);
+        ent.SetActive(false);
+        w.Tick();
+        ent.SetActive(true);
+        w.Tick();
+        Assert.Equal(8, e.ParticleCount);
+        Assert.True(e.IsEmitting);
+    }
+
+    [Fact]
     public void Same_seed_gives_the_same_particles()
     {
         Vector3 Run()
