@@ -63,6 +63,9 @@ public sealed class Material
     public bool IsKeywordEnabled(string k) => _keywords.Contains(k);
     public void SetKeyword(string k, bool on) { if (on ? _keywords.Add(k) : _keywords.Remove(k)) Version++; }
 
+    /// <summary>Sets a texture and answers this material (for initialisers).</summary>
+    public Material WithTexture(string p, TextureRef t) { SetTexture(p, t); return this; }
+
     /// <summary>An own copy with every property; writing it changes only its users.</summary>
     public Material Clone()
     {

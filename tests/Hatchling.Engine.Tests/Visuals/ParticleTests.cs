@@ -111,6 +111,36 @@ public class ParticleTests
         Assert.True(e.IsEmitting);
     }
 
+    public static IEnumerable<object[]> Presets() => new[]
+    {
+        new object[] { "confetti", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Confetti(e)) },
+        new object[] { "coin", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.CoinBurst(e)) },
+        new object[] { "dust", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.DustPuff(e)) },
+        new object[] { "splash", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Splash(e)) },
+        new object[] { "sparkle", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Sparkle(e, Color.Green)) },
+        new object[] { "chips", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.ShellChips(e)) },
+        new object[] { "collect", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.CollectRing(e, Color.Red)) },
+        new object[] { "feathers", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Feathers(e)) },
+        new object[] { "upgrade", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.UpgradeSparks(e)) },
+        new object[] { "debris", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Debris(e, Color.Gray)) },
+        new object[] { "hit0", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 0)) },
+        new object[] { "hit1", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 1)) },
+        new object[] { "hit2", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 2)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void One_shot_presets_emit_and_end(string name, Func<Entity, ParticleEmitter> make)
+    {
+        var w = new Engine.World(Services.Headless());
+        var e = make(w.Create(name));
+        w.Tick();
+        Assert.True(e.ParticleCount > 0);
+        foreach (var p in e.Particles) Assert.True(p.Size > 0 && p.Color.A > 0 && float.IsFinite(p.Position.Y));
+        for (int i = 0; i < 60 * 5; i++) w.Tick();
+        Assert.False(e.IsAlive);
+    }
+
     [Fact]
     public void Same_seed_gives_the_same_particles()
     {
