@@ -44,6 +44,7 @@ public sealed class ScriptedInput : IInput
     private bool _pendingPointerDown, _pendingPointerUp;
     private Vector2 _pendingPos;
     private string _pendingText = "";
+    private float _pendingWheel;
 
     public ScriptedInput(Vector2? screen = null) { ScreenSize = screen ?? new Vector2(540, 960); _pendingPos = ScreenSize / 2; }
 
@@ -68,6 +69,7 @@ public sealed class ScriptedInput : IInput
     public void PressKey(Key k) => _pendingPress.Add(k);
     public void ReleaseKey(Key k) => _pendingRelease.Add(k);
     public void Type(string text) => _pendingText += text;
+    public void Wheel(float steps) => _pendingWheel += steps;
 
     /// <summary>Queues an action that runs at the latch of a later frame (one action per frame, in order).</summary>
     public ScriptedInput Then(Action<ScriptedInput> a) { _frames.Enqueue(a); return this; }
@@ -78,7 +80,7 @@ public sealed class ScriptedInput : IInput
     {
         PointerDown = PointerUp = false;
         _down.Clear(); _up.Clear();
-        WheelDelta = 0;
+        WheelDelta = _pendingWheel; _pendingWheel = 0;
         PointerPosition = _pendingPos;
         if (_pendingPointerDown) { PointerDown = true; PointerHeld = true; _pendingPointerDown = false; }
         else if (_pendingPointerUp) { PointerUp = PointerHeld; PointerHeld = false; _pendingPointerUp = false; }

@@ -12,6 +12,8 @@ public interface ISettingsStore
     void SetString(string key, string value);
     void Delete(string key);
     void DeleteAll();
+    /// <summary>True when a value changed since the last flush.</summary>
+    bool IsDirty { get; }
     /// <summary>Writes pending changes now (the world also flushes at the end of every frame that changed a value).</summary>
     void Flush();
 }
@@ -24,6 +26,11 @@ public interface IFileStore
     bool Exists(string relativePath);
     /// <summary>Reads a UTF-8 text file; null when it is missing or unreadable (logged).</summary>
     string? ReadText(string relativePath);
+    /// <summary>
+    /// Reads a UTF-8 text file that must pass <paramref name="isValid"/>. A file that cannot be read or fails
+    /// the check is moved aside as "&lt;name&gt;.corrupt" and the backup is tried; null when neither is good (logged).
+    /// </summary>
+    string? ReadText(string relativePath, Func<string, bool> isValid);
     /// <summary>Writes a UTF-8 text file (no byte-order mark); false on an I/O error (logged, never thrown).</summary>
     bool WriteText(string relativePath, string text);
     bool Delete(string relativePath);

@@ -39,6 +39,7 @@ public sealed class Routine : IAwaitable
     internal long ResumeFrame;
     internal double ResumeTime;
     internal Routine? Child;
+    internal Routine? Caller;
     internal bool Parked;
     public bool Running { get; internal set; }
     public bool IsDone => !Running;
@@ -137,7 +138,7 @@ public sealed class RoutineRunner
                     if (a.Op.IsDone) continue;
                     return;
                 case Wait.NestedWait n:
-                    var child = new Routine { Body = n.Body, Owner = r.Owner, Running = true };
+                    var child = new Routine { Body = n.Body, Owner = r.Owner, Running = true, Caller = r };
                     Advance(child);
                     if (!child.Running) continue;
                     r.Child = child;
@@ -146,6 +147,17 @@ public sealed class RoutineRunner
                     return;
                 default: return;
             }
+        }
+    }
+
+    // A caller waiting on a nested routine resumes in the frame the nested one ends, whatever the list order.
+    private void ResumeCallers(Routine r)
+    {
+        while (!r.Running && r.Caller is { Running: true, Parked: false } caller && caller.Child == r)
+        {
+            caller.Child = null;
+            Advance(caller);
+            r = caller;
         }
     }
 
@@ -181,7 +193,7 @@ public sealed class RoutineRunner
             var r = _active[i];
             if (!r.Running || r.Parked) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.Entity.IsDestroyed)) { Stop(r); continue; }
-            if (Ready(r)) { r.Child = null; Advance(r); }
+            if (Ready(r)) { r.Child = null; Advance(r); ResumeCallers(r); }
         }
         _iterating = false;
         Compact();
@@ -199,6 +211,7 @@ public sealed class RoutineRunner
             if (!r.Running) continue;
             if (r.Owner != null && r.Owner.IsDestroyed) { Stop(r); continue; }
             Advance(r);
+            ResumeCallers(r);
         }
         _iterating = false;
         _endOfFrame.RemoveRange(0, n);

@@ -120,7 +120,8 @@ public sealed class SceneHost : IWorldSystem
                 continue;
             }
             int total = Math.Max(1, LoadFrames);
-            op.Progress = 0.9f * (total - op.FramesLeft) / total;
+            // Exactly 0.9 once read: float rounding of 0.9 * n / n can land just below, and callers wait for >= 0.9.
+            op.Progress = op.FramesLeft == 0 ? 0.9f : 0.9f * (total - op.FramesLeft) / total;
             if (op.FramesLeft > 0 || !op.AllowActivation) continue;
             op.Scene = Build(op.Def!);
             op.Complete();

@@ -54,7 +54,14 @@ public static class Messages
         int n = 0;
         var list = e.BehaviourList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is IMessageReceiver<TMsg> r && !list[i].IsDestroyed) { r.Receive(message); n++; }
+        {
+            var b = list[i];
+            if (b is not IMessageReceiver<TMsg> r || b.IsDestroyed) continue;
+            r.Receive(message);
+            n++;
+            // A receiver may remove behaviours of this entity: carry on after b wherever it now is.
+            if (i >= list.Count || list[i] != b) { int j = list.IndexOf(b); i = j >= 0 ? j : i - 1; }
+        }
         return n;
     }
 }

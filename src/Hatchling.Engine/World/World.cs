@@ -62,6 +62,7 @@ public sealed class World
         Routines = new RoutineRunner(this);
         _active = new Scene("Main", "", -1);
         _scenes.Add(_active);
+        if (services.Settings != null) AddSystem(new SettingsFlushSystem());
     }
 
     public Services Services { get; }
@@ -86,7 +87,8 @@ public sealed class World
         get => _active;
         set
         {
-            if (value == _active || !value.IsLoaded) return;
+            // The persistent scene cannot be active: new entities would silently survive every load.
+            if (value == _active || !value.IsLoaded || value.IsPersistent) return;
             var old = _active;
             _active = value;
             ActiveSceneChanged?.Invoke(old, value);
@@ -370,6 +372,8 @@ public sealed class World
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
         RunStarts();
+        // Behaviours that just started (e.g. of a scene built by an early system) update in this same frame.
+        MergePending();
 
         int n = _behaviours.Count;
         for (int i = 0; i < n; i++)

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Hatchling.Desktop.Cli;
+using Hatchling.Desktop.Demo;
+using Hatchling.Desktop.Input;
+using Hatchling.Desktop.Platform;
+using Hatchling.Desktop.Rendering;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop;
+
+/// <summary>The program: parses the command line, builds the world and runs it headless or in a window.</summary>
+public static class App
+{
+    public const int ExitOk = 0, ExitError = 1;
+    public const int WindowWidth = 540, WindowHeight = 960;
+    public const string WindowTitle = "Hatchling";
+
+    /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo.</summary>
+    public static Action<World, CliOptions> BuildScene { get; set; } = (world, o) =>
+    {
+        if (o.Demo) DemoScene.Build(world);
+        else GameHost.Install(world, o);
+    };
+
+    /// <summary>Adds passes (UI, effects) to the renderer of a windowed run, once, before the first frame.</summary>
+    public static Action<Renderer, World>? ConfigureRenderer { get; set; }
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CliParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine("error: " + parsed.Error);
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
+        var o = parsed.Options;
+        if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
+        if (o.Headless && o.ScreenshotPath != null)
+        {
+            stderr.WriteLine("error: --screenshot needs a window (drop --headless; use xvfb-run without a display)");
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
+        if (!o.Headless && DisplayProbe.Problem() is { } problem)
+        {
+            stderr.WriteLine($"error: {problem}. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
+            return ExitError;
+        }
+        return o.Headless ? RunHeadless(o) : RunWindow(o);
+    }
+
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null)
+    {
+        var world = new World(DesktopServices.Create(platform, o, input, extraLog));
+        world.BeginBuild();
+        try { BuildScene(world, o); }
+        finally { world.EndBuild(); }
+        return world;
+    }
+
+    public static int RunHeadless(CliOptions o, ILog? extraLog = null)
+    {
+        using var platform = DesktopServices.Open(o);
+        var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog);
+        var log = world.Log;
+        float step = world.Time.FixedStep;
+        int frames = o.EffectiveFrames ?? int.MaxValue;
+        for (int i = 0; i < frames && !world.IsQuitting; i++) world.Step(step);
+        world.RaiseQuit();
+        log.Info($"Headless run finished after {world.Time.Frame} frames.");
+        return ExitOk;
+    }
+
+    public static int RunWindow(CliOptions o, ILog? extraLog = null)
+    {
+        using var platform = DesktopServices.Open(o);
+        ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return ExitError;
+        }
+        int code = ExitOk;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+            var input = new RaylibInput();
+            var world = CreateWorld(platform, o, input, extraLog);
+            using var text = TextService.CreateWithSystemFont(log);
+            using var renderer = new Renderer(text);
+            ConfigureRenderer?.Invoke(renderer, world);
+            code = Loop(o, log, world, input, renderer);
+            world.RaiseQuit();
+        }
+        finally { Raylib.CloseWindow(); }
+        return code;
+    }
+
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer)
+    {
+        int? frames = o.EffectiveFrames;
+        // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
+        bool fixedSteps = frames.HasValue;
+        bool focused = true;
+        for (int frame = 0; frames == null || frame < frames.Value; frame++)
+        {
+            if (Raylib.WindowShouldClose() || world.IsQuitting) break;
+            var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(view);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;
+            if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
+            float dt = Raylib.GetFrameTime();
+            world.Step(fixedSteps ? world.Time.FixedStep : dt);
+
+            renderer.Render(world, (int)view.Width, (int)view.Height, dt);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var tex = renderer.Target.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+            renderer.EndFrame();
+        }
+        if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
+        return ExitOk;
+    }
+
+    /// <summary>The largest 9:16 rectangle centred in the window.</summary>
+    public static Rectangle Letterbox(int windowW, int windowH)
+    {
+        float w = Math.Max(1, windowW), h = Math.Max(1, windowH);
+        float vw = w, vh = w * 16f / 9f;
+        if (vh > h) { vh = h; vw = h * 9f / 16f; }
+        vw = MathF.Max(1, MathF.Floor(vw)); vh = MathF.Max(1, MathF.Floor(vh));
+        return new Rectangle(MathF.Floor((w - vw) / 2), MathF.Floor((h - vh) / 2), vw, vh);
+    }
+}

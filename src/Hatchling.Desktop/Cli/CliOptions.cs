@@ -1,0 +1,29 @@
+namespace Hatchling.Desktop.Cli;
+
+/// <summary>What the command line asked for. Defaults describe a normal windowed run.</summary>
+public sealed class CliOptions
+{
+    /// <summary>Steps the world without a window or any drawing, 1/60 s per frame.</summary>
+    public bool Headless { get; set; }
+    /// <summary>Stop after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; set; }
+    /// <summary>Save the last drawn frame as PNG here.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Data folder override (saves, settings, logs).</summary>
+    public string? DataDir { get; set; }
+    public int Seed { get; set; } = 1;
+    public bool ShowHelp { get; set; }
+    /// <summary>Tuning overrides "KEY=VALUE" applied over the tuning files (repeatable).</summary>
+    public List<string> Tune { get; } = new();
+    /// <summary>Start at this level (1 = the first), saved as the current level.</summary>
+    public int? Level { get; set; }
+    /// <summary>Show the engine demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
+    /// <summary>Not on the command line: tests open the window hidden.</summary>
+    public bool HiddenWindow { get; set; }
+
+    /// <summary>Frames to run when a screenshot is asked for without --frames.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public int? EffectiveFrames => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hatchling.Desktop.Cli;
+
+/// <summary>Outcome of parsing: options, or an error message to print with the usage (exit code 2).</summary>
+public readonly record struct CliResult(CliOptions Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// Table-driven command line parser. Each option is one row (name, value name, help, apply);
+/// adding an option is adding a row. Accepts "--name value" and "--name=value".
+/// </summary>
+public static class CliParser
+{
+    public const int ExitUsage = 2;
+
+    /// <summary>Applies a value to the options; answers an error text or null.</summary>
+    public delegate string? Apply(CliOptions o, string value);
+
+    public sealed record Option(string Name, string? ValueName, string Help, Apply Apply);
+
+    public static readonly IReadOnlyList<Option> Options = new Option[]
+    {
+        new("--headless", null, "run without a window (the world is stepped 1/60 s per frame, nothing drawn)",
+            (o, _) => { o.Headless = true; return null; }),
+        new("--frames", "N", "stop after N frames (N >= 1)",
+            (o, v) => PositiveInt(v, "--frames", n => o.Frames = n)),
+        new("--screenshot", "PATH", $"save the last frame as a PNG file (default {CliOptions.DefaultScreenshotFrames} frames)",
+            (o, v) =>
+            {
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot needs a path ending in .png";
+                o.ScreenshotPath = v;
+                return null;
+            }),
+        new("--data-dir", "DIR", "folder for saves, settings and logs (default: the user's application data folder)",
+            (o, v) => { o.DataDir = v; return null; }),
+        new("--seed", "N", "seed of the world's random sequence (default 1)",
+            (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                ? Set(() => o.Seed = n) : $"--seed needs an integer, got \"{v}\""),
+        new("--tune", "KEY=VALUE", "override a tuning value for this run (repeatable), e.g. --tune B_SFX_ENABLED=false",
+            (o, v) =>
+            {
+                int eq = v.IndexOf('=');
+                if (eq <= 0 || eq == v.Length - 1) return $"--tune needs KEY=VALUE, got \"{v}\"";
+                o.Tune.Add(v);
+                return null;
+            }),
+        new("--level", "N", "start at level N (1 = the first level)",
+            (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
+        new("--demo", null, "show the engine demo scene instead of the game",
+            (o, _) => { o.Demo = true; return null; }),
+        new("--help", null, "show this help",
+            (o, _) => { o.ShowHelp = true; return null; }),
+    };
+
+    public static CliResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new CliOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i] ?? "";
+            if (arg == "-h") arg = "--help";
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            Option? opt = null;
+            foreach (var row in Options) if (row.Name == name) { opt = row; break; }
+            if (opt == null) return new(o, $"unknown argument \"{arg}\"");
+
+            string value = "";
+            if (opt.ValueName != null)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else return new(o, $"{opt.Name} needs a value ({opt.ValueName})");
+                if (value.Length == 0) return new(o, $"{opt.Name} needs a non-empty value ({opt.ValueName})");
+            }
+            else if (inline != null) return new(o, $"{opt.Name} takes no value");
+
+            var err = opt.Apply(o, value);
+            if (err != null) return new(o, err);
+        }
+        return new(o, null);
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Hatchling [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        foreach (var row in Options)
+        {
+            var left = row.ValueName == null ? row.Name : row.Name + " " + row.ValueName;
+            sb.Append("  ").Append(left.PadRight(20)).Append(' ').AppendLine(row.Help);
+        }
+        return sb.ToString();
+    }
+
+    private static string? PositiveInt(string v, string name, Action<int> set)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
+            return $"{name} needs a whole number of at least 1, got \"{v}\"";
+        set(n);
+        return null;
+    }
+
+    private static string? Set(Action a) { a(); return null; }
+}

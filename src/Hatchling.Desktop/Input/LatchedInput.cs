@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Input;
+
+/// <summary>
+/// The engine's input fed by the host once per render frame (<see cref="Feed"/> calls) and latched by the
+/// world once per simulation frame. Edges collected between two latches are seen by exactly one world
+/// frame: when two world frames run in one render frame the second sees none; when none runs they wait.
+/// </summary>
+public class LatchedInput : IInput
+{
+    private const int KeyCount = (int)Key.PageDown + 1;
+
+    private readonly bool[] _held = new bool[KeyCount], _down = new bool[KeyCount], _up = new bool[KeyCount];
+    private readonly bool[] _pendingPress = new bool[KeyCount], _pendingRelease = new bool[KeyCount];
+    private readonly char[] _typed = new char[64];
+    private int _typedCount;
+    private bool _pendingPointerDown, _pendingPointerUp;
+    private Vector2 _pendingPos;
+    private float _pendingWheel;
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public float WheelDelta { get; private set; }
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public string TypedText { get; private set; } = "";
+
+    public bool KeyDown(Key k) => Valid(k) && _down[(int)k];
+    public bool KeyHeld(Key k) => Valid(k) && _held[(int)k];
+    public bool KeyUp(Key k) => Valid(k) && _up[(int)k];
+
+    private static bool Valid(Key k) => (uint)k < KeyCount && k != Key.None;
+
+    // ---- host side ---------------------------------------------------------------------------------------
+
+    public void FeedPointer(Vector2 position, bool pressed, bool released)
+    {
+        _pendingPos = position;
+        if (pressed) _pendingPointerDown = true;
+        if (released) _pendingPointerUp = true;
+    }
+
+    public void FeedKey(Key k, bool pressed, bool released)
+    {
+        if (!Valid(k)) return;
+        if (pressed) _pendingPress[(int)k] = true;
+        if (released) _pendingRelease[(int)k] = true;
+    }
+
+    public void FeedWheel(float delta) { if (float.IsFinite(delta)) _pendingWheel += delta; }
+
+    public void FeedChar(int codepoint)
+    {
+        if (codepoint < 32 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return;
+        if (_typedCount + 2 > _typed.Length) return;
+        if (codepoint < 0x10000) _typed[_typedCount++] = (char)codepoint;
+        else
+        {
+            var s = char.ConvertFromUtf32(codepoint);
+            _typed[_typedCount++] = s[0];
+            _typed[_typedCount++] = s[1];
+        }
+    }
+
+    // ---- world side --------------------------------------------------------------------------------------
+
+    public void Latch()
+    {
+        PointerDown = PointerUp = false;
+        Array.Clear(_down);
+        Array.Clear(_up);
+        PointerPosition = _pendingPos;
+        WheelDelta = _pendingWheel;
+        _pendingWheel = 0;
+
+        // A press and a release inside one render frame become a down frame, then an up frame.
+        if (_pendingPointerDown && !PointerHeld) { PointerDown = PointerHeld = true; _pendingPointerDown = false; }
+        else if (_pendingPointerUp && PointerHeld) { PointerUp = true; PointerHeld = false; _pendingPointerUp = false; _pendingPointerDown = false; }
+        else { _pendingPointerDown = false; _pendingPointerUp = false; }
+
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (_pendingPress[k] && !_held[k]) { _held[k] = _down[k] = true; _pendingPress[k] = false; }
+            else if (_pendingRelease[k] && _held[k]) { _held[k] = false; _up[k] = true; _pendingRelease[k] = false; _pendingPress[k] = false; }
+            else { _pendingPress[k] = false; _pendingRelease[k] = false; }
+        }
+
+        TypedText = _typedCount == 0 ? "" : new string(_typed, 0, _typedCount);
+        _typedCount = 0;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Input;
+
+/// <summary>
+/// Samples raylib once per render frame: the mouse (or the first touch) as the pointer, in viewport pixels,
+/// keys and typed characters. Escape is the device back key, so raylib must not close the window on it.
+/// </summary>
+public sealed class RaylibInput : LatchedInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private bool _touchHeld;
+
+    /// <summary>Reads raylib's state; <paramref name="viewport"/> is the letterboxed view in window pixels.</summary>
+    public void Poll(Rectangle viewport)
+    {
+        ScreenSize = new Vector2(viewport.Width, viewport.Height);
+        int touches = Raylib.GetTouchPointCount();
+        bool touchNow = touches > 0;
+        Vector2 pos;
+        bool pressed, released;
+        if (touchNow || _touchHeld)
+        {
+            pos = touchNow ? Raylib.GetTouchPosition(0) : PointerPosition + new Vector2(viewport.X, viewport.Y);
+            pressed = touchNow && !_touchHeld;
+            released = !touchNow && _touchHeld;
+            _touchHeld = touchNow;
+        }
+        else
+        {
+            pos = Raylib.GetMousePosition();
+            pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
+        FeedPointer(new Vector2(pos.X - viewport.X, pos.Y - viewport.Y), pressed, released);
+        FeedWheel(Raylib.GetMouseWheelMove());
+
+        for (int i = 0; i < Map.Length; i++)
+        {
+            var kb = Map[i].Raylib;
+            bool p = Raylib.IsKeyPressed(kb), r = Raylib.IsKeyReleased(kb);
+            if (p || r) FeedKey(Map[i].Key, p, r);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) FeedChar(c);
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.LeftControl, KeyboardKey.LeftControl),
+            (Key.BackQuote, KeyboardKey.Grave), (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
+            (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+        };
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Num0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,30 @@
+using Hatchling.Desktop.Cli;
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Platform;
+
+/// <summary>
+/// The one place where the desktop's stores are wired into the world: the platform (data folder, log
+/// to console and file, disk file store, settings file, HTTP) opened from the command line.
+/// </summary>
+public static class DesktopServices
+{
+    /// <summary>Opens the stores under --data-dir or the default data folder. Dispose after the world quit.</summary>
+    public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir);
+
+    /// <summary>World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests).</summary>
+    public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null)
+    {
+        var services = new Services
+        {
+            Input = input,
+            Log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog),
+            Files = platform.Files,
+            Settings = platform.Settings,
+            Http = platform.Http,
+            Seed = options.Seed,
+        };
+        services.With(platform);
+        return services;
+    }
+}

@@ -1,0 +1,37 @@
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>When a pass draws: behind everything (2D), in the 3D scene, or over it (2D, UI and debug).</summary>
+public enum RenderStage { Background, World3D, Overlay }
+
+/// <summary>
+/// One step of drawing a frame. <see cref="Prepare"/> runs before the frame's target is bound (the place to
+/// render text into textures or upload data); <see cref="Draw"/> inside its stage, passes ordered by <see cref="Order"/>.
+/// </summary>
+public interface IRenderPass
+{
+    RenderStage Stage { get; }
+    int Order { get; }
+    void Prepare(RenderContext ctx);
+    void Draw(RenderContext ctx);
+}
+
+/// <summary>What passes see of the frame being drawn.</summary>
+public sealed class RenderContext
+{
+    public required TextService Text { get; init; }
+    public required GpuMeshes Meshes { get; init; }
+    public required LitShader Shader { get; init; }
+    public required GpuTextures Textures { get; init; }
+    public World World { get; internal set; } = null!;
+    /// <summary>The main camera of the world this frame (null: nothing 3D is drawn).</summary>
+    public ViewCamera? Camera { get; internal set; }
+    public Camera3D RaylibCamera { get; internal set; }
+    /// <summary>Size of the view in pixels (the letterboxed 9:16 area).</summary>
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
+    /// <summary>Real seconds the last render frame took.</summary>
+    public float FrameTime { get; internal set; }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>
+/// The lit surface shader: one directional light plus ambient, per-object colour (times vertex colour),
+/// a blend towards an emission colour and a soft rim. Uniform locations are looked up once.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string Vs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fs = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec4 emissionColor;
+        uniform float emission;
+        uniform float unlit;
+        uniform float rimPower;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPos);
+            // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
+            float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower) * 0.25;
+            vec3 lit = albedo.rgb * (ambient + lightColor * d) + lightColor * rim;
+            vec3 c = mix(lit, albedo.rgb, unlit);
+            c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+            finalColor = vec4(c, albedo.a);
+        }
+        """;
+
+    private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vs, Fs);
+        _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
+        _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
+        _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        _white = DiffuseTexture;
+    }
+
+    private readonly Texture2D _white;
+
+    /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
+    public unsafe Texture2D DiffuseTexture
+    {
+        get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : _white;
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower)
+    {
+        Raylib.SetShaderValue(Shader, _base, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emissionColor, emissionColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _rim, rimPower, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        // The material's maps belong to raylib's default material; unloading the shader is enough.
+        Raylib.UnloadShader(Shader);
+    }
+}

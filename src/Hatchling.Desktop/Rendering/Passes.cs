@@ -1,0 +1,252 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>Vertical sky gradient of the main camera: top colour down to the horizon colour.</summary>
+public sealed class SkyPass : IRenderPass
+{
+    /// <summary>Share of the view height over which the gradient runs; below it the horizon colour.</summary>
+    public float GradientHeight { get; set; } = 0.7f;
+    public RenderStage Stage => RenderStage.Background;
+    public int Order => 0;
+    public void Prepare(RenderContext ctx) { }
+
+    public void Draw(RenderContext ctx)
+    {
+        var cam = ctx.Camera;
+        if (cam == null) return;
+        int g = (int)(ctx.Height * GradientHeight);
+        var horizon = Space.ToRaylib(cam.SkyHorizon);
+        Raylib.DrawRectangleGradientV(0, 0, ctx.Width, g, Space.ToRaylib(cam.SkyTop), horizon);
+        Raylib.DrawRectangle(0, g, ctx.Width, ctx.Height - g, horizon);
+    }
+}
+
+/// <summary>
+/// Every active <see cref="MeshView"/> with the lit shader (material "_MainTex" as albedo texture): opaque first, then transparent. Closed unit
+/// primitives are back-face culled; custom meshes (open strips) are drawn two-sided.
+/// </summary>
+public sealed class MeshPass : IRenderPass
+{
+    public RenderStage Stage => RenderStage.World3D;
+    public int Order => 0;
+    public int DrawnLastFrame { get; private set; }
+
+    public void Prepare(RenderContext ctx) { }
+
+    public void Draw(RenderContext ctx)
+    {
+        var shader = ctx.Shader;
+        var lamp = ctx.World.Find.First<Lamp>();
+        Vector3 lightDir, lightColor, ambient;
+        if (lamp != null)
+        {
+            lightDir = Vector3.Normalize(Space.ToRaylib(lamp.X.Forward));
+            var lc = lamp.Color * lamp.Intensity;
+            lightColor = new(lc.R, lc.G, lc.B);
+            ambient = new(lamp.Ambient.R, lamp.Ambient.G, lamp.Ambient.B);
+        }
+        else
+        {
+            lightDir = Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
+            lightColor = new(0.9f, 0.9f, 0.9f);
+            ambient = new(0.45f, 0.45f, 0.5f);
+        }
+        shader.SetFrame(lightDir, lightColor, ambient, ctx.RaylibCamera.Position);
+
+        int drawn = DrawAll(ctx, transparent: false);
+        Rlgl.DisableDepthMask();
+        drawn += DrawAll(ctx, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        shader.DiffuseTexture = default;
+        DrawnLastFrame = drawn;
+    }
+
+    private static int DrawAll(RenderContext ctx, bool transparent)
+    {
+        var list = ctx.World.AllBehaviours;
+        var shader = ctx.Shader;
+        int drawn = 0;
+        bool culling = true;
+        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
+            var m = mv.Current;
+            if (m.Transparent != transparent) continue;
+            var meshRef = mv.Mesh;
+            if (!ctx.Meshes.TryGet(meshRef, out var gpu)) continue;
+            bool wantCull = meshRef.Custom == null && meshRef.Primitive != PrimitiveKind.Plane && meshRef.Primitive != PrimitiveKind.Quad;
+            if (wantCull != culling)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (wantCull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+                culling = wantCull;
+            }
+            float rim = m.HasFloat("_RimPower") ? Math.Clamp(m.GetFloat("_RimPower"), 0.5f, 16f) : 3f;
+            shader.SetObject(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
+                m.GetFloat(Engine.Material.Emission), m.Unlit, rim);
+            var tex = m.GetTexture(Engine.Material.MainTexture);
+            shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
+            Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
+            drawn++;
+        }
+        return drawn;
+    }
+}
+
+/// <summary>
+/// <see cref="Label3D"/> texts as textured quads in the scene: each text is rendered once (white, with its
+/// outline) into a texture that is tinted with the label colour; facing the camera when billboarded,
+/// else lying in the entity's XY plane.
+/// </summary>
+public sealed class LabelPass : IRenderPass, IDisposable
+{
+    private const int Pad = 6;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private sealed class Entry { public RenderTexture2D Texture; public int Generation; public bool Used; }
+
+    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
+    private readonly List<(string, Engine.Color)> _stale = new();
+
+    public RenderStage Stage => RenderStage.World3D;
+    public int Order => 100;
+
+    public void Prepare(RenderContext ctx)
+    {
+        var list = ctx.World.AllBehaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            ctx.Text.Register(l.Text);
+        }
+        ctx.Text.Refresh();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            var key = (l.Text, l.Outline);
+            if (_cache.TryGetValue(key, out var e) && e.Generation == ctx.Text.FontGeneration) continue;
+            if (e != null) Raylib.UnloadRenderTexture(e.Texture);
+            e ??= new Entry();
+            e.Texture = RenderText(ctx.Text, l.Text, l.Outline);
+            e.Generation = ctx.Text.FontGeneration;
+            _cache[key] = e;
+        }
+        if (_cache.Count > 256) Trim();
+    }
+
+    private static RenderTexture2D RenderText(TextService text, string s, Engine.Color outline)
+    {
+        float size = TextService.AtlasSize;
+        var m = text.Measure(s, size);
+        int w = (int)MathF.Ceiling(m.X) + Pad * 2, h = (int)MathF.Ceiling(m.Y) + Pad * 2;
+        var rt = Raylib.LoadRenderTexture(Math.Max(w, 1), Math.Max(h, 1));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Premultiplied alpha in the texture, so the outline keeps its darkness at soft edges.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var o = Space.ToRaylib(outline);
+        if (outline.A > 0)
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                text.Draw(s, new Vector2(Pad + MathF.Cos(a) * 2.5f, Pad + MathF.Sin(a) * 2.5f), size, o);
+            }
+        text.Draw(s, new Vector2(Pad, Pad), size, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return rt;
+    }
+
+    public void Draw(RenderContext ctx)
+    {
+        var cam = ctx.Camera;
+        if (cam == null) return;
+        var list = ctx.World.AllBehaviours;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            if (!_cache.TryGetValue((l.Text, l.Outline), out var e)) continue;
+            e.Used = true;
+            var tex = e.Texture.Texture;
+            float hgt = l.Size * tex.Height / (TextService.AtlasSize + 0f);
+            float wid = hgt * tex.Width / Math.Max(1f, tex.Height);
+            Vector3 right, up;
+            if (l.Billboard) { right = cam.X.Right; up = cam.X.Up; }
+            else { right = l.X.Right; up = l.X.Up; }
+            var c = l.X.Position;
+            var r = right * (wid * 0.5f);
+            var u = up * (hgt * 0.5f);
+            var tint = Space.ToRaylib(new Engine.Color(l.Color.R * l.Color.A, l.Color.G * l.Color.A, l.Color.B * l.Color.A, l.Color.A));
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            // Render textures are stored bottom-up: v = 1 is the top of the text.
+            Vertex(c - r - u, 0, 0);
+            Vertex(c + r - u, 1, 0);
+            Vertex(c + r + u, 1, 1);
+            Vertex(c - r + u, 0, 1);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 engine, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        var p = Space.ToRaylib(engine);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Trim()
+    {
+        foreach (var kv in _cache) if (!kv.Value.Used) _stale.Add(kv.Key);
+        foreach (var k in _stale) { Raylib.UnloadRenderTexture(_cache[k].Texture); _cache.Remove(k); }
+        _stale.Clear();
+        foreach (var e in _cache.Values) e.Used = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _cache.Values) Raylib.UnloadRenderTexture(e.Texture);
+        _cache.Clear();
+    }
+}
+
+/// <summary>Frame time and frame rate in a corner; F3 toggles it. Texts are cached per shown value.</summary>
+public sealed class DebugOverlayPass : IRenderPass
+{
+    private readonly string[] _fps = new string[1000];
+    private readonly string[] _ms = new string[1000];
+    private float _smoothed = 1f / 60f;
+
+    public bool Visible { get; set; }
+    public RenderStage Stage => RenderStage.Overlay;
+    public int Order => 1000;
+    public void Prepare(RenderContext ctx) { }
+
+    public void Draw(RenderContext ctx)
+    {
+        if (ctx.FrameTime > 0 && float.IsFinite(ctx.FrameTime)) _smoothed += (ctx.FrameTime - _smoothed) * 0.1f;
+        if (!Visible) return;
+        int tenths = Math.Clamp((int)MathF.Round(_smoothed * 10000f), 0, _ms.Length - 1); // 0.1 ms steps
+        int fps = Math.Clamp((int)MathF.Round(1f / MathF.Max(_smoothed, 1e-4f)), 0, _fps.Length - 1);
+        var ms = _ms[tenths] ??= (tenths / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
+        var f = _fps[fps] ??= fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps";
+        float size = MathF.Max(14f, ctx.Height / 40f);
+        Raylib.DrawRectangle(4, 4, (int)(size * 5.5f), (int)(size * 2.4f), new Raylib_cs.Color(0, 0, 0, 140));
+        ctx.Text.Draw(ms, new Vector2(10, 8), size, Raylib_cs.Color.White);
+        ctx.Text.Draw(f, new Vector2(10, 8 + size * 1.1f), size, Raylib_cs.Color.White);
+    }
+}

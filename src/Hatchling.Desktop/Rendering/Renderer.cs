@@ -1,0 +1,142 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into a render texture: the passes of the background stage, then the 3D stage with the
+/// main camera, then the overlay stage. Owns the GPU caches shared by the passes.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly List<IRenderPass> _passes = new();
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    public Renderer(TextService text)
+    {
+        Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader(), Textures = new GpuTextures() };
+        Add(new SkyPass());
+        Add(new MeshPass());
+        Add(new LabelPass());
+        Add(Debug = new DebugOverlayPass());
+    }
+
+    public RenderContext Context { get; }
+    public DebugOverlayPass Debug { get; }
+    public IReadOnlyList<IRenderPass> Passes => _passes;
+    public RenderTexture2D Target => _target;
+
+    /// <summary>Adds a pass, kept sorted by stage then order (equal orders keep the order of addition).</summary>
+    public void Add(IRenderPass pass)
+    {
+        int i = 0;
+        while (i < _passes.Count && (_passes[i].Stage < pass.Stage || (_passes[i].Stage == pass.Stage && _passes[i].Order <= pass.Order))) i++;
+        _passes.Insert(i, pass);
+    }
+
+    public bool Remove(IRenderPass pass) => _passes.Remove(pass);
+
+    public T? Find<T>() where T : class, IRenderPass
+    {
+        foreach (var p in _passes) if (p is T t) return t;
+        return null;
+    }
+
+    /// <summary>Draws one frame of <paramref name="world"/> at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Render(World world, int width, int height, float frameTime)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        EnsureTarget(width, height);
+        var ctx = Context;
+        ctx.World = world;
+        ctx.Width = width;
+        ctx.Height = height;
+        ctx.FrameTime = frameTime;
+        ctx.Camera = ViewCamera.Main(world);
+        if (ctx.Camera != null)
+        {
+            ctx.Camera.ScreenSize = new Vector2(width, height);
+            ctx.RaylibCamera = ToRaylib(ctx.Camera);
+        }
+        ctx.Text.Refresh();
+        for (int i = 0; i < _passes.Count; i++) _passes[i].Prepare(ctx);
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Space.ToRaylib(ctx.Camera?.Background ?? Engine.Color.Black));
+        int p = 0;
+        for (; p < _passes.Count && _passes[p].Stage == RenderStage.Background; p++) _passes[p].Draw(ctx);
+        if (ctx.Camera != null)
+        {
+            Rlgl.SetClipPlanes(Math.Max(ctx.Camera.Near, 1e-4), Math.Max(ctx.Camera.Far, ctx.Camera.Near + 1e-3));
+            Raylib.BeginMode3D(ctx.RaylibCamera);
+            for (; p < _passes.Count && _passes[p].Stage == RenderStage.World3D; p++) _passes[p].Draw(ctx);
+            Raylib.EndMode3D();
+        }
+        else while (p < _passes.Count && _passes[p].Stage == RenderStage.World3D) p++;
+        for (; p < _passes.Count; p++) _passes[p].Draw(ctx);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Call after the frame was presented: frees what the frame replaced.</summary>
+    public void EndFrame() => Context.Text.EndFrame();
+
+    /// <summary>Saves the last rendered frame as PNG; false (logged) when writing failed.</summary>
+    public bool SavePng(string path, ILog log)
+    {
+        if (!_hasTarget) { log.Error("Screenshot: nothing was rendered."); return false; }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot: cannot create the folder of \"{path}\": {ex.Message}");
+            return false;
+        }
+        var img = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (!ok) log.Error($"Screenshot: could not write \"{path}\".");
+        else log.Info($"Screenshot saved: {path}");
+        return ok;
+    }
+
+    private static Camera3D ToRaylib(ViewCamera cam)
+    {
+        var x = cam.X;
+        var pos = Space.ToRaylib(x.Position);
+        var ortho = cam.Projection == Engine.CameraProjection.Orthographic;
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + Space.ToRaylib(x.Forward),
+            Up = Space.ToRaylib(x.Up),
+            FovY = ortho ? cam.OrthoSize * 2 : Math.Clamp(cam.FieldOfView, 1f, 179f),
+            Projection = ortho ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+        };
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _passes) (p as IDisposable)?.Dispose();
+        Context.Meshes.Dispose();
+        Context.Shader.Dispose();
+        Context.Textures.Dispose();
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>
+/// Measures and draws strings with the loaded font (Latin and Chinese). The font atlas holds ASCII plus
+/// every codepoint of the strings seen so far and is rebuilt only when a new codepoint appears. Each string
+/// is converted to UTF-8 once and its size measured once, so drawing cached strings allocates nothing.
+/// </summary>
+public sealed class TextService : IDisposable
+{
+    public const int AtlasSize = 48;
+    private const int MaxCachedStrings = 4096;
+    private const float SpacingRatio = 0.02f;
+
+    private sealed class Entry { public IntPtr Utf8; public Vector2 Measure; public int FontGeneration = -1; }
+
+    private readonly Dictionary<string, Entry> _strings = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _codepoints = new();
+    private readonly List<Font> _retired = new();
+    private readonly ILog _log;
+    private readonly byte[]? _fontData;
+    private bool _dirty = true;
+    private bool _ownsFont;
+
+    public TextService(ILog log, byte[]? fontData)
+    {
+        _log = log;
+        _fontData = fontData;
+        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        Font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Finds a font with Chinese glyphs; without one, warns once and uses raylib's default font.</summary>
+    public static TextService CreateWithSystemFont(ILog log)
+    {
+        byte[]? data = null;
+        var path = FontFiles.FindCjkFont();
+        if (path != null)
+        {
+            try
+            {
+                data = FontFiles.ToSingleFace(File.ReadAllBytes(path));
+                if (data == null) log.Warning($"Font \"{path}\" is not a readable TrueType/OpenType file; using the default font (no Chinese glyphs).");
+                else log.Info($"Font: {path}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Font \"{path}\" could not be read ({ex.Message}); using the default font (no Chinese glyphs).");
+            }
+        }
+        else log.Warning("No font with Chinese glyphs found (install fonts-wqy-microhei); using the default font.");
+        return new TextService(log, data);
+    }
+
+    public Font Font { get; private set; }
+    public bool HasCjkFont => _fontData != null && _ownsFont;
+    /// <summary>Bumped whenever the atlas is rebuilt (caches of rendered text compare it).</summary>
+    public int FontGeneration { get; private set; }
+    public int CodepointCount => _codepoints.Count;
+
+    /// <summary>Makes sure the atlas holds the glyphs of <paramref name="text"/> (rebuilt at the next <see cref="Refresh"/>).</summary>
+    public void Register(string text)
+    {
+        if (_strings.ContainsKey(text)) return;
+        AddCodepoints(text);
+    }
+
+    /// <summary>Registers many strings at once (a language file) so the atlas is rebuilt only once.</summary>
+    public void Register(IEnumerable<string> texts)
+    {
+        foreach (var t in texts) if (!string.IsNullOrEmpty(t)) Register(t);
+    }
+
+    private void AddCodepoints(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            else cp = text[i];
+            if (cp >= 32 && _codepoints.Add(cp)) _dirty = true;
+        }
+    }
+
+    /// <summary>Rebuilds the atlas when new codepoints appeared. Call outside drawing (start of a frame).</summary>
+    public void Refresh()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        if (_fontData == null) return;
+        var cps = new int[_codepoints.Count];
+        _codepoints.CopyTo(cps);
+        Array.Sort(cps);
+        var f = Raylib.LoadFontFromMemory(".ttf", _fontData, AtlasSize, cps, cps.Length);
+        if (!Raylib.IsFontValid(f) || f.GlyphCount == 0)
+        {
+            _log.Warning("Font atlas could not be built; keeping the previous font.");
+            return;
+        }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        if (_ownsFont) _retired.Add(Font);
+        Font = f;
+        _ownsFont = true;
+        FontGeneration++;
+    }
+
+    /// <summary>Frees atlases replaced during the frame (after drawing ended).</summary>
+    public void EndFrame()
+    {
+        foreach (var f in _retired) Raylib.UnloadFont(f);
+        _retired.Clear();
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        var e = Get(text);
+        return e.Measure * (size / AtlasSize);
+    }
+
+    public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        var e = Get(text);
+        Raylib.DrawTextEx(Font, (sbyte*)e.Utf8, position, size, size * SpacingRatio, tint);
+    }
+
+    /// <summary>Draws centred on <paramref name="centre"/>.</summary>
+    public void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color tint) =>
+        Draw(text, centre - Measure(text, size) * 0.5f, size, tint);
+
+    private unsafe Entry Get(string text)
+    {
+        if (!_strings.TryGetValue(text, out var e))
+        {
+            if (_strings.Count >= MaxCachedStrings) ClearStrings();
+            AddCodepoints(text);
+            int n = Encoding.UTF8.GetByteCount(text);
+            var p = Marshal.AllocHGlobal(n + 1);
+            fixed (char* c = text) Encoding.UTF8.GetBytes(c, text.Length, (byte*)p, n);
+            ((byte*)p)[n] = 0;
+            e = new Entry { Utf8 = p };
+            _strings[text] = e;
+        }
+        if (e.FontGeneration != FontGeneration)
+        {
+            e.Measure = Raylib.MeasureTextEx(Font, (sbyte*)e.Utf8, AtlasSize, AtlasSize * SpacingRatio);
+            e.FontGeneration = FontGeneration;
+        }
+        return e;
+    }
+
+    private void ClearStrings()
+    {
+        foreach (var e in _strings.Values) Marshal.FreeHGlobal(e.Utf8);
+        _strings.Clear();
+    }
+
+    public void Dispose()
+    {
+        ClearStrings();
+        EndFrame();
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        _ownsFont = false;
+    }
+}

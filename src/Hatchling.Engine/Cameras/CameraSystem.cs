@@ -1,0 +1,64 @@
+namespace Hatchling.Engine;
+
+/// <summary>Updates every enabled virtual camera, then every brain, after late updates.</summary>
+public sealed class CameraSystem : IWorldSystem
+{
+    private readonly List<VirtualCamera?> _cams = new();
+    private readonly List<CameraBrain?> _brains = new();
+    private long _stamp;
+    private bool _holes;
+
+    public SystemPhase Phase => SystemPhase.AfterLateUpdate;
+    // Late in the phase, so path followers and other movers of this phase are done.
+    public int Order => 1000;
+
+    /// <summary>Enabled virtual cameras (entries may be null between frames).</summary>
+    public IReadOnlyList<VirtualCamera?> Cameras => _cams;
+
+    public void Attach(World world) { }
+
+    internal void Register(VirtualCamera c)
+    {
+        c.ActivationStamp = ++_stamp;
+        if (!_cams.Contains(c)) _cams.Add(c);
+    }
+
+    internal void Unregister(VirtualCamera c)
+    {
+        int i = _cams.IndexOf(c);
+        if (i >= 0) { _cams[i] = null; _holes = true; }
+    }
+
+    internal void Register(CameraBrain b) { if (!_brains.Contains(b)) _brains.Add(b); }
+
+    internal void Unregister(CameraBrain b)
+    {
+        int i = _brains.IndexOf(b);
+        if (i >= 0) { _brains[i] = null; _holes = true; }
+    }
+
+    public void Run(World world)
+    {
+        float dt = world.Time.Delta;
+        for (int i = 0; i < _cams.Count; i++)
+        {
+            var c = _cams[i];
+            if (c == null) continue;
+            try { c.UpdateState(dt); }
+            catch (Exception ex) { world.Log.Error($"{c} camera update failed: {ex}"); }
+        }
+        for (int i = 0; i < _brains.Count; i++)
+        {
+            var b = _brains[i];
+            if (b == null) continue;
+            try { b.Step(_cams); }
+            catch (Exception ex) { world.Log.Error($"{b} failed: {ex}"); }
+        }
+        if (_holes)
+        {
+            _cams.RemoveAll(static c => c == null);
+            _brains.RemoveAll(static b => b == null);
+            _holes = false;
+        }
+    }
+}

@@ -1,0 +1,562 @@
+using System.Numerics;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// The world's small physics: one step per frame after updates, on game time (split into substeps when a
+/// frame is long). Order: pose colliders → sort-and-sweep pairs → overlaps and contacts → velocity solve
+/// (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
+/// final poses → enter/exit events.
+/// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
+/// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    private const float MaxSubstep = 1f / 50f;
+    private const int MaxSubsteps = 8;
+    private const int VelocityIterations = 8;
+    private const int JointIterations = 6;
+    private const float ContactOffset = 0.01f;   // solid pairs this close count as touching
+    private const float Slop = 0.005f;           // penetration left alone (keeps contacts stable)
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<DistanceJoint> _joints = new();
+    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly List<long> _stale = new();
+    private readonly List<PendingEvent> _events = new();
+    private readonly List<Behaviour> _deliver = new();
+    private readonly int[] _layerMasks = new int[Layers.Count];
+    private int[] _order = Array.Empty<int>();
+    private SolverContact[] _contacts = new SolverContact[64];
+    private int _contactCount;
+    private int _stamp;
+    private bool _orderDirty = true;
+    private int _nextId;
+    private World? _world;
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < _layerMasks.Length; i++) _layerMasks[i] = Layers.All;
+    }
+
+    public SystemPhase Phase => SystemPhase.AfterUpdate;
+    public int Order => 0;
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+    /// <summary>Pairs currently overlapping or touching.</summary>
+    public int ActivePairs => _pairs.Count;
+
+    public void Attach(World world) { _world = world; }
+
+    /// <summary>Stops solid colliders of two layers from touching each other (triggers still report).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or >= Layers.Count || b is < 0 or >= Layers.Count) return;
+        if (ignore) { _layerMasks[a] &= ~(1 << b); _layerMasks[b] &= ~(1 << a); }
+        else { _layerMasks[a] |= 1 << b; _layerMasks[b] |= 1 << a; }
+    }
+
+    private bool LayersCollide(int a, int b) =>
+        a is < 0 or >= Layers.Count || b is < 0 or >= Layers.Count || (_layerMasks[a] & (1 << b)) != 0;
+
+    // ---- registration ---------------------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+        _orderDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int i = c.Slot;
+        if (i < 0) return;
+        int last = _colliders.Count - 1;
+        _colliders[i] = _colliders[last];
+        _colliders[i].Slot = i;
+        _colliders.RemoveAt(last);
+        c.Slot = -1;
+        _orderDirty = true;
+        // Its pairs are no longer seen, so the next step ends them with exit events.
+    }
+
+    internal void Add(RigidBody b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = _bodies.Count;
+        _bodies.Add(b);
+    }
+
+    internal void Remove(RigidBody b)
+    {
+        int i = b.Slot;
+        if (i < 0) return;
+        int last = _bodies.Count - 1;
+        _bodies[i] = _bodies[last];
+        _bodies[i].Slot = i;
+        _bodies.RemoveAt(last);
+        b.Slot = -1;
+    }
+
+    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) _joints.Add(j); }
+    internal void Remove(DistanceJoint j) => _joints.Remove(j);
+
+    // ---- step -------------------------------------------------------------------------------------------------
+
+    public void Run(World world)
+    {
+        float dt = world.Time.Delta;
+        if (!float.IsFinite(dt) || dt < 0) dt = 0;
+        _stamp++;
+        SyncBodies(dt);
+        int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
+        float h = sub > 0 ? dt / sub : 0;
+
+        for (int s = 0; s < sub; s++)
+        {
+            PoseAll(h);
+            Sweep();
+            FindPairs(h, record: false);
+            Integrate(h);
+        }
+        // Events describe the poses the frame ends with (also what gets drawn).
+        PoseAll(0);
+        Sweep();
+        FindPairs(0, record: true);
+        EndStalePairs();
+        Deliver();
+    }
+
+    private void SyncBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
+            if (!b.IsDynamic)
+            {
+                // Kinematic bodies move with their transform; the solver uses that motion as their
+                // velocity, so what they push gets the push's speed.
+                b.HasWritten = false;
+                if (!b.IsActiveAndEnabled) continue;
+                var now = b.X.Position;
+                if (b.HasKinematicPose && dt > 0) b.KinematicVelocity = (now - b.KinematicPose) / dt;
+                b.KinematicPose = now;
+                b.HasKinematicPose = true;
+                continue;
+            }
+            b.HasKinematicPose = false;
+            b.KinematicVelocity = Vector3.Zero;
+            if (!b.HasWritten) continue;
+            var x = b.X;
+            // Unchanged local pose but a different world pose: the parent moved; a dynamic body stays put.
+            if (x.LocalPosition == b.WrittenLocal && x.Position != b.WrittenWorld) x.Position = b.WrittenWorld;
+            if (x.LocalRotation == b.WrittenLocalRot && x.Rotation != b.WrittenWorldRot) x.Rotation = b.WrittenWorldRot;
+        }
+    }
+
+    private void PoseAll(float h)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Pose(ref c.Shape);
+            var body = c.Entity.GetInParents<RigidBody>();
+            c.CachedBody = body != null && body.IsActiveAndEnabled ? body : null;
+            if (c.CachedBody is { IsKinematic: false } db)
+            {
+                // Swept bounds so fast bodies meet what lies in their way this step.
+                var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
+                c.Shape.Min -= grow; c.Shape.Max += grow;
+            }
+        }
+    }
+
+    private void Sweep()
+    {
+        int n = _colliders.Count;
+        if (_orderDirty)
+        {
+            if (_order.Length < n) _order = new int[Math.Max(n, _order.Length * 2)];
+            for (int i = 0; i < n; i++) _order[i] = i;
+            _orderDirty = false;
+        }
+        // Insertion sort on min X: the order of the last step is nearly right, so this is close to linear.
+        for (int i = 1; i < n; i++)
+        {
+            int v = _order[i];
+            float key = _colliders[v].Shape.Min.X;
+            int j = i - 1;
+            while (j >= 0 && _colliders[_order[j]].Shape.Min.X > key) { _order[j + 1] = _order[j]; j--; }
+            _order[j + 1] = v;
+        }
+    }
+
+    private void FindPairs(float h, bool record)
+    {
+        _contactCount = 0;
+        int n = _colliders.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _colliders[_order[i]];
+            float maxX = a.Shape.Max.X;
+            for (int k = i + 1; k < n; k++)
+            {
+                var b = _colliders[_order[k]];
+                if (b.Shape.Min.X > maxX) break;
+                if (b.Shape.Min.Y > a.Shape.Max.Y || b.Shape.Max.Y < a.Shape.Min.Y ||
+                    b.Shape.Min.Z > a.Shape.Max.Z || b.Shape.Max.Z < a.Shape.Min.Z) continue;
+                Pair(a, b, h, record);
+            }
+        }
+    }
+
+    private void Pair(Collider a, Collider b, float h, bool record)
+    {
+        var ba = a.CachedBody; var bb = b.CachedBody;
+        if (ba != null && ba == bb) return;                       // parts of one body
+        // Parts of one bodiless object (a runner and its own trigger); a body under a static parent still collides.
+        if (ba == null && bb == null && Related(a.Entity, b.Entity)) return;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (!trigger && ba == null && bb == null) return;         // static against static
+        if (!trigger && !LayersCollide(a.Entity.Layer, b.Entity.Layer)) return;
+        if (!trigger && ba != null && bb != null && Jointed(ba, bb)) return;   // linked limbs overlap at their joints
+        Geometry.Collide(a.Shape, b.Shape, out var normal, out var sep, out var point);
+        if (trigger)
+        {
+            if (record && sep < 0) Seen(a, b, true, point, normal);
+            return;
+        }
+        bool dynA = ba is { IsKinematic: false }, dynB = bb is { IsKinematic: false };
+        var va = VelocityOf(ba); var vb = VelocityOf(bb);
+        if (record && sep <= ContactOffset) Seen(a, b, false, point, normal, vb - va);
+        if (!dynA && !dynB || h <= 0) return;
+        float reach = ContactOffset * 2 + MathF.Max(0, -Vector3.Dot(vb - va, normal)) * h;
+        if (sep > reach) return;
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount++] = new SolverContact
+        {
+            A = ba, B = bb, Normal = normal, Sep = sep,
+            Friction = MathF.Max(a.Friction, b.Friction),
+        };
+    }
+
+    private static Vector3 VelocityOf(RigidBody? b) =>
+        b == null ? Vector3.Zero : b.IsDynamic ? b.Velocity : b.IsActiveAndEnabled ? b.KinematicVelocity : Vector3.Zero;
+
+    private static bool Related(Entity a, Entity b)
+    {
+        for (var p = a; p != null; p = p.Parent) if (p == b) return true;
+        for (var p = b.Parent; p != null; p = p.Parent) if (p == a) return true;
+        return false;
+    }
+
+    private bool Jointed(RigidBody a, RigidBody b)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.EnableCollision || j.Other == null) continue;
+            var own = j.Entity.Get<RigidBody>();
+            if ((own == a && j.Other == b) || (own == b && j.Other == a)) return true;
+        }
+        return false;
+    }
+
+    private void Seen(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, Vector3 relVel = default)
+    {
+        // Key and sides by id so a pair is the same whatever order the sweep met it in.
+        if (a.Id > b.Id) { (a, b) = (b, a); normal = -normal; relVel = -relVel; }
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_pairs.TryGetValue(key, out var st))
+        {
+            st.Stamp = _stamp;
+            _pairs[key] = st;
+            return;
+        }
+        _pairs[key] = new PairState { A = a, B = b, Trigger = trigger, Stamp = _stamp };
+        _events.Add(new PendingEvent { A = a, B = b, Trigger = trigger, Enter = true, Point = point, Normal = normal, RelVel = relVel });
+    }
+
+    private void EndStalePairs()
+    {
+        foreach (var kv in _pairs)
+            if (kv.Value.Stamp != _stamp) _stale.Add(kv.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            var st = _pairs[_stale[i]];
+            _pairs.Remove(_stale[i]);
+            _events.Add(new PendingEvent { A = st.A, B = st.B, Trigger = st.Trigger, Enter = false });
+        }
+        _stale.Clear();
+    }
+
+    private void Integrate(float h)
+    {
+        // Forces, gravity and drag.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsDynamic) continue;
+            var v = b.Velocity + b.Force / b.Mass * h;
+            if (b.UseGravity) v += Gravity * h;
+            if (b.Drag > 0) v *= MathF.Max(0, 1 - b.Drag * h);
+            b.Velocity = v;
+            if (b.AngularDrag > 0) b.AngularVelocity *= MathF.Max(0, 1 - b.AngularDrag * h);
+            b.Moved = Vector3.Zero;
+        }
+
+        // Sequential impulses on speculative contacts: a gap may close this step but never open into overlap.
+        for (int it = 0; it < VelocityIterations; it++)
+        {
+            for (int i = 0; i < _contactCount; i++)
+            {
+                ref var c = ref _contacts[i];
+                float wa = c.A?.InverseMass ?? 0, wb = c.B?.InverseMass ?? 0, w = wa + wb;
+                if (w <= 0) continue;
+                var va = VelocityOf(c.A); var vb = VelocityOf(c.B);
+                var rel = vb - va;
+                float vn = Vector3.Dot(rel, c.Normal);
+                float target = c.Sep > 0 ? -c.Sep / h : 0;   // overlap is pushed out on positions below
+                float acc = MathF.Max(0, c.AccN + (target - vn) / w);
+                float dn = acc - c.AccN;
+                c.AccN = acc;
+                var imp = c.Normal * dn;
+                // Friction against the tangential slip, bounded by the normal impulse.
+                var relAfter = rel + imp * w;
+                var vt = relAfter - c.Normal * Vector3.Dot(relAfter, c.Normal);
+                var accT = c.AccT - vt / w;
+                float maxT = c.Friction * c.AccN;
+                float lt = accT.Length();
+                if (lt > maxT) accT *= maxT / lt;
+                imp += accT - c.AccT;
+                c.AccT = accT;
+                if (wa > 0) c.A!.Velocity = va - imp * wa;
+                if (wb > 0) c.B!.Velocity = vb + imp * wb;
+            }
+        }
+
+        // Move, then push apart what still overlaps.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsDynamic) continue;
+            b.X.Position += b.Velocity * h;
+            if (!b.FreezeRotation)
+            {
+                var wv = b.AngularVelocity;
+                float ang = wv.Length();
+                if (ang > 1e-6f) b.X.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(wv / ang, ang * h) * b.X.Rotation);
+            }
+            else b.AngularVelocity = Vector3.Zero;
+        }
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            float wa = c.A?.InverseMass ?? 0, wb = c.B?.InverseMass ?? 0, w = wa + wb;
+            if (w <= 0) continue;
+            var rel = VelocityOf(c.B) - VelocityOf(c.A);
+            float sepAfter = c.Sep + Vector3.Dot(rel, c.Normal) * h;
+            if (sepAfter >= -Slop) continue;
+            var push = c.Normal * ((-sepAfter - Slop) * 0.6f / w);
+            if (wa > 0) c.A!.X.Position -= push * wa;
+            if (wb > 0) c.B!.X.Position += push * wb;
+        }
+        SolveJoints(h);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsDynamic) continue;
+            b.Force = Vector3.Zero;
+            b.HasWritten = true;
+            b.WrittenLocal = b.X.LocalPosition; b.WrittenWorld = b.X.Position;
+            b.WrittenLocalRot = b.X.LocalRotation; b.WrittenWorldRot = b.X.Rotation;
+        }
+    }
+
+    private void SolveJoints(float h)
+    {
+        if (_joints.Count == 0) return;
+        for (int it = 0; it < JointIterations; it++)
+        {
+            for (int i = 0; i < _joints.Count; i++)
+            {
+                var j = _joints[i];
+                var ba = j.Entity.Get<RigidBody>();
+                var bb = j.Other.IsGone() ? null : j.Other;
+                if (bb != null && !bb.IsActiveAndEnabled) continue;
+                float wa = ba is { IsDynamic: true } ? ba.InverseMass : 0;
+                float wb = bb is { IsDynamic: true } ? bb.InverseMass : 0;
+                float w = wa + wb;
+                if (w <= 0) continue;
+                var pa = j.X.ToWorld(j.Anchor);
+                var pb = bb != null ? bb.X.ToWorld(j.OtherAnchor) : j.WorldAnchor;
+                var d = pb - pa;
+                float len = d.Length();
+                float err = len - MathF.Max(0, j.Distance);
+                if (j.MaxOnly && err <= 0) continue;
+                var n = len > 1e-6f ? d / len : Vector3.UnitY;
+                if (len <= 1e-6f && j.Distance <= 0) continue;
+                var corr = n * (err / w);
+                if (wa > 0) { ba!.X.Position += corr * wa; ba.Moved += corr * wa; }
+                if (wb > 0) { bb!.X.Position -= corr * wb; bb.Moved -= corr * wb; }
+            }
+        }
+        if (h <= 0) return;
+        // Velocities follow the corrections, so the chain swings instead of stretching and snapping back.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsDynamic || b.Moved == Vector3.Zero) continue;
+            b.Velocity += b.Moved / h;
+            b.Moved = Vector3.Zero;
+        }
+    }
+
+    // ---- events -------------------------------------------------------------------------------------------------
+
+    private void Deliver()
+    {
+        if (_events.Count == 0) return;
+        // Handlers may add colliders or end pairs; events they cause wait for the next step.
+        int n = _events.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = _events[i];
+            DeliverSide(e.A, e.B, e, flip: false);
+            DeliverSide(e.B, e.A, e, flip: true);
+        }
+        _events.RemoveRange(0, n);
+    }
+
+    private void DeliverSide(Collider self, Collider other, in PendingEvent e, bool flip)
+    {
+        var ent = self.Entity;
+        if (ent.IsDestroyed) return;
+        DeliverTo(ent, self, other, e, flip);
+        var body = self.CachedBody;
+        if (body != null && !body.IsDestroyed && body.Entity != ent && !body.Entity.IsDestroyed) DeliverTo(body.Entity, self, other, e, flip);
+    }
+
+    private void DeliverTo(Entity ent, Collider self, Collider other, in PendingEvent e, bool flip)
+    {
+        _deliver.Clear();
+        var list = ent.Behaviours;
+        for (int i = 0; i < list.Count; i++) _deliver.Add(list[i]);
+        for (int i = 0; i < _deliver.Count; i++)
+        {
+            var b = _deliver[i];
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (e.Trigger)
+                {
+                    if (b is not ITriggerHandler th) continue;
+                    if (e.Enter) th.OnTriggerEnter(other); else th.OnTriggerExit(other);
+                }
+                else
+                {
+                    if (b is not IContactHandler ch) continue;
+                    if (e.Enter)
+                    {
+                        // The normal points from a to b; each side sees it pointing towards itself.
+                        var c = new Contact(self, other, e.Point, flip ? e.Normal : -e.Normal, flip ? -e.RelVel : e.RelVel);
+                        ch.OnContactEnter(c);
+                    }
+                    else ch.OnContactExit(other);
+                }
+            }
+            catch (Exception ex) { _world?.Log.Error($"{b} physics event failed: {ex}"); }
+        }
+        _deliver.Clear();
+    }
+
+    // ---- queries ----------------------------------------------------------------------------------------------
+
+    /// <summary>Nearest collider hit by a ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, bool hitTriggers = false)
+    {
+        hit = default;
+        float dl = direction.Length();
+        if (dl < 1e-9f || !float.IsFinite(dl) || !(maxDistance > 0)) return false;
+        var d = direction / dl;
+        float best = maxDistance;
+        bool any = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (!Layers.InMask(c.Entity.Layer, layerMask)) continue;
+            var s = c.Shape;
+            c.Pose(ref s);
+            if (!RayBounds(s.Min, s.Max, origin, d, best)) continue;
+            if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
+            {
+                best = t;
+                any = true;
+                hit = new RaycastHit { Point = origin + d * t, Normal = n, Distance = t, Collider = c };
+            }
+        }
+        return any;
+    }
+
+    /// <summary>Ray from a camera through a screen pixel (origin top-left).</summary>
+    public bool RaycastFromScreen(ViewCamera camera, Vector2 pixel, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask)
+    {
+        var (o, d) = camera.ScreenRay(pixel);
+        return Raycast(o, d, out hit, maxDistance, layerMask);
+    }
+
+    private static bool RayBounds(Vector3 min, Vector3 max, Vector3 o, Vector3 d, float maxT)
+    {
+        float t0 = 0, t1 = maxT;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float lo = i == 0 ? min.X : i == 1 ? min.Y : min.Z, hi = i == 0 ? max.X : i == 1 ? max.Y : max.Z;
+            if (MathF.Abs(di) < 1e-9f) { if (oi < lo || oi > hi) return false; continue; }
+            float a = (lo - oi) / di, b = (hi - oi) / di;
+            if (a > b) (a, b) = (b, a);
+            if (a > t0) t0 = a;
+            if (b < t1) t1 = b;
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True while the two colliders overlap (triggers) or touch (solids), as of the last step.</summary>
+    public bool AreTouching(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        return _pairs.ContainsKey(((long)a.Id << 32) | (uint)b.Id);
+    }
+
+    private struct PairState
+    {
+        public Collider A, B;
+        public bool Trigger;
+        public int Stamp;
+    }
+
+    private struct PendingEvent
+    {
+        public Collider A, B;
+        public bool Trigger, Enter;
+        public Vector3 Point, Normal, RelVel;
+    }
+
+    private struct SolverContact
+    {
+        public RigidBody? A, B;
+        public Vector3 Normal;
+        public float Sep, Friction, AccN;
+        public Vector3 AccT;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Hatchling.Engine;
+
+public enum ForceMode { Force, Impulse, Acceleration, VelocityChange }
+
+/// <summary>
+/// A body moved by the physics step. Kinematic bodies follow their transform (and so their parent);
+/// dynamic ones integrate in world space, ignoring later moves of their parent, and are pushed out of
+/// solid colliders. Rotation is simple: angular velocity turns the body, contacts apply no torque.
+/// </summary>
+public sealed class RigidBody : Behaviour
+{
+    private float _mass = 1f;
+    internal Vector3 Force;                 // accumulated until the next step
+    internal Vector3 WrittenLocal;          // local position the step last wrote
+    internal Vector3 WrittenWorld;          // and the world position it meant
+    internal Quaternion WrittenLocalRot, WrittenWorldRot;
+    internal Vector3 KinematicPose, KinematicVelocity;
+    internal bool HasKinematicPose;
+    internal Vector3 Moved;                 // joint displacement within one step
+    internal bool HasWritten;
+    internal int Slot = -1;
+
+    public bool IsKinematic { get; set; }
+    public bool UseGravity { get; set; } = true;
+    public float Mass { get => _mass; set => _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f; }
+    public Vector3 Velocity { get; set; }
+    /// <summary>Radians per second about a world axis.</summary>
+    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Fraction of velocity lost per second (0: none).</summary>
+    public float Drag { get; set; }
+    public float AngularDrag { get; set; } = 0.05f;
+    public bool FreezeRotation { get; set; }
+
+    internal float InverseMass => IsKinematic || !IsActiveAndEnabled ? 0 : 1f / _mass;
+    public bool IsDynamic => !IsKinematic && IsActiveAndEnabled;
+
+    /// <summary>An instantaneous change of momentum: Δv = J / m.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (IsKinematic || !IsFinite(impulse)) return;
+        Velocity += impulse / _mass;
+    }
+
+    public void AddForce(Vector3 f, ForceMode mode = ForceMode.Force)
+    {
+        if (IsKinematic || !IsFinite(f)) return;
+        switch (mode)
+        {
+            case ForceMode.Impulse: Velocity += f / _mass; break;
+            case ForceMode.VelocityChange: Velocity += f; break;
+            case ForceMode.Acceleration: Force += f * _mass; break;
+            default: Force += f; break;
+        }
+    }
+
+    /// <summary>Stops all motion (velocity, spin and pending forces).</summary>
+    public void Halt() { Velocity = Vector3.Zero; AngularVelocity = Vector3.Zero; Force = Vector3.Zero; }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); }
+    protected internal override void OnDisable() => World.Physics().Remove(this);
+}
+
+/// <summary>
+/// Keeps an anchor on this body at <see cref="Distance"/> from an anchor on <see cref="Other"/> (a ball
+/// joint at distance 0), solved on positions a few times per step. Without Other the anchor is pinned to
+/// <see cref="WorldAnchor"/>.
+/// </summary>
+public sealed class DistanceJoint : Behaviour
+{
+    public RigidBody? Other { get; set; }
+    /// <summary>Anchor in this entity's local space.</summary>
+    public Vector3 Anchor { get; set; }
+    /// <summary>Anchor in the other entity's local space.</summary>
+    public Vector3 OtherAnchor { get; set; }
+    public Vector3 WorldAnchor { get; set; }
+    public float Distance { get; set; }
+    /// <summary>When false (default) the two linked bodies pass through each other.</summary>
+    public bool EnableCollision { get; set; }
+    /// <summary>Only keeps bodies from drifting further apart than Distance (a rope).</summary>
+    public bool MaxOnly { get; set; }
+
+    /// <summary>Sets Distance to the current distance between both anchors.</summary>
+    public void KeepCurrentDistance()
+    {
+        var a = X.ToWorld(Anchor);
+        var b = Other.IsGone() ? WorldAnchor : Other!.X.ToWorld(OtherAnchor);
+        Distance = Vector3.Distance(a, b);
+    }
+
+    protected internal override void OnEnable() => World.Physics().Add(this);
+    protected internal override void OnDisable() => World.Physics().Remove(this);
+}
+
+public static class PhysicsWorldEx
+{
+    /// <summary>The world's physics system (created on first use).</summary>
+    public static PhysicsWorld Physics(this World w) => w.GetSystem<PhysicsWorld>();
+}

@@ -1,0 +1,54 @@
+namespace Hatchling.Engine;
+
+/// <summary>
+/// The desktop's stores in one place: data folder, console + file log, disk file store, settings file and
+/// HTTP client. Dispose at exit (after <see cref="World.RaiseQuit"/>, which flushes the settings).
+/// </summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    private DesktopPlatform(string dataFolder, ILog log, RollingFileLog fileLog)
+    {
+        DataFolder = dataFolder;
+        Log = log;
+        FileLog = fileLog;
+        Files = new DiskFileStore(dataFolder, log);
+        Settings = new FileSettingsStore(Files, log);
+        Http = new HttpGetClient(log);
+    }
+
+    public string DataFolder { get; }
+    public ILog Log { get; }
+    public RollingFileLog FileLog { get; }
+    public DiskFileStore Files { get; }
+    public FileSettingsStore Settings { get; }
+    public HttpGetClient Http { get; }
+
+    /// <summary>Opens the stores under <paramref name="dataDirOverride"/> (the "--data-dir" option) or the default folder.</summary>
+    public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info)
+    {
+        var console = new ConsoleLog { Minimum = consoleMinimum };
+        var dir = Engine.DataFolder.Resolve(dataDirOverride, console);
+        var file = new RollingFileLog(dir);
+        var p = new DesktopPlatform(dir, new TeeLog(console, file), file);
+        p.Log.Info($"Data folder: {dir}");
+        return p;
+    }
+
+    /// <summary>World services over these stores.</summary>
+    public Services CreateServices(IInput input, int seed = 1) => new()
+    {
+        Input = input,
+        Log = Log,
+        Files = Files,
+        Settings = Settings,
+        Http = Http,
+        Seed = seed,
+    };
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        Http.Dispose();
+        FileLog.Dispose();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Net.Http;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// An HTTP GET run on a worker thread. Fields are written before <see cref="IsDone"/> turns true (a volatile
+/// write), so the world thread reads them safely once it sees the request done.
+/// </summary>
+public sealed class HttpGetOp : IHttpOp
+{
+    private static readonly Dictionary<string, string> NoHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private volatile bool _done;
+    private int _status;
+    private string? _error;
+    private string _text = "";
+    private Dictionary<string, string> _headers = NoHeaders;
+
+    public string Url { get; }
+    internal HttpGetOp(string url) { Url = url; }
+
+    public bool IsDone => _done;
+    public int Status => _done ? _status : 0;
+    public string? Error => _done ? _error : null;
+    public string Text => _done ? _text : "";
+
+    /// <summary>A response header by case-insensitive name (content headers included); null when absent or not done.</summary>
+    public string? Header(string name) =>
+        _done && name != null && _headers.TryGetValue(name, out var v) ? v : null;
+
+    internal void Finish(int status, string? error, string text, Dictionary<string, string>? headers)
+    {
+        _status = status;
+        _error = error;
+        _text = text;
+        _headers = headers ?? NoHeaders;
+        _done = true;
+    }
+}
+
+/// <summary>HTTP GET over <see cref="HttpClient"/> with a per-request time-out. Errors land in the op, never thrown.</summary>
+public sealed class HttpGetClient : IHttp, IDisposable
+{
+    public const float DefaultTimeout = 5f;
+    private readonly HttpClient _client;
+    private readonly ILog _log;
+
+    public HttpGetClient(ILog log, HttpMessageHandler? handler = null)
+    {
+        _log = log;
+        _client = handler != null ? new HttpClient(handler) : new HttpClient();
+        _client.Timeout = Timeout.InfiniteTimeSpan;
+        // Answers are small (a date, a level order); refuse to buffer anything large.
+        _client.MaxResponseContentBufferSize = 4 * 1024 * 1024;
+    }
+
+    public IHttpOp Get(string url, float timeoutSeconds)
+    {
+        var op = new HttpGetOp(url ?? "");
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warning($"HTTP GET refused: '{url}' is not an http(s) address.");
+            op.Finish(0, "Invalid address", "", null);
+            return op;
+        }
+        if (!float.IsFinite(timeoutSeconds) || timeoutSeconds <= 0)
+        {
+            _log.Warning($"HTTP GET time-out {timeoutSeconds} is not valid; using {DefaultTimeout} s.");
+            timeoutSeconds = DefaultTimeout;
+        }
+        _ = Task.Run(() => RunAsync(op, uri, timeoutSeconds));
+        return op;
+    }
+
+    private async Task RunAsync(HttpGetOp op, Uri uri, float timeoutSeconds)
+    {
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        try
+        {
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
+            foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+            var text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            string? error = response.IsSuccessStatusCode ? null
+                : "HTTP " + status.ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase;
+            op.Finish(status, error, text, headers);
+        }
+        catch (OperationCanceledException)
+        {
+            op.Finish(0, "Timed out after " + timeoutSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s", "", null);
+        }
+        catch (Exception ex)
+        {
+            op.Finish(0, ex.GetBaseException().Message, "", null);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

@@ -1,0 +1,170 @@
+using Hatchling.Engine;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>Empty base of the game's controllers.</summary>
+public abstract class HyperController : Behaviour { }
+
+/// <summary>
+/// The entry into the game's logic: loads the progress, asks the loader for the current level and moves the game
+/// through its states; places interstitials between steps of that flow. Runs before every other behaviour.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const int ExecutionOrder = -10000;
+    /// <summary>Longest wait for an interstitial to report that it closed (real seconds).</summary>
+    public const float InterstitialTimeout = 60f;
+    public const float RemoteLevelsRetryDelay = 10f;
+
+    public GameModel gameModel = new();
+    public GlobalsModel globals = new();
+    public HyperLoader? LevelLoader;
+    public HyperRewarded? HyperRewarded;
+    public Rewarded? Rewarded;
+    /// <summary>Developer start level (zero-based), applied once after loading the progress.</summary>
+    public int? StartLevelOverride;
+
+    private Ventrix _ventrix = null!;
+
+    public override int Order => ExecutionOrder;
+    public GameModel GameModel => gameModel;
+    public GlobalsModel Globals => globals;
+    public Ventrix Ventrix => _ventrix;
+
+    protected override void OnCreate()
+    {
+        gameModel.LoadMe(World.Files, World.Log);
+        if (StartLevelOverride is int start) gameModel.IncreaseLevel(start);
+        LevelLoader = World.Find.First<HyperLoader>(includeInactive: true);
+        HyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        Rewarded = World.Find.First<Rewarded>(includeInactive: true);
+        if (LevelLoader == null) World.Log.Error("GameController: no level loader in the scene.");
+        _ventrix = World.Services.Extra<Ventrix>() ?? new Ventrix(World.Log);
+        _ventrix.LoadBanner("BANNER", "BOTTOM", null, new Color(0, 0, 0, 0));
+    }
+
+    protected override void OnStart()
+    {
+        LevelLoader?.TryBuildLevelsFromRemoteJson();
+        LoadGame(-1);
+        Run(RetryRemoteLevels());
+    }
+
+    private IEnumerator<Wait?> RetryRemoteLevels()
+    {
+        yield return Wait.Seconds(RemoteLevelsRetryDelay);
+        LevelLoader?.TryBuildLevelsFromRemoteJson();
+    }
+
+    // ---- flow --------------------------------------------------------------------------------------------
+
+    public void LoadGame(int levelIn)
+    {
+        if (gameModel.State == GameState.Loading) return;
+        int level = levelIn == -1 ? gameModel.Level : levelIn;
+        gameModel.LoadLevel();
+        if (LevelLoader == null) { World.Log.Error("GameController: cannot load a level without a loader."); return; }
+        LevelLoader.LoadLevel(level, StartMenu);
+    }
+
+    public void StartMenu()
+    {
+        gameModel.StartMenu();
+        _ventrix.ShowBanner();
+    }
+
+    public void BeginGame()
+    {
+        gameModel.BeginGame(-1);
+        var level = World.Find.First<LevelController>();
+        if (level != null) level.StartLevel();
+        else World.Log.Warning("BeginGame: no level controller in the loaded scenes.");
+    }
+
+    public void FinishLevel(bool victory, int mul) => Run(ProcessFinishLevel(victory, mul));
+    public void NextLevel(bool showInterstitial) => Run(ProcessLoadGame(showInterstitial, "next level"));
+    public void RestartLevel(bool showInterstitial) => Run(ProcessLoadGame(showInterstitial, "restart level"));
+
+    public void Revive()
+    {
+        gameModel.IncreaseLevel();
+        NextLevel(false);
+    }
+
+    public void EndLevelReward() =>
+        gameModel.AddMoney((int)Math.Clamp((long)gameModel.LevelMoney * (globals.WinMul - 1) * gameModel.LevelMul, 0, int.MaxValue));
+
+    public void ItemUnlocked() => gameModel.Unlock();
+    public void Shop() => gameModel.Shop();
+
+    // ---- interstitial placements -------------------------------------------------------------------------
+
+    /// <summary>Interstitials never come on the first two levels, and only when the service has one due.</summary>
+    private bool CanPlaceInterstitial() =>
+        gameModel.Level > 1 && Rewarded != null && Rewarded.IsInterstitialAvailable();
+
+    public void TryInterstitionalMeta(Action? onIntEnd) => TryPlace(DVR.META_INTERSTITIAL, "meta", onIntEnd);
+    public void TryInterstitionalFight(Action? onIntEnd) => TryPlace(DVR.INTERSTITIAL_FIGHT, "fight", onIntEnd);
+    public void TryInterstitionalFinishLine(Action? onIntEnd) => TryPlace(DVR.INTERSTITIAL_FINISHLINE, "finish line", onIntEnd);
+
+    private void TryPlace(bool allowed, string placement, Action? onIntEnd)
+    {
+        if (!allowed || !CanPlaceInterstitial()) { onIntEnd?.Invoke(); return; }
+        Run(PlaceThen(placement, onIntEnd));
+    }
+
+    private IEnumerator<Wait?> PlaceThen(string placement, Action? onIntEnd)
+    {
+        yield return Wait.Run(ShowInterstitial(placement));
+        yield return Wait.Seconds(0.5f);
+        onIntEnd?.Invoke();
+    }
+
+    private IEnumerator<Wait?> ProcessFinishLevel(bool victory, int mul)
+    {
+        if (!globals.InterstitialAfter && CanPlaceInterstitial())
+            yield return Wait.Run(ShowInterstitial("level finish"));
+        gameModel.FinishLevel(victory, mul);
+    }
+
+    private IEnumerator<Wait?> ProcessLoadGame(bool showInterstitial, string placement)
+    {
+        if (showInterstitial && CanPlaceInterstitial())
+            yield return Wait.Run(ShowInterstitial(placement));
+        LoadGame(-1);
+    }
+
+    /// <summary>Shows one interstitial and waits until the service reports it closed, at most 60 s of real time.</summary>
+    public IEnumerator<Wait?> ShowInterstitial(string placementName)
+    {
+        bool complete = false;
+        void OnShown() => complete = true;
+        var rewarded = Rewarded;
+        if (rewarded == null || HyperRewarded == null) yield break;
+        rewarded.InterstitialShownEvent += OnShown;
+        try
+        {
+            HyperRewarded.ShowInterstitial(placementName);
+            double until = World.Time.RealTime + InterstitialTimeout;
+            while (!complete)
+            {
+                if (World.Time.RealTime >= until)
+                {
+                    World.Log.Warning($"Interstitial \"{placementName}\" did not report within {InterstitialTimeout} s; going on.");
+                    break;
+                }
+                yield return null;
+            }
+        }
+        finally { rewarded.InterstitialShownEvent -= OnShown; }
+    }
+
+    // ---- developer commands ------------------------------------------------------------------------------
+
+    public void WinLevel_Cmd() => Run(ProcessFinishLevel(true, 1));
+    public void LoseLevel_Cmd() => Run(ProcessFinishLevel(false, 0));
+    public void GotoShop_Cmd() => gameModel.Shop();
+}

@@ -1,0 +1,263 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Game.Monster;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// The player's lasting progress and the game's current state. Events are raised after the field changes;
+/// listeners read the fields.
+/// </summary>
+public sealed class GameModel : HyperModel
+{
+    public const string AssetName = "GameModel";
+
+    public GameModel() : base(AssetName) { }
+
+    public GameState State = GameState.Unknown;
+    public float Progress;
+    public int Score;
+    public int LevelMul;
+    [SaveMe] public int Money;
+    [SaveMe] public int BestScore;
+    [SaveMe] public int Level;
+    /// <summary>Coins of the current level in total (run coins and finish reward), banked or not.</summary>
+    public int LevelMoney;
+    [SaveMe] public int Mutant_Island;
+    [SaveMe] public int Scorpion_Island;
+    [SaveMe] public int Fly_Island;
+    [SaveMe] public int Dragon_Island;
+    [SaveMe] public int Parrot_Island;
+    [SaveMe] public int Bat_Island;
+    [SaveMe] public int Plushwick_Island;
+    [SaveMe] public int Cat_Island;
+    [SaveMe] public float BestDist;
+    [SaveMe] public bool InterstitialAvailable = true;
+
+    // The part of LevelMoney already paid into Money (at hatching), so that no coin is paid twice.
+    private int _bankedLevelMoney;
+
+    /// <summary>Host flag "IsUnlockSkin": island counters read at least 1.</summary>
+    public Func<bool>? IsUnlockSkin;
+
+    public event Action? StateChangedEvent;
+    public event Action? LevelChangedEvent;
+    public event Action? ProgressChangedEvent;
+    public event Action<int>? ScoreChangedEvent;
+    public event Action<int>? MoneyChangedEvent;
+    public event Action<int>? LevelMoneyChangedEvent;
+    public event Action? HighScoreReachedEvent;
+
+    /// <summary>Level coins not yet paid into <see cref="Money"/>.</summary>
+    public int UnbankedLevelMoney => Math.Max(0, LevelMoney - _bankedLevelMoney);
+
+    /// <summary>What the player owns now: the balance plus the run's coins not banked yet (coin counter, affordability).</summary>
+    public int CoinBalance => Money + UnbankedLevelMoney;
+
+    public string DisplayLevel => _displayLevelFor == Level ? _displayLevel : CacheDisplayLevel();
+    private string _displayLevel = "1";
+    private int _displayLevelFor;
+
+    private string CacheDisplayLevel()
+    {
+        _displayLevelFor = Level;
+        _displayLevel = (Level + 1L).ToString(CultureInfo.InvariantCulture);
+        return _displayLevel;
+    }
+
+    public override void Reset()
+    {
+        State = GameState.Unknown;
+        Progress = 0;
+        Score = 0;
+        LevelMul = 1;
+        Money = 0;
+        Level = 0;
+        LevelMoney = 0;
+        _bankedLevelMoney = 0;
+        Mutant_Island = Scorpion_Island = Fly_Island = Dragon_Island = 0;
+        Parrot_Island = Bat_Island = Plushwick_Island = Cat_Island = 0;
+        BestDist = 0;
+    }
+
+    // ---- states ------------------------------------------------------------------------------------------
+
+    private void ResetLevelValues()
+    {
+        Score = 0;
+        ScoreChangedEvent?.Invoke(0);
+        Progress = 0;
+        ProgressChangedEvent?.Invoke();
+        LevelMoney = 0;
+        _bankedLevelMoney = 0;
+        LevelMoneyChangedEvent?.Invoke(0);
+    }
+
+    private void SetState(GameState s)
+    {
+        State = s;
+        StateChangedEvent?.Invoke();
+    }
+
+    public void LoadLevel() { ResetLevelValues(); SetState(GameState.Loading); }
+    public void StartMenu() { ResetLevelValues(); SetState(GameState.StartMenu); }
+    public void BeginGame(int level) { ResetLevelValues(); SetState(GameState.Game); }
+
+    public void FinishLevel(bool victory, int mul)
+    {
+        if (State != GameState.Game) return;
+        if (victory)
+        {
+            IncreaseLevel();
+            if (Score > BestScore) { BestScore = Score; HighScoreReachedEvent?.Invoke(); }
+            LevelMul = mul;
+            // Pay only what the hatching transfer has not paid already.
+            long owed = (long)LevelMoney * mul - _bankedLevelMoney;
+            _bankedLevelMoney = LevelMoney;
+            AddMoney((int)Math.Clamp(owed, 0, int.MaxValue));
+        }
+        SetState(victory ? GameState.LevelCompleted : GameState.LevelFailed);
+        this.SaveMe();
+    }
+
+    public void Unlock() => SetState(GameState.ItemUnlocked);
+    public void Shop() => SetState(GameState.Shop);
+    public void StartAdvertisement() => SetState(GameState.Advertisement);
+    public void BeginTutorialStep1() => SetState(GameState.TutorialStep1Started);
+    public void BeginTutorialStep2() => SetState(GameState.TutorialStep2Started);
+
+    // ---- progress ----------------------------------------------------------------------------------------
+
+    public void IncreaseLevel()
+    {
+        Level += 1;
+        this.SaveMe();
+        LevelChangedEvent?.Invoke();
+    }
+
+    public void IncreaseLevel(int level)
+    {
+        if (level < 0) { Log.Error($"IncreaseLevel refused: level {level} is negative."); return; }
+        Level = level;
+        this.SaveMe();
+        LevelChangedEvent?.Invoke();
+    }
+
+    public int GetLevel() => Level;
+    public float GetProgress() => Progress;
+
+    public void SetProgress(float value)
+    {
+        Progress = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+        ProgressChangedEvent?.Invoke();
+    }
+
+    public void SetScore(int value) { Score = value; ScoreChangedEvent?.Invoke(value); }
+
+    public void AddScore(int value)
+    {
+        if (State == GameState.Game) Score += value;
+        ScoreChangedEvent?.Invoke(value);
+    }
+
+    // ---- money -------------------------------------------------------------------------------------------
+
+    public void AddMoney(int value)
+    {
+        Money = (int)Math.Clamp((long)Money + value, int.MinValue, int.MaxValue);
+        MoneyChangedEvent?.Invoke(value);
+        this.SaveMe();
+    }
+
+    public void RemoveMoney(int value)
+    {
+        Money = (int)Math.Max(0, (long)Money - value);
+        MoneyChangedEvent?.Invoke(value);
+        this.SaveMe();
+    }
+
+    public void SetMoney(int value)
+    {
+        if (value > Money) AddMoney(value - Money);
+        else if (value < Money) RemoveMoney(Money - value);
+    }
+
+    public void AddLevelMoney(int value)
+    {
+        LevelMoney += value;
+        LevelMoneyChangedEvent?.Invoke(value);
+    }
+
+    public void SetLevelMoney(int value)
+    {
+        LevelMoney = value;
+        if (_bankedLevelMoney > value) _bankedLevelMoney = Math.Max(0, value);
+        LevelMoneyChangedEvent?.Invoke(value);
+    }
+
+    /// <summary>Pays the run's coins into the balance (at hatching) so they can be spent before the fight.</summary>
+    public void TransferLevelMoney()
+    {
+        int amount = UnbankedLevelMoney;
+        if (amount >= 1)
+        {
+            Money = (int)Math.Clamp((long)Money + amount, int.MinValue, int.MaxValue);
+            _bankedLevelMoney += amount;
+            LevelMoneyChangedEvent?.Invoke(0);
+            MoneyChangedEvent?.Invoke(amount);
+        }
+        this.SaveMe();
+    }
+
+    // ---- islands and misc --------------------------------------------------------------------------------
+
+    public int GetIslandMutant(GeneType type)
+    {
+        int v = IslandCounter(type);
+        if (v <= 0 && HasCounter(type) && IsUnlockSkin?.Invoke() == true)
+        {
+            SetIslandCounter(type, 1);
+            return 1;
+        }
+        return v;
+    }
+
+    public void SetIslandMutant(GeneType type)
+    {
+        if (HasCounter(type)) SetIslandCounter(type, IslandCounter(type) + 1);
+        this.SaveMe();
+    }
+
+    public void SetBestDistance(float dist) { BestDist = dist; this.SaveMe(); }
+    public void SetInterstitialOff() { InterstitialAvailable = false; this.SaveMe(); }
+
+    private static bool HasCounter(GeneType t) => t >= GeneType.Mutant && t <= GeneType.Cat;
+
+    private int IslandCounter(GeneType t) => t switch
+    {
+        GeneType.Mutant => Mutant_Island,
+        GeneType.Plushwick => Plushwick_Island,
+        GeneType.Dragon => Dragon_Island,
+        GeneType.Scorpion => Scorpion_Island,
+        GeneType.Parrot => Parrot_Island,
+        GeneType.Fly => Fly_Island,
+        GeneType.Bat => Bat_Island,
+        GeneType.Cat => Cat_Island,
+        _ => 0,
+    };
+
+    private void SetIslandCounter(GeneType t, int v)
+    {
+        switch (t)
+        {
+            case GeneType.Mutant: Mutant_Island = v; break;
+            case GeneType.Plushwick: Plushwick_Island = v; break;
+            case GeneType.Dragon: Dragon_Island = v; break;
+            case GeneType.Scorpion: Scorpion_Island = v; break;
+            case GeneType.Parrot: Parrot_Island = v; break;
+            case GeneType.Fly: Fly_Island = v; break;
+            case GeneType.Bat: Bat_Island = v; break;
+            case GeneType.Cat: Cat_Island = v; break;
+        }
+    }
+}

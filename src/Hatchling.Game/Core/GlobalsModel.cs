@@ -1,0 +1,16 @@
+using Hatchling.Game.Monster;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>Read-only global tuning shared by several parts of the game; reached through GameController.Globals.</summary>
+public sealed class GlobalsModel
+{
+    public int WinMul = 3;
+    public bool InterstitialEnabled;
+    /// <summary>When true no interstitial comes before the level result.</summary>
+    public bool InterstitialAfter = true;
+    public List<MonsterLimbSet> MonsterLimbSets = new();
+    public float MutatedMonsterScale = 1.5f;
+    public float WeakMonsterScaleMultiplier = 0.5f;
+    public float OverpowerFraction = 0.5f;
+}

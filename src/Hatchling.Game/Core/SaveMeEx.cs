@@ -1,0 +1,328 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// Save files of persistent models: compact JSON of the flagged members in case-folded ordinal order,
+/// members at their type default left out, invariant numbers, enums by name.
+/// Writes are atomic with one backup, and a file that cannot be parsed is kept aside while its backup loads
+/// (both done by the data folder).
+/// </summary>
+public static class SaveMeEx
+{
+    public const string Extension = ".save";
+
+    /// <summary>The path of the model's save file, relative to the data folder.</summary>
+    public static string GetSavePath(HyperModel model) => model.Name + Extension;
+
+    /// <summary>Full path on disk (for the log).</summary>
+    public static string GetFullSavePath(HyperModel model) =>
+        model.Files == null ? GetSavePath(model) : Path.Combine(model.Files.Root, GetSavePath(model));
+
+    /// <summary>
+    /// Writes the model through the data folder, which replaces the file atomically and keeps the previous one as
+    /// its backup. An I/O failure is logged and the caller goes on.
+    /// </summary>
+    public static bool SaveMe(this HyperModel model)
+    {
+        var files = model.Files;
+        if (files == null) return false;
+        try
+        {
+            if (files.WriteText(GetSavePath(model), Serialize(model))) return true;
+            model.Log.Error($"Saving {model.Name} failed; the game goes on with the values in memory.");
+            return false;
+        }
+        catch (Exception ex)
+        {
+            model.Log.Error($"Saving {model.Name} failed: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Binds the model to a data folder and loads it.</summary>
+    public static void LoadMe(this HyperModel model, IFileStore? files, ILog log)
+    {
+        model.Bind(files, log);
+        model.LoadMe();
+    }
+
+    /// <summary>
+    /// Resets the model, then overwrites it from its save file. A file that is not a JSON object is moved aside
+    /// (".corrupt") by the data folder, which answers the backup instead; with neither, the reset values stay.
+    /// </summary>
+    public static void LoadMe(this HyperModel model)
+    {
+        model.Reset();
+        var files = model.Files;
+        if (files == null) return;
+        var path = GetSavePath(model);
+        var text = files.ReadText(path, IsObject);
+        if (text == null) return;
+        if (!TryApply(model, text, model.Log))
+        {
+            model.Reset();
+            model.Log.Error($"Save file {path} could not be applied; starting from reset values.");
+        }
+    }
+
+    /// <summary>True when the text is one JSON object (the validity check of save files).</summary>
+    public static bool IsObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    // ---- writing -------------------------------------------------------------------------------------
+
+    public static string Serialize(object model)
+    {
+        var sb = new StringBuilder(128);
+        WriteObject(sb, model);
+        return sb.ToString();
+    }
+
+    private static void WriteObject(StringBuilder sb, object o)
+    {
+        sb.Append('{');
+        bool first = true;
+        foreach (var m in Members(o.GetType()))
+        {
+            var value = m.Get(o);
+            if (IsDefault(value, m.Type)) continue;
+            if (!first) sb.Append(',');
+            first = false;
+            WriteString(sb, m.Name);
+            sb.Append(':');
+            WriteValue(sb, value);
+        }
+        sb.Append('}');
+    }
+
+    private static bool IsDefault(object? value, Type declared)
+    {
+        if (value == null) return true;
+        if (!declared.IsValueType) return false;
+        return value.Equals(Activator.CreateInstance(declared));
+    }
+
+    private static void WriteValue(StringBuilder sb, object? v)
+    {
+        switch (v)
+        {
+            case null: sb.Append("null"); return;
+            case string s: WriteString(sb, s); return;
+            case char c: WriteString(sb, c.ToString()); return;
+            case bool b: sb.Append(b ? "true" : "false"); return;
+            case float f: WriteFloat(sb, f.ToString("R", CultureInfo.InvariantCulture), float.IsFinite(f)); return;
+            case double d: WriteFloat(sb, d.ToString("R", CultureInfo.InvariantCulture), double.IsFinite(d)); return;
+            case decimal m: sb.Append(m.ToString(CultureInfo.InvariantCulture)); return;
+            case Enum e:
+                var name = Enum.GetName(e.GetType(), e);
+                WriteString(sb, name ?? Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+                return;
+            case sbyte or byte or short or ushort or int or uint or long or ulong:
+                sb.Append(Convert.ToString(v, CultureInfo.InvariantCulture)); return;
+            case IDictionary dict:
+                var keys = new List<(string Key, object? Value)>();
+                foreach (DictionaryEntry de in dict)
+                    keys.Add((Convert.ToString(de.Key, CultureInfo.InvariantCulture) ?? "", de.Value));
+                keys.Sort(static (a, b) => StringComparer.OrdinalIgnoreCase.Compare(a.Key, b.Key));
+                sb.Append('{');
+                for (int i = 0; i < keys.Count; i++)
+                {
+                    if (i > 0) sb.Append(',');
+                    WriteString(sb, keys[i].Key);
+                    sb.Append(':');
+                    WriteValue(sb, keys[i].Value);
+                }
+                sb.Append('}');
+                return;
+            case IEnumerable list:
+                sb.Append('[');
+                bool first = true;
+                foreach (var item in list)
+                {
+                    if (!first) sb.Append(',');
+                    first = false;
+                    WriteValue(sb, item);
+                }
+                sb.Append(']');
+                return;
+            default: WriteObject(sb, v); return;
+        }
+    }
+
+    // JSON has no NaN or infinity: they are written as text and read back as such.
+    private static void WriteFloat(StringBuilder sb, string text, bool finite)
+    {
+        if (finite) sb.Append(text);
+        else WriteString(sb, text);
+    }
+
+    public static void WriteString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (char c in s)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\b': sb.Append("\\b"); break;
+                case '\f': sb.Append("\\f"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (c < 0x20) sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+
+    // ---- reading -------------------------------------------------------------------------------------
+
+    /// <summary>Applies a save text to the model; false when the text is not a JSON object.</summary>
+    public static bool TryApply(object model, string text, ILog log)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException) { return false; }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            ApplyObject(model, doc.RootElement, log);
+            return true;
+        }
+    }
+
+    private static void ApplyObject(object target, JsonElement obj, ILog log)
+    {
+        var members = Members(target.GetType());
+        foreach (var prop in obj.EnumerateObject())
+        {
+            Member? m = null;
+            foreach (var candidate in members) if (candidate.Name == prop.Name) { m = candidate; break; }
+            if (m == null) continue;
+            try
+            {
+                var value = ReadValue(prop.Value, m.Type, m.Get(target), log);
+                m.Set(target, value);
+            }
+            catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or JsonException or ArgumentException)
+            {
+                log.Warning($"Save value '{prop.Name}' of {target.GetType().Name} ignored: {ex.Message}");
+            }
+        }
+    }
+
+    private static object? ReadValue(JsonElement e, Type t, object? existing, ILog log)
+    {
+        if (e.ValueKind == JsonValueKind.Null)
+            return t.IsValueType && Nullable.GetUnderlyingType(t) == null ? Activator.CreateInstance(t) : null;
+        var nt = Nullable.GetUnderlyingType(t);
+        if (nt != null) t = nt;
+        if (t == typeof(string)) return e.GetString();
+        if (t == typeof(char)) { var s = e.GetString() ?? ""; return s.Length > 0 ? s[0] : '\0'; }
+        if (t == typeof(bool)) return e.GetBoolean();
+        if (t == typeof(int)) return e.GetInt32();
+        if (t == typeof(long)) return e.GetInt64();
+        if (t == typeof(short)) return e.GetInt16();
+        if (t == typeof(byte)) return e.GetByte();
+        if (t == typeof(uint)) return e.GetUInt32();
+        if (t == typeof(ulong)) return e.GetUInt64();
+        if (t == typeof(float)) return e.ValueKind == JsonValueKind.String ? float.Parse(e.GetString()!, CultureInfo.InvariantCulture) : e.GetSingle();
+        if (t == typeof(double)) return e.ValueKind == JsonValueKind.String ? double.Parse(e.GetString()!, CultureInfo.InvariantCulture) : e.GetDouble();
+        if (t == typeof(decimal)) return e.GetDecimal();
+        if (t.IsEnum)
+        {
+            var s = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
+            if (Enum.TryParse(t, s, ignoreCase: false, out var ev)) return ev;
+            throw new FormatException($"'{s}' is not a value of {t.Name}");
+        }
+        if (t.IsArray)
+        {
+            var et = t.GetElementType()!;
+            var items = ReadList(e, et, log);
+            var arr = Array.CreateInstance(et, items.Count);
+            for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
+            return arr;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            if (e.ValueKind != JsonValueKind.Object) throw new FormatException("an object was expected");
+            var args = t.GetGenericArguments();
+            var dict = (IDictionary)Activator.CreateInstance(t)!;
+            foreach (var p in e.EnumerateObject())
+            {
+                object key = args[0] == typeof(string) ? p.Name
+                    : args[0].IsEnum ? Enum.Parse(args[0], p.Name)
+                    : Convert.ChangeType(p.Name, args[0], CultureInfo.InvariantCulture);
+                dict[key] = ReadValue(p.Value, args[1], null, log);
+            }
+            return dict;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = t.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(t)!;
+            foreach (var item in ReadList(e, et, log)) list.Add(item);
+            return list;
+        }
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"an object was expected for {t.Name}");
+        var target = existing ?? Activator.CreateInstance(t) ?? throw new InvalidOperationException($"cannot create {t.Name}");
+        ApplyObject(target, e, log);
+        return target;
+    }
+
+    private static List<object?> ReadList(JsonElement e, Type et, ILog log)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw new FormatException("an array was expected");
+        var list = new List<object?>();
+        foreach (var item in e.EnumerateArray()) list.Add(ReadValue(item, et, null, log));
+        return list;
+    }
+
+    // ---- member tables (built once per type) ---------------------------------------------------------
+
+    private sealed class Member(string name, Type type, Func<object, object?> get, Action<object, object?> set)
+    {
+        public readonly string Name = name;
+        public readonly Type Type = type;
+        public readonly Func<object, object?> Get = get;
+        public readonly Action<object, object?> Set = set;
+    }
+
+    private static readonly Dictionary<Type, Member[]> Tables = new();
+
+    private static Member[] Members(Type t)
+    {
+        lock (Tables)
+        {
+            if (Tables.TryGetValue(t, out var m)) return m;
+            var list = new List<Member>();
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                if (f.IsDefined(typeof(SaveMeAttribute), true))
+                    list.Add(new Member(f.Name, f.FieldType, f.GetValue, f.SetValue));
+            foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+                if (p.CanWrite && p.CanRead && p.GetIndexParameters().Length == 0 && p.IsDefined(typeof(SaveMeAttribute), true))
+                    list.Add(new Member(p.Name, p.PropertyType, p.GetValue, p.SetValue));
+            list.Sort(static (a, b) => StringComparer.OrdinalIgnoreCase.Compare(a.Name, b.Name));
+            m = list.ToArray();
+            Tables[t] = m;
+            return m;
+        }
+    }
+}

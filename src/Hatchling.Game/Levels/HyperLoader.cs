@@ -1,0 +1,239 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.Levels;
+
+/// <summary>One entry of the level list.</summary>
+public sealed class SceneWrapper
+{
+    public string scene { get; set; } = "";
+    public int world { get; set; }
+    public bool cycle { get; set; }
+    public bool bonus { get; set; }
+    public bool boss { get; set; }
+    public bool tutorial { get; set; }
+    /// <summary>Build index of the level's scene.</summary>
+    public int ix { get; set; }
+    public int order { get; set; }
+
+    public SceneWrapper Clone() => (SceneWrapper)MemberwiseClone();
+    public override string ToString() => $"{scene} (ix {ix})";
+}
+
+/// <summary>The level list file: {"Items":[...]}.</summary>
+public sealed class LevelList
+{
+    public List<SceneWrapper> Items { get; set; } = new();
+}
+
+/// <summary>
+/// Keeps the level list, maps a level index to a level scene (looping over the cycle levels once the list is
+/// exhausted) and swaps level scenes on top of the boot scene.
+/// </summary>
+public sealed class HyperLoader : Behaviour
+{
+    public const string BootMarker = "Boot";
+    public const string LevelListPath = "Resources/levels.json";
+    public const string LevelScenePathPrefix = "Levels/";
+
+    public List<SceneWrapper> Levels = new();
+    public List<string> WorldIcons = new();
+    public SceneWrapper? CurrentLevel;
+    public int DevLevel;
+    public bool LoadDevLevel;
+    public bool InProcess;
+
+    private int _loadedLevel;
+    private Scene? _loadedScene;
+    private readonly List<Scene> _unload = new();
+
+    public int LoadedLevel => _loadedLevel;
+    public Scene? LoadedScene => _loadedScene;
+
+    public static readonly JsonSerializerOptions ListJson = new()
+    {
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    /// <summary>Reads a level list text; null (logged) when it is not a valid list.</summary>
+    public static List<SceneWrapper>? ParseLevelList(string text, ILog log, string origin)
+    {
+        try
+        {
+            var list = JsonSerializer.Deserialize<LevelList>(text, ListJson);
+            if (list?.Items == null) { log.Error($"Level list {origin} has no Items."); return null; }
+            foreach (var item in list.Items)
+                if (item == null) { log.Error($"Level list {origin} holds an empty entry."); return null; }
+            return list.Items;
+        }
+        catch (JsonException ex)
+        {
+            log.Error($"Level list {origin} is unreadable: {ex.Message}");
+            return null;
+        }
+    }
+
+    // ---- mapping -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Entry for a zero-based level index: the entry itself while the list lasts, then the cycle entries in list
+    /// order over and over (all entries when none is marked to cycle). Null for an empty list or a negative index.
+    /// </summary>
+    public SceneWrapper? findSceneByLevelIx(int levelIx)
+    {
+        int n = Levels.Count;
+        if (n == 0 || levelIx < 0) return null;
+        if (levelIx < n) return Levels[levelIx];
+        int cycles = 0;
+        for (int i = 0; i < n; i++) if (Levels[i].cycle) cycles++;
+        long k = levelIx - (long)n;
+        if (cycles == 0) return Levels[(int)(k % n)];
+        int pick = (int)(k % cycles);
+        for (int i = 0; i < n; i++)
+        {
+            if (!Levels[i].cycle) continue;
+            if (pick-- == 0) return Levels[i];
+        }
+        return null;
+    }
+
+    /// <summary>True when the build index names a level scene of the build list.</summary>
+    public bool IsLevelScene(int buildIndex)
+    {
+        var def = World.SceneHost.Def(buildIndex);
+        return def != null && def.Path.StartsWith(LevelScenePathPrefix, StringComparison.Ordinal);
+    }
+
+    // ---- loading -----------------------------------------------------------------------------------------
+
+    public void LoadLevel(int level, Action? callback) => Run(LoadRoutine(level, callback));
+    public void Restart() => LoadLevel(_loadedLevel, null);
+    public void LoadLevelByIndex(int index) => LoadLevel(index, null);
+
+    private IEnumerator<Wait?> LoadRoutine(int level, Action? callback)
+    {
+        InProcess = true;
+        yield return Wait.EndOfFrame;
+
+        _loadedLevel = level;
+        SceneWrapper? entry = null;
+        if (LoadDevLevel)
+        {
+            foreach (var l in Levels) if (l.ix == DevLevel) { entry = l; break; }
+            if (entry == null) World.Log.Error($"No level entry with build index {DevLevel}; using the level list.");
+        }
+        entry ??= findSceneByLevelIx(level);
+        if (entry == null)
+        {
+            World.Log.Error($"No level to load for index {level} (the level list has {Levels.Count} entries).");
+            InProcess = false;
+            yield break;
+        }
+
+        _unload.Clear();
+        foreach (var s in World.Scenes)
+            if (!s.IsPersistent && !s.Path.Contains(BootMarker, StringComparison.Ordinal)) _unload.Add(s);
+        foreach (var s in _unload) World.SceneHost.Unload(s);
+        _unload.Clear();
+
+        var op = World.SceneHost.LoadAdditive(entry.ix);
+        yield return Wait.For(op);
+        if (op.Scene == null)
+        {
+            World.Log.Error($"Level scene {entry.ix} ({entry.scene}) could not be loaded.");
+            InProcess = false;
+            yield break;
+        }
+
+        World.ActiveScene = op.Scene;
+        _loadedScene = op.Scene;
+        CurrentLevel = entry;
+        yield return Wait.EndOfFrame;
+        yield return Wait.EndOfFrame;
+        yield return Wait.EndOfFrame;
+        InProcess = false;
+        yield return Wait.EndOfFrame;
+        callback?.Invoke();
+    }
+
+    // ---- remote order ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Applies the remote order {"levels":[n, …]} (n names build index n + 1). The whole array is checked first:
+    /// an empty array, a non-integer or a value that names no level scene refuses the order and the list stays.
+    /// </summary>
+    public void TryBuildLevelsFromRemoteJson() => TryBuildLevelsFromRemoteJson(DVR.LEVEL_LOADER);
+
+    public bool TryBuildLevelsFromRemoteJson(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json) || json.Trim() == "{}")
+        {
+            World.Log.Info("Build levels from remote json skipped. Data from JSON is empty");
+            return false;
+        }
+        int[] ix;
+        try { ix = ParseRemoteOrder(json); }
+        catch (FormatException ex) { Fail(ex.Message); return false; }
+        catch (JsonException ex) { Fail(ex.Message); return false; }
+
+        for (int i = 0; i < ix.Length; i++)
+        {
+            if (i == Levels.Count) Levels.Add(new SceneWrapper { cycle = true, scene = "Level_" + i, world = -1 });
+            Levels[i].ix = ix[i];
+        }
+        if (Levels.Count > ix.Length) Levels.RemoveRange(ix.Length, Levels.Count - ix.Length);
+        return true;
+    }
+
+    private void Fail(string why) => World.Log.Error("Build levels from remote json failed. " + why);
+
+    private int[] ParseRemoteOrder(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var arr))
+            throw new FormatException("Expected an object with a 'levels' array.");
+        if (arr.ValueKind != JsonValueKind.Array) throw new FormatException("'levels' is not an array.");
+        int n = arr.GetArrayLength();
+        if (n == 0) throw new FormatException("'levels' is empty.");
+        var result = new int[n];
+        int i = 0;
+        foreach (var v in arr.EnumerateArray())
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var value))
+                throw new FormatException($"Element {i} ({v.GetRawText()}) is not an integer.");
+            long build = (long)value + 1;
+            if (build > int.MaxValue || !IsLevelScene((int)build))
+                throw new FormatException($"Element {i} ({value}) names no level scene.");
+            result[i++] = (int)build;
+        }
+        return result;
+    }
+
+    // ---- developer import and export ---------------------------------------------------------------------
+
+    public void saveLevelList()
+    {
+        var files = World.Files;
+        if (files == null) { World.Log.Error("No data folder; level list not saved."); return; }
+        var text = JsonSerializer.Serialize(new LevelList { Items = Levels }, ListJson);
+        if (!files.WriteText(LevelListPath, text)) World.Log.Error("Level list could not be written.");
+    }
+
+    public void loadLevelList()
+    {
+        var files = World.Files;
+        if (files == null || !files.Exists(LevelListPath)) return;
+        var text = files.ReadText(LevelListPath);
+        if (text == null) return;
+        var items = ParseLevelList(text, World.Log, LevelListPath);
+        if (items == null) return;
+        for (int i = 0; i < items.Count; i++) items[i].order = i;
+        Levels = items;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Hatchling.Game.Scenes;
+
+/// <summary>What the program hands to the game at start.</summary>
+public sealed class GameOptions
+{
+    /// <summary>The folder with the shipped game data (tuning.json, levels/).</summary>
+    public string ContentRoot { get; set; } = DefaultContentRoot;
+    /// <summary>Tuning overrides "KEY=VALUE" (from --tune), applied over the tuning files.</summary>
+    public List<string> Tune { get; set; } = new();
+    /// <summary>Developer start level as shown to the player (1 = first); saved as the current level.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>The content folder copied beside the game's assembly.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,46 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+
+namespace Hatchling.Game.Track;
+
+/// <summary>
+/// Placeholder for the player mover: rolls along the main track at the runner speed from Running until the
+/// run ends. The mover with steering replaces it.
+/// </summary>
+public sealed class PlaceholderRunner : Behaviour
+{
+    public const float MoveSpeed = 5f;
+
+    public StandInTrackFollower? Follower;
+    private LevelModel? _model;
+
+    protected override void OnStart()
+    {
+        Follower ??= Entity.Get<StandInTrackFollower>();
+        _model = World.Find.First<LevelModel>();
+        if (_model != null) _model.OnStageChanged += OnStage;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_model != null) _model.OnStageChanged -= OnStage;
+    }
+
+    private void OnStage(LevelStage stage)
+    {
+        if (Follower == null) return;
+        switch (stage)
+        {
+            case LevelStage.Running:
+                Follower.Speed = (float)(MoveSpeed * DVR.EGG_SPEED_MULTIPLIER);
+                Follower.Follow = true;
+                break;
+            case LevelStage.Hatching:
+            case LevelStage.Fighting:
+            case LevelStage.Death:
+                Follower.Follow = false;
+                break;
+        }
+    }
+}

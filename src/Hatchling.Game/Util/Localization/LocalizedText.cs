@@ -1,0 +1,50 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Util.Localization;
+
+/// <summary>Shared part of the placed texts: look the key up at start and again whenever the language changes.</summary>
+public abstract class LocalizedTextBase : Behaviour
+{
+    /// <summary>The key to show (set per scene).</summary>
+    public string key = "";
+
+    private LocalizationManager? _manager;
+
+    protected override void OnStart()
+    {
+        _manager = LocalizationManager.For(World);
+        if (_manager == null) World.Log.Warning($"{GetType().Name} on '{Name}' found no LocalizationManager; showing the key '{key}'");
+        else _manager.LanguageChanged += OnLanguageChanged;
+        Apply();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_manager != null) _manager.LanguageChanged -= OnLanguageChanged;
+        _manager = null;
+    }
+
+    private void OnLanguageChanged(LocalizationManager _) => Apply();
+
+    /// <summary>Puts the current text of <see cref="key"/> into the target now.</summary>
+    public void Apply()
+    {
+        var text = _manager?.GetText(key) ?? key;
+        if (!TrySetText(text)) World.Log.Warning($"{GetType().Name} on '{Name}' has no text to write to");
+    }
+
+    /// <summary>Writes the text; false when there is no target.</summary>
+    protected abstract bool TrySetText(string text);
+}
+
+/// <summary>Shows a looked-up text on the <see cref="Label3D"/> of its entity.</summary>
+public sealed class LocalizedText3D : LocalizedTextBase
+{
+    protected override bool TrySetText(string text)
+    {
+        var label = Entity.Get<Label3D>();
+        if (label == null) return false;
+        label.Text = text;
+        return true;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Vendors;
+
+/// <summary>
+/// Desktop stand-in for the publisher's remote configuration: values come from the shipped tuning file, then a
+/// "tuning.json" in the data folder, then command-line overrides (KEY=VALUE), each layer replacing the one before.
+/// Absent keys and values of the wrong type answer the caller's default.
+/// </summary>
+public sealed class Trellis
+{
+    public const string FileName = "tuning.json";
+
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    public Trellis(ILog log) { _log = log; }
+
+    public int Count => _values.Count;
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    /// <summary>Adds the members of a JSON object; a malformed text is logged and ignored as a whole.</summary>
+    public void AddJson(string? text, string origin)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return;
+        var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                _log.Error($"Tuning {origin} ignored: a JSON object was expected.");
+                return;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String: parsed[p.Name] = p.Value.GetString()!; break;
+                    case JsonValueKind.True: parsed[p.Name] = "true"; break;
+                    case JsonValueKind.False: parsed[p.Name] = "false"; break;
+                    case JsonValueKind.Number: parsed[p.Name] = p.Value.GetRawText(); break;
+                    default: _log.Warning($"Tuning {origin}: '{p.Name}' ignored (not a bool, number or text)."); break;
+                }
+            }
+        }
+        catch (JsonException ex)
+        {
+            _log.Error($"Tuning {origin} ignored: {ex.Message}");
+            return;
+        }
+        foreach (var kv in parsed) _values[kv.Key] = kv.Value;
+    }
+
+    /// <summary>Adds "KEY=VALUE" overrides; malformed ones are logged and skipped.</summary>
+    public void AddOverrides(IEnumerable<string> pairs)
+    {
+        foreach (var pair in pairs)
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0) { _log.Error($"Tuning override '{pair}' ignored: expected KEY=VALUE."); continue; }
+            _values[pair[..eq].Trim()] = pair[(eq + 1)..];
+        }
+    }
+
+    public void Set(string key, string value) => _values[key] = value;
+
+    public bool GetBool(string key, bool fallback)
+    {
+        if (!_values.TryGetValue(key, out var s)) return fallback;
+        if (bool.TryParse(s.Trim(), out var b)) return b;
+        if (s.Trim() == "1") return true;
+        if (s.Trim() == "0") return false;
+        return Bad(key, s, fallback);
+    }
+
+    public double GetDouble(string key, double fallback)
+    {
+        if (!_values.TryGetValue(key, out var s)) return fallback;
+        if (double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return d;
+        return Bad(key, s, fallback);
+    }
+
+    public long GetLong(string key, long fallback)
+    {
+        if (!_values.TryGetValue(key, out var s)) return fallback;
+        if (long.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var l)) return l;
+        return Bad(key, s, fallback);
+    }
+
+    public string GetString(string key, string fallback) => _values.TryGetValue(key, out var s) ? s : fallback;
+
+    private T Bad<T>(string key, string raw, T fallback)
+    {
+        _log.Error($"Tuning '{key}' = '{raw}' is not a {typeof(T).Name}; using {fallback}.");
+        return fallback;
+    }
+}

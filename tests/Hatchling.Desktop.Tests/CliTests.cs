@@ -1,0 +1,87 @@
+using Hatchling.Desktop;
+using Hatchling.Desktop.Cli;
+
+namespace Hatchling.Desktop.Tests;
+
+public class CliTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir=")]
+    [InlineData("--headless=yes")]
+    [InlineData("frames")]
+    [InlineData("--frames", "--headless")]
+    public void Bad_arguments_exit_2_with_usage(params string[] args)
+    {
+        Assert.False(CliParser.Parse(args).Ok);
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith("error: ", stderr);
+        Assert.Contains("Usage: Hatchling", stderr);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
+        Assert.Equal(0, Run("-h").Code);
+    }
+
+    [Fact]
+    public void Options_parse_in_both_forms()
+    {
+        var r = CliParser.Parse(new[] { "--headless", "--frames", "600", "--seed=-7", "--data-dir", "/tmp/x y", "--screenshot=/tmp/a.PNG" });
+        Assert.True(r.Ok, r.Error);
+        var o = r.Options;
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/x y", o.DataDir);
+        Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
+
+        var d = CliParser.Parse(Array.Empty<string>()).Options;
+        Assert.False(d.Headless);
+        Assert.Null(d.EffectiveFrames);
+        Assert.Equal(1, d.Seed);
+        Assert.Equal(CliOptions.DefaultScreenshotFrames, CliParser.Parse(new[] { "--screenshot", "a.png" }).Options.EffectiveFrames);
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_demo_and_exits_0()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hatch-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, stderr) = Run("--headless", "--frames", "600", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            Assert.True(Directory.Exists(dir));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Screenshot_without_a_window_is_refused()
+    {
+        Assert.Equal(2, Run("--headless", "--screenshot", "x.png").Code);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        int code = App.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+}

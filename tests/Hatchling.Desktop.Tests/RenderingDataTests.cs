@@ -1,0 +1,126 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Hatchling.Desktop.Rendering;
+using Hatchling.Engine;
+
+namespace Hatchling.Desktop.Tests;
+
+public class RenderingDataTests
+{
+    [Theory]
+    [InlineData(PrimitiveKind.Cube)]
+    [InlineData(PrimitiveKind.Sphere)]
+    [InlineData(PrimitiveKind.Cylinder)]
+    [InlineData(PrimitiveKind.Capsule)]
+    [InlineData(PrimitiveKind.Cone)]
+    [InlineData(PrimitiveKind.Plane)]
+    [InlineData(PrimitiveKind.Quad)]
+    public void Primitives_fit_the_unit_box_and_face_outwards(PrimitiveKind kind)
+    {
+        var m = Primitives.Build(kind);
+        var (min, max) = m.Bounds();
+        Assert.True(Vector3.Distance(min, -max) < 1e-4f, $"{kind} not centred: {min} {max}");
+        Assert.InRange(max.X, 0.24f, 0.5001f); Assert.InRange(max.Y, 0f, 0.5001f); Assert.InRange(max.Z, 0f, 0.5001f);
+        Assert.True(m.Indices.Length > 0 && m.Indices.Length % 3 == 0);
+        Assert.Equal(m.Vertices.Length, m.Normals.Length);
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            var a = m.Vertices[m.Indices[t]]; var b = m.Vertices[m.Indices[t + 1]]; var c = m.Vertices[m.Indices[t + 2]];
+            var centre = (a + b + c) / 3;
+            // Front faces are counter-clockwise seen from outside in the left-handed frame: the plain
+            // cross product points inwards. For closed shapes "outside" is away from the centre.
+            var n = m.Normals[m.Indices[t]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) < 0, $"{kind} triangle {t / 3} is back-facing");
+            if (kind is not (PrimitiveKind.Plane or PrimitiveKind.Quad))
+                Assert.True(Vector3.Dot(n, centre) > -1e-4f, $"{kind} normal points inwards at {centre}");
+        }
+    }
+
+    [Fact]
+    public void Space_mirrors_z_and_keeps_handedness_consistent()
+    {
+        Assert.Equal(new Vector3(1, 2, -3), Space.ToRaylib(new Vector3(1, 2, 3)));
+        var world = Matrix4x4.CreateTranslation(1, 2, 3);
+        var m = Space.ModelMatrix(world);
+        // Column vectors in raylib: translation in the last column, z mirrored.
+        Assert.Equal(new Vector4(1, 2, -3, 1), new Vector4(m.M14, m.M24, m.M34, m.M44));
+        Assert.True(m.GetDeterminant() < 0);
+    }
+
+    [Fact]
+    public void A_font_collection_is_rebuilt_as_its_first_face()
+    {
+        // Two faces; the first has tables "head" and "cmap" whose data sits far from its table directory.
+        var head = new byte[] { 1, 2, 3, 4, 5, 6 };
+        var cmap = new byte[] { 9, 8, 7, 6, 5, 4, 3, 2, 1 };
+        var ttc = new byte[200];
+        ttc[0] = (byte)'t'; ttc[1] = (byte)'t'; ttc[2] = (byte)'c'; ttc[3] = (byte)'f';
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 2);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), 40);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(16), 120);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(40), 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(ttc.AsSpan(44), 2);
+        WriteRecord(ttc, 52, "head", 150, head.Length);
+        WriteRecord(ttc, 68, "cmap", 170, cmap.Length);
+        head.CopyTo(ttc, 150);
+        cmap.CopyTo(ttc, 170);
+
+        var face = FontFiles.ToSingleFace(ttc);
+        Assert.NotNull(face);
+        Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(face));
+        Assert.Equal(2, BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4)));
+        Assert.Equal(head, Table(face, 12));
+        Assert.Equal(cmap, Table(face, 28));
+        Assert.Equal(0, face.Length % 4);
+
+        // A plain font passes through; garbage and truncated tables are refused.
+        var plain = face;
+        Assert.Same(plain, FontFiles.ToSingleFace(plain));
+        Assert.Null(FontFiles.ToSingleFace(new byte[] { 1, 2, 3 }));
+        Assert.Null(FontFiles.ToSingleFace(new byte[64]));
+        var broken = (byte[])ttc.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(broken.AsSpan(68 + 8), 195); // cmap runs past the end
+        Assert.Null(FontFiles.ToSingleFace(broken));
+    }
+
+    [Fact]
+    public void An_installed_collection_yields_a_font_with_a_glyph_table()
+    {
+        const string Wqy = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+        if (!File.Exists(Wqy)) return; // the screenshot test covers machines with other fonts
+        var face = FontFiles.ToSingleFace(File.ReadAllBytes(Wqy));
+        Assert.NotNull(face);
+        int n = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+        var tags = new List<string>();
+        for (int i = 0; i < n; i++) tags.Add(System.Text.Encoding.ASCII.GetString(face, 12 + 16 * i, 4));
+        Assert.Contains("cmap", tags);
+        Assert.Contains("glyf", tags);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1080, 960, 270, 0, 540, 960)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    public void Letterbox_keeps_9_by_16_centred(int w, int h, float x, float y, float vw, float vh)
+    {
+        var r = App.Letterbox(w, h);
+        Assert.Equal((x, y, vw, vh), (r.X, r.Y, r.Width, r.Height));
+    }
+
+    private static void WriteRecord(byte[] b, int at, string tag, int offset, int length)
+    {
+        for (int i = 0; i < 4; i++) b[at + i] = (byte)tag[i];
+        BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(at + 8), (uint)offset);
+        BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(at + 12), (uint)length);
+    }
+
+    private static byte[] Table(byte[] font, int record)
+    {
+        int off = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
+        int len = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12));
+        Assert.Equal(0, off % 4);
+        return font.AsSpan(off, len).ToArray();
+    }
+}

@@ -1,0 +1,324 @@
+using System.Numerics;
+using Hatchling.Engine;
+
+namespace Hatchling.Engine.Tests.Physics;
+
+public class PhysicsTests
+{
+    private static Engine.World NewWorld() => new(Services.Headless());
+
+    /// <summary>Counts trigger events from objects tagged "Player" only, as the track pieces do.</summary>
+    private sealed class PlayerZone : Behaviour, ITriggerHandler
+    {
+        public int Enters, Exits;
+        public void OnTriggerEnter(Collider other) { if (other.CompareTag("Player")) Enters++; }
+        public void OnTriggerExit(Collider other) { if (other.CompareTag("Player")) Exits++; }
+    }
+
+    private sealed class ContactLog : Behaviour, IContactHandler
+    {
+        public readonly List<string> Log = new();
+        public Vector3 LastNormal;
+        public void OnContactEnter(in Contact c) { Log.Add("enter:" + c.Other.Entity.Name); LastNormal = c.Normal; }
+        public void OnContactExit(Collider other) => Log.Add("exit:" + other.Entity.Name);
+    }
+
+    private static T Box<T>(Engine.World w, string name, Vector3 pos, Vector3 size, bool trigger = false) where T : Behaviour, new()
+    {
+        var e = w.Create(name);
+        e.X.Position = pos;
+        var b = e.Add<BoxCollider>();
+        b.Size = size;
+        b.IsTrigger = trigger;
+        return e.GetOrAdd<T>();
+    }
+
+    [Fact]
+    public void Trigger_enters_once_per_contact_for_a_transform_driven_runner_and_exits_when_it_leaves()
+    {
+        var w = NewWorld();
+        var path = w.Create("track").Add<TrackPath>().SetPoints(new(0, 0.5f, 0), new(0, 0.5f, 40));
+        var zone = Box<PlayerZone>(w, "coin", new Vector3(0, 0.5f, 10), new Vector3(2, 2, 2), trigger: true);
+        var runner = w.Create("egg");
+        runner.Tag = "Player";
+        runner.Add<SphereCollider>().Radius = 0.5f;
+        var selfSide = runner.Add<PlayerZone>();
+        // Its own pickup radius, a trigger on a child, never meets the runner itself.
+        var reach = w.Create("reach", runner);
+        reach.Tag = "Player";
+        var rc = reach.Add<SphereCollider>();
+        rc.IsTrigger = true;
+        rc.Radius = 0.6f;
+        var f = runner.Add<TrackFollower>();
+        f.Path = path;
+        f.Speed = 6;
+        // A passer-by without the tag crosses the same zone and is filtered by the handler.
+        var other = w.Create("bird");
+        other.Add<SphereCollider>();
+        other.X.Position = new Vector3(0, 0.5f, 10);
+
+        for (int i = 0; i < 60 * 3; i++) w.Tick();   // reaches z = 18, through the zone
+        Assert.Equal((2, 2), (zone.Enters, zone.Exits));   // the runner's body and its reach, once each
+        Assert.Equal(0, selfSide.Enters);            // neither the zone nor its own reach count
+        Assert.False(w.Physics().AreTouching(zone.Entity.Get<Collider>()!, runner.Get<Collider>()!));
+
+        // Back inside, then destroyed while overlapping: the contact ends once, nothing crashes.
+        f.Restart(10 / 40.0);
+        f.Speed = 0;
+        w.Tick();
+        Assert.Equal(4, zone.Enters);
+        runner.Destroy();
+        w.Tick(); w.Tick();
+        Assert.Equal(4, zone.Exits);
+        Assert.Equal(0, ((MemoryLog)w.Log).Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Disabling_a_trigger_ends_its_contacts_and_enabling_it_starts_them_again()
+    {
+        var w = NewWorld();
+        var zone = Box<PlayerZone>(w, "floor", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var egg = w.Create("egg");
+        egg.Tag = "Player";
+        egg.Add<SphereCollider>();
+        w.Tick(); w.Tick();
+        var col = zone.Entity.Get<BoxCollider>()!;
+        col.Enabled = false;
+        w.Tick();
+        col.Enabled = true;
+        w.Tick();
+        Assert.Equal((2, 1), (zone.Enters, zone.Exits));
+    }
+
+    private sealed class WaterProbe : Behaviour, ITriggerHandler
+    {
+        public readonly List<string> Entered = new();
+        public void OnTriggerEnter(Collider other) { if (other.Layer == Layers.Index("Water")) Entered.Add(other.Entity.Name); }
+    }
+
+    [Fact]
+    public void A_body_falling_into_a_trigger_is_reported_once_with_the_frame_it_first_overlaps()
+    {
+        var w = NewWorld();
+        var zone = Box<WaterProbe>(w, "zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var drop = w.Create("drop");
+        drop.Layer = Layers.Water;
+        drop.X.Position = new Vector3(0, 3, 0);
+        drop.Add<SphereCollider>().Radius = 0.25f;
+        var body = drop.Add<RigidBody>();
+        int frame = -1;
+        for (int i = 0; i < 120 && frame < 0; i++)
+        {
+            w.Tick();
+            if (zone.Entered.Count > 0) frame = i;
+        }
+        Assert.True(frame >= 0);
+        // Reported in the frame whose final pose overlaps, not one later.
+        Assert.InRange(drop.X.Position.Y, 0.5f + 0.25f - body.Velocity.Length() / 60f - 0.01f, 0.75f);
+        for (int i = 0; i < 60; i++) w.Tick();
+        Assert.Equal(new[] { "drop" }, zone.Entered);
+    }
+
+    [Theory]
+    [InlineData("box", 1.0f)]
+    [InlineData("sphere", 1.0f)]
+    [InlineData("capsule", 1.5f)]
+    public void A_falling_body_comes_to_rest_on_a_box_without_jitter(string shape, float restY)
+    {
+        var w = NewWorld();
+        var floor = Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10)).Entity;
+        // Placed under the section it lies on, as level pieces are.
+        var e = w.Create("piece", floor);
+        e.X.Position = new Vector3(0.3f, 6, -0.2f);
+        switch (shape)
+        {
+            case "box": e.Add<BoxCollider>(); break;
+            case "sphere": e.Add<SphereCollider>(); break;
+            default: e.Add<CapsuleCollider>(); break;
+        }
+        var body = e.Add<RigidBody>();
+        var log = e.Add<ContactLog>();
+        for (int i = 0; i < 180; i++) w.Tick();
+        Assert.InRange(e.X.Position.Y, restY - 0.02f, restY + 0.02f);
+        float y = e.X.Position.Y, lo = y, hi = y;
+        for (int i = 0; i < 120; i++) { w.Tick(); lo = MathF.Min(lo, e.X.Position.Y); hi = MathF.Max(hi, e.X.Position.Y); }
+        Assert.InRange(hi - lo, 0, 1e-4f);
+        Assert.InRange(body.Velocity.Length(), 0, 1e-3f);
+        Assert.InRange(e.X.Position.X, 0.29f, 0.31f);
+        Assert.Equal(new[] { "enter:floor" }, log.Log);
+        Assert.True(log.LastNormal.Y > 0.99f);   // points towards the body
+    }
+
+    [Fact]
+    public void A_wall_of_pieces_made_dynamic_stands_until_a_body_is_launched_into_it()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(20, 1, 20));
+        var pieces = new List<RigidBody>();
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+            {
+                var e = w.Create($"piece{x}{y}");
+                e.X.Position = new Vector3(x - 1, 1 + y, 0);
+                e.Add<BoxCollider>();
+                pieces.Add(e.Add<RigidBody>());
+            }
+        for (int i = 0; i < 120; i++) w.Tick();
+        foreach (var p in pieces)
+        {
+            var name = p.Entity.Name;
+            float want = 1 + (name[^1] - '0');
+            Assert.InRange(p.X.Position.Y, want - 0.03f, want + 0.01f);
+        }
+        var ball = w.Create("boss");
+        ball.X.Position = new Vector3(0, 2, -4);
+        ball.Add<SphereCollider>().Radius = 0.5f;
+        var b = ball.Add<RigidBody>();
+        b.Mass = 5;
+        b.UseGravity = false;
+        b.AddForce(new Vector3(0, 0, 100), ForceMode.Impulse);
+        for (int i = 0; i < 60; i++) w.Tick();
+        Assert.Contains(pieces, p => p.X.Position.Z > 1);
+        // It gave momentum to the pieces instead of passing through them.
+        Assert.InRange(b.Velocity.Z, 5f, 18f);
+    }
+
+    [Fact]
+    public void A_kinematic_pusher_moved_by_its_transform_hands_its_speed_to_what_it_hits()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(40, 1, 40)).Entity.Get<BoxCollider>()!.Friction = 0;
+        var pusher = w.Create("pusher");
+        pusher.X.Position = new Vector3(0, 1, -2);
+        pusher.Add<BoxCollider>().Friction = 0;
+        pusher.Add<RigidBody>().IsKinematic = true;
+        var box = w.Create("box");
+        box.X.Position = new Vector3(0, 1, 0);
+        box.Add<BoxCollider>().Friction = 0;
+        var body = box.Add<RigidBody>();
+        for (int i = 0; i < 60; i++) { pusher.X.Position += new Vector3(0, 0, 5f / 60); w.Tick(); }
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.InRange(body.Velocity.Z, 4.5f, 5.5f);
+        Assert.True(box.X.Position.Z > pusher.X.Position.Z + 1);
+        Assert.Equal(Vector3.Zero, pusher.Get<RigidBody>()!.Velocity);   // its own velocity stays as set
+    }
+
+    [Fact]
+    public void Impulse_changes_velocity_by_j_over_m_and_kinematic_children_follow_their_parent()
+    {
+        var w = NewWorld();
+        var parent = w.Create("wall");
+        var piece = w.Create("piece", parent);
+        piece.X.LocalPosition = new Vector3(1, 0, 0);
+        piece.Add<BoxCollider>();
+        var body = piece.Add<RigidBody>();
+        body.IsKinematic = true;
+        body.AddImpulse(new Vector3(0, 0, 10));
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        parent.X.Position = new Vector3(0, 0, 5);
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 5), piece.X.Position);
+
+        // Made dynamic it integrates in world space and no longer follows the parent.
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Mass = 2;
+        body.AddImpulse(new Vector3(0, 0, 10));
+        Assert.Equal(new Vector3(0, 0, 5), body.Velocity);
+        w.Time.FixedStep = 0.1f;
+        w.Tick();
+        parent.X.Position = new Vector3(0, 0, 100);
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 6), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+
+        // Kinematic again it rides along; dynamic once more it starts where the parent took it.
+        body.IsKinematic = true;
+        w.Tick();
+        parent.X.Position = new Vector3(0, 0, 200);
+        w.Tick();
+        body.IsKinematic = false;
+        body.Halt();
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+    }
+
+    [Fact]
+    public void Layers_resolve_by_name_and_new_ones_register_once()
+    {
+        Assert.Equal((0, 4, 8, -1), (Layers.Index("Default"), Layers.Index("Water"), Layers.Index("Ground"), Layers.Index("Nope")));
+        Assert.Equal((1 << 0) | (1 << 4), Layers.Mask("Default", "Water", "Nope"));
+        int rag = Layers.Register("Ragdoll");
+        Assert.InRange(rag, 9, 31);
+        Assert.Equal(rag, Layers.Register("Ragdoll"));
+        Assert.Equal(-1, Layers.Register("Other", Layers.Ground));   // taken
+        Assert.Equal("Ragdoll", Layers.NameOf(rag));
+    }
+
+    [Fact]
+    public void Ray_casts_respect_layer_masks_distance_and_triggers()
+    {
+        var w = NewWorld();
+        var ground = Box<ContactLog>(w, "ground", Vector3.Zero, new Vector3(20, 1, 20)).Entity;
+        ground.Layer = Layers.Index("Ground");
+        var water = Box<ContactLog>(w, "water", new Vector3(0, 2, 0), new Vector3(20, 0.2f, 20)).Entity;
+        water.Layer = Layers.Water;
+        var ignored = Box<ContactLog>(w, "glass", new Vector3(0, 5, 0), new Vector3(20, 0.2f, 20)).Entity;
+        ignored.Layer = Layers.IgnoreRaycast;
+        Box<ContactLog>(w, "zone", new Vector3(0, 4, 0), new Vector3(20, 0.2f, 20), trigger: true);
+        var ph = w.Physics();
+        var down = -Vector3.UnitY;
+
+        Assert.True(ph.Raycast(new Vector3(1, 10, 1), down, out var hit, 20, Layers.Mask("Ground")));
+        Assert.Same(ground, hit.Entity);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Tests.Splines.Vec3Eq(1e-4f));
+        Assert.Equal(new Vector3(1, 0.5f, 1), hit.Point, new Tests.Splines.Vec3Eq(1e-4f));
+
+        Assert.True(ph.Raycast(new Vector3(1, 10, 1), down, out hit));
+        Assert.Same(water, hit.Entity);
+        Assert.False(ph.Raycast(new Vector3(1, 10, 1), down, out _, 7.8f));
+        Assert.True(ph.Raycast(new Vector3(1, 10, 1), down, out hit, 20, Layers.All, hitTriggers: true));
+        Assert.Equal("glass", hit.Entity.Name);
+
+        // A ball on the ground seen through the middle of the screen.
+        var ball = w.Create("boss");
+        ball.X.Position = new Vector3(0, 3, 8);
+        ball.Add<SphereCollider>().Radius = 1;
+        var cam = w.Create("cam").Add<ViewCamera>();
+        cam.X.Position = new Vector3(0, 3, 0);
+        Assert.True(ph.RaycastFromScreen(cam, cam.ScreenSize / 2, out hit, 100, Layers.Mask("Default")));
+        Assert.Same(ball, hit.Entity);
+        Assert.Equal(7f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Joints_keep_a_falling_chain_together()
+    {
+        var w = NewWorld();
+        var links = new RigidBody[4];
+        for (int i = 0; i < links.Length; i++)
+        {
+            var e = w.Create("limb" + i);
+            e.X.Position = new Vector3(i * 1f, 10, 0);
+            e.Add<SphereCollider>().Radius = 0.6f;   // neighbours overlap: linked bodies must not collide
+            links[i] = e.Add<RigidBody>();
+            if (i == 0) continue;
+            var j = e.Add<DistanceJoint>();
+            j.Other = links[i - 1];
+            j.KeepCurrentDistance();
+        }
+        var pin = links[0].Entity.Add<DistanceJoint>();
+        pin.WorldAnchor = new Vector3(0, 10, 0);
+        links[3].AddImpulse(new Vector3(0, 0, 5));
+        float lowest = 10;
+        for (int i = 0; i < 120; i++)
+        {
+            w.Tick();
+            lowest = MathF.Min(lowest, links[3].X.Position.Y);
+            for (int k = 1; k < links.Length; k++)
+                Assert.InRange(Vector3.Distance(links[k].X.Position, links[k - 1].X.Position), 0.97f, 1.03f);
+        }
+        Assert.InRange(Vector3.Distance(links[0].X.Position, new Vector3(0, 10, 0)), 0, 0.03f);
+        Assert.InRange(lowest, 6.9f, 7.6f);   // it swung down to nearly the full chain length
+    }
+}

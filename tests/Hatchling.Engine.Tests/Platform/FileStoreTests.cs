@@ -1,0 +1,202 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Engine.Tests.Platform;
+
+/// <summary>Both stores follow the same rules; each case runs on memory and on a temp folder on disk.</summary>
+public sealed class FileStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hatch-fs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog _log = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    public static TheoryData<string> Kinds => new() { "memory", "disk" };
+
+    private FileStoreBase Make(string kind) => kind == "disk" ? new DiskFileStore(_dir, _log) : new MemoryFileStore(_log);
+
+    // Plants raw bytes without the write rules, as a crash or a hand edit would leave them.
+    private void Plant(FileStoreBase s, string path, string text)
+    {
+        if (s is MemoryFileStore m) { m.Plant(path, text); return; }
+        var full = Path.Combine(_dir, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    private static bool IsJsonObject(string t) => t.StartsWith('{') && t.EndsWith('}');
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Write_keeps_one_backup_and_reads_back(string kind)
+    {
+        var s = Make(kind);
+        Assert.True(s.WriteText("saves/a.save", "{1}"));
+        Assert.True(s.WriteText("saves/a.save", "{2}"));
+        Assert.True(s.WriteText("saves/a.save", "{3}"));
+        Assert.Equal("{3}", s.ReadText("saves/a.save", IsJsonObject));
+        Assert.True(s.Exists("saves/a.save.bak"));
+        Assert.Equal("{2}", s.ReadText("saves/a.save.bak"));
+        Assert.Equal(new[] { "saves/a.save", "saves/a.save.bak" }, s.List("saves"));
+        Assert.Equal(0, _log.Count(LogLevel.Warning) + _log.Count(LogLevel.Error));
+        if (kind == "disk")
+        {
+            Assert.False(File.Exists(Path.Combine(_dir, "saves/a.save.tmp")));
+            var bytes = File.ReadAllBytes(Path.Combine(_dir, "saves/a.save"));
+            Assert.Equal((byte)'{', bytes[0]); // no byte-order mark
+        }
+    }
+
+    [Theory]
+    [InlineData("memory", "{\"coins\":12")]   // truncated mid-write
+    [InlineData("memory", "\u0001\u0002garbage")]
+    [InlineData("disk", "{\"coins\":12")]
+    [InlineData("disk", "\u0001\u0002garbage")]
+    public void Damaged_file_is_kept_aside_and_backup_is_loaded(string kind, string damage)
+    {
+        var s = Make(kind);
+        s.WriteText("p.save", "{\"coins\":10}");
+        s.WriteText("p.save", "{\"coins\":11}");
+        Plant(s, "p.save", damage);
+
+        Assert.Equal("{\"coins\":10}", s.ReadText("p.save", IsJsonObject));
+        Assert.Equal(damage, s.ReadText("p.save.corrupt"));
+        Assert.False(s.Exists("p.save"));
+        Assert.True(_log.Contains("p.save.corrupt"));
+        Assert.True(_log.Contains("Loaded the backup"));
+
+        // The next save writes a fresh file; the good backup and the evidence both survive it.
+        Assert.True(s.WriteText("p.save", "{\"coins\":13}"));
+        Assert.Equal("{\"coins\":13}", s.ReadText("p.save", IsJsonObject));
+        Assert.Equal(damage, s.ReadText("p.save.corrupt"));
+        Assert.Equal("{\"coins\":10}", s.ReadText("p.save.bak"));
+
+        // A second damage keeps the first evidence.
+        Plant(s, "p.save", "second damage");
+        Assert.Equal("{\"coins\":10}", s.ReadText("p.save", IsJsonObject));
+        Assert.Equal(damage, s.ReadText("p.save.corrupt"));
+        Assert.Equal("second damage", s.ReadText("p.save.corrupt.1"));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Damaged_file_and_damaged_backup_answer_null_and_keep_both(string kind)
+    {
+        var s = Make(kind);
+        Plant(s, "p.save", "{broken");
+        Plant(s, "p.save.bak", "");
+        Assert.Null(s.ReadText("p.save", IsJsonObject));
+        Assert.Equal("{broken", s.ReadText("p.save.corrupt"));
+        Assert.True(s.Exists("p.save.bak.corrupt"));
+        Assert.False(s.Exists("p.save.bak"));
+        // Two later writes must not turn the old bad backup into the only copy, nor erase the evidence.
+        s.WriteText("p.save", "{1}");
+        s.WriteText("p.save", "{2}");
+        Assert.Equal("{broken", s.ReadText("p.save.corrupt"));
+        Assert.Equal("{1}", s.ReadText("p.save.bak"));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Missing_file_answers_null_quietly_and_delete_removes_backup(string kind)
+    {
+        var s = Make(kind);
+        Assert.Null(s.ReadText("none.save", IsJsonObject));
+        Assert.Empty(_log.Lines);
+        s.WriteText("x.save", "{1}");
+        s.WriteText("x.save", "{2}");
+        Assert.True(s.Delete("x.save"));
+        Assert.Null(s.ReadText("x.save", IsJsonObject));
+        Assert.False(s.Exists("x.save.bak"));
+    }
+
+    [Theory]
+    [InlineData("memory", "../escape.txt")]
+    [InlineData("memory", "a/../../escape.txt")]
+    [InlineData("memory", "/etc/passwd")]
+    [InlineData("memory", "C:\\x.txt")]
+    [InlineData("memory", "")]
+    [InlineData("disk", "../escape.txt")]
+    [InlineData("disk", "a/../../escape.txt")]
+    [InlineData("disk", "a\\..\\..\\escape.txt")]
+    [InlineData("disk", "/tmp/escape.txt")]
+    public void Paths_leaving_the_root_are_refused(string kind, string path)
+    {
+        var s = Make(kind);
+        Assert.False(s.WriteText(path, "x"));
+        Assert.Null(s.ReadText(path));
+        Assert.False(s.Exists(path));
+        Assert.False(s.Delete(path));
+        Assert.True(_log.Contains("must stay inside the data folder"));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_dir)!, "escape.txt")));
+    }
+
+    [Fact]
+    public void Failing_write_answers_false_logs_and_keeps_old_content()
+    {
+        var s = new MemoryFileStore(_log);
+        s.WriteText("a.save", "{1}");
+        s.FailWrites = true;
+        Assert.False(s.WriteText("a.save", "{2}"));
+        Assert.True(_log.Contains("Writing 'a.save' failed"));
+        Assert.Equal("{1}", s.ReadText("a.save"));
+    }
+
+    [Fact]
+    public void Disk_write_into_an_unwritable_place_answers_false()
+    {
+        var s = new DiskFileStore(_dir, _log);
+        // A folder where the file should be makes the replace fail.
+        Directory.CreateDirectory(Path.Combine(_dir, "blocked.save"));
+        Assert.False(s.WriteText("blocked.save", "{1}"));
+        Assert.Equal(1, _log.Count(LogLevel.Error));
+        Assert.False(File.Exists(Path.Combine(_dir, "blocked.save.tmp")));
+    }
+
+    [Fact]
+    public void Invalid_utf8_counts_as_unreadable()
+    {
+        var s = new DiskFileStore(_dir, _log);
+        s.WriteText("t.txt", "good");
+        s.WriteText("t.txt", "good2");
+        File.WriteAllBytes(Path.Combine(_dir, "t.txt"), new byte[] { 0xC3, 0x28, 0xFF });
+        Assert.Equal("good", s.ReadText("t.txt"));
+        Assert.True(_log.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void Data_folder_resolves_override_and_default()
+    {
+        var over = DataFolder.Resolve(Path.Combine(_dir, "custom"));
+        Assert.True(Directory.Exists(over));
+        Assert.EndsWith("custom", over);
+        var def = DataFolder.DefaultPath();
+        Assert.Equal("Hatchling", Path.GetFileName(def));
+        Assert.True(Path.IsPathRooted(def));
+    }
+}
+
+public sealed class DesktopPlatformTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hatch-dp-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_the_log_lands_in_the_data_folder()
+    {
+        using (var p = DesktopPlatform.Open(_dir, LogLevel.Error))
+        {
+            var w = new Engine.World(p.CreateServices(new ScriptedInput()));
+            w.Settings!.SetInt("Sound", 0);
+            w.Tick();
+            w.RaiseQuit();
+        }
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json")));
+        Assert.Contains("Data folder", File.ReadAllText(Path.Combine(_dir, "logs", "hatchling.log")));
+        using var again = DesktopPlatform.Open(_dir, LogLevel.Error);
+        Assert.Equal(0, again.Settings.GetInt("Sound", 1));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Track;
+
+namespace Hatchling.Game.Tests;
+
+public class HeadlessRunTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    [Fact]
+    public void Boots_the_real_scenes_plays_level_one_and_loads_the_next()
+    {
+        var input = new ScriptedInput();
+        var files = new MemoryFileStore();
+        var w = TestWorld.Create(files, input: input);
+        var boot = GameBoot.Install(w);
+        var model = boot.GameModel;
+
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120), "no start menu: " + string.Join("\n", w.Log().Lines.Select(l => l.Message)));
+        Assert.NotNull(w.Scenes.FirstOrDefault(s => s.Path.Contains("Boot")));
+        var loader = w.Find.First<HyperLoader>()!;
+        Assert.Equal(3, loader.CurrentLevel!.ix);
+        Assert.Equal(loader.LoadedScene, w.ActiveScene);
+        Assert.DoesNotContain(w.Scenes, s => s.Name == "Loading");
+        var level = w.Find.First<LevelController>()!;
+        w.Ticks(5);
+        Assert.Equal(LevelStage.Idle, level.Model.CurrentStage);
+
+        input.Tap(new Vector2(270, 600));
+        w.Ticks(2);
+        Assert.Equal(GameState.Game, model.State);
+        Assert.Equal(LevelStage.Running, level.Model.CurrentStage);
+        Assert.True(w.Log().Contains("开始游戏"));
+
+        model.AddLevelMoney(12);  // coins of the run
+        var runner = w.Find.First<PlaceholderRunner>()!;
+        var start = runner.X.Position;
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
+        Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
+        Assert.Equal(12, model.Money);
+        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
+
+        w.Find.First<GameController>()!.WinLevel_Cmd();
+        Assert.Equal(GameState.LevelCompleted, model.State);
+        Assert.Equal(1, model.Level);
+        Assert.Equal(12, model.Money);
+        Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
+
+        w.Find.First<GameController>()!.NextLevel(true);
+        Assert.Equal(GameState.Loading, model.State);
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120), "next level did not load");
+        Assert.Equal(4, loader.CurrentLevel!.ix);
+        Assert.Single(w.Find.All<LevelController>());
+        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+    }
+
+    [Fact]
+    public void Saved_progress_and_the_level_option_choose_the_first_level()
+    {
+        var files = new MemoryFileStore();
+        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":5}");
+        var w = TestWorld.Create(files);
+        var boot = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } });
+        Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 120));
+        Assert.Equal(4, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
+        Assert.Equal(5, boot.GameModel.Money);
+        Assert.False(DVR.SFX_ENABLED);
+
+        var w2 = TestWorld.Create(new MemoryFileStore());
+        var boot2 = GameBoot.Install(w2, new GameOptions { Level = 3 });
+        Assert.True(w2.TickUntil(() => boot2.GameModel.State == GameState.StartMenu, 120));
+        Assert.Equal(5, w2.Find.First<HyperLoader>()!.CurrentLevel!.ix);
+        Assert.True(DVR.SFX_ENABLED);   // the shipped tuning turns sounds on
+    }
+}

@@ -1,0 +1,267 @@
+using Hatchling.Engine;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Track;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Tests;
+
+/// <summary>A game controller, ad services, sounds and one level, without scene loading.</summary>
+public sealed class LevelHarness
+{
+    public readonly World W;
+    public readonly GameController Game;
+    public readonly LevelController Level;
+    public readonly LevelModel Model;
+    public readonly Rewarded Rewarded;
+    public readonly InstantAdProvider Ads = new();
+    public readonly List<LevelStage> Stages = new();
+
+    public LevelHarness(bool bonus = false, bool sfx = true, int level = 0, params double[] gatePercents)
+    {
+        var t = new Trellis(new MemoryLog());
+        if (sfx) t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(t, null);
+        var files = new MemoryFileStore();
+        W = TestWorld.Create(files);
+        W.Services.With<IAdProvider>(Ads);
+        W.BeginBuild();
+        Game = W.Create("GC").Add<GameController>();
+        var ads = W.Create("Ads");
+        Rewarded = ads.Add<Rewarded>();
+        ads.Add<HyperRewarded>();
+        W.Create("SFX").Add<SFXSystem>();
+        W.Create("Island").Add<Island>();
+        var e = W.Create("Level");
+        Model = e.Add<LevelModel>();
+        Level = e.Add(new LevelController { IsBonusLevel = bonus, model = Model });
+        e.Add<Evolution>();
+        e.Add<PlayerUpgradesModel>();
+        foreach (var p in gatePercents) W.Create("Gate").Add<Gate>().Percent = p;
+        W.EndBuild();
+        Model.OnStageChanged += s => Stages.Add(s);
+        W.Ticks(6);
+        Game.GameModel.IncreaseLevel(level);
+        Game.BeginGame();
+    }
+
+    public int Sounds(string clip)
+    {
+        int n = 0;
+        foreach (var s in W.Scenes) foreach (var r in s.Roots) if (r.Name == "Clip-" + clip && !r.IsDestroyed) n++;
+        return n;
+    }
+}
+
+public class LevelModelTests
+{
+    [Fact]
+    public void Power_formulas()
+    {
+        var w = TestWorld.Create();
+        var m = w.Create("L").Add<LevelModel>();
+        m.Globals = new GlobalsModel();
+        m.SetMonsterDefinition(new MonsterDefinition
+        {
+            Legs = new MonsterLimb { power = 10 }, Hands = new MonsterLimb { power = 20 },
+            Body = new MonsterLimb { power = 30 }, Head = new MonsterLimb { power = 40 },
+        });
+        Assert.Equal(50f, m.GetResultedPower());
+        var added = new List<float>();
+        m.OnOverPowered += added.Add;
+        m.AddPower(0.25f);
+        m.AddPower(0.25f);
+        Assert.Equal(1.5f, m.PowerMultiplier);
+        Assert.Equal(75f, m.GetResultedPower());
+        Assert.Equal(new[] { 0.25f, 0.25f }, added);
+        Assert.Equal(12.5f, m.GetOverpowerPower(0.25f));
+        Assert.Equal(5f, m.GetActualPower(10));
+
+        float seen = -1;
+        m.OnFinishDrop += () => seen = m.FinishRewardValue;
+        m.FinishDrop(60);
+        Assert.Equal(60, seen);
+    }
+}
+
+public class LevelControllerTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    [Fact]
+    public void Runs_idle_then_running_and_orders_gates_along_the_track()
+    {
+        var h = new LevelHarness(false, true, 0, 0.9, 0.1, 0.5, 0.3, 0.7, 0.95);
+        Assert.Equal(new[] { LevelStage.Idle, LevelStage.Running }, h.Stages);
+        Assert.True(h.Level.Immortality);
+        var parts = h.W.Find.All<Gate>().OrderBy(g => g.Percent).Select(g => g.Part);
+        Assert.Equal(new[] { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head, BodyPart.Legs, BodyPart.Legs }, parts);
+    }
+
+    [Fact]
+    public void Hatching_banks_the_run_coins_and_plays_its_sound()
+    {
+        var h = new LevelHarness();
+        h.Game.GameModel.AddLevelMoney(40);
+        h.Level.NewStage(1);
+        Assert.Equal(LevelStage.Hatching, h.Model.CurrentStage);
+        Assert.Equal(40, h.Game.GameModel.Money);
+        Assert.Equal(1, h.Sounds("windup"));
+        h.Level.NewStage(LevelStage.Launch);
+        Assert.Equal((1, 1), (h.Sounds("kick"), h.Sounds("bossFly")));
+    }
+
+    [Fact]
+    public void Obstacle_hits_inside_the_cooldown_only_burst()
+    {
+        var h = new LevelHarness();
+        int hurts = 0, booms = 0;
+        h.Model.OnObstacleCollision += (_, _) => hurts++;
+        h.Level.ObstacleCollision(1, () => booms++);
+        h.W.Ticks(6);  // 0.1 s
+        h.Level.ObstacleCollision(1, () => booms++);
+        h.W.Ticks(12); // past 0.25 s
+        h.Level.ObstacleCollision(1, () => booms++);
+        Assert.Equal((2, 1), (hurts, booms));
+    }
+
+    [Theory]
+    [InlineData(LevelStage.Death)]
+    [InlineData(LevelStage.DeathByHit)]
+    public void Death_ends_the_level_lost(LevelStage stage)
+    {
+        var h = new LevelHarness();
+        h.Level.NewStage(stage);
+        Assert.Equal(GameState.LevelFailed, h.Game.GameModel.State);
+        Assert.Equal(1, h.Sounds("fail"));
+    }
+
+    [Fact]
+    public void Bonus_level_ends_won_at_hatching_and_ignores_later_stages()
+    {
+        var h = new LevelHarness(bonus: true, level: 5);
+        h.Game.GameModel.AddLevelMoney(7);
+        h.Level.NewStage(1);
+        Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
+        Assert.Equal(7, h.Game.GameModel.Money);
+        h.Level.NewStage(LevelStage.Fighting);
+        Assert.Equal(LevelStage.Hatching, h.Model.CurrentStage);
+        Assert.Empty(h.Ads.Shown);
+    }
+
+    [Fact]
+    public void Finish_drop_adds_the_reward_and_the_finale_wins_after_real_seconds()
+    {
+        var h = new LevelHarness();
+        h.Game.GameModel.AddLevelMoney(40);
+        h.Level.NewStage(1);
+        h.W.Time.Scale = 0.1f;  // slow motion must not stretch the finale
+        h.Level.FinishDrop(37.9f);
+        Assert.Equal(77, h.Game.GameModel.LevelMoney);
+        h.W.Ticks(200);
+        Assert.Equal(GameState.Game, h.Game.GameModel.State);
+        h.W.Ticks(20);
+        Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
+        Assert.Equal(new[] { LevelStage.RingDance, LevelStage.ResultScore }, h.Stages.TakeLast(2));
+        Assert.Equal(77, h.Game.GameModel.Money);
+    }
+
+    [Fact]
+    public void Finale_with_a_full_set_for_an_empty_island_enters_the_island_stage()
+    {
+        var h = new LevelHarness();
+        h.W.Find.First<Evolution>()!.FullSet = GeneType.Cat;
+        h.Level.NewStage(1);
+        h.Level.FinishDrop(10);
+        h.W.Ticks(220);
+        Assert.Equal(LevelStage.IsIsland, h.Model.CurrentStage);
+        Assert.True(h.Level.ShowIslandEvoBut);
+        Assert.Equal(GeneType.Cat, h.W.Find.First<Island>()!.CamMoverStartedFor);
+        Assert.Equal(GameState.Game, h.Game.GameModel.State);
+    }
+}
+
+public class GameControllerTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Interstitials_never_on_the_first_two_levels(int level, bool shown)
+    {
+        var h = new LevelHarness(level: level);
+        h.Game.globals.InterstitialAfter = false;
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(false, 1);
+        Assert.Equal(shown ? new[] { "level finish" } : Array.Empty<string>(), h.Ads.Shown);
+        Assert.Equal(GameState.LevelFailed, h.Game.GameModel.State);
+    }
+
+    [Fact]
+    public void Finish_line_placement_continues_half_a_second_after_the_ad()
+    {
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_INTERSTITIAL_FINISHLINE", "true");
+        var h = new LevelHarness(level: 3);
+        DVR.Init(t, null);
+        h.W.Ticks(60 * 41);
+        bool done = false;
+        h.Game.TryInterstitionalFinishLine(() => done = true);
+        Assert.Equal(new[] { "finish line" }, h.Ads.Shown);
+        h.W.Ticks(25);
+        Assert.False(done);
+        h.W.Ticks(10);
+        Assert.True(done);
+    }
+
+    private sealed class SilentProvider : IAdProvider
+    {
+        public void ShowInterstitial(string placement, Action closed) { }
+    }
+
+    [Fact]
+    public void A_provider_that_never_reports_times_out_after_a_minute()
+    {
+        var h = new LevelHarness(level: 3);
+        h.Rewarded.Provider = new SilentProvider();
+        h.Game.globals.InterstitialAfter = false;
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(true, 1);
+        h.W.Ticks(60 * 59);
+        Assert.Equal(GameState.Game, h.Game.GameModel.State);
+        h.W.Ticks(70);
+        Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
+        Assert.True(h.W.Log().Contains("did not report"));
+    }
+
+    [Fact]
+    public void A_second_load_while_loading_does_nothing()
+    {
+        var h = new LevelHarness();
+        h.Game.GameModel.LoadLevel();
+        int changes = 0;
+        h.Game.GameModel.StateChangedEvent += () => changes++;
+        h.Game.LoadGame(-1);
+        h.Game.NextLevel(false);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void Rewards_and_revive()
+    {
+        var h = new LevelHarness(level: 5);
+        h.Game.GameModel.AddLevelMoney(10);
+        h.Game.WinLevel_Cmd();
+        Assert.Equal(10, h.Game.GameModel.Money);
+        h.Game.EndLevelReward();
+        Assert.Equal(30, h.Game.GameModel.Money);
+        h.Game.Revive();
+        Assert.Equal(7, h.Game.GameModel.Level);
+    }
+}

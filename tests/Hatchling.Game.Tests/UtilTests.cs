@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Range = Hatchling.Game.Util.Range;
+
+namespace Hatchling.Game.Tests;
+
+public class UtilTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    [Fact]
+    public void Ranges_include_and_exclude_their_ends()
+    {
+        var rng = new SeededRandom(3);
+        bool sawTop = false;
+        for (int i = 0; i < 20000; i++)
+        {
+            int v = new IntRange(3, 8).Random(rng);
+            Assert.InRange(v, 3, 7);
+            float f = new Range(0.1f, 0.3f).Random(rng);
+            Assert.InRange(f, 0.1f, 0.3f);
+            sawTop |= f == 0.3f;
+        }
+        Assert.True(sawTop || new Range(0.3f, 0.3f).Random(rng) == 0.3f);
+        Assert.Equal(0.1f, new Range(0.1f, 0.3f).ClampValue(-1));
+        Assert.Equal(8, new IntRange(3, 8).ClampValue(99));
+        Assert.True(new IntRange(3, 8).IsInRange(8));
+    }
+
+    [Theory]
+    [InlineData(100_000, "100K")]
+    [InlineData(10_000, "10K")]
+    [InlineData(10_000_000, "10M")]
+    [InlineData(12_345_678, "12M")]
+    [InlineData(1_234_567, "1,234K")]
+    [InlineData(15_000, "15K")]
+    [InlineData(9999, "9,999")]
+    [InlineData(0, "0")]
+    [InlineData(150_000_000, "150M")]
+    public void KiloFormat(int n, string text)
+    {
+        var old = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try { Assert.Equal(text, n.KiloFormat()); }
+        finally { CultureInfo.CurrentCulture = old; }
+    }
+
+    [Fact]
+    public void Remap_extrapolates_unless_clamped_and_ordinals()
+    {
+        Assert.Equal(15f, 1.5f.Remap(0, 1, 0, 10));
+        Assert.Equal(10f, 1.5f.Remap(0, 1, 0, 10, clamp: true));
+        Assert.Equal(0f, (-3f).Remap01(0, 1));
+        Assert.Equal(1f, 3f.Remap01(0, 1));
+        Assert.Equal(new[] { "1st", "2nd", "3rd", "4th", "11th", "12th", "13th", "21st", "0" },
+            new[] { 1, 2, 3, 4, 11, 12, 13, 21, 0 }.Select(n => n.ToOrdinal()));
+    }
+
+    [Fact]
+    public void Mouse_position_is_normalised_around_the_centre()
+    {
+        var input = new ScriptedInput(new Vector2(540, 960));
+        input.Move(new Vector2(270, 480));
+        input.Latch();
+        Assert.Equal(Vector2.Zero, new Vector2(InputEx.GetMousePos(input).X, InputEx.GetMousePos(input).Y));
+        input.Move(new Vector2(0, 0));
+        input.Latch();
+        Assert.Equal(new Vector3(-1, 1, 0), InputEx.GetMousePos(input));
+    }
+
+    [Fact]
+    public void TriggerAnimation_leaves_one_trigger_pending()
+    {
+        var w = TestWorld.Create();
+        var a = w.Create("M").Add<Animator>();
+        a.Graph = new AnimGraph().Trigger("Punching", "MmaKick").State("Idle", 1, loop: true);
+        a.SetTrigger("Punching");
+        a.TriggerAnimation("MmaKick");
+        Assert.False(a.GetTrigger("Punching"));
+        Assert.True(a.GetTrigger("MmaKick"));
+        a.TriggerAnimation("Nope");
+        Assert.True(w.Log().Contains("There is no trigger Nope"));
+        Assert.False(a.GetTrigger("MmaKick"));
+    }
+
+    [Fact]
+    public void SlowMo_runs_on_real_time_and_restores()
+    {
+        var w = TestWorld.Create();
+        SlowMo.Slow(w, 0.1f, 0.1f);
+        w.Ticks(10);
+        Assert.Equal(0.1f, w.Time.Scale, 3);
+        SlowMo.Restore(w, 0.1f);
+        w.Ticks(10);
+        Assert.Equal(1f, w.Time.Scale, 3);
+
+        SlowMo.Play(w, 0.2f, 1.8f, 0.15f, 0.08f);
+        w.Ticks(3);                     // inside the delay
+        Assert.Equal(1f, w.Time.Scale, 3);
+        w.Ticks(60);                    // holding
+        Assert.Equal(0.2f, w.Time.Scale, 3);
+        w.Ticks(60 * 2);
+        Assert.Equal(1f, w.Time.Scale, 3);
+    }
+
+    [Fact]
+    public void Sounds_only_play_when_enabled_and_splash_schedules_two()
+    {
+        DVR.Init(null, null);
+        var w = TestWorld.Create();
+        w.Create("SFX").Add<SFXSystem>();
+        int before = w.Scenes.Sum(s => s.Roots.Count);
+        SFXSystem.PlaySound(SFXSystem.SFX.Splash);
+        Assert.Equal(before, w.Scenes.Sum(s => s.Roots.Count));
+
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(t, null);
+        SFXSystem.PlaySound(SFXSystem.SFX.Splash);
+        var voices = w.Find.All<SoundVoice>();
+        Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.name));
+        Assert.Equal(new[] { 0.1, 3.0 }, voices.Select(v => Math.Round(v.StartAt - w.Time.RealTime, 3)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SFXSystem.PlaySound(SFXSystem.SFX.None));
+        SFXSystem.PlaySound(SFXSystem.SFX.Collect);
+        SFXSystem.PlaySound(SFXSystem.SFX.Collect);
+        var pitches = w.Find.All<SoundVoice>().Where(v => v.Clip!.name == "collect").Select(v => v.Pitch).ToList();
+        Assert.Equal(2, pitches.Count);
+        Assert.NotEqual(pitches[0], pitches[1]);
+        Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
+        w.Ticks(60 * 5);
+        Assert.Empty(w.Find.All<SoundVoice>());
+    }
+}
