@@ -29,6 +29,14 @@ public static class SoundRecipes
 
     public static bool Has(string name) => Resolve(name) != null;
 
+    /// <summary>Builds every named clip now (start-up), so no clip is synthesised mid-game.</summary>
+    public static void WarmUp()
+    {
+        foreach (var n in GameClips) Get(n);
+        foreach (var n in EditionClips) Get(n);
+        foreach (var n in ExtraClips) Get(n);
+    }
+
     /// <summary>The clip of <paramref name="name"/>, built once; null for an unknown name.</summary>
     public static AudioClip? Get(string name)
     {
