@@ -7,8 +7,10 @@ namespace Hatchling.Game.Monster;
 /// <summary>Tallies the genes collected since the previous gate; the leading gene tints the egg and evolves the gate's part.</summary>
 public sealed class GeneCounter : Behaviour
 {
-    /// <summary>Played on every collected gene (a punch of the egg's scale here).</summary>
-    public Entity? collectFx;
+    /// <summary>Played on every collected gene, in the gene's colour.</summary>
+    public ParticleEmitter? collectFx;
+    /// <summary>Punched in scale on every collected gene (the egg).</summary>
+    public Entity? punchTarget;
 
     private readonly List<GeneType> _genes = new();
     private readonly int[] _counts = new int[9];
@@ -75,9 +77,14 @@ public sealed class GeneCounter : Behaviour
     {
         if (collectFx.Exists())
         {
+            collectFx!.StartColors = ColorsOf(gene);
+            collectFx.Play();
+        }
+        if (punchTarget.Exists())
+        {
             // Finish the previous punch first so that quick pickups never leave the scale off.
             if (_punch != null && _punch.IsActive) _punch.Complete();
-            _punch = collectFx!.PunchScale(new System.Numerics.Vector3(0.18f), 0.25f, 6).SetOwner(collectFx);
+            _punch = punchTarget!.PunchScale(new System.Numerics.Vector3(0.18f), 0.25f, 6).SetOwner(punchTarget);
         }
         _genes.Add(gene);
         var dominant = CalculateLargestGenesNumber();
@@ -92,6 +99,16 @@ public sealed class GeneCounter : Behaviour
         if (postpone) return;
         _evolution?.EvolveEgg(part);
         if (!DVR.EGG_GATE_COLOR) SetDominantGene(GeneType.Base);
+    }
+
+    private readonly Color[]?[] _fxColors = new Color[]?[9];
+
+    private Color[] ColorsOf(GeneType gene)
+    {
+        int i = (uint)gene < 9u ? (int)gene : 0;
+        if (_fxColors[i] != null) return _fxColors[i]!;
+        var c = MonsterLimbSet.Find(_levelModel?.Globals.MonsterLimbSets, gene)?.color ?? MonsterLooks.Default(gene).color;
+        return _fxColors[i] = new[] { c, Color.Lerp(c, Color.White, 0.5f) };
     }
 
     public void SetDominantGene(GeneType type)

@@ -22,7 +22,9 @@ public static class MonsterBuilder
         foreach (GeneType type in Enum.GetValues<GeneType>())
             evolution.sets.Add(Limbs(w, egg, MonsterLimbSet.Find(looks, type) ?? MonsterLooks.Default(type)));
         egg.Add(evolution);
-        egg.Add(new GeneCounter { collectFx = egg });
+        var fx = w.Create("CollectFx", container);
+        fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
+        egg.Add(new GeneCounter { collectFx = ParticlePresets.CollectRing(fx, Color.White, play: false), punchTarget = egg });
         egg.Add<EggTint>();
 
         // The announcer stays active; it shows and hides its label child.

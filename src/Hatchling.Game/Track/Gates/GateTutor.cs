@@ -33,7 +33,7 @@ public sealed class GateTutor : Behaviour
     /// <summary>The label under <see cref="PartText"/>; written directly when the game has no localization.</summary>
     public Label3D? PartLabel;
 
-    private Material? _mat1, _mat2;
+    private MaterialPropertyBlock? _block1, _block2;
     private float _offset;
     private bool _fading;
 
@@ -41,17 +41,17 @@ public sealed class GateTutor : Behaviour
 
     protected override void OnEnable()
     {
-        // Own copies, so that one gate's fade leaves the others lit.
-        _mat1 = Gate1Renderer?.Own;
-        _mat2 = Gate2Renderer?.Own;
+        // Per-renderer overrides, so that one gate's fade leaves the others lit.
+        _block1 = Gate1Renderer?.Block;
+        _block2 = Gate2Renderer?.Block;
     }
 
     protected override void OnUpdate()
     {
-        if (_mat1 == null) return;
+        if (_block1 == null) return;
         _offset += textureSpeed * Time.Delta;
         if (_offset > 1f) _offset -= 1f;
-        _mat1.SetFloat(TextureOffsetX, _offset);
+        _block1.SetFloat(TextureOffsetX, _offset);
     }
 
     public void SetBodyPart(BodyPart part)
@@ -91,8 +91,8 @@ public sealed class GateTutor : Behaviour
             float k = MathF.Max(0f, t);
             GateColor = GateColor.WithAlpha(GateColor.A * k);
             TextColor = TextColor.WithAlpha(TextColor.A * k);
-            _mat1?.SetColor(Material.MainColor, GateColor);
-            _mat2?.SetColor(Material.MainColor, GateColor);
+            _block1?.SetColor(Material.MainColor, GateColor);
+            _block2?.SetColor(Material.MainColor, GateColor);
             if (label != null) label.Color = TextColor;
             yield return null;
         }

@@ -234,8 +234,7 @@ public static class TrackGateBuilders
             var fx = ctx.World.Create("Flash", e);
             var v = fx.Add<MeshView>();
             v.Mesh = PrimitiveKind.Sphere;
-            var m = new Material("GateFlash", new Color(1f, 1f, 0.8f, 0.6f)) { Unlit = true, Transparent = true };
-            v.Shared = m;
+            v.Shared = SharedMaterial("GateFlash", new Color(1f, 1f, 0.8f, 0.6f), unlit: true, emission: 0);
             fx.X.LocalScale = new Vector3(size.X, size.Y, 0.2f);
             fx.SetActive(false);
             t.Effects.Add(fx);
@@ -252,16 +251,13 @@ public static class TrackGateBuilders
         var frame = w.Create("Frame", e);
         var fv = frame.Add<MeshView>();
         fv.Mesh = MeshRef.Of(GateMeshes.Frame(width, GateHeight));
-        var fm = new Material(name + "-Frame", color.WithAlpha(1f));
-        fm.SetColor(Material.EmissionColor, color.WithAlpha(1f));
-        fm.SetFloat(Material.Emission, 0.6f);
-        fv.Shared = fm;
+        fv.Shared = SharedMaterial("GateFrame", color.WithAlpha(1f), unlit: false, emission: 0.6f);
 
         var panel = w.Create("Panel", e);
         var pv = panel.Add<MeshView>();
         pv.Mesh = PrimitiveKind.Quad;
         pv.CastShadows = false;
-        pv.Shared = new Material(name + "-Panel", color) { Unlit = true, Transparent = true };
+        pv.Shared = SharedMaterial("GatePanel", color, unlit: true, emission: 0);
         panel.X.LocalPosition = new Vector3(0, GateHeight / 2, 0);
         panel.X.LocalScale = new Vector3(width - 0.16f, GateHeight - 0.08f, 1);
 
@@ -295,6 +291,24 @@ public static class TrackGateBuilders
     }
 
     private static readonly Dictionary<string, Material> IconMaterials = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string, Color), Material> Shared = new();
+
+    /// <summary>One material per look, shared by every gate; fades go through each view's property block.</summary>
+    private static Material SharedMaterial(string name, Color color, bool unlit, float emission)
+    {
+        lock (Shared)
+        {
+            if (Shared.TryGetValue((name, color), out var m)) return m;
+            m = new Material(name, color) { Unlit = unlit, Transparent = true };
+            if (emission > 0)
+            {
+                m.SetColor(Material.EmissionColor, color);
+                m.SetFloat(Material.Emission, emission);
+            }
+            Shared[(name, color)] = m;
+            return m;
+        }
+    }
 
     private static Material IconMaterial(string fallbackIcon, LevelBuildContext ctx, BodyPart part)
     {
@@ -338,7 +352,7 @@ public static class TrackGateBuilders
             var g = Marker(w, root, "BonusGate-" + type, new Vector3(-hw + width * (i + 0.5f), 0, 0));
             var fv = g.Add<MeshView>();
             fv.Mesh = MeshRef.Of(GateMeshes.Frame(width - 0.1f, GateHeight));
-            fv.Shared = new Material("BonusGate-" + type, color.WithAlpha(1f));
+            fv.Shared = SharedMaterial("BonusGate", color.WithAlpha(1f), unlit: false, emission: 0.4f);
             var trigger = Marker(w, g, "Trigger", new Vector3(0, 1, 0));
             trigger.Add(new BoxCollider { Size = new Vector3(width, 2, TriggerDepth), IsTrigger = true });
             trigger.Add(new BonusGate { Gates = group, GateType = type });
