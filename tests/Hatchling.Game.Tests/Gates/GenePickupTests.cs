@@ -61,3 +61,18 @@ public class GenePickupTests
         Assert.Contains("Collect Cat", f.Told);
     }
 }
+
+public class RunThroughTests
+{
+    [Fact]
+    public void The_rolling_egg_collects_the_centre_line_and_postpones_at_the_unlit_middle_of_a_gate()
+    {
+        using var f = new RunFixture("[{\"kind\":\"genes\",\"at\":10,\"lines\":[{\"line\":\"Center\",\"type\":\"Parrot\"},{\"line\":\"Left\",\"type\":\"Bat\"}]}," + RunFixture.Gate(25) + "]");
+        f.Level.NewStage(Hatchling.Game.Levels.LevelStage.Running);
+        var egg = f.Evolution.Entity;
+        Assert.True(f.W.TickUntil(() => f.Track.Project(egg.X.Position) * f.Track.Length > 30, 60 * 20));
+        Assert.Equal(new[] { "Dominant Parrot", "Collect Parrot", "Collect Parrot", "Collect Parrot", "Evolve postponed Legs" }, f.Told);
+        Assert.Equal(GeneType.Parrot, f.Evolution.LegsGene);
+        Assert.Equal(Evolution.EggEvolution.Egg, f.Evolution.EggEvolutionStage);
+    }
+}
