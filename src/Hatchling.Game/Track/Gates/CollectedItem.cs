@@ -12,6 +12,8 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler
     public GeneType geneType;
     /// <summary>Degrees per frame about the up axis.</summary>
     public float RotateAngle = 2f;
+    /// <summary>What spins and breathes: the item's shape, so that its trigger stays put (defaults to the item).</summary>
+    public Entity? view;
 
     private LevelController? _controller;
     private string _playerTag = "Player";
@@ -22,12 +24,14 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler
     protected override void OnStart()
     {
         _controller = World.Find.First<LevelController>(includeInactive: true);
-        Entity.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
+        view ??= Entity;
+        view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
     }
 
     protected override void OnUpdate()
     {
-        X.LocalRotation = X.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathX.Deg2Rad);
+        var x = (view ?? Entity).X;
+        x.LocalRotation = x.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathX.Deg2Rad);
     }
 
     public void OnTriggerEnter(Collider other)

@@ -138,10 +138,11 @@ public static class TrackGateBuilders
         var look = LookOf(ctx, type);
         var e = ctx.World.Create("Gene-" + type, parent);
         e.X.LocalPosition = new Vector3(0, ItemHeight, 0);
-        var body = ctx.World.Create("Shape", e);
+        var spin = ctx.World.Create("Spin", e);
+        var body = ctx.World.Create("Shape", spin);
         Shape(body, look);
         e.Add(new SphereCollider { Radius = ItemRadius, IsTrigger = true });
-        return e.Add(new CollectedItem { geneType = type });
+        return e.Add(new CollectedItem { geneType = type, view = spin });
     }
 
     private static void Shape(Entity body, MonsterLimbSet look)
