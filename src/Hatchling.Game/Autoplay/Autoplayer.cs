@@ -291,10 +291,12 @@ public sealed class Autoplayer : Behaviour
             sb.Append('"').Append((GeneType)g).Append("\":").Append(_genes[g]);
         }
         sb.Append("},\"definition\":{");
-        AppendLimb(sb, "Legs", m.MonsterDefinition.Legs, m, false);
-        AppendLimb(sb, "Hands", m.MonsterDefinition.Hands, m, true);
-        AppendLimb(sb, "Body", m.MonsterDefinition.Body, m, true);
-        AppendLimb(sb, "Head", m.MonsterDefinition.Head, m, true);
+        var evo = World.Find.First<Evolution>(includeInactive: true);
+        var def = m.MonsterDefinition;
+        AppendLimb(sb, "Legs", def.Legs, evo?.LegsGene ?? GeneType.Base, false);
+        AppendLimb(sb, "Hands", def.Hands, evo?.HandsGene ?? GeneType.Base, true);
+        AppendLimb(sb, "Body", def.Body, evo?.BodyGene ?? GeneType.Base, true);
+        AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
@@ -304,15 +306,9 @@ public sealed class Autoplayer : Behaviour
         if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
     }
 
-    private static void AppendLimb(StringBuilder sb, string name, MonsterLimb? limb, LevelModel m, bool comma)
+    private static void AppendLimb(StringBuilder sb, string name, MonsterLimb limb, GeneType gene, bool comma)
     {
         if (comma) sb.Append(',');
-        sb.Append('"').Append(name).Append("\":");
-        if (limb == null) { sb.Append("null"); return; }
-        string gene = "Base";
-        var sets = m.Globals.MonsterLimbSets;
-        for (int i = 0; i < sets.Count; i++)
-            if (sets[i].GetLimb(limb.part) == limb) { gene = sets[i].type.ToString(); break; }
-        sb.Append("{\"gene\":\"").Append(gene).Append("\",\"power\":").Append(limb.power).Append('}');
+        sb.Append('"').Append(name).Append("\":{\"gene\":\"").Append(gene).Append("\",\"power\":").Append(limb.power).Append('}');
     }
 }

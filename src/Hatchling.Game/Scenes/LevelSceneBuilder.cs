@@ -32,14 +32,14 @@ public static class LevelSceneBuilder
     /// <summary>Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level).</summary>
     public static readonly Dictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = new(StringComparer.Ordinal);
 
+    static LevelSceneBuilder() => TrackGateBuilders.Register(ObjectBuilders);
+
     public static void Build(World w, Scene s, LevelFile file)
     {
         var level = w.Create("Level", s);
         var model = level.Add<LevelModel>();
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
-        level.Add(new FlyLevelOptionsSetup { Options = fly });
-        level.Add<Evolution>();
         level.Add<PlayerUpgradesModel>();
 
         var trackEntity = w.Create("SplineMain", s);

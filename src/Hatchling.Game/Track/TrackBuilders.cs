@@ -124,15 +124,16 @@ public static class TrackBuilders
         container.Tag = PlayerTag;
         bool fly = c.File.fly.isFly;
         container.X.LocalPosition = new Vector3(0, fly ? c.File.fly.flyOffset : 0, 0);
+        // The egg carries the runner's collider (tag "Player"); the kinematic body lets it push what it hits.
         container.Add(new RigidBody { IsKinematic = true, UseGravity = false });
-        container.Add(new SphereCollider { Radius = 0.45f, Center = new Vector3(0, EggHeight, 0) });
         var tilt = w.Create("Tilt", container);
         var egg = w.Create("Egg", tilt);
         egg.X.LocalPosition = new Vector3(0, EggHeight, 0);
         egg.X.LocalScale = new Vector3(0.8f, 1f, 0.8f);
         var eggView = egg.Add<MeshView>();
         eggView.Mesh = PrimitiveKind.Sphere;
-        eggView.Shared = new Material("Egg", RunnerEggView.GeneTint(Monster.GeneType.Base));
+        eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
+        Monster.MonsterBuilder.Build(w, container, egg, c.Controller.Model.Globals.MonsterLimbSets);
         var dust = w.Create("SandDust", runner);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.6f);
         for (int i = 0; i < 3; i++)
@@ -140,7 +141,7 @@ public static class TrackBuilders
                 new Vector3((i - 1) * 0.25f, 0.1f, -0.3f * i), new Vector3(0.3f - 0.06f * i), PrimitiveKind.Sphere);
         var mover = runner.Add(new Player_Mover { MoverContainer = container, MoveSpline = follower, SandDust = dust });
         runner.Add(new PathRotationFollower { target = tilt });
-        egg.Add(new RunnerEggView { View = eggView, Mover = mover, Fly = fly });
+        if (fly) egg.Add<FlyBob>();
         return mover;
     }
 
