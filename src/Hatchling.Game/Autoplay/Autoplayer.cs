@@ -37,7 +37,7 @@ public sealed class Autoplayer : Behaviour
     public float Horizon = 14f;
 
     /// <summary>Adds targets of track objects this folder does not know (genes, gates); run once per level.</summary>
-    public static readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new();
+    public static readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
 
     private AutoplayInput? _input;
     private GameController? _game;
@@ -49,7 +49,7 @@ public sealed class Autoplayer : Behaviour
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
-    private int _stateFrames, _levelsDone, _levelFrames;
+    private int _stateFrames, _levelsDone, _levelFrames, _levelNumber;
     private bool _reported, _tapped;
     private LevelStage _maxStage = LevelStage.Idle;
     private float _lastTarget;
@@ -126,6 +126,7 @@ public sealed class Autoplayer : Behaviour
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
+        _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
         _items.Clear();
@@ -172,7 +173,11 @@ public sealed class Autoplayer : Behaviour
         var main = _mover.MainSpline;
         if (main == null) return;
         float d = (float)(_mover.MainPercent * main.Length);
-        if (_goal == GeneType.Base || CountAhead(_goal, d) == 0) _goal = PickGoal(d);
+        if (_goal == GeneType.Base || CountAhead(_goal, d) == 0)
+        {
+            var next = PickGoal(d);
+            if (next != GeneType.Base) _goal = next;
+        }
 
         float best = _lastTarget, bestScore = float.NegativeInfinity;
         float lo = _mover.IsMissFloor || _mover.GetOnFloor() ? _mover.FloorLeftBorder : -_mover.RoadWide;
@@ -277,7 +282,7 @@ public sealed class Autoplayer : Behaviour
         _levelsDone++;
         var m = _level.Model;
         var sb = new StringBuilder(256);
-        sb.Append("{\"level\":").Append(_game.GameModel.Level + 1);
+        sb.Append("{\"level\":").Append(_levelNumber);
         sb.Append(",\"scene\":\"").Append(World.Find.First<HyperLoader>(includeInactive: true)?.CurrentLevel?.scene ?? "").Append('"');
         sb.Append(",\"stage\":\"").Append(_maxStage).Append('"');
         sb.Append(",\"goal\":\"").Append(_goal).Append('"');

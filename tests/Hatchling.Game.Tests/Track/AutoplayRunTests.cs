@@ -1,0 +1,68 @@
+using Hatchling.Engine;
+using Hatchling.Game.Autoplay;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Track;
+
+namespace Hatchling.Game.Tests.Track;
+
+public class AutoplayRunTests : IDisposable
+{
+    public void Dispose() => DVR.ResetForTests();
+
+    private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
+    {
+        var lines = new List<string>();
+        var s = new Services
+        {
+            Input = new AutoplayInput(new ScriptedInput()),
+            Wall = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+            Log = new MemoryLog(),
+            Seed = 1,
+            Files = new MemoryFileStore(),
+            Settings = new MemorySettingsStore(),
+        };
+        var w = new World(s);
+        var boot = GameBoot.Install(w, new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add });
+        return (w, boot, lines);
+    }
+
+    [Fact]
+    public void The_autoplayer_builds_a_full_dragon_set_on_the_dragon_level_and_reaches_hatching()
+    {
+        var (w, boot, lines) = Boot(level: 4, levels: 1);           // W0-4, laid out for Dragon
+        LevelModel? model = null;
+        Assert.True(w.TickUntil(() => (model = w.Find.First<LevelController>()?.Model) is { CurrentStage: LevelStage.Hatching }, 60 * 60),
+            "never hatched: " + string.Join("\n", w.Log().Lines.TakeLast(10).Select(l => l.Message)));
+        var gates = w.Find.All<Gate>(includeInactive: true);
+        Assert.Equal(4, gates.Count);
+        Assert.All(gates, g => Assert.True(g.IsEntered));
+        var evo = w.Find.First<Evolution>()!;
+        Assert.Equal(new[] { GeneType.Dragon, GeneType.Dragon, GeneType.Dragon, GeneType.Dragon },
+            new[] { evo.LegsGene, evo.HandsGene, evo.BodyGene, evo.HeadGene });
+        var expected = MonsterDefinition.Build(model!.Globals.MonsterLimbSets, GeneType.Dragon, GeneType.Dragon, GeneType.Dragon, GeneType.Dragon);
+        Assert.Equal(expected.TotalPower, model.MonsterDefinition.TotalPower);
+        Assert.True(expected.TotalPower > 0);
+        Assert.Equal(GeneType.Dragon, w.Find.First<LevelController>()!.OpenFullMutant);
+
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 5));
+        var line = Assert.Single(lines);
+        Assert.Contains("\"stage\":\"Hatching\"", line);
+        Assert.Contains("\"Head\":{\"gene\":\"Dragon\"", line);
+        Assert.Equal(GameState.LevelCompleted, boot.GameModel.State);
+    }
+
+    [Fact]
+    public void Autoplayed_levels_each_report_one_line_and_a_bonus_level_ends_at_its_hatching_point()
+    {
+        var (w, _, lines) = Boot(level: 5, levels: 2);               // W0-5, then the bonus level W0-6
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 120), "did not finish: " + string.Join("\n", lines));
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("\"scene\":\"W0-5\"", lines[0]);
+        Assert.Contains("\"scene\":\"W0-6\"", lines[1]);
+        Assert.All(lines, l => Assert.Contains("\"stage\":\"Hatching\"", l));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+    }
+}
