@@ -95,6 +95,7 @@ public static class LevelGenerator
         var objects = new List<TrackObjectSpec>();
         if (bonus) BonusObjects(rng, hatchAt, objects);
         else NormalObjects(rng, p, hatchAt, objects);
+        if (IsFly(p)) RaiseHazards(objects);
         objects.Sort(static (a, b) => a.at.CompareTo(b.at));
 
         int @base = 5 + p;
@@ -380,6 +381,17 @@ public static class LevelGenerator
                 }
             }
             at += len + gap + slack;
+        }
+    }
+
+    /// <summary>In a fly level the egg hovers 2 units up: walls grow tall enough and birds fly high enough to meet it.</summary>
+    private static void RaiseHazards(List<TrackObjectSpec> objects)
+    {
+        foreach (var o in objects)
+        {
+            if (o is WallSpec w) w.rows = 5;
+            else if (o is BirdSpec b) b.height = 2.6f;
+            else if (o is BoxSpec x) x.size = 1.2f;
         }
     }
 

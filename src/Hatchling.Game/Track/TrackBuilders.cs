@@ -15,6 +15,8 @@ public static class TrackBuilders
     public const string PlayerTag = "Player", WaterTag = "Water";
     /// <summary>Height of the egg's centre above the track.</summary>
     public const float EggHeight = 0.5f;
+    /// <summary>How far below the fly offset the hovering egg's container sits.</summary>
+    public const float FlyHoverDrop = 0.5f;
     /// <summary>Spacing of the points of the re-routing splines.</summary>
     public const float RerouteSpacing = 1f;
 
@@ -123,7 +125,8 @@ public static class TrackBuilders
         var container = w.Create("MoverContainer", runner);
         container.Tag = PlayerTag;
         bool fly = c.File.fly.isFly;
-        container.X.LocalPosition = new Vector3(0, fly ? c.File.fly.flyOffset : 0, 0);
+        // A fly level carries the egg so its bob (0.25..0.75 over the container) meets the raised pickups and the gates.
+        container.X.LocalPosition = new Vector3(0, fly ? MathF.Max(0, c.File.fly.flyOffset - FlyHoverDrop) : 0, 0);
         // The egg carries the runner's collider (tag "Player"); the kinematic body lets it push what it hits.
         container.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         var tilt = w.Create("Tilt", container);

@@ -234,11 +234,11 @@ public class MoverTests : IDisposable
         var fly = new RunFixture(RunFixture.Level(objects: coins, extra: "\"fly\":{\"isFly\":true,\"flyOffset\":2}"));
         static float CoinY(RunFixture f) => f.W.Find.All<TrackItem>()[0].X.Position.Y;
         Assert.Equal(2f, CoinY(fly) - CoinY(flat), 3);
-        Assert.Equal(2f, fly.Container.X.LocalPosition.Y, 3);
+        Assert.Equal(2f - TrackBuilders.FlyHoverDrop, fly.Container.X.LocalPosition.Y, 3);
         fly.Run();
         fly.Press(0f);
         fly.Drag(0.3f);
         fly.Frames(10);
-        Assert.Equal(2f, fly.Container.X.LocalPosition.Y, 3);   // the height is kept while steering
+        Assert.Equal(2f - TrackBuilders.FlyHoverDrop, fly.Container.X.LocalPosition.Y, 3);   // kept while steering
     }
 }
