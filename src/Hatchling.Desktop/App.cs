@@ -36,6 +36,7 @@ public static class App
             return CliParser.ExitUsage;
         }
         var o = parsed.Options;
+        o.Out ??= stdout;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
         if (o.Headless && o.ScreenshotPath != null)
         {

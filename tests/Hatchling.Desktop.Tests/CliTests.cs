@@ -19,6 +19,8 @@ public class CliTests
     [InlineData("--headless=yes")]
     [InlineData("frames")]
     [InlineData("--frames", "--headless")]
+    [InlineData("--levels", "0")]
+    [InlineData("--autoplay=1")]
     public void Bad_arguments_exit_2_with_usage(params string[] args)
     {
         Assert.False(CliParser.Parse(args).Ok);
@@ -67,6 +69,23 @@ public class CliTests
             Assert.Equal(0, code);
             Assert.Equal("", stderr);
             Assert.True(Directory.Exists(dir));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Headless_autoplay_plays_the_asked_levels_prints_a_line_each_and_exits_0()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hatch-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Level 6 is the first bonus level: short, and it ends at its hatching point.
+            var (code, stdout, stderr) = Run("--headless", "--autoplay", "--levels", "1", "--level", "6", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            var line = Assert.Single(stdout.Split('\n'), l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
+            Assert.Contains("\"scene\":\"W0-6\"", line);
+            Assert.Contains("\"stage\":\"Hatching\"", line);
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }

@@ -23,6 +23,8 @@ public sealed class CliOptions
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
+    public TextWriter? Out { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -138,10 +138,12 @@ public static class TrackBuilders
         eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
         Monster.MonsterBuilder.Build(w, container, egg, c.Controller.Model.Globals.MonsterLimbSets);
         var dust = w.Create("SandDust", runner);
-        dust.X.LocalPosition = new Vector3(0, 0.05f, -0.6f);
-        for (int i = 0; i < 3; i++)
-            Part(w, dust, "Puff" + i, new Material("Dust", new Color(0.9f, 0.78f, 0.55f, 0.7f)) { Transparent = true },
-                new Vector3((i - 1) * 0.25f, 0.1f, -0.3f * i), new Vector3(0.3f - 0.06f * i), PrimitiveKind.Sphere);
+        dust.X.LocalPosition = new Vector3(0, 0.1f, -0.4f);
+        var trail = ParticlePresets.DustPuff(dust);
+        trail.Looping = true;
+        trail.Bursts = Array.Empty<ParticleBurst>();
+        trail.RateOverTime = 24;
+        trail.StartColors = new[] { new Color(0.93f, 0.8f, 0.55f), new Color(0.85f, 0.7f, 0.45f) };
         var mover = runner.Add(new Player_Mover { MoverContainer = container, MoveSpline = follower, SandDust = dust });
         runner.Add(new PathRotationFollower { target = tilt });
         if (fly) egg.Add<FlyBob>();
@@ -210,9 +212,8 @@ public static class TrackBuilders
         var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, 0.12f, 0), new Vector3(spec.width, 0.12f, 1.6f));
         plank.X.LocalEuler = new Vector3(-14, 0, 0);
         var nova = w.Create("Nova", root);
-        Part(w, nova, "Ring", new Material("Nova", new Color(1f, 1f, 1f, 0.5f)) { Transparent = true, Unlit = true },
-            new Vector3(0, 0.2f, 0), new Vector3(spec.width * 1.6f, 0.02f, 2f), PrimitiveKind.Cylinder);
-        nova.SetActive(false);
+        nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
+        ParticlePresets.Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
         var trigger = w.Create("Trigger", root);
         trigger.X.LocalPosition = new Vector3(0, 0.5f, 0);
         trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(spec.width, 1f, 0.6f) });

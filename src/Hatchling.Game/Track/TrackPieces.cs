@@ -24,7 +24,11 @@ public sealed class Springboard : Behaviour, ITriggerHandler
     {
         if (!other.CompareTag(PlayerTag)) return;
         Fired = true;
-        if (novaEffect != null) { novaEffect.SetActive(false); novaEffect.SetActive(true); }
+        if (novaEffect != null)
+        {
+            novaEffect.SetActive(true);
+            novaEffect.Get<ParticleEmitter>()?.Play();
+        }
         if (moveUp != null)
         {
             moveUp.LocalMoveY(0.25f, 0.5f);
