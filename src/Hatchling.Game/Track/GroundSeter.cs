@@ -90,7 +90,7 @@ public sealed class GroundSeter : Behaviour
         {
             GroundType = Type.Normal,
             EdgeMat = new Material("Edge_Normal", new Color(0.36f, 0.55f, 0.3f)),
-            GroundMat = new Material("Ground_Normal", new Color(0.56f, 0.78f, 0.42f)),
+            GroundMat = new Material("Ground_Normal", new Color(0.47f, 0.7f, 0.36f)),
             RingMat = new Material("Ring_Normal", new Color(1f, 0.8f, 0.25f)),
             waterColor = new Color(0.22f, 0.6f, 0.9f),
         });
@@ -99,7 +99,7 @@ public sealed class GroundSeter : Behaviour
         {
             GroundType = Type.Sand,
             EdgeMat = new Material("Edge_Sand", new Color(0.74f, 0.58f, 0.36f)),
-            GroundMat = new Material("Ground_Sand", new Color(0.93f, 0.8f, 0.52f)),
+            GroundMat = new Material("Ground_Sand", new Color(0.86f, 0.7f, 0.44f)),
             RingMat = new Material("Ring_Sand", new Color(0.95f, 0.55f, 0.25f)),
             SlideSensitivity = 2.7f,
             Player_SlideDelay = 4.5f,
@@ -111,7 +111,7 @@ public sealed class GroundSeter : Behaviour
         {
             GroundType = Type.Ice,
             EdgeMat = new Material("Edge_Ice", new Color(0.36f, 0.55f, 0.78f)),
-            GroundMat = new Material("Ground_Ice", new Color(0.6f, 0.8f, 0.94f)),
+            GroundMat = new Material("Ground_Ice", new Color(0.48f, 0.7f, 0.9f)),
             RingMat = new Material("Ring_Ice", new Color(0.55f, 0.8f, 1f)),
             SlideSensitivity = 3.3f,
             Player_SlideDelay = 8f,
