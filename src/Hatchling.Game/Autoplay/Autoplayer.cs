@@ -21,6 +21,8 @@ public struct AutoplayTarget
     public GeneType Gene;
     /// <summary>Up in the air (a jump line): reached only through the springboard before it.</summary>
     public bool High;
+    /// <summary>A lamp of a gate: the end of a stretch whose leading gene the gate takes.</summary>
+    public bool IsGate;
 }
 
 /// <summary>
@@ -173,9 +175,10 @@ public sealed class Autoplayer : Behaviour
         var main = _mover.MainSpline;
         if (main == null) return;
         float d = (float)(_mover.MainPercent * main.Length);
+        // Build one gene through the whole level (a full set unlocks its island); change only when none is left ahead.
         if (_goal == GeneType.Base || CountAhead(_goal, d) == 0)
         {
-            var next = PickGoal(d);
+            var next = PickGoal(d, float.MaxValue);
             if (next != GeneType.Base) _goal = next;
         }
 
@@ -222,14 +225,15 @@ public sealed class Autoplayer : Behaviour
         return n;
     }
 
-    /// <summary>The gene of the most pickups ahead (ties: the nearest), the one to build.</summary>
-    private GeneType PickGoal(float d)
+    /// <summary>The gene of the most reachable pickups between <paramref name="d"/> and <paramref name="until"/> (ties: the nearest).</summary>
+    private GeneType PickGoal(float d, float until)
     {
         Array.Clear(_aheadGenes);
         GeneType first = GeneType.Base;
         for (int i = 0; i < _targets.Count; i++)
         {
             var t = _targets[i];
+            if (t.At > until) break;
             if (!t.IsGene || t.At <= d || t.Gene == GeneType.Base) continue;
             if (first == GeneType.Base) first = t.Gene;
             _aheadGenes[(int)t.Gene]++;

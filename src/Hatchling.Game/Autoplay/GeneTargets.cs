@@ -45,6 +45,6 @@ public static class GeneTargets
     {
         if (lamp == null || !lamp.Entity.ActiveInTree) return;
         float x = Vector3.Dot(lamp.X.Position - s.Position, s.Right);
-        into.Add(new AutoplayTarget { At = at, X = x, HalfWidth = 0.4f, Weight = LampWeight });
+        into.Add(new AutoplayTarget { At = at, X = x, HalfWidth = 0.4f, Weight = LampWeight, IsGate = true });
     }
 }
