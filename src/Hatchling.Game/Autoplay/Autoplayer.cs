@@ -198,18 +198,21 @@ public sealed class Autoplayer : Behaviour
 
     private float Score(float x, float d)
     {
+        // In the air only the raised pickups along the arc can be reached.
+        bool air = _mover!.GetJump();
         float score = 0;
         for (int i = 0; i < _targets.Count; i++)
         {
             var t = _targets[i];
             float ahead = t.At - d;
-            if (ahead < 0.5f || t.High) continue;
+            if (ahead < 0.5f || t.High != air) continue;
             if (ahead > Horizon) break;
-            float reach = t.HalfWidth + 0.45f;
-            float side = MathF.Abs(x - t.X);
-            if (side > reach + 0.3f) continue;
             float w = t.Weight;
             if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
+            // Aim well into what it wants; keep a wide berth around what hurts.
+            float reach = t.HalfWidth + (w < 0 ? 0.55f : 0.2f);
+            float side = MathF.Abs(x - t.X);
+            if (side > reach + 0.3f) continue;
             float near = 1f - ahead / (Horizon + 1f);
             float fit = side <= reach ? 1f : 0.3f;
             score += w * near * fit;

@@ -140,7 +140,8 @@ public static class LevelGenerator
             var ordered = new JsonObject { ["kind"] = o.kind, ["at"] = o.at };
             foreach (var kv in node.ToList())
             {
-                if (kv.Key is "kind" or "at") continue;
+                // "Kind" is the computed name the overrides expose; the file holds "kind".
+                if (kv.Key is "kind" or "at" or "Kind") continue;
                 node.Remove(kv.Key);
                 ordered[kv.Key] = kv.Value;
             }
