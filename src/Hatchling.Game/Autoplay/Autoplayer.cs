@@ -200,20 +200,36 @@ public sealed class Autoplayer : Behaviour
     {
         // In the air only the raised pickups along the arc can be reached.
         bool air = _mover!.GetJump();
+        float cur = _mover.ShownOffset;
         float score = 0;
         for (int i = 0; i < _targets.Count; i++)
         {
             var t = _targets[i];
             float ahead = t.At - d;
-            if (ahead < 0.5f || t.High != air) continue;
+            if (t.High != air) continue;
+            bool hazard = !t.IsGene && t.Weight < 0;
+            if (ahead < (hazard ? -0.7f : 0.5f)) continue;
             if (ahead > Horizon) break;
+            float near = 1f - ahead / (Horizon + 1f);
+            if (hazard)
+            {
+                float berth = t.HalfWidth + 0.55f;
+                if (ahead < 7f)
+                {
+                    // Close by, the way from where the runner is to x must not cross it.
+                    float lo = MathF.Min(cur, x), hi = MathF.Max(cur, x);
+                    bool blocked = ahead < 3f ? t.X + berth > lo && t.X - berth < hi : MathF.Abs(x - t.X) < berth;
+                    if (blocked) score -= 1000f;
+                }
+                else if (MathF.Abs(x - t.X) < berth + 0.3f) score += t.Weight * near;
+                continue;
+            }
             float w = t.Weight;
             if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
-            // Aim well into what it wants; keep a wide berth around what hurts.
-            float reach = t.HalfWidth + (w < 0 ? 0.55f : 0.2f);
+            // Aim well into what it wants.
+            float reach = t.HalfWidth + 0.2f;
             float side = MathF.Abs(x - t.X);
             if (side > reach + 0.3f) continue;
-            float near = 1f - ahead / (Horizon + 1f);
             float fit = side <= reach ? 1f : 0.3f;
             score += w * near * fit;
         }

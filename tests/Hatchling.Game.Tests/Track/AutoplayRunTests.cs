@@ -65,4 +65,27 @@ public class AutoplayRunTests : IDisposable
         Assert.All(lines, l => Assert.Contains("\"stage\":\"Hatching\"", l));
         Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
     }
+
+    [Fact]
+    public void On_a_dense_level_the_autoplayer_steers_clear_of_every_hazard()
+    {
+        var (w, _, _) = Boot(level: 27, levels: 1);                  // W4-3: the densest world
+        // The model reads Running until its controller sets Idle; the mover moving is the run.
+        Assert.True(w.TickUntil(() => w.Find.First<Player_Mover>()?.Moved == true, 1200));
+        var level = w.Find.First<LevelController>()!;
+        var mover = w.Find.First<Player_Mover>()!;
+        var hazards = w.Find.All<TrackItem>().Where(i => i.IsHazard).ToList();
+        Assert.True(hazards.Count >= 10);
+        var touched = new HashSet<string>();
+        for (int i = 0; i < 60 * 70 && level.Model.CurrentStage == LevelStage.Running; i++)
+        {
+            w.Tick();
+            if (mover.GetJump()) continue;
+            float d = (float)(mover.MainPercent * mover.MainSpline!.Length);
+            foreach (var h in hazards)
+                if (MathF.Abs(h.At - d) < 0.4f && MathF.Abs(h.Offset - mover.ShownOffset) < h.HalfWidth + 0.4f) touched.Add($"{h.Kind} at {h.At}");
+        }
+        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+        Assert.Empty(touched);
+    }
 }
