@@ -18,6 +18,21 @@ public abstract class TrackObjectSpec
     protected static float Clamp(float v, float lo, float hi, float fallback) =>
         float.IsFinite(v) ? Math.Clamp(v, lo, hi) : fallback;
 
+    /// <summary>A float brought into range; what changed is added to the note.</summary>
+    protected static float F(float v, float lo, float hi, float fallback, string name, ref string? note)
+    {
+        float c = Clamp(v, lo, hi, fallback);
+        if (c != v) note = (note == null ? "" : note + ", ") + $"{name} {v} replaced by {c}";
+        return c;
+    }
+
+    protected static int I(int v, int lo, int hi, string name, ref string? note)
+    {
+        int c = Math.Clamp(v, lo, hi);
+        if (c != v) note = (note == null ? "" : note + ", ") + $"{name} {v} replaced by {c}";
+        return c;
+    }
+
     /// <summary>Brings fields into range; answers what was changed, or null.</summary>
     public virtual string? Sanitize(float trackLength)
     {
@@ -51,12 +66,12 @@ public sealed class CoinRowSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        y = Clamp(y, 0, 10, 0);
-        count = Math.Clamp(count, 1, 60);
-        gap = Clamp(gap, 0.3f, 10, 1.5f);
-        value = Math.Clamp(value, 1, 1000);
-        arc = Clamp(arc, 0, 10, 0);
-        x = Clamp(x, -10, 10, 0);
+        y = F(y, 0, 10, 0, "y", ref n);
+        count = I(count, 1, 60, "count", ref n);
+        gap = F(gap, 0.3f, 10, 1.5f, "gap", ref n);
+        value = I(value, 1, 1000, "value", ref n);
+        arc = F(arc, 0, 10, 0, "arc", ref n);
+        x = F(x, -10, 10, 0, "x", ref n);
         return n;
     }
 }
@@ -76,11 +91,11 @@ public sealed class WallSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = Clamp(x, -10, 10, 0);
-        width = Clamp(width, 0.3f, 4, 1.3f);
-        rows = Math.Clamp(rows, 1, 6);
-        cols = Math.Clamp(cols, 1, 8);
-        damage = Clamp(damage, 0, 10, 1);
+        x = F(x, -10, 10, 0, "x", ref n);
+        width = F(width, 0.3f, 4, 1.3f, "width", ref n);
+        rows = I(rows, 1, 6, "rows", ref n);
+        cols = I(cols, 1, 8, "cols", ref n);
+        damage = F(damage, 0, 10, 1, "damage", ref n);
         return n;
     }
 }
@@ -101,10 +116,10 @@ public sealed class BoxSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = Clamp(x, -10, 10, 0);
-        size = Clamp(size, 0.2f, 3, 0.8f);
-        damage = Clamp(damage, 0, 10, 1);
-        force = Clamp(force, 0, 100, 5);
+        x = F(x, -10, 10, 0, "x", ref n);
+        size = F(size, 0.2f, 3, 0.8f, "size", ref n);
+        damage = F(damage, 0, 10, 1, "damage", ref n);
+        force = F(force, 0, 100, 5, "force", ref n);
         return n;
     }
 }
@@ -123,9 +138,9 @@ public sealed class BirdSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = Clamp(x, -10, 10, 0);
-        height = Clamp(height, 0, 10, 1.2f);
-        damage = Clamp(damage, 0, 10, 1);
+        x = F(x, -10, 10, 0, "x", ref n);
+        height = F(height, 0, 10, 1.2f, "height", ref n);
+        damage = F(damage, 0, 10, 1, "damage", ref n);
         percentToActivate = double.IsFinite(percentToActivate) ? Math.Clamp(percentToActivate, 0.01, 1) : 0.2;
         moveSpeed = double.IsFinite(moveSpeed) ? Math.Clamp(moveSpeed, 0, 0.05) : 0.001;
         return n;
@@ -145,10 +160,10 @@ public sealed class SpringboardSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = Clamp(x, -10, 10, 0);
-        width = Clamp(width, 0.5f, 8, 1.3f);
-        length = Clamp(length, 4, 60, 15);
-        height = Clamp(height, 0.5f, 15, 4.6f);
+        x = F(x, -10, 10, 0, "x", ref n);
+        width = F(width, 0.5f, 8, 1.3f, "width", ref n);
+        length = F(length, 4, 60, 15, "length", ref n);
+        height = F(height, 0.5f, 15, 4.6f, "height", ref n);
         return n;
     }
 }
@@ -171,11 +186,11 @@ public sealed class FloorSpec : TrackObjectSpec
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        length = Clamp(length, 4, 200, 24);
-        height = Clamp(height, 0, 10, 0.8f);
-        ramp = Clamp(ramp, 0.5f, length / 3, 3);
-        leftBorder = Clamp(leftBorder, -10, 10, 1.1f);
-        rightBorder = Clamp(rightBorder, -10, 10, 1.85f);
+        length = F(length, 4, 200, 24, "length", ref n);
+        height = F(height, 0, 10, 0.8f, "height", ref n);
+        ramp = F(ramp, 0.5f, length / 3, 3, "ramp", ref n);
+        leftBorder = F(leftBorder, -10, 10, 1.1f, "leftBorder", ref n);
+        rightBorder = F(rightBorder, -10, 10, 1.85f, "rightBorder", ref n);
         return n;
     }
 }

@@ -90,4 +90,17 @@ public class LevelContentTests : IDisposable
         };
         foreach (var e in expected) Assert.Contains(problems, p => p.Contains(e));
     }
+
+    [Fact]
+    public void Unreadable_track_objects_are_skipped_and_out_of_range_values_clamped_with_a_log_line()
+    {
+        var f = new Track.RunFixture(Track.RunFixture.Level(objects:
+            """{"kind":"springboard","at":"soon"},{"kind":"coins","at":30,"count":500,"x":99},{"kind":"floor","at":40,"length":-3}"""));
+        var log = f.W.Log();
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'springboard' skipped"));
+        Assert.Empty(f.W.Find.All<Hatchling.Game.Track.Springboard>());
+        Assert.Equal(60, f.W.Find.All<Hatchling.Game.Track.TrackItem>().Count);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("coins"));
+        Assert.Single(f.W.Find.All<Hatchling.Game.Track.Floor2>());
+    }
 }
