@@ -54,11 +54,16 @@ public static class App
                !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null)
+    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null,
+        Hatchling.Engine.UI.ITextMeasurer? measurer = null)
     {
-        var world = new World(DesktopServices.Create(platform, o, input, extraLog));
+        var world = new World(DesktopServices.Create(platform, o, input, extraLog, measurer));
         world.BeginBuild();
-        try { BuildScene(world); }
+        try
+        {
+            BuildScene(world);
+            if (o.SampleUi) SampleScreen.Build(world);
+        }
         finally { world.EndBuild(); }
         return world;
     }
@@ -97,8 +102,9 @@ public static class App
             Raylib.SetTargetFPS(60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput();
-            var world = CreateWorld(platform, o, input, extraLog);
+            // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
+            var world = CreateWorld(platform, o, input, extraLog, new FontTextMeasurer(text));
             using var renderer = new Renderer(text);
             ConfigureRenderer?.Invoke(renderer, world);
             code = Loop(o, log, world, input, renderer);

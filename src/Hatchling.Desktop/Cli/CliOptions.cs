@@ -13,6 +13,8 @@ public sealed class CliOptions
     public string? DataDir { get; set; }
     public int Seed { get; set; } = 1;
     public bool ShowHelp { get; set; }
+    /// <summary>Shows the sample UI screen over the demo view.</summary>
+    public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -40,6 +40,8 @@ public static class CliParser
         new("--seed", "N", "seed of the world's random sequence (default 1)",
             (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
                 ? Set(() => o.Seed = n) : $"--seed needs an integer, got \"{v}\""),
+        new("--sample-ui", null, "show the sample UI screen over the scene",
+            (o, _) => { o.SampleUi = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

@@ -12,8 +12,12 @@ public static class DesktopServices
     /// <summary>Opens the stores under --data-dir or the default data folder. Dispose after the world quit.</summary>
     public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir);
 
-    /// <summary>World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests).</summary>
-    public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null)
+    /// <summary>
+    /// World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests);
+    /// <paramref name="measurer"/> is the font's line measurer of a windowed run (the UI lays out with it).
+    /// </summary>
+    public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null,
+        Hatchling.Engine.UI.ITextMeasurer? measurer = null)
     {
         var services = new Services
         {
@@ -25,6 +29,7 @@ public static class DesktopServices
             Seed = options.Seed,
         };
         services.With(platform);
+        if (measurer != null) services.With(measurer);
         return services;
     }
 }

@@ -20,11 +20,13 @@ public sealed class Renderer : IDisposable
         Add(new SkyPass());
         Add(new MeshPass());
         Add(new LabelPass());
+        Add(Ui = new UiPass());
         Add(Debug = new DebugOverlayPass());
     }
 
     public RenderContext Context { get; }
     public DebugOverlayPass Debug { get; }
+    public UiPass Ui { get; }
     public IReadOnlyList<IRenderPass> Passes => _passes;
     public RenderTexture2D Target => _target;
 
