@@ -16,7 +16,7 @@ public static class DemoScene
     /// <summary>Control points of the demo track: an S-bend with a gentle hill.</summary>
     public static readonly Vector3[] TrackPoints =
     {
-        new(0, 0, -4), new(0, 0, 6), new(2.5f, 0, 16), new(0, 0.8f, 26), new(-3f, 0.8f, 36),
+        new(0, 0, -12), new(0, 0, 6), new(2.5f, 0, 16), new(0, 0.8f, 26), new(-3f, 0.8f, 36),
         new(-1f, 0, 46), new(2f, 0, 56), new(0, 0, 66),
     };
 

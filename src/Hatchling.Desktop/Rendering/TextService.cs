@@ -13,7 +13,7 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class TextService : IDisposable
 {
-    public const int AtlasSize = 48;
+    public const int AtlasSize = 64;
     private const int MaxCachedStrings = 4096;
     private const float SpacingRatio = 0.02f;
 
@@ -103,7 +103,11 @@ public sealed class TextService : IDisposable
             _log.Warning("Font atlas could not be built; keeping the previous font.");
             return;
         }
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small UI text smooth when drawn well below the atlas size.
+        var tex = f.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        f.Texture = tex;
         if (_ownsFont) _retired.Add(Font);
         Font = f;
         _ownsFont = true;
