@@ -16,8 +16,12 @@ public static class App
     public const int WindowWidth = 540, WindowHeight = 960;
     public const string WindowTitle = "Hatchling";
 
-    /// <summary>Builds the scene of a fresh world (the demo until the game's scenes take over).</summary>
-    public static Action<World> BuildScene { get; set; } = DemoScene.Build;
+    /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo (and under --sample-ui).</summary>
+    public static Action<World, CliOptions> BuildScene { get; set; } = (world, o) =>
+    {
+        if (o.Demo || o.SampleUi) DemoScene.Build(world);
+        else GameHost.Install(world, o);
+    };
 
     /// <summary>Adds passes (UI, effects) to the renderer of a windowed run, once, before the first frame.</summary>
     public static Action<Renderer, World>? ConfigureRenderer { get; set; }
@@ -61,7 +65,7 @@ public static class App
         world.BeginBuild();
         try
         {
-            BuildScene(world);
+            BuildScene(world, o);
             if (o.SampleUi) SampleScreen.Build(world);
         }
         finally { world.EndBuild(); }

@@ -37,7 +37,7 @@ public class ScreenshotTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir };
+            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Demo = true };
             Assert.Equal(0, App.RunWindow(o, log));
             Assert.True(File.Exists(path));
 

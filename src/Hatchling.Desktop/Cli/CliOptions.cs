@@ -13,6 +13,12 @@ public sealed class CliOptions
     public string? DataDir { get; set; }
     public int Seed { get; set; } = 1;
     public bool ShowHelp { get; set; }
+    /// <summary>Tuning overrides "KEY=VALUE" applied over the tuning files (repeatable).</summary>
+    public List<string> Tune { get; } = new();
+    /// <summary>Start at this level (1 = the first), saved as the current level.</summary>
+    public int? Level { get; set; }
+    /// <summary>Show the engine demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>

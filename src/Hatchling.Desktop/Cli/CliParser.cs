@@ -40,7 +40,19 @@ public static class CliParser
         new("--seed", "N", "seed of the world's random sequence (default 1)",
             (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
                 ? Set(() => o.Seed = n) : $"--seed needs an integer, got \"{v}\""),
-        new("--sample-ui", null, "show the sample UI screen over the scene",
+        new("--tune", "KEY=VALUE", "override a tuning value for this run (repeatable), e.g. --tune B_SFX_ENABLED=false",
+            (o, v) =>
+            {
+                int eq = v.IndexOf('=');
+                if (eq <= 0 || eq == v.Length - 1) return $"--tune needs KEY=VALUE, got \"{v}\"";
+                o.Tune.Add(v);
+                return null;
+            }),
+        new("--level", "N", "start at level N (1 = the first level)",
+            (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
+        new("--demo", null, "show the engine demo scene instead of the game",
+            (o, _) => { o.Demo = true; return null; }),
+        new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
             (o, _) => { o.SampleUi = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),

@@ -45,7 +45,7 @@ public class LocalizationManagerTests
     }
 
     [Fact]
-    public void Missing_key_falls_back_to_English_then_to_the_key_with_one_warning_per_key()
+    public void Missing_key_reads_Undefined_with_one_warning_per_key()
     {
         var (world, log, _) = NewWorld();
         var m = Manager(world, "zh-CN",
@@ -54,13 +54,13 @@ public class LocalizationManagerTests
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal("a-zh", m.GetText("A"));
-            Assert.Equal("b-en", m.GetText("B"));
-            Assert.Equal("NOPE", m.GetText("NOPE"));
-            Assert.Equal("a", m.GetText("a")); // keys are case-sensitive
+            Assert.Equal("Undefined", m.GetText("B"));
+            Assert.Equal("Undefined", m.GetText("NOPE"));
+            Assert.Equal("Undefined", m.GetText("a")); // keys are case-sensitive
         }
         Assert.Equal(1, log.Count(LogLevel.Warning, "'B' is missing in Chinese"));
         Assert.Equal(1, log.Count(LogLevel.Warning, "'NOPE' is missing"));
-        Assert.Equal(3, log.Count(LogLevel.Warning));
+        Assert.Equal(3, log.Count(LogLevel.Warning, "is missing"));
     }
 
     [Fact]
@@ -89,14 +89,14 @@ public class LocalizationManagerTests
     }
 
     [Fact]
-    public void Without_any_language_file_texts_are_their_keys()
+    public void Without_any_language_file_texts_read_Undefined()
     {
         var (world, log, _) = NewWorld();
         world.BeginBuild();
         var m = world.Create("L").Add<LocalizationManager>();
         m.TextsFolder = Path.Combine(Path.GetTempPath(), "hatch-no-such-folder-" + Guid.NewGuid());
         world.EndBuild();
-        Assert.Equal("LEVEL_NUM", m.GetText("LEVEL_NUM"));
+        Assert.Equal("Undefined", m.GetText("LEVEL_NUM"));
         Assert.Equal(1, log.Count(LogLevel.Error, "was not found"));
         Assert.Equal(1, log.Count(LogLevel.Error, "No English"));
     }

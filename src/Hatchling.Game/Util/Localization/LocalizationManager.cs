@@ -168,18 +168,16 @@ public sealed class LocalizationManager : Behaviour
         if (changed && notify) LanguageChanged?.Invoke(this);
     }
 
-    /// <summary>The text of <paramref name="key"/> (exact, case-sensitive), English when missing, else the key.</summary>
+    /// <summary>Text shown for a key the current language lacks.</summary>
+    public const string Undefined = "Undefined";
+
+    /// <summary>The text of <paramref name="key"/> (exact, case-sensitive) in the current language, else "Undefined".</summary>
     public string GetText(string key)
     {
         if (_current != null && _current.TryGetValue(key, out var text)) return text;
-        if (_english != null && !ReferenceEquals(_english, _current) && _english.TryGetValue(key, out text))
-        {
-            if (_reportedMissing.Add(key))
-                World.Log.Warning($"Text key '{key}' is missing in {LanguageChoice.NameOf(_currentId)}; showing English");
-            return text;
-        }
-        if (_reportedMissing.Add(key)) World.Log.Warning($"Text key '{key}' is missing; showing the key");
-        return key;
+        if (_reportedMissing.Add(key))
+            World.Log.Warning($"Text key '{key}' is missing in {LanguageChoice.NameOf(_currentId)}; showing \"{Undefined}\"");
+        return Undefined;
     }
 
     /// <summary><see cref="GetText"/> with "{<paramref name="placeholder"/>}" replaced by <paramref name="value"/>.</summary>

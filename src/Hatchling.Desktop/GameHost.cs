@@ -1,0 +1,16 @@
+using Hatchling.Desktop.Cli;
+using Hatchling.Engine;
+using Hatchling.Game.Scenes;
+
+namespace Hatchling.Desktop;
+
+/// <summary>Hands the command line's game settings to the game and installs it into the world.</summary>
+public static class GameHost
+{
+    public static GameBoot Install(World world, CliOptions o)
+    {
+        var options = new GameOptions { Level = o.Level };
+        options.Tune.AddRange(o.Tune);
+        return GameBoot.Install(world, options);
+    }
+}
