@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Cli;
 using Hatchling.Desktop.Demo;
 using Hatchling.Desktop.Input;
@@ -59,9 +60,9 @@ public static class App
     }
 
     public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null,
-        Hatchling.Engine.UI.ITextMeasurer? measurer = null)
+        Action<Services>? extras = null)
     {
-        var world = new World(DesktopServices.Create(platform, o, input, extraLog, measurer));
+        var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
         try
         {
@@ -108,17 +109,22 @@ public static class App
             var input = new RaylibInput();
             // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
-            var world = CreateWorld(platform, o, input, extraLog, new FontTextMeasurer(text));
+            using var audio = new RaylibAudioBackend(log);
+            var world = CreateWorld(platform, o, input, extraLog, s =>
+            {
+                s.With<Hatchling.Engine.UI.ITextMeasurer>(new FontTextMeasurer(text));
+                s.With<IAudioBackend>(audio);
+            });
             using var renderer = new Renderer(text);
             ConfigureRenderer?.Invoke(renderer, world);
-            code = Loop(o, log, world, input, renderer);
+            code = Loop(o, log, world, input, renderer, audio);
             world.RaiseQuit();
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer)
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio)
     {
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
@@ -133,6 +139,7 @@ public static class App
             if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
             float dt = Raylib.GetFrameTime();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
+            audio.Update();
 
             renderer.Render(world, (int)view.Width, (int)view.Height, dt);
             Raylib.BeginDrawing();

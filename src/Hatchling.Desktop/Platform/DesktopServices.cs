@@ -14,10 +14,10 @@ public static class DesktopServices
 
     /// <summary>
     /// World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests);
-    /// <paramref name="measurer"/> is the font's line measurer of a windowed run (the UI lays out with it).
+    /// <paramref name="extras"/> adds what only a windowed run has (the font's line measurer, the sound device).
     /// </summary>
     public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null,
-        Hatchling.Engine.UI.ITextMeasurer? measurer = null)
+        Action<Services>? extras = null)
     {
         var services = new Services
         {
@@ -29,7 +29,7 @@ public static class DesktopServices
             Seed = options.Seed,
         };
         services.With(platform);
-        if (measurer != null) services.With(measurer);
+        extras?.Invoke(services);
         return services;
     }
 }
