@@ -21,8 +21,8 @@ public class DemoSceneTests
 
         Assert.True(gen.Mesh.Indices.Length > 0, "track mesh not generated");
         Assert.Same(gen.Mesh, gen.View.Mesh.Custom);
-        // Four seconds at 3 m/s along the path, on the path.
-        Assert.InRange(egg.Current.Distance, 11f, 13f);
+        // Four seconds at 3 m/s along the path from the start distance, on the path.
+        Assert.InRange(egg.Current.Distance, DemoScene.StartDistance + 11f, DemoScene.StartDistance + 13f);
         Assert.True(Vector3.Distance(egg.X.Position, path.EvaluateDistance(egg.Current.Distance).Position) < 1e-3f);
         // The brain moved the real camera behind and above the egg, looking at it.
         var toEgg = egg.X.Position - cam.X.Position;

@@ -11,12 +11,12 @@ namespace Hatchling.Desktop.Demo;
 public static class DemoScene
 {
     public const string Title = "孵化吧！Hatchling";
-    public const float TrackWidth = 3f;
+    public const float TrackWidth = 3f, StartDistance = 10f;
 
     /// <summary>Control points of the demo track: an S-bend with a gentle hill.</summary>
     public static readonly Vector3[] TrackPoints =
     {
-        new(0, 0, -12), new(0, 0, 6), new(2.5f, 0, 16), new(0, 0.8f, 26), new(-3f, 0.8f, 36),
+        new(0, 0, -20), new(0, 0, 6), new(2.5f, 0, 16), new(0, 0.8f, 26), new(-3f, 0.8f, 36),
         new(-1f, 0, 46), new(2f, 0, 56), new(0, 0, 66),
     };
 
@@ -47,7 +47,10 @@ public static class DemoScene
         follower.Path = path;
         follower.Speed = 3f;
         follower.ApplyRoll = false;
-        follower.Ended.Add(() => follower.Restart(0));
+        // Start a little way in, so the camera behind the egg never sees the track's end.
+        double start = path.DistanceToPercent(StartDistance);
+        follower.SetPercent(start);
+        follower.Ended.Add(() => follower.Restart(start));
         egg.Add<RollBody>();
 
         // The real camera films whatever virtual camera is live.
@@ -107,6 +110,28 @@ public static class DemoScene
         gv.Own.SetColor(Material.EmissionColor, new Color(0.5f, 1f, 0.7f));
         gv.Own.SetFloat(Material.Emission, 0.25f);
         gem.Add<Spin>().Speed = 90f;
+        var glow = ParticlePresets.Sparkle(gem, new Color(0.4f, 1f, 0.7f));
+        glow.Looping = true;
+
+        // Confetti thrown up from the egg every few seconds, and a row of grass tufts drawn instanced.
+        var confetti = ParticlePresets.Confetti(world.Create("Confetti", egg));
+        confetti.Duration = 2.5f;
+        confetti.Bursts = new[] { new ParticleBurst(0, 45) };
+        confetti.StartSpeed = (3.5f, 6.5f);
+        confetti.Looping = true;
+        var grass = world.Create("Grass").Add<InstancedMeshView>();
+        grass.Mesh = PrimitiveKind.Cone;
+        grass.Material = new Material("Grass", new Color(0.3f, 0.62f, 0.3f));
+        grass.RelativeToEntity = false;
+        var tufts = new Matrix4x4[80];
+        for (int i = 0; i < tufts.Length; i++)
+        {
+            var at = path.EvaluateDistance(i * 0.8f);
+            float side = (i % 2 == 0 ? -1 : 1) * (TrackWidth * 0.5f + 0.5f + (i * 7 % 5) * 0.15f);
+            var pos = new Vector3(at.Position.X, -0.35f, at.Position.Z) + at.Right * side;
+            tufts[i] = Matrix4x4.CreateScale(0.25f, 0.6f + (i * 3 % 4) * 0.1f, 0.25f) * Matrix4x4.CreateTranslation(pos);
+        }
+        grass.SetInstances(tufts);
 
         var coneAt = path.EvaluateDistance(16f);
         var cone = world.Create("Cone");

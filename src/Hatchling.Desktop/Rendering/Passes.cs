@@ -55,6 +55,11 @@ public sealed class MeshPass : IRenderPass
             ambient = new(0.45f, 0.45f, 0.5f);
         }
         shader.SetFrame(lightDir, lightColor, ambient, ctx.RaylibCamera.Position);
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
+        var rd = globals.GetVector(ShaderGlobals.RimDirection);
+        var rimDir = new Vector3(rd.X, rd.Y, rd.Z);
+        rimDir = rimDir.LengthSquared() > 1e-8f ? Vector3.Normalize(Space.ToRaylib(rimDir)) : Vector3.Zero;
+        shader.SetGlobals(rimDir, Space.ToVec4(globals.GetColor(ShaderGlobals.RimColor)), Space.ToVec4(globals.GetColor(ShaderGlobals.ShadowColor)));
 
         int drawn = DrawAll(ctx, transparent: false);
         Rlgl.DisableDepthMask();
@@ -65,10 +70,15 @@ public sealed class MeshPass : IRenderPass
         DrawnLastFrame = drawn;
     }
 
+    private const string RimPower = "_RimPower";
+
     private static int DrawAll(RenderContext ctx, bool transparent)
     {
         var list = ctx.World.AllBehaviours;
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
         var shader = ctx.Shader;
+        var lastRim = globals.GetColor(ShaderGlobals.RimColor);
+        shader.SetRimColor(Space.ToVec4(lastRim));
         int drawn = 0;
         bool culling = true;
         Rlgl.EnableBackfaceCulling();
@@ -86,10 +96,14 @@ public sealed class MeshPass : IRenderPass
                 if (wantCull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
                 culling = wantCull;
             }
-            float rim = m.HasFloat("_RimPower") ? Math.Clamp(m.GetFloat("_RimPower"), 0.5f, 16f) : 3f;
-            shader.SetObject(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
-                m.GetFloat(Engine.Material.Emission), m.Unlit, rim);
-            var tex = m.GetTexture(Engine.Material.MainTexture);
+            // Property block, then material, then the world's globals.
+            float rimPower = globals.ResolveFloat(mv, RimPower);
+            float rim = rimPower > 0 ? Math.Clamp(rimPower, 0.5f, 16f) : 3f;
+            shader.SetObject(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
+                globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim);
+            var rimColor = globals.ResolveColor(mv, ShaderGlobals.RimColor);
+            if (rimColor != lastRim) { shader.SetRimColor(Space.ToVec4(rimColor)); lastRim = rimColor; }
+            var tex = mv.EffectiveTexture(Engine.Material.MainTexture);
             shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
             Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
             drawn++;
