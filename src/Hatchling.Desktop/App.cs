@@ -116,6 +116,8 @@ public static class App
                 s.With<IAudioBackend>(audio);
             });
             using var renderer = new Renderer(text);
+            using var offscreen = new OffscreenRenderer(renderer.Context, world);
+            world.Services.With<IRenderToTextureHost>(offscreen);
             ConfigureRenderer?.Invoke(renderer, world);
             code = Loop(o, log, world, input, renderer, audio);
             world.RaiseQuit();

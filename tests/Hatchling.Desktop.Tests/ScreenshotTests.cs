@@ -99,6 +99,7 @@ public class SampleScreenTests
             ["play"] = R(content.Child(Hatchling.Desktop.Demo.SampleScreen.PlayName)).ScreenRect,
             ["ring"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.RingName)).ScreenRect,
             ["bar"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.BarName)!.Child("Fill")).ScreenRect,
+            ["preview"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.PreviewName)).ScreenRect,
         };
     }
 
@@ -141,6 +142,12 @@ public class SampleScreenTests
                 var b = rects["bar"];
                 Assert.True(Near(At(b.X + b.Z * 0.3f, b.Y + b.W * 0.5f), primary), $"bar fill {At(b.X + b.Z * 0.3f, b.Y + b.W * 0.5f)}");
                 Assert.False(Near(At(b.X + b.Z * 0.85f, b.Y + b.W * 0.5f), primary, 40), "bar filled past its amount");
+                // The skin preview was drawn offscreen from its model: skin colour above the band, card colour at a corner.
+                var v = rects["preview"];
+                var mid = At(v.X + v.Z * 0.5f, v.Y + v.W * 0.3f);
+                Assert.True(mid.R > mid.G + 50 && mid.R > 120, $"preview centre {mid}");
+                var corner = At(v.X + 3, v.Y + 3);
+                Assert.False(corner.R > corner.G + 50, $"preview corner {corner}");
             }
             finally { Raylib.UnloadImage(img); }
             Assert.Equal(0, log.Count(LogLevel.Error));

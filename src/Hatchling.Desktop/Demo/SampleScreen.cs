@@ -15,7 +15,8 @@ public static class SampleScreen
     public const string PlayLabel = "开始 PLAY";
 
     /// <summary>Names of the nodes tests look at.</summary>
-    public const string CanvasName = "Sample UI", PlayName = "Play", BarName = "Evolution", RingName = "TimerRing";
+    public const string CanvasName = "Sample UI", PlayName = "Play", BarName = "Evolution", RingName = "TimerRing", PreviewName = "SkinPreview";
+    public static readonly Color SkinColor = new(0.95f, 0.42f, 0.62f);
 
     public static UiCanvas Build(World world)
     {
@@ -55,8 +56,11 @@ public static class SampleScreen
         ui.Text(ring, "Seconds", "21", UiStyle.Title, UiStyle.Ink).Fill();
         var hint = ui.Text(card, "Hint", "限时礼包\nDaily gift", UiStyle.Small, UiStyle.Ink, UiAnchor.Left, new Vector2(220, 48), new Vector2(270, 90));
         hint.HAlign = UiHAlign.Left;
-        var gift = ui.Icon(card, "Gift", UiIcons.Star, 60, null, UiAnchor.Right, new Vector2(-30, 48));
+        var gift = ui.Icon(card, "Gift", UiIcons.Star, 44, null, UiAnchor.Right, new Vector2(-24, 96));
         gift.Rect.X.LocalEuler = new Vector3(0, 0, -12f);
+        // A skin preview drawn offscreen from a model kept out of the scene's view.
+        var preview = ui.Image(card, PreviewName, PreviewTexture(world), new Vector2(120, 120), UiAnchor.Right, new Vector2(-30, 40));
+        preview.Rect.X.LocalEuler = new Vector3(0, 0, 8f);
 
         var barLabel = ui.Text(card, "BarLabel", "进化 Evolution  62%", UiStyle.Small, UiStyle.Ink, UiAnchor.Bottom, new Vector2(0, 92), new Vector2(460, 40));
         barLabel.HAlign = UiHAlign.Left;
@@ -81,6 +85,26 @@ public static class SampleScreen
     {
         var lip = ui.Panel(parent, "Lip", size, color, radius, anchor, position - new Vector2(0, 8));
         lip.RaycastTarget = false;
+    }
+
+    private static TextureRef PreviewTexture(World world)
+    {
+        var model = world.Create("Skin Model");
+        model.X.Position = new Vector3(0, -50, 0);
+        var body = model.Add<MeshView>();
+        body.Mesh = PrimitiveKind.Sphere;
+        body.MeshScale = new Vector3(0.85f, 1.1f, 0.85f);
+        body.Shared = new Material("Skin", SkinColor);
+        var band = world.Create("Band", model);
+        band.X.LocalPosition = new Vector3(0, 0.05f, 0);
+        var bv = band.Add<MeshView>();
+        bv.Mesh = PrimitiveKind.Cylinder;
+        bv.MeshScale = new Vector3(0.9f, 0.12f, 0.9f);
+        bv.Shared = new Material("Band", UiStyle.Gold);
+        var request = world.GetSystem<RenderRequests>().Queue(model, 128, Color.Clear);
+        request.ViewDirection = new Vector3(0.3f, -0.25f, 1f);
+        request.Padding = 0f;
+        return request.Target;
     }
 
     private static TextureRef? _ring;

@@ -38,6 +38,19 @@ public sealed class MeshPass : IRenderPass
 
     public void Draw(RenderContext ctx)
     {
+        SetLights(ctx, ctx.RaylibCamera.Position);
+        int drawn = DrawAll(ctx, transparent: false);
+        Rlgl.DisableDepthMask();
+        drawn += DrawAll(ctx, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        ctx.Shader.DiffuseTexture = default;
+        DrawnLastFrame = drawn;
+    }
+
+    /// <summary>The world's lamp (or a default one) and shader globals into the lit shader.</summary>
+    internal static void SetLights(RenderContext ctx, Vector3 viewPos)
+    {
         var shader = ctx.Shader;
         var lamp = ctx.World.Find.First<Lamp>();
         Vector3 lightDir, lightColor, ambient;
@@ -54,25 +67,24 @@ public sealed class MeshPass : IRenderPass
             lightColor = new(0.9f, 0.9f, 0.9f);
             ambient = new(0.45f, 0.45f, 0.5f);
         }
-        shader.SetFrame(lightDir, lightColor, ambient, ctx.RaylibCamera.Position);
+        shader.SetFrame(lightDir, lightColor, ambient, viewPos);
         var globals = ctx.World.GetSystem<ShaderGlobals>();
         var rd = globals.GetVector(ShaderGlobals.RimDirection);
         var rimDir = new Vector3(rd.X, rd.Y, rd.Z);
         rimDir = rimDir.LengthSquared() > 1e-8f ? Vector3.Normalize(Space.ToRaylib(rimDir)) : Vector3.Zero;
         shader.SetGlobals(rimDir, Space.ToVec4(globals.GetColor(ShaderGlobals.RimColor)), Space.ToVec4(globals.GetColor(ShaderGlobals.ShadowColor)));
-
-        int drawn = DrawAll(ctx, transparent: false);
-        Rlgl.DisableDepthMask();
-        drawn += DrawAll(ctx, transparent: true);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        shader.DiffuseTexture = default;
-        DrawnLastFrame = drawn;
     }
 
     private const string RimPower = "_RimPower";
 
-    private static int DrawAll(RenderContext ctx, bool transparent)
+    internal static bool IsUnder(Entity e, Entity root)
+    {
+        for (Entity? p = e; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>Draws the views of one kind; with <paramref name="root"/> only those in its subtree.</summary>
+    internal static int DrawAll(RenderContext ctx, bool transparent, Entity? root = null)
     {
         var list = ctx.World.AllBehaviours;
         var globals = ctx.World.GetSystem<ShaderGlobals>();
@@ -85,6 +97,7 @@ public sealed class MeshPass : IRenderPass
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
+            if (root != null && !IsUnder(mv.Entity, root)) continue;
             var m = mv.Current;
             if (m.Transparent != transparent) continue;
             var meshRef = mv.Mesh;
