@@ -159,3 +159,35 @@ public class SampleScreenTests
         }
     }
 }
+
+[Collection(WindowCollection.Name)]
+public class TextMeasureTests
+{
+    [DisplayFact]
+    public void Layout_widths_match_drawn_widths_and_new_glyphs_join_the_atlas()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "measure");
+        try
+        {
+            var log = new MemoryLog();
+            using var text = Hatchling.Desktop.Rendering.TextService.CreateWithSystemFont(log);
+            var m = new Hatchling.Desktop.Rendering.FontTextMeasurer(text);
+            foreach (var s in new[] { "Hatchling", "孵化吧！", "进化 Evolution 62%", "" })
+            {
+                float layout = m.Measure(s, 36).X;
+                float drawn = s.Length == 0 ? 0 : text.Measure(s, 36).X;
+                Assert.True(MathF.Abs(layout - drawn) < 0.5f, $"\"{s}\": layout {layout} vs drawn {drawn}");
+            }
+            if (text.HasCjkFont)
+            {
+                // A Chinese glyph measured after joining the atlas is about one em, not the narrow fallback glyph.
+                float w = m.Measure("鸡", 40).X;
+                Assert.InRange(w, 30f, 48f);
+                Assert.InRange(m.Measure("ii", 40).X, 1f, 30f);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}
