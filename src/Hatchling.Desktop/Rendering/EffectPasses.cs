@@ -43,6 +43,7 @@ public sealed class ParticlePass : IRenderPass
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
+        bool additive = false;
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
@@ -65,6 +66,9 @@ public sealed class ParticlePass : IRenderPass
                 default:
                     bool ball = e.Look == ParticleLook.Sphere;
                     var tex = !ball && mat?.GetTexture(Engine.Material.MainTexture) is { } t ? t : ball ? _ball : _dot;
+                    // Unlit transparent materials are glows: they add light instead of covering.
+                    additive = !ball && mat != null && mat.Unlit && mat.Transparent;
+                    if (additive) { Rlgl.DrawRenderBatchActive(); Raylib.BeginBlendMode(BlendMode.Additive); }
                     Rlgl.SetTexture(ctx.Textures.Get(tex).Id);
                     Rlgl.Begin(DrawMode.Quads);
                     for (int k = 0; k < parts.Length; k++)
@@ -84,6 +88,7 @@ public sealed class ParticlePass : IRenderPass
                     break;
             }
             Rlgl.SetTexture(0);
+            if (additive) { Raylib.EndBlendMode(); additive = false; }
             drawn += parts.Length;
         }
         Rlgl.DrawRenderBatchActive();
