@@ -77,6 +77,20 @@ public static class SampleScreen
         free.Rect.X.LocalScale = new Vector3(UiStyle.PressedScale, UiStyle.PressedScale, 1);
         free.Rect.Tint = free.PressedTint;
         _ = play;
+
+        // Confetti drifting down from the top of the screen, drawn after the UI (the UI layer), riding with the camera.
+        var burst = world.Create("Celebration");
+        burst.Layer = Hatchling.Desktop.Rendering.ParticlePass.OverUiLayer;
+        burst.Add<InFrontOfCamera>().Offset = new Vector3(0, 3.3f, 6f);
+        var confetti = ParticlePresets.Confetti(burst);
+        confetti.Space = SimulationSpace.Local;
+        confetti.Looping = true;
+        confetti.Duration = 3f;
+        confetti.Bursts = new[] { new ParticleBurst(0, 36) };
+        confetti.StartSpeed = (0.5f, 2f);
+        confetti.StartSize = (0.07f, 0.12f);
+        confetti.Radius = 2.6f;
+        confetti.ConeAngle = 60;
         return canvas;
     }
 
@@ -136,5 +150,19 @@ public sealed class HideSceneTitle : Behaviour
         var all = World.AllBehaviours;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Label3D l && l.Text == DemoScene.Title) l.Entity.SetActive(false);
+    }
+}
+
+/// <summary>Keeps its entity a few metres in front of the main camera, below the centre, facing as it does.</summary>
+public sealed class InFrontOfCamera : Behaviour
+{
+    public Vector3 Offset { get; set; } = new(0, -1.6f, 5f);
+
+    protected override void OnLateUpdate()
+    {
+        var cam = ViewCamera.Main(World);
+        if (cam == null) return;
+        X.Rotation = cam.X.Rotation;
+        X.Position = cam.X.Position + cam.X.Right * Offset.X + cam.X.Up * Offset.Y + cam.X.Forward * Offset.Z;
     }
 }

@@ -8,17 +8,25 @@ namespace Hatchling.Desktop.Rendering;
 /// Live particles of every active emitter, after the opaque scene: billboards facing the camera (the emitter
 /// material's texture, else a soft dot), spheres as shaded ball billboards and tiny lit cubes. All go through
 /// the shared batch, one texture switch per emitter; depth is tested but not written, so they never hide
-/// each other. Nothing is allocated per frame.
+/// each other. Nothing is allocated per frame. Emitters on entities of layer <see cref="OverUiLayer"/> (the UI
+/// layer) are left to a second instance that draws them after the UI (celebrations over result screens).
 /// </summary>
 public sealed class ParticlePass : IRenderPass
 {
+    /// <summary>Entity layer of emitters drawn over the UI.</summary>
+    public const int OverUiLayer = 5;
+    private readonly bool _overUi;
+
+    /// <param name="overUi">Draws only the emitters of <see cref="OverUiLayer"/>, in the overlay stage after the UI.</param>
+    public ParticlePass(bool overUi = false) { _overUi = overUi; }
+
     private const int Res = 64;
     private static readonly Vector3[] CubeNormals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
     private readonly TextureRef _dot = Disc(false), _ball = Disc(true);
     private Vector3 _light = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
 
-    public RenderStage Stage => RenderStage.World3D;
-    public int Order => 50;
+    public RenderStage Stage => _overUi ? RenderStage.Overlay : RenderStage.World3D;
+    public int Order => _overUi ? 500 : 50;
     public int DrawnLastFrame { get; private set; }
 
     public void Prepare(RenderContext ctx)
@@ -40,6 +48,7 @@ public sealed class ParticlePass : IRenderPass
         var emitters = ctx.World.GetSystem<ParticleSystemRunner>().Emitters;
         Vector3 right = cam.X.Right, up = cam.X.Up;
         Rlgl.DrawRenderBatchActive();
+        if (_overUi) { Raylib.BeginMode3D(ctx.RaylibCamera); Rlgl.DisableDepthTest(); }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
@@ -47,7 +56,7 @@ public sealed class ParticlePass : IRenderPass
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
-            if (!e.IsActiveAndEnabled || e.ParticleCount == 0) continue;
+            if (!e.IsActiveAndEnabled || e.ParticleCount == 0 || (e.Entity.Layer == OverUiLayer) != _overUi) continue;
             var parts = e.Particles;
             bool local = e.Space == SimulationSpace.Local;
             var space = local ? e.SpaceMatrix : Matrix4x4.Identity;
@@ -94,6 +103,7 @@ public sealed class ParticlePass : IRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        if (_overUi) { Rlgl.EnableDepthTest(); Raylib.EndMode3D(); }
         DrawnLastFrame = drawn;
     }
 

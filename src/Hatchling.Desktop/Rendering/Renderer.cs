@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
         Add(Particles = new ParticlePass());
         Add(new LabelPass());
         Add(Ui = new UiPass());
+        Add(new ParticlePass(overUi: true));
         Add(Debug = new DebugOverlayPass());
     }
 
