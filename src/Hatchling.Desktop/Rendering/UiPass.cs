@@ -193,8 +193,9 @@ public sealed class UiPass : IRenderPass
 
     private static void V(Vector2 p, Vector4 r, Vector4 uv)
     {
-        float u = uv.X + (p.X - r.X) / MathF.Max(r.Z, 1e-6f) * (uv.Z - uv.X);
-        float v = uv.Y + (p.Y - r.Y) / MathF.Max(r.W, 1e-6f) * (uv.W - uv.Y);
+        // Clamped: the soft edge reaches half a pixel outside the rect and must not sample the far side.
+        float u = uv.X + Math.Clamp((p.X - r.X) / MathF.Max(r.Z, 1e-6f), 0f, 1f) * (uv.Z - uv.X);
+        float v = uv.Y + Math.Clamp((p.Y - r.Y) / MathF.Max(r.W, 1e-6f), 0f, 1f) * (uv.W - uv.Y);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
