@@ -73,6 +73,55 @@ public class UtilTests : IDisposable
     }
 
     [Fact]
+    public void Haptics_follow_the_setting_and_clicks_need_sound_effects()
+    {
+        DVR.Init(null, null);
+        var settings = new MemorySettingsStore();
+        var w = TestWorld.Create(settings: settings);
+        var haptics = new HapticsRecorder();
+        w.Services.With<IHaptics>(haptics);
+        var e = w.Create("Core");
+        var click = e.Add<AudioSource>();
+        click.Clip = SoundRecipes.Get("click");
+        var core = e.Add<HyperCore>();
+        HyperCore.Vibrate(HapticTypes.Success);
+        Assert.Empty(haptics.Played);
+        settings.SetInt("Haptic", 1);
+        HyperCore.Vibrate(HapticTypes.HeavyImpact);
+        Assert.Equal(new[] { 6 }, haptics.Played);
+        core.Click(true, HapticTypes.Success);
+        Assert.Equal((0, 1), (click.VoiceId, haptics.Played.Count));
+
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(t, null);
+        core.Click(true, HapticTypes.Success);
+        Assert.True(click.VoiceId != 0);
+        Assert.Equal(2, haptics.Played.Count);
+    }
+
+    [Fact]
+    public void Bounds_of_an_object_tree_start_at_its_position()
+    {
+        var w = TestWorld.Create();
+        var root = w.Create("Egg");
+        root.X.Position = new Vector3(0, 5, 0);
+        Assert.Equal(Vector3.Zero, root.GetVisibleBounds().Size);
+        var shell = w.Create("Shell", root);
+        shell.Add<MeshView>().Mesh = PrimitiveKind.Sphere;
+        shell.X.LocalPosition = new Vector3(2, 0, 0);
+        var b = root.GetVisibleBounds();
+        Assert.Equal(new Vector3(0, 4.5f, -0.5f), b.Min);
+        Assert.Equal(new Vector3(2.5f, 5.5f, 0.5f), b.Max);
+        var hidden = w.Create("Hidden", root);
+        hidden.Add<MeshView>();
+        hidden.X.LocalPosition = new Vector3(-9, 0, 0);
+        hidden.SetActive(false);
+        Assert.Equal(b.Min, root.GetVisibleBounds().Min);
+        Assert.Equal(Vector3.Zero, root.GetPhysicsBounds().Size);
+    }
+
+    [Fact]
     public void TriggerAnimation_leaves_one_trigger_pending()
     {
         var w = TestWorld.Create();
@@ -121,17 +170,21 @@ public class UtilTests : IDisposable
         t.Set("B_SFX_ENABLED", "true");
         DVR.Init(t, null);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
-        var voices = w.Find.All<SoundVoice>();
-        Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.name));
-        Assert.Equal(new[] { 0.1, 3.0 }, voices.Select(v => Math.Round(v.StartAt - w.Time.RealTime, 3)));
+        var voices = w.Find.All<AudioSource>();
+        Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.Name));
+        var mixer = w.GetSystem<AudioMixer>();
+        w.Ticks(12);
+        Assert.Equal((true, false), (mixer.IsAudible(voices[0].VoiceId), mixer.IsAudible(voices[1].VoiceId)));
+        w.Ticks(60 * 3);
+        Assert.True(mixer.IsAudible(voices[1].VoiceId));
         Assert.Throws<ArgumentOutOfRangeException>(() => SFXSystem.PlaySound(SFXSystem.SFX.None));
         SFXSystem.PlaySound(SFXSystem.SFX.Collect);
         SFXSystem.PlaySound(SFXSystem.SFX.Collect);
-        var pitches = w.Find.All<SoundVoice>().Where(v => v.Clip!.name == "collect").Select(v => v.Pitch).ToList();
+        var pitches = w.Find.All<AudioSource>().Where(v => v.Clip!.Name == "collect").Select(v => v.Pitch).ToList();
         Assert.Equal(2, pitches.Count);
         Assert.NotEqual(pitches[0], pitches[1]);
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
-        Assert.Empty(w.Find.All<SoundVoice>());
+        Assert.Empty(w.Find.All<AudioSource>());
     }
 }

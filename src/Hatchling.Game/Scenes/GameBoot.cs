@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
 using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
 
@@ -41,6 +43,7 @@ public sealed partial class GameBoot
     {
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
+        boot.ReadLooks();
         boot.ReadLevels();
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
@@ -65,6 +68,9 @@ public sealed partial class GameBoot
         Tuning.AddOverrides(Options.Tune);
         DVR.Init(Tuning, World.Log);
     }
+
+    private void ReadLooks() =>
+        Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(ReadContent(Path.Combine("looks", "monsters.json")), "content/" + MonsterLooks.FileName, World.Log));
 
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();
@@ -137,12 +143,15 @@ public sealed partial class GameBoot
         ads.Add<HyperRewarded>();
 
         var core = w.Create("HyperCore", s);
-        var click = core.Add<SoundVoice>();
-        click.Clip = new SoundClip("click", 0.015f);
+        core.Add<AudioSource>().Clip = SoundRecipes.Get("click");
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
-        w.Create("StartScreen", s).Add<StartScreenPanel>();
+        var ui = new UiBuilder(w);
+        var canvas = ui.Canvas("StartCanvas", 0, s);
+        var tap = ui.TapLayer(canvas, "TapToStart");
+        tap.Entity.Add<StartScreenPanel>();
+        canvas.Entity.Add(new StartMenuLayer { Layer = tap.Entity });
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();
