@@ -72,6 +72,11 @@ public static class DemoScene
         vc.Damping = new Vector3(0.35f, 0.2f, 0.1f);
         vc.FieldOfView = 60f;
 
+        var globals = world.GetSystem<ShaderGlobals>();
+        globals.SetKeyword(Hatchling.Desktop.Rendering.MeshPass.FogOn, true);
+        globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogStart, 25f);
+        globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogEnd, 80f);
+
         var sun = world.Create("Sun");
         sun.X.Euler = new Vector3(50f, -35f, 0);
         sun.Add<Lamp>();

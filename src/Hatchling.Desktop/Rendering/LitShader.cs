@@ -50,6 +50,8 @@ public sealed class LitShader : IDisposable
         uniform vec3 rimDir;
         uniform vec4 rimColor;
         uniform vec4 shadowColor;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
             vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
@@ -65,12 +67,15 @@ public sealed class LitShader : IDisposable
             lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
             vec3 c = mix(lit, albedo.rgb, unlit);
             c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+            // Distance fog towards the horizon colour (alpha 0: off).
+            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            c = mix(c, fogColor.rgb, f * fogColor.a);
             finalColor = vec4(c, albedo.a);
         }
         """;
 
     private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
-        _rimDir, _rimColor, _shadowColor;
+        _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
 
     public LitShader()
     {
@@ -79,6 +84,7 @@ public sealed class LitShader : IDisposable
         _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
         _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
         _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
+        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _white = DiffuseTexture;
@@ -113,6 +119,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Fog colour (alpha 0 turns fog off) and the distances where it starts and is full.</summary>
+    public void SetFog(Vector4 color, Vector2 range)
+    {
+        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
     }
 
     public void SetRimColor(Vector4 rimColor) => Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);

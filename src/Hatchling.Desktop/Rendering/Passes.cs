@@ -73,7 +73,14 @@ public sealed class MeshPass : IRenderPass
         var rimDir = new Vector3(rd.X, rd.Y, rd.Z);
         rimDir = rimDir.LengthSquared() > 1e-8f ? Vector3.Normalize(Space.ToRaylib(rimDir)) : Vector3.Zero;
         shader.SetGlobals(rimDir, Space.ToVec4(globals.GetColor(ShaderGlobals.RimColor)), Space.ToVec4(globals.GetColor(ShaderGlobals.ShadowColor)));
+        // "FOG_ON" fades distant surfaces into the camera's horizon colour; "FOG_OFF" wins over it.
+        bool fog = globals.IsKeywordEnabled(FogOn) && !globals.IsKeywordEnabled(FogOff) && ctx.Camera != null;
+        var horizon = ctx.Camera?.SkyHorizon ?? Engine.Color.White;
+        float start = globals.GetFloat(FogStart, 30f), end = globals.GetFloat(FogEnd, 90f);
+        shader.SetFog(fog ? new Vector4(horizon.R, horizon.G, horizon.B, 1f) : Vector4.Zero, new Vector2(start, MathF.Max(end, start + 0.01f)));
     }
+
+    public const string FogOn = "FOG_ON", FogOff = "FOG_OFF", FogStart = "_FogStart", FogEnd = "_FogEnd";
 
     private const string RimPower = "_RimPower";
 
