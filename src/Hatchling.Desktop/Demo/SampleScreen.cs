@@ -73,8 +73,8 @@ public static class SampleScreen
         var play = ui.Button(root, PlayName, PlayLabel, UiIcons.Arrow, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(400, 116), UiStyle.Title);
         ui.Button(root, "Shop", "商店", UiIcons.Shop, UiStyle.Accent, UiAnchor.BottomLeft, new Vector2(40, 100), new Vector2(260, 104));
         var free = ui.Button(root, "Free", "免费", UiIcons.Video, UiStyle.Reward, UiAnchor.BottomRight, new Vector2(-40, 100), new Vector2(260, 104));
-        // The pressed look, as the held button shows it.
-        free.Rect.X.LocalScale = new Vector3(UiStyle.PressedScale, UiStyle.PressedScale, 1);
+        // Held down, so the screen shows the pressed look (shrunk), darkened a little more to read in a still.
+        free.OnPointerDown(new UiPointerEvent());
         free.Rect.Tint = free.PressedTint;
         _ = play;
 
