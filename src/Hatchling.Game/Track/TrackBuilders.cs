@@ -137,14 +137,19 @@ public static class TrackBuilders
         eggView.Mesh = PrimitiveKind.Sphere;
         eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
         Monster.MonsterBuilder.Build(w, container, egg, c.Controller.Model.Globals.MonsterLimbSets);
-        var dust = w.Create("SandDust", runner);
-        dust.X.LocalPosition = new Vector3(0, 0.1f, -0.4f);
+        // Under the container, so the trail follows the egg across the track.
+        var dust = w.Create("SandDust", container);
+        dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
         var trail = ParticlePresets.DustPuff(dust);
         trail.Looping = true;
         trail.Bursts = Array.Empty<ParticleBurst>();
-        trail.RateOverTime = 24;
+        trail.RateOverTime = 18;
+        trail.StartSize = (0.12f, 0.25f);
+        trail.Lifetime = (0.35f, 0.6f);
         trail.StartColors = new[] { new Color(0.93f, 0.8f, 0.55f), new Color(0.85f, 0.7f, 0.45f) };
-        var mover = runner.Add(new Player_Mover { MoverContainer = container, MoveSpline = follower, SandDust = dust });
+        // A hovering egg raises no dust.
+        if (fly) dust.SetActive(false);
+        var mover = runner.Add(new Player_Mover { MoverContainer = container, MoveSpline = follower, SandDust = fly ? null : dust });
         runner.Add(new PathRotationFollower { target = tilt });
         if (fly) egg.Add<FlyBob>();
         return mover;
