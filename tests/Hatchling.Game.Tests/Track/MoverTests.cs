@@ -241,4 +241,24 @@ public class MoverTests : IDisposable
         fly.Frames(10);
         Assert.Equal(2f - TrackBuilders.FlyHoverDrop, fly.Container.X.LocalPosition.Y, 3);   // kept while steering
     }
+
+    [Fact]
+    public void On_a_slope_the_egg_tilts_to_the_ground_and_levels_again_on_the_flat()
+    {
+        var f = new RunFixture("""{"name":"T","track":{"segments":[{"straight":20},{"slope":6,"length":30},{"straight":60}],"hatchAt":100}}""");
+        var tilt = f.Container.Child("Tilt")!;
+        f.Run();
+        Assert.True(f.W.TickUntil(() => f.Mover.MainPercent * f.Mover.MainSpline!.Length > 35, 60 * 10));
+        float slope = MathF.Atan2(6, 30) * MathX.Rad2Deg;
+        float pitch = MathX.ToEuler(tilt.X.LocalRotation).X;
+        if (pitch > 180) pitch -= 360;
+        Assert.InRange(MathF.Abs(pitch), slope * 0.6f, slope * 1.3f);
+        float runnerPitch = MathX.ToEuler(f.Mover.X.Rotation).X;
+        if (runnerPitch > 180) runnerPitch -= 360;
+        Assert.InRange(runnerPitch, -0.5f, 0.5f);       // the follower applies no pitch: only the egg tilts
+        Assert.True(f.W.TickUntil(() => f.Mover.MainPercent * f.Mover.MainSpline!.Length > 70, 60 * 10));
+        pitch = MathX.ToEuler(tilt.X.LocalRotation).X;
+        if (pitch > 180) pitch -= 360;
+        Assert.InRange(pitch, -0.5f, 0.5f);
+    }
 }
