@@ -103,10 +103,19 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
+    /// <summary>Taps the start layer where the UI's own hit test finds it (not a button drawn over it).</summary>
     private void TapCentre()
     {
         var s = _input!.ScreenSize;
-        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.6f));
+        var ui = Engine.UI.UiSystem.Of(World);
+        var at = new Vector2(s.X * 0.5f, s.Y * 0.6f);
+        for (int row = 0; row < 9; row++)
+        {
+            var p = new Vector2(s.X * 0.5f, s.Y * (0.35f + 0.05f * row));
+            var hit = ui.Raycast(p);
+            if (hit != null && hit.Entity.GetInParents<StartScreenPanel>() != null) { at = p; break; }
+        }
+        _input.Press(at);
         Run(ReleaseNextFrame());
     }
 
