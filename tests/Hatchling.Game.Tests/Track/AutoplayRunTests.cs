@@ -6,7 +6,7 @@ using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.Track;
 
-namespace Hatchling.Game.Tests.Track;
+namespace Hatchling.Game.Tests.TrackRun;
 
 public class AutoplayRunTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
 
-namespace Hatchling.Game.Tests.Track;
+namespace Hatchling.Game.Tests.TrackRun;
 
 public class MoverTests : IDisposable
 {

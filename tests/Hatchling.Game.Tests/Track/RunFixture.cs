@@ -7,7 +7,7 @@ using Hatchling.Game.Scenes;
 using Hatchling.Game.Track;
 using Hatchling.Game.Vendors;
 
-namespace Hatchling.Game.Tests.Track;
+namespace Hatchling.Game.Tests.TrackRun;
 
 /// <summary>One level scene built from a level file, without the boot scene; steered by scripted input.</summary>
 public sealed class RunFixture
