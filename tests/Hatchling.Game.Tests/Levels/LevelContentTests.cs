@@ -49,6 +49,22 @@ public class LevelContentTests : IDisposable
         foreach (var g in Enum.GetValues<GeneType>().Where(g => g != GeneType.Base))
             Assert.Contains(g.ToString(), themes);
 
+        // A themed level offers its gene in every stretch, at least a line of three on the ground.
+        foreach (var f in files.Where(f => f.extra != null && f.extra.TryGetValue("theme", out var t) && t.ValueKind == System.Text.Json.JsonValueKind.String))
+        {
+            string theme = f.extra!["theme"].GetString()!;
+            var objs = LevelValidator.ReadObjects(f);
+            var gates = objs.OfType<GateSpec>().Select(g => g.at).Order().ToList();
+            float from = 0;
+            foreach (var gate in gates)
+            {
+                int n = objs.OfType<GenesSpec>().Where(g => g.at > from && g.at < gate)
+                    .Sum(g => g.lines.Count(l => l.type == theme && !l.isJump) * GenesSpec.GroupCount);
+                Assert.True(n >= 3, $"{f.name}: {n} {theme} pickups before the gate at {gate}");
+                from = gate;
+            }
+        }
+
         // Difficulty grows: later normal levels are longer and carry more hazards.
         static int Hazards(LevelFile f) => LevelValidator.ReadObjects(f).Count(o => o is WallSpec or BoxSpec or BirdSpec);
         var normal = files.Where(f => !f.isBonusLevel).ToList();
