@@ -222,6 +222,78 @@ public class GameControllerTests : IDisposable
         Assert.True(done);
     }
 
+    [Theory]
+    [InlineData("B_META_INTERSTITIAL", "meta")]
+    [InlineData("B_INTERSTITIAL_FIGHT", "fight")]
+    public void Meta_and_fight_placements_follow_their_switch(string key, string placement)
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        void Place(Action done)
+        {
+            if (placement == "meta") h.Game.TryInterstitionalMeta(done);
+            else h.Game.TryInterstitionalFight(done);
+        }
+        bool now = false;
+        Place(() => now = true);       // switch off: the continuation runs inside the call
+        Assert.True(now);
+        Assert.Empty(h.Ads.Shown);
+
+        var t = new Trellis(new MemoryLog());
+        t.Set(key, "true");
+        DVR.Init(t, null);
+        bool later = false;
+        Place(() => later = true);
+        Assert.Equal(new[] { placement }, h.Ads.Shown);
+        h.W.Ticks(25);
+        Assert.False(later);
+        h.W.Ticks(10);
+        Assert.True(later);
+        h.Game.TryInterstitionalMeta(null); // an empty continuation is allowed
+    }
+
+    [Fact]
+    public void With_interstitial_after_the_result_comes_at_once_without_an_ad()
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(true, 1);
+        Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
+        Assert.Empty(h.Ads.Shown);
+    }
+
+    [Theory]
+    [InlineData(true, true, "next level")]
+    [InlineData(true, false, "restart level")]
+    [InlineData(false, true, null)]
+    [InlineData(false, false, null)]
+    public void Load_placements_show_their_ad_and_load_in_the_same_frame(bool show, bool next, string? placement)
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(next, 1);
+        int level = h.Game.GameModel.Level;
+        Assert.Equal(next ? 4 : 3, level);
+        if (next) h.Game.NextLevel(show); else h.Game.RestartLevel(show);
+        // The provider reports inside the show call: the load starts without waiting a frame.
+        Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+        Assert.Equal(placement == null ? Array.Empty<string>() : new[] { placement }, h.Ads.Shown);
+        Assert.Equal(level, h.Game.GameModel.Level);
+    }
+
+    [Fact]
+    public void Revive_skips_the_failed_level_without_an_ad_and_saves_it()
+    {
+        var h = new LevelHarness(level: 5);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(false, 1);
+        h.Game.Revive();
+        Assert.Equal(6, h.Game.GameModel.Level);
+        Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+        Assert.Empty(h.Ads.Shown);
+        Assert.Contains("\"Level\":6", ((MemoryFileStore)h.W.Files!).Peek("GameModel.save")!);
+    }
+
     private sealed class SilentProvider : IAdProvider
     {
         public void ShowInterstitial(string placement, Action closed) { }
