@@ -116,6 +116,36 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void Hatching_waits_for_the_finish_line_ad_and_upgrades_add_power_until_the_scene_goes()
+    {
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        t.Set("B_INTERSTITIAL_FINISHLINE", "true");
+        var h = new LevelHarness(level: 3);
+        DVR.Init(t, null);
+        h.W.Ticks(60 * 41);
+        h.Game.GameModel.AddLevelMoney(9);
+        h.Level.NewStage(1);
+        Assert.Equal(new[] { "finish line" }, h.Ads.Shown);
+        Assert.Equal((LevelStage.Running, 0), (h.Model.CurrentStage, h.Game.GameModel.Money));
+        h.W.Ticks(35);
+        Assert.Equal((LevelStage.Hatching, 9, 1), (h.Model.CurrentStage, h.Game.GameModel.Money, h.Sounds("windup")));
+
+        h.Level.NewStage(LevelStage.HatchingEnd);
+        Assert.Equal(1, h.Sounds("roar"));
+        h.Level.ShowIslandStart();
+        Assert.Equal((1, 2), (h.W.Find.First<Island>()!.StartShows, h.Sounds("windup")));
+
+        var upgrades = h.W.Find.First<PlayerUpgradesModel>()!;
+        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });
+        Assert.Equal(1.25f, h.Model.PowerMultiplier);
+        h.Level.Entity.Destroy();
+        h.W.Ticks(1);
+        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });  // unsubscribed with the scene
+        Assert.Equal(1.25f, h.Model.PowerMultiplier);
+    }
+
+    [Fact]
     public void Obstacle_hits_inside_the_cooldown_only_burst()
     {
         var h = new LevelHarness();
