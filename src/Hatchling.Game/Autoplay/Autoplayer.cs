@@ -288,24 +288,21 @@ public sealed class Autoplayer : Behaviour
         input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * 0.7f));
     }
 
+    /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
+    public int FinishAfterFrames = 900;
+
     private void AfterRun()
     {
-        if (_game == null || _level == null) return;
+        if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
-        ReportLevelAfter(60);
+        // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
+        // on to its end, it is counted as won.
+        if (++_afterFrames < FinishAfterFrames) return;
+        ReportLevel();
+        if (_game.GameModel.State == GameState.Game) _game.WinLevel_Cmd();
     }
 
     private int _afterFrames;
-
-    private void ReportLevelAfter(int frames)
-    {
-        if (_reported) return;
-        if (++_afterFrames < frames) return;
-        _afterFrames = 0;
-        ReportLevel();
-        // The hatch, shop, fight and finish have no autoplay steps yet: the level is counted as won here.
-        if (_game!.GameModel.State == GameState.Game) _game.WinLevel_Cmd();
-    }
 
     private void ReportLevel()
     {

@@ -29,6 +29,12 @@ public class AutoplayRunTests : IDisposable
         return (w, boot, lines);
     }
 
+    private static void AssertReachedHatching(string line)
+    {
+        var stage = System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("stage").GetString();
+        Assert.True(Enum.TryParse<LevelStage>(stage, out var s) && s >= LevelStage.Hatching && s != LevelStage.Death, line);
+    }
+
     [Fact]
     public void The_autoplayer_builds_a_full_dragon_set_on_the_dragon_level_and_reaches_hatching()
     {
@@ -47,9 +53,9 @@ public class AutoplayRunTests : IDisposable
         Assert.True(expected.TotalPower > 0);
         Assert.Equal(GeneType.Dragon, w.Find.First<LevelController>()!.OpenFullMutant);
 
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 5));
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 30));
         var line = Assert.Single(lines);
-        Assert.Contains("\"stage\":\"Hatching\"", line);
+        AssertReachedHatching(line);
         Assert.Contains("\"Head\":{\"gene\":\"Dragon\"", line);
         Assert.Equal(GameState.LevelCompleted, boot.GameModel.State);
     }
@@ -62,7 +68,7 @@ public class AutoplayRunTests : IDisposable
         Assert.Equal(2, lines.Count);
         Assert.Contains("\"scene\":\"W0-5\"", lines[0]);
         Assert.Contains("\"scene\":\"W0-6\"", lines[1]);
-        Assert.All(lines, l => Assert.Contains("\"stage\":\"Hatching\"", l));
+        Assert.All(lines, AssertReachedHatching);
         Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
     }
 
