@@ -66,7 +66,7 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
-        _onStage = s => { if (s > _maxStage && s != LevelStage.Death) _maxStage = s; };
+        _onStage = s => _maxStage = s;   // the last stage the level reached
     }
 
     protected override void OnStart()

@@ -32,7 +32,7 @@ public class AutoplayRunTests : IDisposable
     private static void AssertReachedHatching(string line)
     {
         var stage = System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("stage").GetString();
-        Assert.True(Enum.TryParse<LevelStage>(stage, out var s) && s >= LevelStage.Hatching && s != LevelStage.Death, line);
+        Assert.True(Enum.TryParse<LevelStage>(stage, out var s) && s is not (LevelStage.Idle or LevelStage.Running or LevelStage.Death or LevelStage.DeathByHit), line);
     }
 
     [Fact]
