@@ -53,7 +53,7 @@ public sealed class Autoplayer : Behaviour
     private GeneType _goal = GeneType.Base;
     private int _stateFrames, _levelsDone, _levelFrames, _levelNumber;
     private bool _reported, _tapped;
-    private LevelStage _maxStage = LevelStage.Idle;
+    private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
     private Action<LevelStage>? _onStage;
@@ -66,7 +66,7 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
-        _onStage = s => _maxStage = s;   // the last stage the level reached
+        _onStage = s => _lastStage = s;   // the last stage the level reached
     }
 
     protected override void OnStart()
@@ -133,7 +133,7 @@ public sealed class Autoplayer : Behaviour
         _level.Model.OnCollect += _onCollect;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
-        _maxStage = LevelStage.Idle;
+        _lastStage = LevelStage.Idle;
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
@@ -313,7 +313,7 @@ public sealed class Autoplayer : Behaviour
         var sb = new StringBuilder(256);
         sb.Append("{\"level\":").Append(_levelNumber);
         sb.Append(",\"scene\":\"").Append(World.Find.First<HyperLoader>(includeInactive: true)?.CurrentLevel?.scene ?? "").Append('"');
-        sb.Append(",\"stage\":\"").Append(_maxStage).Append('"');
+        sb.Append(",\"stage\":\"").Append(_lastStage).Append('"');
         sb.Append(",\"goal\":\"").Append(_goal).Append('"');
         sb.Append(",\"genes\":{");
         bool first = true;
