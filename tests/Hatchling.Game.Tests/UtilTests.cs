@@ -73,6 +73,32 @@ public class UtilTests : IDisposable
     }
 
     [Fact]
+    public void Haptics_follow_the_setting_and_clicks_need_sound_effects()
+    {
+        DVR.Init(null, null);
+        var settings = new MemorySettingsStore();
+        var w = TestWorld.Create(settings: settings);
+        var haptics = new HapticsRecorder();
+        w.Services.With<IHaptics>(haptics);
+        var e = w.Create("Core");
+        var click = e.Add<SoundVoice>();
+        var core = e.Add<HyperCore>();
+        HyperCore.Vibrate(HapticTypes.Success);
+        Assert.Empty(haptics.Played);
+        settings.SetInt("Haptic", 1);
+        HyperCore.Vibrate(HapticTypes.HeavyImpact);
+        Assert.Equal(new[] { 6 }, haptics.Played);
+        core.Click(true, HapticTypes.Success);
+        Assert.Equal((0, 1), (click.PlayCount, haptics.Played.Count));
+
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(t, null);
+        core.Click(true, HapticTypes.Success);
+        Assert.Equal((1, 2), (click.PlayCount, haptics.Played.Count));
+    }
+
+    [Fact]
     public void TriggerAnimation_leaves_one_trigger_pending()
     {
         var w = TestWorld.Create();

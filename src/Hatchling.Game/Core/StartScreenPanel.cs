@@ -1,14 +1,13 @@
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
 
 /// <summary>
-/// The tap-to-start layer of the start menu: a press while the start menu shows begins the run.
-/// Until the UI kit's full-screen pointer node is wired, it reads the pointer itself and treats the start
-/// menu state as "shown".
+/// The tap-to-start layer of the start menu: a full-screen UI node; a press on it begins the run.
 /// </summary>
-public sealed class StartScreenPanel : Behaviour
+public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
 {
     private HyperCore? _hyperCore;
     private GameController? _game;
@@ -16,23 +15,43 @@ public sealed class StartScreenPanel : Behaviour
     protected override void OnStart()
     {
         _hyperCore = World.Find.First<HyperCore>(includeInactive: true);
-        _game = World.Find.First<GameController>(includeInactive: true);
+        _game ??= World.Find.First<GameController>(includeInactive: true);
     }
 
-    protected override void OnUpdate()
-    {
-        if (!World.Input.PointerDown || _game == null || _game.GameModel.State != GameState.StartMenu) return;
-        OnPointerDown();
-    }
+    public void OnPointerDown(UiPointerEvent e) => OnPointerDown();
 
     public void OnPointerDown()
     {
+        _game ??= World.Find.First<GameController>(includeInactive: true);
         if (_game == null) return;
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
         World.Log.Error("开始游戏");
         TJ.StartLevel(World.Log, _game.GameModel.Level + 1);
     }
+}
+
+/// <summary>
+/// Minimal start menu screen: shows its children while the game is in the start menu. The start view replaces it.
+/// </summary>
+public sealed class StartMenuLayer : Behaviour
+{
+    public Entity? Layer;
+    private GameModel? _model;
+
+    protected override void OnCreate()
+    {
+        _model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        if (_model != null) _model.StateChangedEvent += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_model != null) _model.StateChangedEvent -= Refresh;
+    }
+
+    private void Refresh() => Layer?.SetActive(_model != null && _model.State == GameState.StartMenu);
 }
 
 /// <summary>Shows the model's score as text (cached; rebuilt only when the score changes).</summary>

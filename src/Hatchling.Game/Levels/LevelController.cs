@@ -55,14 +55,23 @@ public sealed class LevelController : Behaviour
         if (gameController != null) { gameController.GameModel.StateChangedEvent += OnGameStateChanged; _subscribed = true; }
         _upgrades = World.Find.First<PlayerUpgradesModel>(includeInactive: true);
         if (_upgrades != null) _upgrades.UpgradePurchasedEvent += OnUpgradePurchased;
-        RebuildTracks?.Invoke();
+        RebuildTracks();
         Run(GateSetup());
         NewStage(LevelStage.Idle);
         _evolution = World.Find.First<Evolution>(includeInactive: true);
     }
 
-    /// <summary>Forced rebuild of the scene's track splines (wired by the scene builder).</summary>
-    public Action? RebuildTracks;
+    private readonly List<TrackPath> _paths = new();
+
+    /// <summary>Forced rebuild of every track path of the level's scene.</summary>
+    private void RebuildTracks()
+    {
+        _paths.Clear();
+        var roots = Entity.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetAllInChildren(_paths, includeInactive: true);
+        for (int i = 0; i < _paths.Count; i++) _paths[i].Rebuild();
+        _paths.Clear();
+    }
 
     protected override void OnDestroyed()
     {

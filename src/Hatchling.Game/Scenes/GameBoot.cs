@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -142,7 +143,11 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
-        w.Create("StartScreen", s).Add<StartScreenPanel>();
+        var ui = new UiBuilder(w);
+        var canvas = ui.Canvas("StartCanvas", 0, s);
+        var tap = ui.TapLayer(canvas, "TapToStart");
+        tap.Entity.Add<StartScreenPanel>();
+        canvas.Entity.Add(new StartMenuLayer { Layer = tap.Entity });
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();

@@ -10,6 +10,7 @@ public sealed class GameOptions
     /// <summary>Developer start level as shown to the player (1 = first); saved as the current level.</summary>
     public int? Level { get; set; }
 
-    /// <summary>The content folder copied beside the game's assembly.</summary>
-    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
+    public static string DefaultContentRoot =>
+        Util.Localization.ContentPaths.Find("levels") ?? Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -16,7 +16,7 @@ public sealed class LevelBuildContext
     public required Scene Scene { get; init; }
     public required LevelFile File { get; init; }
     public required LevelController Controller { get; init; }
-    public required StandInTrackPath MainTrack { get; init; }
+    public required TrackPath MainTrack { get; init; }
     public required Entity Root { get; init; }
 }
 
@@ -24,6 +24,10 @@ public sealed class LevelBuildContext
 public static class LevelSceneBuilder
 {
     public const string MainTrackTag = "SplineMain";
+    /// <summary>Spacing of the main track's control points (the path is a smooth curve through them).</summary>
+    public const float ControlPointSpacing = 4f;
+
+    private static readonly Material RoadMaterial = new("Road", new Color(0.55f, 0.58f, 0.66f));
 
     /// <summary>Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level).</summary>
     public static readonly Dictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = new(StringComparer.Ordinal);
@@ -46,23 +50,18 @@ public static class LevelSceneBuilder
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
-        var track = trackEntity.Add<StandInTrackPath>();
-        track.Points.AddRange(file.track.BuildPoints());
-        track.Rebuild();
-        controller.RebuildTracks = track.Rebuild;
+        var track = trackEntity.Add<TrackPath>();
+        track.SetPoints(file.track.BuildPoints(ControlPointSpacing).ToArray());
 
         // Trigger 0 of group 0: the hatching point.
-        var group = new StandInTriggerGroup { Name = "Main" };
-        var hatch = new StandInTrackTrigger { Name = "Hatching", Position = track.DistanceToPercent(file.track.hatchAt) };
-        hatch.Crossed.Add(() => controller.NewStage(1));
-        group.Triggers.Add(hatch);
-        track.Groups.Add(group);
+        track.AddTrigger(track.DistanceToPercent(file.track.hatchAt), "Hatching", 0).Crossed.Add(() => controller.NewStage(1));
 
         var road = w.Create("Road", trackEntity);
-        road.Add<MeshView>().Mesh = MeshRef.Of(RoadMesh(track.Points, file.track.halfWidth));
+        var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f });
+        mesh.View.Shared = RoadMaterial;
 
         var runner = w.Create("Runner", s);
-        var follower = runner.Add(new StandInTrackFollower { Path = track });
+        var follower = runner.Add(new TrackFollower { Path = track });
         runner.Add(new PlaceholderRunner { Follower = follower });
         var container = w.Create("MoverContainer", runner);
         var egg = w.Create("Egg", container);
@@ -88,36 +87,5 @@ public static class LevelSceneBuilder
             }
             else if ((skipped ??= new HashSet<string>()).Add(kind)) w.Log.Info($"Level {file.name}: no builder for objects of kind '{kind}'.");
         }
-    }
-
-    /// <summary>A flat strip along the points, the track's width plus a small margin.</summary>
-    public static Mesh RoadMesh(IReadOnlyList<Vector3> pts, float halfWidth)
-    {
-        int n = pts.Count;
-        var v = new Vector3[n * 2];
-        var nr = new Vector3[n * 2];
-        var uv = new Vector2[n * 2];
-        var idx = new int[Math.Max(0, n - 1) * 6];
-        float w = halfWidth + 0.35f, along = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var f = i + 1 < n ? pts[i + 1] - pts[i] : pts[i] - pts[Math.Max(0, i - 1)];
-            f.Y = 0;
-            f = f.LengthSquared() > 0 ? Vector3.Normalize(f) : Vector3.UnitZ;
-            var right = new Vector3(f.Z, 0, -f.X);
-            if (i > 0) along += Vector3.Distance(pts[i], pts[i - 1]);
-            v[i * 2] = pts[i] - right * w;
-            v[i * 2 + 1] = pts[i] + right * w;
-            nr[i * 2] = nr[i * 2 + 1] = Vector3.UnitY;
-            uv[i * 2] = new Vector2(0, along / 4f);
-            uv[i * 2 + 1] = new Vector2(1, along / 4f);
-        }
-        for (int i = 0; i < n - 1; i++)
-        {
-            int a = i * 2, b = a + 1, c = a + 2, d = a + 3, k = i * 6;
-            idx[k] = a; idx[k + 1] = c; idx[k + 2] = b;
-            idx[k + 3] = b; idx[k + 4] = c; idx[k + 5] = d;
-        }
-        return new Mesh { Name = "Road", Vertices = v, Normals = nr, UVs = uv, Indices = idx };
     }
 }

@@ -12,12 +12,12 @@ public sealed class PlaceholderRunner : Behaviour
 {
     public const float MoveSpeed = 5f;
 
-    public StandInTrackFollower? Follower;
+    public TrackFollower? Follower;
     private LevelModel? _model;
 
     protected override void OnStart()
     {
-        Follower ??= Entity.Get<StandInTrackFollower>();
+        Follower ??= Entity.Get<TrackFollower>();
         _model = World.Find.First<LevelModel>();
         if (_model != null) _model.OnStageChanged += OnStage;
     }
@@ -34,12 +34,11 @@ public sealed class PlaceholderRunner : Behaviour
         {
             case LevelStage.Running:
                 Follower.Speed = (float)(MoveSpeed * DVR.EGG_SPEED_MULTIPLIER);
-                Follower.Follow = true;
                 break;
             case LevelStage.Hatching:
             case LevelStage.Fighting:
             case LevelStage.Death:
-                Follower.Follow = false;
+                Follower.Speed = 0;
                 break;
         }
     }
