@@ -1,6 +1,7 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
+using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.UI;
 
@@ -18,9 +19,12 @@ public abstract class HyperView : Behaviour
     public HyperCore? HyperCore;
 
     /// <summary>The creation step; subclasses that override it call it first.</summary>
+    private readonly List<LocalizedTextUI> _labels = new();
+
     protected override void OnCreate()
     {
         View ??= Entity.FirstChild;
+        View?.GetAllInChildren(_labels, includeInactive: true);
         if (View == null) World.Log.Error($"{GetType().Name} on '{Name}' has no content to show.");
         if (HideOnAwake) Hide();
         GameController ??= World.Find.First<GameController>(includeInactive: true);
@@ -36,8 +40,22 @@ public abstract class HyperView : Behaviour
 
     public virtual void Show()
     {
+        FillLabels();
         View?.SetActive(true);
         OnShow();
+    }
+
+    // Labels of content shown for the first time start only next frame: write their texts now so no key flashes.
+    private void FillLabels()
+    {
+        if (_labels.Count == 0) return;
+        var loc = LocalizationManager.For(World);
+        if (loc == null) return;
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            var t = _labels[i].Entity.Get<UiText>();
+            if (t != null) t.Text = loc.GetText(_labels[i].key);
+        }
     }
 
     public virtual bool IsVisible => View != null && View.ActiveInTree;
