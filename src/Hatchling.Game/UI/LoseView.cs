@@ -108,7 +108,10 @@ public sealed class LoseViewRvHandler : Behaviour
 
     protected override void OnCreate() => _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
 
-    protected override void OnStart()
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Applies the scene's choice to the buttons.</summary>
+    public void Refresh()
     {
         if (_hyperRewarded != null && _hyperRewarded.UseRevive)
         {

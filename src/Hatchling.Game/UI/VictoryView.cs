@@ -193,7 +193,10 @@ public sealed class VictoryViewRvHandler : Behaviour
 
     protected override void OnCreate() => _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
 
-    protected override void OnStart()
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Applies the scene's choice to the buttons.</summary>
+    public void Refresh()
     {
         bool mul = _hyperRewarded != null && _hyperRewarded.UseWinMultiplier;
         btnGetMul?.SetActive(mul);
