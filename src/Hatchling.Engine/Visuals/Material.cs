@@ -16,6 +16,8 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, TextureRef> _textures = new();
     private readonly HashSet<string> _keywords = new();
+    private readonly Dictionary<string, System.Numerics.Vector4> _vectors = new();
+    private System.Numerics.Vector2 _texOffset, _texScale = System.Numerics.Vector2.One;
 
     public Material(string name = "material", Color? color = null)
     {
@@ -48,8 +50,21 @@ public sealed class Material
         Version++;
     }
 
+    public System.Numerics.Vector4 GetVector(string p) => _vectors.TryGetValue(p, out var v) ? v : default;
+    public bool HasVector(string p) => _vectors.ContainsKey(p);
+    public bool HasTexture(string p) => _textures.ContainsKey(p);
+    public void SetVector(string p, System.Numerics.Vector4 v) { _vectors[p] = v; Version++; }
+
+    /// <summary>Offset of the main texture in UV units (scrolling gate art).</summary>
+    public System.Numerics.Vector2 TextureOffset { get => _texOffset; set { if (_texOffset != value) { _texOffset = value; Version++; } } }
+    /// <summary>Tiling of the main texture.</summary>
+    public System.Numerics.Vector2 TextureScale { get => _texScale; set { if (_texScale != value) { _texScale = value; Version++; } } }
+
     public bool IsKeywordEnabled(string k) => _keywords.Contains(k);
     public void SetKeyword(string k, bool on) { if (on ? _keywords.Add(k) : _keywords.Remove(k)) Version++; }
+
+    /// <summary>Sets a texture and answers this material (for initialisers).</summary>
+    public Material WithTexture(string p, TextureRef t) { SetTexture(p, t); return this; }
 
     /// <summary>An own copy with every property; writing it changes only its users.</summary>
     public Material Clone()
@@ -59,13 +74,17 @@ public sealed class Material
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var kv in _textures) m._textures[kv.Key] = kv.Value;
         foreach (var k in _keywords) m._keywords.Add(k);
+        foreach (var kv in _vectors) m._vectors[kv.Key] = kv.Value;
+        m._texOffset = _texOffset; m._texScale = _texScale;
         return m;
     }
 
     /// <summary>Copies every property of <paramref name="other"/> onto this material.</summary>
     public void CopyFrom(Material other)
     {
-        _colors.Clear(); _floats.Clear(); _textures.Clear(); _keywords.Clear();
+        _colors.Clear(); _floats.Clear(); _textures.Clear(); _keywords.Clear(); _vectors.Clear();
+        foreach (var kv in other._vectors) _vectors[kv.Key] = kv.Value;
+        _texOffset = other._texOffset; _texScale = other._texScale;
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in other._textures) _textures[kv.Key] = kv.Value;

@@ -23,6 +23,38 @@ public sealed class MeshView : Behaviour
     public Material Current => _own != null && _own.Source == Shared ? _own : Shared;
     public bool HasOwnMaterial => _own != null && _own.Source == Shared;
     public void DropOwnMaterial() => _own = null;
+
+    /// <summary>
+    /// Per-view overrides on top of <see cref="Current"/> without cloning it (water and gate colours).
+    /// Null until first used; the renderer reads through the Effective* helpers.
+    /// </summary>
+    public MaterialPropertyBlock? PropertyBlock { get; set; }
+    /// <summary>The view's property block, made on first use.</summary>
+    public MaterialPropertyBlock Block => PropertyBlock ??= new MaterialPropertyBlock();
+
+    public Color EffectiveColor(string p) =>
+        PropertyBlock != null && PropertyBlock.TryGetColor(p, out var c) ? c : Current.GetColor(p);
+    public float EffectiveFloat(string p) =>
+        PropertyBlock != null && PropertyBlock.TryGetFloat(p, out var f) ? f : Current.GetFloat(p);
+    public TextureRef? EffectiveTexture(string p) =>
+        PropertyBlock != null && PropertyBlock.TryGetTexture(p, out var t) ? t : Current.GetTexture(p);
+    public System.Numerics.Vector4 EffectiveVector(string p) =>
+        PropertyBlock != null && PropertyBlock.TryGetVector(p, out var v) ? v : Current.GetVector(p);
+    public Color EffectiveMainColor => EffectiveColor(Material.MainColor);
+
+    /// <summary>
+    /// Changes whenever anything the renderer draws this view with changes: the material in use (shared or own),
+    /// its properties, or the property block. Watch it to rebuild cached draw state.
+    /// </summary>
+    public long MaterialVersion
+    {
+        get
+        {
+            var m = Current;
+            long v = ((long)m.Version << 20) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+            return PropertyBlock == null ? v : v ^ ((long)PropertyBlock.Version << 40) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(PropertyBlock);
+        }
+    }
     public bool CastShadows { get; set; } = true;
     /// <summary>Offset and scale of the mesh relative to the entity (lets one entity carry a squashed sphere).</summary>
     public Vector3 MeshOffset { get; set; }
