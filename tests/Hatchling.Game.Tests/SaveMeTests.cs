@@ -21,6 +21,7 @@ public class SaveMeTests
         [SaveMe] public Mood unnamed;
         [SaveMe] public List<int>? Items;
         [SaveMe] public Dictionary<string, int> Selected = new();
+        [SaveMe] public Dictionary<Mood, int>? ByMood;
         [SaveMe] public Nested? Child;
         [SaveMe] public string Prop { get; set; } = "";
         public int NotSaved = 5;
@@ -78,6 +79,7 @@ public class SaveMeTests
         var s = new Sample { zeta = "x\ty", Alpha = 0, Ratio = 1.0 / 3, single = 0.1f, mood = Mood.Wild, Items = new() { 3 } };
         s.Bind(files, new MemoryLog());
         s.Selected["hat"] = 4;
+        s.ByMood = new() { [Mood.Wild] = 2 };
         s.Child = new Nested { a = 9 };
         s.SaveMe();
 
@@ -90,6 +92,7 @@ public class SaveMeTests
         Assert.Equal(Mood.Wild, back.mood);
         Assert.Equal(new[] { 3 }, back.Items);
         Assert.Equal(4, back.Selected["hat"]);
+        Assert.Equal(2, back.ByMood![Mood.Wild]);
         Assert.Equal(9, back.Child!.a);
         Assert.Equal(11, back.NotSaved);
     }

@@ -81,7 +81,8 @@ public class UtilTests : IDisposable
         var haptics = new HapticsRecorder();
         w.Services.With<IHaptics>(haptics);
         var e = w.Create("Core");
-        var click = e.Add<SoundVoice>();
+        var click = e.Add<AudioSource>();
+        click.Clip = SoundRecipes.Get("click");
         var core = e.Add<HyperCore>();
         HyperCore.Vibrate(HapticTypes.Success);
         Assert.Empty(haptics.Played);
@@ -89,13 +90,14 @@ public class UtilTests : IDisposable
         HyperCore.Vibrate(HapticTypes.HeavyImpact);
         Assert.Equal(new[] { 6 }, haptics.Played);
         core.Click(true, HapticTypes.Success);
-        Assert.Equal((0, 1), (click.PlayCount, haptics.Played.Count));
+        Assert.Equal((0, 1), (click.VoiceId, haptics.Played.Count));
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
         DVR.Init(t, null);
         core.Click(true, HapticTypes.Success);
-        Assert.Equal((1, 2), (click.PlayCount, haptics.Played.Count));
+        Assert.True(click.VoiceId != 0);
+        Assert.Equal(2, haptics.Played.Count);
     }
 
     [Fact]
@@ -147,17 +149,21 @@ public class UtilTests : IDisposable
         t.Set("B_SFX_ENABLED", "true");
         DVR.Init(t, null);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
-        var voices = w.Find.All<SoundVoice>();
-        Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.name));
-        Assert.Equal(new[] { 0.1, 3.0 }, voices.Select(v => Math.Round(v.StartAt - w.Time.RealTime, 3)));
+        var voices = w.Find.All<AudioSource>();
+        Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.Name));
+        var mixer = w.GetSystem<AudioMixer>();
+        w.Ticks(12);
+        Assert.Equal((true, false), (mixer.IsAudible(voices[0].VoiceId), mixer.IsAudible(voices[1].VoiceId)));
+        w.Ticks(60 * 3);
+        Assert.True(mixer.IsAudible(voices[1].VoiceId));
         Assert.Throws<ArgumentOutOfRangeException>(() => SFXSystem.PlaySound(SFXSystem.SFX.None));
         SFXSystem.PlaySound(SFXSystem.SFX.Collect);
         SFXSystem.PlaySound(SFXSystem.SFX.Collect);
-        var pitches = w.Find.All<SoundVoice>().Where(v => v.Clip!.name == "collect").Select(v => v.Pitch).ToList();
+        var pitches = w.Find.All<AudioSource>().Where(v => v.Clip!.Name == "collect").Select(v => v.Pitch).ToList();
         Assert.Equal(2, pitches.Count);
         Assert.NotEqual(pitches[0], pitches[1]);
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
-        Assert.Empty(w.Find.All<SoundVoice>());
+        Assert.Empty(w.Find.All<AudioSource>());
     }
 }

@@ -125,6 +125,11 @@ public sealed class GameModel : HyperModel
     public void StartAdvertisement() => SetState(GameState.Advertisement);
     public void BeginTutorialStep1() => SetState(GameState.TutorialStep1Started);
     public void BeginTutorialStep2() => SetState(GameState.TutorialStep2Started);
+    // The ends of the tutorial steps enter their own states (analytics reports them as step results).
+    public void CompleteTutorialStep1() => SetState(GameState.TutorialStep1Completed);
+    public void FailTutorialStep1() => SetState(GameState.TutorialStep1Failed);
+    public void CompleteTutorialStep2() => SetState(GameState.TutorialStep2Completed);
+    public void FailTutorialStep2() => SetState(GameState.TutorialStep2Failed);
 
     // ---- progress ----------------------------------------------------------------------------------------
 

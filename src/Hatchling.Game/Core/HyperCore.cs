@@ -16,7 +16,7 @@ public sealed class HyperCore : Behaviour
 
     public int TargetFrameRate = 60;
     /// <summary>The click sound on this object.</summary>
-    public SoundVoice? ClickSource;
+    public AudioSource? ClickSource;
 
     public static HyperCore? Instance => _instance.Exists() ? _instance : null;
     public IHaptics Haptics => _haptics;
@@ -27,7 +27,7 @@ public sealed class HyperCore : Behaviour
         World.Time.TargetFrameRate = TargetFrameRate;
         _haptics = World.Services.Extra<IHaptics>() ?? new HapticsRecorder();
         _haptics.Init();
-        ClickSource ??= Entity.Get<SoundVoice>();
+        ClickSource ??= Entity.Get<AudioSource>();
     }
 
     protected override void OnDestroyed()

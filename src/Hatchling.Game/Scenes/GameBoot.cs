@@ -140,8 +140,7 @@ public sealed partial class GameBoot
         ads.Add<HyperRewarded>();
 
         var core = w.Create("HyperCore", s);
-        var click = core.Add<SoundVoice>();
-        click.Clip = new SoundClip("click", 0.015f);
+        core.Add<AudioSource>().Clip = SoundRecipes.Get("click");
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();

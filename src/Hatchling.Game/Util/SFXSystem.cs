@@ -7,29 +7,18 @@ namespace Hatchling.Game.Util;
 /// <summary>The clips of the one-shot game sounds.</summary>
 public sealed class SFXClipLibrary
 {
-    public SoundClip? collect, evolve, win, fail, roar, roar2, attack, kick, splash, windup, coin, wood, stone, bird,
+    public AudioClip? collect, evolve, win, fail, roar, roar2, attack, kick, splash, windup, coin, wood, stone, bird,
         bossFly, explosion, jump, mutantEvo, buyUpgEvo, fightGoTo;
 
-    /// <summary>The clip names in library order.</summary>
-    public static readonly string[] Names =
-    {
-        "collect", "evolve", "win", "fail", "roar", "roar2", "attack", "kick", "splash", "windup", "coin", "wood",
-        "stone", "bird", "bossFly", "explosion", "jump", "mutantEvo", "buyUpgEvo", "fightGoTo",
-    };
-
-    // Lengths of the synthesised clips (seconds); the synthesiser produces clips of these lengths.
-    private static readonly float[] Lengths =
-        { 0.15f, 0.54f, 1.2f, 0.9f, 1.2f, 1.6f, 0.08f, 0.2f, 0.6f, 0.8f, 0.18f, 0.25f, 0.25f, 0.18f, 1f, 1f, 0.18f, 1.5f, 0.4f, 0.8f };
-
-    /// <summary>A library with every clip present (the desktop fills in the sample data by clip name).</summary>
+    /// <summary>The library with every clip synthesised by the engine's sound recipes.</summary>
     public static SFXClipLibrary CreateDefault()
     {
         var lib = new SFXClipLibrary();
-        for (int i = 0; i < Names.Length; i++) lib.Set(Names[i], new SoundClip(Names[i], Lengths[i]));
+        foreach (var name in SoundRecipes.GameClips) lib.Set(name, SoundRecipes.Get(name));
         return lib;
     }
 
-    public void Set(string name, SoundClip clip)
+    public void Set(string name, AudioClip? clip)
     {
         switch (name)
         {
@@ -89,42 +78,54 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
         if (instance == this) instance = null;
     }
 
-    public SoundVoice? PlaySound(SoundClip? clip, Vector3 position, float volume, float pitch, float delay)
+    // Object names of one-shot and looping voices, made once per clip.
+    private static readonly Dictionary<AudioClip, (string OneShot, string Loop)> Names = new();
+
+    private static (string OneShot, string Loop) NamesOf(AudioClip clip)
+    {
+        lock (Names)
+        {
+            if (!Names.TryGetValue(clip, out var n)) Names[clip] = n = ("Clip-" + clip.Name, "Loop-" + clip.Name);
+            return n;
+        }
+    }
+
+    public AudioSource? PlaySound(AudioClip? clip, Vector3 position, float volume, float pitch, float delay)
     {
         if (clip == null) return null;
-        var e = World.Create(clip.OneShotName);
+        var e = World.Create(NamesOf(clip).OneShot);
         e.X.Position = position;
-        var v = e.Add<SoundVoice>();
+        var v = e.Add<AudioSource>();
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = false;
-        v.PlayAfter(delay);
-        Run(ScheduleDeletion(v, clip.length + delay));
+        v.PlayDelayed(delay);
+        Run(ScheduleDeletion(v, clip.Length + delay));
         return v;
     }
 
-    public SoundVoice? PlaySound(SoundClip? clip, float volume, float pitch, float delay) =>
+    public AudioSource? PlaySound(AudioClip? clip, float volume, float pitch, float delay) =>
         PlaySound(clip, Vector3.Zero, volume, pitch, delay);
 
-    public SoundVoice? PlayLoop(SoundClip? clip, Vector3 position, float volume, float pitch)
+    public AudioSource? PlayLoop(AudioClip? clip, Vector3 position, float volume, float pitch)
     {
         if (clip == null) return null;
-        var e = World.Create(clip.LoopName);
+        var e = World.Create(NamesOf(clip).Loop);
         e.X.Position = position;
-        var v = e.Add<SoundVoice>();
+        var v = e.Add<AudioSource>();
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = true;
         v.Play();
         return v;
     }
 
-    public SoundVoice? PlayLoop(SoundClip? clip, float volume, float pitch) => PlayLoop(clip, Vector3.Zero, volume, pitch);
+    public AudioSource? PlayLoop(AudioClip? clip, float volume, float pitch) => PlayLoop(clip, Vector3.Zero, volume, pitch);
 
-    public void StopLoop(SoundVoice? source)
+    public void StopLoop(AudioSource? source)
     {
         if (!source.Exists()) return;
         source!.Stop();
         source.Entity.Destroy();
     }
 
-    public IEnumerator<Wait?> ScheduleDeletion(SoundVoice source, float delay)
+    public IEnumerator<Wait?> ScheduleDeletion(AudioSource source, float delay)
     {
         yield return Wait.Seconds(delay);
         if (source.Exists() && !source.Entity.IsDestroyed) source.Entity.Destroy();
