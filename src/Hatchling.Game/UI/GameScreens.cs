@@ -68,7 +68,7 @@ public static class GameScreens
     private static UiButton TextButton(UiBuilder ui, Behaviour parent, string name, string key, UiAnchor anchor, Vector2 position,
         Vector2 size, float fontSize = UiStyle.Small)
     {
-        var b = ui.Button(parent, name, key, null, UiStyle.White.WithAlpha(0.16f), anchor, position, size, fontSize);
+        var b = ui.Button(parent, name, key, null, UiStyle.Ink.WithAlpha(0.38f), anchor, position, size, fontSize);
         b.Labelled(key);
         return b;
     }
@@ -119,15 +119,13 @@ public static class GameScreens
         // First child: the tap layer lies under every button of the menu.
         ui.TapLayer(content, "TapToStart").Entity.Add<StartScreenPanel>();
 
-        var bonus = ui.Panel(content, "BonusLevel", new Vector2(360, 76), UiStyle.Gold, 38, UiAnchor.Top, new Vector2(0, -250));
-        bonus.RaycastTarget = false;
-        var bonusText = ui.Text(bonus, "Text", "BONUS_LEVEL", UiStyle.Body, UiStyle.Ink).Key("BONUS_LEVEL");
-        bonusText.Rect.Stretch(12, 4, 12, 4);
+        var bonusText = ui.Title(content, "BonusLevel", "BONUS_LEVEL", UiStyle.Hero, UiAnchor.Top, new Vector2(0, -250)).Key("BONUS_LEVEL");
+        bonusText.Color = UiStyle.Gold;
+        bonusText.EffectOffset = new Vector2(5, 5);
+        Pulse(bonusText.Entity, 1.06f, 0.8f);
 
         var tap = ui.Title(content, "TapText", "TAP_TO_START", UiStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 360)).Key("TAP_TO_START");
         Pulse(tap.Entity, 1.08f, 0.7f);
-        var hand = ui.Icon(content, "TapRing", UiIcons.Circle, 70, UiStyle.White.WithAlpha(0.5f), UiAnchor.Bottom, new Vector2(0, 440));
-        Pulse(hand.Entity, 0.7f, 0.7f);
 
         var shop = ui.Button(content, "ShopButton", "SHOP", UiIcons.Shop, UiStyle.Accent, UiAnchor.Bottom, new Vector2(-150, 200),
             new Vector2(260, UiStyle.ButtonHeight)).Labelled("SHOP");

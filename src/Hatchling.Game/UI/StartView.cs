@@ -89,6 +89,13 @@ public sealed class StartView : HyperView
             GoToIsland_But?.Entity.SetActive(false);
             BonusLevel_Text?.Entity.SetActive(true);
         }
+        // The shop button takes the middle when it is alone on its row.
+        if (ShopButton != null && GoToIsland_But != null)
+        {
+            var r = ShopButton.Rect;
+            float x = GoToIsland_But.Entity.ActiveSelf ? -MathF.Abs(GoToIsland_But.Rect.AnchoredPosition.X) : 0;
+            r.AnchoredPosition = new Vector2(x, r.AnchoredPosition.Y);
+        }
     }
 
     public void Shop()

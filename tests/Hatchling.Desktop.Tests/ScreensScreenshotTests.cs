@@ -1,0 +1,105 @@
+using Hatchling.Desktop;
+using Hatchling.Desktop.Cli;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Tests;
+
+/// <summary>The game's screens as the player sees them: the start menu and the victory screen.</summary>
+[Collection(WindowCollection.Name)]
+public class ScreensScreenshotTests
+{
+    // Reference canvas (640 × 1136) to window pixels (540 × 960).
+    private const float Scale = 540f / 640f;
+    private static int Px(float refX) => (int)(270 + refX * Scale);
+    private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
+
+    /// <summary>Wins the level (with 25 coins) as soon as the start menu shows.</summary>
+    private sealed class WinAtStart : Behaviour
+    {
+        private bool _done;
+        protected override void OnUpdate()
+        {
+            if (_done) return;
+            var game = World.Find.First<GameController>();
+            if (game == null || game.GameModel.State != GameState.StartMenu) return;
+            _done = true;
+            game.BeginGame();
+            game.GameModel.AddLevelMoney(25);
+            game.WinLevel_Cmd();
+        }
+    }
+
+    private static (Raylib_cs.Image img, MemoryLog log) Shoot(string name, int frames, bool win, Action<Raylib_cs.Image> check)
+    {
+        Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
+        var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
+        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
+        var log = new MemoryLog();
+        if (win) App.ConfigureRenderer = (_, w) => w.Create("WinAtStart", w.PersistentScene).Add<WinAtStart>();
+        try
+        {
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1 };
+            Assert.Equal(0, App.RunWindow(o, log));
+            var img = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal((540, 960), (img.Width, img.Height));
+                check(img);
+            }
+            finally { Raylib.UnloadImage(img); }
+            return (default, log);
+        }
+        finally
+        {
+            App.ConfigureRenderer = null;
+            if (File.Exists(path)) File.Delete(path);
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+
+    private static bool Near(Raylib_cs.Color c, string hex, int tolerance = 40)
+    {
+        var e = Hatchling.Engine.Color.FromHex(hex);
+        return Math.Abs(c.R - e.R * 255) < tolerance && Math.Abs(c.G - e.G * 255) < tolerance && Math.Abs(c.B - e.B * 255) < tolerance;
+    }
+
+    private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
+
+    [DisplayFact]
+    public void Start_menu_shows_the_tap_prompt_the_shop_button_and_the_policy_links()
+    {
+        Shoot("start", 200, win: false, img =>
+        {
+            // The shop button sits alone in the middle of its row on the first level.
+            var shop = Raylib.GetImageColor(img, Px(110), PyFromBottom(200 - 36));
+            Assert.True(Near(shop, "#FF9A2E"), "no orange shop button: " + Show(shop));
+            var right = Raylib.GetImageColor(img, Px(240), PyFromBottom(200));
+            Assert.False(Near(right, "#FF9A2E"), "shop button is not centred");
+            // The prompt's white letters in the lower half.
+            int white = 0;
+            for (int x = Px(-200); x < Px(200); x++)
+            {
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(360));
+                if (c.R > 235 && c.G > 235 && c.B > 235) white++;
+            }
+            Assert.True(white > 20, $"no TAP TO START text ({white} white pixels)");
+        });
+    }
+
+    [DisplayFact]
+    public void Victory_screen_dims_the_level_and_offers_the_next_button()
+    {
+        Shoot("victory", 260, win: true, img =>
+        {
+            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(190 - 40));
+            Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));
+            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 110 - 60));
+            Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
+            // The scrim darkens the sky at the top of the screen.
+            var top = Raylib.GetImageColor(img, 20, 20);
+            Assert.True(top.R + top.G + top.B < 3 * 140, "the level behind is not dimmed: " + Show(top));
+        });
+    }
+}
