@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ScreensScreenshotTests
 {
-    // Reference canvas (640 × 1136) to window pixels (540 × 960).
+    // Reference canvas (640 × 1136) to window pixels (540 × 960); anchored edges of the layouts as references.
     private const float Scale = 540f / 640f;
     private static int Px(float refX) => (int)(270 + refX * Scale);
     private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
@@ -31,7 +31,8 @@ public class ScreensScreenshotTests
         }
     }
 
-    private static (Raylib_cs.Image img, MemoryLog log) Shoot(string name, int frames, bool win, Action<Raylib_cs.Image> check)
+    /// <summary>Runs the game in a window and checks its last frame; HATCH_KEEP_SHOTS=folder keeps the pictures.</summary>
+    private static void Shoot(string name, int frames, bool win, Action<Raylib_cs.Image> check)
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
@@ -42,6 +43,8 @@ public class ScreensScreenshotTests
         {
             var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1 };
             Assert.Equal(0, App.RunWindow(o, log));
+            var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
             var img = Raylib.LoadImage(path);
             try
             {
@@ -49,7 +52,7 @@ public class ScreensScreenshotTests
                 check(img);
             }
             finally { Raylib.UnloadImage(img); }
-            return (default, log);
+            Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
         }
         finally
         {
@@ -73,15 +76,15 @@ public class ScreensScreenshotTests
         Shoot("start", 200, win: false, img =>
         {
             // The shop button sits alone in the middle of its row on the first level.
-            var shop = Raylib.GetImageColor(img, Px(110), PyFromBottom(200 - 36));
+            var shop = Raylib.GetImageColor(img, Px(110), PyFromBottom(200 + 20));
             Assert.True(Near(shop, "#FF9A2E"), "no orange shop button: " + Show(shop));
-            var right = Raylib.GetImageColor(img, Px(240), PyFromBottom(200));
+            var right = Raylib.GetImageColor(img, Px(240), PyFromBottom(200 + 20));
             Assert.False(Near(right, "#FF9A2E"), "shop button is not centred");
             // The prompt's white letters in the lower half.
             int white = 0;
             for (int x = Px(-200); x < Px(200); x++)
             {
-                var c = Raylib.GetImageColor(img, x, PyFromBottom(360));
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(360 + 34));
                 if (c.R > 235 && c.G > 235 && c.B > 235) white++;
             }
             Assert.True(white > 20, $"no TAP TO START text ({white} white pixels)");
@@ -93,7 +96,7 @@ public class ScreensScreenshotTests
     {
         Shoot("victory", 260, win: true, img =>
         {
-            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(190 - 40));
+            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(190 + 20));
             Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));
             var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 110 - 60));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
