@@ -12,33 +12,40 @@ public class ScreensScreenshotTests
 {
     // Reference canvas (640 × 1136) to window pixels (540 × 960); anchored edges of the layouts as references.
     private const float Scale = 540f / 640f;
+    private const string LoseMarker = "LoseView: level failed";
     private static int Px(float refX) => (int)(270 + refX * Scale);
     private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
 
-    /// <summary>Wins the level (with 25 coins) as soon as the start menu shows.</summary>
-    private sealed class WinAtStart : Behaviour
+    /// <summary>Plays the game's part once the start menu shows.</summary>
+    private sealed class AtStartMenu : Behaviour
     {
-        private bool _done;
+        public Action<GameController>? Act;
         protected override void OnUpdate()
         {
-            if (_done) return;
+            if (Act == null) return;
             var game = World.Find.First<GameController>();
             if (game == null || game.GameModel.State != GameState.StartMenu) return;
-            _done = true;
-            game.BeginGame();
-            game.GameModel.AddLevelMoney(25);
-            game.WinLevel_Cmd();
+            var act = Act;
+            Act = null;
+            act(game);
         }
     }
 
+    private static void Win(GameController game)
+    {
+        game.BeginGame();
+        game.GameModel.AddLevelMoney(25);
+        game.WinLevel_Cmd();
+    }
+
     /// <summary>Runs the game in a window and checks its last frame; HATCH_KEEP_SHOTS=folder keeps the pictures.</summary>
-    private static void Shoot(string name, int frames, bool win, Action<Raylib_cs.Image> check)
+    private static void Shoot(string name, int frames, Action<GameController>? act, Action<Raylib_cs.Image> check)
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
         var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
         var log = new MemoryLog();
-        if (win) App.ConfigureRenderer = (_, w) => w.Create("WinAtStart", w.PersistentScene).Add<WinAtStart>();
+        if (act != null) App.ConfigureRenderer = (_, w) => w.Create("AtStartMenu", w.PersistentScene).Add(new AtStartMenu { Act = act });
         try
         {
             var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1 };
@@ -52,7 +59,8 @@ public class ScreensScreenshotTests
                 check(img);
             }
             finally { Raylib.UnloadImage(img); }
-            Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
+            // The game writes two progress markers at error level ("开始游戏", the lose screen's line); nothing else may.
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info && l.Message != "开始游戏" && l.Message != LoseMarker);
         }
         finally
         {
@@ -73,7 +81,7 @@ public class ScreensScreenshotTests
     [DisplayFact]
     public void Start_menu_shows_the_tap_prompt_the_shop_button_and_the_policy_links()
     {
-        Shoot("start", 200, win: false, img =>
+        Shoot("start", 200, null, img =>
         {
             // The shop button sits alone in the middle of its row on the first level.
             var shop = Raylib.GetImageColor(img, Px(110), PyFromBottom(200 + 20));
@@ -92,13 +100,23 @@ public class ScreensScreenshotTests
     }
 
     [DisplayFact]
+    public void Lose_screen_offers_restart()
+    {
+        Shoot("lose", 200, g => { g.BeginGame(); g.LoseLevel_Cmd(); }, img =>
+        {
+            var restart = Raylib.GetImageColor(img, Px(150), PyFromBottom(200 + 20));
+            Assert.True(Near(restart, "#4CC45A"), "no green restart button: " + Show(restart));
+        });
+    }
+
+    [DisplayFact]
     public void Victory_screen_dims_the_level_and_offers_the_next_button()
     {
-        Shoot("victory", 260, win: true, img =>
+        Shoot("victory", 260, Win, img =>
         {
-            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(190 + 20));
+            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(140 + 20));
             Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));
-            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 110 - 60));
+            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 88 - 50));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
             // The scrim darkens the sky at the top of the screen.
             var top = Raylib.GetImageColor(img, 20, 20);

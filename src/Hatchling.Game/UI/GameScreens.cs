@@ -164,39 +164,38 @@ public static class GameScreens
         ui.Scrim(content);
         var confetti = ui.FullScreen(content, "Confetti").Entity.Add<UiConfetti>();
 
-        var stars = ui.Node(content, "Stars", UiAnchor.Top, new Vector2(0, -150), new Vector2(360, 130));
+        var stars = ui.Node(content, "Stars", UiAnchor.Top, new Vector2(0, -90), new Vector2(360, 130));
         ui.Icon(stars, "StarL", UiIcons.Star, 96, null, UiAnchor.Center, new Vector2(-112, -14)).X.LocalEuler = new Vector3(0, 0, -14);
         ui.Icon(stars, "StarM", UiIcons.Star, 128, null, UiAnchor.Center, new Vector2(0, 8));
         ui.Icon(stars, "StarR", UiIcons.Star, 96, null, UiAnchor.Center, new Vector2(112, -14)).X.LocalEuler = new Vector3(0, 0, 14);
         stars.Entity.Add<PopIn>();
-        Hero(ui, content, "Title", "VICTORY", new Vector2(0, -270));
-        var level = ui.Text(content, "LevelText", "", UiStyle.Body, UiStyle.Gold, UiAnchor.Top, new Vector2(0, -350));
+        Hero(ui, content, "Title", "VICTORY", new Vector2(0, -215));
+        var level = ui.Text(content, "LevelText", "", UiStyle.Title, UiStyle.Gold, UiAnchor.Top, new Vector2(0, -318));
         level.Effect = UiTextEffect.Outline; level.EffectColor = UiStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 190), UiStyle.Panel, UiStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 110));
+        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), UiStyle.Panel, UiStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 88));
         card.RaycastTarget = false;
         ui.Text(card, "Caption", "COINS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
-        ui.Icon(card, "Coin", UiIcons.Coin, 84, null, UiAnchor.Center, new Vector2(-90, -22));
-        var money = ui.Text(card, "LevelMoneyText", "0", UiStyle.Hero, UiStyle.Ink, UiAnchor.Center, new Vector2(40, -22), new Vector2(240, 90));
-        money.HAlign = UiHAlign.Left;
+        ui.Icon(card, "Coin", UiIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
+        var money = ui.Text(card, "LevelMoneyText", "0", UiStyle.Hero, UiStyle.Ink, UiAnchor.Center, new Vector2(30, -18), new Vector2(220, 90));
 
-        var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 170), UiStyle.Panel.WithAlpha(0.96f), UiStyle.PanelRadius,
-            UiAnchor.Center, new Vector2(0, -110));
+        var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), UiStyle.Panel.WithAlpha(0.96f), UiStyle.PanelRadius,
+            UiAnchor.Center, new Vector2(0, -92));
         unlock.RaycastTarget = false;
-        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 170, UiStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(100, 0));
+        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, UiStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(100, 0));
         Pulse(fx.Entity, 1.15f, 0.5f);
-        var empty = ui.Icon(unlock, "EmptyImage", UiIcons.Star, 120, UiStyle.Muted, UiAnchor.Left, new Vector2(100, 0));
-        var full = ui.Icon(unlock, "UnlockImage", UiIcons.Star, 120, null, UiAnchor.Left, new Vector2(100, 0));
+        var empty = ui.Icon(unlock, "EmptyImage", UiIcons.Star, 110, UiStyle.Muted, UiAnchor.Left, new Vector2(100, 0));
+        var full = ui.Icon(unlock, "UnlockImage", UiIcons.Star, 110, null, UiAnchor.Left, new Vector2(100, 0));
         full.FillMethod = UiFillMethod.Vertical;
         full.FillAmount = 0;
         ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-130, 30),
             new Vector2(240, 40)).Key("UNLOCK_PROGRESS");
         var percent = ui.Text(unlock, "UnlockText", "0%", UiStyle.Title + 8, UiStyle.Ink, UiAnchor.Right, new Vector2(-130, -22), new Vector2(240, 70));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 330),
+        var getMul = ui.Button(content, "GetMulButton", "GET X3", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 280),
             new Vector2(400, 112), UiStyle.Title);
         Pulse(getMul.Entity, 1.05f, 0.6f);
-        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 190), new Vector2(400, 112));
+        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 140), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, UiStyle.Primary, UiAnchor.StretchAll, default, null, UiStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));
