@@ -90,8 +90,8 @@ public static class GameScreens
         var root = ViewRoot(ui, canvas, "LoadingView", out var content);
         var bg = ui.FullScreen(content, "Background").Entity.Add<UiImage>();
         bg.Color = LoadingBackground;
-        ui.Icon(content, "GlowA", UiIcons.Circle, 520, UiStyle.Reward.WithAlpha(0.18f), UiAnchor.Top, new Vector2(-260, -180));
-        ui.Icon(content, "GlowB", UiIcons.Circle, 420, UiStyle.Primary.WithAlpha(0.14f), UiAnchor.Bottom, new Vector2(260, 200));
+        ui.Icon(content, "GlowA", UiIcons.Circle, 520, UiStyle.Reward.WithAlpha(0.09f), UiAnchor.Top, new Vector2(-260, -180));
+        ui.Icon(content, "GlowB", UiIcons.Circle, 420, UiStyle.Primary.WithAlpha(0.08f), UiAnchor.Bottom, new Vector2(260, 200));
 
         var egg = ui.Panel(content, "Egg", new Vector2(200, 256), Eggshell, 100, UiAnchor.Center, new Vector2(0, 90));
         egg.RaycastTarget = false;
@@ -230,7 +230,7 @@ public static class GameScreens
         var crack = ui.Icon(heart, "Crack", UiIcons.Close, 70, UiStyle.White.WithAlpha(0.9f), UiAnchor.Center, new Vector2(0, 4));
         crack.X.LocalEuler = new Vector3(0, 0, 8);
         Hero(ui, content, "Title", "DEFEAT", new Vector2(0, -320));
-        var level = ui.Text(content, "LevelText", "", UiStyle.Body, UiStyle.White, UiAnchor.Top, new Vector2(0, -400));
+        var level = ui.Text(content, "LevelText", "", UiStyle.Title, UiStyle.White, UiAnchor.Top, new Vector2(0, -420));
         level.Effect = UiTextEffect.Outline; level.EffectColor = UiStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
         var revive = ui.Button(content, "ReviveButton", "REVIVE", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 340),
