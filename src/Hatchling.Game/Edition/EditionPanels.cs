@@ -42,8 +42,9 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages
         var title = ui.Text(card, "Title", "", UiStyle.Title, UiStyle.Ink, UiAnchor.Top, new Vector2(0, -56), new Vector2(440, 70));
         title.BestFit = true; title.BestFitMax = UiStyle.Title; title.BestFitMin = 24; title.Wrap = false;
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, UiStyle.Danger, UiAnchor.TopRight, new Vector2(-52, -52), 72);
-        var scroll = ui.ScrollText(card, "Body", "", new Vector2(520, 690), UiStyle.Small, UiAnchor.Top, new Vector2(0, -110 - 345));
-        var ok = ui.Button(card, "OkButton", "OK", null, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 76), new Vector2(280, 96));
+        var scroll = ui.ScrollText(card, "Body", "", new Vector2(520, 640), UiStyle.Small, UiAnchor.Top, new Vector2(0, -110));
+        scroll.Entity.Add<UiClip>();
+        var ok = ui.Button(card, "OkButton", "OK", null, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(280, 96));
         var panel = root.Entity.Add(new PolicyPanel { Content = content.Entity, Title = title, Body = scroll, CloseButton = close, OkButton = ok });
         close.Clicked.Add(panel.Close);
         ok.Clicked.Add(panel.Close);

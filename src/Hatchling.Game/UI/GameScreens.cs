@@ -182,15 +182,15 @@ public static class GameScreens
         var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), UiStyle.Panel.WithAlpha(0.96f), UiStyle.PanelRadius,
             UiAnchor.Center, new Vector2(0, -92));
         unlock.RaycastTarget = false;
-        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, UiStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(100, 0));
+        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, UiStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(20, 0));
         Pulse(fx.Entity, 1.15f, 0.5f);
-        var empty = ui.Icon(unlock, "EmptyImage", UiIcons.Star, 110, UiStyle.Muted, UiAnchor.Left, new Vector2(100, 0));
-        var full = ui.Icon(unlock, "UnlockImage", UiIcons.Star, 110, null, UiAnchor.Left, new Vector2(100, 0));
+        var empty = ui.Icon(unlock, "EmptyImage", UiIcons.Star, 110, UiStyle.Muted, UiAnchor.Left, new Vector2(40, 0));
+        var full = ui.Icon(unlock, "UnlockImage", UiIcons.Star, 110, null, UiAnchor.Left, new Vector2(40, 0));
         full.FillMethod = UiFillMethod.Vertical;
         full.FillAmount = 0;
-        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-130, 30),
-            new Vector2(240, 40)).Key("UNLOCK_PROGRESS");
-        var percent = ui.Text(unlock, "UnlockText", "0%", UiStyle.Title + 8, UiStyle.Ink, UiAnchor.Right, new Vector2(-130, -22), new Vector2(240, 70));
+        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-30, 30),
+            new Vector2(260, 40)).Key("UNLOCK_PROGRESS");
+        var percent = ui.Text(unlock, "UnlockText", "0%", UiStyle.Title + 8, UiStyle.Ink, UiAnchor.Right, new Vector2(-30, -22), new Vector2(260, 70));
 
         var getMul = ui.Button(content, "GetMulButton", "GET X3", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 280),
             new Vector2(400, 112), UiStyle.Title);
