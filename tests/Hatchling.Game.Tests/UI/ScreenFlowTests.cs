@@ -61,8 +61,10 @@ public class ScreenFlowTests
         Assert.False(f.Button("VictoryView/Content/GetMulButton").Entity.ActiveSelf);
         Assert.True(f.Button("VictoryView/Content/NextButton/Next").Entity.ActiveInTree);
 
+        // A real tap on the button (over the tap layer of nothing: the start menu is hidden), then a second one.
+        f.Input.Tap(new System.Numerics.Vector2(270, 794));
+        f.W.Ticks(2);
         f.Button("VictoryView/Content/NextButton/Next").Click();
-        f.Button("VictoryView/Content/NextButton/Next").Click();   // a second tap changes nothing
         Assert.Equal(GameState.Loading, f.Model.State);
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.StartMenu, 200));
         Assert.Equal(1, f.Model.Level);
@@ -239,8 +241,14 @@ public class ScreenFlowTests
         f.Button("StartView/Content/AgreementButton").Click();
         Assert.Equal(PolicyPage.UserAgreement, panel.Page);
         Assert.Equal("USER AGREEMENT", panel.Title!.Text);
+        f.Input.Tap(new System.Numerics.Vector2(270, 746));   // the open panel takes the tap
+        f.W.Ticks(2);
+        Assert.Equal(GameState.StartMenu, f.Model.State);
+        panel.OkButton!.Click();
 
-        f.Button("StartView/Content/ShopButton").Click();
+        // A tap on the shop button goes to the shop; the tap layer under it does not start the run.
+        f.Input.Tap(new System.Numerics.Vector2(270, 746));
+        f.W.Ticks(2);
         Assert.Equal(GameState.Shop, f.Model.State);
         Assert.Equal("", f.Shown());
     }
@@ -261,6 +269,19 @@ public class ScreenFlowTests
         Assert.False(start.IsGuide);
         Assert.False(start.dotRed.ActiveSelf);
         Assert.Equal(1f, start.shopBut!.X.LocalScale.X, 3);
+    }
+
+    private sealed class EmptyView : HyperView { }
+
+    [Fact]
+    public void A_view_without_content_logs_and_cannot_be_shown()
+    {
+        var w = TestWorld.Create();
+        var v = w.Create("Empty").Add<EmptyView>();
+        w.Ticks(1);
+        v.Show();
+        Assert.False(v.IsVisible);
+        Assert.True(w.Log().Contains("EmptyView on 'Empty' has no content to show."));
     }
 
     private sealed class FakeNetwork : IEditionAdNetwork
