@@ -174,7 +174,9 @@ public class LevelControllerTests : IDisposable
     public void Finale_with_a_full_set_for_an_empty_island_enters_the_island_stage()
     {
         var h = new LevelHarness();
-        h.W.Find.First<Evolution>()!.FullSet = GeneType.Cat;
+        var evolution = h.W.Find.First<Evolution>()!;
+        foreach (var part in new[] { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head })
+            evolution.ChoosePartSkinForEvolutionEgg(GeneType.Cat, part);
         h.Level.NewStage(1);
         h.Level.FinishDrop(10);
         h.W.Ticks(220);

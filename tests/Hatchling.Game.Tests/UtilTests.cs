@@ -101,6 +101,27 @@ public class UtilTests : IDisposable
     }
 
     [Fact]
+    public void Bounds_of_an_object_tree_start_at_its_position()
+    {
+        var w = TestWorld.Create();
+        var root = w.Create("Egg");
+        root.X.Position = new Vector3(0, 5, 0);
+        Assert.Equal(Vector3.Zero, root.GetVisibleBounds().Size);
+        var shell = w.Create("Shell", root);
+        shell.Add<MeshView>().Mesh = PrimitiveKind.Sphere;
+        shell.X.LocalPosition = new Vector3(2, 0, 0);
+        var b = root.GetVisibleBounds();
+        Assert.Equal(new Vector3(0, 4.5f, -0.5f), b.Min);
+        Assert.Equal(new Vector3(2.5f, 5.5f, 0.5f), b.Max);
+        var hidden = w.Create("Hidden", root);
+        hidden.Add<MeshView>();
+        hidden.X.LocalPosition = new Vector3(-9, 0, 0);
+        hidden.SetActive(false);
+        Assert.Equal(b.Min, root.GetVisibleBounds().Min);
+        Assert.Equal(Vector3.Zero, root.GetPhysicsBounds().Size);
+    }
+
+    [Fact]
     public void TriggerAnimation_leaves_one_trigger_pending()
     {
         var w = TestWorld.Create();

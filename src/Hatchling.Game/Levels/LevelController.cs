@@ -197,15 +197,9 @@ public sealed class LevelController : Behaviour
 
     public void BodyPartEvolved(BodyPart part, GeneType gene)
     {
-        var sets = Model.Globals.MonsterLimbSets;
-        for (int i = 0; i < sets.Count; i++)
-        {
-            if (sets[i].type != gene) continue;
-            var limb = sets[i].GetLimb(part);
-            if (limb != null) Model.BodyPartEvolved(sets[i], limb);
-            return;
-        }
-        World.Log.Warning($"No limb set for gene {gene}.");
+        var set = MonsterLimbSet.Find(Model.Globals.MonsterLimbSets, gene);
+        if (set != null) Model.BodyPartEvolved(set, set.GetLimb(part));
+        else World.Log.Warning($"No limb set for gene {gene}.");
     }
 
     /// <summary>Hurts the monster at most once per 0.25 s of game time; inside the cooldown the obstacle only bursts.</summary>

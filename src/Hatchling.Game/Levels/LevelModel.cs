@@ -16,7 +16,7 @@ public sealed class LevelModel : Behaviour
 {
     private GlobalsModel? _globals;
 
-    public MonsterDefinition MonsterDefinition { get; private set; } = new();
+    public MonsterDefinition MonsterDefinition { get; private set; }
     public float LaunchPower { get; private set; }
     public float FinishRewardValue { get; private set; }
     public bool PlayerIsEgg { get; private set; }
@@ -60,7 +60,7 @@ public sealed class LevelModel : Behaviour
     public void SetLaunchPower(float power) => LaunchPower = power;
     public void SetPlayerIsEgg(bool value) => PlayerIsEgg = value;
 
-    private float P => MonsterDefinition?.TotalPower ?? 0f;
+    private float P => MonsterDefinition.TotalPower;
     private float F => Globals.OverpowerFraction;
 
     /// <summary>(1 − f)·P + (M − 1)·f·P: the base share plus what upgrades earned.</summary>

@@ -7,6 +7,7 @@ using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
@@ -44,6 +45,7 @@ public sealed partial class GameBoot
     {
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
+        boot.ReadLooks();
         boot.ReadLevels();
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
@@ -68,6 +70,9 @@ public sealed partial class GameBoot
         Tuning.AddOverrides(Options.Tune);
         DVR.Init(Tuning, World.Log);
     }
+
+    private void ReadLooks() =>
+        Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(ReadContent(Path.Combine("looks", "monsters.json")), "content/" + MonsterLooks.FileName, World.Log));
 
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();

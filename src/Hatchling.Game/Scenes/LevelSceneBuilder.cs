@@ -32,6 +32,8 @@ public static class LevelSceneBuilder
     /// <summary>Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level).</summary>
     public static readonly Dictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = new(StringComparer.Ordinal);
 
+    static LevelSceneBuilder() => TrackGateBuilders.Register(ObjectBuilders);
+
     public static void Build(World w, Scene s, LevelFile file)
     {
         var level = w.Create("Level", s);
@@ -45,7 +47,6 @@ public static class LevelSceneBuilder
             if (flySection.TryGetProperty("flyOffset", out var off) && off.TryGetSingle(out var o) && float.IsFinite(o) && Math.Abs(o) <= 20)
                 fly.FlyOffset = o;
         }
-        level.Add<Evolution>();
         level.Add<PlayerUpgradesModel>();
 
         var trackEntity = w.Create("SplineMain", s);
@@ -70,6 +71,7 @@ public static class LevelSceneBuilder
         eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
         egg.X.LocalPosition = new Vector3(0, 0.5f, 0);
         egg.X.LocalScale = new Vector3(0.8f, 1f, 0.8f);
+        MonsterBuilder.Build(w, container, egg, model.Globals.MonsterLimbSets);
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         HashSet<string>? skipped = null;

@@ -70,23 +70,35 @@ public static class ObjectTreeEx
     /// A box that starts with zero size at the object's position and grows to hold every mesh in the object's
     /// active tree (effects excluded: they carry no mesh view).
     /// </summary>
-    public static Bounds GetVisibleBounds(this Entity e)
+    public static Bounds GetVisibleBounds(this Entity e) => Collect(e, meshes: true, colliders: false);
+
+    /// <summary>Meshes and colliders.</summary>
+    public static Bounds GetBounds(this Entity e) => Collect(e, meshes: true, colliders: true);
+
+    /// <summary>Colliders only.</summary>
+    public static Bounds GetPhysicsBounds(this Entity e) => Collect(e, meshes: false, colliders: true);
+
+    private static Bounds Collect(Entity e, bool meshes, bool colliders)
     {
         var b = new Bounds(e.X.Position, Vector3.Zero);
-        Grow(e, ref b);
+        Grow(e, ref b, meshes, colliders);
         return b;
     }
 
-    /// <summary>Meshes and colliders; until colliders exist, the same as the visible bounds.</summary>
-    public static Bounds GetBounds(this Entity e) => GetVisibleBounds(e);
-
-    private static void Grow(Entity e, ref Bounds b)
+    private static void Grow(Entity e, ref Bounds b, bool meshes, bool colliders)
     {
         if (!e.ActiveInTree) return;
         var views = e.Behaviours;
         for (int i = 0; i < views.Count; i++)
         {
-            if (views[i] is not MeshView v || !v.IsActiveAndEnabled || v.Mesh.IsEmpty) continue;
+            if (colliders && views[i] is Collider col && col.IsActiveAndEnabled)
+            {
+                var (cmin, cmax) = col.Bounds;
+                b.Encapsulate(cmin);
+                b.Encapsulate(cmax);
+                continue;
+            }
+            if (!meshes || views[i] is not MeshView v || !v.IsActiveAndEnabled || v.Mesh.IsEmpty) continue;
             Vector3 min = new(-0.5f), max = new(0.5f);
             if (v.Mesh.Custom != null) (min, max) = v.Mesh.Custom.Bounds();
             var m = v.DrawMatrix;
@@ -97,7 +109,7 @@ public static class ObjectTreeEx
             }
         }
         var kids = e.Children;
-        for (int i = 0; i < kids.Count; i++) Grow(kids[i], ref b);
+        for (int i = 0; i < kids.Count; i++) Grow(kids[i], ref b, meshes, colliders);
     }
 
     /// <summary>Destroys at the end of the frame.</summary>

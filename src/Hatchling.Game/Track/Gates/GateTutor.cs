@@ -1,0 +1,100 @@
+using Hatchling.Engine;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Util.Localization;
+
+namespace Hatchling.Game.Track;
+
+/// <summary>The icon object a gate visual shows for one body part.</summary>
+public struct BodyPartSpritePair
+{
+    public BodyPart bodyPart;
+    public Entity? sprite;
+
+    public BodyPartSpritePair(BodyPart bodyPart, Entity? sprite) { this.bodyPart = bodyPart; this.sprite = sprite; }
+}
+
+/// <summary>A gate's visual: scrolling frame, the body part's icon and an evolve label; fades out once passed.</summary>
+public sealed class GateTutor : Behaviour
+{
+    public const string TextureOffsetX = "_MainTexOffsetX";
+    public const float FadeSpeed = 1.5f;
+
+    public Entity? Container;
+    public MeshView? Gate1Renderer, Gate2Renderer;
+    public Color GateColor = new(0.3f, 0.85f, 1f, 0.8f);
+    public Color TextColor = Color.White;
+    public Entity? EvolveText;
+    public float textureSpeed = 1f;
+    public BodyPart bodyPart = BodyPart.none;
+    public List<BodyPartSpritePair> spritePairs = new();
+    public Entity? WingsText;
+    /// <summary>Label naming the part (its key follows the part: GATE_LEGS …).</summary>
+    public LocalizedText3D? PartText;
+    /// <summary>The label under <see cref="PartText"/>; written directly when the game has no localization.</summary>
+    public Label3D? PartLabel;
+
+    private MaterialPropertyBlock? _block1, _block2;
+    private float _offset;
+    private bool _fading;
+
+    public bool IsFading => _fading;
+
+    protected override void OnEnable()
+    {
+        // Per-renderer overrides, so that one gate's fade leaves the others lit.
+        _block1 = Gate1Renderer?.Block;
+        _block2 = Gate2Renderer?.Block;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_block1 == null) return;
+        _offset += textureSpeed * Time.Delta;
+        if (_offset > 1f) _offset -= 1f;
+        _block1.SetFloat(TextureOffsetX, _offset);
+    }
+
+    public void SetBodyPart(BodyPart part)
+    {
+        bodyPart = part;
+        for (int i = 0; i < spritePairs.Count; i++) spritePairs[i].sprite?.SetActive(spritePairs[i].bodyPart == part);
+        if (!BodyParts.IsEvolving(part)) return;
+        if (PartText != null)
+        {
+            PartText.key = "GATE_" + part.ToString().ToUpperInvariant();
+            PartText.Apply();
+        }
+        else if (PartLabel != null) PartLabel.Text = part.ToString().ToUpperInvariant();
+    }
+
+    /// <summary>Starts the fade-out; the container hides when it ends.</summary>
+    public void SetAlpha()
+    {
+        if (_fading) return;
+        _fading = true;
+        Run(Fade());
+    }
+
+    // The alpha is multiplied by t every frame, so the fade compounds and is near zero long before t reaches 0.
+    private IEnumerator<Wait?> Fade()
+    {
+        float t = 1f;
+        var label = EvolveText?.Get<Label3D>();
+        while (true)
+        {
+            if (t <= 0f)
+            {
+                (Container ?? Entity).SetActive(false);
+                yield break;
+            }
+            t -= FadeSpeed * Time.Delta;
+            float k = MathF.Max(0f, t);
+            GateColor = GateColor.WithAlpha(GateColor.A * k);
+            TextColor = TextColor.WithAlpha(TextColor.A * k);
+            _block1?.SetColor(Material.MainColor, GateColor);
+            _block2?.SetColor(Material.MainColor, GateColor);
+            if (label != null) label.Color = TextColor;
+            yield return null;
+        }
+    }
+}
