@@ -56,7 +56,12 @@ public sealed class LoseView : HyperView
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
     }
 
-    protected override void OnHide() { _oppoAd?.Kill(); _oppoAd = null; }
+    protected override void OnHide()
+    {
+        _oppoAd?.Kill(); _oppoAd = null;
+        // A revive video still out when the screen goes must not grant anything later.
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+    }
 
     private static void OpenLevelFailAd() => AdManager.Instance.OpenAd(ADNAME.level_fail);
 
@@ -68,7 +73,7 @@ public sealed class LoseView : HyperView
 
     private void OnReviveVideo(bool success)
     {
-        if (!success || _decided || _rewarded == null || _hyperRewarded == null) return;
+        if (!success || _decided || !IsVisible || _rewarded == null || _hyperRewarded == null) return;
         HyperCore.Vibrate(HapticTypes.Success);
         _rewarded.RewardedShownEvent -= OnReviveResult;
         _rewarded.RewardedShownEvent += OnReviveResult;

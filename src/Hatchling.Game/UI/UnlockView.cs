@@ -20,6 +20,7 @@ public sealed class UnlockView : HyperView
     private HyperRewarded? _hyperRewarded;
     private GameModel? _subscribed;
     private bool _decided;
+    private bool _waitingVideo;
 
     public ItemModel? Current => current;
 
@@ -48,6 +49,7 @@ public sealed class UnlockView : HyperView
     protected override void OnShow()
     {
         _decided = false;
+        _waitingVideo = false;
         current = ShopController?.GetLastUnlockedItemToShow();
         if (current != null) ShopController!.SuggestUnlock(current);
         if (UnlockImage != null)
@@ -56,21 +58,32 @@ public sealed class UnlockView : HyperView
 
     public void Claim()
     {
-        if (_decided) return;
+        if (_decided || _waitingVideo) return;
         ClickSuccess();
         if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
         {
             HintPanel.Show(World, ScreenTexts.NotReadyHint);
             return;
         }
-        _decided = true;
+        _waitingVideo = true;
         _rewarded.RewardedShownEvent += OnClaimResult;
         _hyperRewarded.ShowRewarded("Unlock");
     }
 
+    protected override void OnHide() => StopWaitingForVideo();
+
+    // "No" stays usable while a video is out, so a video that never reports cannot lock the screen.
+    private void StopWaitingForVideo()
+    {
+        _waitingVideo = false;
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnClaimResult;
+    }
+
     private void OnClaimResult(bool watched)
     {
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnClaimResult;
+        StopWaitingForVideo();
+        if (_decided) return;
+        _decided = true;
         if (watched && current != null) ShopController?.PurchaseItem(current);
         else if (!watched) World.Log.Info("Rewarded video denied");
         GameController?.NextLevel(false);
@@ -80,6 +93,7 @@ public sealed class UnlockView : HyperView
     {
         if (_decided) return;
         _decided = true;
+        StopWaitingForVideo();
         ClickSuccess();
         GameController?.NextLevel(true);
     }

@@ -29,6 +29,7 @@ public sealed class VictoryView : HyperView
     private HyperRewarded? _hyperRewarded;
     private bool itemUnlocked;
     private bool _decided;
+    private bool _waitingVideo;
     private Tween? _oppoAd, _oppoButton;
     private Routine? _unlockAnimation;
     private GameModel? _subscribed;
@@ -80,6 +81,7 @@ public sealed class VictoryView : HyperView
     protected override void OnShow()
     {
         _decided = false;
+        _waitingVideo = false;
         itemUnlocked = false;
         UnlockFx?.SetActive(false);
         if (GameModel == null) return;
@@ -92,6 +94,7 @@ public sealed class VictoryView : HyperView
 
     protected override void OnHide()
     {
+        StopWaitingForVideo();
         _oppoAd?.Kill(); _oppoAd = null;
         _oppoButton?.Kill(); _oppoButton = null;
         if (_unlockAnimation != null) { Stop(_unlockAnimation); _unlockAnimation = null; }
@@ -145,7 +148,7 @@ public sealed class VictoryView : HyperView
     /// <summary>The extra-coins button: a rewarded video multiplies the level's coins.</summary>
     public void ExtraCoins()
     {
-        if (_decided) return;
+        if (_decided || _waitingVideo) return;
         ClickSuccess();
         if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
         {
@@ -153,14 +156,23 @@ public sealed class VictoryView : HyperView
             HintPanel.Show(World, ScreenTexts.NotReadyHint);
             return;
         }
-        _decided = true;
+        _waitingVideo = true;
         _rewarded.RewardedShownEvent += OnExtraCoinsResult;
         _hyperRewarded.ShowRewarded("ExtraCoins");
     }
 
+    // The next buttons stay usable while a video is out, so a video that never reports cannot lock the screen.
+    private void StopWaitingForVideo()
+    {
+        _waitingVideo = false;
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+    }
+
     private void OnExtraCoinsResult(bool watched)
     {
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+        StopWaitingForVideo();
+        if (_decided) return;
+        _decided = true;
         if (watched) GameController?.EndLevelReward();
         else World.Log.Info("Rewarded video denied");
         if (itemUnlocked) GameController?.ItemUnlocked();
@@ -171,6 +183,7 @@ public sealed class VictoryView : HyperView
     {
         if (_decided) return;
         _decided = true;
+        StopWaitingForVideo();
         ClickSuccess();
         if (itemUnlocked) GameController?.ItemUnlocked();
         else GameController?.NextLevel(true);

@@ -179,6 +179,24 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void A_video_that_reports_late_cannot_lock_the_victory_screen_or_pay_after_it()
+    {
+        using var f = new ScreenFixture(NoOppo());
+        var provider = new FakeRewardedProvider { Watched = true, Late = true };
+        f.W.Find.First<Rewarded>()!.Provider = provider;
+        f.W.Find.First<HyperRewarded>()!.UseWinMultiplier = true;
+        f.W.Find.First<VictoryViewRvHandler>()!.Refresh();
+        f.WinWithCoins(10);
+        int money = f.Model.Money;
+        f.Button("VictoryView/Content/GetMulButton").Click();
+        Assert.Equal(GameState.LevelCompleted, f.Model.State);
+        f.Button("VictoryView/Content/NextButton/NoThanks").Click();
+        Assert.Equal(GameState.Loading, f.Model.State);
+        provider.Report();
+        Assert.Equal(money, f.Model.Money);
+    }
+
+    [Fact]
     public void Reward_buttons_without_a_video_show_the_not_ready_hint_and_stay()
     {
         using var f = new ScreenFixture(NoOppo());
@@ -296,8 +314,12 @@ public class ScreenFlowTests
     private sealed class FakeRewardedProvider : IAdProvider, IRewardedAdProvider
     {
         public bool Watched;
+        /// <summary>Holds the result back until <see cref="Report"/>.</summary>
+        public bool Late;
+        private Action<bool>? _pending;
         public void ShowInterstitial(string placement, Action closed) => closed();
         public bool IsRewardedAvailable() => true;
-        public void ShowRewarded(string placement, Action<bool> shown) => shown(Watched);
+        public void ShowRewarded(string placement, Action<bool> shown) { if (Late) _pending = shown; else shown(Watched); }
+        public void Report() { var p = _pending; _pending = null; p?.Invoke(Watched); }
     }
 }
