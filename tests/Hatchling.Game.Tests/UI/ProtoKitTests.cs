@@ -40,6 +40,31 @@ public class ProtoKitTests
     }
 
     [Fact]
+    public void Tutorial_hands_draw_an_eight_and_swipe_with_a_pause()
+    {
+        var swerve = new ScreenTutorialSwerve();
+        Assert.Equal(new Vector2(200, 0), swerve.Offset(0));                 // k = 2 / (3 − 1) = 1
+        var quarter = swerve.Offset(MathF.PI / 2);
+        Assert.Equal(0, quarter.X, 3);
+        Assert.Equal(0, quarter.Y, 3);                                       // the crossing of the eight
+
+        var w = TestWorld.Create();
+        var hand = w.Create("Hand").Add<UiRect>();
+        var swipe = w.Create("Swipe").Add(new ScreenTutorialSwipe { target = hand });
+        w.Ticks(1);                                                          // start: moved back by half the amplitude
+        Assert.InRange(hand.X.LocalPosition.X, -50f, -49f);
+        w.Ticks(15);                                                         // 0.25 s of 0.5: half way on the smoothstep
+        Assert.InRange(hand.X.LocalPosition.X, -8f, 8f);
+        w.Ticks(16);                                                         // at the end point (its last sample)
+        float rest = hand.X.LocalPosition.X;
+        Assert.InRange(rest, 49f, 50.01f);
+        w.Ticks(50);                                                         // still resting during the 1 s pause
+        Assert.Equal(rest, hand.X.LocalPosition.X);
+        w.Ticks(15);                                                         // restarted from the start point
+        Assert.True(hand.X.LocalPosition.X < 0);
+    }
+
+    [Fact]
     public void Messages_stay_until_hidden_or_for_their_duration()
     {
         var (w, m) = Kit();
