@@ -177,7 +177,9 @@ public static class GameScreens
         card.RaycastTarget = false;
         ui.Text(card, "Caption", "COINS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
         ui.Icon(card, "Coin", UiIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
-        var money = ui.Text(card, "LevelMoneyText", "0", UiStyle.Hero, UiStyle.Ink, UiAnchor.Center, new Vector2(30, -18), new Vector2(220, 90));
+        var money = ui.Text(card, "LevelMoneyText", "0", UiStyle.Hero, UiStyle.Ink, UiAnchor.Center, new Vector2(50, -18), new Vector2(240, 90));
+        money.Wrap = false;
+        money.BestFit = true; money.BestFitMax = UiStyle.Hero; money.BestFitMin = UiStyle.Body;
 
         var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), UiStyle.Panel.WithAlpha(0.96f), UiStyle.PanelRadius,
             UiAnchor.Center, new Vector2(0, -92));
