@@ -30,7 +30,26 @@ public abstract class HyperView : Behaviour
         GameController ??= World.Find.First<GameController>(includeInactive: true);
         HyperCore ??= World.Find.First<HyperCore>(includeInactive: true);
         GameModel ??= GameController?.GameModel;
+        _localization = LocalizationManager.For(World);
+        if (_localization != null) _localization.LanguageChanged += OnLanguageChangedEvent;
     }
+
+    /// <summary>Subclasses that override it call it too.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_localization != null) _localization.LanguageChanged -= OnLanguageChangedEvent;
+        _localization = null;
+    }
+
+    private LocalizationManager? _localization;
+
+    private void OnLanguageChangedEvent(LocalizationManager _)
+    {
+        if (IsVisible) OnLanguageChanged();
+    }
+
+    /// <summary>The language changed while the view shows: texts set at show time are written again.</summary>
+    protected virtual void OnLanguageChanged() { }
 
     public virtual void Hide()
     {

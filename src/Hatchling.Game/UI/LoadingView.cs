@@ -21,6 +21,7 @@ public sealed class LoadingView : HyperView
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
         _subscribed = null;
     }

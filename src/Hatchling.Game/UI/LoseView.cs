@@ -27,6 +27,7 @@ public sealed class LoseView : HyperView
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
         _subscribed = null;
         if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
@@ -53,6 +54,11 @@ public sealed class LoseView : HyperView
     protected override void OnShow()
     {
         _decided = false;
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+    }
+
+    protected override void OnLanguageChanged()
+    {
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
     }
 

@@ -58,6 +58,7 @@ public sealed class StartView : HyperView
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
         _subscribed = null;
     }

@@ -35,6 +35,7 @@ public sealed class UnlockView : HyperView
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
         _subscribed = null;
         if (_rewarded != null) _rewarded.RewardedShownEvent -= OnClaimResult;

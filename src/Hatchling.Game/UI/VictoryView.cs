@@ -49,6 +49,7 @@ public sealed class VictoryView : HyperView
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
         _subscribed = null;
         if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
@@ -90,6 +91,11 @@ public sealed class VictoryView : HyperView
         if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int((long)GameModel.LevelMoney * GameModel.LevelMul);
         Confetti?.Play();
         ShowUnlockTrack();
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
     }
 
     protected override void OnHide()

@@ -110,6 +110,9 @@ public class ScreenFlowTests
         var lose = f.View<LoseView>();
         Assert.True(lose.IsVisible);
         Assert.Equal("LEVEL 1", lose.LevelText!.Text);
+        f.W.Find.First<Util.Localization.LocalizationManager>()!.ChooseLanguage(Util.Localization.LanguageChoice.ChineseId);
+        Assert.Equal("第1关", lose.LevelText.Text);
+        f.W.Find.First<Util.Localization.LocalizationManager>()!.ChooseLanguage(Util.Localization.LanguageChoice.EnglishId);
         Assert.True(f.W.Log().Contains("FailLevel--------1"));
         Assert.False(f.Button("LoseView/Content/ReviveButton").Entity.ActiveSelf);
         Assert.False(f.Button("LoseView/Content/NoThanks").Entity.ActiveSelf);
