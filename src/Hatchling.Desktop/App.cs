@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Cli;
 using Hatchling.Desktop.Demo;
 using Hatchling.Desktop.Input;
@@ -16,10 +17,10 @@ public static class App
     public const int WindowWidth = 540, WindowHeight = 960;
     public const string WindowTitle = "Hatchling";
 
-    /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo.</summary>
+    /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo (and under --sample-ui).</summary>
     public static Action<World, CliOptions> BuildScene { get; set; } = (world, o) =>
     {
-        if (o.Demo) DemoScene.Build(world);
+        if (o.Demo || o.SampleUi) DemoScene.Build(world);
         else GameHost.Install(world, o);
     };
 
@@ -58,11 +59,16 @@ public static class App
                !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null)
+    public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null,
+        Action<Services>? extras = null)
     {
-        var world = new World(DesktopServices.Create(platform, o, input, extraLog));
+        var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
-        try { BuildScene(world, o); }
+        try
+        {
+            BuildScene(world, o);
+            if (o.SampleUi) SampleScreen.Build(world);
+        }
         finally { world.EndBuild(); }
         return world;
     }
@@ -101,18 +107,26 @@ public static class App
             Raylib.SetTargetFPS(60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput();
-            var world = CreateWorld(platform, o, input, extraLog);
+            // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
+            using var audio = new RaylibAudioBackend(log);
+            var world = CreateWorld(platform, o, input, extraLog, s =>
+            {
+                s.With<Hatchling.Engine.UI.ITextMeasurer>(new FontTextMeasurer(text));
+                s.With<IAudioBackend>(audio);
+            });
             using var renderer = new Renderer(text);
+            using var offscreen = new OffscreenRenderer(renderer.Context, world);
+            world.Services.With<IRenderToTextureHost>(offscreen);
             ConfigureRenderer?.Invoke(renderer, world);
-            code = Loop(o, log, world, input, renderer);
+            code = Loop(o, log, world, input, renderer, audio);
             world.RaiseQuit();
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer)
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio)
     {
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
@@ -127,6 +141,7 @@ public static class App
             if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
             float dt = Raylib.GetFrameTime();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
+            audio.Update();
 
             renderer.Render(world, (int)view.Width, (int)view.Height, dt);
             Raylib.BeginDrawing();

@@ -76,3 +76,118 @@ public class ScreenshotTests
         }
     }
 }
+
+[Collection(WindowCollection.Name)]
+public class SampleScreenTests
+{
+    private const int W = App.WindowWidth, H = App.WindowHeight;
+
+    // Where the screen's nodes land at the window size, laid out headless with the same builder.
+    private static Dictionary<string, System.Numerics.Vector4> Layout()
+    {
+        var world = new World(new Services { Input = new ScriptedInput(new System.Numerics.Vector2(W, H)) });
+        world.BeginBuild();
+        Hatchling.Desktop.Demo.DemoScene.Build(world);
+        var canvas = Hatchling.Desktop.Demo.SampleScreen.Build(world);
+        world.EndBuild();
+        world.Step(world.Time.FixedStep);
+        var content = canvas.Entity.Child("Content")!;
+        var card = content.Child("Card")!;
+        Engine.UI.UiRect R(Entity? e) => e!.Get<Engine.UI.UiRect>()!;
+        return new()
+        {
+            ["play"] = R(content.Child(Hatchling.Desktop.Demo.SampleScreen.PlayName)).ScreenRect,
+            ["ring"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.RingName)).ScreenRect,
+            ["bar"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.BarName)!.Child("Fill")).ScreenRect,
+            ["preview"] = R(card.Child(Hatchling.Desktop.Demo.SampleScreen.PreviewName)).ScreenRect,
+        };
+    }
+
+    private static bool Near(Raylib_cs.Color c, Engine.Color want, int tol = 14) =>
+        Math.Abs(c.R - Engine.Color.ToByte(want.R)) <= tol && Math.Abs(c.G - Engine.Color.ToByte(want.G)) <= tol &&
+        Math.Abs(c.B - Engine.Color.ToByte(want.B)) <= tol;
+
+    [DisplayFact]
+    public void Sample_screen_draws_buttons_fills_and_text_over_the_scene()
+    {
+        Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
+        var rects = Layout();
+        var path = Path.Combine(Path.GetTempPath(), $"hatch-sample-{Guid.NewGuid():N}.png");
+        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
+        var log = new MemoryLog();
+        try
+        {
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, SampleUi = true };
+            Assert.Equal(0, App.RunWindow(o, log));
+            var img = Raylib.LoadImage(path);
+            try
+            {
+                Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(img, (int)x, (int)y);
+                var primary = Engine.UI.UiStyle.Primary;
+                // The play button: its colour near the right end (clear of icon and label), and a label drawn in white.
+                var p = rects["play"];
+                Assert.True(Near(At(p.X + p.Z - 20, p.Y + p.W * 0.5f), primary), $"play button colour {At(p.X + p.Z - 20, p.Y + p.W * 0.5f)}");
+                int white = 0;
+                for (float x = p.X + p.Z * 0.3f; x < p.X + p.Z * 0.9f; x += 1)
+                    if (At(x, p.Y + p.W * 0.5f) is { R: > 230, G: > 230, B: > 230 }) white++;
+                Assert.True(white >= 4, "no label text on the play button");
+                // Timer ring filled 70 % clockwise from the top: the right side is filled, the left is not.
+                var r = rects["ring"];
+                float cx = r.X + r.Z * 0.5f, cy = r.Y + r.W * 0.5f, rad = r.Z * 54f / 128f;
+                var accent = Engine.UI.UiStyle.Accent;
+                Assert.True(Near(At(cx + rad, cy), accent), $"ring right {At(cx + rad, cy)}");
+                Assert.True(Near(At(cx, cy + rad), accent), $"ring bottom {At(cx, cy + rad)}");
+                Assert.False(Near(At(cx - rad, cy), accent, 40), $"ring left should be empty {At(cx - rad, cy)}");
+                // Evolution bar filled 62 % from the left.
+                var b = rects["bar"];
+                Assert.True(Near(At(b.X + b.Z * 0.3f, b.Y + b.W * 0.5f), primary), $"bar fill {At(b.X + b.Z * 0.3f, b.Y + b.W * 0.5f)}");
+                Assert.False(Near(At(b.X + b.Z * 0.85f, b.Y + b.W * 0.5f), primary, 40), "bar filled past its amount");
+                // The skin preview was drawn offscreen from its model: skin colour above the band, card colour at a corner.
+                var v = rects["preview"];
+                var mid = At(v.X + v.Z * 0.5f, v.Y + v.W * 0.3f);
+                Assert.True(mid.R > mid.G + 50 && mid.R > 120, $"preview centre {mid}");
+                var corner = At(v.X + 3, v.Y + 3);
+                Assert.False(corner.R > corner.G + 50, $"preview corner {corner}");
+            }
+            finally { Raylib.UnloadImage(img); }
+            Assert.Equal(0, log.Count(LogLevel.Error));
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public class TextMeasureTests
+{
+    [DisplayFact]
+    public void Layout_widths_match_drawn_widths_and_new_glyphs_join_the_atlas()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "measure");
+        try
+        {
+            var log = new MemoryLog();
+            using var text = Hatchling.Desktop.Rendering.TextService.CreateWithSystemFont(log);
+            var m = new Hatchling.Desktop.Rendering.FontTextMeasurer(text);
+            foreach (var s in new[] { "Hatchling", "孵化吧！", "进化 Evolution 62%", "" })
+            {
+                float layout = m.Measure(s, 36).X;
+                float drawn = s.Length == 0 ? 0 : text.Measure(s, 36).X;
+                Assert.True(MathF.Abs(layout - drawn) < 0.5f, $"\"{s}\": layout {layout} vs drawn {drawn}");
+            }
+            if (text.HasCjkFont)
+            {
+                // A Chinese glyph measured after joining the atlas is about one em, not the narrow fallback glyph.
+                float w = m.Measure("鸡", 40).X;
+                Assert.InRange(w, 30f, 48f);
+                Assert.InRange(m.Measure("ii", 40).X, 1f, 30f);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}

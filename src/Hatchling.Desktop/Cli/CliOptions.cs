@@ -19,6 +19,8 @@ public sealed class CliOptions
     public int? Level { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>Shows the sample UI screen over the demo view.</summary>
+    public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -52,6 +52,8 @@ public static class CliParser
             (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
         new("--demo", null, "show the engine demo scene instead of the game",
             (o, _) => { o.Demo = true; return null; }),
+        new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
+            (o, _) => { o.SampleUi = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

@@ -4,40 +4,34 @@ using Hatchling.Engine;
 namespace Hatchling.Desktop.Demo;
 
 /// <summary>
-/// A small scene made of engine primitives, shown until the game's scenes are plugged in: a curved track
-/// strip, an egg rolling along it, a few cubes and a line of text in Chinese and Latin.
+/// A small scene made of engine pieces, shown until the game's scenes are plugged in: a curved track path
+/// with its generated mesh, an egg following it, a virtual camera filming the egg through the camera brain,
+/// a few props and a line of text in Chinese and Latin.
 /// </summary>
 public static class DemoScene
 {
     public const string Title = "孵化吧！Hatchling";
-    public const float TrackLength = 60f, TrackWidth = 3f;
+    public const float TrackWidth = 3f, StartDistance = 10f;
 
-    /// <summary>Centre line of the track at distance <paramref name="z"/>.</summary>
-    public static Vector3 TrackPoint(float z) => new(MathF.Sin(z * 0.12f) * 1.6f, 0, z);
+    /// <summary>Control points of the demo track: an S-bend with a gentle hill.</summary>
+    public static readonly Vector3[] TrackPoints =
+    {
+        new(0, 0, -20), new(0, 0, 6), new(2.5f, 0, 16), new(0, 0.8f, 26), new(-3f, 0.8f, 36),
+        new(-1f, 0, 46), new(2f, 0, 56), new(0, 0, 66),
+    };
 
     public static void Build(World world)
     {
-        var cam = world.Create("Main Camera");
-        cam.X.Position = new Vector3(0, 4.2f, -5.5f);
-        cam.X.Euler = new Vector3(22f, 0, 0);
-        var vc = cam.Add<ViewCamera>();
-        vc.FieldOfView = 60f;
-        vc.SkyTop = new Color(0.33f, 0.6f, 0.95f);
-        vc.SkyHorizon = new Color(0.85f, 0.93f, 1f);
-
-        var sun = world.Create("Sun");
-        sun.X.Euler = new Vector3(50f, -35f, 0);
-        sun.Add<Lamp>();
-
         var track = world.Create("Track");
-        var tv = track.Add<MeshView>();
-        tv.Mesh = TrackMesh();
-        tv.Shared = new Material("Track", Color.White);
-
-        var ground = world.Create("Ground");
-        ground.X.Position = new Vector3(0, -0.6f, 25f);
-        ground.X.LocalScale = new Vector3(200f, 1f, 240f);
-        ground.Add<MeshView>().Set(PrimitiveKind.Plane, new Color(0.45f, 0.75f, 0.45f));
+        var path = track.Add<TrackPath>().SetPoints(TrackPoints);
+        var gen = track.Add<TrackMeshGenerator>();
+        gen.Path = path;
+        gen.Width = TrackWidth;
+        gen.WallHeight = 0.25f;
+        gen.Thickness = 0.3f;
+        gen.UvLength = 4f;
+        gen.View.Shared = new Material("Track", Color.White);
+        gen.View.Shared.SetTexture(Material.MainTexture, Bands(new Color(0.98f, 0.78f, 0.55f), new Color(0.95f, 0.62f, 0.5f)));
 
         var egg = world.Create("Egg");
         var body = world.Create("Body", egg);
@@ -49,16 +43,56 @@ public static class DemoScene
         spot.X.LocalPosition = new Vector3(0, 0.2f, -0.4f);
         spot.X.LocalScale = new Vector3(0.25f, 0.25f, 0.1f);
         spot.Add<MeshView>().Set(PrimitiveKind.Sphere, new Color(0.95f, 0.45f, 0.35f));
-        egg.Add<RollAlongTrack>();
-        cam.Add<FollowBehind>().Target = egg;
+        var follower = egg.Add<TrackFollower>();
+        follower.Path = path;
+        follower.Speed = 3f;
+        follower.ApplyRoll = false;
+        // Start a little way in, so the camera behind the egg never sees the track's end.
+        double start = path.DistanceToPercent(StartDistance);
+        follower.SetPercent(start);
+        follower.Ended.Add(() => follower.Restart(start));
+        egg.Add<RollBody>();
+
+        // The real camera films whatever virtual camera is live.
+        var cam = world.Create("Main Camera");
+        cam.X.Position = new Vector3(0, 4.2f, -9.5f);
+        cam.X.Euler = new Vector3(22f, 0, 0);
+        var view = cam.Add<ViewCamera>();
+        view.FieldOfView = 60f;
+        view.SkyTop = new Color(0.33f, 0.6f, 0.95f);
+        view.SkyHorizon = new Color(0.85f, 0.93f, 1f);
+        cam.Add<CameraBrain>();
+        var rig = world.Create("Follow Camera");
+        var vc = rig.Add<VirtualCamera>();
+        vc.Follow = egg;
+        vc.LookAt = egg;
+        vc.FollowSpace = FollowSpace.World;
+        vc.FollowOffset = new Vector3(0, 4.2f, -5.5f);
+        vc.LookAtOffset = new Vector3(0, 0.4f, 3f);
+        vc.Damping = new Vector3(0.35f, 0.2f, 0.1f);
+        vc.FieldOfView = 60f;
+
+        var globals = world.GetSystem<ShaderGlobals>();
+        globals.SetKeyword(Hatchling.Desktop.Rendering.MeshPass.FogOn, true);
+        globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogStart, 25f);
+        globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogEnd, 80f);
+
+        var sun = world.Create("Sun");
+        sun.X.Euler = new Vector3(50f, -35f, 0);
+        sun.Add<Lamp>();
+
+        var ground = world.Create("Ground");
+        ground.X.Position = new Vector3(0, -0.6f, 30f);
+        ground.X.LocalScale = new Vector3(200f, 1f, 260f);
+        ground.Add<MeshView>().Set(PrimitiveKind.Plane, new Color(0.45f, 0.75f, 0.45f));
 
         var colors = new[] { new Color(0.95f, 0.35f, 0.4f), new Color(0.3f, 0.55f, 0.95f), new Color(1f, 0.8f, 0.2f), new Color(0.6f, 0.4f, 0.9f) };
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 10; i++)
         {
-            float z = 4f + i * 5f;
+            var at = path.EvaluateDistance(4f + i * 6f);
             var side = (i % 2 == 0 ? -1 : 1) * (TrackWidth * 0.5f + 1.2f);
             var cube = world.Create("Cube " + i);
-            cube.X.Position = TrackPoint(z) + new Vector3(side, 0.1f, 0);
+            cube.X.Position = new Vector3(at.Position.X, 0.1f, at.Position.Z) + at.Right * side;
             cube.X.Euler = new Vector3(0, i * 23f, 0);
             cube.X.LocalScale = Vector3.One * (0.9f + 0.15f * (i % 3));
             cube.Add<MeshView>().Set(i % 3 == 2 ? PrimitiveKind.Cylinder : PrimitiveKind.Cube, colors[i % colors.Length]);
@@ -66,22 +100,47 @@ public static class DemoScene
         }
 
         // One crate with a texture made in code.
+        var crateAt = path.EvaluateDistance(12f);
         var crate = world.Create("Crate");
-        crate.X.Position = TrackPoint(12f) + new Vector3(-(TrackWidth * 0.5f + 1.6f), 0.2f, 0);
+        crate.X.Position = new Vector3(crateAt.Position.X, 0.2f, crateAt.Position.Z) - crateAt.Right * (TrackWidth * 0.5f + 1.6f);
         crate.X.LocalScale = Vector3.One * 1.2f;
         var crateView = crate.Add<MeshView>().Set(PrimitiveKind.Cube, Color.White);
         crateView.Shared.SetTexture(Material.MainTexture, Checker(8, new Color(1f, 1f, 1f), new Color(0.95f, 0.5f, 0.6f)));
 
+        var gemAt = path.EvaluateDistance(20f);
         var gem = world.Create("Gene");
-        gem.X.Position = TrackPoint(20f) + new Vector3(-0.9f, 0.9f, 0);
+        gem.X.Position = gemAt.Position - gemAt.Right * 0.9f + gemAt.Up * 0.9f;
         var gv = gem.Add<MeshView>();
         gv.Set(PrimitiveKind.Capsule, new Color(0.3f, 0.9f, 0.6f));
         gv.Own.SetColor(Material.EmissionColor, new Color(0.5f, 1f, 0.7f));
         gv.Own.SetFloat(Material.Emission, 0.25f);
         gem.Add<Spin>().Speed = 90f;
+        var glow = ParticlePresets.Sparkle(gem, new Color(0.4f, 1f, 0.7f));
+        glow.Looping = true;
 
+        // Confetti thrown up from the egg every few seconds, and a row of grass tufts drawn instanced.
+        var confetti = ParticlePresets.Confetti(world.Create("Confetti", egg));
+        confetti.Duration = 2.5f;
+        confetti.Bursts = new[] { new ParticleBurst(0, 45) };
+        confetti.StartSpeed = (3.5f, 6.5f);
+        confetti.Looping = true;
+        var grass = world.Create("Grass").Add<InstancedMeshView>();
+        grass.Mesh = PrimitiveKind.Cone;
+        grass.Material = new Material("Grass", new Color(0.3f, 0.62f, 0.3f));
+        grass.RelativeToEntity = false;
+        var tufts = new Matrix4x4[80];
+        for (int i = 0; i < tufts.Length; i++)
+        {
+            var at = path.EvaluateDistance(i * 0.8f);
+            float side = (i % 2 == 0 ? -1 : 1) * (TrackWidth * 0.5f + 0.5f + (i * 7 % 5) * 0.15f);
+            var pos = new Vector3(at.Position.X, -0.35f, at.Position.Z) + at.Right * side;
+            tufts[i] = Matrix4x4.CreateScale(0.25f, 0.6f + (i * 3 % 4) * 0.1f, 0.25f) * Matrix4x4.CreateTranslation(pos);
+        }
+        grass.SetInstances(tufts);
+
+        var coneAt = path.EvaluateDistance(16f);
         var cone = world.Create("Cone");
-        cone.X.Position = TrackPoint(16f) + new Vector3(0.6f, 0.5f, 0);
+        cone.X.Position = coneAt.Position + coneAt.Right * 0.6f + coneAt.Up * 0.5f;
         cone.Add<MeshView>().Set(PrimitiveKind.Cone, new Color(1f, 0.55f, 0.15f));
 
         // Carried by the camera so it stays in view while the camera follows the egg.
@@ -112,72 +171,36 @@ public static class DemoScene
         return t;
     }
 
-    /// <summary>A flat strip along the centre line with alternating coloured bands and raised rims.</summary>
-    public static Mesh TrackMesh()
+    /// <summary>Two alternating bands across the track (the texture repeats along it).</summary>
+    private static TextureRef Bands(Color a, Color b)
     {
-        const int rows = 120;
-        var v = new List<Vector3>();
-        var n = new List<Vector3>();
-        var uv = new List<Vector2>();
-        var c = new List<Color>();
-        var idx = new List<int>();
-        var a = new Color(0.98f, 0.78f, 0.55f);
-        var b = new Color(0.95f, 0.62f, 0.5f);
-        for (int i = 0; i <= rows; i++)
-        {
-            float z = -4f + TrackLength * i / rows;
-            var p = TrackPoint(z);
-            var ahead = TrackPoint(z + 0.1f) - p;
-            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ahead));
-            var col = (i / 4) % 2 == 0 ? a : b;
-            v.Add(p - right * (TrackWidth * 0.5f)); v.Add(p + right * (TrackWidth * 0.5f));
-            n.Add(Vector3.UnitY); n.Add(Vector3.UnitY);
-            uv.Add(new(0, i / (float)rows)); uv.Add(new(1, i / (float)rows));
-            c.Add(col); c.Add(col);
-        }
-        for (int i = 0; i < rows; i++)
-        {
-            int l0 = i * 2, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
-            // Counter-clockwise seen from above.
-            idx.Add(l0); idx.Add(r0); idx.Add(r1);
-            idx.Add(l0); idx.Add(r1); idx.Add(l1);
-        }
-        return new Mesh { Name = "Demo track", Vertices = v.ToArray(), Normals = n.ToArray(), UVs = uv.ToArray(), Colors = c.ToArray(), Indices = idx.ToArray() };
+        const int size = 16;
+        var t = new TextureRef("Bands", size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                t.SetPixel(x, y, y < size / 2 ? a : b);
+        t.MarkChanged();
+        return t;
     }
 }
 
-/// <summary>Rolls its entity along the demo track, looping, and tilts the body as it rolls.</summary>
-public sealed class RollAlongTrack : Behaviour
+/// <summary>Tilts the egg's body as it rolls: one turn per π metres along the track (radius about 0.5).</summary>
+public sealed class RollBody : Behaviour
 {
-    public float Speed { get; set; } = 3f;
-    public float Distance { get; private set; }
     private Entity? _body;
+    private TrackFollower? _follower;
 
-    protected override void OnStart() => _body = Entity.Child("Body");
-
-    protected override void OnUpdate()
+    protected override void OnStart()
     {
-        Distance += Speed * Time.Delta;
-        if (Distance > DemoScene.TrackLength - 8f) Distance = 0;
-        var p = DemoScene.TrackPoint(Distance);
-        var ahead = DemoScene.TrackPoint(Distance + 0.5f);
-        X.Position = p;
-        X.Rotation = MathX.LookRotation(ahead - p);
-        // Radius about 0.5: one turn per π metres.
-        if (_body != null) _body.X.LocalEuler = new Vector3(Distance / MathF.PI * 360f % 360f, 0, 0);
+        _body = Entity.Child("Body");
+        _follower = Entity.Get<TrackFollower>();
     }
-}
 
-/// <summary>Keeps the camera at a fixed offset behind its target (after the target moved this frame).</summary>
-public sealed class FollowBehind : Behaviour
-{
-    public Entity? Target { get; set; }
-    public Vector3 Offset { get; set; } = new(0, 4.2f, -5.5f);
     protected override void OnLateUpdate()
     {
-        if (Target.IsGone()) return;
-        var t = Target!.X.Position;
-        X.Position = new Vector3(t.X * 0.5f, 0, t.Z) + Offset;
+        if (_body == null || _follower == null) return;
+        float d = _follower.Current.Distance;
+        _body.X.LocalEuler = new Vector3(d / MathF.PI * 360f % 360f, 0, 0);
     }
 }
 

@@ -12,8 +12,12 @@ public static class DesktopServices
     /// <summary>Opens the stores under --data-dir or the default data folder. Dispose after the world quit.</summary>
     public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir);
 
-    /// <summary>World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests).</summary>
-    public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null)
+    /// <summary>
+    /// World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests);
+    /// <paramref name="extras"/> adds what only a windowed run has (the font's line measurer, the sound device).
+    /// </summary>
+    public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null,
+        Action<Services>? extras = null)
     {
         var services = new Services
         {
@@ -25,6 +29,7 @@ public static class DesktopServices
             Seed = options.Seed,
         };
         services.With(platform);
+        extras?.Invoke(services);
         return services;
     }
 }

@@ -17,6 +17,7 @@ public sealed class GpuTextures : IDisposable
             if (e.Version != t.Version)
             {
                 fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
                 e.Version = t.Version;
             }
             return e.Gpu;
@@ -29,11 +30,19 @@ public sealed class GpuTextures : IDisposable
                 var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 gpu = Raylib.LoadTextureFromImage(img);
             }
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // Icons and labels are drawn well below their size: mipmaps keep thin strokes from shimmering.
+            if (IsPowerOfTwo(t.Width) && IsPowerOfTwo(t.Height) && t.Width > 1 && t.Height > 1)
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         _cache[t] = new Entry { Gpu = gpu, Version = t.Version };
         return gpu;
     }
+
+    private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 
     public void Dispose()
     {

@@ -47,6 +47,11 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform vec3 rimDir;
+        uniform vec4 rimColor;
+        uniform vec4 shadowColor;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
             vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
@@ -54,15 +59,23 @@ public sealed class LitShader : IDisposable
             vec3 v = normalize(viewPos - fragPos);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
             float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower) * 0.25;
-            vec3 lit = albedo.rgb * (ambient + lightColor * d) + lightColor * rim;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower);
+            // A rim light travelling along rimDir brightens the edges that face it.
+            if (dot(rimDir, rimDir) > 0.0) rim *= 0.35 + 0.65 * clamp(dot(n, -rimDir), 0.0, 1.0);
+            vec3 rimRgb = rimColor.a > 0.0 ? rimColor.rgb * rimColor.a : lightColor * 0.25;
+            vec3 lit = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
+            lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
             vec3 c = mix(lit, albedo.rgb, unlit);
             c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+            // Distance fog towards the horizon colour (alpha 0: off).
+            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            c = mix(c, fogColor.rgb, f * fogColor.a);
             finalColor = vec4(c, albedo.a);
         }
         """;
 
-    private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos;
+    private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
+        _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
 
     public LitShader()
     {
@@ -70,6 +83,8 @@ public sealed class LitShader : IDisposable
         _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
         _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
         _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
+        _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
+        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _white = DiffuseTexture;
@@ -97,6 +112,23 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>World-wide looks: rim light direction (raylib space; zero = rim all round), rim colour (strength in alpha; zero = the light's), shadow tint (amount in alpha).</summary>
+    public void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
+    {
+        Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Fog colour (alpha 0 turns fog off) and the distances where it starts and is full.</summary>
+    public void SetFog(Vector4 color, Vector2 range)
+    {
+        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetRimColor(Vector4 rimColor) => Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
 
     public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower)
     {

@@ -38,6 +38,19 @@ public sealed class MeshPass : IRenderPass
 
     public void Draw(RenderContext ctx)
     {
+        SetLights(ctx, ctx.RaylibCamera.Position);
+        int drawn = DrawAll(ctx, transparent: false);
+        Rlgl.DisableDepthMask();
+        drawn += DrawAll(ctx, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        ctx.Shader.DiffuseTexture = default;
+        DrawnLastFrame = drawn;
+    }
+
+    /// <summary>The world's lamp (or a default one) and shader globals into the lit shader.</summary>
+    internal static void SetLights(RenderContext ctx, Vector3 viewPos)
+    {
         var shader = ctx.Shader;
         var lamp = ctx.World.Find.First<Lamp>();
         Vector3 lightDir, lightColor, ambient;
@@ -54,27 +67,44 @@ public sealed class MeshPass : IRenderPass
             lightColor = new(0.9f, 0.9f, 0.9f);
             ambient = new(0.45f, 0.45f, 0.5f);
         }
-        shader.SetFrame(lightDir, lightColor, ambient, ctx.RaylibCamera.Position);
-
-        int drawn = DrawAll(ctx, transparent: false);
-        Rlgl.DisableDepthMask();
-        drawn += DrawAll(ctx, transparent: true);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        shader.DiffuseTexture = default;
-        DrawnLastFrame = drawn;
+        shader.SetFrame(lightDir, lightColor, ambient, viewPos);
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
+        var rd = globals.GetVector(ShaderGlobals.RimDirection);
+        var rimDir = new Vector3(rd.X, rd.Y, rd.Z);
+        rimDir = rimDir.LengthSquared() > 1e-8f ? Vector3.Normalize(Space.ToRaylib(rimDir)) : Vector3.Zero;
+        shader.SetGlobals(rimDir, Space.ToVec4(globals.GetColor(ShaderGlobals.RimColor)), Space.ToVec4(globals.GetColor(ShaderGlobals.ShadowColor)));
+        // "FOG_ON" fades distant surfaces into the camera's horizon colour; "FOG_OFF" wins over it.
+        bool fog = globals.IsKeywordEnabled(FogOn) && !globals.IsKeywordEnabled(FogOff) && ctx.Camera != null;
+        var horizon = ctx.Camera?.SkyHorizon ?? Engine.Color.White;
+        float start = globals.GetFloat(FogStart, 30f), end = globals.GetFloat(FogEnd, 90f);
+        shader.SetFog(fog ? new Vector4(horizon.R, horizon.G, horizon.B, 1f) : Vector4.Zero, new Vector2(start, MathF.Max(end, start + 0.01f)));
     }
 
-    private static int DrawAll(RenderContext ctx, bool transparent)
+    public const string FogOn = "FOG_ON", FogOff = "FOG_OFF", FogStart = "_FogStart", FogEnd = "_FogEnd";
+
+    private const string RimPower = "_RimPower";
+
+    internal static bool IsUnder(Entity e, Entity root)
+    {
+        for (Entity? p = e; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>Draws the views of one kind; with <paramref name="root"/> only those in its subtree.</summary>
+    internal static int DrawAll(RenderContext ctx, bool transparent, Entity? root = null)
     {
         var list = ctx.World.AllBehaviours;
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
         var shader = ctx.Shader;
+        var lastRim = globals.GetColor(ShaderGlobals.RimColor);
+        shader.SetRimColor(Space.ToVec4(lastRim));
         int drawn = 0;
         bool culling = true;
         Rlgl.EnableBackfaceCulling();
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
+            if (root != null && !IsUnder(mv.Entity, root)) continue;
             var m = mv.Current;
             if (m.Transparent != transparent) continue;
             var meshRef = mv.Mesh;
@@ -86,10 +116,14 @@ public sealed class MeshPass : IRenderPass
                 if (wantCull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
                 culling = wantCull;
             }
-            float rim = m.HasFloat("_RimPower") ? Math.Clamp(m.GetFloat("_RimPower"), 0.5f, 16f) : 3f;
-            shader.SetObject(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
-                m.GetFloat(Engine.Material.Emission), m.Unlit, rim);
-            var tex = m.GetTexture(Engine.Material.MainTexture);
+            // Property block, then material, then the world's globals.
+            float rimPower = globals.ResolveFloat(mv, RimPower);
+            float rim = rimPower > 0 ? Math.Clamp(rimPower, 0.5f, 16f) : 3f;
+            shader.SetObject(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
+                globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim);
+            var rimColor = globals.ResolveColor(mv, ShaderGlobals.RimColor);
+            if (rimColor != lastRim) { shader.SetRimColor(Space.ToVec4(rimColor)); lastRim = rimColor; }
+            var tex = mv.EffectiveTexture(Engine.Material.MainTexture);
             shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
             Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
             drawn++;
@@ -224,14 +258,21 @@ public sealed class LabelPass : IRenderPass, IDisposable
     }
 }
 
-/// <summary>Frame time and frame rate in a corner; F3 toggles it. Texts are cached per shown value.</summary>
+/// <summary>
+/// Frame time, frame rate and managed bytes allocated on the main thread since the last frame, in a corner;
+/// F3 toggles it. Texts are cached per shown value.
+/// </summary>
 public sealed class DebugOverlayPass : IRenderPass
 {
     private readonly string[] _fps = new string[1000];
     private readonly string[] _ms = new string[1000];
+    private readonly string[] _kb = new string[1000];
     private float _smoothed = 1f / 60f;
+    private long _lastAllocated = -1;
 
     public bool Visible { get; set; }
+    /// <summary>Managed bytes allocated between the last two drawn frames (main thread).</summary>
+    public long AllocatedLastFrame { get; private set; }
     public RenderStage Stage => RenderStage.Overlay;
     public int Order => 1000;
     public void Prepare(RenderContext ctx) { }
@@ -239,14 +280,22 @@ public sealed class DebugOverlayPass : IRenderPass
     public void Draw(RenderContext ctx)
     {
         if (ctx.FrameTime > 0 && float.IsFinite(ctx.FrameTime)) _smoothed += (ctx.FrameTime - _smoothed) * 0.1f;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        AllocatedLastFrame = _lastAllocated < 0 ? 0 : now - _lastAllocated;
+        _lastAllocated = now;
         if (!Visible) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         int tenths = Math.Clamp((int)MathF.Round(_smoothed * 10000f), 0, _ms.Length - 1); // 0.1 ms steps
         int fps = Math.Clamp((int)MathF.Round(1f / MathF.Max(_smoothed, 1e-4f)), 0, _fps.Length - 1);
-        var ms = _ms[tenths] ??= (tenths / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
-        var f = _fps[fps] ??= fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps";
+        var ms = _ms[tenths] ??= (tenths / 10f).ToString("0.0", inv) + " ms";
+        var f = _fps[fps] ??= fps.ToString(inv) + " fps";
+        long a = AllocatedLastFrame;
+        string alloc = a == 0 ? "0 B/frame" : a < 1024 ? "<1 KB/frame" : a >= 1024L * _kb.Length ? ">1 MB/frame"
+            : _kb[a / 1024] ??= (a / 1024).ToString(inv) + " KB/frame";
         float size = MathF.Max(14f, ctx.Height / 40f);
-        Raylib.DrawRectangle(4, 4, (int)(size * 5.5f), (int)(size * 2.4f), new Raylib_cs.Color(0, 0, 0, 140));
+        Raylib.DrawRectangle(4, 4, (int)(size * 6.5f), (int)(size * 3.5f), new Raylib_cs.Color(0, 0, 0, 140));
         ctx.Text.Draw(ms, new Vector2(10, 8), size, Raylib_cs.Color.White);
         ctx.Text.Draw(f, new Vector2(10, 8 + size * 1.1f), size, Raylib_cs.Color.White);
+        ctx.Text.Draw(alloc, new Vector2(10, 8 + size * 2.2f), size, Raylib_cs.Color.White);
     }
 }

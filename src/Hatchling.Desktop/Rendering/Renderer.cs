@@ -19,12 +19,18 @@ public sealed class Renderer : IDisposable
         Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader(), Textures = new GpuTextures() };
         Add(new SkyPass());
         Add(new MeshPass());
+        Add(new InstancedMeshPass());
+        Add(Particles = new ParticlePass());
         Add(new LabelPass());
+        Add(Ui = new UiPass());
+        Add(new ParticlePass(overUi: true));
         Add(Debug = new DebugOverlayPass());
     }
 
     public RenderContext Context { get; }
     public DebugOverlayPass Debug { get; }
+    public UiPass Ui { get; }
+    public ParticlePass Particles { get; }
     public IReadOnlyList<IRenderPass> Passes => _passes;
     public RenderTexture2D Target => _target;
 

@@ -13,7 +13,7 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class TextService : IDisposable
 {
-    public const int AtlasSize = 48;
+    public const int AtlasSize = 64;
     private const int MaxCachedStrings = 4096;
     private const float SpacingRatio = 0.02f;
 
@@ -62,6 +62,7 @@ public sealed class TextService : IDisposable
     /// <summary>Bumped whenever the atlas is rebuilt (caches of rendered text compare it).</summary>
     public int FontGeneration { get; private set; }
     public int CodepointCount => _codepoints.Count;
+    public bool Disposed { get; private set; }
 
     /// <summary>Makes sure the atlas holds the glyphs of <paramref name="text"/> (rebuilt at the next <see cref="Refresh"/>).</summary>
     public void Register(string text)
@@ -102,7 +103,11 @@ public sealed class TextService : IDisposable
             _log.Warning("Font atlas could not be built; keeping the previous font.");
             return;
         }
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small UI text smooth when drawn well below the atlas size.
+        var tex = f.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        f.Texture = tex;
         if (_ownsFont) _retired.Add(Font);
         Font = f;
         _ownsFont = true;
@@ -126,6 +131,40 @@ public sealed class TextService : IDisposable
     {
         var e = Get(text);
         Raylib.DrawTextEx(Font, (sbyte*)e.Utf8, position, size, size * SpacingRatio, tint);
+    }
+
+    /// <summary>Draws rotated by <paramref name="rotation"/> degrees (clockwise) about <paramref name="position"/>; the text's top-left sits at position − origin before rotating.</summary>
+    public unsafe void DrawPro(string text, Vector2 position, Vector2 origin, float rotation, float size, Raylib_cs.Color tint)
+    {
+        var e = Get(text);
+        Raylib.DrawTextPro(Font, (sbyte*)e.Utf8, position, origin, rotation, size, size * SpacingRatio, tint);
+    }
+
+    /// <summary>
+    /// Width of one line at <paramref name="size"/> from the glyph advances, the way drawing spaces them. New
+    /// codepoints are added to the atlas first, so the answer is that of the glyphs really drawn. Nothing is
+    /// cached per string: layout measures many trial strings.
+    /// </summary>
+    public unsafe float MeasureWidth(string text, float size)
+    {
+        AddCodepoints(text);
+        Refresh();
+        var font = Font;
+        if (font.Glyphs == null || font.BaseSize <= 0 || text.Length == 0) return 0;
+        float sum = 0;
+        int n = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            else cp = text[i];
+            int g = Raylib.GetGlyphIndex(font, cp);
+            if (g < 0 || g >= font.GlyphCount) continue;
+            var gi = font.Glyphs[g];
+            sum += gi.AdvanceX > 0 ? gi.AdvanceX : font.Recs[g].Width + gi.OffsetX;
+            n++;
+        }
+        return sum * (size / font.BaseSize) + Math.Max(0, n - 1) * size * SpacingRatio;
     }
 
     /// <summary>Draws centred on <paramref name="centre"/>.</summary>
@@ -161,9 +200,20 @@ public sealed class TextService : IDisposable
 
     public void Dispose()
     {
+        Disposed = true;
         ClearStrings();
         EndFrame();
         if (_ownsFont) Raylib.UnloadFont(Font);
         _ownsFont = false;
     }
+}
+
+/// <summary>The UI's line measurer over the loaded font (widths in the units of the font size).</summary>
+public sealed class FontTextMeasurer : Hatchling.Engine.UI.ITextMeasurer
+{
+    private readonly TextService _text;
+    public FontTextMeasurer(TextService text) { _text = text; }
+
+    public Vector2 Measure(string text, float fontSize) =>
+        _text.Disposed ? Hatchling.Engine.UI.ApproxTextMeasurer.Instance.Measure(text, fontSize) : new(_text.MeasureWidth(text, fontSize), fontSize);
 }

@@ -1,0 +1,149 @@
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Audio;
+
+/// <summary>
+/// Plays the mixer's voices on the sound device. Each clip is encoded to WAV and loaded once; every voice
+/// plays on its own alias of that sound, so one clip can sound several times at once. Loops are restarted
+/// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. Without an
+/// audio device it logs one line and stays silent.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private struct Voice { public Sound Alias; public bool Loop; }
+
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new(64);
+    private readonly List<int> _ended = new(16);
+    private readonly ILog _log;
+    private bool _paused;
+    private bool _openedDevice;
+
+    public RaylibAudioBackend(ILog log)
+    {
+        _log = log;
+        if (!Raylib.IsAudioDeviceReady() && MayHaveDevice())
+        {
+            // raylib's own lines about a missing device would repeat ours.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _openedDevice = Raylib.IsAudioDeviceReady();
+        }
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready) log.Info("No audio device: sound is off for this run.");
+    }
+
+    /// <summary>False without an audio device (every call is then a no-op).</summary>
+    public bool Ready { get; private set; }
+    public int VoiceCount => _voices.Count;
+
+    public void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!Ready || clip.Samples.Length == 0) return;
+        if (!SoundOf(clip, out var sound)) return;
+        Stop(voiceId);
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, Clamp01(volume));
+        Raylib.SetSoundPitch(alias, float.IsFinite(pitch) && pitch > 0.01f ? pitch : 1f);
+        Raylib.PlaySound(alias);
+        if (_paused) Raylib.PauseSound(alias);
+        _voices[voiceId] = new Voice { Alias = alias, Loop = loop };
+    }
+
+    public void Stop(int voiceId)
+    {
+        if (!_voices.Remove(voiceId, out var v)) return;
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+    }
+
+    public void SetVolume(int voiceId, float volume)
+    {
+        if (_voices.TryGetValue(voiceId, out var v)) Raylib.SetSoundVolume(v.Alias, Clamp01(volume));
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (Ready) Raylib.SetMasterVolume(Clamp01(volume));
+    }
+
+    public void PauseAll()
+    {
+        _paused = true;
+        foreach (var v in _voices.Values) Raylib.PauseSound(v.Alias);
+    }
+
+    public void ResumeAll()
+    {
+        _paused = false;
+        foreach (var v in _voices.Values) Raylib.ResumeSound(v.Alias);
+    }
+
+    /// <summary>Once a frame: restarts loops that reached their end and frees voices that finished.</summary>
+    public void Update()
+    {
+        if (!Ready || _paused || _voices.Count == 0) return;
+        foreach (var kv in _voices)
+        {
+            if (Raylib.IsSoundPlaying(kv.Value.Alias)) continue;
+            if (kv.Value.Loop) Raylib.PlaySound(kv.Value.Alias);
+            else _ended.Add(kv.Key);
+        }
+        for (int i = 0; i < _ended.Count; i++) Stop(_ended[i]);
+        _ended.Clear();
+    }
+
+    private bool SoundOf(AudioClip clip, out Sound sound)
+    {
+        if (_sounds.TryGetValue(clip, out sound)) return sound.FrameCount > 0;
+        sound = default;
+        try
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            if (wave.SampleCount > 0)
+            {
+                sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or OverflowException)
+        {
+            _log.Warning($"Sound \"{clip.Name}\" could not be encoded: {ex.Message}");
+        }
+        if (sound.FrameCount == 0) _log.Warning($"Sound \"{clip.Name}\" could not be loaded; it stays silent.");
+        _sounds[clip] = sound;
+        return sound.FrameCount > 0;
+    }
+
+    /// <summary>
+    /// False when a Linux box plainly has no sound output (no ALSA playback device, no sound server socket):
+    /// opening the device there only fills the console with driver errors.
+    /// </summary>
+    public static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*p").Any()) return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return true; }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var run = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(run) && (File.Exists(Path.Combine(run, "pulse", "native")) || File.Exists(Path.Combine(run, "pipewire-0")));
+    }
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
+        _voices.Clear();
+        foreach (var s in _sounds.Values) if (s.FrameCount > 0) Raylib.UnloadSound(s);
+        _sounds.Clear();
+        if (_openedDevice) Raylib.CloseAudioDevice();
+        _openedDevice = false;
+        Ready = false;
+    }
+}
