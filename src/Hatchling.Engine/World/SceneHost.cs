@@ -57,30 +57,19 @@ public sealed class SceneHost : IWorldSystem
 
     public IReadOnlyList<Scene> Loaded => _world.Scenes;
 
-    public AsyncOp LoadAdditive(int buildIndex, bool allowActivation = true)
-    {
-        var def = Def(buildIndex);
-        if (def == null)
-        {
-            _world.Log.Error($"Scene with build index {buildIndex} is not in the build list.");
-            var failed = new AsyncOp();
-            failed.Complete();
-            return failed;
-        }
-        return Queue(def, allowActivation);
-    }
+    public AsyncOp LoadAdditive(int buildIndex, bool allowActivation = true) =>
+        Def(buildIndex) is { } def ? Queue(def, allowActivation) : Failed($"Scene with build index {buildIndex} is not in the build list.");
 
-    public AsyncOp LoadAdditive(string name, bool allowActivation = true)
+    public AsyncOp LoadAdditive(string name, bool allowActivation = true) =>
+        Def(name) is { } def ? Queue(def, allowActivation) : Failed($"Scene '{name}' is not in the build list.");
+
+    // A load that cannot start reports done at once (with no scene) so waiting callers move on.
+    private AsyncOp Failed(string message)
     {
-        var def = Def(name);
-        if (def == null)
-        {
-            _world.Log.Error($"Scene '{name}' is not in the build list.");
-            var failed = new AsyncOp();
-            failed.Complete();
-            return failed;
-        }
-        return Queue(def, allowActivation);
+        _world.Log.Error(message);
+        var op = new AsyncOp();
+        op.Complete();
+        return op;
     }
 
     /// <summary>Loads and builds a scene at once (boot, tests).</summary>
