@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Monster;
 
@@ -100,5 +101,21 @@ public class GameModelTests
         Assert.Equal(1, m.GetIslandMutant(GeneType.Cat));
         Assert.Equal(1, m.Cat_Island);
         Assert.Equal(0, m.GetIslandMutant(GeneType.Base));
+    }
+
+    [Fact]
+    public void Score_label_follows_the_model()
+    {
+        var w = TestWorld.Create();
+        var m = TestWorld.Model();
+        var e = w.Create("Score");
+        var text = e.Add<UiText>();
+        e.Add(new GameScore { Model = m });
+        w.Ticks(1);
+        Assert.Equal("0", text.Text);
+        m.BeginGame(-1);
+        m.AddScore(7);
+        w.Ticks(1);
+        Assert.Equal("7", text.Text);
     }
 }

@@ -97,4 +97,41 @@ public class HyperLoaderTests
         Assert.Equal(new[] { 0, 1, 2 }, l.Levels.Select(x => x.order));
         Assert.True(l.Levels[2].cycle);
     }
+
+    [Fact]
+    public void Loads_swap_level_scenes_and_keep_every_boot_scene()
+    {
+        var w = TestWorld.Create();
+        w.SceneHost.Register(new SceneDef(0, "Boot", "Scenes/Boot", static (_, _) => { }));
+        w.SceneHost.Register(new SceneDef(1, "Extras", "Scenes/BootExtras", static (_, _) => { }));
+        w.SceneHost.Register(new SceneDef(2, "Other", "Scenes/Other", static (_, _) => { }));
+        for (int i = 3; i < 6; i++)
+            w.SceneHost.Register(new SceneDef(i, "L" + i, HyperLoader.LevelScenePathPrefix + i, static (_, _) => { }));
+        var boot = w.SceneHost.LoadNow(0);
+        w.SceneHost.LoadNow(1);
+        w.SceneHost.LoadNow(2);
+        var l = w.Create("Loader", boot).Add<HyperLoader>();
+        for (int i = 0; i < 3; i++) l.Levels.Add(new SceneWrapper { scene = "L" + i, ix = 3 + i, cycle = i > 0 });
+
+        int calls = 0;
+        bool busyAtCallback = true;
+        l.LoadLevel(1, () => { calls++; busyAtCallback = l.InProcess; });
+        Assert.True(l.InProcess);
+        Assert.True(w.TickUntil(() => calls == 1, 60));
+        Assert.False(busyAtCallback);
+        Assert.Equal(new[] { "Boot", "Extras", "L4" }, w.Scenes.Select(s => s.Name));
+        Assert.Equal("L4", w.ActiveScene!.Name);
+        Assert.Same(l.Levels[1], l.CurrentLevel);
+
+        l.LoadLevel(4, null);                  // past the list: the second cycle level
+        Assert.True(w.TickUntil(() => !l.InProcess && l.CurrentLevel == l.Levels[2], 60));
+        w.Ticks(2);
+        Assert.Equal(new[] { "Boot", "Extras", "L5" }, w.Scenes.Select(s => s.Name));
+
+        l.DevLevel = 3;
+        l.LoadDevLevel = true;                 // developer option: always the entry of that build index
+        l.Restart();
+        Assert.True(w.TickUntil(() => !l.InProcess && l.CurrentLevel == l.Levels[0], 60));
+        Assert.Equal(4, l.LoadedLevel);
+    }
 }

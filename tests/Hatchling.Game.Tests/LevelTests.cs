@@ -116,6 +116,36 @@ public class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void Hatching_waits_for_the_finish_line_ad_and_upgrades_add_power_until_the_scene_goes()
+    {
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        t.Set("B_INTERSTITIAL_FINISHLINE", "true");
+        var h = new LevelHarness(level: 3);
+        DVR.Init(t, null);
+        h.W.Ticks(60 * 41);
+        h.Game.GameModel.AddLevelMoney(9);
+        h.Level.NewStage(1);
+        Assert.Equal(new[] { "finish line" }, h.Ads.Shown);
+        Assert.Equal((LevelStage.Running, 0), (h.Model.CurrentStage, h.Game.GameModel.Money));
+        h.W.Ticks(35);
+        Assert.Equal((LevelStage.Hatching, 9, 1), (h.Model.CurrentStage, h.Game.GameModel.Money, h.Sounds("windup")));
+
+        h.Level.NewStage(LevelStage.HatchingEnd);
+        Assert.Equal(1, h.Sounds("roar"));
+        h.Level.ShowIslandStart();
+        Assert.Equal((1, 2), (h.W.Find.First<Island>()!.StartShows, h.Sounds("windup")));
+
+        var upgrades = h.W.Find.First<PlayerUpgradesModel>()!;
+        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });
+        Assert.Equal(1.25f, h.Model.PowerMultiplier);
+        h.Level.Entity.Destroy();
+        h.W.Ticks(1);
+        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });  // unsubscribed with the scene
+        Assert.Equal(1.25f, h.Model.PowerMultiplier);
+    }
+
+    [Fact]
     public void Obstacle_hits_inside_the_cooldown_only_burst()
     {
         var h = new LevelHarness();
@@ -220,6 +250,78 @@ public class GameControllerTests : IDisposable
         Assert.False(done);
         h.W.Ticks(10);
         Assert.True(done);
+    }
+
+    [Theory]
+    [InlineData("B_META_INTERSTITIAL", "meta")]
+    [InlineData("B_INTERSTITIAL_FIGHT", "fight")]
+    public void Meta_and_fight_placements_follow_their_switch(string key, string placement)
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        void Place(Action done)
+        {
+            if (placement == "meta") h.Game.TryInterstitionalMeta(done);
+            else h.Game.TryInterstitionalFight(done);
+        }
+        bool now = false;
+        Place(() => now = true);       // switch off: the continuation runs inside the call
+        Assert.True(now);
+        Assert.Empty(h.Ads.Shown);
+
+        var t = new Trellis(new MemoryLog());
+        t.Set(key, "true");
+        DVR.Init(t, null);
+        bool later = false;
+        Place(() => later = true);
+        Assert.Equal(new[] { placement }, h.Ads.Shown);
+        h.W.Ticks(25);
+        Assert.False(later);
+        h.W.Ticks(10);
+        Assert.True(later);
+        h.Game.TryInterstitionalMeta(null); // an empty continuation is allowed
+    }
+
+    [Fact]
+    public void With_interstitial_after_the_result_comes_at_once_without_an_ad()
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(true, 1);
+        Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
+        Assert.Empty(h.Ads.Shown);
+    }
+
+    [Theory]
+    [InlineData(true, true, "next level")]
+    [InlineData(true, false, "restart level")]
+    [InlineData(false, true, null)]
+    [InlineData(false, false, null)]
+    public void Load_placements_show_their_ad_and_load_in_the_same_frame(bool show, bool next, string? placement)
+    {
+        var h = new LevelHarness(level: 3);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(next, 1);
+        int level = h.Game.GameModel.Level;
+        Assert.Equal(next ? 4 : 3, level);
+        if (next) h.Game.NextLevel(show); else h.Game.RestartLevel(show);
+        // The provider reports inside the show call: the load starts without waiting a frame.
+        Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+        Assert.Equal(placement == null ? Array.Empty<string>() : new[] { placement }, h.Ads.Shown);
+        Assert.Equal(level, h.Game.GameModel.Level);
+    }
+
+    [Fact]
+    public void Revive_skips_the_failed_level_without_an_ad_and_saves_it()
+    {
+        var h = new LevelHarness(level: 5);
+        h.W.Ticks(60 * 41);
+        h.Game.FinishLevel(false, 1);
+        h.Game.Revive();
+        Assert.Equal(6, h.Game.GameModel.Level);
+        Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+        Assert.Empty(h.Ads.Shown);
+        Assert.Contains("\"Level\":6", ((MemoryFileStore)h.W.Files!).Peek("GameModel.save")!);
     }
 
     private sealed class SilentProvider : IAdProvider

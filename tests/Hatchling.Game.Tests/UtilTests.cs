@@ -187,4 +187,75 @@ public class UtilTests : IDisposable
         w.Ticks(60 * 5);
         Assert.Empty(w.Find.All<AudioSource>());
     }
+
+    [Fact]
+    public void List_helpers_pick_within_their_bounds()
+    {
+        var rng = new SeededRandom(5);
+        var list = new List<int> { 10, 20, 30, 40 };
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 400; i++)
+        {
+            seen.Add(list.RandomElement(rng));
+            Assert.NotEqual(20, list.RandomElement(new[] { 20 }, rng));
+            Assert.True(list.RandomElement(-3, rng) >= 20);   // -3 mod 4 = 1
+        }
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(0, list.RandomElement(list, rng));        // nothing left to pick
+
+        Assert.Equal((30, 10, 10), (list.GetNextInLoop(20), list.GetNextInLoop(40), list.GetNextInLoop(99)));
+        Assert.Equal((30, 0), (list.GetNext(20), list.GetNext(40)));
+
+        var shuffled = new List<int>(list);
+        shuffled.Shuffle(rng);
+        Assert.Equal(list, shuffled.OrderBy(x => x));
+
+        Assert.Equal(-1, ((IList<float>?)null).GetRandomWeightedIndex(rng));
+        Assert.Equal(-1, new List<float>().GetRandomWeightedIndex(rng));
+        Assert.Equal(-1, new List<float> { 0, -1, float.NaN }.GetRandomWeightedIndex(rng));
+        Assert.Equal(2, new List<float> { 1, 5, float.PositiveInfinity, 3 }.GetRandomWeightedIndex(rng));
+        for (int i = 0; i < 200; i++)
+            Assert.Equal(1, new List<float> { 0, 2, float.NaN, -4 }.GetRandomWeightedIndex(rng));
+    }
+
+    private sealed class Pooled { public int Uses; }
+
+    [Fact]
+    public void Pool_reuses_released_elements_and_reports_a_double_release()
+    {
+        var log = new MemoryLog();
+        var pool = new ObjectPool<Pooled>(p => p.Uses++, null, log);
+        var a = pool.Get();
+        var b = pool.Get();
+        Assert.Equal((2, 2, 0), (pool.countAll, pool.countActive, pool.countInactive));
+        pool.Release(a);
+        Assert.Same(a, pool.Get());
+        Assert.Equal(2, a.Uses);
+        pool.Release(b);
+        pool.Release(b);
+        Assert.True(log.Contains("Internal error. Trying to destroy object that is already released to pool."));
+        Assert.Equal(2, pool.countInactive);
+    }
+
+    [Fact]
+    public void Pointer_delta_starts_over_on_a_press_and_restore_without_slow_returns_to_one()
+    {
+        var input = new ScriptedInput(new Vector2(100, 100));
+        input.Move(new Vector2(50, 50));
+        input.Latch();
+        InputEx.ResetPos(input);
+        input.Move(new Vector2(75, 50));
+        input.Latch();
+        Assert.Equal(0.5f, InputEx.GetDelta(input).X, 4);
+        Assert.Equal(0f, InputEx.GetDelta(input).X, 4);
+        input.Press(new Vector2(0, 50));
+        input.Latch();
+        Assert.Equal(Vector3.Zero, InputEx.GetDelta(input));
+
+        var w = TestWorld.Create();
+        w.Time.Scale = 0.4f;
+        SlowMo.Restore(w, 0.1f);
+        w.Ticks(10);
+        Assert.Equal(1f, w.Time.Scale, 3);
+    }
 }

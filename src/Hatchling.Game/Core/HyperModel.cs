@@ -29,8 +29,8 @@ public abstract class HyperModel
     /// <summary>Puts the fields back to their start values.</summary>
     public virtual void Reset() { }
 
-    public void SaveToFile() { Log.Info(SaveMeEx.GetSavePath(this)); this.SaveMe(); }
-    public void LoadFromFile() { Log.Info(SaveMeEx.GetSavePath(this)); this.LoadMe(); }
+    public void SaveToFile() { Log.Info(SaveMeEx.GetFullSavePath(this)); this.SaveMe(); }
+    public void LoadFromFile() { Log.Info(SaveMeEx.GetFullSavePath(this)); this.LoadMe(); }
     public void ResetButton() => Reset();
     public void GenerateIdButton() => Id = Guid.NewGuid().ToString();
 }

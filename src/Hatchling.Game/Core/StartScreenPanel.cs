@@ -54,16 +54,18 @@ public sealed class StartMenuLayer : Behaviour
     private void Refresh() => Layer?.SetActive(_model != null && _model.State == GameState.StartMenu);
 }
 
-/// <summary>Shows the model's score as text (cached; rebuilt only when the score changes).</summary>
+/// <summary>Shows the model's score in the text element on its object (rebuilt only when the score changes).</summary>
 public sealed class GameScore : Behaviour
 {
     public GameModel? Model;
+    private UiText? _label;
     private int _shown = int.MinValue;
     public string Text { get; private set; } = "";
 
     protected override void OnStart()
     {
         Model ??= World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        _label = Entity.Get<UiText>();
     }
 
     protected override void OnUpdate()
@@ -71,5 +73,6 @@ public sealed class GameScore : Behaviour
         if (Model == null || Model.Score == _shown) return;
         _shown = Model.Score;
         Text = _shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_label != null) _label.Text = Text;
     }
 }

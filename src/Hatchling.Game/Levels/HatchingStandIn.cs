@@ -1,0 +1,76 @@
+using Hatchling.Engine;
+using Hatchling.Game.Monster;
+
+namespace Hatchling.Game.Levels;
+
+/// <summary>
+/// Carries a level from the hatching point to its result until the hatching taps, the boss fight and the
+/// launch exist: the egg hatches on its own after a short pause, then the monster "lands" on a finish section
+/// of <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs.
+/// Without it a level would stop at the hatching point with no way on.
+/// </summary>
+public sealed class HatchingStandIn : Behaviour
+{
+    /// <summary>Game seconds between reaching the hatching point and the egg hatching.</summary>
+    public float HatchDelay { get; set; } = 1.2f;
+    /// <summary>Game seconds between the hatching and the landing on the finish.</summary>
+    public float FinishDelay { get; set; } = 2.5f;
+    /// <summary>Coin value of the finish section the stand-in lands on.</summary>
+    public float FinishReward { get; set; } = 20f;
+
+    private LevelModel? _model;
+    private LevelController? _controller;
+    private Action<LevelStage>? _onStage;
+    private Routine? _routine;
+    private Wait? _hatchWait, _finishWait;
+
+    protected override void OnStart()
+    {
+        _model = Entity.Get<LevelModel>() ?? World.Find.First<LevelModel>();
+        _controller = Entity.Get<LevelController>() ?? World.Find.First<LevelController>();
+        if (_model == null || _controller == null)
+        {
+            World.Log.Warning("HatchingStandIn: no level model or controller; the level cannot finish on its own.");
+            return;
+        }
+        _onStage = OnStageChanged;
+        _model.OnStageChanged += _onStage;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_model != null && _onStage != null) _model.OnStageChanged -= _onStage;
+    }
+
+    private void OnStageChanged(LevelStage stage)
+    {
+        if (_controller == null || _controller.IsBonusLevel) return; // bonus levels end at the hatching point
+        if (stage == LevelStage.Hatching)
+        {
+            Stop(_routine);
+            _routine = Run(Hatch());
+        }
+        else if (stage == LevelStage.HatchingEnd)
+        {
+            Stop(_routine);
+            _routine = Run(Land());
+        }
+    }
+
+    private IEnumerator<Wait?> Hatch()
+    {
+        yield return _hatchWait ??= Wait.Seconds(HatchDelay);
+        if (_model == null || _model.CurrentStage != LevelStage.Hatching) yield break;
+        var evolution = World.Find.First<Evolution>();
+        if (evolution != null) Messages.Send(evolution.Entity, new HatchEggMessage());
+        // No egg to hatch: go on as if it had.
+        if (_model.CurrentStage == LevelStage.Hatching) _controller?.NewStage(LevelStage.HatchingEnd);
+    }
+
+    private IEnumerator<Wait?> Land()
+    {
+        yield return _finishWait ??= Wait.Seconds(FinishDelay);
+        if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd) yield break;
+        _controller?.FinishDrop(FinishReward);
+    }
+}
