@@ -15,6 +15,8 @@ public static class EditionPanels
     {
         var ui = new UiBuilder(w);
         var canvas = ui.Canvas("EditionCanvas", CanvasSortOrder, s);
+        // Level loads unload every scene outside the boot scene; the edition's panels stay for the whole run.
+        canvas.Entity.PersistAcrossLoads = true;
         PolicyPanel.Build(ui, canvas);
     }
 }
