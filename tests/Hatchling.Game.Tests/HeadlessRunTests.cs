@@ -55,6 +55,7 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120), "next level did not load");
         Assert.Equal(4, loader.CurrentLevel!.ix);
         Assert.Single(w.Find.All<LevelController>());
+        Assert.NotNull(w.Find.First<Hatchling.Game.Edition.PolicyPanel>(includeInactive: true));
         Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
     }
 

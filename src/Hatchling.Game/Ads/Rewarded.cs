@@ -13,6 +13,13 @@ public interface IAdProvider
     void ShowInterstitial(string placement, Action closed);
 }
 
+/// <summary>A provider that can also play rewarded videos; the result is true for a video watched to the reward.</summary>
+public interface IRewardedAdProvider
+{
+    bool IsRewardedAvailable();
+    void ShowRewarded(string placement, Action<bool> shown);
+}
+
 /// <summary>A provider that has no ads: every interstitial closes at once.</summary>
 public sealed class InstantAdProvider : IAdProvider
 {
@@ -28,6 +35,8 @@ public sealed class Rewarded : Behaviour
     private double _nextInterstitialAt;
 
     public event Action? InterstitialShownEvent;
+    /// <summary>A rewarded video ended: true when it was watched to the reward.</summary>
+    public event Action<bool>? RewardedShownEvent;
 
     protected override void OnCreate()
     {
@@ -48,6 +57,20 @@ public sealed class Rewarded : Behaviour
         p.ShowInterstitial(placement, RaiseInterstitialShown);
     }
 
+    /// <summary>False until a provider that plays rewarded videos is installed: reward buttons take their no-video path.</summary>
+    public bool IsRewardedAvailable() => Provider is IRewardedAdProvider p && p.IsRewardedAvailable();
+
+    public void ShowRewarded(string placement)
+    {
+        if (Provider is IRewardedAdProvider p) p.ShowRewarded(placement, RaiseRewardedShown);
+    }
+
+    private void RaiseRewardedShown(bool shown)
+    {
+        if (shown) ResetTimer();
+        RewardedShownEvent?.Invoke(shown);
+    }
+
     private void RaiseInterstitialShown()
     {
         ResetTimer();
@@ -58,9 +81,28 @@ public sealed class Rewarded : Behaviour
 /// <summary>The game's front to the advertising service.</summary>
 public sealed class HyperRewarded : Behaviour
 {
+    /// <summary>The victory screen offers the extra coins multiplier (set per scene).</summary>
+    public bool UseWinMultiplier;
+    /// <summary>The lose screen offers the revive (set per scene).</summary>
+    public bool UseRevive;
+    public string lastReason = "";
+    public int lastLevel;
+
     private Rewarded? _rewarded;
 
     protected override void OnCreate() { _rewarded = World.Find.First<Rewarded>(includeInactive: true); }
+
+    public Rewarded? Rewarded => _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
+
+    /// <summary>Asks for a rewarded video; nothing happens (no event) while none is available.</summary>
+    public void ShowRewarded(string reason)
+    {
+        var r = Rewarded;
+        if (r == null || !r.IsRewardedAvailable()) return;
+        lastReason = reason;
+        lastLevel = World.Find.First<Core.GameController>(includeInactive: true)?.GameModel.Level ?? 0;
+        r.ShowRewarded(reason);
+    }
 
     public void ShowInterstitial(string placementName)
     {

@@ -5,8 +5,10 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.UI;
 using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
 
@@ -116,7 +118,7 @@ public sealed partial class GameBoot
     {
         var host = World.SceneHost;
         host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => w.Create("Loading", s).Add<LoadingScene>()));
-        host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => { }));
+        host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => EditionPanels.Build(w, s)));
         host.Register(new SceneDef(BootSceneIndex, BootSceneName, "Scenes/Boot", BuildBoot));
         foreach (var (ix, file) in LevelFiles)
         {
@@ -147,11 +149,7 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
-        var ui = new UiBuilder(w);
-        var canvas = ui.Canvas("StartCanvas", 0, s);
-        var tap = ui.TapLayer(canvas, "TapToStart");
-        tap.Entity.Add<StartScreenPanel>();
-        canvas.Entity.Add(new StartMenuLayer { Layer = tap.Entity });
+        GameScreens.Build(w, s);
 
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
 

@@ -25,7 +25,7 @@ public sealed class Ventrix
 }
 
 /// <summary>The edition's tracking calls (stand-in: logged).</summary>
-public static class TJ
+public static partial class TJ
 {
     public static void StartLevel(ILog log, int localLevel) => log.Info($"TJ: start level {localLevel}");
 }

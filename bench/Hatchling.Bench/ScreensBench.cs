@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
+using Hatchling.Game.Scenes;
+
+namespace Hatchling.Bench;
+
+/// <summary>Frames with a screen up (start menu, victory with confetti), including the UI draw list.</summary>
+public sealed class ScreensBench : IBench
+{
+    public string Name => "Screens";
+
+    private const int Frames = 600;
+
+    public void Run(BenchReport report)
+    {
+        var w = new World(new Services
+        {
+            Input = new ScriptedInput(),
+            Log = new MemoryLog(),
+            Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
+            Files = new MemoryFileStore(),
+            Settings = new MemorySettingsStore(),
+        });
+        var boot = GameBoot.Install(w);
+        for (int i = 0; i < 600 && boot.GameModel.State != GameState.StartMenu; i++) w.Tick();
+        Measure(report, w, "start menu");
+
+        var game = w.Find.First<GameController>()!;
+        game.BeginGame();
+        game.WinLevel_Cmd();
+        Measure(report, w, "victory");
+    }
+
+    private void Measure(BenchReport report, World w, string what)
+    {
+        var ui = UiSystem.Of(w);
+        var size = new System.Numerics.Vector2(540, 960);
+        for (int i = 0; i < 120; i++) { w.Tick(); ui.GetDrawList(size); }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) { w.Tick(); ui.GetDrawList(size); }
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        report.Line(Name, what + " frame", sw.Elapsed.TotalMilliseconds / Frames, "ms");
+        report.Line(Name, "bytes per " + what + " frame", bytes / (double)Frames, "B");
+    }
+}

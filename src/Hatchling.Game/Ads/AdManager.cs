@@ -1,0 +1,148 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Ads;
+
+/// <summary>The edition's advertisement placements; the library knows each by the value's name.</summary>
+public enum ADNAME
+{
+    banner = 0, load_msg = 1, exit_game = 2, game_win = 3, level_win = 4, game_fail = 5, activity_win = 6,
+    level_fail = 7, activity_fail = 8, restart_game = 9, level_up = 10, extra_win = 11, buff_mfzs = 12,
+    skin_mfzs = 13, double_mfzs = 14, level_fail_mfzs = 15, fast_mfzs = 16, shop_mfzs = 17, NONE = 18,
+}
+
+/// <summary>
+/// The game's single entry to the edition's ad library: readiness (cached once ready), interstitials, rewarded
+/// videos with a quiet period after each, and instant success in debug and evaluation modes.
+/// </summary>
+public sealed class AdManager
+{
+    public const string AdLog = "LmOrrinLog";
+    public const float QuietPeriodSeconds = 10f;
+    public const string NotReadyHint = "未准备好";
+
+    private static AdManager? _instance;
+    public static AdManager Instance => _instance ??= new AdManager();
+
+    private readonly Dictionary<string, bool> adReady = new(StringComparer.Ordinal);
+    private readonly ADNAME[] _plaqueName = { ADNAME.game_win, ADNAME.level_win };
+    private static readonly string[] Names = Enum.GetNames<ADNAME>();
+    private World? _world;
+    private GameController? _gameController;
+    private bool isPlaque;
+
+    /// <summary>Binds the manager to the running world (its log, clock and game controller).</summary>
+    public void Attach(World world)
+    {
+        if (!ReferenceEquals(_world, world)) { _gameController = null; adReady.Clear(); isPlaque = false; }
+        _world = world;
+    }
+
+    public static void ResetForTests() => _instance = null;
+
+    public GameController? gameController =>
+        _gameController.Exists() ? _gameController : _gameController = _world?.Find.First<GameController>(includeInactive: true);
+
+    public GameModel? gameModel => gameController?.GameModel;
+    public bool IsPlaque => isPlaque;
+
+    private static string NameOf(ADNAME ad) => (uint)ad < (uint)Names.Length ? Names[(int)ad] : ad.ToString();
+    private void Log(string msg) => GameLog.Log(_world?.Log, msg);
+
+    public bool IsAdReady(ADNAME adName)
+    {
+        string name = NameOf(adName);
+        bool debug = CallActivity.IsAdDebug;
+        if (debug) Log("debugReady:" + name);
+        if (!adReady.ContainsKey(name))
+        {
+            bool ready = debug || ADManager.IsAdReady(name);
+            if (ready) adReady[name] = true;
+            Log(AdLog + "准备广告：" + name + "---广告状态：" + (ready ? "True" : "False"));
+            if (!ready) return false;
+        }
+        TJ.Ad_video_ready(_world?.Log, name);
+        return true;
+    }
+
+    /// <summary>Plays an interstitial (or the banner); callers never wait for it.</summary>
+    public void OpenAd(ADNAME adName)
+    {
+        string name = NameOf(adName);
+        if (isPlaque) { Log("看完视频10秒不播放插屏"); return; }
+        Log(AdLog + "打开插屏广告:" + name);
+        if (CallActivity.IsAdDebug) return;
+        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); return; }
+        ADManager.OpenAd(name, adName == ADNAME.banner ? null : static (_, _) => { });
+    }
+
+    /// <summary>Plays a rewarded video; <paramref name="callback"/> gets true only for a video watched to the end.</summary>
+    public void OpenAd(ADNAME adName, Action<bool>? callback)
+    {
+        string name = NameOf(adName);
+        ADManager.CloseAd(NameOf(ADNAME.load_msg));
+        if (CallActivity.IsAdDebug)
+        {
+            Log("debugOpen:" + name);
+            callback?.Invoke(true);
+            SetPlaque();
+            return;
+        }
+        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); callback?.Invoke(false); return; }
+        if (!IsAdReady(adName))
+        {
+            callback?.Invoke(false);
+            HintPanel.Show(_world, NotReadyHint);
+            return;
+        }
+        Log(AdLog + "打开视频广告:" + name);
+        ADManager.OpenAd(name, (result, param) =>
+        {
+            Log(string.Format("视频adName:{0}--- 视频状态{1}", name, result));
+            if (result == ADResult.Success)
+            {
+                SetPlaque();
+                if (param.GetIsPlayAgain()) SetADCoin(adName);
+            }
+            callback?.Invoke(result == ADResult.Success);
+            if (result != ADResult.Success) HintPanel.Show(_world, NotReadyHint);
+        });
+    }
+
+    public void CloseAd(ADNAME adName) => ADManager.CloseAd(NameOf(adName));
+
+    /// <summary>True when a level-gated placement must not open at the next level.</summary>
+    public bool IsAdBe(ADNAME adName)
+    {
+        if (Array.IndexOf(_plaqueName, adName) < 0) return false;
+        int next = (gameModel?.Level ?? 0) + 1;
+        return !ADManager.IsAdBeOpenInLevel(NameOf(adName), next);
+    }
+
+    /// <summary>Starts the quiet period; the first of the running 10 s timers to expire ends it.</summary>
+    public void SetPlaque()
+    {
+        isPlaque = true;
+        _world?.DelayedCall(QuietPeriodSeconds, EndPlaque);
+    }
+
+    private void EndPlaque() => isPlaque = false;
+
+    /// <summary>The replay bonus: 1000 coins whatever the placement.</summary>
+    public void SetADCoin(ADNAME adName) => gameModel?.AddMoney(1000);
+}
+
+/// <summary>The edition's switchable log.</summary>
+public static class GameLog
+{
+    /// <summary>Host "LOGENABLE"; true without a host.</summary>
+    public static bool LogEnable => AndroidBridge.Current.IsEditor && !AndroidBridge.Current.HasAnswer("LOGENABLE") || AndroidBridge.Current.CallBool("LOGENABLE");
+
+    // The engine log is plain text; the colour markup of the original log console is left out.
+    public static void Log(ILog? log, string msg)
+    {
+        if (log != null && LogEnable) log.Info(msg);
+    }
+}

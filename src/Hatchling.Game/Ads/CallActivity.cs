@@ -1,0 +1,52 @@
+using Hatchling.Engine;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Ads;
+
+/// <summary>
+/// The questions the game asks the host activity. Answers are not cached: every read asks the bridge again.
+/// Without a host the desktop answers like the development editor.
+/// </summary>
+public static class CallActivity
+{
+    public const string DebugVideoKey = "DEBUGVIDEO", UnlockSkinKey = "UnlockSkin";
+
+    /// <summary>The settings store of the running game (set by the boot scene); null = switches read as off.</summary>
+    public static ISettingsStore? Settings { get; set; }
+
+    private static AndroidBridge Bridge => AndroidBridge.Current;
+
+    public static bool DebugMenu => Bridge.CallBool("ISDEBGMENU");
+    public static bool IsPingCe => Bridge.CallBool("IsPingCe");
+
+    /// <summary>Interstitials move behind a short delay at the screens' continue buttons (true in the editor).</summary>
+    public static bool GetOppoAd => Bridge.IsEditor && !Bridge.HasAnswer("IsCheckShow") ? true : Bridge.CallBool("IsCheckShow");
+
+    public static string DebugVersions => Bridge.IsEditor && !Bridge.HasAnswer("DebugVersions") ? "1.1.1.1.1.1" : Bridge.CallString("DebugVersions");
+
+    public static string GetEmail
+    {
+        get
+        {
+            if (Bridge.CallBool("GetEmailVivo")) return "客服邮箱:" + CoreManager.getConfigSolvaneValue("Email");
+            if (Bridge.CallBool("GetEmailOppo")) return "客服QQ:" + CoreManager.getConfigSolvaneValue("QQ");
+            return "";
+        }
+    }
+
+    public static bool AdVideo
+    {
+        get => (Settings?.GetInt(DebugVideoKey, 0) ?? 0) != 0;
+        set => Settings?.SetInt(DebugVideoKey, value ? 1 : 0);
+    }
+
+    public static bool IsUnlockSkin
+    {
+        get => IsPingCe || (Settings?.GetInt(UnlockSkinKey, 0) ?? 0) != 0;
+        set => Settings?.SetInt(UnlockSkinKey, value ? 1 : 0);
+    }
+
+    public static bool IsAdDebug => (DebugMenu && AdVideo) || IsPingCe;
+
+    public static void ResetForTests() => Settings = null;
+}

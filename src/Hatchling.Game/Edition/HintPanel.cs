@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+
+namespace Hatchling.Game.Edition;
+
+/// <summary>
+/// A short self-hiding hint in the middle of the screen ("未准备好", "金币不足"): pops in over 1 s, shrinks away over
+/// 0.5 s, on real time. Built on first use on its own top-most canvas.
+/// </summary>
+public sealed class HintPanel : Behaviour
+{
+    public const int SortOrder = 20000;
+    public const int WrapAfterChars = 17;
+
+    private static HintPanel? _instance;
+    public static HintPanel? Instance => _instance.Exists() ? _instance : null;
+
+    private Entity? ImageHint;
+    private UiImage? _background;
+    private UiText? text;
+
+    public string Text => text?.Text ?? "";
+    public bool IsShowing => ImageHint != null && ImageHint.ActiveInTree;
+
+    protected override void OnCreate() => _instance = this;
+    protected override void OnDestroyed() { if (_instance == this) _instance = null; }
+
+    /// <summary>Shows <paramref name="s"/> through the world's hint panel, creating it when there is none.</summary>
+    public static void Show(World? world, string s)
+    {
+        if (world == null) return;
+        var panel = Instance;
+        if (panel == null || !ReferenceEquals(panel.World, world))
+            panel = world.Find.First<HintPanel>(includeInactive: true) ?? world.Create("HintPanel", world.PersistentScene).Add<HintPanel>();
+        panel.Show(s);
+    }
+
+    public void Show(string s)
+    {
+        Build();
+        var hint = ImageHint!;
+        hint.KillTweens();
+        hint.SetActive(true);
+        hint.X.LocalScale = new Vector3(0.5f);
+        hint.ScaleTo(1f, 1f).SetEase(Ease.OutBack).SetRealTime()
+            .OnComplete(() => hint.ScaleTo(0.5f, 0.5f).SetEase(Ease.InQuad).SetRealTime().OnComplete(() => hint.SetActive(false)));
+        bool wrap = s.Length > WrapAfterChars;
+        float w = wrap ? 500 : MathF.Min(600, ApproxTextMeasurer.Width(s.AsSpan(), 30) + 40);
+        int lines = wrap ? (int)MathF.Ceiling(ApproxTextMeasurer.Width(s.AsSpan(), 30) / 460f) : 1;
+        _background!.Rect.SizeDelta = new Vector2(w, 30 * 1.3f * Math.Max(1, lines) + 10);
+        text!.Wrap = wrap;
+        text.Text = s;
+    }
+
+    private void Build()
+    {
+        if (ImageHint != null) return;
+        var ui = new UiBuilder(World);
+        var canvasEntity = World.Create("Cansas", Entity);
+        var canvas = canvasEntity.Add<UiCanvas>();
+        canvas.SortOrder = SortOrder;
+        _background = ui.Panel(canvas, "Image", new Vector2(300, 50), new Color(0, 0, 0, 0.5f), 16);
+        _background.RaycastTarget = false;
+        ImageHint = _background.Entity;
+        text = ui.Text(_background, "Text", "", 30, UiStyle.White);
+        text.Rect.Stretch(10, 5, 10, 5);
+        ImageHint.SetActive(false);
+    }
+}

@@ -1,0 +1,140 @@
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>The lose screen: the failed level's number, restart, and a revive video that skips the level.</summary>
+public sealed class LoseView : HyperView
+{
+    public UiText? LevelText;
+
+    private Rewarded? _rewarded;
+    private HyperRewarded? _hyperRewarded;
+    private GameModel? _subscribed;
+    private Tween? _oppoAd;
+    private bool _decided;
+
+    protected override void OnStart()
+    {
+        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
+        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        _subscribed = GameModel;
+        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
+        _subscribed = null;
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+    }
+
+    private void OnStateChanged()
+    {
+        if (GameModel == null) return;
+        bool show = GameModel.State == GameState.LevelFailed;
+        if (show && !IsVisible) { Show(); YuansHTPanel.Instance?.SetYuans(true); }
+        else if (!show && IsVisible) { Hide(); YuansHTPanel.Instance?.SetYuans(false); }
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (CallActivity.GetOppoAd) _oppoAd = World.DelayedCall(1.25f, OpenLevelFailAd).SetOwner(Entity);
+        World.Log.Error("LoseView: level failed");
+        int level = (GameModel?.Level ?? 0) + 1;
+        TJ.FailLevel(World.Log, level);
+        TJ.Self_InGame(World.Log, level, 1);
+    }
+
+    protected override void OnShow()
+    {
+        _decided = false;
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+    }
+
+    protected override void OnHide()
+    {
+        _oppoAd?.Kill(); _oppoAd = null;
+        // A revive video still out when the screen goes must not grant anything later.
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+    }
+
+    private static void OpenLevelFailAd() => AdManager.Instance.OpenAd(ADNAME.level_fail);
+
+    public void Revive()
+    {
+        if (_decided) return;
+        AdManager.Instance.OpenAd(ADNAME.level_fail_mfzs, OnReviveVideo);
+    }
+
+    private void OnReviveVideo(bool success)
+    {
+        if (!success || _decided || !IsVisible || _rewarded == null || _hyperRewarded == null) return;
+        HyperCore.Vibrate(HapticTypes.Success);
+        _rewarded.RewardedShownEvent -= OnReviveResult;
+        _rewarded.RewardedShownEvent += OnReviveResult;
+        _hyperRewarded.ShowRewarded("Revive");
+    }
+
+    private void OnReviveResult(bool watched)
+    {
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+        if (!watched) { World.Log.Info("Rewarded video denied"); return; }
+        if (_decided) return;
+        _decided = true;
+        GameController?.Revive();
+    }
+
+    public void Restart()
+    {
+        if (_decided) return;
+        _decided = true;
+        HyperCore.Vibrate(HapticTypes.Success);
+        GameController?.RestartLevel(true);
+    }
+
+    public void NoThanks()
+    {
+        if (_decided) return;
+        Restart();
+        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.level_fail);
+    }
+}
+
+/// <summary>Offers the revive video with a no-thanks button, or only the restart button, as the scene decides.</summary>
+public sealed class LoseViewRvHandler : Behaviour
+{
+    public Entity? btnRevive, btnNoThanks, btnRestart;
+    private HyperRewarded? _hyperRewarded;
+
+    protected override void OnCreate() => _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Applies the scene's choice to the buttons.</summary>
+    public void Refresh()
+    {
+        if (_hyperRewarded != null && _hyperRewarded.UseRevive)
+        {
+            btnNoThanks?.SetActive(true);
+            btnRestart?.SetActive(false);
+            btnRevive?.SetActive(AdManager.Instance.IsAdReady(ADNAME.level_fail_mfzs));
+        }
+        else
+        {
+            btnRevive?.SetActive(false);
+            btnNoThanks?.SetActive(false);
+            btnRestart?.SetActive(true);
+        }
+    }
+}

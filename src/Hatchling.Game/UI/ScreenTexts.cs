@@ -1,0 +1,25 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Game.Util.Localization;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>Texts of the screens: looked up by key in the current language, with the fixed formats.</summary>
+public static class ScreenTexts
+{
+    public const string LevelNumKey = "LEVEL_NUM", NumberPlaceholder = "number";
+    public const string GetMulFormat = "GET X{0}";
+    public const string NotReadyHint = "未准备好";
+
+    /// <summary>"LEVEL_NUM" with "{number}" = <paramref name="displayLevel"/>.</summary>
+    public static string LevelNum(World world, string displayLevel)
+    {
+        var loc = LocalizationManager.For(world);
+        var text = loc != null ? loc.GetText(LevelNumKey) : "LEVEL {number}";
+        return LocalizationManager.Fill(text, NumberPlaceholder, displayLevel);
+    }
+
+    public static string Get(World world, string key) => LocalizationManager.For(world)?.GetText(key) ?? key;
+
+    public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
+}

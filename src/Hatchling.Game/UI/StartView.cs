@@ -1,0 +1,162 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>
+/// The start menu: a tap anywhere starts the level (the tap layer), with the shop and island buttons, the bonus
+/// level label, privacy and user-agreement entries, the support contact and the more-games button.
+/// </summary>
+public sealed class StartView : HyperView
+{
+    public UiButton? GoToIsland_But;
+    public UiText? BonusLevel_Text;
+    public UiButton? ShopButton;
+    public UIGallery? uIGallery;
+    /// <summary>The shop button's object, pulsed while something in the gallery can be bought.</summary>
+    public Entity? shopBut;
+    public Entity? dotRed;
+    public UiText? email;
+    public UiButton? gdjc;
+    public UiButton? PrivacyButton;
+    public UiButton? AgreementButton;
+
+    private bool isGuide;
+    private Vector3 _shopButStartScale = Vector3.One;
+    private Tween? _hintTween;
+    private GameModel? _subscribed;
+
+    public bool IsGuide => isGuide;
+
+    protected override void OnStart()
+    {
+        _subscribed = GameModel;
+        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        ShopButton?.Clicked.Add(Shop);
+        GoToIsland_But?.Clicked.Add(GoToIsland);
+        gdjc?.Clicked.Add(Gdjc);
+        PrivacyButton?.Clicked.Add(YinSi);
+        AgreementButton?.Clicked.Add(YongHu);
+
+        gdjc?.Entity.SetActive(PayManager.IsMoreGameBtn());
+        if (email != null)
+        {
+            email.Text = CallActivity.GetEmail;
+            email.Entity.SetActive(email.Text.Length > 0);
+        }
+        uIGallery ??= World.Find.First<UIGallery>(includeInactive: true);
+        if (shopBut != null) _shopButStartScale = shopBut.X.LocalScale;
+        Run(ShopHint());
+        OnStateChanged();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
+        _subscribed = null;
+    }
+
+    private void OnStateChanged()
+    {
+        if (GameModel == null) return;
+        bool show = GameModel.State == GameState.StartMenu;
+        if (show && !IsVisible)
+        {
+            Show();
+            RefreshButtons();
+        }
+        else if (!show && IsVisible)
+        {
+            Hide();
+            var panel = YuansHTPanel.Instance;
+            if (panel != null) panel.HTState = false;
+        }
+    }
+
+    private void RefreshButtons()
+    {
+        GoToIsland_But?.Entity.SetActive(GameModel != null && GameModel.Level > 2);
+        BonusLevel_Text?.Entity.SetActive(false);
+        var level = World.Find.First<LevelController>();
+        if (level != null && level.IsBonusLevel)
+        {
+            GoToIsland_But?.Entity.SetActive(false);
+            BonusLevel_Text?.Entity.SetActive(true);
+        }
+        // The shop button takes the middle when it is alone on its row.
+        if (ShopButton != null && GoToIsland_But != null)
+        {
+            var r = ShopButton.Rect;
+            float x = GoToIsland_But.Entity.ActiveSelf ? -MathF.Abs(GoToIsland_But.Rect.AnchoredPosition.X) : 0;
+            r.AnchoredPosition = new Vector2(x, r.AnchoredPosition.Y);
+        }
+    }
+
+    public void Shop()
+    {
+        GameController?.Shop();
+    }
+
+    public void GoToIsland()
+    {
+        if (CallActivity.GetOppoAd) World.DelayedCall(1.25f, OpenRestartAd).SetOwner(Entity);
+        else OpenRestartAd();
+        ClickSuccess();
+        var level = World.Find.First<LevelController>();
+        if (level != null) level.ShowIslandStart();
+        else World.Log.Warning("Island button: no level controller in the loaded scenes.");
+    }
+
+    private static void OpenRestartAd() => AdManager.Instance.OpenAd(ADNAME.restart_game);
+
+    public void Gdjc() => PayManager.OpenMoreGame(World.Log);
+
+    public void YinSi()
+    {
+        World.Log.Info("Privacy policy");
+        CoreManager.OpenPrivacyPolicy(World);
+    }
+
+    public void YongHu()
+    {
+        World.Log.Info("User agreement");
+        CoreManager.OpenUserAgreementByWeb(World);
+    }
+
+    // Pulses the shop button while the gallery holds a price item the player's level opens and that is not unlocked.
+    private IEnumerator<Wait?> ShopHint()
+    {
+        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(1f);
+        while (true)
+        {
+            int count = uIGallery != null && GameModel != null ? uIGallery.CountPriceItemsToBuy(GameModel.Level) : 0;
+            if (count != 0 && !isGuide) SetHint(true);
+            else if (count == 0) SetHint(false);
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    private void SetHint(bool on)
+    {
+        if (on)
+        {
+            isGuide = true;
+            if (shopBut != null)
+                _hintTween = shopBut.ScaleTo(_shopButStartScale * 0.9f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
+            dotRed?.SetActive(true);
+            return;
+        }
+        if (_hintTween != null) { _hintTween.Kill(); _hintTween = null; }
+        if (shopBut != null) shopBut.X.LocalScale = _shopButStartScale;
+        isGuide = false;
+        dotRed?.SetActive(false);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Edition;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>
+/// The victory screen: the next level's number, the level's coins, the item unlock track, and the buttons that lead
+/// on (with an extra-coins video when the scene offers the multiplier).
+/// </summary>
+public sealed class VictoryView : HyperView
+{
+    public const string NextButtonPath = "Content/NextButton";
+    public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f;
+
+    public ShopController? ShopController;
+    public GlobalsModel? Globals;
+    public UiText? LevelText, MulText, LevelMoneyText, UnlockText;
+    public UiImage? EmptyImage, UnlockImage;
+    public Entity? UnlockContainer, UnlockFx;
+    /// <summary>Plays on every show (the celebration).</summary>
+    public UiConfetti? Confetti;
+
+    private Rewarded? _rewarded;
+    private HyperRewarded? _hyperRewarded;
+    private bool itemUnlocked;
+    private bool _decided;
+    private bool _waitingVideo;
+    private Tween? _oppoAd, _oppoButton;
+    private Routine? _unlockAnimation;
+    private GameModel? _subscribed;
+
+    public bool ItemUnlockedFlag => itemUnlocked;
+
+    protected override void OnStart()
+    {
+        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
+        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        GameController ??= World.Find.First<GameController>(includeInactive: true);
+        Globals ??= GameController?.Globals;
+        ShopController ??= World.Find.First<ShopController>(includeInactive: true);
+        _subscribed = GameModel;
+        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
+        _subscribed = null;
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+    }
+
+    private void OnStateChanged()
+    {
+        if (GameModel == null) return;
+        bool show = GameModel.State == GameState.LevelCompleted;
+        if (show && !IsVisible)
+        {
+            Show();
+            if (CallActivity.GetOppoAd)
+            {
+                Entity.Child(NextButtonPath)?.SetActive(false);
+                _oppoAd = World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
+            }
+        }
+        else if (!show && IsVisible) Hide();
+    }
+
+    private void OpenOppoAdThenNext()
+    {
+        AdManager.Instance.OpenAd(ADNAME.game_win);
+        _oppoButton = World.DelayedCall(OppoButtonDelay, ShowNextButton).SetOwner(Entity);
+    }
+
+    private void ShowNextButton() => Entity.Child(NextButtonPath)?.SetActive(true);
+
+    protected override void OnShow()
+    {
+        _decided = false;
+        _waitingVideo = false;
+        itemUnlocked = false;
+        UnlockFx?.SetActive(false);
+        if (GameModel == null) return;
+        if (LevelText != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+        if (MulText != null) MulText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.GetMulFormat, Globals?.WinMul ?? 3);
+        if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int((long)GameModel.LevelMoney * GameModel.LevelMul);
+        Confetti?.Play();
+        ShowUnlockTrack();
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+    }
+
+    protected override void OnHide()
+    {
+        StopWaitingForVideo();
+        _oppoAd?.Kill(); _oppoAd = null;
+        _oppoButton?.Kill(); _oppoButton = null;
+        if (_unlockAnimation != null) { Stop(_unlockAnimation); _unlockAnimation = null; }
+        if (UnlockContainer != null) { UnlockContainer.KillTweens(); UnlockContainer.X.LocalScale = Vector3.One; }
+    }
+
+    private void ShowUnlockTrack()
+    {
+        var item = ShopController?.GetCurrentUnlockableItem();
+        UnlockContainer?.SetActive(item != null);
+        if (item == null || ShopController == null) return;
+        if (UnlockImage != null) { UnlockImage.Icon = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
+        if (EmptyImage != null) EmptyImage.Icon = item.UnlockEmpty;
+        if (UnlockText != null) UnlockText.Text = ScreenTexts.Int(item.UnlockProgress) + "%";
+        float from = item.UnlockProgress / 100f;
+        ShopController.IncreaseUnlockProgress();
+        // Decided now rather than when the fill animation ends, so that a quick tap on Next cannot skip the unlock screen.
+        itemUnlocked = item.IsUnlocked;
+        _unlockAnimation = Run(UnlockAnimation(from, item.UnlockProgress / 100f, item.IsUnlocked));
+    }
+
+    private IEnumerator<Wait?> UnlockAnimation(float from, float to, bool unlocked)
+    {
+        yield return Wait.Seconds(1f);
+        float t = 0;
+        while (t < 1f)
+        {
+            t = MathF.Min(1f, t + Time.Delta);
+            SetUnlockFill(from + (to - from) * t);
+            if (t < 1f) yield return null;
+        }
+        if (!unlocked) yield break;
+        UnlockFx?.SetActive(true);
+        yield return Wait.Seconds(1.7f);
+        UnlockContainer?.ShakeScale(0.5f, 0.85f, 8, 90f);
+    }
+
+    private int _shownPercent = -1;
+
+    private void SetUnlockFill(float v)
+    {
+        if (UnlockImage != null) UnlockImage.FillAmount = v;
+        int percent = (int)MathF.Ceiling(v * 100f - 1e-4f);
+        if (UnlockText != null && percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            UnlockText.Text = ScreenTexts.Int(percent) + "%";
+        }
+    }
+
+    /// <summary>The extra-coins button: a rewarded video multiplies the level's coins.</summary>
+    public void ExtraCoins()
+    {
+        if (_decided || _waitingVideo) return;
+        ClickSuccess();
+        if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
+        {
+            // No video can play: say so instead of leaving a result handler waiting for a video that never comes.
+            HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            return;
+        }
+        _waitingVideo = true;
+        _rewarded.RewardedShownEvent += OnExtraCoinsResult;
+        _hyperRewarded.ShowRewarded("ExtraCoins");
+    }
+
+    // The next buttons stay usable while a video is out, so a video that never reports cannot lock the screen.
+    private void StopWaitingForVideo()
+    {
+        _waitingVideo = false;
+        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+    }
+
+    private void OnExtraCoinsResult(bool watched)
+    {
+        StopWaitingForVideo();
+        if (_decided) return;
+        _decided = true;
+        if (watched) GameController?.EndLevelReward();
+        else World.Log.Info("Rewarded video denied");
+        if (itemUnlocked) GameController?.ItemUnlocked();
+        else GameController?.NextLevel(false);
+    }
+
+    public void Next()
+    {
+        if (_decided) return;
+        _decided = true;
+        StopWaitingForVideo();
+        ClickSuccess();
+        if (itemUnlocked) GameController?.ItemUnlocked();
+        else GameController?.NextLevel(true);
+    }
+
+    public void NoThanks() => Next();
+
+    /// <summary>Bound in the screen; no code calls it.</summary>
+    public void OpenAd()
+    {
+        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.game_win);
+    }
+}
+
+/// <summary>Offers the extra-coins video and its no-thanks button, or the plain next button, as the scene decides.</summary>
+public sealed class VictoryViewRvHandler : Behaviour
+{
+    public Entity? btnGetMul, btnNoThanks, btnNext;
+    private HyperRewarded? _hyperRewarded;
+
+    protected override void OnCreate() => _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Applies the scene's choice to the buttons.</summary>
+    public void Refresh()
+    {
+        bool mul = _hyperRewarded != null && _hyperRewarded.UseWinMultiplier;
+        btnGetMul?.SetActive(mul);
+        btnNoThanks?.SetActive(mul);
+        btnNext?.SetActive(!mul);
+    }
+}
