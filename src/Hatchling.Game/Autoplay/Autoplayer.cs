@@ -223,11 +223,13 @@ public sealed class Autoplayer : Behaviour
             if (hazard)
             {
                 float berth = t.HalfWidth + 0.55f;
-                if (ahead < 7f)
+                // Close by (closer the slower the runner answers), its lane is shut, and closer still so is
+                // the way across it; further off it only weighs against its lane.
+                float laneWindow = 1.2f + 0.45f * _mover.SlideDelay;
+                if (ahead < laneWindow)
                 {
-                    // Close by, the way from where the runner is to x must not cross it.
                     float lo = MathF.Min(cur, x), hi = MathF.Max(cur, x);
-                    bool blocked = ahead < 3f ? t.X + berth > lo && t.X - berth < hi : MathF.Abs(x - t.X) < berth;
+                    bool blocked = ahead < laneWindow * 0.6f ? t.X + berth > lo && t.X - berth < hi : MathF.Abs(x - t.X) < berth;
                     if (blocked) score -= 1000f;
                 }
                 else if (MathF.Abs(x - t.X) < berth + 0.3f) score += t.Weight * near;
@@ -272,20 +274,33 @@ public sealed class Autoplayer : Behaviour
         return best;
     }
 
+    private float _pressY = 0.7f;
+
     private void Steer(float target)
     {
         var input = _input!;
         var s = input.ScreenSize;
+        var ui = Engine.UI.UiSystem.Of(World);
         float sens = _mover!.SlideSensitivity > 0.01f ? _mover.SlideSensitivity : 3f;
+        if (input.Held && ui.PointerCapturedByUi)
+        {
+            // The touch went down on the UI, so the runner ignores it: lift it and press elsewhere.
+            input.Release();
+            _pressY = _pressY >= 0.85f ? 0.5f : _pressY + 0.05f;
+            return;
+        }
         if (!input.Held)
         {
-            // Pressing where the current target maps from anchor 0 keeps the runner still.
+            // Pressing where the current target maps from anchor 0 keeps the runner still; pick a row free of UI.
             float p0 = Math.Clamp(_mover.TargetOffset / sens, -1f, 1f);
-            input.Press(new Vector2((p0 + 1) * 0.5f * s.X, s.Y * 0.7f));
+            float px = (p0 + 1) * 0.5f * s.X;
+            for (int i = 0; i < 8 && ui.Raycast(new Vector2(px, s.Y * _pressY)) != null; i++)
+                _pressY = _pressY >= 0.85f ? 0.5f : _pressY + 0.05f;
+            input.Press(new Vector2(px, s.Y * _pressY));
             return;
         }
         float p = Math.Clamp(target / sens, -1f, 1f);
-        input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * 0.7f));
+        input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * _pressY));
     }
 
     /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
