@@ -60,6 +60,47 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_level_goes_from_the_hatching_point_to_its_result_without_help()
+    {
+        var input = new ScriptedInput();
+        var files = new MemoryFileStore();
+        var w = TestWorld.Create(files, input: input);
+        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
+        w.Ticks(5);
+        input.Tap(new Vector2(270, 600));
+        var level = w.Find.First<LevelController>()!;
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
+        int moneyAtHatching = model.Money;
+
+        // The egg hatches, lands on the stand-in finish and the finale ends the level as won.
+        Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
+        Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1, model.Level);
+        Assert.Equal(moneyAtHatching + 20, model.Money);
+        Assert.Equal(20, model.LevelMoney);
+    }
+
+    [Fact]
+    public void A_level_ended_by_hand_at_the_hatching_point_is_not_finished_again()
+    {
+        var input = new ScriptedInput();
+        var w = TestWorld.Create(new MemoryFileStore(), input: input);
+        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
+        w.Ticks(5);
+        input.Tap(new Vector2(270, 600));
+        var level = w.Find.First<LevelController>()!;
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        w.Find.First<GameController>()!.LoseLevel_Cmd();
+        Assert.Equal(GameState.LevelFailed, model.State);
+        w.Ticks(60 * 10);
+        Assert.Equal(GameState.LevelFailed, model.State);
+        Assert.Equal(0, model.LevelMoney);
+        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+    }
+
+    [Fact]
     public void Saved_progress_and_the_level_option_choose_the_first_level()
     {
         var files = new MemoryFileStore();

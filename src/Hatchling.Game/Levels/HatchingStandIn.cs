@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Core;
 using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.Levels;
@@ -57,10 +58,13 @@ public sealed class HatchingStandIn : Behaviour
         }
     }
 
+    // A level already ended (a developer command, a failure) is left alone.
+    private bool Playing => World.Find.First<GameController>()?.GameModel.State is null or GameState.Game;
+
     private IEnumerator<Wait?> Hatch()
     {
         yield return _hatchWait ??= Wait.Seconds(HatchDelay);
-        if (_model == null || _model.CurrentStage != LevelStage.Hatching) yield break;
+        if (_model == null || _model.CurrentStage != LevelStage.Hatching || !Playing) yield break;
         var evolution = World.Find.First<Evolution>();
         if (evolution != null) Messages.Send(evolution.Entity, new HatchEggMessage());
         // No egg to hatch: go on as if it had.
@@ -70,7 +74,7 @@ public sealed class HatchingStandIn : Behaviour
     private IEnumerator<Wait?> Land()
     {
         yield return _finishWait ??= Wait.Seconds(FinishDelay);
-        if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd) yield break;
+        if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd || !Playing) yield break;
         _controller?.FinishDrop(FinishReward);
     }
 }

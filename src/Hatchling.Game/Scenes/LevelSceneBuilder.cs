@@ -41,6 +41,7 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
+        level.Add<HatchingStandIn>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
