@@ -144,7 +144,7 @@ public sealed class Autoplayer : Behaviour
         World.Find.All(_items, includeInactive: true);
         foreach (var it in _items)
         {
-            if (it.Spec == null) continue;
+            if (it.Data == null) continue;
             _targets.Add(new AutoplayTarget { At = it.At, X = it.Offset, HalfWidth = it.HalfWidth, Weight = it.IsHazard ? -20f : 1f });
         }
         _boards.Clear();

@@ -15,9 +15,9 @@ public sealed class LevelFile
     public string name { get; set; } = "";
     public int seed { get; set; }
     public bool isBonusLevel { get; set; }
-    public TrackSpec track { get; set; } = new();
-    public GroundSpec ground { get; set; } = new();
-    public FlySpec fly { get; set; } = new();
+    public TrackData track { get; set; } = new();
+    public GroundData ground { get; set; } = new();
+    public FlyData fly { get; set; } = new();
     /// <summary>Track objects (genes, coins, obstacles, gates …), each with a "kind".</summary>
     public List<JsonElement> objects { get; set; } = new();
     /// <summary>Sections added by later work (ground, fly, boss, fight, finish, island …), kept as read.</summary>
@@ -43,10 +43,10 @@ public sealed class LevelFile
         try { f = JsonSerializer.Deserialize<LevelFile>(text, Json); }
         catch (JsonException ex) { log.Error($"Level file {origin} is unreadable: {ex.Message}"); return null; }
         if (f == null) { log.Error($"Level file {origin} is empty."); return null; }
-        f.track ??= new TrackSpec();
+        f.track ??= new TrackData();
         f.objects ??= new List<JsonElement>();
-        f.ground ??= new GroundSpec();
-        f.fly ??= new FlySpec();
+        f.ground ??= new GroundData();
+        f.fly ??= new FlyData();
         f.ground.Validate(origin, log);
         f.fly.Validate(origin, log);
         if (!f.track.Validate(origin, log)) return null;
@@ -55,7 +55,7 @@ public sealed class LevelFile
 }
 
 /// <summary>The level's ground type ("Normal", "Sand", "Ice") and whether it also sets the steering feel.</summary>
-public sealed class GroundSpec
+public sealed class GroundData
 {
     public string type { get; set; } = "Normal";
     public bool chengControlls { get; set; } = true;
@@ -74,7 +74,7 @@ public sealed class GroundSpec
 }
 
 /// <summary>Fly-level options: the egg hovers and the pickups and coins are raised by <see cref="flyOffset"/>.</summary>
-public sealed class FlySpec
+public sealed class FlyData
 {
     public bool isFly { get; set; }
     public float flyOffset { get; set; } = 2f;
@@ -88,7 +88,7 @@ public sealed class FlySpec
 }
 
 /// <summary>The main track: segments turned into densely sampled points.</summary>
-public sealed class TrackSpec
+public sealed class TrackData
 {
     public float halfWidth { get; set; } = 1.75f;
     public List<TrackSegment> segments { get; set; } = new();
@@ -186,5 +186,5 @@ public sealed class TrackSegment
     public bool IsValid =>
         float.IsFinite(straight) && float.IsFinite(turn) && float.IsFinite(radius) && float.IsFinite(slope) && float.IsFinite(length)
         && straight >= 0 && length >= 0 && MathF.Abs(turn) <= 360 && (turn == 0 || (radius >= 2 && radius <= 500))
-        && MathF.Abs(slope) <= 50 && Length > 0 && Length <= TrackSpec.MaxLength;
+        && MathF.Abs(slope) <= 50 && Length > 0 && Length <= TrackData.MaxLength;
 }

@@ -92,7 +92,7 @@ public static class LevelGenerator
         float runTime = bonus ? 25f : 32f + 20f * t;
         float hatchAt = R1(runTime * 5.5f);
         var segments = Segments(rng, hatchAt + 4f, straightStart: p <= 2 ? LeadIn + 30 : LeadIn);
-        var objects = new List<TrackObjectSpec>();
+        var objects = new List<TrackObjectData>();
         if (bonus) BonusObjects(rng, hatchAt, objects);
         else NormalObjects(rng, p, hatchAt, objects);
         if (IsFly(p)) RaiseHazards(objects);
@@ -129,7 +129,7 @@ public static class LevelGenerator
         return root.ToJsonString(Output);
     }
 
-    private static JsonArray ObjectsNode(List<TrackObjectSpec> objects)
+    private static JsonArray ObjectsNode(List<TrackObjectData> objects)
     {
         var arr = new JsonArray();
         foreach (var o in objects)
@@ -184,7 +184,7 @@ public static class LevelGenerator
 
     // ---- normal levels --------------------------------------------------------------------------------------
 
-    private static void NormalObjects(Rng rng, int p, float hatchAt, List<TrackObjectSpec> objects)
+    private static void NormalObjects(Rng rng, int p, float hatchAt, List<TrackObjectData> objects)
     {
         float t = Difficulty(p);
         var theme = Theme(p);
@@ -236,8 +236,8 @@ public static class LevelGenerator
             blocks.AddRange(rest);
             Interleave(blocks);
             Fill(rng, a + 4f, b - 6f, blocks, lead, rival, objects);
-            objects.Add(new GateSpec { at = R1(b) });
-            if (p % LevelsPerWorld == 2 && k == 1) objects.Add(new BonusGatesSpec { at = R1(a + 2f) });
+            objects.Add(new GateData { at = R1(b) });
+            if (p % LevelsPerWorld == 2 && k == 1) objects.Add(new BonusGatesData { at = R1(a + 2f) });
         }
     }
 
@@ -280,7 +280,7 @@ public static class LevelGenerator
         while (oi < others.Count) blocks.Add(others[oi++]);
     }
 
-    private static void Fill(Rng rng, float from, float to, List<Block> blocks, GeneType lead, GeneType rival, List<TrackObjectSpec> objects)
+    private static void Fill(Rng rng, float from, float to, List<Block> blocks, GeneType lead, GeneType rival, List<TrackObjectData> objects)
     {
         // Drop optional blocks until the rest fits; genes and one wall stay.
         const float gap = 2f;
@@ -307,7 +307,7 @@ public static class LevelGenerator
             {
                 case Block.Genes:
                 {
-                    var lines = new List<GeneLineSpec>();
+                    var lines = new List<GeneLineData>();
                     int leadLine = rng.Int(0, 3);
                     int rivalLine = (leadLine + 1 + rng.Int(0, 2)) % 3;
                     string[] names = { "Left", "Center", "Right" };
@@ -315,24 +315,24 @@ public static class LevelGenerator
                     {
                         var type = l == leadLine ? lead : l == rivalLine ? rival : (rng.Int(0, 2) == 0 ? GeneType.Base : Genes[rng.Int(0, Genes.Length)]);
                         if (l != leadLine && type == lead) type = GeneType.Base;
-                        lines.Add(new GeneLineSpec { line = names[l], type = type.ToString() });
+                        lines.Add(new GeneLineData { line = names[l], type = type.ToString() });
                     }
-                    objects.Add(new GenesSpec { at = R1(at + 1), lines = lines });
+                    objects.Add(new GenesData { at = R1(at + 1), lines = lines });
                     for (int l = 0; l < 3; l++)
                         if (lines[l].type == nameof(GeneType.Base))
-                            objects.Add(new CoinRowSpec { at = R1(at + 0.5f), x = (l - 1) * 1.3f, count = 5, gap = 1.5f });
+                            objects.Add(new CoinRowData { at = R1(at + 0.5f), x = (l - 1) * 1.3f, count = 5, gap = 1.5f });
                     break;
                 }
                 case Block.Wall:
                 {
                     int free = rng.Int(0, 3);
                     // Coins lead through the gap.
-                    objects.Add(new CoinRowSpec { at = R1(at - 1.5f), x = Lanes[free], count = 4, gap = 1.5f });
+                    objects.Add(new CoinRowData { at = R1(at - 1.5f), x = Lanes[free], count = 4, gap = 1.5f });
                     for (int l = 0; l < 3; l++)
                     {
                         if (l == free) continue;
                         if (l != (free + 1) % 3 && rng.Int(0, 3) == 0) continue;
-                        objects.Add(new WallSpec { at = R1(at + 1), x = Lanes[l], width = 1.1f, rows = 2 + rng.Int(0, 2), cols = 3, sound = "Wood" });
+                        objects.Add(new WallData { at = R1(at + 1), x = Lanes[l], width = 1.1f, rows = 2 + rng.Int(0, 2), cols = 3, sound = "Wood" });
                     }
                     break;
                 }
@@ -341,17 +341,17 @@ public static class LevelGenerator
                     int free = rng.Int(0, 3);
                     for (int l = 0; l < 3; l++)
                         if (l != free && rng.Int(0, 2) == 0 || l == (free + 2) % 3)
-                            objects.Add(new BoxSpec { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Int(0, 2) == 0, sound = "Wood", soundBoom = "Explosion" });
+                            objects.Add(new BoxData { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Int(0, 2) == 0, sound = "Wood", soundBoom = "Explosion" });
                     break;
                 }
                 case Block.Bird:
-                    objects.Add(new BirdSpec { at = R1(at + 2), x = Lanes[rng.Int(0, 3)] });
+                    objects.Add(new BirdData { at = R1(at + 2), x = Lanes[rng.Int(0, 3)] });
                     break;
                 case Block.Coins:
                 {
                     int lane = rng.Int(0, 3);
                     int n = 5 + rng.Int(0, 4);
-                    objects.Add(new CoinRowSpec { at = R1(at + 0.5f), x = Lanes[lane], count = n, gap = R1(8f / (n - 1)) });
+                    objects.Add(new CoinRowData { at = R1(at + 0.5f), x = Lanes[lane], count = n, gap = R1(8f / (n - 1)) });
                     break;
                 }
                 case Block.Jump:
@@ -359,14 +359,14 @@ public static class LevelGenerator
                     int lane = rng.Int(0, 3);
                     float bx = (lane - 1) * 1.1f;
                     const float arcLen = 14f, arcHeight = 3.8f;
-                    var board = new SpringboardSpec { at = R1(at + 1), x = bx, width = 1.1f, length = arcLen, height = arcHeight };
+                    var board = new SpringboardData { at = R1(at + 1), x = bx, width = 1.1f, length = arcLen, height = arcHeight };
                     objects.Add(board);
                     string[] names = { "Left", "Center", "Right" };
                     // The arc's middle carries a jump line of the leading gene; the lanes below keep a rival.
-                    var lines = new List<GeneLineSpec> { new() { line = names[lane], type = lead.ToString(), isJump = true } };
+                    var lines = new List<GeneLineData> { new() { line = names[lane], type = lead.ToString(), isJump = true } };
                     int other = (lane + 1) % 3;
-                    lines.Add(new GeneLineSpec { line = names[other], type = rival.ToString() });
-                    objects.Add(new GenesSpec { at = R1(board.at + arcLen / 2 - 3), lines = lines });
+                    lines.Add(new GeneLineData { line = names[other], type = rival.ToString() });
+                    objects.Add(new GenesData { at = R1(board.at + arcLen / 2 - 3), lines = lines });
                     break;
                 }
                 case Block.Floor:
@@ -374,10 +374,10 @@ public static class LevelGenerator
                 {
                     bool right = rng.Int(0, 2) == 0;
                     float lo = right ? 1.1f : -1.85f, hi = right ? 1.85f : -1.1f;
-                    var floor = new FloorSpec { at = R1(at + 1), length = 16, height = b == Block.Zone ? 0 : 0.8f, missFloor = b == Block.Zone, leftBorder = lo, rightBorder = hi };
+                    var floor = new FloorData { at = R1(at + 1), length = 16, height = b == Block.Zone ? 0 : 0.8f, missFloor = b == Block.Zone, leftBorder = lo, rightBorder = hi };
                     objects.Add(floor);
                     float cx = (lo + hi) / 2;
-                    objects.Add(new CoinRowSpec { at = R1(floor.at + 4), x = cx, y = floor.height, count = 5, gap = 2 });
+                    objects.Add(new CoinRowData { at = R1(floor.at + 4), x = cx, y = floor.height, count = 5, gap = 2 });
                     break;
                 }
             }
@@ -386,19 +386,19 @@ public static class LevelGenerator
     }
 
     /// <summary>In a fly level the egg hovers 2 units up: walls grow tall enough and birds fly high enough to meet it.</summary>
-    private static void RaiseHazards(List<TrackObjectSpec> objects)
+    private static void RaiseHazards(List<TrackObjectData> objects)
     {
         foreach (var o in objects)
         {
-            if (o is WallSpec w) w.rows = 5;
-            else if (o is BirdSpec b) b.height = 2.6f;
-            else if (o is BoxSpec x) x.size = 1.2f;
+            if (o is WallData w) w.rows = 5;
+            else if (o is BirdData b) b.height = 2.6f;
+            else if (o is BoxData x) x.size = 1.2f;
         }
     }
 
     // ---- bonus levels ---------------------------------------------------------------------------------------
 
-    private static void BonusObjects(Rng rng, float hatchAt, List<TrackObjectSpec> objects)
+    private static void BonusObjects(Rng rng, float hatchAt, List<TrackObjectData> objects)
     {
         float at = LeadIn;
         int k = 0;
@@ -407,15 +407,15 @@ public static class LevelGenerator
             int lane = rng.Int(0, 3);
             if (k % 4 == 3)
             {
-                var board = new SpringboardSpec { at = R1(at), x = (lane - 1) * 1.1f, width = 1.1f, length = 14, height = 3.8f };
+                var board = new SpringboardData { at = R1(at), x = (lane - 1) * 1.1f, width = 1.1f, length = 14, height = 3.8f };
                 objects.Add(board);
-                objects.Add(new CoinRowSpec { at = R1(at + 2), x = Lanes[lane], count = 9, gap = 1.2f, arc = 3.2f });
+                objects.Add(new CoinRowData { at = R1(at + 2), x = Lanes[lane], count = 9, gap = 1.2f, arc = 3.2f });
                 at += 20;
             }
             else
             {
-                objects.Add(new CoinRowSpec { at = R1(at), x = Lanes[lane], count = 10, gap = 1.2f, arc = k % 2 == 1 ? 1.5f : 0 });
-                objects.Add(new CoinRowSpec { at = R1(at + 3), x = Lanes[(lane + 1 + rng.Int(0, 2)) % 3], count = 5, gap = 1.2f });
+                objects.Add(new CoinRowData { at = R1(at), x = Lanes[lane], count = 10, gap = 1.2f, arc = k % 2 == 1 ? 1.5f : 0 });
+                objects.Add(new CoinRowData { at = R1(at + 3), x = Lanes[(lane + 1 + rng.Int(0, 2)) % 3], count = 5, gap = 1.2f });
                 at += 14;
             }
             k++;

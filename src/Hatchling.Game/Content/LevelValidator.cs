@@ -22,34 +22,34 @@ public static class LevelValidator
     private static readonly BodyPart[] FullOrder = { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head };
 
     /// <summary>The typed objects of a file (unknown kinds are left out).</summary>
-    public static List<TrackObjectSpec> ReadObjects(LevelFile f)
+    public static List<TrackObjectData> ReadObjects(LevelFile f)
     {
-        var list = new List<TrackObjectSpec>();
+        var list = new List<TrackObjectData>();
         foreach (var e in f.objects)
         {
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var k) || k.ValueKind != JsonValueKind.String) continue;
-            TrackObjectSpec? spec = k.GetString() switch
+            TrackObjectData? data = k.GetString() switch
             {
-                CoinRowSpec.KindName => TrackObjectSpec.Read<CoinRowSpec>(e),
-                WallSpec.KindName => TrackObjectSpec.Read<WallSpec>(e),
-                BoxSpec.KindName => TrackObjectSpec.Read<BoxSpec>(e),
-                BirdSpec.KindName => TrackObjectSpec.Read<BirdSpec>(e),
-                SpringboardSpec.KindName => TrackObjectSpec.Read<SpringboardSpec>(e),
-                FloorSpec.KindName => TrackObjectSpec.Read<FloorSpec>(e),
-                FloorSpec.ZoneKindName => ReadZone(e),
-                GenesSpec.KindName => TrackObjectSpec.Read<GenesSpec>(e),
-                GateSpec.KindName => TrackObjectSpec.Read<GateSpec>(e),
-                BonusGatesSpec.KindName => TrackObjectSpec.Read<BonusGatesSpec>(e),
+                CoinRowData.KindName => TrackObjectData.Read<CoinRowData>(e),
+                WallData.KindName => TrackObjectData.Read<WallData>(e),
+                BoxData.KindName => TrackObjectData.Read<BoxData>(e),
+                BirdData.KindName => TrackObjectData.Read<BirdData>(e),
+                SpringboardData.KindName => TrackObjectData.Read<SpringboardData>(e),
+                FloorData.KindName => TrackObjectData.Read<FloorData>(e),
+                FloorData.ZoneKindName => ReadZone(e),
+                GenesData.KindName => TrackObjectData.Read<GenesData>(e),
+                GateData.KindName => TrackObjectData.Read<GateData>(e),
+                BonusGatesData.KindName => TrackObjectData.Read<BonusGatesData>(e),
                 _ => null,
             };
-            if (spec != null) list.Add(spec);
+            if (data != null) list.Add(data);
         }
         return list;
     }
 
-    private static FloorSpec? ReadZone(JsonElement e)
+    private static FloorData? ReadZone(JsonElement e)
     {
-        var f = TrackObjectSpec.Read<FloorSpec>(e);
+        var f = TrackObjectData.Read<FloorData>(e);
         if (f != null) f.missFloor = true;
         return f;
     }
@@ -62,15 +62,15 @@ public static class LevelValidator
         if (!(hatch > 0) || hatch > len) problems.Add($"hatching point {hatch} is not on the track (length {len})");
 
         // Re-routing spans.
-        var spans = new List<(float From, float To, string What, FloorSpec? Floor)>();
+        var spans = new List<(float From, float To, string What, FloorData? Floor)>();
         foreach (var o in objs)
         {
-            if (o is SpringboardSpec s)
+            if (o is SpringboardData s)
             {
                 spans.Add((s.at, s.at + s.length, "springboard", null));
                 if (MathF.Abs(s.x) + s.width * 0.5f > half + 0.01f) problems.Add($"springboard at {s.at} reaches off the track");
             }
-            else if (o is FloorSpec fl)
+            else if (o is FloorData fl)
             {
                 spans.Add((fl.at, fl.at + fl.length, fl.missFloor ? "floor zone" : "floor", fl));
                 if (fl.leftBorder > fl.rightBorder) problems.Add($"{fl.Kind} at {fl.at}: left border {fl.leftBorder} is right of {fl.rightBorder}");
@@ -87,7 +87,7 @@ public static class LevelValidator
 
         // Gates.
         var gates = new List<float>();
-        foreach (var o in objs) if (o is GateSpec g) gates.Add(g.at);
+        foreach (var o in objs) if (o is GateData g) gates.Add(g.at);
         gates.Sort();
         if (!f.isBonusLevel)
         {
@@ -105,7 +105,7 @@ public static class LevelValidator
         // Pickups.
         foreach (var o in objs)
         {
-            if (o is GenesSpec gs)
+            if (o is GenesData gs)
             {
                 foreach (var line in gs.lines)
                 {
@@ -113,7 +113,7 @@ public static class LevelValidator
                     if (float.IsNaN(x)) { problems.Add($"genes at {gs.at}: line '{line.line}' is not Left, Center or Right"); continue; }
                     if (!Enum.TryParse<GeneType>(line.type, out _)) problems.Add($"genes at {gs.at}: gene type '{line.type}' is unknown");
                     if (line.type == nameof(GeneType.Base)) continue;
-                    for (int i = 0; i < GenesSpec.GroupCount; i++)
+                    for (int i = 0; i < GenesData.GroupCount; i++)
                     {
                         float d = gs.at + gs.gapAlong * i + line.offset;
                         CheckPickup(problems, "gene", d, x, spans, half, len);
@@ -121,7 +121,7 @@ public static class LevelValidator
                     }
                 }
             }
-            else if (o is CoinRowSpec c)
+            else if (o is CoinRowData c)
             {
                 for (int i = 0; i < c.count; i++) CheckPickup(problems, "coin", c.at + c.gap * i, c.x, spans, half, len);
             }
@@ -129,14 +129,14 @@ public static class LevelValidator
         return problems;
     }
 
-    private static bool UnderArc(List<(float From, float To, string What, FloorSpec? Floor)> spans, float d)
+    private static bool UnderArc(List<(float From, float To, string What, FloorData? Floor)> spans, float d)
     {
         foreach (var s in spans) if (s.Floor == null && d > s.From && d < s.To) return true;
         return false;
     }
 
     private static void CheckPickup(List<string> problems, string what, float d, float x,
-        List<(float From, float To, string What, FloorSpec? Floor)> spans, float half, float len)
+        List<(float From, float To, string What, FloorData? Floor)> spans, float half, float len)
     {
         if (d < 0 || d > len) { problems.Add($"{what} at {d} is off the track's length"); return; }
         foreach (var s in spans)

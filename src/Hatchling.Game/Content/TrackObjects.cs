@@ -8,7 +8,7 @@ namespace Hatchling.Game.Content;
 // by Sanitize, which answers a note for the log.
 
 /// <summary>Base of the typed track objects.</summary>
-public abstract class TrackObjectSpec
+public abstract class TrackObjectData
 {
     public string kind { get; set; } = "";
     public float at { get; set; }
@@ -42,7 +42,7 @@ public abstract class TrackObjectSpec
         return note;
     }
 
-    public static T? Read<T>(JsonElement e) where T : TrackObjectSpec
+    public static T? Read<T>(JsonElement e) where T : TrackObjectData
     {
         try { return e.Deserialize<T>(LevelFile.Json); }
         catch (JsonException) { return null; }
@@ -51,7 +51,7 @@ public abstract class TrackObjectSpec
 }
 
 /// <summary>A row of coins along the track, optionally arched (height of the middle coin).</summary>
-public sealed class CoinRowSpec : TrackObjectSpec
+public sealed class CoinRowData : TrackObjectData
 {
     public const string KindName = "coins";
     public override string Kind => KindName;
@@ -77,7 +77,7 @@ public sealed class CoinRowSpec : TrackObjectSpec
 }
 
 /// <summary>A breakable wall of rows × cols bricks, <see cref="width"/> wide, centred at x.</summary>
-public sealed class WallSpec : TrackObjectSpec
+public sealed class WallData : TrackObjectData
 {
     public const string KindName = "wall";
     public override string Kind => KindName;
@@ -101,7 +101,7 @@ public sealed class WallSpec : TrackObjectSpec
 }
 
 /// <summary>A box knocked away by the runner.</summary>
-public sealed class BoxSpec : TrackObjectSpec
+public sealed class BoxData : TrackObjectData
 {
     public const string KindName = "box";
     public override string Kind => KindName;
@@ -125,7 +125,7 @@ public sealed class BoxSpec : TrackObjectSpec
 }
 
 /// <summary>A bird waiting over the track; it swoops at the runner once it is close.</summary>
-public sealed class BirdSpec : TrackObjectSpec
+public sealed class BirdData : TrackObjectData
 {
     public const string KindName = "bird";
     public override string Kind => KindName;
@@ -148,7 +148,7 @@ public sealed class BirdSpec : TrackObjectSpec
 }
 
 /// <summary>A jump board at (at, x) sending the runner along an arc of <see cref="length"/> and <see cref="height"/>.</summary>
-public sealed class SpringboardSpec : TrackObjectSpec
+public sealed class SpringboardData : TrackObjectData
 {
     public const string KindName = "springboard";
     public override string Kind => KindName;
@@ -172,7 +172,7 @@ public sealed class SpringboardSpec : TrackObjectSpec
 /// A raised floor with its own spline (ramped up and down over <see cref="ramp"/>), or with <see cref="missFloor"/>
 /// a floor zone that only limits the steering until its end marker.
 /// </summary>
-public sealed class FloorSpec : TrackObjectSpec
+public sealed class FloorData : TrackObjectData
 {
     public const string KindName = "floor", ZoneKindName = "floorZone";
     public override string Kind => missFloor ? ZoneKindName : KindName;
@@ -197,7 +197,7 @@ public sealed class FloorSpec : TrackObjectSpec
 
 // The gene, gate and bonus-gate objects as the generator writes them (their builders live with the gates).
 
-public sealed class GeneLineSpec
+public sealed class GeneLineData
 {
     public string line { get; set; } = "Center";
     public string type { get; set; } = "Base";
@@ -205,27 +205,27 @@ public sealed class GeneLineSpec
     public float offset { get; set; }
 }
 
-public sealed class GenesSpec : TrackObjectSpec
+public sealed class GenesData : TrackObjectData
 {
     public const string KindName = "genes";
     public override string Kind => KindName;
     public float gapAlong { get; set; } = 3f;
     public float gapAcross { get; set; } = 1.3f;
-    public List<GeneLineSpec> lines { get; set; } = new();
+    public List<GeneLineData> lines { get; set; } = new();
 
     /// <summary>Pickups per line.</summary>
     public const int GroupCount = 3;
     public const float JumpHeight1 = 3.15f, JumpHeight2 = 4.3f;
 }
 
-public sealed class GateSpec : TrackObjectSpec
+public sealed class GateData : TrackObjectData
 {
     public const string KindName = "gate";
     public override string Kind => KindName;
     public bool ignoreGatesOff { get; set; }
 }
 
-public sealed class BonusGatesSpec : TrackObjectSpec
+public sealed class BonusGatesData : TrackObjectData
 {
     public const string KindName = "bonusGates";
     public override string Kind => KindName;

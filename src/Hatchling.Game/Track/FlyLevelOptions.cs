@@ -20,7 +20,7 @@ public sealed class FlyLevelOptions : Behaviour
         _pickers.Clear();
         World.Find.All(_items, includeInactive: true);
         for (int i = 0; i < _items.Count; i++)
-            if (_items[i].Spec is CoinRowSpec) _items[i].X.LocalPosition += new Vector3(0, FlyOffset, 0);
+            if (_items[i].Data is CoinRowData) _items[i].X.LocalPosition += new Vector3(0, FlyOffset, 0);
         _items.Clear();
     }
 }

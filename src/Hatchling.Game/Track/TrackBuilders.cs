@@ -50,21 +50,21 @@ public static class TrackBuilders
         if (_registered) return;
         _registered = true;
         var b = LevelSceneBuilder.ObjectBuilders;
-        b[SpringboardSpec.KindName] = (c, e) => BuildSpringboard(c, Read<SpringboardSpec>(c, e));
-        b[FloorSpec.KindName] = (c, e) => BuildFloor(c, Read<FloorSpec>(c, e), missFloor: false);
-        b[FloorSpec.ZoneKindName] = (c, e) => BuildFloor(c, Read<FloorSpec>(c, e), missFloor: true);
-        b[CoinRowSpec.KindName] = (c, e) => BuildCoins(c, Read<CoinRowSpec>(c, e));
-        b[WallSpec.KindName] = (c, e) => BuildWall(c, Read<WallSpec>(c, e));
-        b[BoxSpec.KindName] = (c, e) => BuildBox(c, Read<BoxSpec>(c, e));
-        b[BirdSpec.KindName] = (c, e) => BuildBird(c, Read<BirdSpec>(c, e));
+        b[SpringboardData.KindName] = (c, e) => BuildSpringboard(c, Read<SpringboardData>(c, e));
+        b[FloorData.KindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: false);
+        b[FloorData.ZoneKindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: true);
+        b[CoinRowData.KindName] = (c, e) => BuildCoins(c, Read<CoinRowData>(c, e));
+        b[WallData.KindName] = (c, e) => BuildWall(c, Read<WallData>(c, e));
+        b[BoxData.KindName] = (c, e) => BuildBox(c, Read<BoxData>(c, e));
+        b[BirdData.KindName] = (c, e) => BuildBird(c, Read<BirdData>(c, e));
     }
 
-    private static T Read<T>(LevelBuildContext c, JsonElement e) where T : TrackObjectSpec
+    private static T Read<T>(LevelBuildContext c, JsonElement e) where T : TrackObjectData
     {
-        var spec = TrackObjectSpec.Read<T>(e) ?? throw new FormatException($"not a valid {typeof(T).Name}");
-        var note = spec.Sanitize(c.File.track.SegmentsLength);
-        if (note != null) c.World.Log.Warning($"Level {c.File.name}: {spec.Kind}: {note}.");
-        return spec;
+        var data = TrackObjectData.Read<T>(e) ?? throw new FormatException($"not a valid {typeof(T).Name}");
+        var note = data.Sanitize(c.File.track.SegmentsLength);
+        if (note != null) c.World.Log.Warning($"Level {c.File.name}: {data.Kind}: {note}.");
+        return data;
     }
 
     // ---- placement ------------------------------------------------------------------------------------------
@@ -206,55 +206,55 @@ public static class TrackBuilders
 
     // ---- re-routing pieces ----------------------------------------------------------------------------------
 
-    public static Springboard BuildSpringboard(LevelBuildContext c, SpringboardSpec spec)
+    public static Springboard BuildSpringboard(LevelBuildContext c, SpringboardData data)
     {
         var w = c.World;
         var root = w.Create("Springboard", c.Root);
-        Place(root, c.MainTrack, spec.at, spec.x, 0);
-        Part(w, root, "Base", BoardBaseMat, new Vector3(0, 0.08f, 0), new Vector3(spec.width, 0.16f, 1.6f));
+        Place(root, c.MainTrack, data.at, data.x, 0);
+        Part(w, root, "Base", BoardBaseMat, new Vector3(0, 0.08f, 0), new Vector3(data.width, 0.16f, 1.6f));
         var moveUp = w.Create("MoveUp", root);
         moveUp.X.LocalPosition = new Vector3(0, 0.1f, 0);
-        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, 0.12f, 0), new Vector3(spec.width, 0.12f, 1.6f));
+        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, 0.12f, 0), new Vector3(data.width, 0.12f, 1.6f));
         plank.X.LocalEuler = new Vector3(-14, 0, 0);
         var nova = w.Create("Nova", root);
         nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
         ParticlePresets.Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
         var trigger = w.Create("Trigger", root);
         trigger.X.LocalPosition = new Vector3(0, 0.5f, 0);
-        trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(spec.width, 1f, 0.6f) });
-        float h = spec.height;
-        var arc = ReroutePath(w, root, "JumpArc", OffsetPoints(c.MainTrack, spec.at, spec.length, t => 4 * h * t * (1 - t)));
-        var board = trigger.Add(new Springboard { moveUp = moveUp, spline = arc, novaEffect = nova, At = spec.at, Offset = spec.x, HalfWidth = spec.width * 0.5f, Length = spec.length });
+        trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(data.width, 1f, 0.6f) });
+        float h = data.height;
+        var arc = ReroutePath(w, root, "JumpArc", OffsetPoints(c.MainTrack, data.at, data.length, t => 4 * h * t * (1 - t)));
+        var board = trigger.Add(new Springboard { moveUp = moveUp, spline = arc, novaEffect = nova, At = data.at, Offset = data.x, HalfWidth = data.width * 0.5f, Length = data.length });
         return board;
     }
 
-    public static Floor2 BuildFloor(LevelBuildContext c, FloorSpec spec, bool missFloor)
+    public static Floor2 BuildFloor(LevelBuildContext c, FloorData data, bool missFloor)
     {
         var w = c.World;
         var main = c.MainTrack;
         var group = w.Create(missFloor ? "FloorZone" : "Floor", c.Root);
         var piece = w.Create("Piece", group);
-        Place(piece, main, spec.at, 0, 0.5f);
+        Place(piece, main, data.at, 0, 0.5f);
         float across = 2 * c.File.track.halfWidth + 1f;
         piece.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(across, 1.2f, 0.5f) });
-        float left = spec.leftBorder, right = MathF.Max(spec.leftBorder, spec.rightBorder);
+        float left = data.leftBorder, right = MathF.Max(data.leftBorder, data.rightBorder);
         float mid = (left + right) * 0.5f, deckWidth = right - left + 1f;
-        var floor = piece.Add(new Floor2 { MissFloor = missFloor, LeftBorder = spec.leftBorder, RightBorder = spec.rightBorder });
+        var floor = piece.Add(new Floor2 { MissFloor = missFloor, LeftBorder = data.leftBorder, RightBorder = data.rightBorder });
         if (missFloor)
         {
             var strip = w.Create("ZoneStrip", group);
             var p = strip.Add<TrackPath>();
-            p.SetPoints(OffsetPoints(main, spec.at, spec.length, static _ => 0.02f));
+            p.SetPoints(OffsetPoints(main, data.at, data.length, static _ => 0.02f));
             var mesh = strip.Add(new TrackMeshGenerator { Path = p, Width = deckWidth, Offset = new Vector2(mid, 0) });
             mesh.View.Shared = ZoneMat;
             var end = w.Create("Floor2End", group);
-            Place(end, main, spec.at + spec.length, 0, 0.5f);
+            Place(end, main, data.at + data.length, 0, 0.5f);
             end.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(across, 1.2f, 0.5f) });
             end.Add<Floor2End>();
             return floor;
         }
-        float height = spec.height, ramp = spec.ramp / spec.length;
-        var path = ReroutePath(w, group, "FloorSpline", OffsetPoints(main, spec.at, spec.length, t =>
+        float height = data.height, ramp = data.ramp / data.length;
+        var path = ReroutePath(w, group, "FloorSpline", OffsetPoints(main, data.at, data.length, t =>
         {
             float k = t < ramp ? t / ramp : t > 1 - ramp ? (1 - t) / ramp : 1;
             return height * k * k * (3 - 2 * k);
@@ -263,10 +263,10 @@ public static class TrackBuilders
         var deck = w.Create("Deck", group);
         var dm = deck.Add(new TrackMeshGenerator { Path = path, Width = deckWidth, Thickness = 0.25f, Offset = new Vector2(mid, 0) });
         dm.View.Shared = DeckMat;
-        for (float d = spec.ramp; d < spec.length - spec.ramp + 0.01f; d += 6)
+        for (float d = data.ramp; d < data.length - data.ramp + 0.01f; d += 6)
         {
             var pillar = w.Create("Pillar", group);
-            Place(pillar, main, spec.at + d, mid, -1f);
+            Place(pillar, main, data.at + d, mid, -1f);
             Part(w, pillar, "Post", PillarMat, new Vector3(0, (height + 0.75f) * 0.5f, 0), new Vector3(0.3f, height + 1.1f, 0.3f));
         }
         return floor;
@@ -274,20 +274,20 @@ public static class TrackBuilders
 
     // ---- placed data: coins and hazards -------------------------------------------------------------------
 
-    private static TrackItem Item(LevelBuildContext c, string name, TrackObjectSpec spec, float at, float x, float y)
+    private static TrackItem Item(LevelBuildContext c, string name, TrackObjectData data, float at, float x, float y)
     {
         var e = c.World.Create(name, c.Root);
         Place(e, c.MainTrack, at, x, y);
-        return e.Add(new TrackItem { Spec = spec, At = at, Offset = x });
+        return e.Add(new TrackItem { Data = data, At = at, Offset = x });
     }
 
-    public static void BuildCoins(LevelBuildContext c, CoinRowSpec spec)
+    public static void BuildCoins(LevelBuildContext c, CoinRowData data)
     {
-        for (int i = 0; i < spec.count; i++)
+        for (int i = 0; i < data.count; i++)
         {
-            float t = spec.count > 1 ? i / (float)(spec.count - 1) : 0.5f;
-            float y = 0.6f + spec.y + spec.arc * 4 * t * (1 - t);
-            var item = Item(c, "Coin", spec, spec.at + spec.gap * i, spec.x, y);
+            float t = data.count > 1 ? i / (float)(data.count - 1) : 0.5f;
+            float y = 0.6f + data.y + data.arc * 4 * t * (1 - t);
+            var item = Item(c, "Coin", data, data.at + data.gap * i, data.x, y);
             var art = c.World.Create("Art", item.Entity);
             art.Add<Spinner>();
             var disc = Part(c.World, art, "Disc", CoinMat, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), PrimitiveKind.Cylinder);
@@ -295,32 +295,32 @@ public static class TrackBuilders
         }
     }
 
-    public static void BuildWall(LevelBuildContext c, WallSpec spec)
+    public static void BuildWall(LevelBuildContext c, WallData data)
     {
-        var item = Item(c, "Wall", spec, spec.at, spec.x, 0);
-        float bw = spec.width / spec.cols, bh = 0.45f;
-        for (int r = 0; r < spec.rows; r++)
-            for (int k = 0; k < spec.cols; k++)
+        var item = Item(c, "Wall", data, data.at, data.x, 0);
+        float bw = data.width / data.cols, bh = 0.45f;
+        for (int r = 0; r < data.rows; r++)
+            for (int k = 0; k < data.cols; k++)
             {
                 float shift = (r % 2) * bw * 0.25f;
                 var brick = Part(c.World, item.Entity, "Brick", BrickMat,
-                    new Vector3(-spec.width * 0.5f + bw * (k + 0.5f) + shift - bw * 0.125f, bh * (r + 0.5f), 0),
+                    new Vector3(-data.width * 0.5f + bw * (k + 0.5f) + shift - bw * 0.125f, bh * (r + 0.5f), 0),
                     new Vector3(bw * 0.94f, bh * 0.92f, 0.4f));
                 brick.Add(new BoxCollider());
             }
     }
 
-    public static void BuildBox(LevelBuildContext c, BoxSpec spec)
+    public static void BuildBox(LevelBuildContext c, BoxData data)
     {
-        var item = Item(c, "Box", spec, spec.at, spec.x, 0);
-        var crate = Part(c.World, item.Entity, "Crate", CrateMat, new Vector3(0, spec.size * 0.5f, 0), new Vector3(spec.size));
+        var item = Item(c, "Box", data, data.at, data.x, 0);
+        var crate = Part(c.World, item.Entity, "Crate", CrateMat, new Vector3(0, data.size * 0.5f, 0), new Vector3(data.size));
         crate.Add(new BoxCollider());
         Part(c.World, crate, "Band", BoardBaseMat, Vector3.Zero, new Vector3(1.02f, 0.2f, 1.02f));
     }
 
-    public static void BuildBird(LevelBuildContext c, BirdSpec spec)
+    public static void BuildBird(LevelBuildContext c, BirdData data)
     {
-        var item = Item(c, "Bird", spec, spec.at, spec.x, spec.height + 0.4f);
+        var item = Item(c, "Bird", data, data.at, data.x, data.height + 0.4f);
         var body = Part(c.World, item.Entity, "Body", BirdMat, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.6f), PrimitiveKind.Sphere);
         body.X.LocalEuler = new Vector3(0, 180, 0);
         Part(c.World, body, "WingL", BirdMat, new Vector3(-0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));

@@ -54,19 +54,19 @@ public class LevelContentTests : IDisposable
         {
             string theme = f.extra!["theme"].GetString()!;
             var objs = LevelValidator.ReadObjects(f);
-            var gates = objs.OfType<GateSpec>().Select(g => g.at).Order().ToList();
+            var gates = objs.OfType<GateData>().Select(g => g.at).Order().ToList();
             float from = 0;
             foreach (var gate in gates)
             {
-                int n = objs.OfType<GenesSpec>().Where(g => g.at > from && g.at < gate)
-                    .Sum(g => g.lines.Count(l => l.type == theme && !l.isJump) * GenesSpec.GroupCount);
+                int n = objs.OfType<GenesData>().Where(g => g.at > from && g.at < gate)
+                    .Sum(g => g.lines.Count(l => l.type == theme && !l.isJump) * GenesData.GroupCount);
                 Assert.True(n >= 3, $"{f.name}: {n} {theme} pickups before the gate at {gate}");
                 from = gate;
             }
         }
 
         // Difficulty grows: later normal levels are longer and carry more hazards.
-        static int Hazards(LevelFile f) => LevelValidator.ReadObjects(f).Count(o => o is WallSpec or BoxSpec or BirdSpec);
+        static int Hazards(LevelFile f) => LevelValidator.ReadObjects(f).Count(o => o is WallData or BoxData or BirdData);
         var normal = files.Where(f => !f.isBonusLevel).ToList();
         Assert.True(normal[^1].track.hatchAt > normal[0].track.hatchAt + 50);
         Assert.True(normal.TakeLast(3).Average(Hazards) > 1.5 * normal.Take(3).Average(Hazards));
