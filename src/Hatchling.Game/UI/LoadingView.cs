@@ -7,40 +7,26 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.UI;
 
 /// <summary>Covers the screen while a level scene is swapped in (the game state is <see cref="GameState.Loading"/>).</summary>
-public sealed class LoadingView : HyperView
+public sealed class LoadingView : StateView
 {
-    private GameModel? _subscribed;
+    protected override GameState ShownIn => GameState.Loading;
 
     // Subscribes at creation, not at start: the game controller enters Loading before other behaviours start.
     protected override void OnCreate()
     {
         base.OnCreate();
-        _subscribed = GameModel;
-        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        SubscribeToState();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnShownByState()
     {
-        base.OnDestroyed();
-        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
-        _subscribed = null;
+        TJ.App_loading_show(World.Log);
+        LoadingUIPanel.StartZuTool(World);
     }
 
-    private void OnStateChanged()
+    protected override void OnHiddenByState()
     {
-        if (GameModel == null) return;
-        if (GameModel.State == GameState.Loading)
-        {
-            if (IsVisible) return;
-            Show();
-            TJ.App_loading_show(World.Log);
-            LoadingUIPanel.StartZuTool(World);
-        }
-        else if (IsVisible)
-        {
-            Hide();
-            var panel = YuansHTPanel.Instance;
-            if (panel != null) panel.HTState = true;
-        }
+        var panel = YuansHTPanel.Instance;
+        if (panel != null) panel.HTState = true;
     }
 }

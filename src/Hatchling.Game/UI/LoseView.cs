@@ -7,39 +7,30 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.UI;
 
 /// <summary>The lose screen: the failed level's number, restart, and a revive video that skips the level.</summary>
-public sealed class LoseView : HyperView
+public sealed class LoseView : StateView
 {
     public UiText? LevelText;
 
-    private Rewarded? _rewarded;
-    private HyperRewarded? _hyperRewarded;
-    private GameModel? _subscribed;
     private Tween? _oppoAd;
     private bool _decided;
 
+    protected override GameState ShownIn => GameState.LevelFailed;
+
     protected override void OnStart()
     {
-        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
-        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
-        _subscribed = GameModel;
-        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        FindRewarded();
+        SubscribeToState();
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
-        _subscribed = null;
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnReviveResult;
     }
 
-    private void OnStateChanged()
-    {
-        if (GameModel == null) return;
-        bool show = GameModel.State == GameState.LevelFailed;
-        if (show && !IsVisible) { Show(); YuansHTPanel.Instance?.SetYuans(true); }
-        else if (!show && IsVisible) { Hide(); YuansHTPanel.Instance?.SetYuans(false); }
-    }
+    protected override void OnShownByState() => YuansHTPanel.Instance?.SetYuans(true);
+
+    protected override void OnHiddenByState() => YuansHTPanel.Instance?.SetYuans(false);
 
     public override void Show()
     {
@@ -66,7 +57,7 @@ public sealed class LoseView : HyperView
     {
         _oppoAd?.Kill(); _oppoAd = null;
         // A revive video still out when the screen goes must not grant anything later.
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnReviveResult;
     }
 
     private static void OpenLevelFailAd() => AdManager.Instance.OpenAd(ADNAME.level_fail);
@@ -79,16 +70,16 @@ public sealed class LoseView : HyperView
 
     private void OnReviveVideo(bool success)
     {
-        if (!success || _decided || !IsVisible || _rewarded == null || _hyperRewarded == null) return;
+        if (!success || _decided || !IsVisible || RewardedVideo == null || HyperRewardedVideo == null) return;
         HyperCore.Vibrate(HapticTypes.Success);
-        _rewarded.RewardedShownEvent -= OnReviveResult;
-        _rewarded.RewardedShownEvent += OnReviveResult;
-        _hyperRewarded.ShowRewarded("Revive");
+        RewardedVideo.RewardedShownEvent -= OnReviveResult;
+        RewardedVideo.RewardedShownEvent += OnReviveResult;
+        HyperRewardedVideo.ShowRewarded("Revive");
     }
 
     private void OnReviveResult(bool watched)
     {
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnReviveResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnReviveResult;
         if (!watched) { World.Log.Info("Rewarded video denied"); return; }
         if (_decided) return;
         _decided = true;

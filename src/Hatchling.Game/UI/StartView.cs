@@ -13,7 +13,7 @@ namespace Hatchling.Game.UI;
 /// The start menu: a tap anywhere starts the level (the tap layer), with the shop and island buttons, the bonus
 /// level label, privacy and user-agreement entries, the support contact and the more-games button.
 /// </summary>
-public sealed class StartView : HyperView
+public sealed class StartView : StateView
 {
     public UiButton? GoToIsland_But;
     public UiText? BonusLevel_Text;
@@ -30,14 +30,14 @@ public sealed class StartView : HyperView
     private bool isGuide;
     private Vector3 _shopButStartScale = Vector3.One;
     private Tween? _hintTween;
-    private GameModel? _subscribed;
 
     public bool IsGuide => isGuide;
 
+    protected override GameState ShownIn => GameState.StartMenu;
+
     protected override void OnStart()
     {
-        _subscribed = GameModel;
-        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        SubscribeToState();
         ShopButton?.Clicked.Add(Shop);
         GoToIsland_But?.Clicked.Add(GoToIsland);
         gdjc?.Clicked.Add(Gdjc);
@@ -53,31 +53,15 @@ public sealed class StartView : HyperView
         uIGallery ??= World.Find.First<UIGallery>(includeInactive: true);
         if (shopBut != null) _shopButStartScale = shopBut.X.LocalScale;
         Run(ShopHint());
-        OnStateChanged();
+        ApplyState();
     }
 
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
-        _subscribed = null;
-    }
+    protected override void OnShownByState() => RefreshButtons();
 
-    private void OnStateChanged()
+    protected override void OnHiddenByState()
     {
-        if (GameModel == null) return;
-        bool show = GameModel.State == GameState.StartMenu;
-        if (show && !IsVisible)
-        {
-            Show();
-            RefreshButtons();
-        }
-        else if (!show && IsVisible)
-        {
-            Hide();
-            var panel = YuansHTPanel.Instance;
-            if (panel != null) panel.HTState = false;
-        }
+        var panel = YuansHTPanel.Instance;
+        if (panel != null) panel.HTState = false;
     }
 
     private void RefreshButtons()

@@ -8,7 +8,7 @@ using Hatchling.Game.Edition;
 namespace Hatchling.Game.UI;
 
 /// <summary>The unlock screen: an item that reached 100 % can be claimed with a rewarded video.</summary>
-public sealed class UnlockView : HyperView
+public sealed class UnlockView : StateView
 {
     public const string PlaceholderPicture = Engine.UI.UiIcons.Star;
 
@@ -16,35 +16,24 @@ public sealed class UnlockView : HyperView
     public UiImage? UnlockImage;
 
     private ItemModel? current;
-    private Rewarded? _rewarded;
-    private HyperRewarded? _hyperRewarded;
-    private GameModel? _subscribed;
     private bool _decided;
     private bool _waitingVideo;
 
     public ItemModel? Current => current;
 
+    protected override GameState ShownIn => GameState.ItemUnlocked;
+
     protected override void OnStart()
     {
-        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
-        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        FindRewarded();
         ShopController ??= World.Find.First<ShopController>(includeInactive: true);
-        _subscribed = GameModel;
-        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        SubscribeToState();
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
-        _subscribed = null;
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnClaimResult;
-    }
-
-    private void OnStateChanged()
-    {
-        if (GameModel == null) return;
-        SetVisible(GameModel.State == GameState.ItemUnlocked);
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnClaimResult;
     }
 
     protected override void OnShow()
@@ -61,14 +50,14 @@ public sealed class UnlockView : HyperView
     {
         if (_decided || _waitingVideo) return;
         ClickSuccess();
-        if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
+        if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
         {
             HintPanel.Show(World, ScreenTexts.NotReadyHint);
             return;
         }
         _waitingVideo = true;
-        _rewarded.RewardedShownEvent += OnClaimResult;
-        _hyperRewarded.ShowRewarded("Unlock");
+        RewardedVideo.RewardedShownEvent += OnClaimResult;
+        HyperRewardedVideo.ShowRewarded("Unlock");
     }
 
     protected override void OnHide() => StopWaitingForVideo();
@@ -77,7 +66,7 @@ public sealed class UnlockView : HyperView
     private void StopWaitingForVideo()
     {
         _waitingVideo = false;
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnClaimResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnClaimResult;
     }
 
     private void OnClaimResult(bool watched)

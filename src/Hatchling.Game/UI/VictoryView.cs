@@ -12,7 +12,7 @@ namespace Hatchling.Game.UI;
 /// The victory screen: the next level's number, the level's coins, the item unlock track, and the buttons that lead
 /// on (with an extra-coins video when the scene offers the multiplier).
 /// </summary>
-public sealed class VictoryView : HyperView
+public sealed class VictoryView : StateView
 {
     public const string NextButtonPath = "Content/NextButton";
     public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f;
@@ -25,50 +25,36 @@ public sealed class VictoryView : HyperView
     /// <summary>Plays on every show (the celebration).</summary>
     public UiConfetti? Confetti;
 
-    private Rewarded? _rewarded;
-    private HyperRewarded? _hyperRewarded;
     private bool itemUnlocked;
     private bool _decided;
     private bool _waitingVideo;
     private Tween? _oppoAd, _oppoButton;
     private Routine? _unlockAnimation;
-    private GameModel? _subscribed;
 
     public bool ItemUnlockedFlag => itemUnlocked;
 
+    protected override GameState ShownIn => GameState.LevelCompleted;
+
     protected override void OnStart()
     {
-        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
-        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        FindRewarded();
         GameController ??= World.Find.First<GameController>(includeInactive: true);
         Globals ??= GameController?.Globals;
         ShopController ??= World.Find.First<ShopController>(includeInactive: true);
-        _subscribed = GameModel;
-        if (_subscribed != null) _subscribed.StateChangedEvent += OnStateChanged;
+        SubscribeToState();
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_subscribed != null) _subscribed.StateChangedEvent -= OnStateChanged;
-        _subscribed = null;
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnExtraCoinsResult;
     }
 
-    private void OnStateChanged()
+    protected override void OnShownByState()
     {
-        if (GameModel == null) return;
-        bool show = GameModel.State == GameState.LevelCompleted;
-        if (show && !IsVisible)
-        {
-            Show();
-            if (CallActivity.GetOppoAd)
-            {
-                Entity.Child(NextButtonPath)?.SetActive(false);
-                _oppoAd = World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
-            }
-        }
-        else if (!show && IsVisible) Hide();
+        if (!CallActivity.GetOppoAd) return;
+        Entity.Child(NextButtonPath)?.SetActive(false);
+        _oppoAd = World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
     }
 
     private void OpenOppoAdThenNext()
@@ -156,22 +142,22 @@ public sealed class VictoryView : HyperView
     {
         if (_decided || _waitingVideo) return;
         ClickSuccess();
-        if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
+        if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
         {
             // No video can play: say so instead of leaving a result handler waiting for a video that never comes.
             HintPanel.Show(World, ScreenTexts.NotReadyHint);
             return;
         }
         _waitingVideo = true;
-        _rewarded.RewardedShownEvent += OnExtraCoinsResult;
-        _hyperRewarded.ShowRewarded("ExtraCoins");
+        RewardedVideo.RewardedShownEvent += OnExtraCoinsResult;
+        HyperRewardedVideo.ShowRewarded("ExtraCoins");
     }
 
     // The next buttons stay usable while a video is out, so a video that never reports cannot lock the screen.
     private void StopWaitingForVideo()
     {
         _waitingVideo = false;
-        if (_rewarded != null) _rewarded.RewardedShownEvent -= OnExtraCoinsResult;
+        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnExtraCoinsResult;
     }
 
     private void OnExtraCoinsResult(bool watched)
