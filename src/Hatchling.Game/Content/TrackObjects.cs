@@ -18,20 +18,31 @@ public abstract class TrackObjectData
     protected static float Clamp(float v, float lo, float hi, float fallback) =>
         float.IsFinite(v) ? Math.Clamp(v, lo, hi) : fallback;
 
+    protected static double Clamp(double v, double lo, double hi, double fallback) =>
+        double.IsFinite(v) ? Math.Clamp(v, lo, hi) : fallback;
+
     /// <summary>A float brought into range; what changed is added to the note.</summary>
     protected static float F(float v, float lo, float hi, float fallback, string name, ref string? note)
     {
         float c = Clamp(v, lo, hi, fallback);
-        if (c != v) note = (note == null ? "" : note + ", ") + $"{name} {v} replaced by {c}";
+        if (c != v) AddNote(ref note, $"{name} {v} replaced by {c}");
         return c;
     }
 
     protected static int I(int v, int lo, int hi, string name, ref string? note)
     {
         int c = Math.Clamp(v, lo, hi);
-        if (c != v) note = (note == null ? "" : note + ", ") + $"{name} {v} replaced by {c}";
+        if (c != v) AddNote(ref note, $"{name} {v} replaced by {c}");
         return c;
     }
+
+    /// <summary>The lateral offset "x" shared by the objects standing across the track.</summary>
+    protected static float Lateral(float x, ref string? note) => F(x, -10, 10, 0, "x", ref note);
+
+    /// <summary>The "damage" a hazard deals to the runner.</summary>
+    protected static float Damage(float damage, ref string? note) => F(damage, 0, 10, 1, "damage", ref note);
+
+    private static void AddNote(ref string? note, string change) => note = (note == null ? "" : note + ", ") + change;
 
     /// <summary>Brings fields into range; answers what was changed, or null.</summary>
     public virtual string? Sanitize(float trackLength)
@@ -71,7 +82,7 @@ public sealed class CoinRowData : TrackObjectData
         gap = F(gap, 0.3f, 10, 1.5f, "gap", ref n);
         value = I(value, 1, 1000, "value", ref n);
         arc = F(arc, 0, 10, 0, "arc", ref n);
-        x = F(x, -10, 10, 0, "x", ref n);
+        x = Lateral(x, ref n);
         return n;
     }
 }
@@ -91,11 +102,11 @@ public sealed class WallData : TrackObjectData
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = F(x, -10, 10, 0, "x", ref n);
+        x = Lateral(x, ref n);
         width = F(width, 0.3f, 4, 1.3f, "width", ref n);
         rows = I(rows, 1, 6, "rows", ref n);
         cols = I(cols, 1, 8, "cols", ref n);
-        damage = F(damage, 0, 10, 1, "damage", ref n);
+        damage = Damage(damage, ref n);
         return n;
     }
 }
@@ -116,9 +127,9 @@ public sealed class BoxData : TrackObjectData
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = F(x, -10, 10, 0, "x", ref n);
+        x = Lateral(x, ref n);
         size = F(size, 0.2f, 3, 0.8f, "size", ref n);
-        damage = F(damage, 0, 10, 1, "damage", ref n);
+        damage = Damage(damage, ref n);
         force = F(force, 0, 100, 5, "force", ref n);
         return n;
     }
@@ -138,11 +149,11 @@ public sealed class BirdData : TrackObjectData
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = F(x, -10, 10, 0, "x", ref n);
+        x = Lateral(x, ref n);
         height = F(height, 0, 10, 1.2f, "height", ref n);
-        damage = F(damage, 0, 10, 1, "damage", ref n);
-        percentToActivate = double.IsFinite(percentToActivate) ? Math.Clamp(percentToActivate, 0.01, 1) : 0.2;
-        moveSpeed = double.IsFinite(moveSpeed) ? Math.Clamp(moveSpeed, 0, 0.05) : 0.001;
+        damage = Damage(damage, ref n);
+        percentToActivate = Clamp(percentToActivate, 0.01, 1, 0.2);
+        moveSpeed = Clamp(moveSpeed, 0, 0.05, 0.001);
         return n;
     }
 }
@@ -160,7 +171,7 @@ public sealed class SpringboardData : TrackObjectData
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        x = F(x, -10, 10, 0, "x", ref n);
+        x = Lateral(x, ref n);
         width = F(width, 0.5f, 8, 1.3f, "width", ref n);
         length = F(length, 4, 60, 15, "length", ref n);
         height = F(height, 0.5f, 15, 4.6f, "height", ref n);
