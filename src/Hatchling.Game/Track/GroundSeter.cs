@@ -86,37 +86,35 @@ public sealed class GroundSeter : Behaviour
     /// <summary>The shipped ground entries: looks and steering feel per ground type.</summary>
     public static void AddDefaultGrounds(List<Ground> into)
     {
-        into.Add(new Ground
-        {
-            GroundType = Type.Normal,
-            EdgeMat = new Material("Edge_Normal", new Color(0.36f, 0.55f, 0.3f)),
-            GroundMat = new Material("Ground_Normal", new Color(0.47f, 0.7f, 0.36f)),
-            RingMat = new Material("Ring_Normal", new Color(1f, 0.8f, 0.25f)),
-            waterColor = new Color(0.22f, 0.6f, 0.9f),
-        });
+        into.Add(Looks(Type.Normal, new Color(0.36f, 0.55f, 0.3f), new Color(0.47f, 0.7f, 0.36f), new Color(1f, 0.8f, 0.25f),
+            new Color(0.22f, 0.6f, 0.9f)));
         // Sand drags: the runner answers a little slower and sways less.
-        into.Add(new Ground
-        {
-            GroundType = Type.Sand,
-            EdgeMat = new Material("Edge_Sand", new Color(0.74f, 0.58f, 0.36f)),
-            GroundMat = new Material("Ground_Sand", new Color(0.86f, 0.7f, 0.44f)),
-            RingMat = new Material("Ring_Sand", new Color(0.95f, 0.55f, 0.25f)),
-            SlideSensitivity = 2.7f,
-            Player_SlideDelay = 4.5f,
-            Rotate_UnRotateSpeedMultiplier = 0.6f,
-            waterColor = new Color(0.16f, 0.68f, 0.78f),
-        });
+        var sand = Looks(Type.Sand, new Color(0.74f, 0.58f, 0.36f), new Color(0.86f, 0.7f, 0.44f), new Color(0.95f, 0.55f, 0.25f),
+            new Color(0.16f, 0.68f, 0.78f));
+        sand.SlideSensitivity = 2.7f;
+        sand.Player_SlideDelay = 4.5f;
+        sand.Rotate_UnRotateSpeedMultiplier = 0.6f;
+        into.Add(sand);
         // Ice slides: the shown offset trails the target for longer and the lean lasts.
-        into.Add(new Ground
+        var ice = Looks(Type.Ice, new Color(0.36f, 0.55f, 0.78f), new Color(0.48f, 0.7f, 0.9f), new Color(0.55f, 0.8f, 1f),
+            new Color(0.2f, 0.33f, 0.62f));
+        ice.SlideSensitivity = 3.3f;
+        ice.Player_SlideDelay = 8f;
+        ice.Rotate_UnRotateSpeedMultiplier = 0.3f;
+        into.Add(ice);
+    }
+
+    // A ground entry with the default steering feel; its materials are named after the type ("Ground_Sand").
+    private static Ground Looks(Type type, Color edge, Color ground, Color ring, Color water)
+    {
+        string name = type.ToString();
+        return new Ground
         {
-            GroundType = Type.Ice,
-            EdgeMat = new Material("Edge_Ice", new Color(0.36f, 0.55f, 0.78f)),
-            GroundMat = new Material("Ground_Ice", new Color(0.48f, 0.7f, 0.9f)),
-            RingMat = new Material("Ring_Ice", new Color(0.55f, 0.8f, 1f)),
-            SlideSensitivity = 3.3f,
-            Player_SlideDelay = 8f,
-            Rotate_UnRotateSpeedMultiplier = 0.3f,
-            waterColor = new Color(0.2f, 0.33f, 0.62f),
-        });
+            GroundType = type,
+            EdgeMat = new Material("Edge_" + name, edge),
+            GroundMat = new Material("Ground_" + name, ground),
+            RingMat = new Material("Ring_" + name, ring),
+            waterColor = water,
+        };
     }
 }
