@@ -1,5 +1,6 @@
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
 
 namespace Hatchling.Game.UI;
 
@@ -10,6 +11,7 @@ namespace Hatchling.Game.UI;
 public abstract class StateView : HyperView
 {
     private GameModel? _subscribed;
+    private Action<bool>? _videoResult;
 
     /// <summary>The game state the view shows in.</summary>
     protected abstract GameState ShownIn { get; }
@@ -23,6 +25,39 @@ public abstract class StateView : HyperView
         RewardedVideo = World.Find.First<Rewarded>(includeInactive: true);
         HyperRewardedVideo = World.Find.First<HyperRewarded>(includeInactive: true);
     }
+
+    /// <summary>Set while a video offered by <see cref="OfferVideo"/> has not reported.</summary>
+    protected bool WaitingForVideo { get; set; }
+
+    /// <summary>Plays a rewarded video for <paramref name="placement"/>; its result comes to <see cref="OnVideoResult"/>.</summary>
+    protected void OfferVideo(string placement)
+    {
+        if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
+        {
+            // No video can play: say so instead of leaving a result handler waiting for a video that never comes.
+            HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            return;
+        }
+        WaitingForVideo = true;
+        RewardedVideo.RewardedShownEvent += _videoResult ??= OnVideoShown;
+        HyperRewardedVideo.ShowRewarded(placement);
+    }
+
+    // The screen's other buttons stay usable while a video is out, so a video that never reports cannot lock it.
+    protected void StopWaitingForVideo()
+    {
+        WaitingForVideo = false;
+        if (RewardedVideo != null && _videoResult != null) RewardedVideo.RewardedShownEvent -= _videoResult;
+    }
+
+    private void OnVideoShown(bool watched)
+    {
+        StopWaitingForVideo();
+        OnVideoResult(watched);
+    }
+
+    /// <summary>An offered video reported; the wait has already stopped.</summary>
+    protected virtual void OnVideoResult(bool watched) { }
 
     protected void SubscribeToState()
     {

@@ -17,7 +17,6 @@ public sealed class UnlockView : StateView
 
     private ItemModel? current;
     private bool _decided;
-    private bool _waitingVideo;
 
     public ItemModel? Current => current;
 
@@ -33,13 +32,13 @@ public sealed class UnlockView : StateView
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnClaimResult;
+        StopWaitingForVideo();
     }
 
     protected override void OnShow()
     {
         _decided = false;
-        _waitingVideo = false;
+        WaitingForVideo = false;
         current = ShopController?.GetLastUnlockedItemToShow();
         if (current != null) ShopController!.SuggestUnlock(current);
         if (UnlockImage != null)
@@ -48,30 +47,15 @@ public sealed class UnlockView : StateView
 
     public void Claim()
     {
-        if (_decided || _waitingVideo) return;
+        if (_decided || WaitingForVideo) return;
         ClickSuccess();
-        if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
-        {
-            HintPanel.Show(World, ScreenTexts.NotReadyHint);
-            return;
-        }
-        _waitingVideo = true;
-        RewardedVideo.RewardedShownEvent += OnClaimResult;
-        HyperRewardedVideo.ShowRewarded("Unlock");
+        OfferVideo("Unlock");
     }
 
     protected override void OnHide() => StopWaitingForVideo();
 
-    // "No" stays usable while a video is out, so a video that never reports cannot lock the screen.
-    private void StopWaitingForVideo()
+    protected override void OnVideoResult(bool watched)
     {
-        _waitingVideo = false;
-        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnClaimResult;
-    }
-
-    private void OnClaimResult(bool watched)
-    {
-        StopWaitingForVideo();
         if (_decided) return;
         _decided = true;
         if (watched && current != null) ShopController?.PurchaseItem(current);

@@ -27,7 +27,6 @@ public sealed class VictoryView : StateView
 
     private bool itemUnlocked;
     private bool _decided;
-    private bool _waitingVideo;
     private Tween? _oppoAd, _oppoButton;
     private Routine? _unlockAnimation;
 
@@ -47,7 +46,7 @@ public sealed class VictoryView : StateView
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnExtraCoinsResult;
+        StopWaitingForVideo();
     }
 
     protected override void OnShownByState()
@@ -68,7 +67,7 @@ public sealed class VictoryView : StateView
     protected override void OnShow()
     {
         _decided = false;
-        _waitingVideo = false;
+        WaitingForVideo = false;
         itemUnlocked = false;
         UnlockFx?.SetActive(false);
         if (GameModel == null) return;
@@ -140,29 +139,13 @@ public sealed class VictoryView : StateView
     /// <summary>The extra-coins button: a rewarded video multiplies the level's coins.</summary>
     public void ExtraCoins()
     {
-        if (_decided || _waitingVideo) return;
+        if (_decided || WaitingForVideo) return;
         ClickSuccess();
-        if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
-        {
-            // No video can play: say so instead of leaving a result handler waiting for a video that never comes.
-            HintPanel.Show(World, ScreenTexts.NotReadyHint);
-            return;
-        }
-        _waitingVideo = true;
-        RewardedVideo.RewardedShownEvent += OnExtraCoinsResult;
-        HyperRewardedVideo.ShowRewarded("ExtraCoins");
+        OfferVideo("ExtraCoins");
     }
 
-    // The next buttons stay usable while a video is out, so a video that never reports cannot lock the screen.
-    private void StopWaitingForVideo()
+    protected override void OnVideoResult(bool watched)
     {
-        _waitingVideo = false;
-        if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnExtraCoinsResult;
-    }
-
-    private void OnExtraCoinsResult(bool watched)
-    {
-        StopWaitingForVideo();
         if (_decided) return;
         _decided = true;
         if (watched) GameController?.EndLevelReward();
