@@ -3,7 +3,6 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
-using Hatchling.Game.Edition;
 
 namespace Hatchling.Game.UI;
 
