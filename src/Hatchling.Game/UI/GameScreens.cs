@@ -124,7 +124,7 @@ public static class GameScreens
         bonusText.EffectOffset = new Vector2(5, 5);
         Pulse(bonusText.Entity, 1.06f, 0.8f);
 
-        var tap = ui.Title(content, "TapText", "TAP_TO_START", UiStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 360)).Key("TAP_TO_START");
+        var tap = ui.Title(content, "TapText", "TAP_TO_START", UiStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 500)).Key("TAP_TO_START");
         Pulse(tap.Entity, 1.08f, 0.7f);
 
         var shop = ui.Button(content, "ShopButton", "SHOP", UiIcons.Shop, UiStyle.Accent, UiAnchor.Bottom, new Vector2(-150, 200),
