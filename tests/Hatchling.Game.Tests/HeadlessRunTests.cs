@@ -82,6 +82,28 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_full_set_for_an_empty_island_evolves_the_island_and_still_ends_the_level()
+    {
+        var input = new ScriptedInput();
+        var w = TestWorld.Create(new MemoryFileStore(), input: input);
+        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
+        w.Ticks(5);
+        input.Tap(new Vector2(270, 600));
+        w.Ticks(2);
+        var level = w.Find.First<LevelController>()!;
+        level.NewStage(LevelStage.Hatching);
+        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+        level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
+
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 10), $"stage {level.Model.CurrentStage}");
+        Assert.Equal(GameState.Game, model.State);
+        Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
+        Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
+    }
+
+    [Fact]
     public void A_level_ended_by_hand_at_the_hatching_point_is_not_finished_again()
     {
         var input = new ScriptedInput();

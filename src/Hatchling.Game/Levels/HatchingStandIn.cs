@@ -1,14 +1,16 @@
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.Levels;
 
 /// <summary>
-/// Carries a level from the hatching point to its result until the hatching taps, the boss fight and the
-/// launch exist: the egg hatches on its own after a short pause, then the monster "lands" on a finish section
-/// of <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs.
-/// Without it a level would stop at the hatching point with no way on.
+/// Carries a level from the hatching point to its result until the hatching taps, the boss fight, the launch and
+/// the island exist: the egg hatches on its own after a short pause, then the monster "lands" on a finish section
+/// of <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs. When the
+/// finale sends a full gene set to an island and the level has no island, the island's evolution is recorded after
+/// the island's own 5 s and the level ends as won. Without it a level would stop with no way on.
 /// </summary>
 public sealed class HatchingStandIn : Behaviour
 {
@@ -56,6 +58,11 @@ public sealed class HatchingStandIn : Behaviour
             Stop(_routine);
             _routine = Run(Land());
         }
+        else if (stage == LevelStage.IsIsland && World.Find.First<Island>(includeInactive: true) == null)
+        {
+            Stop(_routine);
+            _routine = Run(EvolveIsland(_controller.OpenFullMutant));
+        }
     }
 
     // A level already ended (a developer command, a failure) is left alone.
@@ -69,6 +76,19 @@ public sealed class HatchingStandIn : Behaviour
         if (evolution != null) Messages.Send(evolution.Entity, new HatchEggMessage());
         // No egg to hatch: go on as if it had.
         if (_model.CurrentStage == LevelStage.Hatching) _controller?.NewStage(LevelStage.HatchingEnd);
+    }
+
+    /// <summary>Game seconds the island's camera tour takes before its slot evolves.</summary>
+    public float IslandDelay { get; set; } = 5f;
+    private Wait? _islandWait;
+
+    private IEnumerator<Wait?> EvolveIsland(GeneType type)
+    {
+        yield return _islandWait ??= Wait.Seconds(IslandDelay);
+        if (_model == null || _model.CurrentStage != LevelStage.IsIsland || !Playing) yield break;
+        World.Find.First<GameController>()?.GameModel.SetIslandMutant(type);
+        _controller?.NewStage(LevelStage.ResultScore);
+        _controller?.SetLevelEnd();
     }
 
     private IEnumerator<Wait?> Land()
