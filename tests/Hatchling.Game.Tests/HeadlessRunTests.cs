@@ -59,17 +59,22 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
     }
 
-    [Fact]
-    public void A_level_goes_from_the_hatching_point_to_its_result_without_help()
+    /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
+    private static (World World, GameModel Model, LevelController Level) StartFirstLevel()
     {
         var input = new ScriptedInput();
-        var files = new MemoryFileStore();
-        var w = TestWorld.Create(files, input: input);
+        var w = TestWorld.Create(new MemoryFileStore(), input: input);
         var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
         Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
         w.Ticks(5);
         input.Tap(new Vector2(270, 600));
-        var level = w.Find.First<LevelController>()!;
+        return (w, model, w.Find.First<LevelController>()!);
+    }
+
+    [Fact]
+    public void A_level_goes_from_the_hatching_point_to_its_result_without_help()
+    {
+        var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
         int moneyAtHatching = model.Money;
 
@@ -84,14 +89,8 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_full_set_for_an_empty_island_evolves_the_island_and_still_ends_the_level()
     {
-        var input = new ScriptedInput();
-        var w = TestWorld.Create(new MemoryFileStore(), input: input);
-        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
-        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
-        w.Ticks(5);
-        input.Tap(new Vector2(270, 600));
+        var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
-        var level = w.Find.First<LevelController>()!;
         level.NewStage(LevelStage.Hatching);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
@@ -106,13 +105,7 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_level_ended_by_hand_at_the_hatching_point_is_not_finished_again()
     {
-        var input = new ScriptedInput();
-        var w = TestWorld.Create(new MemoryFileStore(), input: input);
-        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
-        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
-        w.Ticks(5);
-        input.Tap(new Vector2(270, 600));
-        var level = w.Find.First<LevelController>()!;
+        var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
         w.Find.First<GameController>()!.LoseLevel_Cmd();
         Assert.Equal(GameState.LevelFailed, model.State);
