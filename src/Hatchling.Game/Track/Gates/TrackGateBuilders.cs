@@ -279,12 +279,12 @@ public static class TrackGateBuilders
         // Without a localization manager the labels keep their English texts instead of showing keys.
         bool localized = LocalizationManager.For(w) != null;
         var evolve = Marker(w, e, "EvolveText", new Vector3(0, GateHeight + 0.45f, 0));
-        evolve.Add(new Label3D { Text = "EVOLVE", Size = 0.42f, Color = Color.White });
+        evolve.Add(new Label3D { Text = "EVOLVE", Size = 0.55f, Color = Color.White });
         if (localized) evolve.Add(new LocalizedText3D { key = EvolveKey });
         tutor.EvolveText = evolve;
 
         var partText = Marker(w, e, "PartText", new Vector3(0, GateHeight * 0.22f, 0));
-        tutor.PartLabel = partText.Add(new Label3D { Text = "", Size = 0.3f, Color = new Color(1f, 1f, 1f, 0.95f) });
+        tutor.PartLabel = partText.Add(new Label3D { Text = "", Size = 0.46f, Color = new Color(1f, 1f, 1f, 0.95f) });
         if (localized) tutor.PartText = partText.Add(new LocalizedText3D { key = "GATE_LEGS" });
 
         e.Add(tutor);
