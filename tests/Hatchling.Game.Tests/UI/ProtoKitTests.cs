@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
-using Hatchling.Game.UI.CalderProtoUI;
+using Hatchling.Game.UI.PrototypeKit;
 
 namespace Hatchling.Game.Tests.UI;
 
