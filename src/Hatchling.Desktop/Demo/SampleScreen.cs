@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Desktop.Demo;
 
@@ -82,7 +83,7 @@ public static class SampleScreen
         var burst = world.Create("Celebration");
         burst.Layer = Hatchling.Desktop.Rendering.ParticlePass.OverUiLayer;
         burst.Add<InFrontOfCamera>().Offset = new Vector3(0, 3.3f, 6f);
-        var confetti = ParticlePresets.Confetti(burst);
+        var confetti = ParticlePresets.Of(world).Confetti(burst);
         confetti.Space = SimulationSpace.Local;
         confetti.Looping = true;
         confetti.Duration = 3f;
