@@ -19,8 +19,8 @@ public sealed class UiPageScroller : UiPart, IDragHandler
     public float SnapDuration { get; set; } = 0.25f;
     /// <summary>Reference units per second above which a release counts as a flick.</summary>
     public float FlickSpeed { get; set; } = 900f;
-    public Color DotOn { get; set; } = UiStyle.White;
-    public Color DotOff { get; set; } = UiStyle.White.WithAlpha(0.4f);
+    public Color DotOn { get; set; } = Color.White;
+    public Color DotOff { get; set; } = Color.White.WithAlpha(0.4f);
     public bool Interactable { get; set; } = true;
 
     public int Page => _page;

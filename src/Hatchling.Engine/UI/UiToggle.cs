@@ -10,7 +10,7 @@ public sealed class UiToggle : UiPart, IPointerClickHandler
     public bool Interactable { get; set; } = true;
     private UiRect? _check;
     private UiImage? _background;
-    private Color _onColor = UiStyle.Primary, _offColor = UiStyle.Muted;
+    private Color _onColor = UiStyle.Plain.Primary, _offColor = UiStyle.Plain.Muted;
 
     /// <summary>Shown while on.</summary>
     public UiRect? Checkmark { get => _check; set { _check = value; UpdateVisuals(); } }
