@@ -100,7 +100,7 @@ public sealed class UiBuilder
         return t;
     }
 
-    /// <summary>A white title with the house outline.</summary>
+    /// <summary>A title in the style's white with its outline.</summary>
     public UiText Title(Behaviour parent, string name, string text, float? fontSize = null,
         UiAnchor anchor = UiAnchor.Top, Vector2 position = default)
     {

@@ -13,7 +13,7 @@ namespace Hatchling.Game.UI;
 /// <summary>
 /// Builds the game's screens into the boot scene: the loading cover, the start menu and the victory, lose and unlock
 /// screens, on one canvas above the level HUD. Portrait layouts on the 640 × 1136 reference canvas, in the house
-/// style (palette, type scale and rounded buttons of <see cref="UiStyle"/>).
+/// style (palette, type scale and rounded buttons of <see cref="HouseStyle"/>).
 /// </summary>
 public static class GameScreens
 {
