@@ -9,16 +9,9 @@ public class HouseStyleTests
     [Fact]
     public void Every_game_icon_is_drawn_once_with_visible_pixels()
     {
-        foreach (var id in GameIcons.All)
-        {
-            var t = GameIcons.Get(id);
-            Assert.NotNull(t);
-            Assert.Same(t, GameIcons.Get(id));
-            Assert.Equal(IconSet.Size, t!.Width);
-            int opaque = 0;
-            for (int i = 3; i < t.Pixels.Length; i += 4) if (t.Pixels[i] == 255) opaque++;
-            Assert.True(opaque > 400, $"{id}: {opaque} opaque pixels");
-        }
+        // Drawn once (the same texture each time), full size, with a visible shape.
+        Assert.All(GameIcons.All, id => Assert.True(
+            GameIcons.Get(id) is { Width: IconSet.Size } t && ReferenceEquals(t, GameIcons.Get(id)) && Opaque(t) > 400, id));
         // The engine's icons come through the game's set unchanged; unknown ids stay unknown.
         Assert.Same(UiIcons.Get(UiIcons.Circle), GameIcons.Get(UiIcons.Circle));
         Assert.Null(GameIcons.Get("nope"));
@@ -42,5 +35,12 @@ public class HouseStyleTests
         Assert.Same(GameIcons.Get(GameIcons.Star), panel.Sprite);
         Assert.True(bare.IsMissingSprite);
         Assert.Equal(HouseStyle.Primary, house.Button(canvas, "Go", "GO").Entity.Get<UiImage>()!.Color);
+    }
+
+    private static int Opaque(TextureRef t)
+    {
+        int n = 0;
+        for (int i = 3; i < t.Pixels.Length; i += 4) if (t.Pixels[i] == 255) n++;
+        return n;
     }
 }
