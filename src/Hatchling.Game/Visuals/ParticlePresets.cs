@@ -7,18 +7,12 @@ namespace Hatchling.Game.Visuals;
 /// unless <c>play</c> is false) so callers only place and trigger it. One set per world (<see cref="Of"/>), so
 /// the shared glow material is made once per world and never crosses into another.
 /// </summary>
-public sealed class ParticlePresets : IWorldSystem
+public sealed class ParticlePresets
 {
     private Material? _glow;
 
     /// <summary>The world's presets, made on first use.</summary>
-    public static ParticlePresets Of(World world) => world.GetSystem<ParticlePresets>();
-
-    // Held by the world as a system only for its lifetime; there is nothing to step.
-    SystemPhase IWorldSystem.Phase => SystemPhase.EndOfFrame;
-    int IWorldSystem.Order => int.MaxValue;
-    void IWorldSystem.Attach(World world) { }
-    void IWorldSystem.Run(World world) { }
+    public static ParticlePresets Of(World world) => world.Own.GetOrAdd(_ => new ParticlePresets());
 
     public Color[] ConfettiColors { get; } =
     {
