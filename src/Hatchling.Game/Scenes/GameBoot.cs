@@ -6,7 +6,9 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
@@ -150,6 +152,10 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        var meta = w.Create("MetaSystems", s);
+        meta.Add<DataBankSaver>();
+        meta.Add<MetaSystemManager>();
+        meta.Add<MoneySync>();
         GameScreens.Build(w, s);
 
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
