@@ -59,6 +59,17 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
     }
 
+    /// <summary>Waits for the pre-fight shop and presses its fight button.</summary>
+    internal static void PassShop(World w, LevelController level)
+    {
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Mutating, 60 * 15), $"no shop: stage {level.Model.CurrentStage}");
+        var shop = w.Find.First<Hatchling.Game.Economy.Shop_View>(includeInactive: true)!;
+        Assert.True(shop.IsVisible);
+        shop.ProceedToFight();
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage != LevelStage.Mutating, 60 * 2), "the fight button did not lead on");
+        Assert.False(shop.IsVisible);
+    }
+
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
     private static (World World, GameModel Model, LevelController Level) StartFirstLevel()
     {
@@ -78,7 +89,9 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
         int moneyAtHatching = model.Money;
 
-        // The egg hatches, lands on the stand-in finish and the finale ends the level as won.
+        // The egg hatches, the shop waits for its fight button, the monster lands on the stand-in finish and the
+        // finale ends the level as won.
+        PassShop(w, level);
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
         Assert.Equal(1, model.Level);
@@ -94,6 +107,7 @@ public class HeadlessRunTests : IDisposable
         level.NewStage(LevelStage.Hatching);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
+        PassShop(w, level);
 
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 10), $"stage {level.Model.CurrentStage}");
         Assert.Equal(GameState.Game, model.State);

@@ -1,7 +1,93 @@
+using System.Text.Json;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+
 namespace Hatchling.Game.Economy;
 
-/// <summary>An upgrade as the level flow needs it; the shop extends it in place.</summary>
+/// <summary>What a purchase is paid with.</summary>
+public enum Currency { Soft = 0, Rewarded = 1 }
+
+/// <summary>One tier of an upgrade line, as the catalogue describes it; the price is set from the tuning values.</summary>
 public sealed class UpgradeModel
 {
+    public enum Type { None = 0, Muscles = 1, Size = 2 }
+    public enum Tier { None = 0, TierI = 1, TierII = 2, TierIII = 3 }
+
+    public string id = "";
+    public string upgradeName = "";
+    public Type type;
+    public Tier tier;
+    public int cost;
+    /// <summary>Power added, in percent of the power multiplier (10 means +0.10).</summary>
     public float overpowerPercent;
+
+    public override string ToString() => upgradeName;
+}
+
+/// <summary>Reads content/catalogues/upgrades.json: a list of tiers; bad entries are named and left out.</summary>
+public static class UpgradeCatalogue
+{
+    public const string FileName = "catalogues/upgrades.json";
+    public const float MaxPercent = 1000f;
+
+    public static List<UpgradeModel> Parse(string? text, string origin, ILog log)
+    {
+        var list = new List<UpgradeModel>();
+        if (text == null) { log.Error($"{origin} is missing; the pre-fight shop has nothing to sell."); return list; }
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException ex) { log.Error($"{origin} is not JSON ({ex.Message}); the pre-fight shop has nothing to sell."); return list; }
+        using (doc)
+        {
+            if (!doc.RootElement.TryGetProperty("upgrades", out var arr) || arr.ValueKind != JsonValueKind.Array)
+            {
+                log.Error($"{origin} has no \"upgrades\" list; the pre-fight shop has nothing to sell.");
+                return list;
+            }
+            int i = 0;
+            foreach (var e in arr.EnumerateArray())
+            {
+                var u = Read(e, out var problem);
+                if (u != null && list.Exists(x => x.type == u.type && x.tier == u.tier)) problem = $"a second {u.type} {u.tier}";
+                if (problem != null) log.Error($"{origin}: upgrade {i} left out: {problem}.");
+                else list.Add(u!);
+                i++;
+            }
+        }
+        return list;
+    }
+
+    private static UpgradeModel? Read(JsonElement e, out string? problem)
+    {
+        problem = null;
+        if (e.ValueKind != JsonValueKind.Object) { problem = "not an object"; return null; }
+        var u = new UpgradeModel
+        {
+            id = Str(e, "id"),
+            upgradeName = Str(e, "upgradeName"),
+        };
+        if (!Enum.TryParse(Str(e, "type"), false, out u.type) || u.type == UpgradeModel.Type.None || !Enum.IsDefined(u.type))
+            problem = "\"type\" must be Muscles or Size";
+        else if (!Enum.TryParse(Str(e, "tier"), false, out u.tier) || u.tier is < UpgradeModel.Tier.TierI or > UpgradeModel.Tier.TierIII)
+            problem = "\"tier\" must be TierI, TierII or TierIII";
+        else if (!e.TryGetProperty("overpowerPercent", out var p) || p.ValueKind != JsonValueKind.Number || !p.TryGetSingle(out u.overpowerPercent)
+                 || !float.IsFinite(u.overpowerPercent) || u.overpowerPercent < 0 || u.overpowerPercent > MaxPercent)
+            problem = $"\"overpowerPercent\" must be a number from 0 to {MaxPercent}";
+        if (u.upgradeName.Length == 0) u.upgradeName = u.type + " " + u.tier;
+        return problem == null ? u : null;
+    }
+
+    private static string Str(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+
+    /// <summary>The price of a tier from the tuning values (taken as 32-bit integers, never below 0).</summary>
+    public static int CostOf(UpgradeModel.Tier tier) => tier switch
+    {
+        UpgradeModel.Tier.TierI => ToInt(DVR.UPGRADE_COST_ONE),
+        UpgradeModel.Tier.TierII => ToInt(DVR.UPGRADE_COST_TWO),
+        UpgradeModel.Tier.TierIII => ToInt(DVR.UPGRADE_COST_THREE),
+        _ => 0,
+    };
+
+    private static int ToInt(long v) => (int)Math.Clamp(v, 0, int.MaxValue);
 }

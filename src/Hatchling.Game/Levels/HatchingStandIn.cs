@@ -7,7 +7,8 @@ namespace Hatchling.Game.Levels;
 
 /// <summary>
 /// Carries a level from the hatching point to its result until the hatching taps, the boss fight, the launch and
-/// the island exist: the egg hatches on its own after a short pause, then the monster "lands" on a finish section
+/// the island exist: the egg hatches on its own after a short pause, the pre-fight shop opens after the battle cry,
+/// and once the player goes on to the fight the monster "lands" on a finish section
 /// of <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs. When the
 /// finale sends a full gene set to an island and the level has no island, the island's evolution is recorded after
 /// the island's own 5 s and the level ends as won. Without it a level would stop with no way on.
@@ -56,6 +57,11 @@ public sealed class HatchingStandIn : Behaviour
         else if (stage == LevelStage.HatchingEnd)
         {
             Stop(_routine);
+            _routine = Run(BattleCry());
+        }
+        else if (stage == LevelStage.FightingGoTo)
+        {
+            Stop(_routine);
             _routine = Run(Land());
         }
         else if (stage == LevelStage.IsIsland && World.Find.First<Island>(includeInactive: true) == null)
@@ -91,10 +97,22 @@ public sealed class HatchingStandIn : Behaviour
         _controller?.SetLevelEnd();
     }
 
+    /// <summary>Game seconds of the battle cry between the hatching and the pre-fight shop.</summary>
+    public float BattleCryDelay { get; set; } = 1.5f;
+    private Wait? _cryWait;
+
+    // The battle cry's end opens the pre-fight shop; its fight button goes on to the landing.
+    private IEnumerator<Wait?> BattleCry()
+    {
+        yield return _cryWait ??= Wait.Seconds(BattleCryDelay);
+        if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd || !Playing) yield break;
+        _controller?.NewStage(LevelStage.Mutating);
+    }
+
     private IEnumerator<Wait?> Land()
     {
         yield return _finishWait ??= Wait.Seconds(FinishDelay);
-        if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd || !Playing) yield break;
+        if (_model == null || _model.CurrentStage != LevelStage.FightingGoTo || !Playing) yield break;
         _controller?.FinishDrop(FinishReward);
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.ReadLooks();
+        boot.ReadUpgrades();
         boot.ReadLevels();
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
@@ -76,6 +77,9 @@ public sealed partial class GameBoot
 
     private void ReadLooks() =>
         Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(ReadContent(Path.Combine("looks", "monsters.json")), "content/" + MonsterLooks.FileName, World.Log));
+
+    private void ReadUpgrades() =>
+        Globals.Upgrades.AddRange(UpgradeCatalogue.Parse(ReadContent(UpgradeCatalogue.FileName), "content/" + UpgradeCatalogue.FileName, World.Log));
 
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();

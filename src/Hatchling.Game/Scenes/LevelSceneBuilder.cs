@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
+using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
@@ -41,6 +42,8 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
+        level.Add<UpgradesController>();
+        level.Add<ShopStageBridge>();
         level.Add<HatchingStandIn>();
 
         var trackEntity = w.Create("SplineMain", s);
@@ -63,6 +66,8 @@ public static class LevelSceneBuilder
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
+        IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
         HashSet<string>? skipped = null;
         foreach (var o in file.objects)
         {

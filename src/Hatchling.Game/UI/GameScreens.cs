@@ -39,6 +39,7 @@ public static class GameScreens
         BuildVictory(ui, canvas);
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
+        EconomyScreens.Build(ui, canvas);
         return root;
     }
 
