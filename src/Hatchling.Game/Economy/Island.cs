@@ -232,9 +232,10 @@ public sealed class Island : Behaviour
 /// </summary>
 public sealed class MonsterIslandView : Behaviour
 {
-    public const float EvolvedScale = 2.4f;
+    /// <summary>The evolved form's size over the slot's own (2.4 on a slot of 1.6).</summary>
+    public const float EvolvedFactor = 1.5f;
     /// <summary>How much the swollen parts grow at blend weight 100 (the muscular form).</summary>
-    public const float MuscleGrowth = 0.35f;
+    public const float MuscleGrowth = 0.6f;
 
     public Entity? view;
     public Entity? EvoEffect;
@@ -243,7 +244,7 @@ public sealed class MonsterIslandView : Behaviour
     public readonly List<MonsterSet> sets = new();
     public readonly List<Shell> Shells = new();
     public BoxCollider? _pressCollider;
-    public float BaseScale = 1.6f;
+    public float BaseScale = 1.25f;
     private readonly List<Entity> _bodyParts = new();
     private readonly List<Vector3> _partScales = new();
     public readonly List<Entity> IsActive = new();
@@ -266,7 +267,7 @@ public sealed class MonsterIslandView : Behaviour
             foreach (var d in s.decor) d.SetActive(false);
         }
         var gm = World.Find.First<GameController>(includeInactive: true)?.GameModel;
-        if (gm != null && gm.GetIslandMutant(Type) >= 2) { SetMuscle(100); X.LocalScale = new Vector3(EvolvedScale); }
+        if (gm != null && gm.GetIslandMutant(Type) >= 2) { SetMuscle(100); X.LocalScale = new Vector3(BaseScale * EvolvedFactor); }
     }
 
     private static Entity?[] Parts(MonsterSet s) => new[] { s.legs, s.hands, s.body, s.head };
@@ -280,7 +281,7 @@ public sealed class MonsterIslandView : Behaviour
             foreach (var sh in Shells) sh.Entity.SetActive(false);
         }
         CollectBodyParts();
-        if (state >= 2) { SetMuscle(100); X.LocalScale = new Vector3(EvolvedScale); }
+        if (state >= 2) { SetMuscle(100); X.LocalScale = new Vector3(BaseScale * EvolvedFactor); }
     }
 
     public void UpdateMonster()
@@ -329,7 +330,7 @@ public sealed class MonsterIslandView : Behaviour
         SetMuscle(0);
         seq.Append(World.Tweens().Float(() => _muscle, SetMuscle, 200, 0.2f));
         seq.Append(World.Tweens().Float(() => _muscle, SetMuscle, 100, 0.15f));
-        Entity.ScaleTo(EvolvedScale, 1.5f).SetEase(Ease.OutBack).SetOwner(Entity);
+        Entity.ScaleTo(BaseScale * EvolvedFactor, 1.5f).SetEase(Ease.OutBack).SetOwner(Entity);
         if (EvoEffect != null) { EvoEffect.SetActive(true); EvoEffect.Get<ParticleEmitter>()?.Play(); }
     }
 
@@ -338,11 +339,13 @@ public sealed class MonsterIslandView : Behaviour
     {
         _muscle = weight;
         float k = 1 + MuscleGrowth * weight / 100f;
+        // Arms thicken without growing longer, the body bulges sideways: the slot keeps its width on the island.
+        var arms = new Vector3(1, k, k);
+        var chest = new Vector3(1 + (k - 1) * 0.5f, 1, 1 + (k - 1) * 0.5f);
         for (int i = 0; i < _bodyParts.Count; i++)
         {
             var name = _bodyParts[i].Name;
-            bool swells = name == "Hands" || name == "Body";
-            _bodyParts[i].X.LocalScale = swells ? _partScales[i] * k : _partScales[i];
+            _bodyParts[i].X.LocalScale = name == "Hands" ? _partScales[i] * arms : name == "Body" ? _partScales[i] * chest : _partScales[i];
         }
     }
 

@@ -39,7 +39,8 @@ public static class UpgradeCatalogue
         catch (JsonException ex) { log.Error($"{origin} is not JSON ({ex.Message}); the pre-fight shop has nothing to sell."); return list; }
         using (doc)
         {
-            if (!doc.RootElement.TryGetProperty("upgrades", out var arr) || arr.ValueKind != JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("upgrades", out var arr)
+                || arr.ValueKind != JsonValueKind.Array)
             {
                 log.Error($"{origin} has no \"upgrades\" list; the pre-fight shop has nothing to sell.");
                 return list;

@@ -14,7 +14,7 @@ namespace Hatchling.Game.Scenes;
 public static class IslandBuilder
 {
     public static readonly Vector3 OffsetFromStart = new(-60, 0, -45);
-    public const float Radius = 14f, SlotArc = 9f, ArcDegrees = 160f;
+    public const float Radius = 14f, SlotSpacing = 2.75f;
     public const int CameraPriority = 200;
 
     private static readonly Material Sand = new("IslandSand", Color.FromHex("#F2D49B"));
@@ -47,8 +47,8 @@ public static class IslandBuilder
 
         // The overview: from the sea in front, looking over the arc of slots.
         var overview = w.Create("CM GoToIsland", root);
-        overview.X.LocalPosition = new Vector3(0, 11, -21);
-        overview.X.Aim(root.X.ToWorld(new Vector3(0, 1.5f, 3)));
+        overview.X.LocalPosition = new Vector3(0, 10.5f, -18.5f);
+        overview.X.Aim(root.X.ToWorld(new Vector3(0, 0.8f, 1.8f)));
         island.GoToIslandCamera = Rig(overview);
         var evo = w.Create("EvoCamera", root);
         island.EvoCamera = evo;
@@ -61,27 +61,30 @@ public static class IslandBuilder
         light.X.LocalEuler = new Vector3(48, 20, 0);
         island.LightTransform = light;
 
+        // Two rows of four facing the overview camera; the back row stands a little higher so it shows over the front.
         var camPos = overview.X.Position;
         for (int i = 0; i < SlotOrder.Length; i++)
         {
-            float a = (-ArcDegrees / 2 + ArcDegrees * i / (SlotOrder.Length - 1)) * MathF.PI / 180f;
-            var local = new Vector3(MathF.Sin(a) * SlotArc, 0, MathF.Cos(a) * SlotArc - 2f);
+            int row = i / 4, col = i % 4;
+            var local = new Vector3((col - 1.5f) * SlotSpacing, row == 0 ? 0.6f : 0,
+                row == 0 ? 4f : -1.5f);
             var type = SlotOrder[i];
             island.Monsters.Add(Slot(w, root, local, camPos, type, MonsterLimbSet.Find(looks, type) ?? MonsterLooks.Default(type)));
         }
+        Prop(w, root, "Terrace", PrimitiveKind.Cylinder, Grass, new Vector3(0, 0.3f, 4.5f), new Vector3(15f, 0.6f, 4.2f));
         return island;
     }
 
     private static VirtualCamera Rig(Entity e)
     {
-        var cam = e.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 50f });
+        var cam = e.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 58f });
         e.SetActive(false);
         return cam;
     }
 
     private static MonsterIslandView Slot(World w, Entity root, Vector3 local, Vector3 camPos, GeneType type, MonsterLimbSet look)
     {
-        Prop(w, root, "Pedestal-" + type, PrimitiveKind.Cylinder, Stone, local + new Vector3(0, 0.12f, 0), new Vector3(2.6f, 0.24f, 2.6f));
+        Prop(w, root, "Pedestal-" + type, PrimitiveKind.Cylinder, Stone, local + new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.24f, 2.2f));
         var slot = w.Create("Slot-" + type, root);
         slot.Tag = Island.BossTag;
         slot.X.LocalPosition = local + new Vector3(0, 0.24f, 0);
@@ -124,8 +127,8 @@ public static class IslandBuilder
         // Where the watching camera stands: in front of the slot, high enough to look down on the evolved size.
         var anchor = w.Create("EvoCameraAnchor-" + type, root);
         var dir = Vector3.Normalize(toCam);
-        anchor.X.Position = slot.X.Position + dir * 7.5f + new Vector3(0, 5.2f, 0);
-        anchor.X.Aim(slot.X.Position + new Vector3(0, 1.6f, 0));
+        anchor.X.Position = slot.X.Position + dir * 8.5f + new Vector3(0, 4.6f, 0);
+        anchor.X.Aim(slot.X.Position + new Vector3(0, 2.2f, 0));
         view.EvoCamera = anchor;
         return slot.Add(view);
     }
