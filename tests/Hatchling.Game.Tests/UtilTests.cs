@@ -8,10 +8,8 @@ using Range = Hatchling.Game.Util.Range;
 
 namespace Hatchling.Game.Tests;
 
-public class UtilTests : IDisposable
+public class UtilTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Ranges_include_and_exclude_their_ends()
     {
@@ -75,9 +73,9 @@ public class UtilTests : IDisposable
     [Fact]
     public void Haptics_follow_the_setting_and_clicks_need_sound_effects()
     {
-        DVR.Init(null, null);
         var settings = new MemorySettingsStore();
         var w = TestWorld.Create(settings: settings);
+        using var scope = w.Enter();
         var haptics = new HapticsRecorder();
         w.Services.With<IHaptics>(haptics);
         var e = w.Create("Core");
@@ -94,7 +92,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         core.Click(true, HapticTypes.Success);
         Assert.True(click.VoiceId != 0);
         Assert.Equal(2, haptics.Played.Count);
@@ -159,8 +157,8 @@ public class UtilTests : IDisposable
     [Fact]
     public void Sounds_only_play_when_enabled_and_splash_schedules_two()
     {
-        DVR.Init(null, null);
         var w = TestWorld.Create();
+        using var scope = w.Enter();
         w.Create("SFX").Add<SFXSystem>();
         int before = w.Scenes.Sum(s => s.Roots.Count);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
@@ -168,7 +166,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
         var voices = w.Find.All<AudioSource>();
         Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.Name));

@@ -68,7 +68,7 @@ public sealed partial class GameBoot
         var files = World.Files;
         if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName), "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
-        DVR.Init(Tuning, World.Log);
+        DVR.Init(World, Tuning);
     }
 
     private void ReadLooks() =>

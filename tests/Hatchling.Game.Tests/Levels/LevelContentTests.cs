@@ -7,10 +7,8 @@ using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.Tests.LevelContent;
 
-public class LevelContentTests : IDisposable
+public class LevelContentTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static string LevelsDir => ContentPaths.Find("levels") is { } root ? Path.Combine(root, "levels") : throw new InvalidOperationException("no content");
 
     [Fact]

@@ -8,10 +8,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class AutoplayRunTests : IDisposable
+public class AutoplayRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
     {
         var lines = new List<string>();

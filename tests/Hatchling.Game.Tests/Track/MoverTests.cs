@@ -7,10 +7,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class MoverTests : IDisposable
+public class MoverTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Steering_anchors_each_touch_clamps_at_the_edge_and_smooths_by_a_third_per_frame()
     {

@@ -55,7 +55,6 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        DVR.ResetForTests();
         AndroidBridge.ResetForTests();
         ADManager.ResetForTests();
         AdManager.ResetForTests();
