@@ -219,7 +219,7 @@ public class UtilTests
     private sealed class Pooled { public int Uses; }
 
     [Fact]
-    public void Pool_reuses_released_elements_and_reports_a_double_release()
+    public void Pool_reuses_released_elements_and_refuses_a_double_release()
     {
         var log = new MemoryLog();
         var pool = new ObjectPool<Pooled>(p => p.Uses++, null, log);
@@ -230,9 +230,11 @@ public class UtilTests
         Assert.Same(a, pool.Get());
         Assert.Equal(2, a.Uses);
         pool.Release(b);
-        pool.Release(b);
+        pool.Release(a);
+        pool.Release(b);   // not on top of the stack, still refused
         Assert.True(log.Contains("Internal error. Trying to destroy object that is already released to pool."));
         Assert.Equal(2, pool.countInactive);
+        Assert.NotSame(pool.Get(), pool.Get());   // each user gets its own object
     }
 
     [Fact]
