@@ -66,13 +66,22 @@ public sealed class HyperLoader : Behaviour
     /// </summary>
     public static List<SceneWrapper>? ParseLevelList(string text, ILog log, string origin)
     {
+        var list = ParseLevelList(text, log, origin, out var problem);
+        if (list == null) log.Error($"Level list {origin} {problem}.");
+        return list;
+    }
+
+    /// <summary>As above, but a list that cannot be read is answered in <paramref name="problem"/>, not logged.</summary>
+    public static List<SceneWrapper>? ParseLevelList(string text, ILog log, string origin, out string? problem)
+    {
+        problem = null;
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(nameof(LevelList.Items), out var items)
                 || items.ValueKind != JsonValueKind.Array)
             {
-                log.Error($"Level list {origin} has no Items.");
+                problem = "has no Items array";
                 return null;
             }
             var list = new List<SceneWrapper>();
@@ -86,14 +95,14 @@ public sealed class HyperLoader : Behaviour
                     catch (JsonException) { entry = null; }
                 }
                 if (entry == null) log.Warning($"Level list {origin}: entry {i} ({Shorten(item.GetRawText())}) is not a level entry; skipped.");
-                else list.Add(entry);
+                else { entry.order = i; list.Add(entry); }   // its position in the file, for log lines
                 i++;
             }
             return list;
         }
         catch (JsonException ex)
         {
-            log.Error($"Level list {origin} is unreadable: {ex.Message}");
+            problem = $"is unreadable ({ex.Message})";
             return null;
         }
     }

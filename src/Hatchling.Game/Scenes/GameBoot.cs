@@ -182,12 +182,12 @@ public sealed partial class GameBoot
         const string indexPath = "levels/index.json";
         var index = ReadContentJson(Path.Combine("levels", "index.json"));
         if (index == null) return;
-        var items = HyperLoader.ParseLevelList(index, World.Log, indexPath);
-        if (items == null) { Fail(Path.Combine("levels", "index.json"), "is not a readable level list"); return; }
+        var items = HyperLoader.ParseLevelList(index, World.Log, indexPath, out var problem);
+        if (items == null) { Fail(Path.Combine("levels", "index.json"), $"is not a readable level list: it {problem}"); return; }
         for (int i = 0; i < items.Count; i++)
         {
             var e = items[i];
-            if (!LevelFiles.ContainsKey(e.ix)) { World.Log.Warning($"Level list {indexPath}: entry {i} ({e.scene}) names no level scene (ix {e.ix}); left out."); continue; }
+            if (!LevelFiles.ContainsKey(e.ix)) { World.Log.Warning($"Level list {indexPath}: entry {e.order} ({e.scene}) names no level scene (ix {e.ix}); left out."); continue; }
             e.order = Levels.Count;
             Levels.Add(e);
         }
@@ -235,6 +235,7 @@ public sealed partial class GameBoot
         w.Create("SFX System", s).Add<SFXSystem>();
         GameScreens.Build(w, s);
 
+        if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
 
         var cam = w.Create("Main Camera", s);

@@ -15,6 +15,8 @@ public sealed class GameOptions
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>
     public Action<string>? Report { get; set; }
+    /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Core.Watchdog"/>).</summary>
+    public bool Watchdog { get; set; }
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>
