@@ -32,7 +32,7 @@ public sealed class ContentError
         var canvas = ui.Canvas("ErrorCanvas", 100, s);
         var bg = ui.FullScreen(canvas, "Background").Entity.Add<UiImage>();
         bg.Color = new Color(0.12f, 0.12f, 0.15f);
-        var title = ui.Text(canvas, "Title", "The game cannot start", 44, UiStyle.White, UiAnchor.Center, new Vector2(0, 260), new Vector2(560, 70));
+        var title = ui.Text(canvas, "Title", "The game cannot start", 44, new Color(1f, 1f, 1f), UiAnchor.Center, new Vector2(0, 260), new Vector2(560, 70));
         title.Wrap = true;
         Paragraph(ui, canvas, "Problem", $"{File}\n{Problem}.", new Vector2(0, 60), new Color(0.9f, 0.9f, 0.9f));
         Paragraph(ui, canvas, "Fix", Fix, new Vector2(0, -170), new Color(1f, 0.85f, 0.45f));

@@ -12,6 +12,7 @@ using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
 using Hatchling.Game.Util.Localization;
+using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Scenes;
