@@ -38,6 +38,7 @@ public static class App
         }
         var o = parsed.Options;
         o.Out ??= stdout;
+        o.Err ??= stderr;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
         if (o.Headless && o.ScreenshotPath != null)
         {

@@ -65,9 +65,13 @@ public class CliTests
         var dir = Path.Combine(Path.GetTempPath(), "hatch-cli-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, _, stderr) = Run("--headless", "--frames", "600", "--data-dir", dir);
+            var (code, stdout, stderr) = Run("--headless", "--frames", "600", "--data-dir", dir);
             Assert.Equal(0, code);
-            Assert.Equal("", stderr);
+            // Log lines go to stderr (and the log file), never to stdout; a normal start logs nothing above info.
+            Assert.Equal("", stdout);
+            Assert.Contains("[info] Data folder: ", stderr);
+            Assert.DoesNotContain("[warn]", stderr);
+            Assert.DoesNotContain("[error]", stderr);
             Assert.True(Directory.Exists(dir));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
@@ -82,8 +86,10 @@ public class CliTests
             // Level 6 is the first bonus level: short, and it ends at its hatching point.
             var (code, stdout, stderr) = Run("--headless", "--autoplay", "--levels", "1", "--level", "6", "--data-dir", dir);
             Assert.Equal(0, code);
-            Assert.Equal("", stderr);
-            var line = Assert.Single(stdout.Split('\n'), l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
+            Assert.DoesNotContain("[error]", stderr);
+            // stdout carries the report alone: one JSON line per level, once, and nothing else.
+            var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("{\"level\":6,", line);
             Assert.Contains("\"scene\":\"W0-6\"", line);
             Assert.Contains("\"stage\":\"Hatching\"", line);
         }

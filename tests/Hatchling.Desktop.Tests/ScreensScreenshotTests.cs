@@ -12,7 +12,6 @@ public class ScreensScreenshotTests
 {
     // Reference canvas (640 × 1136) to window pixels (540 × 960); anchored edges of the layouts as references.
     private const float Scale = 540f / 640f;
-    private const string LoseMarker = "LoseView: level failed";
     private static int Px(float refX) => (int)(270 + refX * Scale);
     private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
 
@@ -59,8 +58,8 @@ public class ScreensScreenshotTests
                 check(img);
             }
             finally { Raylib.UnloadImage(img); }
-            // The game writes two progress markers at error level ("开始游戏", the lose screen's line); nothing else may.
-            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info && l.Message != "开始游戏" && l.Message != LoseMarker);
+            // Progress lines ("开始游戏", the lose screen's line) are info: nothing may warn or fail on a normal run.
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         }
         finally
         {

@@ -25,6 +25,8 @@ public sealed class CliOptions
     public bool Demo { get; set; }
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>Not on the command line: where log lines go besides the log file (the program's stderr).</summary>
+    public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
