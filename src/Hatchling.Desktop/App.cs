@@ -46,6 +46,12 @@ public static class App
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
+        if (o.Screen != null && (o.Demo || o.SampleUi || o.Autoplay))
+        {
+            stderr.WriteLine("error: --screen opens a game screen; it cannot be combined with --demo, --sample-ui or --autoplay");
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
         if (!o.Headless && DisplayProbe.Problem() is { } problem)
         {
             stderr.WriteLine($"error: {problem}. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");

@@ -21,9 +21,12 @@ public class CliTests
     [InlineData("--frames", "--headless")]
     [InlineData("--levels", "0")]
     [InlineData("--autoplay=1")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen")]
+    [InlineData("--screen", "victory", "--demo")]
+    [InlineData("--screen", "lose", "--autoplay")]
     public void Bad_arguments_exit_2_with_usage(params string[] args)
     {
-        Assert.False(CliParser.Parse(args).Ok);
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
@@ -37,6 +40,8 @@ public class CliTests
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
+        foreach (var screen in Hatchling.Game.UI.NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
+        Assert.Contains("start, victory, lose, unlock, privacy", Run("--screen", "shop").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }
 

@@ -29,6 +29,7 @@ public static class GameScreens
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();
+        w.Create("BackKey", s).Add<BackKey>();
 
         var ui = new UiBuilder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
@@ -131,6 +132,8 @@ public static class GameScreens
             new Vector2(260, UiStyle.ButtonHeight)).Labelled("SHOP");
         var dot = ui.Icon(shop, "DotRed", UiIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
         dot.Entity.SetActive(false);
+        // No screen shows the shop yet: a button into it would strand the player on the bare level.
+        shop.Entity.SetActive(StartView.ShopAvailable);
         var island = ui.Button(content, "IslandButton", "ISLAND", UiIcons.Island, UiStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
             new Vector2(260, UiStyle.ButtonHeight)).Labelled("ISLAND");
 
