@@ -38,10 +38,17 @@ public static class App
         }
         var o = parsed.Options;
         o.Out ??= stdout;
+        o.Err ??= stderr;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
         if (o.Headless && o.ScreenshotPath != null)
         {
             stderr.WriteLine("error: --screenshot needs a window (drop --headless; use xvfb-run without a display)");
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
+        if (o.Screen != null && (o.Demo || o.SampleUi || o.Autoplay))
+        {
+            stderr.WriteLine("error: --screen opens a game screen; it cannot be combined with --demo, --sample-ui or --autoplay");
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }

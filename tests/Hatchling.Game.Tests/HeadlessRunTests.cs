@@ -32,7 +32,7 @@ public class HeadlessRunTests
         w.Ticks(2);
         Assert.Equal(GameState.Game, model.State);
         Assert.Equal(LevelStage.Running, level.Model.CurrentStage);
-        Assert.True(w.Log().Contains("开始游戏"));
+        Assert.Contains(w.Log().Lines, l => l == (LogLevel.Info, "开始游戏"));   // a normal start, never an error
 
         model.AddLevelMoney(12);  // coins of the run
         var runner = w.Find.First<Player_Mover>()!;
@@ -54,7 +54,7 @@ public class HeadlessRunTests
         Assert.Equal(4, loader.CurrentLevel!.ix);
         Assert.Single(w.Find.All<LevelController>());
         Assert.NotNull(w.Find.First<Hatchling.Game.Edition.PolicyPanel>(includeInactive: true));
-        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>

@@ -15,16 +15,19 @@ public class UtilTests
     public void Ranges_include_and_exclude_their_ends()
     {
         var rng = new SeededRandom(3);
-        bool sawTop = false;
+        bool sawTopInt = false;
         for (int i = 0; i < 20000; i++)
         {
             int v = new IntRange(3, 8).Random(rng);
             Assert.InRange(v, 3, 7);
+            sawTopInt |= v == 7;
             float f = new Range(0.1f, 0.3f).Random(rng);
             Assert.InRange(f, 0.1f, 0.3f);
-            sawTop |= f == 0.3f;
         }
-        Assert.True(sawTop || new Range(0.3f, 0.3f).Random(rng) == 0.3f);
+        Assert.True(sawTopInt);
+        // A float end comes once in 2^24 draws; these seeds make the first draw the top (all 24 bits set) and the bottom (none).
+        Assert.Equal(0.3f, new Range(0.1f, 0.3f).Random(new SeededRandom(13899845)));
+        Assert.Equal(0.1f, new Range(0.1f, 0.3f).Random(new SeededRandom(50195639)));
         Assert.Equal(0.1f, new Range(0.1f, 0.3f).ClampValue(-1));
         Assert.Equal(8, new IntRange(3, 8).ClampValue(99));
         Assert.True(new IntRange(3, 8).IsInRange(8));

@@ -238,6 +238,11 @@ public sealed partial class GameBoot
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
+        if (Options.Screen != null)
+        {
+            if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });
+            else w.Log.Error($"No screen named '{Options.Screen}'; the screens are {NamedScreens.Names}.");
+        }
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();

@@ -67,7 +67,7 @@ public class AutoplayRunTests
         Assert.Contains("\"scene\":\"W0-5\"", lines[0]);
         Assert.Contains("\"scene\":\"W0-6\"", lines[1]);
         Assert.All(lines, AssertReachedHatching);
-        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     [Fact]
