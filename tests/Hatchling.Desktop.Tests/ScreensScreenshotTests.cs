@@ -45,11 +45,12 @@ public class ScreensScreenshotTests
         var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
         var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
         var log = new MemoryLog();
-        if (act != null) App.ConfigureRenderer = (_, w) => w.Create("AtStartMenu", w.PersistentScene).Add(new AtStartMenu { Act = act });
+        var hooks = act == null ? null
+            : new AppHooks { ConfigureRenderer = (_, w) => w.Create("AtStartMenu", w.PersistentScene).Add(new AtStartMenu { Act = act }) };
         try
         {
             var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1 };
-            Assert.Equal(0, App.RunWindow(o, log));
+            Assert.Equal(0, App.RunWindow(o, log, hooks));
             var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
             var img = Raylib.LoadImage(path);
@@ -64,7 +65,6 @@ public class ScreensScreenshotTests
         }
         finally
         {
-            App.ConfigureRenderer = null;
             if (File.Exists(path)) File.Delete(path);
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         }

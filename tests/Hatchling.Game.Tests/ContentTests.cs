@@ -6,6 +6,7 @@ using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Tests;
 
+[Collection(DvrCollection.Name)]
 public class ContentTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();

@@ -4,6 +4,7 @@ using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests;
 
+[Collection(DvrCollection.Name)]
 public class DvrTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();

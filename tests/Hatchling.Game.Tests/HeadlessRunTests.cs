@@ -7,6 +7,7 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests;
 
+[Collection(DvrCollection.Name)]
 public class HeadlessRunTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();

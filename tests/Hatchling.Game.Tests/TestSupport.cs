@@ -1,20 +1,19 @@
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Hatchling.Game.Tests;
 
+/// <summary>The one place that makes a headless game world for a test: in-memory files and settings, fixed clock, seed 1.</summary>
 public static class TestWorld
 {
-    public static World Create(MemoryFileStore? files = null, MemorySettingsStore? settings = null, ScriptedInput? input = null)
+    public static World Create(MemoryFileStore? files = null, MemorySettingsStore? settings = null, IInput? input = null, MemoryLog? log = null)
     {
-        var h = Services.Headless(1, input);
+        var h = Services.Headless(1);
         var s = new Services
         {
-            Input = h.Input,
+            Input = input ?? h.Input,
             Wall = h.Wall,
-            Log = h.Log,
+            Log = log ?? h.Log,
             Seed = 1,
             Files = files ?? new MemoryFileStore(),
             Settings = settings ?? new MemorySettingsStore(),
@@ -46,4 +45,39 @@ public static class TestWorld
         m.LoadMe(files ?? new MemoryFileStore(), new MemoryLog());
         return m;
     }
+}
+
+/// <summary>
+/// Base of the fixtures that hold a game world for one test. The world is current on the test's thread until
+/// the fixture is disposed, so game code a test calls between frames reaches its world's services through the
+/// static facades (<c>SFXSystem.PlaySound</c>, <c>AdManager.Instance</c>, …). Create it with <c>using</c> in
+/// the test body: the scope is per thread.
+/// </summary>
+public abstract class WorldFixture : IDisposable
+{
+    public readonly World W;
+    private readonly World.CurrentScope _scope;
+
+    protected WorldFixture(World world)
+    {
+        W = world;
+        _scope = world.Enter();
+    }
+
+    public virtual void Dispose()
+    {
+        _scope.Dispose();
+        DVR.ResetForTests();
+    }
+}
+
+/// <summary>
+/// The remote tuning values (<c>DVR</c>) are still one set per process, so the tests that set or read them run one
+/// at a time in this collection; every other test runs in parallel. Drop the collection once the values belong to
+/// a world.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DvrCollection
+{
+    public const string Name = "Process-wide tuning values";
 }

@@ -8,6 +8,7 @@ using Range = Hatchling.Game.Util.Range;
 
 namespace Hatchling.Game.Tests;
 
+[Collection(DvrCollection.Name)]
 public class UtilTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();
@@ -84,6 +85,7 @@ public class UtilTests : IDisposable
         var click = e.Add<AudioSource>();
         click.Clip = SoundRecipes.Get("click");
         var core = e.Add<HyperCore>();
+        using var scope = w.Enter();   // the facades below resolve through the running world
         HyperCore.Vibrate(HapticTypes.Success);
         Assert.Empty(haptics.Played);
         settings.SetInt("Haptic", 1);
@@ -162,6 +164,7 @@ public class UtilTests : IDisposable
         DVR.Init(null, null);
         var w = TestWorld.Create();
         w.Create("SFX").Add<SFXSystem>();
+        using var scope = w.Enter();
         int before = w.Scenes.Sum(s => s.Roots.Count);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
         Assert.Equal(before, w.Scenes.Sum(s => s.Roots.Count));
@@ -240,10 +243,13 @@ public class UtilTests : IDisposable
     [Fact]
     public void Pointer_delta_starts_over_on_a_press_and_restore_without_slow_returns_to_one()
     {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
         var input = new ScriptedInput(new Vector2(100, 100));
         input.Move(new Vector2(50, 50));
         input.Latch();
         InputEx.ResetPos(input);
+        using (TestWorld.Create().Enter()) Assert.Equal(Vector3.Zero, InputEx.lastPos);   // another world's pointer is its own
         input.Move(new Vector2(75, 50));
         input.Latch();
         Assert.Equal(0.5f, InputEx.GetDelta(input).X, 4);
@@ -252,7 +258,6 @@ public class UtilTests : IDisposable
         input.Latch();
         Assert.Equal(Vector3.Zero, InputEx.GetDelta(input));
 
-        var w = TestWorld.Create();
         w.Time.Scale = 0.4f;
         SlowMo.Restore(w, 0.1f);
         w.Ticks(10);

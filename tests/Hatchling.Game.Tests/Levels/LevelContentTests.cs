@@ -7,6 +7,7 @@ using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.Tests.LevelContent;
 
+[Collection(DvrCollection.Name)]
 public class LevelContentTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();
@@ -110,7 +111,7 @@ public class LevelContentTests : IDisposable
     [Fact]
     public void Unreadable_track_objects_are_skipped_and_out_of_range_values_clamped_with_a_log_line()
     {
-        var f = new TrackRun.RunFixture(TrackRun.RunFixture.Level(objects:
+        using var f = new LevelRun(LevelRun.Level(objects:
             """{"kind":"springboard","at":"soon"},{"kind":"coins","at":30,"count":500,"x":99},{"kind":"floor","at":40,"length":-3}"""));
         var log = f.W.Log();
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'springboard' skipped"));

@@ -7,6 +7,7 @@ using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.UI;
 
+[Collection(DvrCollection.Name)]
 public class ScreenLayoutTests
 {
     /// <summary>Every label of every screen fits its box in both languages (with the approximate text widths).</summary>
