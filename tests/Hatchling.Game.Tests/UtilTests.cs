@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Util;
+using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
 using Range = Hatchling.Game.Util.Range;
 

@@ -10,6 +10,7 @@ using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
+using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Scenes;

@@ -1,3 +1,4 @@
+using Hatchling.Authoring;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;

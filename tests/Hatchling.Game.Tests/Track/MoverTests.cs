@@ -4,6 +4,7 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
@@ -65,7 +66,7 @@ public class MoverTests : IDisposable
         Assert.Equal(start, f.Mover.X.Position);
         f.Release();
 
-        var ui = new UiBuilder(f.W);
+        var ui = HouseStyle.Builder(f.W);
         var canvas = ui.Canvas("Hud", 0, f.W.ActiveScene);
         var layer = ui.TapLayer(canvas, "Blocker");
         f.Run();

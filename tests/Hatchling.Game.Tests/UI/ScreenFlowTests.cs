@@ -5,6 +5,7 @@ using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.UI;
@@ -77,7 +78,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var shop = f.W.Find.First<ShopController>()!;
-        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = UiIcons.Star };
+        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Star };
         item.Bind(f.Files, f.W.Log);
         shop.Model.Items.Add(item);
 
