@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Physics;
 
 public class PhysicsTests
 {
-    private static Engine.World NewWorld() => new(Services.Headless());
 
     /// <summary>Counts trigger events from objects tagged "Player" only, as the track pieces do.</summary>
     private sealed class PlayerZone : Behaviour, ITriggerHandler
