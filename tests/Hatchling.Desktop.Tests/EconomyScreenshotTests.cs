@@ -16,22 +16,8 @@ public class EconomyScreenshotTests
     private static int Px(float refX) => (int)(270 + refX * Scale);
     private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
 
-    /// <summary>Plays the game's part once the start menu shows.</summary>
-    private sealed class AtStartMenu : Behaviour
-    {
-        public Action<World, GameController>? Act;
-        protected override void OnUpdate()
-        {
-            if (Act == null) return;
-            var game = World.Find.First<GameController>();
-            if (game == null || game.GameModel.State != GameState.StartMenu || World.Find.First<Island>() == null) return;
-            var act = Act;
-            Act = null;
-            act(World, game);
-        }
-    }
-
-    private static void Shoot(string name, int frames, string save, Action<World, GameController> act, Action<Raylib_cs.Image> check)
+    /// <summary>Runs the game in a window from a save, opens a named screen (--screen) and checks its last frame.</summary>
+    private static void Shoot(string name, int frames, string save, Action<Raylib_cs.Image> check)
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
@@ -39,10 +25,9 @@ public class EconomyScreenshotTests
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "GameModel.save"), save);
         var log = new MemoryLog();
-        App.ConfigureRenderer = (_, w) => w.Create("AtStartMenu", w.PersistentScene).Add(new AtStartMenu { Act = act });
         try
         {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir };
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Screen = name };
             Assert.Equal(0, App.RunWindow(o, log));
             var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
@@ -53,7 +38,6 @@ public class EconomyScreenshotTests
         }
         finally
         {
-            App.ConfigureRenderer = null;
             if (File.Exists(path)) File.Delete(path);
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         }
@@ -70,11 +54,7 @@ public class EconomyScreenshotTests
     [DisplayFact]
     public void The_shop_offers_both_lines_with_prices_and_the_fight_button()
     {
-        Shoot("shop", 420, "{\"Money\":180}", (_, g) =>
-        {
-            g.BeginGame();
-            g.World.Find.First<LevelController>()!.NewStage(LevelStage.Hatching);
-        }, img =>
+        Shoot("shop", 200, "{\"Money\":180}", img =>
         {
             // Two cream cards side by side and the red fight button under them.
             var left = Raylib.GetImageColor(img, Px(-152), PyFromBottom(236 + 300));
@@ -91,10 +71,7 @@ public class EconomyScreenshotTests
     [DisplayFact]
     public void The_island_shows_its_slots_the_back_button_and_play()
     {
-        Shoot("island", 300, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", (w, _) =>
-        {
-            w.Find.First<LevelController>()!.ShowIslandStart();
-        }, img =>
+        Shoot("island", 200, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", img =>
         {
             var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(100 + 20));
             Assert.True(Near(play, "#4CC45A"), "no green play button: " + Show(play));

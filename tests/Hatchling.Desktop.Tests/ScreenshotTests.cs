@@ -22,7 +22,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     public DisplayFactAttribute()
     {
         if (!App.HasDisplay() && Environment.GetEnvironmentVariable("HATCH_REQUIRE_DISPLAY") != "1")
-            Skip = "No display (DISPLAY unset); run under xvfb-run to include this test.";
+            Skip = "Window test skipped: no display. Run it with: xvfb-run -a dotnet test";
     }
 }
 

@@ -16,4 +16,7 @@ public sealed class GlobalsModel
     public float OverpowerFraction = 0.5f;
     /// <summary>Every upgrade tier the pre-fight shop sells (content/catalogues/upgrades.json).</summary>
     public List<UpgradeModel> Upgrades = new();
+    /// <summary>How the upgrades show on the monster, per tier (same file).</summary>
+    public List<SizeUpgradeInfo> SizeUpgradeInfos = new();
+    public List<MuscleUpgradeInfo> MuscleUpgradeInfos = new();
 }

@@ -381,7 +381,7 @@ public sealed class PartScale : Behaviour
 /// The island screen of a visit: back, play the level, and evolve the watched monster with a rewarded video when it
 /// is unlocked and not evolved yet.
 /// </summary>
-public sealed class IslandStart_View : HyperView
+public sealed class IslandStart_View : HyperView, IBackHandler
 {
     public Entity? Panel;
     public Entity? RV_EvoButton;
@@ -415,9 +415,12 @@ public sealed class IslandStart_View : HyperView
         base.OnDestroyed();
     }
 
-    protected override void OnUpdate()
+    /// <summary>The back key leaves the visit, as the back button does.</summary>
+    public bool OnBack()
     {
-        if (IsVisible && !_playing && World.Input.KeyUp(Key.Escape)) Back();
+        if (!IsVisible) return false;
+        Back();
+        return true;
     }
 
     public override void Show()

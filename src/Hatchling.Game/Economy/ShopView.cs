@@ -12,7 +12,8 @@ namespace Hatchling.Game.Economy;
 /// <summary>
 /// The pre-fight upgrade shop: one row per upgrade line and the fight button. Shown when the level reaches
 /// <see cref="LevelStage.Mutating"/> and hidden at <see cref="LevelStage.FightingGoTo"/> (by <see cref="ShopStageBridge"/>).
-/// Escape goes on to the fight, as the fight button does: the shop is a stage of the level, not a menu to back out of.
+/// The shop is a stage of the level with one way on, its fight button; the back key takes no decision for the player
+/// there (as on every screen with buttons).
 /// </summary>
 public sealed class Shop_View : HyperView
 {
@@ -57,11 +58,6 @@ public sealed class Shop_View : HyperView
     {
         Unbind();
         base.OnDestroyed();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (IsVisible && World.Input.KeyUp(Key.Escape)) ProceedToFight();
     }
 
     // The level scene (and its controller) changes with every load: bind to the one present when shown.

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.Economy;
 
@@ -56,6 +57,46 @@ public static class UpgradeCatalogue
             }
         }
         return list;
+    }
+
+    /// <summary>
+    /// The monster's look per tier ("sizeUpgradeInfos", "muscleUpgradeInfos" of the same file); a bad entry is named
+    /// and left out, so that tier shows no change.
+    /// </summary>
+    public static void ParseVisuals(string? text, string origin, ILog log, List<SizeUpgradeInfo> sizes, List<MuscleUpgradeInfo> muscles)
+    {
+        if (text == null) return;
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException) { return; }   // reported by Parse
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
+            if (doc.RootElement.TryGetProperty("sizeUpgradeInfos", out var s) && s.ValueKind == JsonValueKind.Array)
+                foreach (var e in s.EnumerateArray())
+                {
+                    if (e.ValueKind == JsonValueKind.Object && Enum.TryParse<UpgradeModel.Tier>(Str(e, "tier"), false, out var tier)
+                        && e.TryGetProperty("scaleMultRelative", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var k)
+                        && float.IsFinite(k) && k > 0 && k <= 10)
+                        sizes.Add(new SizeUpgradeInfo { tier = tier, scaleMultRelative = k });
+                    else log.Error($"{origin}: a size look is not a tier with a \"scaleMultRelative\" above 0 and at most 10; left out.");
+                }
+            if (doc.RootElement.TryGetProperty("muscleUpgradeInfos", out var m) && m.ValueKind == JsonValueKind.Array)
+                foreach (var e in m.EnumerateArray())
+                {
+                    var parts = new List<BodyPart>();
+                    var tier = UpgradeModel.Tier.None;
+                    bool ok = e.ValueKind == JsonValueKind.Object && Enum.TryParse(Str(e, "tier"), false, out tier)
+                        && e.TryGetProperty("bodyParts", out var list) && list.ValueKind == JsonValueKind.Array;
+                    if (ok)
+                        foreach (var p in e.GetProperty("bodyParts").EnumerateArray())
+                            if (p.ValueKind == JsonValueKind.String && Enum.TryParse<BodyPart>(p.GetString(), false, out var part) && part != BodyPart.none)
+                                parts.Add(part);
+                            else ok = false;
+                    if (ok) muscles.Add(new MuscleUpgradeInfo { tier = tier, bodyParts = parts });
+                    else log.Error($"{origin}: a muscle look is not a tier with a list of body parts (Head, Body, Hands, Legs); left out.");
+                }
+        }
     }
 
     private static UpgradeModel? Read(JsonElement e, out string? problem)

@@ -26,7 +26,7 @@ public static class EditionPanels
 /// The privacy note and the user agreement, shown in a scrolling text panel of the game (this desktop game has no web
 /// view). Texts come from the language files (PRIVACY_BODY, USER_AGREEMENT_BODY).
 /// </summary>
-public sealed class PolicyPanel : Behaviour, IPolicyPages
+public sealed class PolicyPanel : Behaviour, IPolicyPages, UI.IBackHandler
 {
     public Entity? Content;
     public UiText? Title;
@@ -69,4 +69,11 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages
     }
 
     public void Close() => Content?.SetActive(false);
+
+    public bool OnBack()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 }

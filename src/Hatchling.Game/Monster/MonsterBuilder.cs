@@ -40,7 +40,28 @@ public static class MonsterBuilder
         iv.Mesh = PrimitiveKind.Quad;
         iv.CastShadows = false;
         announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = iv });
+        AddUpgradeVisuals(w, container, egg);
         return evolution;
+    }
+
+    /// <summary>The pre-fight shop's purchases shown on the monster, with the tier looks of the upgrade catalogue.</summary>
+    private static void AddUpgradeVisuals(World w, Entity container, Entity monster)
+    {
+        var globals = w.Find.First<Core.GameController>(includeInactive: true)?.Globals;
+        var fx = w.Create("UpgradeFx", container);
+        fx.X.LocalPosition = new Vector3(0, 0.2f, 0);
+        var handler = new PlayerUpgradesHandler
+        {
+            view = monster,
+            upgradeFx = ParticlePresets.Of(w).UpgradeSparks(fx, play: false),
+            MutatedMonsterScale = globals?.MutatedMonsterScale ?? 1.5f,
+        };
+        if (globals != null)
+        {
+            handler.sizeUpgradeInfos.AddRange(globals.SizeUpgradeInfos);
+            handler.muscleUpgradeInfos.AddRange(globals.MuscleUpgradeInfos);
+        }
+        monster.Add(handler);
     }
 
     /// <summary>One gene's look of each part, hidden until evolution shows it.</summary>

@@ -25,11 +25,10 @@ public static class GameScreens
     /// <summary>The screens and the services they lean on (texts, item unlock track, gallery).</summary>
     public static HyperUI Build(World w, Scene s)
     {
-        AdManager.Instance.Attach(w);
-        CallActivity.Settings = w.Settings;
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();
+        w.Create("BackKey", s).Add<BackKey>();
 
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
@@ -133,6 +132,8 @@ public static class GameScreens
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("SHOP");
         var dot = ui.Icon(shop, "DotRed", GameIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
         dot.Entity.SetActive(false);
+        // No screen shows the shop yet: a button into it would strand the player on the bare level.
+        shop.Entity.SetActive(StartView.ShopAvailable);
         var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 

@@ -19,16 +19,8 @@ public sealed class ManualVideos : IAdProvider, IRewardedAdProvider
     public void Answer(bool watched) { var p = _pending; _pending = null; p?.Invoke(watched); }
 }
 
-public class UpgradeTests : IDisposable
+public class UpgradeTests
 {
-    public void Dispose()
-    {
-        DVR.ResetForTests();
-        AndroidBridge.ResetForTests();
-        AdManager.ResetForTests();
-        CallActivity.ResetForTests();
-    }
-
     private static UpgradeModel Tier(UpgradeModel.Type type, UpgradeModel.Tier tier, float percent) =>
         new() { upgradeName = type + " " + tier, type = type, tier = tier, overpowerPercent = percent };
 
@@ -37,13 +29,12 @@ public class UpgradeTests : IDisposable
         var h = new LevelHarness(sfx: false);
         var t = new Trellis(new MemoryLog());
         foreach (var kv in tune) { var p = kv.Split('='); t.Set(p[0], p[1]); }
-        DVR.Init(t, null);
+        DVR.Init(h.W, t);
         var c = new UpgradesController();
         foreach (var type in new[] { UpgradeModel.Type.Muscles, UpgradeModel.Type.Size })
             for (var tier = UpgradeModel.Tier.TierIII; tier >= UpgradeModel.Tier.TierI; tier--)   // out of order on purpose
                 c.availableUpgrades.Add(Tier(type, tier, 10 * (int)tier));
         h.Level.Entity.Add(c);
-        AdManager.Instance.Attach(h.W);
         h.W.Ticks(1);
         return (h, c);
     }
@@ -52,6 +43,7 @@ public class UpgradeTests : IDisposable
     public void Tiers_are_priced_from_tuning_sold_for_banked_coins_only_and_raise_the_power_until_the_start_menu()
     {
         var (h, c) = Shop("I_UPGRADE_COST_TWO=300");
+        using var _ = h;
         var game = h.Game.GameModel;
         Assert.Equal(new[] { 500, 300, 100 }, c.availableUpgrades.Take(3).Select(u => u.cost));
         var bought = new List<string>();
@@ -97,13 +89,14 @@ public class UpgradeTests : IDisposable
     public void A_video_pays_a_tier_half_a_second_after_it_was_watched_and_a_denied_or_missing_video_pays_nothing()
     {
         var (h, c) = Shop();
+        using var _ = h;
         var size = c.GetFirstUpgrade(UpgradeModel.Type.Size)!;
         // No ad network: the placement is not ready and the player is told so.
         c.PurchaseUpgrade(size, Currency.Rewarded);
         Assert.Empty(c.Model.Purchased);
         Assert.True(h.W.Find.First<HintPanel>(includeInactive: true)!.IsShowing);
 
-        AndroidBridge.Current = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
+        ZuLibrary.Of(h.W).Bridge = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
         var videos = new ManualVideos();
         h.Rewarded.Provider = videos;
         c.PurchaseUpgrade(size, Currency.Rewarded);
