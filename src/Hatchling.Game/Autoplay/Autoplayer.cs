@@ -71,7 +71,8 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
-        _onStage = s => _lastStage = s;   // the last stage the level reached
+        // The last stage the level reached; the wait for a stuck level restarts with every stage it enters.
+        _onStage = s => { _lastStage = s; _afterFrames = 0; };
     }
 
     protected override void OnStart()
@@ -332,7 +333,7 @@ public sealed class Autoplayer : Behaviour
         if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
     }
 
-    /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
+    /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 900;
 
     private void AfterRun()
