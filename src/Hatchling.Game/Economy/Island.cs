@@ -430,6 +430,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         _playing = false;
         base.Show();
         Panel?.SetActive(true);
+        Meta.WalletManager.ShowCoins(World, true);
         if (CallActivity.GetOppoAd)
         {
             PlayButton?.SetActive(false);
@@ -441,8 +442,10 @@ public sealed class IslandStart_View : HyperView, IBackHandler
 
     public override void Hide()
     {
+        bool was = IsVisible;
         StopWaiting();
         base.Hide();
+        if (was) Meta.WalletManager.ShowCoins(World, false);
     }
 
     public void ShowEvo(GeneType type)

@@ -135,6 +135,7 @@ public sealed class Shop_View : HyperView
         UpdateView();
         base.Show();
         Panel?.SetActive(true);
+        Meta.WalletManager.ShowCoins(World, true);
         Run(DelayedRefresh());
         _levelController = World.Find.First<LevelController>();
         if (CallActivity.GetOppoAd)
@@ -153,8 +154,10 @@ public sealed class Shop_View : HyperView
 
     public override void Hide()
     {
+        bool was = IsVisible;
         Panel?.SetActive(false);
         base.Hide();
+        if (was) Meta.WalletManager.ShowCoins(World, false);
     }
 
     private IEnumerator<Wait?> DelayedRefresh()

@@ -88,9 +88,11 @@ public sealed class CurrencyWallet : Behaviour
     public void SendCurrency(int amount, int maxInstances, Vector2 screenPosition, float screenRadius, float scaleDuration, Func<float, float> scaleEase,
         float floatingDuration, Func<float, float> floatEase, float sendDuration, Func<float, float> sendEase, Action? onOver)
     {
+        // The coins' layer runs the flight, so a reward also reaches a wallet that is hidden at the moment.
+        Behaviour runner = currencyParent != null && currencyParent.IsActiveAndEnabled ? currencyParent : this;
         for (int i = 0; i < maxInstances; i++)
-            _coins.Add(Run(Coin(i * 0.01f, screenPosition, screenRadius, scaleDuration, scaleEase, floatingDuration, floatEase, sendDuration, sendEase)));
-        Run(Pay(amount, floatingDuration, onOver));
+            _coins.Add(runner.Run(Coin(i * 0.01f, screenPosition, screenRadius, scaleDuration, scaleEase, floatingDuration, floatEase, sendDuration, sendEase)));
+        runner.Run(Pay(amount, floatingDuration, onOver));
     }
 
     private IEnumerator<Wait?> Pay(int amount, float floatingDuration, Action? onOver)
@@ -162,6 +164,14 @@ public sealed class WalletManager : Behaviour
     private readonly Dictionary<CurrencyData, CurrencyWallet> _wallets = new();
 
     public static WalletManager? Instance => World.Current?.Own.Get<WalletManager>();
+    public static WalletManager? For(World w) => w.Own.Get<WalletManager>();
+
+    /// <summary>Shows or hides the coin wallet (the screens that show the balance call it when they show and hide).</summary>
+    public static void ShowCoins(World w, bool show)
+    {
+        var m = For(w);
+        if (m != null) m.ShowWallet(CurrencyData.Coins(w), show);
+    }
 
     protected override void OnCreate()
     {
@@ -231,7 +241,7 @@ public sealed class UISendToWallet : Behaviour
 
     public void Send(CurrencyData currency, int amount, Action? onOver)
     {
-        var wallet = WalletManager.Instance?.GetWallet(currency);
+        var wallet = WalletManager.For(World)?.GetWallet(currency);
         if (wallet == null)
         {
             World.Log.Error(string.Format("Cannot find wallet to send currency of type {0}", currency));

@@ -20,6 +20,13 @@ public static class EconomyScreens
     {
         BuildShop(ui, canvas);
         BuildIsland(ui, canvas);
+        // Last, so the wallets and their flying coins draw over every screen; the screens show the coin wallet.
+        var wallets = ui.FullScreen(canvas, "Wallets");
+        var manager = new WalletManager { walletsRoot = wallets };
+        var coins = CurrencyData.Coins(canvas.World);
+        coins.showWallet = false;
+        manager.currencies.Add(coins);
+        wallets.Entity.Add(manager);
     }
 
     private static UiText Key(this UiText t, string key)
@@ -33,13 +40,6 @@ public static class EconomyScreens
     {
         UiBuilder.LabelOf(b)?.Key(key);
         return b;
-    }
-
-    private static CurrencyWallet CoinWallet(UiBuilder ui, Behaviour parent)
-    {
-        var wallet = WalletManager.DefaultWallet(ui, parent);
-        wallet.SetCurrency(CurrencyData.Coins(parent.World));
-        return wallet;
     }
 
     // ---- pre-fight shop ------------------------------------------------------------------------------
@@ -58,7 +58,6 @@ public static class EconomyScreens
         var fight = ui.Button(panel, "FightButton", "FIGHT", GameIcons.Power, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, 90),
             new Vector2(420, 116), HouseStyle.Title).Labelled("FIGHT");
         fight.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(fight.Entity);
-        CoinWallet(ui, content);
         var view = root.Entity.Add(new Shop_View { Panel = panel.Entity, FightButton = fight.Entity });
         fight.Clicked.Add(view.ProceedToFight);
     }
@@ -115,7 +114,6 @@ public static class EconomyScreens
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
         var play = ui.Button(panel, "Play", "PLAY", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 100),
             new Vector2(400, 112), HouseStyle.Title).Labelled("PLAY");
-        CoinWallet(ui, content);
         var view = root.Entity.Add(new IslandStart_View { Panel = panel.Entity, RV_EvoButton = evolve.Entity, PlayButton = play.Entity });
         back.Clicked.Add(view.Back);
         play.Clicked.Add(view.PlayGame);
