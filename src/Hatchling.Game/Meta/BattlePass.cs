@@ -167,16 +167,16 @@ public sealed class BattlePassManager : Behaviour
 
 /// <summary>
 /// Owns the total of rewarded videos watched (data bank "RewardedVideosWatched"): every video the advertising service
-/// reports as watched adds one, and the total feeds the battle pass, which pays each tier once as it first unlocks.
+/// reports as watched adds one, and the total feeds the battle pass. An unlocked tier is paid when the player claims
+/// it, once (data bank "BattlePass_{name}_Claimed"), so a lowered total or a restore never pays again.
 /// </summary>
 public sealed class RewardedVideoCounter : Behaviour
 {
     public const string CountKey = "RewardedVideosWatched";
-    public const string PaidKey = "BattlePass_PaidTiers";
-    private IntDataAccessor? _count, _paid;
+    private IntDataAccessor? _count;
+    private readonly Dictionary<BattlePassBonus, BoolDataAccessor> _claimed = new();
     private Rewarded? _rewarded;
     private Action<bool>? _onShown;
-    private Action<BattlePassBonus>? _onUnlocked;
     private BattlePassManager? _pass;
     /// <summary>Raised after a watched video moved the total (the video-watched event of the missions listens).</summary>
     public readonly Signal Counted = new();
@@ -186,36 +186,23 @@ public sealed class RewardedVideoCounter : Behaviour
     protected override void OnCreate()
     {
         World.Own.Add(this);
-        var bank = DataBank.Of(World);
-        _count = new IntDataAccessor(CountKey, bank);
+        _count = new IntDataAccessor(CountKey, DataBank.Of(World));
         _count.RegisterForPersistence();
-        _paid = new IntDataAccessor(PaidKey, bank);
-        _paid.RegisterForPersistence();
     }
 
     protected override void OnStart()
     {
         _pass = World.Own.Get<BattlePassManager>();
-        if (_pass != null)
-        {
-            _pass.Restore(Total);
-            _pass.BonusUnlocked += _onUnlocked = Pay;
-        }
-        Hook();
+        _pass?.Restore(Total);
+        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
+        if (_rewarded != null) _rewarded.RewardedShownEvent += _onShown = OnShown;
+        else World.Log.Warning("No advertising service: the battle pass will not move.");
     }
 
     protected override void OnDestroyed()
     {
         if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
-        if (_pass != null && _onUnlocked != null) _pass.BonusUnlocked -= _onUnlocked;
         if (World.Own.Get<RewardedVideoCounter>() == this) World.Own.Remove(this);
-    }
-
-    private void Hook()
-    {
-        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
-        if (_rewarded != null) _rewarded.RewardedShownEvent += _onShown = OnShown;
-        else World.Log.Warning("No advertising service: the battle pass will not move.");
     }
 
     private void OnShown(bool watched)
@@ -232,21 +219,36 @@ public sealed class RewardedVideoCounter : Behaviour
         Counted.Fire();
     }
 
-    // Tiers are paid in order once each: the count of paid tiers is persisted, so a restore or a lowered total never pays again.
-    private void Pay(BattlePassBonus bonus)
+    private BoolDataAccessor Flag(BattlePassBonus bonus)
     {
-        if (_pass == null || _paid == null) return;
-        int index = IndexOf(bonus);
-        if (index < 0 || index < _paid.Value) return;
-        _paid.Value = index + 1;
-        bonus.currency?.Add(bonus.amount);
-        World.Log.Info($"Battle pass tier {bonus.BonusName} paid {bonus.amount}.");
+        if (_claimed.TryGetValue(bonus, out var a)) return a;
+        a = new BoolDataAccessor("BattlePass_" + bonus.BonusName + "_Claimed", DataBank.Of(World));
+        a.RegisterForPersistence();
+        _claimed[bonus] = a;
+        return a;
     }
 
-    private int IndexOf(BattlePassBonus bonus)
+    public bool IsClaimed(BattlePassBonus bonus) => Flag(bonus).Value;
+
+    public bool CanClaim(BattlePassBonus bonus) => _pass != null && _pass.IsBonusUnlocked(bonus) && !IsClaimed(bonus);
+
+    /// <summary>Pays an unlocked tier once; false for a locked or already claimed tier.</summary>
+    public bool Claim(BattlePassBonus bonus)
     {
-        var list = _pass!.settings.bonuses;
-        for (int i = 0; i < list.Count; i++) if (list[i] == bonus) return i;
-        return -1;
+        if (!CanClaim(bonus)) return false;
+        Flag(bonus).Value = true;
+        bonus.currency?.Add(bonus.amount);
+        World.Log.Info($"Battle pass tier {bonus.BonusName} claimed: {bonus.amount}.");
+        return true;
+    }
+
+    public bool AnyToClaim
+    {
+        get
+        {
+            if (_pass == null) return false;
+            foreach (var b in _pass.UnlockedBonuses) if (!IsClaimed(b)) return true;
+            return false;
+        }
     }
 }

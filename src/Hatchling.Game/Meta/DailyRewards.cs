@@ -88,7 +88,8 @@ public sealed class DailyRewardsSet
 public sealed class DailyRewardsParams
 {
     public readonly List<DailyRewardsSet> weeks = new();
-    private readonly Dictionary<string, BoolDataAccessor> _claimedRewards = new(StringComparer.Ordinal);
+    // Keyed by (week, day), so asking for a flag makes no key text once it exists.
+    private readonly Dictionary<(int, int), BoolDataAccessor> _claimedRewards = new();
     private DataBank? _bank;
     private DayManager? _days;
 
@@ -154,14 +155,13 @@ public sealed class DailyRewardsParams
     private BoolDataAccessor? Flag(int week, int day)
     {
         if (_bank == null) return null;
-        var key = KeyOf(week, day);
-        if (_claimedRewards.TryGetValue(key, out var a)) return a;
+        if (_claimedRewards.TryGetValue((week, day), out var a)) return a;
         var reward = GetReward(week, day);
         if (reward == null) return null;
-        a = new BoolDataAccessor(key, _bank);
+        a = new BoolDataAccessor(KeyOf(week, day), _bank);
         a.Value = !reward.CanBeClaimed;
         a.RegisterForPersistence();
-        _claimedRewards[key] = a;
+        _claimedRewards[(week, day)] = a;
         return a;
     }
 }

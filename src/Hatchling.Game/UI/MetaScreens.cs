@@ -316,7 +316,11 @@ public static class MetaScreens
             var amount = ui.Text(row, "Amount", "", HouseStyle.Body - 4, HouseStyle.AccentDark, UiAnchor.Right, new Vector2(-90, 0), new Vector2(120, 44));
             var check = ui.Icon(row, "Check", UiIcons.Check, 56, HouseStyle.Primary, UiAnchor.Right, new Vector2(-20, 0));
             var lockIcon = ui.Icon(row, "Lock", UiIcons.Lock, 46, HouseStyle.Ink.WithAlpha(0.5f), UiAnchor.Right, new Vector2(-26, 0));
-            view.Rows.Add(new PassScreen.TierRow(row, name, need, icon, amount, check.Entity, lockIcon.Entity));
+            var claim = ui.Button(row, "ClaimButton", "CLAIM", null, HouseStyle.Primary, UiAnchor.Right, new Vector2(-14, 0), new Vector2(130, 64),
+                HouseStyle.Small - 4).Labelled("CLAIM");
+            int index = i;
+            claim.Clicked.Add(() => view.Claim(index));
+            view.Rows.Add(new PassScreen.TierRow(row, name, need, icon, amount, check.Entity, lockIcon.Entity, claim));
         }
         var watch = ui.Button(content, "WatchButton", "META_WATCH", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 110),
             new Vector2(420, 112), HouseStyle.Title - 6).Labelled("META_WATCH");
@@ -598,7 +602,8 @@ public sealed class MultiplierPanelView : MetaScreen
     public UIEndOfLevelRewardMultiplier? Panel;
     public UiText? BaseText, ClaimLabel;
     private int _shownBase = -1, _shownMul = -1;
-    private string _claimFormat = "CLAIM {0}";
+    // "CLAIM x3" per multiplier, made once per language: the arrow changes it several times a second.
+    private readonly Dictionary<int, string> _claimLabels = new();
 
     protected override void OnCreate()
     {
@@ -607,6 +612,12 @@ public sealed class MultiplierPanelView : MetaScreen
     }
 
     public override bool IsVisible => Panel != null && Panel.IsShown;
+
+    protected override void OnLanguageChanged()
+    {
+        _claimLabels.Clear();
+        _shownMul = -1;
+    }
     public override void Show() { Panel?.Show(); }
     public override void Hide() { Panel?.Hide(); }
 
@@ -618,8 +629,9 @@ public sealed class MultiplierPanelView : MetaScreen
         if (m != _shownMul && ClaimLabel != null)
         {
             _shownMul = m;
-            _claimFormat = ScreenTexts.Get(World, "META_CLAIM_X");
-            ClaimLabel.Text = LocalizationManager.Fill(_claimFormat, "x", MultiplierTexts.Label(m));
+            if (!_claimLabels.TryGetValue(m, out var label))
+                _claimLabels[m] = label = LocalizationManager.Fill(ScreenTexts.Get(World, "META_CLAIM_X"), "x", MultiplierTexts.Label(m));
+            ClaimLabel.Text = label;
         }
     }
 
@@ -807,10 +819,10 @@ public sealed class RewardsScreen : MetaScreen, IHasNews
     }
 }
 
-public sealed class PassScreen : MetaScreen
+public sealed class PassScreen : MetaScreen, IHasNews
 {
     public const int RowsShown = 5;
-    public sealed record TierRow(UiImage Card, UiText Name, UiText Need, UiImage Icon, UiText Amount, Entity Check, Entity Lock);
+    public sealed record TierRow(UiImage Card, UiText Name, UiText Need, UiImage Icon, UiText Amount, Entity Check, Entity Lock, UiButton Claim);
     public readonly List<TierRow> Rows = new();
     public UiText? NextName, Count;
     public UiImage? Bar;
@@ -819,6 +831,20 @@ public sealed class PassScreen : MetaScreen
     private bool _dirty = true, _waiting;
 
     private BattlePassManager? Pass => _pass ??= World.Own.Get<BattlePassManager>();
+    private RewardedVideoCounter? Counter => World.Own.Get<RewardedVideoCounter>();
+    private int _first;
+
+    public bool HasNews => Counter is { AnyToClaim: true };
+
+    /// <summary>Claims the tier shown in row <paramref name="row"/>.</summary>
+    public void Claim(int row)
+    {
+        var p = Pass;
+        int i = _first + row;
+        if (p == null || i >= p.settings.bonuses.Count || p.settings.bonuses[i] is not { } b || Counter?.Claim(b) != true) return;
+        ClickSuccess();
+        _dirty = true;
+    }
 
     protected override void OnStart()
     {
@@ -860,6 +886,8 @@ public sealed class PassScreen : MetaScreen
         int first = 0;
         for (int i = 0; i < bonuses.Count; i++) if (bonuses[i] == next) { first = Math.Max(0, i - 2); break; }
         if (next == null) first = Math.Max(0, bonuses.Count - RowsShown);
+        _first = first;
+        var counter = Counter;
         var videos = ScreenTexts.Get(World, "META_VIDEOS");
         for (int r = 0; r < Rows.Count; r++)
         {
@@ -873,8 +901,11 @@ public sealed class PassScreen : MetaScreen
             row.Need.Text = LocalizationManager.Fill(videos, "number", ScreenTexts.Int(b.requiredRewardedVideos));
             row.Icon.Icon = b.icon;
             row.Amount.Text = b.amount > 0 ? "+" + ScreenTexts.Int(b.amount) : "";
-            row.Check.SetActive(unlocked);
+            bool claimed = counter != null && counter.IsClaimed(b);
+            row.Check.SetActive(unlocked && claimed);
             row.Lock.SetActive(!unlocked);
+            row.Claim.Entity.SetActive(unlocked && !claimed);
+            row.Amount.Rect.AnchoredPosition = new Vector2(unlocked && !claimed ? -150 : -90, 0);
             row.Card.Color = b == next ? HouseStyle.Gold : unlocked ? HouseStyle.Panel.WithAlpha(0.7f) : HouseStyle.Panel;
         }
     }

@@ -239,6 +239,19 @@ public class MetaFeatureTests
     }
 
     [Fact]
+    public void A_won_level_counts_as_played_won_and_one_event_per_coin()
+    {
+        using var f = new ScreenFixture();
+        var ev = MetaEvents.Of(f.W);
+        int played = 0, won = 0, coins = 0;
+        ev.LevelPlayed.OnInvoked += () => played++;
+        ev.LevelWon.OnInvoked += () => won++;
+        ev.CoinCollected.OnInvoked += () => coins++;
+        f.WinWithCoins(25);
+        Assert.Equal((1, 1, 25), (played, won, coins));
+    }
+
+    [Fact]
     public void The_list_creator_keeps_the_total_within_the_cap_whatever_the_shuffle()
     {
         var bank = new DataBank(null, new MemoryLog());
@@ -295,22 +308,30 @@ public class MetaFeatureTests
     }
 
     [Fact]
-    public void Each_watched_video_moves_the_game_pass_and_a_tier_pays_once()
+    public void Each_watched_video_moves_the_game_pass_and_an_unlocked_tier_pays_once_when_claimed()
     {
         using var f = new ScreenFixture();
         var pass = BattlePassManager.Instance!;
         var counter = f.W.Own.Get<RewardedVideoCounter>()!;
+        var first = pass.settings.bonuses[0]!;
         int coins = Coins(f);
+        Assert.False(counter.Claim(first));   // locked
         counter.Add(1);
         Assert.Equal(1, counter.Total);
         Assert.Equal("Coin sack", pass.NextBonus!.BonusName);
+        Assert.Equal(coins, Coins(f));         // a video alone pays nothing here
+        Assert.True(counter.Claim(first));
+        Assert.False(counter.Claim(first));
         Assert.Equal(coins + 100, Coins(f));
-        counter.Add(2);
-        Assert.Equal(coins + 300, Coins(f));
-        pass.SetRewardedVideoCount(0);   // a lowered total takes tiers away but pays nothing back
-        pass.SetRewardedVideoCount(3);
-        Assert.Equal(coins + 300, Coins(f));
-        Assert.Equal(3, counter.Total);
+        pass.SetRewardedVideoCount(0);         // taken away and given back: still claimed
+        pass.SetRewardedVideoCount(1);
+        Assert.False(counter.Claim(first));
+        Assert.Equal(coins + 100, Coins(f));
+
+        var screen = f.View<PassScreen>();
+        screen.Open();
+        f.W.Ticks(2);
+        Assert.Equal("0/2", f.W.Find.ByName("PassScreen")!.Child("Content/Progress/Count")!.Get<Hatchling.Engine.UI.UiText>()!.Text);
     }
 
     // ---- idle room -----------------------------------------------------------------------------------------
