@@ -23,7 +23,7 @@ public class CliTests
     [InlineData("--level", "2147483647")]
     [InlineData("--level", "1000001")]
     [InlineData("--autoplay=1")]
-    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "market")]
     [InlineData("--screen")]
     [InlineData("--screen", "victory", "--demo")]
     [InlineData("--screen", "lose", "--autoplay")]
@@ -43,7 +43,7 @@ public class CliTests
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
         foreach (var screen in Hatchling.Game.UI.NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
-        Assert.Contains("start, victory, lose, unlock, privacy", Run("--screen", "shop").Stderr);
+        Assert.Contains("start, victory, lose, unlock, shop, island, privacy", Run("--screen", "market").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }
 
