@@ -44,6 +44,10 @@ public sealed class NimboProvider : AdProviderBase
     public const float CloseGraceSeconds = 0.5f;
     /// <summary>Longest wait for a rewarded video to report (real seconds), beyond any video's length.</summary>
     public const float RewardedTimeout = 60f;
+    /// <summary>A show out longer than any video (real seconds) gives way to a new request instead of blocking it.</summary>
+    public const float StaleAfter = DesktopAdPlayer.RewardedSeconds + AdOverlay.AutoCloseAfterEnd + 5f;
+
+    private double _shownAt;
 
     private Ventrix? _sdk;
     private bool _showing;
@@ -82,6 +86,11 @@ public sealed class NimboProvider : AdProviderBase
     public override void ShowRewarded(string placementName, string? placementId)
     {
         if (AdManager.For(World).TakeWatchedVideo()) { OnRewardedShown(true); return; }
+        if (_showing && World.Time.RealTime - _shownAt > StaleAfter)
+        {
+            World.Log.Warning($"Rewarded video \"{_placement}\" never reported; it is ended unrewarded for a new request.");
+            Finish(false, "stale");
+        }
         if (_showing)
         {
             World.Log.Warning($"Rewarded video \"{placementName}\" asked for while \"{_placement}\" plays; ignored.");
@@ -89,6 +98,7 @@ public sealed class NimboProvider : AdProviderBase
         }
         Init();
         _showing = true;
+        _shownAt = World.Time.RealTime;
         _placement = placementName;
         _timeout = World.DelayedCall(RewardedTimeout, () =>
         {

@@ -118,13 +118,15 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>
         scrim.RaycastTarget = true;   // the game behind gets no tap while an ad plays
         _root = scrim.Entity;
 
-        ui.Text(scrim, "Title", Title, 26, HouseStyle.Muted).Rect.At(UiAnchor.TopLeft, new Vector2(110, -40), new Vector2(200, 40));
+        var badge = ui.Panel(scrim, "Badge", new Vector2(220, 44), HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -70));
+        badge.RaycastTarget = false;
+        ui.Text(badge, "Title", Title, 24, HouseStyle.Ink).Rect.Stretch(8, 4, 8, 4);
         _kindText = ui.Text(scrim, "Kind", "", 24, HouseStyle.Muted);
-        _kindText.Rect.At(UiAnchor.TopLeft, new Vector2(120, -76), new Vector2(220, 36));
+        _kindText.Rect.At(UiAnchor.Top, new Vector2(0, -120), new Vector2(360, 36));
 
         var card = ui.Panel(scrim, "Card", new Vector2(520, 620), HouseStyle.Panel, 36);
         card.RaycastTarget = false;
-        ui.Icon(card, "Icon", GameIcons.Video, 180, null, UiAnchor.Center, new Vector2(0, 120));
+        ui.Icon(card, "Icon", GameIcons.Video, 180, HouseStyle.Reward, UiAnchor.Center, new Vector2(0, 120));
         ui.Title(card, "Headline", "Hatch more eggs!", 48).Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
         var body = ui.Text(card, "Body", "A simulated ad: nothing is sold here.", 26, HouseStyle.Ink);
         body.Rect.At(UiAnchor.Center, new Vector2(0, -110), new Vector2(460, 40));

@@ -95,7 +95,8 @@ public sealed class DesktopAdPlayer
         if (Mode == AdMode.None) { done(new AdPlay(AdEnd.Failed, AdFault.None)); return; }
         if (IsPlaying)
         {
-            _world.Log.Warning($"Ad \"{placement}\" asked for while another plays; it fails.");
+            // Normal on a busy screen (an interstitial due while a video plays): a network answers "no fill".
+            _world.Log.Info($"Ad \"{placement}\" asked for while another plays; it fails.");
             done(new AdPlay(AdEnd.Failed, AdFault.None));
             return;
         }
