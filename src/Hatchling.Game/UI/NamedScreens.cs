@@ -41,14 +41,6 @@ public static class NamedScreens
             AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
             return true;
         }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
-        new("watch", "the victory screen after WATCH: its rewarded video plays (with --ads simulated)", static (w, g) =>
-        {
-            g.BeginGame();
-            g.GameModel.AddLevelMoney(25);
-            g.WinLevel_Cmd();
-            w.Find.First<VictoryView>(includeInactive: true)?.ExtraCoins();
-            return true;
-        }, static w => Visible<VictoryView>(w)),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.

@@ -86,6 +86,16 @@ public sealed class DesktopAdPlayer
         _ => true,
     };
 
+    private readonly Queue<Planned> _planned = new();
+    private readonly record struct Planned(AdEnd End, AdFault Fault, float LateBy, bool Never);
+
+    /// <summary>
+    /// Decides how the next ad ends, whatever the mode (tests, and a developer reproducing a fault): after
+    /// <paramref name="lateBy"/> real seconds, or never when <paramref name="never"/>.
+    /// </summary>
+    public void Plan(AdEnd end, AdFault fault = AdFault.None, float lateBy = 0, bool never = false) =>
+        _planned.Enqueue(new Planned(end, fault, lateBy, never));
+
     /// <summary>
     /// Plays one ad; <paramref name="done"/> is called once when it ends — or, on a flaky network, late or never
     /// (callers keep their own time-outs).
@@ -101,6 +111,15 @@ public sealed class DesktopAdPlayer
             return;
         }
         Started++;
+        if (_planned.TryDequeue(out var plan))
+        {
+            if (plan.Never) return;
+            var play = new AdPlay(plan.End, plan.Fault);
+            if (plan.LateBy <= 0) { done(play); return; }
+            IsPlaying = true;
+            _world.DelayedCall(plan.LateBy, () => { IsPlaying = false; done(play); });
+            return;
+        }
         switch (Mode)
         {
             case AdMode.Instant:
