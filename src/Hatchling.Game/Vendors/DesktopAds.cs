@@ -79,6 +79,10 @@ public sealed class DesktopAdPlayer
         }
     }
 
+    /// <summary>Real time of the player's world.</summary>
+    public double Now => _world.Time.RealTime;
+    internal void Log(string line) => _world.Log.Info(line);
+
     public bool HasFill(string placement) => Mode switch
     {
         AdMode.None => false,
@@ -165,11 +169,28 @@ public sealed class DesktopAdPlayer
     }
 }
 
-/// <summary>The edition library's ad network on the desktop: the player, with the library's completion form.</summary>
+/// <summary>
+/// The edition library's ad network on the desktop: the player, with the library's completion form. Its placement
+/// rules (the library's own choice): interstitials are capped to one per <see cref="InterstitialCapSeconds"/> of real
+/// time from the start of the run, and the level-gated placements open from the third level on — so the screens that
+/// ask for one at every level end do not play an ad at every level end.
+/// </summary>
 public sealed class DesktopEditionAds : IEditionAdNetwork
 {
+    public const float DefaultInterstitialCap = 40f;
+
+    /// <summary>Real seconds between two interstitials (0: no cap).</summary>
+    public float InterstitialCapSeconds { get; set; } = DefaultInterstitialCap;
+    public const int FirstGatedLevel = 3;
+
     private readonly DesktopAdPlayer _player;
-    public DesktopEditionAds(DesktopAdPlayer player) { _player = player; }
+    private double _nextInterstitialAt;
+
+    public DesktopEditionAds(DesktopAdPlayer player)
+    {
+        _player = player;
+        _nextInterstitialAt = player.Now + DefaultInterstitialCap;
+    }
 
     public bool IsReady(string placement) => _player.HasFill(placement);
 
@@ -178,6 +199,11 @@ public sealed class DesktopEditionAds : IEditionAdNetwork
         // Interstitials and the banner are opened without a completion; rewarded placements end in "_mfzs".
         var kind = placement.EndsWith("_mfzs", StringComparison.Ordinal) ? AdKind.Rewarded : AdKind.Interstitial;
         if (placement == "banner" || placement == "load_msg" || placement == "mini_video") return;   // drawn nowhere on the desktop
+        if (kind == AdKind.Interstitial)
+        {
+            if (InterstitialCapSeconds > 0 && _player.Now < _nextInterstitialAt) { _player.Log($"Interstitial \"{placement}\" capped (one per {InterstitialCapSeconds} s)."); return; }
+            _nextInterstitialAt = _player.Now + InterstitialCapSeconds;
+        }
         _player.Play(kind, placement, p =>
         {
             if (completion == null) return;
@@ -188,5 +214,5 @@ public sealed class DesktopEditionAds : IEditionAdNetwork
     }
 
     public void Close(string placement) { }
-    public bool MayOpenAtLevel(string placement, int level) => true;
+    public bool MayOpenAtLevel(string placement, int level) => level >= FirstGatedLevel;
 }

@@ -22,6 +22,8 @@ public sealed class EventJournal
     private readonly string? _path, _oldPath;
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private long _seq;
+    // Plain text stays readable in the file (Chinese names, "+01:00"); JSON's own escapes are still applied.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private bool _ioWarned;
 
     /// <summary>Size at which the file is rotated.</summary>
@@ -49,7 +51,7 @@ public sealed class EventJournal
         ReadOnlySpan<KeyValuePair<string, string>> attributes = default)
     {
         _buffer.Clear();
-        using (var w = new Utf8JsonWriter(_buffer))
+        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("seq", ++_seq);

@@ -13,7 +13,13 @@ public class AdsTests
 {
     private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
 
-    private static ScreenFixture Game(AdMode mode) => new(NoOppo(), options: new GameOptions { Ads = mode });
+    // The network's cap on interstitials is lifted, so that each request shows what its own path does.
+    private static ScreenFixture Game(AdMode mode)
+    {
+        var f = new ScreenFixture(NoOppo(), options: new GameOptions { Ads = mode });
+        ((DesktopEditionAds)ZuLibrary.Of(f.W).Network!).InterstitialCapSeconds = 0;
+        return f;
+    }
 
     [Theory]
     [InlineData(AdMode.Instant)]
@@ -31,8 +37,9 @@ public class AdsTests
             if (AdManager.NameOf(ad).EndsWith("_mfzs", StringComparison.Ordinal)) continue;
             int before = player.Started;
             ads.OpenAd(ad);
-            // Slots drawn nowhere on the desktop (banner, native ad) play nothing; interstitials play unless there is no fill.
-            bool plays = mode != AdMode.None && ad is not (ADNAME.banner or ADNAME.load_msg);
+            // Slots drawn nowhere on the desktop (banner, native ad) play nothing, nor the level-gated ones on the first
+            // level; the other interstitials play unless there is no fill.
+            bool plays = mode != AdMode.None && ad is not (ADNAME.banner or ADNAME.load_msg or ADNAME.game_win or ADNAME.level_win);
             if (mode != AdMode.Flaky) Assert.Equal(plays ? before + 1 : before, player.Started);
         }
         foreach (var ad in Enum.GetValues<ADNAME>())
@@ -221,5 +228,26 @@ public class AdsTests
         Assert.Equal(4, h.Game.GameModel.Level);
         Assert.Equal(money + 7, h.Game.GameModel.Money);
         Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+    }
+}
+
+public class EditionNetworkTests
+{
+    [Fact]
+    public void Interstitials_are_capped_in_time_and_gated_placements_wait_for_the_third_level()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
+        var player = DesktopAdPlayer.Of(f.W)!;
+        var ads = AdManager.Instance;
+        ads.OpenAd(ADNAME.level_fail);                         // within the first 40 s of the run
+        Assert.Equal(0, player.Started);
+        f.RealSeconds(DesktopEditionAds.DefaultInterstitialCap + 0.1f);
+        ads.OpenAd(ADNAME.game_win);                           // level 1: gated
+        Assert.True(ads.IsAdBe(ADNAME.game_win));
+        ads.OpenAd(ADNAME.level_fail);
+        ads.OpenAd(ADNAME.level_fail);                         // capped again
+        Assert.Equal(1, player.Started);
+        f.Model.IncreaseLevel(2);                              // the next level is the third
+        Assert.False(ads.IsAdBe(ADNAME.game_win));
     }
 }
