@@ -11,7 +11,7 @@ namespace Hatchling.Game.Vendors;
 /// a close button that appears once the ad may be closed. A rewarded video closed before its end is denied; at the
 /// end it closes by itself shortly after, so an unattended window never waits on it. Runs on real time.
 /// </summary>
-public sealed class AdOverlay : MonoSingleton<AdOverlay>
+public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
 {
     public const int SortOrder = 19000;
     /// <summary>Seconds the finished ad stays up before it closes by itself.</summary>
@@ -70,6 +70,14 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>
     {
         if (_done == null || !CanClose) return;
         End(_t >= _length || _kind == AdKind.Interstitial ? AdEnd.Watched : AdEnd.ClosedEarly);
+    }
+
+    /// <summary>The back key acts as the close button while an ad plays, and nothing behind the ad gets it.</summary>
+    public bool OnBack()
+    {
+        if (_done == null) return false;
+        Close();
+        return true;
     }
 
     protected override void OnUpdate()

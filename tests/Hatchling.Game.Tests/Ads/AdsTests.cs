@@ -131,6 +131,9 @@ public class AdsTests
             f.RealSeconds(2.1f);
             Assert.False(overlay.CanClose);                  // closable after 3 s
             Assert.Equal("Reward in 6 s", overlay.CountdownText);
+            f.W.Find.First<BackKey>()!.Back();              // the back key reaches neither the ad nor the screen behind
+            Assert.True(overlay.IsPlaying);
+            Assert.Equal(GameState.LevelCompleted, f.Model.State);
             f.RealSeconds(closeAt - 2.1f);
             Assert.True(overlay.CanClose);
             overlay.Close();
