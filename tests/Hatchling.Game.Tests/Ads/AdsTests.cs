@@ -254,3 +254,33 @@ public class EditionNetworkTests
         Assert.False(ads.IsAdBe(ADNAME.game_win));
     }
 }
+
+public class VideoButtonTests
+{
+    private sealed class SwitchableNetwork : IEditionAdNetwork
+    {
+        public bool Ready;
+        public bool IsReady(string placement) => Ready;
+        public void Open(string placement, Action<ADResult, ADParam>? completion) => completion?.Invoke(ADResult.Failed, new ADParam());
+        public void Close(string placement) { }
+        public bool MayOpenAtLevel(string placement, int level) => true;
+    }
+
+    [Fact]
+    public void A_video_button_shows_once_its_video_is_ready_and_hides_when_it_fails()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        var network = new SwitchableNetwork();
+        ZuLibrary.Of(f.W).Network = network;
+        var button = f.W.Create("VideoButton").Add(new IsReadyVideo { adName = ADNAME.double_mfzs, isScale = true });
+        f.W.Ticks(2);
+        Assert.Equal(System.Numerics.Vector3.Zero, button.Entity.X.LocalScale);
+        network.Ready = true;
+        f.RealSeconds(IsReadyVideo.RetrySeconds + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, button.Entity.X.LocalScale);
+        network.Ready = false;
+        button.OpenAD();                               // the library fails to play it
+        f.W.Ticks(2);
+        Assert.Equal(System.Numerics.Vector3.Zero, button.Entity.X.LocalScale);
+    }
+}
