@@ -13,23 +13,6 @@ public readonly record struct CrackEggMessage;
 /// <summary>The monster died; <see cref="IsEgg"/> when it was still a whole egg.</summary>
 public readonly record struct DeathMessage(bool IsEgg);
 
-/// <summary>A piece of the egg's shell: released pieces fly off and vanish.</summary>
-public sealed class Shell : Behaviour
-{
-    public bool Released { get; private set; }
-
-    public void Release()
-    {
-        if (Released) return;
-        Released = true;
-        var e = Entity;
-        var away = X.Position + (X.Position - (e.Parent?.X.Position ?? X.Position)) * 2f + new Vector3(0, 0.6f, 0);
-        e.SetParent(null);
-        e.MoveTo(away, 0.35f).SetEase(Ease.OutQuad).SetOwner(e);
-        e.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetOwner(e).OnComplete(() => e.SetActive(false));
-    }
-}
-
 /// <summary>
 /// The egg's staged growth: records the gene chosen for every part, grows the limbs gate by gate, fixes the
 /// monster's definition at hatching and opens the rest of the egg on the last hatching tap.

@@ -71,8 +71,12 @@ public sealed partial class GameBoot
         DVR.Init(Tuning, World.Log);
     }
 
-    private void ReadLooks() =>
+    private void ReadLooks()
+    {
         Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(ReadContent(Path.Combine("looks", "monsters.json")), "content/" + MonsterLooks.FileName, World.Log));
+        MonsterTextures.AssignEggTextures(Globals.MonsterLimbSets);
+        Globals.MonsterGraph = MonsterClips.Load(ReadContent(Path.Combine("anim", "monster.json")), "content/" + MonsterClips.FileName, World.Log);
+    }
 
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();
