@@ -20,7 +20,8 @@ public static class App
     /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo (and under --sample-ui).</summary>
     public static Action<World, CliOptions> BuildScene { get; set; } = (world, o) =>
     {
-        if (o.Demo || o.SampleUi) DemoScene.Build(world);
+        if (o.Showcase != null) Hatchling.Game.Scenes.MonsterShowcase.Build(world, Hatchling.Game.Scenes.GameOptions.DefaultContentRoot);
+        else if (o.Demo || o.SampleUi) DemoScene.Build(world);
         else GameHost.Install(world, o);
     };
 

@@ -25,6 +25,8 @@ public sealed class CliOptions
     public bool Demo { get; set; }
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>A scene for looking at instead of the game ("monsters").</summary>
+    public string? Showcase { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
