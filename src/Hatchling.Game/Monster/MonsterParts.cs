@@ -34,6 +34,11 @@ public sealed class MonsterParts
     public static readonly Vector3 HipsAt = new(0, -0.26f, 0), LegAt = new(0.19f, 0, 0);
     public static readonly Vector3 HeadAt = new(0, 0.42f, 0), ArmAt = new(0.4f, 0.02f, 0), TailAt = new(0, -0.12f, -0.36f), BackAt = new(0, 0.14f, -0.3f);
     public const float LegLength = 0.34f;
+    // The scorpion's tail rises behind the body and hooks forward over the head.
+    private static readonly Vector3[] TailCurl =
+    {
+        new(0, 0.05f, -0.12f), new(0, 0.26f, -0.22f), new(0, 0.48f, -0.25f), new(0, 0.7f, -0.2f), new(0, 0.87f, -0.06f), new(0, 0.97f, 0.12f),
+    };
 
     private static readonly Color EyeWhite = Color.FromHex("#FFFFFF"), Pupil = Color.FromHex("#15151C"), Pink = Color.FromHex("#FF8FA8");
 
@@ -186,11 +191,11 @@ public sealed class MonsterParts
                 float th = fly ? 0.04f : 0.06f;
                 for (int k = -1; k <= 1; k++)
                 {
-                    float z = k * 0.13f, yaw = -k * 25f * s;
-                    var upper = new Vector3(s * 0.12f, -0.03f, z);
-                    P(r, PrimitiveKind.Cylinder, upper, new(th, 0.26f, th), col, new(0, yaw, s * 65));
-                    P(r, PrimitiveKind.Cylinder, new(s * 0.26f, -0.2f, z * 1.25f), new(th * 0.9f, 0.3f, th * 0.9f), col, new(0, yaw, -s * 20));
-                    if (!fly) Sphere(r, new(s * 0.23f, -0.06f, z * 1.15f), 0.08f, c.Accent);
+                    // Hip to a raised knee, then down to the ground, fanned front to back.
+                    float z = k * 0.12f;
+                    P(r, PrimitiveKind.Cylinder, new(s * 0.16f, 0.005f, z), new(th, 0.27f, th), col, new(0, 0, -s * 65));
+                    P(r, PrimitiveKind.Cylinder, new(s * 0.32f, -0.14f, z * 1.5f), new(th * 0.9f, 0.41f, th * 0.9f), col, new(-k * 12, 0, s * 11));
+                    if (!fly) Sphere(r, new(s * 0.28f, 0.06f, z * 1.2f), 0.075f, c.Accent);
                 }
                 break;
             }
@@ -233,7 +238,7 @@ public sealed class MonsterParts
             case GeneType.Mutant:
                 P(r, PrimitiveKind.Capsule, new(s * 0.17f, -0.03f, 0), new(0.3f, 0.38f, 0.3f), c.Main, along);
                 Sphere(r, new(s * 0.36f, -0.05f, 0.02f), 0.19f, c.Main);
-                for (int t = -1; t <= 1; t++) P(r, PrimitiveKind.Cone, new(s * 0.44f, -0.1f, t * 0.06f), new(0.05f, 0.22f, 0.05f), c.Accent, new(0, 0, s * 130));
+                for (int t = -1; t <= 1; t++) P(r, PrimitiveKind.Cone, new(s * 0.44f, -0.1f, t * 0.06f), new(0.05f, 0.22f, 0.05f), c.Accent, new(0, 0, -s * 130));
                 break;
             case GeneType.Plushwick:
                 P(r, PrimitiveKind.Capsule, new(s * 0.14f, -0.03f, 0), new(0.3f, 0.3f, 0.3f), c.Main, along);
@@ -246,11 +251,11 @@ public sealed class MonsterParts
                 for (int t = -1; t <= 1; t++) P(r, PrimitiveKind.Cone, new(s * 0.33f, -0.04f + t * 0.045f, 0.1f), new(0.04f, 0.11f, 0.04f), c.Accent, new(90, 0, 0));
                 break;
             case GeneType.Scorpion:
-                P(r, PrimitiveKind.Cylinder, new(s * 0.12f, 0, 0.04f), new(0.08f, 0.26f, 0.08f), c.Main, new(0, s * 30, s * 90));
-                Sphere(r, new(s * 0.24f, 0, 0.1f), 0.1f, c.Accent);
-                // The pincer: two thick cones closing on each other.
-                P(r, PrimitiveKind.Cone, new(s * 0.3f, 0.05f, 0.22f), new(0.12f, 0.28f, 0.1f), c.Accent, new(70, 0, -s * 10));
-                P(r, PrimitiveKind.Cone, new(s * 0.3f, -0.05f, 0.2f), new(0.09f, 0.22f, 0.08f), c.Main, new(110, 0, s * 10));
+                P(r, PrimitiveKind.Cylinder, new(s * 0.13f, 0, 0.06f), new(0.09f, 0.28f, 0.09f), c.Main, new(0, s * 35, s * 90));
+                P(r, PrimitiveKind.Sphere, new(s * 0.28f, 0, 0.16f), new(0.2f, 0.16f, 0.24f), c.Accent);
+                // The pincer: two thick cones closing on each other, pointing forward.
+                P(r, PrimitiveKind.Cone, new(s * 0.3f, 0.06f, 0.33f), new(0.13f, 0.3f, 0.11f), c.Accent, new(75, 0, s * 8));
+                P(r, PrimitiveKind.Cone, new(s * 0.3f, -0.06f, 0.31f), new(0.1f, 0.24f, 0.09f), c.Detail, new(105, 0, -s * 8));
                 break;
             case GeneType.Parrot:
                 P(r, PrimitiveKind.Capsule, new(s * 0.1f, 0, 0), new(0.22f, 0.24f, 0.22f), c.Main, along);
@@ -260,7 +265,7 @@ public sealed class MonsterParts
                 break;
             case GeneType.Fly:
                 P(r, PrimitiveKind.Cylinder, new(s * 0.14f, -0.03f, 0.04f), new(0.04f, 0.3f, 0.04f), c.Accent, new(0, s * 25, s * 80));
-                P(r, PrimitiveKind.Cone, new(s * 0.29f, -0.08f, 0.1f), new(0.05f, 0.12f, 0.05f), c.Accent, new(0, 0, s * 160));
+                P(r, PrimitiveKind.Cone, new(s * 0.29f, -0.08f, 0.1f), new(0.05f, 0.12f, 0.05f), c.Accent, new(0, 0, -s * 160));
                 Sphere(r, new(s * 0.05f, -0.01f, 0), 0.1f, c.Main);
                 break;
             case GeneType.Bat:
@@ -311,6 +316,9 @@ public sealed class MonsterParts
                 P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.3f), new(0.52f, 0.56f, 0.28f), c.Accent);
                 P(r, PrimitiveKind.Cube, new(0, 0.08f, 0.44f), new(0.025f, 0.34f, 0.02f), c.Detail);
                 for (int i = 0; i < 4; i++) P(r, PrimitiveKind.Cube, new(0, -0.06f + 0.09f * i, 0.445f), new(0.08f, 0.018f, 0.02f), c.Detail);
+                P(r, PrimitiveKind.Cube, new(0, 0.05f, -0.42f), new(0.025f, 0.5f, 0.02f), c.Detail, new(8, 0, 0));
+                for (int i = 0; i < 5; i++) P(r, PrimitiveKind.Cube, new(0, -0.15f + 0.1f * i, -0.425f + 0.012f * i), new(0.08f, 0.018f, 0.02f), c.Detail);
+                Sphere(tail, new(0, -0.06f, -0.06f), 0.2f, c.Accent);
                 break;
             case GeneType.Dragon:
                 P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
@@ -328,12 +336,8 @@ public sealed class MonsterParts
             case GeneType.Scorpion:
                 for (int i = 0; i < 3; i++) P(r, PrimitiveKind.Sphere, new(0, -0.18f + 0.19f * i, -0.02f * i), new(0.84f - 0.1f * i, 0.36f, 0.78f - 0.08f * i), i == 1 ? c.Accent : c.Main);
                 // The curled tail rises from the back and hangs its stinger over the head.
-                for (int i = 0; i < 6; i++)
-                {
-                    float a = i / 5f * MathF.PI * 0.95f;
-                    Sphere(tail, new(0, 0.1f + 0.55f * MathF.Sin(a), -0.12f - 0.34f * MathF.Cos(a) + 0.2f), 0.2f - 0.015f * i, i % 2 == 0 ? c.Main : c.Accent);
-                }
-                P(tail, PrimitiveKind.Cone, new(0, 0.6f, 0.52f), new(0.1f, 0.24f, 0.1f), c.Detail, new(150, 0, 0));
+                for (int i = 0; i < TailCurl.Length; i++) Sphere(tail, TailCurl[i], 0.23f - 0.018f * i, i % 2 == 0 ? c.Main : c.Accent);
+                P(tail, PrimitiveKind.Cone, new(0, 0.94f, 0.32f), new(0.1f, 0.26f, 0.1f), c.Detail, new(125, 0, 0));
                 break;
             case GeneType.Parrot:
                 P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
@@ -461,8 +465,8 @@ public sealed class MonsterParts
                     Eye(r, o + new Vector3(s * 0.11f, 0.05f, 0.18f), 0.13f, Color.FromHex("#5BC236"));
                     for (int k = 0; k < 2; k++)
                         P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.2f, -0.06f + 0.035f * k, 0.2f), new(0.012f, 0.2f, 0.012f), EyeWhite, new(0, 0, 90 + s * (k * 14 - 7)));
-                    P(r, PrimitiveKind.Cube, o + new Vector3(s * 0.22f, 0.12f, 0.04f), new(0.04f, 0.1f, 0.3f), c.Detail);
                 }
+                for (int k = -1; k <= 1; k++) P(r, PrimitiveKind.Cube, o + new Vector3(k * 0.06f, 0.19f - 0.02f * Math.Abs(k), 0.14f), new(0.03f, 0.1f, 0.03f), c.Detail, new(-35, 0, k * 15));
                 P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.04f, 0.23f), new(0.07f, 0.05f, 0.05f), Pink);
                 P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.1f, 0.2f), new(0.2f, 0.12f, 0.14f), c.Accent);
                 break;

@@ -136,7 +136,7 @@ public sealed class HatchingMonsterState : MonsterStateBase
     public override void Enter()
     {
         if (Egg != null) _targetLocalRotation = Egg.X.LocalRotation;
-        if (Context.Model is { PlayerIsEgg: false }) Trigger(Agony);
+        if (!Context.IsEgg) Trigger(Agony);
         bool taps = Context.Level is not { IsBonusLevel: true };
         tapHint?.SetActive(taps && Context.ShellHealth > 0);
     }
@@ -145,7 +145,7 @@ public sealed class HatchingMonsterState : MonsterStateBase
 
     protected override void OnUpdate()
     {
-        if (Context.Model?.PlayerIsEgg ?? true) _targetLocalRotation *= OneDegree;
+        if (Context.IsEgg) _targetLocalRotation *= OneDegree;
         EaseEgg(_startLocalPosition, _targetLocalRotation, 5f);
         _hatchTimeElapsed += Time.Delta;
         if (Tapped && _hatchTimeElapsed > hatchDelay && Context.Level is not { IsBonusLevel: true })

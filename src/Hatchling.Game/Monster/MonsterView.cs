@@ -74,6 +74,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
     {
         if (eggTransform != null) _eggStartScale = eggTransform.X.LocalScale;
         _dynamicSizeContainer = Entity.Parent;
+        _evolution = Entity.Get<Evolution>();
         _viewStartScale = _dynamicSizeContainer?.X.LocalScale ?? Vector3.One;
         _levelController = World.Find.First<LevelController>(includeInactive: true);
         _levelModel = _levelController?.model ?? World.Find.First<LevelModel>(includeInactive: true);
@@ -122,7 +123,12 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
         if (s != _currentViewScale) c.X.LocalScale = s + (_currentViewScale - s) * k;
     }
 
-    private bool IsEgg => _levelModel?.PlayerIsEgg ?? true;
+    /// <summary>
+    /// Still a whole egg: no shown evolution yet. Read from the staged growth, because the level's PlayerIsEgg
+    /// starts false and is only set at the first evolution and at hatching.
+    /// </summary>
+    public bool IsEgg => _evolution != null ? _evolution.EggEvolutionStage == Evolution.EggEvolution.Egg : _levelModel?.PlayerIsEgg ?? true;
+    private Evolution? _evolution;
 
     // ---- states ----------------------------------------------------------------------------------------------
 

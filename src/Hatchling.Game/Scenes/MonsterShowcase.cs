@@ -38,6 +38,8 @@ public static class MonsterShowcase
         var cam = w.Create("Main Camera", root);
         cam.X.Position = new Vector3(0, 10.5f, 10.5f);
         cam.X.Aim(new Vector3(0, 0.4f, -1.6f));
+        var ev = Environment.GetEnvironmentVariable("HATCH_CAM");
+        if (ev != null) { var f = ev.Split(',').Select(float.Parse).ToArray(); cam.X.Position = new Vector3(f[0], f[1], f[2]); cam.X.Aim(new Vector3(f[3], f[4], f[5])); }
         var view = cam.Add<ViewCamera>();
         view.FieldOfView = 50f;
         var sun = w.Create("Sun", root);
@@ -53,7 +55,7 @@ public static class MonsterShowcase
         gv.Shared = new Material("ShowcaseGround", new Color(0.62f, 0.86f, 0.48f));
 
         const int cols = 3;
-        const float dx = 2.25f, dz = 2.7f;
+        const float dx = 2.25f, dz = 2.9f;
         int rows = (Lineup.Length + cols - 1) / cols;
         for (int i = 0; i < Lineup.Length; i++)
         {
@@ -97,7 +99,7 @@ public static class MonsterShowcase
         parts.Rig.Add(new Animator { Graph = graph });
 
         var label = w.Create("Label", root);
-        label.X.LocalPosition = at + new Vector3(0, 2.15f, 0);
+        label.X.LocalPosition = at + new Vector3(0, 2.0f, 0);
         label.Add(new Label3D { Text = e.Label, Size = 0.26f, Color = Color.White });
     }
 
