@@ -21,6 +21,8 @@ public class CliTests
     [InlineData("--frames", "--headless")]
     [InlineData("--levels", "0")]
     [InlineData("--autoplay=1")]
+    [InlineData("--showcase", "bosses")]
+    [InlineData("--showcase")]
     public void Bad_arguments_exit_2_with_usage(params string[] args)
     {
         Assert.False(CliParser.Parse(args).Ok);
@@ -51,6 +53,7 @@ public class CliTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
+        Assert.Equal("monsters", CliParser.Parse(new[] { "--showcase=monsters" }).Options.Showcase);
 
         var d = CliParser.Parse(Array.Empty<string>()).Options;
         Assert.False(d.Headless);

@@ -296,8 +296,9 @@ public sealed class EggMutation : Behaviour
 }
 
 /// <summary>
-/// A piece of the egg's shell. Kinematic with its collider off until released; then thrown along its outward
-/// normal by an impulse, detached, and faded out.
+/// A piece of the egg's shell. Still (no body, no collider: nothing for the physics to step) until released;
+/// then it gets a dynamic body and a small collider, is thrown along its outward normal by an impulse, detached
+/// and faded out.
 /// </summary>
 public sealed class Shell : Behaviour
 {
@@ -310,14 +311,9 @@ public sealed class Shell : Behaviour
 
     public bool Released { get; private set; }
 
-    protected override void OnCreate()
-    {
-        _body = Entity.Get<RigidBody>();
-        _collider = Entity.Get<Collider>();
-        _view = Entity.Get<MeshView>();
-        if (_body != null) _body.IsKinematic = true;
-        if (_collider != null) _collider.Enabled = false;
-    }
+    public float mass = 0.2f, colliderRadius = 0.12f;
+
+    protected override void OnCreate() => _view = Entity.Get<MeshView>();
 
     public void Release()
     {
@@ -329,13 +325,11 @@ public sealed class Shell : Behaviour
         // The outward direction in world space, before the piece leaves its parent.
         var outward = e.Parent != null ? e.Parent.X.DirectionToWorld(-d) : -d;
         e.SetParent(null);
-        if (_body != null)
-        {
-            _body.IsKinematic = false;
-            _body.AddImpulse((outward + new Vector3(0, 0.6f, 0)) * explosionForce);
-            _body.AngularVelocity = new Vector3(outward.Z, 0, -outward.X) * 8f;
-        }
-        if (_collider != null) _collider.Enabled = true;
+        _body = e.Get<RigidBody>() ?? e.Add(new RigidBody { Mass = mass, Drag = 0.5f });
+        _body.IsKinematic = false;
+        _body.AddImpulse((outward + new Vector3(0, 0.6f, 0)) * explosionForce);
+        _body.AngularVelocity = new Vector3(outward.Z, 0, -outward.X) * 8f;
+        _collider = e.Get<Collider>() ?? e.Add(new SphereCollider { Radius = colliderRadius });
         var s = e.X.LocalScale;
         e.ScaleTo(s * 0.3f, fadeTime).SetEase(Ease.InQuad).SetOwner(e).OnComplete(() => e.SetActive(false));
     }

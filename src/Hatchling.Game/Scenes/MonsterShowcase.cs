@@ -38,8 +38,6 @@ public static class MonsterShowcase
         var cam = w.Create("Main Camera", root);
         cam.X.Position = new Vector3(0, 10.5f, 10.5f);
         cam.X.Aim(new Vector3(0, 0.4f, -1.6f));
-        var ev = Environment.GetEnvironmentVariable("HATCH_CAM");
-        if (ev != null) { var f = ev.Split(',').Select(float.Parse).ToArray(); cam.X.Position = new Vector3(f[0], f[1], f[2]); cam.X.Aim(new Vector3(f[3], f[4], f[5])); }
         var view = cam.Add<ViewCamera>();
         view.FieldOfView = 50f;
         var sun = w.Create("Sun", root);
@@ -52,7 +50,7 @@ public static class MonsterShowcase
         ground.X.LocalPosition = new Vector3(0, -0.1f, 0);
         var gv = ground.Add<MeshView>();
         gv.Mesh = PrimitiveKind.Cube;
-        gv.Shared = new Material("ShowcaseGround", new Color(0.62f, 0.86f, 0.48f));
+        gv.Shared = new Material("ShowcaseGround", new Color(0.7f, 0.85f, 0.6f));
 
         const int cols = 3;
         const float dx = 2.25f, dz = 2.9f;
