@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Util;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Monster;
 
@@ -64,7 +65,7 @@ public static class MonsterBuilder
 
         var fx = w.Create("CollectFx", size);
         fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
-        monster.Add(new GeneCounter { collectFx = ParticlePresets.CollectRing(fx, Color.White, play: false) });
+        monster.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false) });
         monster.Add(new EggMutation { eggMat = eggMat });
         monster.Add(new CharacterBounds { character = Character.Player });
         monster.Add(new EggInside { inside = inside });

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
-using Hatchling.Game.Tests.TrackRun;
 
 namespace Hatchling.Game.Tests.Monster;
 
@@ -16,9 +15,9 @@ public class MonsterViewTests
         public void Receive(DeathMessage m) => Got.Add("death " + m.IsEgg);
     }
 
-    private static (RunFixture F, MonsterView View, Probe Probe) Level(params string[] tune)
+    private static (LevelRun F, MonsterView View, Probe Probe) Level(params (string, string)[] tune)
     {
-        var f = new RunFixture(RunFixture.Level(), tune);
+        var f = new LevelRun(LevelRun.Level(), tune);
         var view = f.W.Find.First<MonsterView>()!;
         var probe = view.Entity.Add(new Probe());
         return (f, view, probe);
@@ -38,7 +37,8 @@ public class MonsterViewTests
     public void Each_level_stage_asks_for_its_monster_state(LevelStage stage, MonsterState? want)
     {
         Assert.Equal(want, MonsterView.StateForStage(stage));
-        var (f, view, _) = Level();
+        var (f0, view, _) = Level();
+        using var f = f0;
         Assert.Equal(MonsterState.Empty, view.GetState());
         f.Controller.NewStage(stage);
         Assert.Equal(want ?? MonsterState.Empty, view.GetState());
@@ -53,7 +53,8 @@ public class MonsterViewTests
     [InlineData("0.4,0.4", 3.2f, 1)]
     public void Damage_costs_shell_health_and_shows_the_crack_of_what_is_lost(string hits, float health, int crack)
     {
-        var (f, view, _) = Level();
+        var (f0, view, _) = Level();
+        using var f = f0;
         var egg = view.eggMat!;
         foreach (var h in hits.Split(',')) view.ReceiveDamage(float.Parse(h, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(health, view.ShellHealth, 4);
@@ -64,7 +65,8 @@ public class MonsterViewTests
     [Fact]
     public void Immortal_the_breaking_hit_holds_the_shell_at_one_and_the_obstacle_still_breaks()
     {
-        var (f, view, probe) = Level();
+        var (f0, view, probe) = Level();
+        using var f = f0;
         f.Controller.StartLevel();
         Assert.True(f.Controller.Immortality);
         int booms = 0;
@@ -79,7 +81,8 @@ public class MonsterViewTests
     [Fact]
     public void Mortal_the_breaking_hit_cracks_the_egg_open_reports_an_egg_death_and_leaves_the_obstacle_whole()
     {
-        var (f, view, probe) = Level("B_TRACK_DEATH=true");
+        var (f0, view, probe) = Level(("B_TRACK_DEATH", "true"));
+        using var f = f0;
         f.Controller.StartLevel();
         Assert.False(f.Controller.Immortality);
         int booms = 0;
@@ -99,7 +102,8 @@ public class MonsterViewTests
     [Fact]
     public void Hatching_taps_count_at_most_one_per_three_tenths_and_the_fourth_hatches_once()
     {
-        var (f, view, probe) = Level();
+        var (f0, view, probe) = Level();
+        using var f = f0;
         f.Run();
         f.Controller.NewStage(LevelStage.Hatching);
         Assert.Equal(MonsterState.Hatching, view.GetState());
@@ -127,7 +131,8 @@ public class MonsterViewTests
     [Fact]
     public void A_hurt_egg_hatches_with_fewer_taps()
     {
-        var (f, view, probe) = Level();
+        var (f0, view, probe) = Level();
+        using var f = f0;
         view.ReceiveDamage(2.5f);
         f.Controller.NewStage(LevelStage.Hatching);
         for (int i = 0; i < 3; i++) { f.Frames(20); f.Input.PressKey(Key.Space); f.W.Tick(); f.Input.ReleaseKey(Key.Space); }
@@ -138,7 +143,8 @@ public class MonsterViewTests
     [Fact]
     public void Genes_grow_the_monster_to_its_full_size_and_no_further_and_hatching_sets_it_to_one()
     {
-        var (f, view, _) = Level();
+        var (f0, view, _) = Level();
+        using var f = f0;
         float start = view.TargetScale.X;
         Assert.Equal(view.startSizeMultiplier, start, 4);
         int toFull = (int)MathF.Round((1 - start) / view.sizeGrowStep);
@@ -151,7 +157,8 @@ public class MonsterViewTests
     [Fact]
     public void An_egg_ignores_jumps_a_legged_monster_jumps_and_lands_running()
     {
-        var (f, view, _) = Level();
+        var (f0, view, _) = Level();
+        using var f = f0;
         f.Run();
         var arc = Hatchling.Game.Track.TrackBuilders.ReroutePath(f.W, f.W.Create("Arcs"), "Arc",
             new[] { new Vector3(0, 0, 5), new Vector3(0, 2, 10), new Vector3(0, 0, 15) });
