@@ -116,6 +116,7 @@ public static class MonsterBuilder
         machine.context = view;
         monster.Add(view);
         monster.Add(new HatchFx { view = view, egg = egg });
+        monster.Add(new MonsterDeath());
         evolution.StartedRunning += () => view.SetState(MonsterState.Running);
 
         var announcer = w.Create("EvolutionAnnouncer", size);

@@ -79,7 +79,7 @@ public class MonsterViewTests
     }
 
     [Fact]
-    public void Mortal_the_breaking_hit_cracks_the_egg_open_reports_an_egg_death_and_leaves_the_obstacle_whole()
+    public void Mortal_the_breaking_hit_cracks_the_egg_open_ends_the_run_as_an_egg_death_and_leaves_the_obstacle_whole()
     {
         var (f0, view, probe) = Level(("B_TRACK_DEATH", "true"));
         using var f = f0;
@@ -92,6 +92,8 @@ public class MonsterViewTests
         Assert.Equal(1, booms);
         // Evolution answers the crack with the death while the crack is still being delivered.
         Assert.Equal(new[] { "crack", "death True" }, probe.Got.Order());
+        // The crushed egg ends the run: the level is told the player died.
+        Assert.Equal(LevelStage.Death, f.Model.CurrentStage);
         // A broken shell takes no more damage.
         view.ReceiveDamage(1);
         Assert.Equal(0f, view.ShellHealth);
