@@ -9,8 +9,6 @@ public sealed class GeneCounter : Behaviour
 {
     /// <summary>Played on every collected gene, in the gene's colour.</summary>
     public ParticleEmitter? collectFx;
-    /// <summary>Punched in scale on every collected gene (the egg).</summary>
-    public Entity? punchTarget;
 
     private readonly List<GeneType> _genes = new();
     private readonly int[] _counts = new int[9];
@@ -19,7 +17,6 @@ public sealed class GeneCounter : Behaviour
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private GeneType _dominantType = GeneType.Base;
-    private Tween? _punch;
 
     public IReadOnlyList<GeneType> Genes => _genes;
     public GeneType DominantType => _dominantType;
@@ -79,12 +76,6 @@ public sealed class GeneCounter : Behaviour
         {
             collectFx!.StartColors = ColorsOf(gene);
             collectFx.Play();
-        }
-        if (punchTarget.Exists())
-        {
-            // Finish the previous punch first so that quick pickups never leave the scale off.
-            if (_punch != null && _punch.IsActive) _punch.Complete();
-            _punch = punchTarget!.PunchScale(new System.Numerics.Vector3(0.18f), 0.25f, 6).SetOwner(punchTarget);
         }
         _genes.Add(gene);
         var dominant = CalculateLargestGenesNumber();

@@ -14,8 +14,6 @@ namespace Hatchling.Game.Track;
 public static class TrackBuilders
 {
     public const string PlayerTag = "Player", WaterTag = "Water";
-    /// <summary>Height of the egg's centre above the track.</summary>
-    public const float EggHeight = 0.5f;
     /// <summary>How far below the fly offset the hovering egg's container sits.</summary>
     public const float FlyHoverDrop = 0.5f;
     /// <summary>Spacing of the points of the re-routing splines.</summary>
