@@ -27,11 +27,18 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<PendingEvent> _events = new();
     private readonly List<Behaviour> _deliver = new();
     private readonly int[] _layerMasks = new int[Layers.Count];
+    private readonly List<Collider> _awake = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _freeBuckets = new();
+    private readonly List<Collider> _large = new();
+    private float[] _keys = Array.Empty<float>();
     private int[] _order = Array.Empty<int>();
+    private int _queryMark;
+    private int _dynamicBodies;
+    private bool _wakeAll;
     private SolverContact[] _contacts = new SolverContact[64];
     private int _contactCount;
     private int _stamp;
-    private bool _orderDirty = true;
     private int _nextId;
     private World? _world;
 
@@ -47,6 +54,12 @@ public sealed class PhysicsWorld : IWorldSystem
     public int BodyCount => _bodies.Count;
     /// <summary>Pairs currently overlapping or touching.</summary>
     public int ActivePairs => _pairs.Count;
+    /// <summary>Colliders that moved or changed in the last step (the rest sleep and are not re-tested).</summary>
+    public int AwakeColliders => _awake.Count;
+    /// <summary>Candidate pairs handed to the narrow phase in the last step's final pass.</summary>
+    public int PairsTested { get; private set; }
+    /// <summary>Duration of the last step in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benches).</summary>
+    public long LastStepTicks { get; private set; }
 
     public void Attach(World world) { _world = world; }
 
@@ -56,6 +69,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (a is < 0 or >= Layers.Count || b is < 0 or >= Layers.Count) return;
         if (ignore) { _layerMasks[a] &= ~(1 << b); _layerMasks[b] &= ~(1 << a); }
         else { _layerMasks[a] |= 1 << b; _layerMasks[b] |= 1 << a; }
+        _wakeAll = true;   // sleeping pairs were decided under the old masks
     }
 
     private bool LayersCollide(int a, int b) =>
@@ -69,7 +83,8 @@ public sealed class PhysicsWorld : IWorldSystem
         if (c.Id == 0) c.Id = ++_nextId;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
-        _orderDirty = true;
+        c.ShapeDirty = true;   // awake in its first step
+        c.BodyDirty = true;
     }
 
     internal void Remove(Collider c)
@@ -81,7 +96,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _colliders[i].Slot = i;
         _colliders.RemoveAt(last);
         c.Slot = -1;
-        _orderDirty = true;
+        if (c.Residence != NotFiled) Unfile(c);
         // Its pairs are no longer seen, so the next step ends them with exit events.
     }
 
@@ -103,40 +118,50 @@ public sealed class PhysicsWorld : IWorldSystem
         b.Slot = -1;
     }
 
-    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) _joints.Add(j); }
-    internal void Remove(DistanceJoint j) => _joints.Remove(j);
+    // Linked bodies stop or start colliding: pairs decided before are decided again.
+    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); _wakeAll = true; } }
+    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) _wakeAll = true; }
 
     // ---- step -------------------------------------------------------------------------------------------------
 
     public void Run(World world)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         float dt = world.Time.Delta;
         if (!float.IsFinite(dt) || dt < 0) dt = 0;
         _stamp++;
+        _awake.Clear();
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
-        for (int s = 0; s < sub; s++)
+        // Without dynamic bodies nothing integrates and no solver contact can form: only the final pass runs.
+        bool simulate = sub > 0 && _dynamicBodies > 0;
+        PoseAll(simulate ? h : 0, first: true);
+        if (simulate)
         {
-            PoseAll(h);
-            Sweep();
-            FindPairs(h, record: false);
-            Integrate(h);
+            for (int s = 0; s < sub; s++)
+            {
+                if (s > 0) PoseAll(h, first: false);
+                FindPairs(h, record: false);
+                Integrate(h);
+            }
+            PoseAll(0, first: false);
         }
         // Events describe the poses the frame ends with (also what gets drawn).
-        PoseAll(0);
-        Sweep();
         FindPairs(0, record: true);
         EndStalePairs();
         Deliver();
+        LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     private void SyncBodies(float dt)
     {
+        _dynamicBodies = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            if (b.IsDynamic) _dynamicBodies++;
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
             {
@@ -160,57 +185,201 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private void PoseAll(float h)
+    // ---- broad phase ------------------------------------------------------------------------------------------
+    //
+    // A collider whose shape, layer and body did not change since the last step, and whose body (if any) is not
+    // dynamic, is asleep: its overlaps with other sleepers are what they were, so such pairs are neither tested
+    // nor ended. Sleepers live in a grid on the ground plane (X, Z); each step only the awake colliders are
+    // swept against each other and looked up in the grid, so the cost follows what moves, not the level's size.
+
+    /// <summary>Poses what may have changed and wakes what did. The first pass of a step also files sleepers.</summary>
+    private void PoseAll(float h, bool first)
     {
+        bool wakeAll = _wakeAll;
+        _wakeAll = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.Pose(ref c.Shape);
-            var body = c.Entity.GetInParents<RigidBody>();
-            c.CachedBody = body != null && body.IsActiveAndEnabled ? body : null;
-            if (c.CachedBody is { IsKinematic: false } db)
+            bool changed = wakeAll || c.BodyDirty;
+            var found = c.ResolveBody();
+            var body = found != null && found.IsActiveAndEnabled ? found : null;
+            if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
+            if (body is { IsKinematic: false } db)
             {
+                c.Pose(ref c.Shape);
+                c.PosedVersion = c.X.Version;
+                c.ShapeDirty = false;
                 // Swept bounds so fast bodies meet what lies in their way this step.
                 var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
                 c.Shape.Min -= grow; c.Shape.Max += grow;
+                changed = true;
             }
+            else
+            {
+                int layer = c.Entity.Layer;
+                if (changed || c.ShapeDirty || c.PosedVersion != c.X.Version || c.PosedLayer != layer)
+                {
+                    var s = c.Shape;
+                    c.Pose(ref s);
+                    if (c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
+                    c.Shape = s;
+                    c.PosedVersion = c.X.Version;
+                    c.PosedLayer = layer;
+                    c.ShapeDirty = false;
+                }
+            }
+            if (changed) Wake(c);
+            else if (first && c.Residence == NotFiled) File(c);
         }
     }
 
-    private void Sweep()
+    private void Wake(Collider c)
     {
-        int n = _colliders.Count;
-        if (_orderDirty)
-        {
-            if (_order.Length < n) _order = new int[Math.Max(n, _order.Length * 2)];
-            for (int i = 0; i < n; i++) _order[i] = i;
-            _orderDirty = false;
-        }
-        // Insertion sort on min X: the order of the last step is nearly right, so this is close to linear.
-        for (int i = 1; i < n; i++)
-        {
-            int v = _order[i];
-            float key = _colliders[v].Shape.Min.X;
-            int j = i - 1;
-            while (j >= 0 && _colliders[_order[j]].Shape.Min.X > key) { _order[j + 1] = _order[j]; j--; }
-            _order[j + 1] = v;
-        }
+        if (c.AwakeStamp == _stamp) return;
+        c.AwakeStamp = _stamp;
+        _awake.Add(c);
+        if (c.Residence != NotFiled) Unfile(c);
     }
 
+    private const byte NotFiled = 0, InCells = 1, InLarge = 2;
+    private const float CellSize = 4f, InvCell = 1f / CellSize;
+    private const int MaxCellSpan = 6;   // colliders wider than this many cells are checked by bounds alone
+
+    private static bool CellRange(in WorldShape s, out int x0, out int z0, out int x1, out int z1)
+    {
+        float fx0 = s.Min.X * InvCell, fz0 = s.Min.Z * InvCell, fx1 = s.Max.X * InvCell, fz1 = s.Max.Z * InvCell;
+        x0 = z0 = x1 = z1 = 0;
+        // Out of range or not finite: treat as large.
+        if (!(fx0 > -1e6f && fz0 > -1e6f && fx1 < 1e6f && fz1 < 1e6f)) return false;
+        x0 = (int)MathF.Floor(fx0); z0 = (int)MathF.Floor(fz0);
+        x1 = (int)MathF.Floor(fx1); z1 = (int)MathF.Floor(fz1);
+        return x1 - x0 < MaxCellSpan && z1 - z0 < MaxCellSpan;
+    }
+
+    private static long CellKey(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private void File(Collider c)
+    {
+        if (!CellRange(c.Shape, out c.CellMinX, out c.CellMinZ, out c.CellMaxX, out c.CellMaxZ))
+        {
+            c.Residence = InLarge;
+            _large.Add(c);
+            return;
+        }
+        c.Residence = InCells;
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                long key = CellKey(x, z);
+                if (!_cells.TryGetValue(key, out var bucket))
+                {
+                    bucket = _freeBuckets.Count > 0 ? _freeBuckets.Pop() : new List<Collider>(8);
+                    _cells[key] = bucket;
+                }
+                bucket.Add(c);
+            }
+    }
+
+    private void Unfile(Collider c)
+    {
+        if (c.Residence == InLarge) _large.Remove(c);
+        else if (c.Residence == InCells)
+        {
+            for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+                for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                {
+                    long key = CellKey(x, z);
+                    if (!_cells.TryGetValue(key, out var bucket)) continue;
+                    bucket.Remove(c);
+                    if (bucket.Count == 0) { _cells.Remove(key); _freeBuckets.Push(bucket); }
+                }
+        }
+        c.Residence = NotFiled;
+    }
+
+    private static bool IsMoving(Collider c) => c.CachedBody is { IsKinematic: false };
+
+    private static bool Overlap(in WorldShape a, in WorldShape b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>
+    /// Pairs with at least one awake side. The pass that only feeds the solver (record false) needs only
+    /// pairs with a dynamic side.
+    /// </summary>
     private void FindPairs(float h, bool record)
     {
         _contactCount = 0;
-        int n = _colliders.Count;
+        if (record) PairsTested = 0;
+        int n = _awake.Count;
+        if (n == 0) return;
+        // Awake against awake: sort and sweep along the axis they spread most on.
+        if (_keys.Length < n) { _keys = new float[Math.Max(n, _keys.Length * 2)]; _order = new int[_keys.Length]; }
+        var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         for (int i = 0; i < n; i++)
         {
-            var a = _colliders[_order[i]];
-            float maxX = a.Shape.Max.X;
+            var c = _awake[i];
+            var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+            if (float.IsFinite(mid.X + mid.Y + mid.Z)) { lo = Vector3.Min(lo, mid); hi = Vector3.Max(hi, mid); }
+        }
+        var span = hi - lo;
+        int axis = span.X >= span.Y && span.X >= span.Z ? 0 : span.Z >= span.Y ? 2 : 1;
+        for (int i = 0; i < n; i++)
+        {
+            _order[i] = i;
+            var m = _awake[i].Shape.Min;
+            float k = axis == 0 ? m.X : axis == 1 ? m.Y : m.Z;
+            _keys[i] = float.IsNaN(k) ? float.MaxValue : k;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _awake[_order[i]];
+            var amax = a.Shape.Max;
+            float maxA = axis == 0 ? amax.X : axis == 1 ? amax.Y : amax.Z;
+            bool aMoving = IsMoving(a);
             for (int k = i + 1; k < n; k++)
             {
-                var b = _colliders[_order[k]];
-                if (b.Shape.Min.X > maxX) break;
-                if (b.Shape.Min.Y > a.Shape.Max.Y || b.Shape.Max.Y < a.Shape.Min.Y ||
-                    b.Shape.Min.Z > a.Shape.Max.Z || b.Shape.Max.Z < a.Shape.Min.Z) continue;
+                if (_keys[k] > maxA) break;
+                var b = _awake[_order[k]];
+                if (!record && !aMoving && !IsMoving(b)) continue;
+                if (!Overlap(a.Shape, b.Shape)) continue;
+                Pair(a, b, h, record);
+            }
+        }
+        // Awake against sleepers.
+        for (int i = 0; i < n; i++)
+        {
+            var a = _awake[i];
+            if (!record && !IsMoving(a)) continue;
+            int mark = ++_queryMark;
+            if (!CellRange(a.Shape, out int x0, out int z0, out int x1, out int z1))
+            {
+                for (int k = 0; k < _colliders.Count; k++)
+                {
+                    var b = _colliders[k];
+                    if (b.AwakeStamp == _stamp || !Overlap(a.Shape, b.Shape)) continue;
+                    Pair(a, b, h, record);
+                }
+                continue;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue(CellKey(x, z), out var bucket)) continue;
+                    for (int k = 0; k < bucket.Count; k++)
+                    {
+                        var b = bucket[k];
+                        if (b.QueryMark == mark) continue;
+                        b.QueryMark = mark;
+                        if (!Overlap(a.Shape, b.Shape)) continue;
+                        Pair(a, b, h, record);
+                    }
+                }
+            for (int k = 0; k < _large.Count; k++)
+            {
+                var b = _large[k];
+                if (!Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
@@ -218,6 +387,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void Pair(Collider a, Collider b, float h, bool record)
     {
+        if (record) PairsTested++;
         var ba = a.CachedBody; var bb = b.CachedBody;
         if (ba != null && ba == bb) return;                       // parts of one body
         // Parts of one bodiless object (a runner and its own trigger); a body under a static parent still collides.
@@ -286,7 +456,13 @@ public sealed class PhysicsWorld : IWorldSystem
     private void EndStalePairs()
     {
         foreach (var kv in _pairs)
-            if (kv.Value.Stamp != _stamp) _stale.Add(kv.Key);
+        {
+            var st = kv.Value;
+            if (st.Stamp == _stamp) continue;
+            // Two registered sleepers: unchanged since they were last seen touching, so still touching.
+            if (st.A.Slot >= 0 && st.B.Slot >= 0 && st.A.AwakeStamp != _stamp && st.B.AwakeStamp != _stamp) continue;
+            _stale.Add(kv.Key);
+        }
         for (int i = 0; i < _stale.Count; i++)
         {
             var st = _pairs[_stale[i]];
@@ -494,7 +670,8 @@ public sealed class PhysicsWorld : IWorldSystem
             if (c.IsTrigger && !hitTriggers) continue;
             if (!Layers.InMask(c.Entity.Layer, layerMask)) continue;
             var s = c.Shape;
-            c.Pose(ref s);
+            // A sleeper's shape from the last step is current; anything else is posed afresh.
+            if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsKinematic: false }) c.Pose(ref s);
             if (!RayBounds(s.Min, s.Max, origin, d, best)) continue;
             if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
             {

@@ -60,8 +60,11 @@ public sealed class RigidBody : Behaviour
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); }
-    protected internal override void OnDisable() => World.Physics().Remove(this);
+    // Colliders below cache the body they move with; any change of this body's presence re-resolves theirs.
+    protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
+    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnDisable() { World.Physics().Remove(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnDestroyed() => Collider.InvalidateBodies(Entity);
 }
 
 /// <summary>

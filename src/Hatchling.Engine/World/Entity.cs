@@ -94,6 +94,7 @@ public sealed class Entity
         }
         else Scene.RootList.Add(this);
         X.MarkDirty();
+        Collider.InvalidateBodies(this);
         if (keepWorld)
         {
             X.Position = pos;
