@@ -77,6 +77,10 @@ public abstract class Collider : Behaviour
     internal RigidBody? FoundBody;  // nearest body up the tree, enabled or not
     internal int AwakeStamp;
     internal int QueryMark;
+    internal bool Touched;          // queued for the next pose pass
+    internal bool IsMover;          // rides a dynamic body: posed every pass
+    internal PhysicsWorld? Physics;
+    internal List<long>? PairKeys;  // keys of the pairs it is in
     // Broad-phase residence of a sleeping collider: none, grid cells [CellMin..CellMax], or the large list.
     internal byte Residence;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
@@ -84,8 +88,8 @@ public abstract class Collider : Behaviour
     private Vector3 _center;
     private bool _isTrigger;
 
-    public Vector3 Center { get => _center; set { _center = value; ShapeDirty = true; } }
-    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; ShapeDirty = true; } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Changed(); } }
     /// <summary>Friction used against other colliders (the larger of both applies).</summary>
     public float Friction { get; set; } = 0.5f;
 
@@ -96,8 +100,30 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with: on its entity or the nearest ancestor.</summary>
     public RigidBody? Body => Entity.GetInParents<RigidBody>();
 
-    protected internal override void OnEnable() { BodyDirty = true; World.Physics().Add(this); }
-    protected internal override void OnDisable() => World.Physics().Remove(this);
+    protected internal override void OnEnable() { BodyDirty = true; (Physics ??= World.Physics()).Add(this); }
+    protected internal override void OnDisable() => Physics?.Remove(this);
+
+    /// <summary>A property of the shape changed: posed again next step.</summary>
+    private protected void Changed()
+    {
+        ShapeDirty = true;
+        Queue();
+    }
+
+    internal void Queue()
+    {
+        if (Touched || Slot < 0) return;
+        Touched = true;
+        Physics!.Touched(this);
+    }
+
+    /// <summary>The pose or layer of <paramref name="e"/> changed: its colliders are looked at next step.</summary>
+    internal static void Touch(Entity e)
+    {
+        var list = e.Colliders;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) list[i].Queue();
+    }
 
     internal abstract void Pose(ref WorldShape s);
 
@@ -120,7 +146,7 @@ public abstract class Collider : Behaviour
     {
         var list = e.BehaviourList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider c) c.BodyDirty = true;
+            if (list[i] is Collider c) { c.BodyDirty = true; c.Queue(); }
         var children = e.ChildList;
         for (int i = 0; i < children.Count; i++) InvalidateBodies(children[i]);
     }
@@ -143,7 +169,7 @@ public abstract class Collider : Behaviour
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
-    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
     internal override void Pose(ref WorldShape s) => PoseCapsule(ref s, Center, Center, Radius);
 }
 
@@ -151,11 +177,11 @@ public sealed class CapsuleCollider : Collider
 {
     private float _radius = 0.5f, _height = 2f;
     private int _direction = 1;
-    public float Radius { get => _radius; set { _radius = value; ShapeDirty = true; } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
     /// <summary>Total height including the end caps.</summary>
-    public float Height { get => _height; set { _height = value; ShapeDirty = true; } }
+    public float Height { get => _height; set { _height = value; Changed(); } }
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int Direction { get => _direction; set { _direction = value; ShapeDirty = true; } }
+    public int Direction { get => _direction; set { _direction = value; Changed(); } }
 
     internal override void Pose(ref WorldShape s)
     {
@@ -168,7 +194,7 @@ public sealed class CapsuleCollider : Collider
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
-    public Vector3 Size { get => _size; set { _size = value; ShapeDirty = true; } }
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
     internal override void Pose(ref WorldShape s)
     {

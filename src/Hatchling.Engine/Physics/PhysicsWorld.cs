@@ -27,7 +27,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<PendingEvent> _events = new();
     private readonly List<Behaviour> _deliver = new();
     private readonly int[] _layerMasks = new int[Layers.Count];
-    private readonly List<Collider> _awake = new();
+    private List<Collider> _awake = new();
+    private List<Collider> _wasAwake = new();
+    private readonly List<Collider> _touched = new();
+    private readonly List<Collider> _removed = new();   // since the last step: their pairs end
+    private readonly List<Collider> _movers = new();
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly Stack<List<Collider>> _freeBuckets = new();
     private readonly List<Collider> _large = new();
@@ -85,6 +89,9 @@ public sealed class PhysicsWorld : IWorldSystem
         _colliders.Add(c);
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
+        c.Physics = this;
+        (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
+        c.Queue();
     }
 
     internal void Remove(Collider c)
@@ -97,6 +104,8 @@ public sealed class PhysicsWorld : IWorldSystem
         _colliders.RemoveAt(last);
         c.Slot = -1;
         if (c.Residence != NotFiled) Unfile(c);
+        c.Entity.Colliders?.Remove(c);
+        _removed.Add(c);
         // Its pairs are no longer seen, so the next step ends them with exit events.
     }
 
@@ -130,6 +139,7 @@ public sealed class PhysicsWorld : IWorldSystem
         float dt = world.Time.Delta;
         if (!float.IsFinite(dt) || dt < 0) dt = 0;
         _stamp++;
+        (_wasAwake, _awake) = (_awake, _wasAwake);
         _awake.Clear();
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
@@ -192,46 +202,75 @@ public sealed class PhysicsWorld : IWorldSystem
     // nor ended. Sleepers live in a grid on the ground plane (X, Z); each step only the awake colliders are
     // swept against each other and looked up in the grid, so the cost follows what moves, not the level's size.
 
-    /// <summary>Poses what may have changed and wakes what did. The first pass of a step also files sleepers.</summary>
+    /// <summary>
+    /// Poses what may have changed (colliders told of a change, those riding dynamic bodies) and wakes what did.
+    /// The first pass of a step also files last step's awake colliders that are now at rest.
+    /// </summary>
     private void PoseAll(float h, bool first)
     {
-        bool wakeAll = _wakeAll;
-        _wakeAll = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_wakeAll)
         {
-            var c = _colliders[i];
-            bool changed = wakeAll || c.BodyDirty;
-            var found = c.ResolveBody();
-            var body = found != null && found.IsActiveAndEnabled ? found : null;
-            if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
-            if (body is { IsKinematic: false } db)
-            {
-                c.Pose(ref c.Shape);
-                c.PosedVersion = c.X.Version;
-                c.ShapeDirty = false;
-                // Swept bounds so fast bodies meet what lies in their way this step.
-                var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
-                c.Shape.Min -= grow; c.Shape.Max += grow;
-                changed = true;
-            }
-            else
-            {
-                int layer = c.Entity.Layer;
-                if (changed || c.ShapeDirty || c.PosedVersion != c.X.Version || c.PosedLayer != layer)
-                {
-                    var s = c.Shape;
-                    c.Pose(ref s);
-                    if (c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
-                    c.Shape = s;
-                    c.PosedVersion = c.X.Version;
-                    c.PosedLayer = layer;
-                    c.ShapeDirty = false;
-                }
-            }
-            if (changed) Wake(c);
-            else if (first && c.Residence == NotFiled) File(c);
+            _wakeAll = false;
+            for (int i = 0; i < _colliders.Count; i++) { _colliders[i].BodyDirty = true; _colliders[i].Queue(); }
         }
+        for (int i = 0; i < _touched.Count; i++)
+        {
+            var c = _touched[i];
+            c.Touched = false;
+            if (c.Slot >= 0 && !c.IsMover) Process(c, h);   // movers are posed below
+        }
+        _touched.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (c.Slot >= 0 && c.CachedBody is { IsKinematic: false }) { Process(c, h); continue; }
+            c.IsMover = false;
+            _movers[i] = _movers[^1];
+            _movers.RemoveAt(_movers.Count - 1);
+            i--;
+            if (c.Slot >= 0) Process(c, h);   // posed again without the swept margin
+        }
+        if (!first) return;
+        for (int i = 0; i < _wasAwake.Count; i++)
+        {
+            var c = _wasAwake[i];
+            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled) File(c);
+        }
+        _wasAwake.Clear();
     }
+
+    private void Process(Collider c, float h)
+    {
+        bool changed = c.BodyDirty;
+        var found = c.ResolveBody();
+        var body = found != null && found.IsActiveAndEnabled ? found : null;
+        if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
+        if (body is { IsKinematic: false } db)
+        {
+            c.Pose(ref c.Shape);
+            c.PosedVersion = c.X.Version;
+            c.PosedLayer = c.Entity.Layer;
+            c.ShapeDirty = false;
+            // Swept bounds so fast bodies meet what lies in their way this step.
+            var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
+            c.Shape.Min -= grow; c.Shape.Max += grow;
+            if (!c.IsMover) { c.IsMover = true; _movers.Add(c); }
+            Wake(c);
+            return;
+        }
+        int layer = c.Entity.Layer;
+        var s = c.Shape;
+        c.Pose(ref s);
+        if (changed || c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
+        c.Shape = s;
+        c.PosedVersion = c.X.Version;
+        c.PosedLayer = layer;
+        c.ShapeDirty = false;
+        if (changed) Wake(c);
+        else if (c.Residence == NotFiled && c.AwakeStamp != _stamp) File(c);
+    }
+
+    internal void Touched(Collider c) => _touched.Add(c);
 
     private void Wake(Collider c)
     {
@@ -450,26 +489,41 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         _pairs[key] = new PairState { A = a, B = b, Trigger = trigger, Stamp = _stamp };
+        (a.PairKeys ??= new List<long>(2)).Add(key);
+        (b.PairKeys ??= new List<long>(2)).Add(key);
         _events.Add(new PendingEvent { A = a, B = b, Trigger = trigger, Enter = true, Point = point, Normal = normal, RelVel = relVel });
     }
 
     private void EndStalePairs()
     {
-        foreach (var kv in _pairs)
-        {
-            var st = kv.Value;
-            if (st.Stamp == _stamp) continue;
-            // Two registered sleepers: unchanged since they were last seen touching, so still touching.
-            if (st.A.Slot >= 0 && st.B.Slot >= 0 && st.A.AwakeStamp != _stamp && st.B.AwakeStamp != _stamp) continue;
-            _stale.Add(kv.Key);
-        }
+        // Only pairs with an awake or removed side can end: two sleepers are unchanged since they were last
+        // seen touching, so they still touch.
+        for (int i = 0; i < _awake.Count; i++) CollectStale(_awake[i]);
+        for (int i = 0; i < _removed.Count; i++) CollectStale(_removed[i]);
+        _removed.Clear();
         for (int i = 0; i < _stale.Count; i++)
         {
-            var st = _pairs[_stale[i]];
-            _pairs.Remove(_stale[i]);
+            long key = _stale[i];
+            var st = _pairs[key];
+            _pairs.Remove(key);
+            st.A.PairKeys!.Remove(key);
+            st.B.PairKeys!.Remove(key);
             _events.Add(new PendingEvent { A = st.A, B = st.B, Trigger = st.Trigger, Enter = false });
         }
         _stale.Clear();
+    }
+
+    private void CollectStale(Collider c)
+    {
+        var keys = c.PairKeys;
+        if (keys == null) return;
+        for (int k = 0; k < keys.Count; k++)
+        {
+            ref var st = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_pairs, keys[k]);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st) || st.Stamp == _stamp || st.Ending) continue;
+            st.Ending = true;
+            _stale.Add(keys[k]);
+        }
     }
 
     private void Integrate(float h)
@@ -718,7 +772,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private struct PairState
     {
         public Collider A, B;
-        public bool Trigger;
+        public bool Trigger, Ending;
         public int Stamp;
     }
 

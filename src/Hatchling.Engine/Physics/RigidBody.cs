@@ -22,7 +22,8 @@ public sealed class RigidBody : Behaviour
     internal bool HasWritten;
     internal int Slot = -1;
 
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; if (EntityOrNull is { } e) Collider.InvalidateBodies(e); } }
     public bool UseGravity { get; set; } = true;
     public float Mass { get => _mass; set => _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f; }
     public Vector3 Velocity { get; set; }
