@@ -23,18 +23,17 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<RigidBody> _bodies = new();
     private readonly List<DistanceJoint> _joints = new();
     private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _stale = new();
-    private readonly List<PendingEvent> _events = new();
-    private readonly List<Behaviour> _deliver = new();
+    private readonly List<long> _stale = new(16);
+    private readonly List<PendingEvent> _events = new(16);
+    private readonly List<Behaviour> _deliver = new(16);
     private readonly int[] _layerMasks = new int[Layers.Count];
-    private List<Collider> _awake = new();
-    private List<Collider> _wasAwake = new();
-    private readonly List<Collider> _touched = new();
-    private readonly List<Collider> _removed = new();   // since the last step: their pairs end
-    private readonly List<Collider> _movers = new();
+    private List<Collider> _awake = new(64);
+    private List<Collider> _wasAwake = new(64);
+    private readonly List<Collider> _touched = new(64);
+    private readonly List<Collider> _removed = new(64);   // since the last step: their pairs end
+    private readonly List<Collider> _movers = new(16);
     private readonly Dictionary<long, List<Collider>> _cells = new();
-    private readonly Stack<List<Collider>> _freeBuckets = new();
-    private readonly List<Collider> _large = new();
+    private readonly List<Collider> _large = new(16);
     private float[] _keys = Array.Empty<float>();
     private int[] _order = Array.Empty<int>();
     private int _queryMark;
@@ -90,6 +89,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
         c.Physics = this;
+        c.PairKeys ??= new List<long>(4);   // made at load, so a first contact in play allocates nothing
         (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
         c.Queue();
     }
@@ -310,11 +310,9 @@ public sealed class PhysicsWorld : IWorldSystem
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
                 long key = CellKey(x, z);
-                if (!_cells.TryGetValue(key, out var bucket))
-                {
-                    bucket = _freeBuckets.Count > 0 ? _freeBuckets.Pop() : new List<Collider>(8);
-                    _cells[key] = bucket;
-                }
+                // Cells once used stay (empty or not): memory follows the ground ever covered, and
+                // refiling allocates nothing.
+                if (!_cells.TryGetValue(key, out var bucket)) _cells[key] = bucket = new List<Collider>(8);
                 bucket.Add(c);
             }
     }
@@ -327,10 +325,7 @@ public sealed class PhysicsWorld : IWorldSystem
             for (int x = c.CellMinX; x <= c.CellMaxX; x++)
                 for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
-                    long key = CellKey(x, z);
-                    if (!_cells.TryGetValue(key, out var bucket)) continue;
-                    bucket.Remove(c);
-                    if (bucket.Count == 0) { _cells.Remove(key); _freeBuckets.Push(bucket); }
+                    if (_cells.TryGetValue(CellKey(x, z), out var bucket)) bucket.Remove(c);
                 }
         }
         c.Residence = NotFiled;

@@ -73,11 +73,6 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
     // The newest system wins: one world runs at a time.
     protected override void OnCreate() => instance = (T)this;
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
     // Object names of one-shot and looping voices, made once per clip.
     private static readonly Dictionary<AudioClip, (string OneShot, string Loop)> Names = new();
 
@@ -90,15 +85,80 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
         }
     }
 
+    // One-shot voices: a fixed pool of sources on their own entities, each released by a countdown, so a
+    // sound costs no entity, source or routine. Idle voices are inactive and carry a neutral name.
+    private const int PoolSize = 16;
+    private const string IdleName = "Voice";
+    private AudioSource[]? _pool;
+    private readonly double[] _endsAt = new double[PoolSize];
+
+    private void BuildPool()
+    {
+        _pool = new AudioSource[PoolSize];
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var e = World.Create(IdleName);
+            e.PersistAcrossLoads = true;   // outlives level scenes, as the system does
+            _pool[i] = e.Add<AudioSource>();
+            e.SetActive(false);
+        }
+    }
+
+    private int TakeVoice()
+    {
+        if (_pool == null) BuildPool();
+        // A free voice, else the one closest to its end.
+        int pick = 0;
+        for (int i = 0; i < PoolSize; i++)
+        {
+            if (!_pool![i].Entity.ActiveSelf) { pick = i; break; }
+            if (_endsAt[i] < _endsAt[pick]) pick = i;
+        }
+        _pool![pick].Entity.SetActive(false);   // a stolen voice stops first
+        return pick;
+    }
+
+    private void Release(int i)
+    {
+        var v = _pool![i];
+        v.Entity.SetActive(false);
+        v.Entity.Name = IdleName;
+    }
+
+    // Built with the system, so the first sound of a run costs nothing.
+    protected override void OnStart()
+    {
+        if (_pool == null) BuildPool();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_pool == null) return;
+        double now = Time.GameTime;
+        for (int i = 0; i < PoolSize; i++)
+            if (_pool[i].Entity.ActiveSelf && now >= _endsAt[i]) Release(i);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+        if (_pool == null) return;
+        foreach (var v in _pool) if (!v.Entity.IsDestroyed) v.Entity.Destroy();
+        _pool = null;
+    }
+
     public AudioSource? PlaySound(AudioClip? clip, Vector3 position, float volume, float pitch, float delay)
     {
         if (clip == null) return null;
-        var e = World.Create(NamesOf(clip).OneShot);
+        int slot = TakeVoice();
+        var v = _pool![slot];
+        var e = v.Entity;
+        e.Name = NamesOf(clip).OneShot;
         e.X.Position = position;
-        var v = e.Add<AudioSource>();
+        e.SetActive(true);
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = false;
         v.PlayDelayed(delay);
-        Run(ScheduleDeletion(v, clip.Length + delay));
+        _endsAt[slot] = Time.GameTime + clip.Length + delay;
         return v;
     }
 
