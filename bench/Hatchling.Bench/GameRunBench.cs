@@ -23,7 +23,7 @@ public sealed class GameRunBench : IBench
             Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
             Files = new MemoryFileStore(),
             Settings = new MemorySettingsStore(),
-        });
+        }.With<IAudioBackend>(new SilentAudio()));
         var sw = Stopwatch.StartNew();
         var boot = GameBoot.Install(w);
         int frames = 0;
@@ -32,14 +32,33 @@ public sealed class GameRunBench : IBench
         report.Line(Name, "boot to start menu", sw.Elapsed.TotalMilliseconds, "ms");
         report.Line(Name, "boot frames", frames, "");
 
+        // Every step from the start menu on: the first run of the level, its gates, its end and the result.
         input.Tap(new Vector2(270, 600));
-        for (int i = 0; i < 120; i++) w.Tick();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < Frames; i++) w.Tick();
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        report.Line(Name, "running frame", sw.Elapsed.TotalMilliseconds / Frames, "ms");
-        report.Line(Name, "bytes per running frame", bytes / (double)Frames, "B");
+        var steps = new StepTimes(20_000);
+        var levels = new List<string>();
+        var run = new StepTimes(Frames);
+        long runBytes = 0;
+        int runFrames = 0;
+        for (int i = 0; i < 20_000 && boot.GameModel.State != GameState.LevelCompleted && boot.GameModel.State != GameState.LevelFailed; i++)
+        {
+            bool measured = i >= 120 && runFrames < Frames;
+            long b = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            long t = Stopwatch.GetTimestamp() - t0;
+            steps.Add(t);
+            if (measured) { runBytes += GC.GetAllocatedBytesForCurrentThread() - b; run.Add(t); runFrames++; }
+        }
+        // The result screen comes up in these frames.
+        for (int i = 0; i < 120; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            steps.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        report.Line(Name, "running frame", run.MeanMs, "ms");
+        report.Line(Name, "bytes per running frame", runBytes / (double)Math.Max(1, runFrames), "B");
+        steps.Report(report, Name, "first level step");
+        report.Line(Name, "first level steps", steps.Count, "");
     }
 }

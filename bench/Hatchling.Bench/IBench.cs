@@ -58,3 +58,17 @@ public sealed class StepTimes
         report.Line(bench, what + " max", MaxMs, "ms");
     }
 }
+
+/// <summary>
+/// A backend that plays nothing, as the desktop's does from the simulation's point of view: the headless
+/// recorder keeps a growing event log, which would be measured instead of the game.
+/// </summary>
+public sealed class SilentAudio : Hatchling.Engine.IAudioBackend
+{
+    public void Play(int voiceId, Hatchling.Engine.AudioClip clip, float volume, float pitch, bool loop) { }
+    public void Stop(int voiceId) { }
+    public void SetVolume(int voiceId, float volume) { }
+    public void SetMasterVolume(float volume) { }
+    public void PauseAll() { }
+    public void ResumeAll() { }
+}
