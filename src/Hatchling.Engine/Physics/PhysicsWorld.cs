@@ -22,7 +22,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<DistanceJoint> _joints = new();
-    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly Dictionary<long, PairState> _pairs = new(256);
     private readonly List<long> _stale = new(16);
     private readonly List<PendingEvent> _events = new(16);
     private readonly List<Behaviour> _deliver = new(16);
@@ -89,7 +89,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
         c.Physics = this;
-        c.PairKeys ??= new List<long>(4);   // made at load, so a first contact in play allocates nothing
+        c.PairKeys ??= new List<long>(8);   // made at load, so a first contact in play allocates nothing
         (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
         c.Queue();
     }

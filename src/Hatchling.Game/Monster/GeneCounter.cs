@@ -26,7 +26,12 @@ public sealed class GeneCounter : Behaviour
 
     protected override void OnCreate() => FindLevel();
     protected override void OnUpdate() => _punch.Step(Time.Delta);
-    protected override void OnStart() => FindLevel();
+    protected override void OnStart()
+    {
+        FindLevel();
+        // Every gene's colours up front, so that a first pickup of a kind allocates nothing.
+        for (int g = 0; g < _fxColors.Length; g++) ColorsOf((GeneType)g);
+    }
 
     private void FindLevel()
     {

@@ -18,6 +18,13 @@ public sealed class SFXClipLibrary
         return lib;
     }
 
+    public void ForEach(Action<AudioClip?> action)
+    {
+        foreach (var c in new[] { collect, evolve, win, fail, roar, roar2, attack, kick, splash, windup, coin, wood, stone, bird,
+                     bossFly, explosion, jump, mutantEvo, buyUpgEvo, fightGoTo })
+            action(c);
+    }
+
     public void Set(string name, AudioClip? clip)
     {
         switch (name)
@@ -131,6 +138,12 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
         if (_pool == null) BuildPool();
     }
 
+    /// <summary>Makes the names of a clip's voices now rather than at its first sound.</summary>
+    protected static void Prepare(AudioClip? clip)
+    {
+        if (clip != null) NamesOf(clip);
+    }
+
     protected override void OnUpdate()
     {
         if (_pool == null) return;
@@ -215,6 +228,12 @@ public sealed class SFXSystem : SFXSystemBase<SFXSystem>
     }
 
     private float RandomPitch() => World.Random.Range(0.9f, 1.1f);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        data.ForEach(Prepare);
+    }
 
     private void Play(SFX sound)
     {
