@@ -13,7 +13,7 @@ namespace Hatchling.Desktop;
 /// <summary>The program: parses the command line, builds the world and runs it headless or in a window.</summary>
 public static class App
 {
-    public const int ExitOk = 0, ExitError = 1;
+    public const int ExitOk = 0, ExitError = 1, ExitStuck = Hatchling.Game.Core.Watchdog.ExitCode;
     public const int WindowWidth = 540, WindowHeight = 960;
     public const string WindowTitle = "Hatchling";
 
@@ -38,10 +38,17 @@ public static class App
         }
         var o = parsed.Options;
         o.Out ??= stdout;
+        o.Err ??= stderr;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
         if (o.Headless && o.ScreenshotPath != null)
         {
             stderr.WriteLine("error: --screenshot needs a window (drop --headless; use xvfb-run without a display)");
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
+        if (o.Screen != null && (o.Demo || o.SampleUi || o.Autoplay))
+        {
+            stderr.WriteLine("error: --screen opens a game screen; it cannot be combined with --demo, --sample-ui or --autoplay");
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
@@ -80,12 +87,14 @@ public static class App
         using var platform = DesktopServices.Open(o);
         var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog);
         var log = world.Log;
+        // The game's data is broken: the error is logged (file and fix); nothing can be played.
+        if (world.Own.Get<Hatchling.Game.Scenes.ContentError>() != null) return ExitError;
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         for (int i = 0; i < frames && !world.IsQuitting; i++) world.Step(step);
         world.RaiseQuit();
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
-        return ExitOk;
+        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
     public static int RunWindow(CliOptions o, ILog? extraLog = null)
@@ -154,7 +163,7 @@ public static class App
             renderer.EndFrame();
         }
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
-        return ExitOk;
+        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
     /// <summary>The largest 9:16 rectangle centred in the window.</summary>

@@ -25,9 +25,9 @@ public sealed class LevelHarness
     {
         var t = new Trellis(new MemoryLog());
         if (sfx) t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
         var files = new MemoryFileStore();
         W = TestWorld.Create(files);
+        DVR.Init(W, t);
         W.Services.With<IAdProvider>(Ads);
         W.BeginBuild();
         Game = W.Create("GC").Add<GameController>();
@@ -88,10 +88,8 @@ public class LevelModelTests
     }
 }
 
-public class LevelControllerTests : IDisposable
+public class LevelControllerTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Runs_idle_then_running_and_orders_gates_along_the_track()
     {
@@ -106,6 +104,7 @@ public class LevelControllerTests : IDisposable
     public void Hatching_banks_the_run_coins_and_plays_its_sound()
     {
         var h = new LevelHarness();
+        using var scope = h.W.Enter();   // the test calls into behaviours outside a frame
         h.Game.GameModel.AddLevelMoney(40);
         h.Level.NewStage(1);
         Assert.Equal(LevelStage.Hatching, h.Model.CurrentStage);
@@ -122,7 +121,8 @@ public class LevelControllerTests : IDisposable
         t.Set("B_SFX_ENABLED", "true");
         t.Set("B_INTERSTITIAL_FINISHLINE", "true");
         var h = new LevelHarness(level: 3);
-        DVR.Init(t, null);
+        using var scope = h.W.Enter();   // the test calls into behaviours outside a frame
+        DVR.Init(h.W, t);
         h.W.Ticks(60 * 41);
         h.Game.GameModel.AddLevelMoney(9);
         h.Level.NewStage(1);
@@ -165,6 +165,7 @@ public class LevelControllerTests : IDisposable
     public void Death_ends_the_level_lost(LevelStage stage)
     {
         var h = new LevelHarness();
+        using var scope = h.W.Enter();   // the test calls into behaviours outside a frame
         h.Level.NewStage(stage);
         Assert.Equal(GameState.LevelFailed, h.Game.GameModel.State);
         Assert.Equal(1, h.Sounds("fail"));
@@ -217,10 +218,8 @@ public class LevelControllerTests : IDisposable
     }
 }
 
-public class GameControllerTests : IDisposable
+public class GameControllerTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]
@@ -241,7 +240,8 @@ public class GameControllerTests : IDisposable
         var t = new Trellis(new MemoryLog());
         t.Set("B_INTERSTITIAL_FINISHLINE", "true");
         var h = new LevelHarness(level: 3);
-        DVR.Init(t, null);
+        using var scope = h.W.Enter();   // the test calls into behaviours outside a frame
+        DVR.Init(h.W, t);
         h.W.Ticks(60 * 41);
         bool done = false;
         h.Game.TryInterstitionalFinishLine(() => done = true);
@@ -258,6 +258,7 @@ public class GameControllerTests : IDisposable
     public void Meta_and_fight_placements_follow_their_switch(string key, string placement)
     {
         var h = new LevelHarness(level: 3);
+        using var scope = h.W.Enter();   // the test calls into behaviours outside a frame
         h.W.Ticks(60 * 41);
         void Place(Action done)
         {
@@ -271,7 +272,7 @@ public class GameControllerTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set(key, "true");
-        DVR.Init(t, null);
+        DVR.Init(h.W, t);
         bool later = false;
         Place(() => later = true);
         Assert.Equal(new[] { placement }, h.Ads.Shown);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Edition;
 
@@ -56,14 +57,14 @@ public sealed class HintPanel : Behaviour
     private void Build()
     {
         if (ImageHint != null) return;
-        var ui = new UiBuilder(World);
+        var ui = HouseStyle.Builder(World);
         var canvasEntity = World.Create("Cansas", Entity);
         var canvas = canvasEntity.Add<UiCanvas>();
         canvas.SortOrder = SortOrder;
         _background = ui.Panel(canvas, "Image", new Vector2(300, 50), new Color(0, 0, 0, 0.5f), 16);
         _background.RaycastTarget = false;
         ImageHint = _background.Entity;
-        text = ui.Text(_background, "Text", "", 30, UiStyle.White);
+        text = ui.Text(_background, "Text", "", 30, HouseStyle.White);
         text.Rect.Stretch(10, 5, 10, 5);
         ImageHint.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Util.Sounds;
 
 namespace Hatchling.Game.Util;
 

@@ -26,8 +26,10 @@ public sealed class RunFixture : IDisposable
     {
         var t = new Trellis(new MemoryLog());
         foreach (var (k, v) in tuning) t.Set(k, v);
-        DVR.Init(t, null);
         W = TestWorld.Create();
+        DVR.Init(W, t);
+        // Tests call into the level's behaviours directly, outside a frame: the fixture's world is current meanwhile.
+        _scope = W.Enter();
         var text = "{\"name\":\"test\",\"track\":{\"segments\":[{\"straight\":60},{\"turn\":60,\"radius\":30},{\"straight\":100}],\"hatchAt\":190},\"objects\":" + objects + "}";
         var file = LevelFile.Parse(text, "test.json", W.Log)!;
         W.SceneHost.Register(new SceneDef(3, "Level_003", "Levels/scene_003", (w, s) => LevelSceneBuilder.Build(w, s, file)));
@@ -53,7 +55,9 @@ public sealed class RunFixture : IDisposable
         W.Ticks(6);
     }
 
-    public void Dispose() => DVR.ResetForTests();
+    private readonly World.CurrentScope _scope;
+
+    public void Dispose() => _scope.Dispose();
 
     /// <summary>Walks the probe along the track from <paramref name="from"/> to <paramref name="to"/> at a lateral offset and height.</summary>
     public void Walk(float from, float to, float x = 0, float y = 0.5f, float step = 0.25f)

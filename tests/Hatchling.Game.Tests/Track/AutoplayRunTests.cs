@@ -8,10 +8,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class AutoplayRunTests : IDisposable
+public class AutoplayRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
     {
         var lines = new List<string>();
@@ -69,7 +67,7 @@ public class AutoplayRunTests : IDisposable
         Assert.Contains("\"scene\":\"W0-5\"", lines[0]);
         Assert.Contains("\"scene\":\"W0-6\"", lines[1]);
         Assert.All(lines, AssertReachedHatching);
-        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     [Fact]

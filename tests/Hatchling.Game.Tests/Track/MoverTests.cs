@@ -4,13 +4,12 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class MoverTests : IDisposable
+public class MoverTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Steering_anchors_each_touch_clamps_at_the_edge_and_smooths_by_a_third_per_frame()
     {
@@ -64,7 +63,7 @@ public class MoverTests : IDisposable
         Assert.Equal(start, f.Mover.X.Position);
         f.Release();
 
-        var ui = new UiBuilder(f.W);
+        var ui = HouseStyle.Builder(f.W);
         var canvas = ui.Canvas("Hud", 0, f.W.ActiveScene);
         var layer = ui.TapLayer(canvas, "Blocker");
         f.Run();

@@ -24,9 +24,9 @@ public sealed class RunFixture
     {
         var t = new Trellis(new MemoryLog());
         foreach (var kv in tune) { int eq = kv.IndexOf('='); t.Set(kv[..eq], kv[(eq + 1)..]); }
-        DVR.Init(t, null);
         var file = LevelFile.Parse(json, "test", new MemoryLog()) ?? throw new InvalidOperationException("bad level json");
         W = TestWorld.Create(input: Input);
+        DVR.Init(W, t);
         W.SceneHost.Register(new SceneDef(3, "Level_003", "Levels/scene_003", (w, s) => LevelSceneBuilder.Build(w, s, file)));
         W.SceneHost.LoadNow(3);
         W.Ticks(6);

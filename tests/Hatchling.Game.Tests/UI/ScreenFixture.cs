@@ -18,13 +18,13 @@ public sealed class ScreenFixture : IDisposable
     public readonly MemoryFileStore Files = new();
     public readonly ScriptedInput Input = new();
 
-    public ScreenFixture(AndroidBridge? bridge = null, string? save = null)
+    public ScreenFixture(AndroidBridge? bridge = null, string? save = null, GameOptions? options = null)
     {
         AndroidBridge.Current = bridge ?? AndroidBridge.DesktopDefaults();
         Settings.SetString(LanguageChoice.SettingKey, "English");
         if (save != null) Files.Plant("GameModel.save", save);
         W = TestWorld.Create(Files, Settings, Input);
-        Boot = GameBoot.Install(W);
+        Boot = GameBoot.Install(W, options);
         Assert.True(W.TickUntil(() => Model.State == GameState.StartMenu, 200), "no start menu");
         W.Ticks(2);
     }
@@ -55,7 +55,6 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        DVR.ResetForTests();
         AndroidBridge.ResetForTests();
         ADManager.ResetForTests();
         AdManager.ResetForTests();

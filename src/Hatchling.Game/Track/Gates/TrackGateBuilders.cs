@@ -4,6 +4,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.Track;
@@ -320,7 +321,7 @@ public static class TrackGateBuilders
         {
             if (IconMaterials.TryGetValue(icon, out var m)) return m;
             m = new Material("GateIcon-" + icon, Color.White) { Unlit = true, Transparent = true };
-            m.SetTexture(Material.MainTexture, UiIcons.Get(icon));
+            m.SetTexture(Material.MainTexture, GameIcons.Get(icon));
             IconMaterials[icon] = m;
             return m;
         }
