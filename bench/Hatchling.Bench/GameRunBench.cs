@@ -60,5 +60,6 @@ public sealed class GameRunBench : IBench
         report.Line(Name, "bytes per running frame", runBytes / (double)Math.Max(1, runFrames), "B");
         steps.Report(report, Name, "first level step");
         report.Line(Name, "first level steps", steps.Count, "");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  slowest: " + steps.Slowest(8));
     }
 }

@@ -50,6 +50,17 @@ public sealed class StepTimes
 
     public double MaxMs => PercentileMs(1);
 
+    /// <summary>Indices of the <paramref name="n"/> slowest steps with their times, slowest first.</summary>
+    public string Slowest(int n)
+    {
+        var idx = new int[Count];
+        for (int i = 0; i < Count; i++) idx[i] = i;
+        Array.Sort(idx, (a, b) => _ticks[b].CompareTo(_ticks[a]));
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < Math.Min(n, Count); i++) sb.Append($"#{idx[i]}: {Ms(_ticks[idx[i]]):0.00} ms  ");
+        return sb.ToString();
+    }
+
     /// <summary>Prints mean, p99 and max under <paramref name="what"/>.</summary>
     public void Report(BenchReport report, string bench, string what)
     {
