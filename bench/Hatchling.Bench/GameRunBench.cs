@@ -25,12 +25,39 @@ public sealed class GameRunBench : IBench
             Settings = new MemorySettingsStore(),
         }.With<IAudioBackend>(new SilentAudio()));
         var sw = Stopwatch.StartNew();
-        var boot = GameBoot.Install(w);
+        bool warm = Environment.GetEnvironmentVariable("BENCH_NO_WARMUP") == null;
+        var boot = GameBoot.Install(w, new GameOptions { WarmCode = warm });
         int frames = 0;
-        while (boot.GameModel.State != GameState.StartMenu && frames < 600) { w.Tick(); frames++; }
-        sw.Stop();
-        report.Line(Name, "boot to start menu", sw.Elapsed.TotalMilliseconds, "ms");
+        var install = sw.Elapsed;
+        var bootSteps = new StepTimes(600);
+        while (boot.GameModel.State != GameState.StartMenu && frames < 600)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            bootSteps.Add(Stopwatch.GetTimestamp() - t0);
+            frames++;
+        }
+        var toMenu = sw.Elapsed;
+        report.Line(Name, "install (content read)", install.TotalMilliseconds, "ms");
+        report.Line(Name, "slowest boot step", bootSteps.MaxMs, "ms");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  boot steps: " + bootSteps.Slowest(6));
+        report.Line(Name, "boot to start menu", toMenu.TotalMilliseconds, "ms");
         report.Line(Name, "boot frames", frames, "");
+        // A player looks at the start menu for a moment: frames at their real pace while the code compiles.
+        var menu = new StepTimes(600);
+        while (boot.Warmup is { IsCompleted: false } && sw.Elapsed.TotalSeconds < 10 && menu.Count < 600)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            menu.Add(Stopwatch.GetTimestamp() - t0);
+            Thread.Sleep(16);
+        }
+        if (boot.Warmup != null)
+        {
+            report.Line(Name, "code warm-up done after", sw.Elapsed.TotalMilliseconds, "ms");
+            report.Line(Name, "methods compiled ahead", boot.Warmup.IsCompleted ? boot.Warmup.Result : -1, "");
+            report.Line(Name, "start menu step max", menu.MaxMs, "ms");
+        }
 
         // Every step from the start menu on: the first run of the level, its gates, its end and the result.
         input.Tap(new Vector2(270, 600));
