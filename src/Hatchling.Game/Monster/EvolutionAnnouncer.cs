@@ -107,15 +107,32 @@ public sealed class EvolutionAnnouncer : Behaviour
     private void SetIcon(string? icon)
     {
         if (iconImage == null) return;
-        var tex = string.IsNullOrEmpty(icon) ? null : GameIcons.Get(icon);
-        iconImage.Entity.SetActive(tex != null);
-        if (tex == null) return;
-        if (!_iconMaterials.TryGetValue(icon!, out var m))
+        var m = IconMaterial(icon);
+        iconImage.Entity.SetActive(m != null);
+        if (m != null) iconImage.Shared = m;
+    }
+
+    private Material? IconMaterial(string? icon)
+    {
+        if (string.IsNullOrEmpty(icon)) return null;
+        if (_iconMaterials.TryGetValue(icon, out var m)) return m;
+        var tex = GameIcons.Get(icon);
+        if (tex == null) return null;
+        m = new Material("Icon-" + icon, Color.White) { Unlit = true, Transparent = true };
+        m.SetTexture(Material.MainTexture, tex);
+        return _iconMaterials[icon] = m;
+    }
+
+    // The icons of every limb the level can grow, made at start rather than at the gates.
+    protected override void OnStart()
+    {
+        var sets = _levelModel?.Globals.MonsterLimbSets;
+        if (sets == null || iconImage == null) return;
+        for (int i = 0; i < sets.Count; i++)
         {
-            m = new Material("Icon-" + icon, Color.White) { Unlit = true, Transparent = true };
-            m.SetTexture(Material.MainTexture, tex);
-            _iconMaterials[icon!] = m;
+            if (sets[i] == null) continue;
+            var limbs = sets[i].Limbs;
+            for (int k = 0; k < limbs.Count; k++) IconMaterial(limbs[k].icon);
         }
-        iconImage.Shared = m;
     }
 }
