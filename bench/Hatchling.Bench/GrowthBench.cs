@@ -22,12 +22,17 @@ public sealed class GrowthBench : IBench
     {
         var root = Hatchling.Game.Scenes.GameOptions.DefaultContentRoot;
         var text = File.ReadAllText(Path.Combine(root, "levels", "scene_003.json"));
-        Measure(null, text, 1);   // warms the code, so the first size is not charged for it
-        foreach (int k in new[] { 1, 4, 16 }) Measure(report, Repeat(text, k), k);
+        Measure(null, text, 1, "");   // warms the code, so the first size is not charged for it
+        foreach (int k in new[] { 1, 4, 16 }) Measure(report, Repeat(text, k), k, "longer");
+        // The same track with its objects laid k times over each other: what a careless level file does.
+        foreach (int k in new[] { 4, 16 }) Measure(report, Repeat(text, k, inPlace: true), k, "denser");
     }
 
-    /// <summary>The level with its segments and objects repeated <paramref name="times"/> times along the track.</summary>
-    public static string Repeat(string levelJson, int times)
+    /// <summary>
+    /// The level with its segments and objects repeated <paramref name="times"/> times along the track, or
+    /// (in place) only its objects, each copy where the first one is.
+    /// </summary>
+    public static string Repeat(string levelJson, int times, bool inPlace = false)
     {
         var doc = JsonNode.Parse(levelJson)!.AsObject();
         var track = doc["track"]!.AsObject();
@@ -39,19 +44,19 @@ public sealed class GrowthBench : IBench
         var obj0 = objects.Select(o => o!.ToJsonString()).ToList();
         for (int r = 1; r < times; r++)
         {
-            foreach (var s in seg0) segments.Add(JsonNode.Parse(s));
+            if (!inPlace) foreach (var s in seg0) segments.Add(JsonNode.Parse(s));
             foreach (var o in obj0)
             {
                 var node = JsonNode.Parse(o)!.AsObject();
-                if (node["at"] is JsonValue at) node["at"] = at.GetValue<float>() + r * length;
+                if (!inPlace && node["at"] is JsonValue at) node["at"] = at.GetValue<float>() + r * length;
                 objects.Add(node);
             }
         }
-        track["hatchAt"] = track["hatchAt"]!.GetValue<float>() + (times - 1) * length;
+        if (!inPlace) track["hatchAt"] = track["hatchAt"]!.GetValue<float>() + (times - 1) * length;
         return doc.ToJsonString();
     }
 
-    private void Measure(BenchReport? report, string json, int k)
+    private void Measure(BenchReport? report, string json, int k, string how)
     {
         var input = new ScriptedInput(new Vector2(540, 960));
         var w = new World(Services.Headless(1, input));
@@ -82,13 +87,12 @@ public sealed class GrowthBench : IBench
         for (int i = 0; i < Frames; i++) Frame(true);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (report == null) return;
-        string what = $"{k,2}x ({ph.ColliderCount} colliders)";
-        report.Line(Name, what + " load", load.Elapsed.TotalMilliseconds, "ms");
-        physics.Report(report, Name, $"{k,2}x physics");
-        report.Line(Name, $"{k,2}x step mean", steps.MeanMs, "ms");
-        report.Line(Name, $"{k,2}x step p99", steps.PercentileMs(0.99), "ms");
-        report.Line(Name, $"{k,2}x bytes per frame", bytes / (double)Frames, "B");
-        report.Line(Name, $"{k,2}x awake colliders", ph.AwakeColliders, "");
-        report.Line(Name, $"{k,2}x active pairs", ph.ActivePairs, "");
+        string tag = $"{k,2}x {how}";
+        report.Line(Name, $"{tag} ({ph.ColliderCount} colliders) load", load.Elapsed.TotalMilliseconds, "ms");
+        physics.Report(report, Name, $"{tag} physics");
+        report.Line(Name, $"{tag} step mean", steps.MeanMs, "ms");
+        report.Line(Name, $"{tag} step p99", steps.PercentileMs(0.99), "ms");
+        report.Line(Name, $"{tag} bytes per frame", bytes / (double)Frames, "B");
+        report.Line(Name, $"{tag} active pairs", ph.ActivePairs, "");
     }
 }
