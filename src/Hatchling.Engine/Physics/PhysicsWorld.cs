@@ -713,23 +713,47 @@ public sealed class PhysicsWorld : IWorldSystem
         var d = direction / dl;
         float best = maxDistance;
         bool any = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        // A short ray looks only at the grid cells it crosses, the large colliders and what moved.
+        if (float.IsFinite(best))
         {
-            var c = _colliders[i];
-            if (c.IsTrigger && !hitTriggers) continue;
-            if (!Layers.InMask(c.Entity.Layer, layerMask)) continue;
-            var s = c.Shape;
-            // A sleeper's shape from the last step is current; anything else is posed afresh.
-            if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsKinematic: false }) c.Pose(ref s);
-            if (!RayBounds(s.Min, s.Max, origin, d, best)) continue;
-            if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
+            var end = origin + d * best;
+            var box = new WorldShape { Min = Vector3.Min(origin, end), Max = Vector3.Max(origin, end) };
+            if (CellRange(box, out int x0, out int z0, out int x1, out int z1))
             {
-                best = t;
-                any = true;
-                hit = new RaycastHit { Point = origin + d * t, Normal = n, Distance = t, Collider = c };
+                int mark = ++_queryMark;
+                for (int x = x0; x <= x1; x++)
+                    for (int z = z0; z <= z1; z++)
+                        if (_cells.TryGetValue(CellKey(x, z), out var bucket))
+                            for (int k = 0; k < bucket.Count; k++) RayTest(bucket[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                // Sleepers that are not in cells, and everything that moved since it was filed.
+                for (int k = 0; k < _large.Count; k++) RayTest(_large[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                for (int k = 0; k < _awake.Count; k++) RayTest(_awake[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                for (int k = 0; k < _touched.Count; k++) RayTest(_touched[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                return any;
             }
         }
+        int all = ++_queryMark;
+        for (int i = 0; i < _colliders.Count; i++) RayTest(_colliders[i], all, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
         return any;
+    }
+
+    private void RayTest(Collider c, int mark, Vector3 origin, Vector3 d, int layerMask, bool hitTriggers,
+        ref float best, ref bool any, ref RaycastHit hit)
+    {
+        if (c.QueryMark == mark || c.Slot < 0) return;
+        c.QueryMark = mark;
+        if (c.IsTrigger && !hitTriggers) return;
+        if (!Layers.InMask(c.Entity.Layer, layerMask)) return;
+        var s = c.Shape;
+        // A sleeper's shape from the last step is current; anything else is posed afresh.
+        if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsKinematic: false }) c.Pose(ref s);
+        if (!RayBounds(s.Min, s.Max, origin, d, best)) return;
+        if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
+        {
+            best = t;
+            any = true;
+            hit = new RaycastHit { Point = origin + d * t, Normal = n, Distance = t, Collider = c };
+        }
     }
 
     /// <summary>Ray from a camera through a screen pixel (origin top-left).</summary>

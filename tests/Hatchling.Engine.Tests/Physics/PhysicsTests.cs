@@ -412,4 +412,33 @@ public class PhysicsTests
         Assert.Equal(2, coins[49].Enters);   // the coin at (0, 98)
         Assert.Equal(1, coins[10].Enters);
     }
+
+    [Fact]
+    public void Short_rays_find_sleepers_and_colliders_moved_since_the_last_step()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        for (int i = 0; i < 20; i++) Box<ContactLog>(w, "slab" + i, new Vector3(0, 0, i * 10), new Vector3(4, 1, 10));
+        var post = Box<ContactLog>(w, "post", new Vector3(0, 1, 52), new Vector3(1, 1, 1)).Entity;
+        for (int i = 0; i < 3; i++) w.Tick();
+        var down = -Vector3.UnitY;
+        Assert.True(ph.Raycast(new Vector3(0, 3, 52), down, out var hit, 5));
+        Assert.Equal(("post", 1.5f), (hit.Entity.Name, hit.Distance));
+        Assert.True(ph.Raycast(new Vector3(1.5f, 3, 52), down, out hit, 5));
+        Assert.Equal(("slab5", 2.5f), (hit.Entity.Name, hit.Distance));
+
+        // Moved far away without a step in between: seen where it is now, not where it was filed.
+        post.X.Position = new Vector3(0, 1, 152);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 52), down, out hit, 5));
+        Assert.Equal("slab5", hit.Entity.Name);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 152), down, out hit, 5));
+        Assert.Equal("post", hit.Entity.Name);
+        // A new one and a removed one, before the next step.
+        Box<ContactLog>(w, "fresh", new Vector3(0, 2, 75), new Vector3(1, 1, 1));
+        post.Destroy(immediate: true);
+        Assert.True(ph.Raycast(new Vector3(0, 5, 75), down, out hit, 5));
+        Assert.Equal("fresh", hit.Entity.Name);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 152), down, out hit, 5));
+        Assert.Equal("slab15", hit.Entity.Name);
+    }
 }
