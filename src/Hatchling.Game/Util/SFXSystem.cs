@@ -102,6 +102,7 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
 
     private void BuildPool()
     {
+        World.GetSystem<AudioMixer>();   // the mixer too, which is otherwise made by the first sound
         _pool = new AudioSource[PoolSize];
         for (int i = 0; i < PoolSize; i++)
         {
