@@ -268,10 +268,13 @@ public class UtilTests
     [Fact]
     public void Pointer_delta_starts_over_on_a_press_and_restore_without_slow_returns_to_one()
     {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
         var input = new ScriptedInput(new Vector2(100, 100));
         input.Move(new Vector2(50, 50));
         input.Latch();
         InputEx.ResetPos(input);
+        using (TestWorld.Create().Enter()) Assert.Equal(Vector3.Zero, InputEx.lastPos);   // another world's pointer is its own
         input.Move(new Vector2(75, 50));
         input.Latch();
         Assert.Equal(0.5f, InputEx.GetDelta(input).X, 4);
@@ -280,7 +283,6 @@ public class UtilTests
         input.Latch();
         Assert.Equal(Vector3.Zero, InputEx.GetDelta(input));
 
-        var w = TestWorld.Create();
         w.Time.Scale = 0.4f;
         SlowMo.Restore(w, 0.1f);
         w.Ticks(10);

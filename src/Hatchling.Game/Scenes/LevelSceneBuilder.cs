@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
@@ -29,10 +30,19 @@ public static class LevelSceneBuilder
 
     private static readonly Material RoadMaterial = new("Road", new Color(0.55f, 0.58f, 0.66f));
 
-    /// <summary>Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level).</summary>
-    public static readonly Dictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level). Filled
+    /// once here and frozen, so every world reads the same table and nothing writes it afterwards.
+    /// </summary>
+    public static readonly FrozenDictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = CreateBuilders();
 
-    static LevelSceneBuilder() => TrackGateBuilders.Register(ObjectBuilders);
+    private static FrozenDictionary<string, Action<LevelBuildContext, JsonElement>> CreateBuilders()
+    {
+        var b = new Dictionary<string, Action<LevelBuildContext, JsonElement>>(StringComparer.Ordinal);
+        TrackBuilders.Register(b);
+        TrackGateBuilders.Register(b);
+        return b.ToFrozenDictionary(StringComparer.Ordinal);
+    }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
@@ -61,7 +71,6 @@ public static class LevelSceneBuilder
         edgeMesh.View.Shared = RoadMaterial;
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
-        TrackBuilders.Register();
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
