@@ -49,6 +49,7 @@ public sealed class ScreensBench : IBench
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         steps.Report(report, Name, what + " frame");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  slowest: " + steps.Slowest(8));
         report.Line(Name, "bytes per " + what + " frame", bytes / (double)Frames, "B");
     }
 }
