@@ -4,11 +4,12 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// The world's small physics: one step per frame after updates, on game time (split into substeps when a
-/// frame is long). Order: pose colliders → sort-and-sweep pairs → overlaps and contacts → velocity solve
-/// (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
-/// final poses → enter/exit events.
+/// frame is long). Order: pose what changed → pairs with an awake side → overlaps and contacts → velocity
+/// solve (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
+/// final poses → enter/exit events. Without dynamic bodies only the final pass runs.
 /// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
 /// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
+/// Colliders that did not change sleep (see the broad phase below), so the cost follows what moves.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
