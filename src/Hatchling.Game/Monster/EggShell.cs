@@ -42,6 +42,8 @@ public static class EggShell
         var v = e.Add<MeshView>();
         v.Mesh = mesh;
         v.Shared = mat;
+        e.Add(new RigidBody { IsKinematic = true, Mass = 0.2f, Drag = 0.5f });
+        e.Add(new SphereCollider { Radius = 0.12f });
         return e.Add(new Shell { parentTransform = egg, explosionForce = 0.9f });
     }
 

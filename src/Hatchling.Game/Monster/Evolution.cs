@@ -37,6 +37,7 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     // Chosen sets; all start as the Base set, looked up on first use so that sets may be filled after creation.
     private MonsterSet? _legs, _hands, _body, _head;
     private EggEvolution _currentEggEvolution = EggEvolution.Egg;
+    private double _handsLayerOffAt = -1;
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private readonly List<MonsterSet> _fallbacks = new();
@@ -56,6 +57,13 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     {
         FindLevel();
         animator ??= Entity.GetInChildren<Animator>(includeInactive: true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_handsLayerOffAt < 0 || Time.RealTime < _handsLayerOffAt) return;
+        _handsLayerOffAt = -1;
+        if (animator.Exists()) animator!.SetLayerWeight(1, 0);
     }
 
     private void FindLevel()
@@ -132,9 +140,8 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
                 ReleaseAll(handsShell);
                 if (animator != null)
                 {
-                    var a = animator;
-                    a.SetLayerWeight(1, 1);
-                    World.DelayedCall(HandsLayerTime, () => { if (a.Exists()) a.SetLayerWeight(1, 0); }).SetOwner(Entity);
+                    animator.SetLayerWeight(1, 1);
+                    _handsLayerOffAt = Time.RealTime + HandsLayerTime;   // real time, as a delayed call
                 }
                 Trigger(GrowHands);
                 wings?.SetActive(false);

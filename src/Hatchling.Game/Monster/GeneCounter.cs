@@ -10,7 +10,7 @@ public sealed class GeneCounter : Behaviour
     /// <summary>Played on every collected gene, in the gene's colour.</summary>
     public ParticleEmitter? collectFx;
 
-    private readonly List<GeneType> _genes = new();
+    private readonly List<GeneType> _genes = new(64);   // sized once: a pickup never grows it
     private readonly int[] _counts = new int[9];
     private readonly int[] _last = new int[9];
     private Evolution? _evolution;
@@ -22,7 +22,12 @@ public sealed class GeneCounter : Behaviour
     public GeneType DominantType => _dominantType;
 
     protected override void OnCreate() => FindLevel();
-    protected override void OnStart() => FindLevel();
+    protected override void OnStart()
+    {
+        FindLevel();
+        // Every gene's colours up front, so that a first pickup of a kind allocates nothing.
+        for (int g = 0; g < _fxColors.Length; g++) ColorsOf((GeneType)g);
+    }
 
     private void FindLevel()
     {

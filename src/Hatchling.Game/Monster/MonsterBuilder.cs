@@ -115,7 +115,7 @@ public static class MonsterBuilder
         };
         machine.context = view;
         monster.Add(view);
-        monster.Add(new HatchFx { view = view, egg = egg });
+        monster.Add(new HatchFx { view = view, rocker = model });
         monster.Add(new MonsterDeath());
         evolution.StartedRunning += () => view.SetState(MonsterState.Running);
 
@@ -166,19 +166,23 @@ public sealed class EggInside : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     }
 }
 
-/// <summary>The hatch as a moment: every crack clicks and chips, the burst pops the monster out in a puff.</summary>
+/// <summary>The hatch as a moment: every crack clicks, chips and rocks the egg, the burst pops the monster out in a puff.</summary>
 public sealed class HatchFx : Behaviour
 {
     public MonsterView? view;
-    public Entity? egg;
+    /// <summary>What rocks on a crack (the egg's parent, which no state moves).</summary>
+    public Entity? rocker;
+    public float rockTime = 0.3f, rockDegrees = 10f;
     private ParticleEmitter? _burst;
-    private Tween? _shake;
+    private Action<int>? _onCracked;
+    private Action? _onHatched;
+    private float _rock = -1, _rockAmount;
 
     protected override void OnStart()
     {
         if (view == null) return;
-        view.Cracked += OnCracked;
-        view.Hatched += OnHatched;
+        view.Cracked += _onCracked = OnCracked;
+        view.Hatched += _onHatched = OnHatched;
         var at = World.Create("HatchBurst", Entity);
         at.X.LocalPosition = new Vector3(0, 1.2f, 0);
         _burst = MonsterFx.HatchBurst(at);
@@ -187,22 +191,32 @@ public sealed class HatchFx : Behaviour
     protected override void OnDestroyed()
     {
         if (view == null) return;
-        view.Cracked -= OnCracked;
-        view.Hatched -= OnHatched;
+        view.Cracked -= _onCracked;
+        view.Hatched -= _onHatched;
     }
 
     private void OnCracked(int stage)
     {
         SFXSystem.PlaySound(SFXSystem.SFX.Wood);
-        if (egg == null || !egg.Exists()) return;
-        if (_shake != null && _shake.IsActive) _shake.Complete();
-        _shake = egg.PunchRotation(new Vector3(0, 0, 12f + 3f * stage), 0.25f, 8).SetOwner(egg);
+        _rock = 0;
+        _rockAmount = rockDegrees + 3f * stage;
     }
 
     private void OnHatched()
     {
         SFXSystem.PlaySound(SFXSystem.SFX.Explosion);
         _burst?.Play();
+    }
+
+    // A damped wobble about the forward axis, stepped here so a crack allocates nothing.
+    protected override void OnUpdate()
+    {
+        if (_rock < 0 || rocker == null) return;
+        _rock += Time.Delta;
+        float k = MathF.Min(1f, _rock / rockTime);
+        float a = _rockAmount * MathF.Sin(k * 4f * MathF.PI) * (1f - k);
+        rocker.X.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathX.Deg2Rad);
+        if (k >= 1f) _rock = -1;
     }
 }
 

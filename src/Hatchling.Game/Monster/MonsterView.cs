@@ -41,7 +41,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
     private Vector3 _eggStartScale, _viewStartScale, _currentViewScale;
     private Entity? _dynamicSizeContainer;
     private int _crackIndex;
-    private Tween? _punch;
+    private readonly Util.ScalePunch _punch = new();
     private Action<LevelStage>? _onStage;
     private Action<float, Action?>? _onHit;
     private Action<GeneType>? _onCollect;
@@ -116,6 +116,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
 
     protected override void OnUpdate()
     {
+        _punch.Step(Time.Delta);
         var c = _dynamicSizeContainer;
         if (c == null) return;
         float k = Math.Clamp(5f * Time.Delta, 0f, 1f);
@@ -182,9 +183,10 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
         _currentViewScale = Vector3.Min(_currentViewScale + new Vector3(sizeGrowStep), _viewStartScale);
         var egg = eggTransform;
         if (egg == null) return;
-        if (_punch != null && _punch.IsActive) _punch.Kill();
+        // Replayed, not made anew: a pickup allocates nothing.
+        _punch.Stop();
         egg.X.LocalScale = _eggStartScale;
-        _punch = egg.PunchScale(_eggStartScale * 0.6f, 0.3f, 5, 1f).SetOwner(egg);
+        _punch.Play(egg, _eggStartScale * 0.6f, 0.3f, 5);
     }
 
     // ---- damage and taps -------------------------------------------------------------------------------------
@@ -253,11 +255,13 @@ public sealed class CharacterBounds : Behaviour
 public sealed class EggMutation : Behaviour
 {
     public const string Blend = "_Blend", BlendTex = "_BlendTex";
+    public const float BlendTime = 0.15f;
     public Material? eggMat;
     private LevelModel? _levelModel;
-    private Tween? _tween;
     private Action<GeneType>? _onDominant;
     private TextureRef? _pending;
+    // The blend is stepped here rather than by a tween, so a change of the leading gene allocates nothing.
+    private float _blend = -1;
 
     protected override void OnStart() => Run(Attach());
 
@@ -280,25 +284,31 @@ public sealed class EggMutation : Behaviour
 
     public void OnDominantGeneChanged(GeneType type)
     {
-        var mat = eggMat;
-        if (mat == null || _levelModel == null) return;
+        if (eggMat == null || _levelModel == null) return;
         var tex = MonsterLimbSet.Find(_levelModel.Globals.MonsterLimbSets, type)?.eggTexture;
         if (tex == null) return;
-        _tween?.Kill();
+        // A blend still running is cut short: it restarts from where it was towards the new texture.
         _pending = tex;
-        mat.SetTexture(BlendTex, tex);
-        _tween = World.Tweens().MaterialFloat(mat, Blend, 1f, 0.15f, Entity).OnComplete(() =>
-            {
-                mat.SetTexture(Material.MainTexture, _pending);
-                mat.SetFloat(Blend, 0);
-            });
+        eggMat.SetTexture(BlendTex, tex);
+        _blend = Math.Clamp(eggMat.GetFloat(Blend), 0, 1);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_blend < 0 || eggMat == null) return;
+        _blend = MathF.Min(1f, _blend + Time.Delta / BlendTime);
+        eggMat.SetFloat(Blend, _blend);
+        if (_blend < 1f) return;
+        _blend = -1;
+        eggMat.SetTexture(Material.MainTexture, _pending);
+        eggMat.SetFloat(Blend, 0);
     }
 }
 
 /// <summary>
-/// A piece of the egg's shell. Still (no body, no collider: nothing for the physics to step) until released;
-/// then it gets a dynamic body and a small collider, is thrown along its outward normal by an impulse, detached
-/// and faded out.
+/// A piece of the egg's shell. Its body and collider are off (nothing for the physics to step) until it is
+/// released; then the body turns dynamic and is thrown along the piece's outward normal by an impulse, the piece
+/// leaves its parent and shrinks away. Stepped here rather than by tweens, so a release allocates nothing.
 /// </summary>
 public sealed class Shell : Behaviour
 {
@@ -308,12 +318,19 @@ public sealed class Shell : Behaviour
     private RigidBody? _body;
     private Collider? _collider;
     private MeshView? _view;
+    private Vector3 _scale;
+    private float _faded = -1;
 
     public bool Released { get; private set; }
 
-    public float mass = 0.2f, colliderRadius = 0.12f;
-
-    protected override void OnCreate() => _view = Entity.Get<MeshView>();
+    protected override void OnCreate()
+    {
+        _view = Entity.Get<MeshView>();
+        _body = Entity.Get<RigidBody>();
+        _collider = Entity.Get<Collider>();
+        if (_body != null) { _body.IsKinematic = true; _body.Enabled = false; }
+        if (_collider != null) _collider.Enabled = false;
+    }
 
     public void Release()
     {
@@ -322,16 +339,30 @@ public sealed class Shell : Behaviour
         var e = Entity;
         var d = (parentTransform?.X.LocalPosition ?? Vector3.Zero) - X.LocalPosition;
         d = d.Length() > 1e-5f ? Vector3.Normalize(d) : Vector3.Zero;
-        // The outward direction in world space, before the piece leaves its parent.
+        // The outward direction in world space, taken before the piece leaves its parent.
         var outward = e.Parent != null ? e.Parent.X.DirectionToWorld(-d) : -d;
         e.SetParent(null);
-        _body = e.Get<RigidBody>() ?? e.Add(new RigidBody { Mass = mass, Drag = 0.5f });
-        _body.IsKinematic = false;
-        _body.AddImpulse((outward + new Vector3(0, 0.6f, 0)) * explosionForce);
-        _body.AngularVelocity = new Vector3(outward.Z, 0, -outward.X) * 8f;
-        _collider = e.Get<Collider>() ?? e.Add(new SphereCollider { Radius = colliderRadius });
-        var s = e.X.LocalScale;
-        e.ScaleTo(s * 0.3f, fadeTime).SetEase(Ease.InQuad).SetOwner(e).OnComplete(() => e.SetActive(false));
+        if (_body != null)
+        {
+            _body.Enabled = true;
+            _body.IsKinematic = false;
+            _body.AddImpulse((outward + new Vector3(0, 0.6f, 0)) * explosionForce);
+            _body.AngularVelocity = new Vector3(outward.Z, 0, -outward.X) * 8f;
+        }
+        if (_collider != null) _collider.Enabled = true;
+        _scale = X.LocalScale;
+        _faded = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_faded < 0) return;
+        _faded += Time.Delta;
+        float k = MathF.Min(1f, _faded / MathF.Max(fadeTime, 1e-3f));
+        X.LocalScale = _scale * (1f - 0.7f * k * k);
+        if (k < 1f) return;
+        _faded = -1;
+        Entity.SetActive(false);
     }
 
     public void SetTexture(TextureRef? t) => _view?.Block.SetTexture(Material.MainTexture, t);

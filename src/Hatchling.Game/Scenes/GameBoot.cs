@@ -35,6 +35,8 @@ public sealed partial class GameBoot
     /// <summary>The authored level list (content/levels/index.json).</summary>
     public List<SceneWrapper> Levels { get; } = new();
     public Dictionary<int, LevelFile> LevelFiles { get; } = new();
+    /// <summary>The background compilation started with <see cref="GameOptions.WarmCode"/>, if any.</summary>
+    public Task<int>? Warmup { get; private set; }
     /// <summary>Set when the game's own data cannot be read: the world then holds only the error screen.</summary>
     public ContentError? Error { get; private set; }
 
@@ -63,6 +65,8 @@ public sealed partial class GameBoot
             world.SceneHost.LoadNow(LoadingSceneIndex);
             return boot;
         }
+        if (boot.Options.WarmCode)
+            boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
