@@ -143,6 +143,7 @@ public sealed class Autoplayer : Behaviour
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
+        _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
@@ -182,7 +183,7 @@ public sealed class Autoplayer : Behaviour
         var stage = _level.Model.CurrentStage;
         if (stage != LevelStage.Running)
         {
-            if (_input!.Held) _input.Release();
+            if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -312,10 +313,35 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 900;
 
+    /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
+    public int TapIntervalFrames = 26;
+    private int _hatchTaps, _hatchStartFrame = -1, _hatchFrames = -1, _tapWait;
+
+    /// <summary>Taps the egg open during the hatching stage, one tap per interval, as a player would.</summary>
+    private void TapEggOpen()
+    {
+        var stage = _level!.Model.CurrentStage;
+        if (stage == LevelStage.Hatching && _hatchStartFrame < 0) { _hatchStartFrame = _levelFrames; _tapWait = TapIntervalFrames; }
+        if (stage != LevelStage.Hatching)
+        {
+            if (_hatchStartFrame >= 0 && _hatchFrames < 0 && stage == LevelStage.HatchingEnd) _hatchFrames = _levelFrames - _hatchStartFrame;
+            return;
+        }
+        var view = World.Find.First<MonsterView>();
+        if (view == null || view.ShellHealth <= 0) return;
+        if (_input!.Held) { _input.Release(); return; }
+        if (--_tapWait > 0) return;
+        _tapWait = TapIntervalFrames;
+        var s = _input.ScreenSize;
+        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.55f));
+        _hatchTaps++;
+    }
+
     private void AfterRun()
     {
         if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
+        TapEggOpen();
         // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
         // on to its end, it is counted as won.
         if (++_afterFrames < FinishAfterFrames) return;
@@ -458,6 +484,10 @@ public sealed class Autoplayer : Behaviour
         AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
+        sb.Append(",\"taps\":").Append(_hatchTaps);
+        sb.Append(",\"hatchSeconds\":");
+        if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        else sb.Append("null");
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
         // Sent when the end screen is left, with what its video did.
         _pendingLine = sb.ToString();
