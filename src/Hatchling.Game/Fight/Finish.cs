@@ -184,16 +184,21 @@ public sealed class Finish_Lines : Behaviour
 
     public static string FormatReward(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The section index a runway distance falls in: the last marker passed (the first when none), or Lines.Count past the last.</summary>
+    /// <summary>
+    /// The section a runway distance falls in: the last marker passed (the first section when none is). Past the last
+    /// section's marker its own value is paid, as its label shows; only past <see cref="MaxSection"/>, labelled with it,
+    /// is <see cref="MaxRewardValue"/> paid (Lines.Count).
+    /// </summary>
     public int SectionAt(float d)
     {
+        if (MaxSection != null && d >= MaxSection.X.LocalPosition.X) return Lines.Count;
         for (int i = 0; i < Lines.Count; i++)
         {
             var marker = Lines[i].LineSection;
             float x = marker != null ? marker.X.LocalPosition.X : float.MaxValue;
             if (x > d) return Math.Max(i - 1, 0);
         }
-        return Lines.Count;
+        return Lines.Count > 0 ? Lines.Count - 1 : 0;
     }
 
     public float RewardOf(int section) => section >= Lines.Count || section < 0 ? MaxRewardValue : Lines[section].RewardValue;
