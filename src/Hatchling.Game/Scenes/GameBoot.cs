@@ -53,6 +53,8 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.CheckSettings();
+        HostFlags.Apply(world, boot.Options.Host);
+        DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadLevels();
         boot.CheckTexts();
@@ -229,8 +231,14 @@ public sealed partial class GameBoot
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
 
         var ads = w.Create("Ads", s);
+        ads.Add<NimboProvider>();
         ads.Add<Rewarded>();
-        ads.Add<HyperRewarded>();
+        ads.Add(new HyperRewarded { UseWinMultiplier = true, UseRevive = true });
+        ads.Add<StoreRVService>();
+        var analytics = w.Create("Analytics", s);
+        analytics.Add<GaAnalyticsProvider>();
+        analytics.Add<Analytics>();
+        analytics.Add<HyperAnalytics>();
 
         // The texts come from this boot's content folder (not wherever the process happens to run).
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null)
