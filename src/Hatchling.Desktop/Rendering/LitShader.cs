@@ -74,74 +74,166 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
-        _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
+    // The same surface for many copies in one draw: each copy's model matrix arrives as a vertex attribute.
+    private const string VsInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One compiled program with its uniform locations and the values last sent to it.</summary>
+    public sealed class Program
+    {
+        private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
+            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
+        private SurfaceLook _last;
+        private bool _hasLast;
+        private Vector4 _lastRimColor;
+        private bool _hasRimColor;
+
+        internal Program(string vs, string fs, bool instanced)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vs, fs);
+            _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
+            _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
+            _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
+            _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
+            _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
+            if (instanced && Raylib.IsShaderValid(Shader))
+                unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            White = DiffuseTexture;
+        }
+
+        public Shader Shader { get; }
+        public Material Material;
+        internal Texture2D White;
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
+        public unsafe Texture2D DiffuseTexture
+        {
+            get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+            set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : White;
+        }
+
+        private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        internal void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
+        {
+            Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        }
+
+        internal void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
+        {
+            Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
+            SetRimColor(rimColor);
+        }
+
+        internal void SetFog(Vector4 color, Vector2 range)
+        {
+            Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+        }
+
+        internal Vector4 CurrentRimColor => _lastRimColor;
+
+        internal void SetRimColor(Vector4 rimColor)
+        {
+            if (_hasRimColor && rimColor == _lastRimColor) return;
+            Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+            _lastRimColor = rimColor;
+            _hasRimColor = true;
+        }
+
+        /// <summary>Sends a surface's uniforms, skipping every value the program already holds.</summary>
+        public void SetLook(in SurfaceLook l)
+        {
+            bool all = !_hasLast;
+            if (all || l.Color != _last.Color) Raylib.SetShaderValue(Shader, _base, l.Color, ShaderUniformDataType.Vec4);
+            if (all || l.EmissionColor != _last.EmissionColor) Raylib.SetShaderValue(Shader, _emissionColor, l.EmissionColor, ShaderUniformDataType.Vec4);
+            if (all || l.Emission != _last.Emission) Raylib.SetShaderValue(Shader, _emission, l.Emission, ShaderUniformDataType.Float);
+            if (all || l.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, l.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (all || l.RimPower != _last.RimPower) Raylib.SetShaderValue(Shader, _rim, l.RimPower, ShaderUniformDataType.Float);
+            SetRimColor(l.RimColor);
+            _last = l;
+            _hasLast = true;
+        }
+
+        internal void Unload() => Raylib.UnloadShader(Shader);
+    }
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vs, Fs);
-        _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
-        _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
-        _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
-        _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
-        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        _white = DiffuseTexture;
+        Single = new Program(Vs, Fs, instanced: false);
+        Instanced = new Program(VsInstanced, Fs, instanced: true);
     }
 
-    private readonly Texture2D _white;
+    /// <summary>The program for one draw per object.</summary>
+    public Program Single { get; }
+    /// <summary>The program for instanced draws (many copies of a mesh with one look).</summary>
+    public Program Instanced { get; }
 
-    /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
-    public unsafe Texture2D DiffuseTexture
-    {
-        get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : _white;
-    }
+    /// <summary>The albedo texture of the next single draws; raylib's 1 × 1 white texture when the material has none.</summary>
+    public Texture2D DiffuseTexture { get => Single.DiffuseTexture; set => Single.DiffuseTexture = value; }
 
-    public Shader Shader { get; }
-    public Material Material;
-    public bool IsValid => Raylib.IsShaderValid(Shader);
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    public Shader Shader => Single.Shader;
+    public ref Material Material => ref Single.Material;
+    public bool IsValid => Single.IsValid;
+    public bool InstancingValid => Instanced.IsValid;
 
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Single.SetFrame(lightDir, lightColor, ambient, viewPos);
+        if (Instanced.IsValid) Instanced.SetFrame(lightDir, lightColor, ambient, viewPos);
     }
 
     /// <summary>World-wide looks: rim light direction (raylib space; zero = rim all round), rim colour (strength in alpha; zero = the light's), shadow tint (amount in alpha).</summary>
     public void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
     {
-        Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+        Single.SetGlobals(rimDir, rimColor, shadowColor);
+        if (Instanced.IsValid) Instanced.SetGlobals(rimDir, rimColor, shadowColor);
     }
 
     /// <summary>Fog colour (alpha 0 turns fog off) and the distances where it starts and is full.</summary>
     public void SetFog(Vector4 color, Vector2 range)
     {
-        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+        Single.SetFog(color, range);
+        if (Instanced.IsValid) Instanced.SetFog(color, range);
     }
 
-    public void SetRimColor(Vector4 rimColor) => Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+    public void SetRimColor(Vector4 rimColor) => Single.SetRimColor(rimColor);
 
-    public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower)
-    {
-        Raylib.SetShaderValue(Shader, _base, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emissionColor, emissionColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _rim, rimPower, ShaderUniformDataType.Float);
-    }
+    public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower) =>
+        Single.SetLook(new SurfaceLook(color, emissionColor, emission, unlit, rimPower, Single.CurrentRimColor));
 
     public void Dispose()
     {
-        // The material's maps belong to raylib's default material; unloading the shader is enough.
-        Raylib.UnloadShader(Shader);
+        // The materials' maps belong to raylib's default material; unloading the shaders is enough.
+        Single.Unload();
+        Instanced.Unload();
     }
 }
+
+/// <summary>The per-object uniforms of the lit shader: what must match for draws to share one batch.</summary>
+public readonly record struct SurfaceLook(Vector4 Color, Vector4 EmissionColor, float Emission, bool Unlit, float RimPower, Vector4 RimColor);
