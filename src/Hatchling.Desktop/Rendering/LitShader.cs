@@ -56,7 +56,10 @@ public sealed class LitShader : IDisposable
         void main() {
             vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPos);
+            // One distance serves the view direction and the fog.
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-6);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
             float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
             float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower);
@@ -68,7 +71,7 @@ public sealed class LitShader : IDisposable
             vec3 c = mix(lit, albedo.rgb, unlit);
             c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
             // Distance fog towards the horizon colour (alpha 0: off).
-            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             c = mix(c, fogColor.rgb, f * fogColor.a);
             finalColor = vec4(c, albedo.a);
         }

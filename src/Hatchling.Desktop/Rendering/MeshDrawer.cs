@@ -28,7 +28,11 @@ public sealed class MeshDrawer
         public uint MeshKey;
         public bool Cull;
         public int Order;
+        public float Depth;         // squared distance from the eye to the part's box centre
     }
+
+    // A draw to make: one item, or a run of equal items drawn instanced.
+    private struct Batch { public int From, To; public float Depth; }
 
     private sealed class CachedLook
     {
@@ -43,6 +47,8 @@ public sealed class MeshDrawer
     private Item[] _items = new Item[256];
     private int[] _opaque = new int[256], _transparent = new int[256];
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private Batch[] _batches = new Batch[256];
+    private readonly BatchOrder _batchOrder = new();
     private int _count, _opaqueCount, _transparentCount, _frame;
     private readonly Dictionary<MeshView, CachedLook> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshView> _stale = new();
@@ -67,17 +73,33 @@ public sealed class MeshDrawer
         bool culling = true;
         Rlgl.EnableBackfaceCulling();
 
+        // Equal draws next to each other, so runs of one mesh and look become one instanced draw; then the draws
+        // near to far, so surfaces hidden behind nearer ones fail the depth test before they are shaded.
         Array.Sort(_opaque, 0, _opaqueCount, _sort);
         bool instancing = Instancing && shader.InstancingValid;
+        int batches = 0;
         for (int i = 0; i < _opaqueCount;)
         {
             ref var first = ref _items[_opaque[i]];
             int j = i + 1;
             while (j < _opaqueCount && SameBatch(first, _items[_opaque[j]])) j++;
-            SetCulling(ref culling, first.Cull);
-            if (instancing && j - i >= MinInstances) DrawInstanced(ctx, i, j);
-            else for (int k = i; k < j; k++) DrawOne(ctx, _items[_opaque[k]]);
+            if (instancing && j - i >= MinInstances)
+            {
+                float depth = float.MaxValue;
+                for (int k = i; k < j; k++) depth = MathF.Min(depth, _items[_opaque[k]].Depth);
+                _batches[batches++] = new Batch { From = i, To = j, Depth = depth };
+            }
+            else for (int k = i; k < j; k++) _batches[batches++] = new Batch { From = k, To = k + 1, Depth = _items[_opaque[k]].Depth };
             i = j;
+        }
+        Array.Sort(_batches, 0, batches, _batchOrder);
+        for (int b = 0; b < batches; b++)
+        {
+            var batch = _batches[b];
+            ref var first = ref _items[_opaque[batch.From]];
+            SetCulling(ref culling, first.Cull);
+            if (batch.To - batch.From > 1) DrawInstanced(ctx, batch.From, batch.To);
+            else DrawOne(ctx, first);
         }
 
         if (_transparentCount > 0)
@@ -106,6 +128,7 @@ public sealed class MeshDrawer
         var globals = ctx.World.GetSystem<ShaderGlobals>();
         bool cull = frustum.HasValue;
         var f = frustum.GetValueOrDefault();
+        var eye = ctx.Camera?.X.Position ?? Vector3.Zero;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
@@ -117,7 +140,8 @@ public sealed class MeshDrawer
             Matrix4x4 model = default;
             for (int p = 0; p < gpu.Count; p++)
             {
-                if (cull && !f.Intersects(gpu.Min[p], gpu.Max[p], world)) { culled++; continue; }
+                Frustum.WorldBox(gpu.Min[p], gpu.Max[p], world, out var wmin, out var wmax);
+                if (cull && !f.Intersects(wmin, wmax)) { culled++; continue; }
                 if (look == null)
                 {
                     look = Resolve(ctx, globals, mv);
@@ -134,6 +158,7 @@ public sealed class MeshDrawer
                     MeshKey = gpu.Parts[p].VaoId,
                     Cull = gpu.Closed,
                     Order = _count,
+                    Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
                 };
                 if (transparent) _transparent[_transparentCount++] = _count;
                 else _opaque[_opaqueCount++] = _count;
@@ -202,6 +227,7 @@ public sealed class MeshDrawer
         Array.Resize(ref _items, n);
         Array.Resize(ref _opaque, n);
         Array.Resize(ref _transparent, n);
+        Array.Resize(ref _batches, n);
     }
 
     // Forgets the looks of views not drawn for a while (destroyed with their scene).
@@ -212,7 +238,16 @@ public sealed class MeshDrawer
         _stale.Clear();
     }
 
-    // Opaque order: cull mode, texture, mesh, then look, then scene order (so equal keys keep a fixed order).
+    private sealed class BatchOrder : IComparer<Batch>
+    {
+        public int Compare(Batch x, Batch y)
+        {
+            int c = x.Depth.CompareTo(y.Depth);
+            return c != 0 ? c : x.From.CompareTo(y.From);
+        }
+    }
+
+    // Grouping order: cull mode, texture, mesh, then look, then scene order (so equal keys keep a fixed order).
     private sealed class ItemOrder : IComparer<int>
     {
         private readonly MeshDrawer _d;
