@@ -48,13 +48,19 @@ public sealed class MeshDrawer
     private int[] _opaque = new int[256], _transparent = new int[256];
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private Batch[] _batches = new Batch[256];
-    private readonly BatchOrder _batchOrder = new();
+    // Sorting through a cached Comparison: an IComparer would be wrapped in a new delegate on every sort.
+    private readonly Comparison<Batch> _batchOrder = BatchOrder;
+    private readonly Comparison<int> _itemOrder;
     private int _count, _opaqueCount, _transparentCount, _frame;
     private readonly Dictionary<MeshView, CachedLook> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshView> _stale = new();
     private readonly ItemOrder _sort;
 
-    public MeshDrawer() { _sort = new ItemOrder(this); }
+    public MeshDrawer()
+    {
+        _sort = new ItemOrder(this);
+        _itemOrder = _sort.Compare;
+    }
 
     /// <summary>Allow instanced draws (off: every copy is its own draw).</summary>
     public bool Instancing { get; set; } = true;
@@ -75,7 +81,7 @@ public sealed class MeshDrawer
 
         // Equal draws next to each other, so runs of one mesh and look become one instanced draw; then the draws
         // near to far, so surfaces hidden behind nearer ones fail the depth test before they are shaded.
-        Array.Sort(_opaque, 0, _opaqueCount, _sort);
+        _opaque.AsSpan(0, _opaqueCount).Sort(_itemOrder);
         bool instancing = Instancing && shader.InstancingValid;
         int batches = 0;
         for (int i = 0; i < _opaqueCount;)
@@ -92,7 +98,7 @@ public sealed class MeshDrawer
             else for (int k = i; k < j; k++) _batches[batches++] = new Batch { From = k, To = k + 1, Depth = _items[_opaque[k]].Depth };
             i = j;
         }
-        Array.Sort(_batches, 0, batches, _batchOrder);
+        _batches.AsSpan(0, batches).Sort(_batchOrder);
         for (int b = 0; b < batches; b++)
         {
             var batch = _batches[b];
@@ -238,13 +244,10 @@ public sealed class MeshDrawer
         _stale.Clear();
     }
 
-    private sealed class BatchOrder : IComparer<Batch>
+    private static int BatchOrder(Batch x, Batch y)
     {
-        public int Compare(Batch x, Batch y)
-        {
-            int c = x.Depth.CompareTo(y.Depth);
-            return c != 0 ? c : x.From.CompareTo(y.From);
-        }
+        int c = x.Depth.CompareTo(y.Depth);
+        return c != 0 ? c : x.From.CompareTo(y.From);
     }
 
     // Grouping order: cull mode, texture, mesh, then look, then scene order (so equal keys keep a fixed order).
