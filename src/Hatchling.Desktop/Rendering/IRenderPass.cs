@@ -30,6 +30,8 @@ public sealed class RenderContext
     /// <summary>The main camera of the world this frame (null: nothing 3D is drawn).</summary>
     public ViewCamera? Camera { get; internal set; }
     public Camera3D RaylibCamera { get; internal set; }
+    /// <summary>Colour the frame is cleared to (the camera's background unless a pass in Prepare asks for another).</summary>
+    public Engine.Color ClearColor { get; set; }
     /// <summary>What the main camera sees this frame (no distance limit), for passes that cull.</summary>
     public Frustum Frustum { get; internal set; }
     /// <summary>Size of the view in pixels (the letterboxed 9:16 area).</summary>

@@ -38,6 +38,7 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform float textured;
         uniform vec4 baseColor;
         uniform vec4 emissionColor;
         uniform float emission;
@@ -54,7 +55,9 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
+            // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
+            vec4 albedo = baseColor * fragColor;
+            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             // One distance serves the view direction and the fog.
             vec3 toEye = viewPos - fragPos;
@@ -103,7 +106,8 @@ public sealed class LitShader : IDisposable
     public sealed class Program
     {
         private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
-            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
+            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange, _textured;
+        private float _lastTextured = -1;
         private SurfaceLook _last;
         private bool _hasLast;
         private Vector4 _lastRimColor;
@@ -116,7 +120,7 @@ public sealed class LitShader : IDisposable
             _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
             _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
             _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
-            _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
+            _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _textured = Loc("textured");
             if (instanced && Raylib.IsShaderValid(Shader))
                 unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
             Material = Raylib.LoadMaterialDefault();
@@ -133,7 +137,14 @@ public sealed class LitShader : IDisposable
         public unsafe Texture2D DiffuseTexture
         {
             get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-            set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : White;
+            set
+            {
+                Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : White;
+                float t = value.Id != 0 && value.Id != White.Id ? 1f : 0f;
+                if (t == _lastTextured) return;
+                Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Float);
+                _lastTextured = t;
+            }
         }
 
         private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -14,7 +14,12 @@ public sealed class SkyPass : IRenderPass
     public float GradientHeight { get; set; } = 0.7f;
     public RenderStage Stage => RenderStage.Background;
     public int Order => 0;
-    public void Prepare(RenderContext ctx) { }
+
+    // The frame is cleared to the horizon colour, so only the gradient above the horizon is drawn.
+    public void Prepare(RenderContext ctx)
+    {
+        if (ctx.Camera != null) ctx.ClearColor = ctx.Camera.SkyHorizon;
+    }
 
     public void Draw(RenderContext ctx)
     {
@@ -23,7 +28,7 @@ public sealed class SkyPass : IRenderPass
         int g = (int)MathF.Round(Math.Clamp(HorizonShare(cam), 0.05f, 1f) * ctx.Height);
         var horizon = Space.ToRaylib(cam.SkyHorizon);
         Raylib.DrawRectangleGradientV(0, 0, ctx.Width, g, Space.ToRaylib(cam.SkyTop), horizon);
-        Raylib.DrawRectangle(0, g, ctx.Width, ctx.Height - g, horizon);
+        if (ctx.ClearColor != cam.SkyHorizon) Raylib.DrawRectangle(0, g, ctx.Width, ctx.Height - g, horizon);
     }
 
     /// <summary>Height of the horizon line as a share of the view, from the camera's pose.</summary>

@@ -76,10 +76,11 @@ public sealed class Renderer : IDisposable
             ctx.Frustum = Frustum.Of(ctx.Camera, width / (float)height);
         }
         ctx.Text.Refresh();
+        ctx.ClearColor = ctx.Camera?.Background ?? Engine.Color.Black;
         for (int i = 0; i < _passes.Count; i++) _passes[i].Prepare(ctx);
 
         if (!toScreen) Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Space.ToRaylib(ctx.Camera?.Background ?? Engine.Color.Black));
+        Raylib.ClearBackground(Space.ToRaylib(ctx.ClearColor));
         int p = 0;
         for (; p < _passes.Count && _passes[p].Stage == RenderStage.Background; p++) _passes[p].Draw(ctx);
         if (ctx.Camera != null)

@@ -24,6 +24,8 @@ public sealed class TrackMeshGenerator : Behaviour
     /// <summary>Length of path per drawable chunk (0: one chunk).</summary>
     public float ChunkLength { get; set; } = DefaultChunkLength;
     public const float DefaultChunkLength = 24f;
+    /// <summary>How far a slab reaches past the ends of its path, per unit of width.</summary>
+    public const float CapOverhangPerWidth = 0.005f;
 
     public Mesh Mesh { get; } = new() { Name = "track" };
     public MeshView View => Entity.GetOrAdd<MeshView>();
@@ -49,6 +51,9 @@ public sealed class TrackMeshGenerator : Behaviour
             strips.Add((new(-h, -depth), new(-h, 0)));
         }
         bool closed = depth > 0 && wall <= 0;
+        // Slabs that start or end together (road, rim, start pad) would show their caps in one plane and flicker:
+        // each slab reaches past its path's ends by a share of its width, so the widest cap stands in front.
+        float overhang = closed ? Width * CapOverhangPerWidth : 0;
         int capVerts = closed ? 8 : 0;
         var verts = new Vector3[strips.Count * rings * 2 + capVerts];
         var normals = new Vector3[verts.Length];
@@ -68,6 +73,8 @@ public sealed class TrackMeshGenerator : Behaviour
                 var smp = path.EvaluateDistance(d);
                 var right = smp.Right;
                 var o = smp.Position + right * Offset.X + smp.Up * Offset.Y;
+                if (r == 0) o -= smp.Tangent * overhang;
+                else if (r == rings - 1) o += smp.Tangent * overhang;
                 var pa = o + right * a.X + smp.Up * a.Y;
                 var pb = o + right * b.X + smp.Up * b.Y;
                 var nw = right * n2.X + smp.Up * n2.Y;
