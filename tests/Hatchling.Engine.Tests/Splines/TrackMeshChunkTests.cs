@@ -26,11 +26,12 @@ public class TrackMeshChunkTests
         Assert.Equal(0, chunks[0].FirstIndex);
         for (int c = 1; c < chunks.Length; c++) Assert.Equal(chunks[c - 1].FirstIndex + chunks[c - 1].IndexCount, chunks[c].FirstIndex);
         Assert.Equal(mesh.Indices.Length, chunks[^1].FirstIndex + chunks[^1].IndexCount);
-        float[] starts = { 0, 24, 48, 72, 96 }, ends = { 24, 48, 72, 96, 100 };
+        // The slab reaches 4 × 0.005 = 0.02 past both ends of its path.
+        float[] starts = { -0.02f, 24, 48, 72, 96 }, ends = { 24, 48, 72, 96, 100.02f };
         for (int c = 0; c < chunks.Length; c++)
         {
-            Assert.Equal(starts[c], chunks[c].Min.Z, 2);
-            Assert.Equal(ends[c], chunks[c].Max.Z, 2);
+            Assert.Equal(starts[c], chunks[c].Min.Z, 3);
+            Assert.Equal(ends[c], chunks[c].Max.Z, 3);
             Assert.Equal(-2f, chunks[c].Min.X, 3); Assert.Equal(2f, chunks[c].Max.X, 3);
             Assert.Equal(-0.5f, chunks[c].Min.Y, 3); Assert.Equal(0f, chunks[c].Max.Y, 3);
         }
