@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hatchling.Authoring;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
 using Hatchling.Game.Levels;

@@ -145,7 +145,11 @@ public sealed class RoutineRunner
                     r.Current = new Wait.AwaitWait(child);
                     (_iterating ? _added : _active).Add(child);
                     return;
-                default: return;
+                default:
+                    // Nothing would ever resume it: stop loudly instead of parking forever.
+                    _world.Log.Error($"Routine of {r.Owner?.ToString() ?? "world"} yielded an unknown wait kind '{w.GetType().Name}'; stopped.");
+                    r.Running = false;
+                    return;
             }
         }
     }

@@ -51,9 +51,14 @@ public sealed class World
     private Scene _active;
     private Scene? _persistent;
 
+    // The world whose code runs on this thread: set for the length of a frame, a hook or a build, so that
+    // static facades find their world's services without a process-wide instance.
+    [ThreadStatic] private static World? _current;
+
     public World(Services services)
     {
         Services = services;
+        Own = new WorldServices(this);
         Input = services.Input;
         Log = services.Log;
         Time = new Clock(services.Wall);
@@ -66,6 +71,27 @@ public sealed class World
     }
 
     public Services Services { get; }
+    /// <summary>The services this world owns (game singletons behind static facades).</summary>
+    public WorldServices Own { get; }
+
+    /// <summary>The world running code on this thread (inside a frame, hook, build or <see cref="Enter"/>), else null.</summary>
+    public static World? Current => _current;
+
+    /// <summary>Makes this world <see cref="Current"/> until the scope is disposed (the previous one comes back).</summary>
+    public CurrentScope Enter()
+    {
+        var prev = _current;
+        _current = this;
+        return new CurrentScope(prev);
+    }
+
+    /// <summary>Restores the previously current world; a struct so entering a frame allocates nothing.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? _previous;
+        internal CurrentScope(World? previous) => _previous = previous;
+        public void Dispose() => _current = _previous;
+    }
     public IInput Input { get; }
     public ILog Log { get; }
     public Clock Time { get; }
@@ -170,6 +196,7 @@ public sealed class World
     /// <summary>Builds an object from a template; creation steps run once the whole object is built.</summary>
     public Entity Spawn(Func<World, Entity> template, Entity? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
+        using var scope = Enter();
         BeginBuild();
         Entity e;
         try
@@ -222,6 +249,7 @@ public sealed class World
 
     internal void Invoke(Behaviour b, BehaviourHook hook)
     {
+        using var scope = Enter();
         try
         {
             switch (hook)
@@ -357,6 +385,7 @@ public sealed class World
     /// <summary>Runs exactly one frame of <see cref="Clock.FixedStep"/>.</summary>
     public void Tick()
     {
+        using var scope = Enter();
         var c = Time;
         c.Frame++;
         c.RealDelta = c.FixedStep;
@@ -454,6 +483,7 @@ public sealed class World
 
     public void RaiseFocus(bool focused)
     {
+        using var scope = Enter();
         MergePending();
         for (int i = 0; i < _behaviours.Count; i++)
         {
@@ -468,6 +498,7 @@ public sealed class World
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        using var scope = Enter();
         MergePending();
         for (int i = 0; i < _behaviours.Count; i++)
         {

@@ -26,7 +26,7 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
         if (_game == null) return;
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
-        World.Log.Error("开始游戏");
+        World.Log.Info("开始游戏");
         TJ.StartLevel(World.Log, _game.GameModel.Level + 1);
     }
 }

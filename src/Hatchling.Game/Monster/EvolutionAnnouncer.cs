@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Levels;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Monster;
 
@@ -73,7 +74,7 @@ public sealed class EvolutionAnnouncer : Behaviour
     private void SetIcon(string? icon)
     {
         if (iconImage == null) return;
-        var tex = string.IsNullOrEmpty(icon) ? null : UiIcons.Get(icon);
+        var tex = string.IsNullOrEmpty(icon) ? null : GameIcons.Get(icon);
         iconImage.Entity.SetActive(tex != null);
         if (tex == null) return;
         if (!_iconMaterials.TryGetValue(icon!, out var m))

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Track;
 
@@ -42,14 +43,9 @@ public static class TrackBuilders
 
     private static Material CreateWaterMat() => new("Water", new Color(0.22f, 0.6f, 0.9f));
 
-    private static bool _registered;
-
-    /// <summary>Registers the builders of this folder's object kinds (once).</summary>
-    public static void Register()
+    /// <summary>Adds the builders of this folder's object kinds to <paramref name="b"/>.</summary>
+    public static void Register(Dictionary<string, Action<LevelBuildContext, JsonElement>> b)
     {
-        if (_registered) return;
-        _registered = true;
-        var b = LevelSceneBuilder.ObjectBuilders;
         b[SpringboardData.KindName] = (c, e) => BuildSpringboard(c, Read<SpringboardData>(c, e));
         b[FloorData.KindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: false);
         b[FloorData.ZoneKindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: true);
@@ -140,7 +136,7 @@ public static class TrackBuilders
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
-        var trail = ParticlePresets.DustPuff(dust);
+        var trail = ParticlePresets.Of(w).DustPuff(dust);
         trail.Looping = true;
         trail.Bursts = Array.Empty<ParticleBurst>();
         trail.RateOverTime = 18;
@@ -218,7 +214,7 @@ public static class TrackBuilders
         plank.X.LocalEuler = new Vector3(-14, 0, 0);
         var nova = w.Create("Nova", root);
         nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
-        ParticlePresets.Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
+        ParticlePresets.Of(w).Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
         var trigger = w.Create("Trigger", root);
         trigger.X.LocalPosition = new Vector3(0, 0.5f, 0);
         trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(data.width, 1f, 0.6f) });

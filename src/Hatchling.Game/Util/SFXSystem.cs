@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Util.Sounds;
 
 namespace Hatchling.Game.Util;
 
@@ -46,48 +47,40 @@ public sealed class SFXClipLibrary
     }
 }
 
-/// <summary>Singleton and playing primitives of a sound system.</summary>
+/// <summary>Singleton and playing primitives of a sound system; each world has its own system.</summary>
 public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
 {
-    protected static T? instance;
-
-    /// <summary>The remembered system, else the scene's, else a new persistent "SFX System".</summary>
+    /// <summary>The world's registered system, else the scene's, else a new persistent "SFX System".</summary>
     public static T? GetInstance(World? world)
     {
-        if (instance.Exists() && (world == null || instance!.World == world)) return instance;
+        world ??= World.Current;
         if (world == null) return null;
-        instance = world.Find.First<T>(includeInactive: true);
-        if (instance == null)
-        {
-            var e = world.Create("SFX System");
-            e.PersistAcrossLoads = true;
-            instance = (T)e.Add(CreateInstance());
-        }
-        return instance;
+        var known = world.Own.Get<T>();
+        if (known.Exists()) return known;
+        var found = world.Find.First<T>(includeInactive: true);
+        if (found != null) return world.Own.Add(found);
+        var e = world.Create("SFX System");
+        e.PersistAcrossLoads = true;
+        return (T)e.Add(CreateInstance());
     }
 
-    public static T? Instance => instance.Exists() ? instance : null;
+    /// <summary>The running world's system; null outside a world or when it has none.</summary>
+    public static T? Instance => World.Current?.Own.Get<T>();
 
     private static T CreateInstance() => (T)Activator.CreateInstance(typeof(T))!;
 
-    // The newest system wins: one world runs at a time.
-    protected override void OnCreate() => instance = (T)this;
+    // The newest system of a world is the one its facade plays through.
+    protected override void OnCreate() => World.Own.Add((T)this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => World.Own.Remove((T)this);
 
     // Object names of one-shot and looping voices, made once per clip.
-    private static readonly Dictionary<AudioClip, (string OneShot, string Loop)> Names = new();
+    private readonly Dictionary<AudioClip, (string OneShot, string Loop)> _names = new();
 
-    private static (string OneShot, string Loop) NamesOf(AudioClip clip)
+    private (string OneShot, string Loop) NamesOf(AudioClip clip)
     {
-        lock (Names)
-        {
-            if (!Names.TryGetValue(clip, out var n)) Names[clip] = n = ("Clip-" + clip.Name, "Loop-" + clip.Name);
-            return n;
-        }
+        if (!_names.TryGetValue(clip, out var n)) _names[clip] = n = ("Clip-" + clip.Name, "Loop-" + clip.Name);
+        return n;
     }
 
     public AudioSource? PlaySound(AudioClip? clip, Vector3 position, float volume, float pitch, float delay)

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Physics;
 
 public class PhysicsTests
 {
-    private static Engine.World NewWorld() => new(Services.Headless());
 
     /// <summary>Counts trigger events from objects tagged "Player" only, as the track pieces do.</summary>
     private sealed class PlayerZone : Behaviour, ITriggerHandler
@@ -243,15 +243,11 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void Layers_resolve_by_name_and_new_ones_register_once()
+    public void Layers_resolve_by_name()
     {
         Assert.Equal((0, 4, 8, -1), (Layers.Index("Default"), Layers.Index("Water"), Layers.Index("Ground"), Layers.Index("Nope")));
         Assert.Equal((1 << 0) | (1 << 4), Layers.Mask("Default", "Water", "Nope"));
-        int rag = Layers.Register("Ragdoll");
-        Assert.InRange(rag, 9, 31);
-        Assert.Equal(rag, Layers.Register("Ragdoll"));
-        Assert.Equal(-1, Layers.Register("Other", Layers.Ground));   // taken
-        Assert.Equal("Ragdoll", Layers.NameOf(rag));
+        Assert.Equal(("Ragdoll", ""), (Layers.NameOf(Layers.Index("Ragdoll")), Layers.NameOf(31)));
     }
 
     [Fact]

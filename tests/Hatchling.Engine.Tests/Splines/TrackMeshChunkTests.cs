@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Splines;
 
@@ -7,8 +8,8 @@ public class TrackMeshChunkTests
 {
     private static TrackMeshGenerator Generate(float length, Action<TrackMeshGenerator> setup)
     {
-        var w = TrackPathTests.NewWorld();
-        var path = TrackPathTests.Path(w, new(0, 0, 0), new(0, 0, length * 0.5f), new(0, 0, length));
+        var w = NewWorld();
+        var path = TrackPathTests.Path(w, new Vector3(0, 0, 0), new Vector3(0, 0, length * 0.5f), new Vector3(0, 0, length));
         var gen = path.Entity.Add<TrackMeshGenerator>();
         setup(gen);
         gen.Generate();
