@@ -33,14 +33,6 @@ public sealed class GpuMeshes : IDisposable
 
     public int Uploads { get; private set; }
 
-    /// <summary>The whole mesh as one GPU mesh (its first part for chunked meshes: use <see cref="Resolve"/> to draw those).</summary>
-    public bool TryGet(in MeshRef r, out RlMesh mesh)
-    {
-        var g = Resolve(r);
-        mesh = g != null && g.Count > 0 ? g.Parts[0] : default;
-        return mesh.VertexCount > 0;
-    }
-
     /// <summary>The uploaded parts of a mesh (null when there is nothing to draw).</summary>
     public GpuMesh? Resolve(in MeshRef r)
     {

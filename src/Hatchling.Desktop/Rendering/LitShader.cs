@@ -208,11 +208,6 @@ public sealed class LitShader : IDisposable
     /// <summary>The program for instanced draws (many copies of a mesh with one look).</summary>
     public Program Instanced { get; }
 
-    /// <summary>The albedo texture of the next single draws; raylib's 1 × 1 white texture when the material has none.</summary>
-    public Texture2D DiffuseTexture { get => Single.DiffuseTexture; set => Single.DiffuseTexture = value; }
-
-    public Shader Shader => Single.Shader;
-    public ref Material Material => ref Single.Material;
     public bool IsValid => Single.IsValid;
     public bool InstancingValid => Instanced.IsValid;
 
@@ -235,11 +230,6 @@ public sealed class LitShader : IDisposable
         Single.SetFog(color, range);
         if (Instanced.IsValid) Instanced.SetFog(color, range);
     }
-
-    public void SetRimColor(Vector4 rimColor) => Single.SetRimColor(rimColor);
-
-    public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower) =>
-        Single.SetLook(new SurfaceLook(color, emissionColor, emission, unlit, rimPower, Single.CurrentRimColor));
 
     public void Dispose()
     {
