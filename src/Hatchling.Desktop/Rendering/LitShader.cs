@@ -65,17 +65,22 @@ public sealed class LitShader : IDisposable
             vec3 v = toEye / max(dist, 1e-6);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
             float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower);
+            // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
             // A rim light travelling along rimDir brightens the edges that face it.
             if (dot(rimDir, rimDir) > 0.0) rim *= 0.35 + 0.65 * clamp(dot(n, -rimDir), 0.0, 1.0);
             vec3 rimRgb = rimColor.a > 0.0 ? rimColor.rgb * rimColor.a : lightColor * 0.25;
             vec3 lit = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
-            lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
-            vec3 c = mix(lit, albedo.rgb, unlit);
-            c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+            if (shadowColor.a != 0.0) lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
+            vec3 c = unlit != 0.0 ? mix(lit, albedo.rgb, unlit) : lit;
+            if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
             // Distance fog towards the horizon colour (alpha 0: off).
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            c = mix(c, fogColor.rgb, f * fogColor.a);
+            if (fogColor.a != 0.0)
+            {
+                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                c = mix(c, fogColor.rgb, f * fogColor.a);
+            }
             finalColor = vec4(c, albedo.a);
         }
         """;
