@@ -38,7 +38,13 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
         uniform float textured;
+        uniform vec4 texST;
+        uniform float blendAmount;
+        uniform float overlayOn;
+        uniform vec4 colorAdd;
         uniform vec4 baseColor;
         uniform vec4 emissionColor;
         uniform float emission;
@@ -55,9 +61,14 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
+            // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
             // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
-            vec4 albedo = baseColor * fragColor;
-            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
+            vec2 uv = fragTexCoord * texST.xy + texST.zw;
+            vec4 tex = textured > 0.5 ? texture(texture0, uv) : vec4(1.0);
+            if (blendAmount > 0.0) tex = mix(tex, texture(texture1, uv), clamp(blendAmount, 0.0, 1.0));
+            vec4 albedo = baseColor * fragColor * tex;
+            albedo.rgb += colorAdd.rgb;
+            if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
             vec3 n = normalize(fragNormal);
             // One distance serves the view direction and the fog.
             vec3 toEye = viewPos - fragPos;
@@ -111,7 +122,7 @@ public sealed class LitShader : IDisposable
     public sealed class Program
     {
         private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
-            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange, _textured;
+            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange, _textured, _texST, _blendAmount, _overlayOn, _colorAdd;
         private float _lastTextured = -1;
         private SurfaceLook _last;
         private bool _hasLast;
@@ -126,6 +137,7 @@ public sealed class LitShader : IDisposable
             _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
             _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
             _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _textured = Loc("textured");
+            _texST = Loc("texST"); _blendAmount = Loc("blendAmount"); _overlayOn = Loc("overlayOn"); _colorAdd = Loc("colorAdd");
             if (instanced && Raylib.IsShaderValid(Shader))
                 unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
             Material = Raylib.LoadMaterialDefault();
@@ -150,6 +162,13 @@ public sealed class LitShader : IDisposable
                 Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Float);
                 _lastTextured = t;
             }
+        }
+
+        /// <summary>The texture blended over the main one (unit 1) and the overlay (unit 2) of the next draws.</summary>
+        public unsafe void SetExtraTextures(Texture2D blend, Texture2D overlay)
+        {
+            Material.Maps[(int)MaterialMapIndex.Metalness].Texture = blend.Id != 0 ? blend : White;
+            Material.Maps[(int)MaterialMapIndex.Normal].Texture = overlay.Id != 0 ? overlay : White;
         }
 
         private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -194,6 +213,10 @@ public sealed class LitShader : IDisposable
             if (all || l.Emission != _last.Emission) Raylib.SetShaderValue(Shader, _emission, l.Emission, ShaderUniformDataType.Float);
             if (all || l.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, l.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
             if (all || l.RimPower != _last.RimPower) Raylib.SetShaderValue(Shader, _rim, l.RimPower, ShaderUniformDataType.Float);
+            if (all || l.TexST != _last.TexST) Raylib.SetShaderValue(Shader, _texST, l.TexST, ShaderUniformDataType.Vec4);
+            if (all || l.BlendAmount != _last.BlendAmount) Raylib.SetShaderValue(Shader, _blendAmount, l.BlendAmount, ShaderUniformDataType.Float);
+            if (all || l.OverlayOn != _last.OverlayOn) Raylib.SetShaderValue(Shader, _overlayOn, l.OverlayOn ? 1f : 0f, ShaderUniformDataType.Float);
+            if (all || l.ColorAdd != _last.ColorAdd) Raylib.SetShaderValue(Shader, _colorAdd, l.ColorAdd, ShaderUniformDataType.Vec4);
             SetRimColor(l.RimColor);
             _last = l;
             _hasLast = true;
@@ -244,5 +267,16 @@ public sealed class LitShader : IDisposable
     }
 }
 
-/// <summary>The per-object uniforms of the lit shader: what must match for draws to share one batch.</summary>
-public readonly record struct SurfaceLook(Vector4 Color, Vector4 EmissionColor, float Emission, bool Unlit, float RimPower, Vector4 RimColor);
+/// <summary>
+/// The per-object uniforms of the lit shader: what must match for draws to share one batch. Surface extras: main-texture
+/// tiling (xy) and offset (zw), the share of the blend texture, whether an overlay is drawn, a colour added to the albedo.
+/// </summary>
+public readonly record struct SurfaceLook(Vector4 Color, Vector4 EmissionColor, float Emission, bool Unlit, float RimPower, Vector4 RimColor,
+    Vector4 TexST, float BlendAmount, bool OverlayOn, Vector4 ColorAdd)
+{
+    public static readonly Vector4 PlainTexST = new(1, 1, 0, 0);
+
+    /// <summary>A look without surface extras.</summary>
+    public SurfaceLook(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower, Vector4 rimColor)
+        : this(color, emissionColor, emission, unlit, rimPower, rimColor, PlainTexST, 0f, false, Vector4.Zero) { }
+}

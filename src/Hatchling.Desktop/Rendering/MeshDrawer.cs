@@ -24,7 +24,7 @@ public sealed class MeshDrawer
         public RlMesh Mesh;
         public Matrix4x4 Model;     // raylib model matrix
         public SurfaceLook Look;
-        public Texture2D Texture;
+        public Texture2D Texture, Blend, Overlay;
         public uint MeshKey;
         public bool Cull;
         public int Order;
@@ -41,6 +41,7 @@ public sealed class MeshDrawer
         public int MaterialVersion, BlockVersion, GlobalsVersion = -1;
         public SurfaceLook Look;
         public TextureRef? Texture;
+        public SurfaceExtras.Static Extras;
         public int Seen;
     }
 
@@ -123,6 +124,8 @@ public sealed class MeshDrawer
         Rlgl.EnableBackfaceCulling();
         shader.Single.DiffuseTexture = default;
         shader.Instanced.DiffuseTexture = default;
+        shader.Single.SetExtraTextures(default, default);
+        shader.Instanced.SetExtraTextures(default, default);
         if (_frame % SweepEvery == 0) Sweep();
     }
 
@@ -135,6 +138,7 @@ public sealed class MeshDrawer
         bool cull = frustum.HasValue;
         var f = frustum.GetValueOrDefault();
         var eye = ctx.Camera?.X.Position ?? Vector3.Zero;
+        double time = ctx.World.Time.GameTime;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
@@ -143,6 +147,8 @@ public sealed class MeshDrawer
             if (gpu == null) continue;
             var world = mv.DrawMatrix;
             CachedLook? look = null;
+            SurfaceLook surface = default;
+            Texture2D main = default, blend = default, overlay = default;
             Matrix4x4 model = default;
             for (int p = 0; p < gpu.Count; p++)
             {
@@ -152,6 +158,18 @@ public sealed class MeshDrawer
                 {
                     look = Resolve(ctx, globals, mv);
                     model = Space.ModelMatrix(world);
+                    // Scrolling offsets and blend-shape colours move every frame: only they are read per frame.
+                    ref readonly var x = ref look.Extras;
+                    main = look.Texture != null ? ctx.Textures.Get(look.Texture) : default;
+                    blend = x.Blend > 0 && x.BlendTex != null ? ctx.Textures.Get(x.BlendTex) : default;
+                    overlay = x.Overlay != null ? ctx.Textures.Get(x.Overlay) : default;
+                    surface = look.Look with
+                    {
+                        TexST = SurfaceExtras.TexST(x, time),
+                        BlendAmount = blend.Id != 0 ? x.Blend : 0f,
+                        OverlayOn = overlay.Id != 0,
+                        ColorAdd = SurfaceExtras.ColorAdd(mv),
+                    };
                 }
                 if (_count == _items.Length) Grow();
                 bool transparent = mv.Current.Transparent;
@@ -159,8 +177,10 @@ public sealed class MeshDrawer
                 {
                     Mesh = gpu.Parts[p],
                     Model = model,
-                    Look = look.Look,
-                    Texture = look.Texture != null ? ctx.Textures.Get(look.Texture) : default,
+                    Look = surface,
+                    Texture = main,
+                    Blend = blend,
+                    Overlay = overlay,
                     MeshKey = gpu.Parts[p].VaoId,
                     Cull = gpu.Closed,
                     Order = _count,
@@ -189,11 +209,13 @@ public sealed class MeshDrawer
         c.Look = new SurfaceLook(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
             globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim, Space.ToVec4(globals.ResolveColor(mv, ShaderGlobals.RimColor)));
         c.Texture = mv.EffectiveTexture(Engine.Material.MainTexture);
+        c.Extras = SurfaceExtras.Read(mv, m);
         return c;
     }
 
     private static bool SameBatch(in Item a, in Item b) =>
-        a.MeshKey == b.MeshKey && a.Cull == b.Cull && a.Texture.Id == b.Texture.Id && a.Look == b.Look;
+        a.MeshKey == b.MeshKey && a.Cull == b.Cull && a.Texture.Id == b.Texture.Id && a.Blend.Id == b.Blend.Id
+        && a.Overlay.Id == b.Overlay.Id && a.Look == b.Look;
 
     private static void SetCulling(ref bool culling, bool want)
     {
@@ -208,6 +230,7 @@ public sealed class MeshDrawer
         var program = ctx.Shader.Single;
         program.SetLook(it.Look);
         program.DiffuseTexture = it.Texture;
+        program.SetExtraTextures(it.Blend, it.Overlay);
         Raylib.DrawMesh(it.Mesh, program.Material, it.Model);
         ctx.Draws++;
         ctx.Triangles += it.Mesh.TriangleCount;
@@ -222,6 +245,7 @@ public sealed class MeshDrawer
         var program = ctx.Shader.Instanced;
         program.SetLook(first.Look);
         program.DiffuseTexture = first.Texture;
+        program.SetExtraTextures(first.Blend, first.Overlay);
         Raylib.DrawMeshInstanced(first.Mesh, program.Material, _instances, n);
         ctx.Draws++;
         ctx.Triangles += n * first.Mesh.TriangleCount;
@@ -263,6 +287,8 @@ public sealed class MeshDrawer
             int c = a.Cull.CompareTo(b.Cull);
             if (c != 0) return c;
             if ((c = a.Texture.Id.CompareTo(b.Texture.Id)) != 0) return c;
+            if ((c = a.Blend.Id.CompareTo(b.Blend.Id)) != 0) return c;
+            if ((c = a.Overlay.Id.CompareTo(b.Overlay.Id)) != 0) return c;
             if ((c = a.MeshKey.CompareTo(b.MeshKey)) != 0) return c;
             if ((c = Cmp(a.Look.Color, b.Look.Color)) != 0) return c;
             if ((c = Cmp(a.Look.EmissionColor, b.Look.EmissionColor)) != 0) return c;
@@ -270,6 +296,10 @@ public sealed class MeshDrawer
             if ((c = a.Look.Unlit.CompareTo(b.Look.Unlit)) != 0) return c;
             if ((c = a.Look.RimPower.CompareTo(b.Look.RimPower)) != 0) return c;
             if ((c = Cmp(a.Look.RimColor, b.Look.RimColor)) != 0) return c;
+            if ((c = Cmp(a.Look.TexST, b.Look.TexST)) != 0) return c;
+            if ((c = a.Look.BlendAmount.CompareTo(b.Look.BlendAmount)) != 0) return c;
+            if ((c = a.Look.OverlayOn.CompareTo(b.Look.OverlayOn)) != 0) return c;
+            if ((c = Cmp(a.Look.ColorAdd, b.Look.ColorAdd)) != 0) return c;
             return a.Order.CompareTo(b.Order);
         }
 
