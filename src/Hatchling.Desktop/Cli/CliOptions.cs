@@ -19,6 +19,8 @@ public sealed class CliOptions
     public int? Level { get; set; }
     /// <summary>The autoplayer plays the game through its input.</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
+    public float? AutoplayTaps { get; set; }
     /// <summary>Play this many levels, then exit.</summary>
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
@@ -38,6 +40,10 @@ public sealed class CliOptions
     public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
+    /// <summary>No vsync and no frame cap: frames follow as fast as they can be drawn.</summary>
+    public bool Uncapped { get; set; }
+    /// <summary>Print one JSON line of frame figures at exit.</summary>
+    public bool Stats { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -330,7 +330,7 @@ public sealed class ShopStageBridge : Behaviour
             if (view != null) view.Show();
             else Run(NoShop());
         }
-        else if (stage == LevelStage.FightingGoTo || view != null && view.IsVisible && stage is LevelStage.Death or LevelStage.DeathByHit)
-            view?.Hide();
+        // The shop belongs to its stage alone: whatever comes next (the fight, a death, the island) closes it.
+        else if (view != null && view.IsVisible) view.Hide();
     }
 }

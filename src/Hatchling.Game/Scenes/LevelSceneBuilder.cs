@@ -56,7 +56,6 @@ public static class LevelSceneBuilder
         level.Add<PlayerUpgradesModel>();
         level.Add<UpgradesController>();
         level.Add<ShopStageBridge>();
-        level.Add<HatchingStandIn>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
@@ -79,6 +78,7 @@ public static class LevelSceneBuilder
         RunnerCamera.Build(ctx, mover.Entity);
         var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
         IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
+        if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;
         for (int i = 0; i < file.objects.Count; i++)

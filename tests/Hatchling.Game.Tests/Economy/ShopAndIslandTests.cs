@@ -93,8 +93,9 @@ public class ShopAndIslandTests
 
         var shop = OpenShop(f);
         Level(f).OpenFullMutant = GeneType.Dragon;
-        shop.ProceedToFight();
+        Level(f).FinishDrop(4);   // as if the boss had been beaten and launched
         Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.IsIsland, 60 * 8), "no island stage");
+        Assert.False(shop.IsVisible);
         Assert.Equal(IslandCamera.GoToIsland, island.ActiveCamera);
         f.W.Ticks(60 * 3 + 30);
         Assert.Equal(IslandCamera.EvoIslandCamera, island.ActiveCamera);
@@ -111,9 +112,9 @@ public class ShopAndIslandTests
         f.Game.NextLevel(false);
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.StartMenu, 200));
         f.W.Ticks(5);
-        shop = OpenShop(f);
+        OpenShop(f);
         Level(f).OpenFullMutant = GeneType.Dragon;
-        shop.ProceedToFight();
+        Level(f).FinishDrop(4);
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 12));
         Assert.DoesNotContain(LevelStage.IsIsland, new[] { Level(f).Model.CurrentStage });
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
