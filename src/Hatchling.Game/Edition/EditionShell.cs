@@ -18,6 +18,8 @@ public static class LoadingUIPanel
             var e = world.Create("LMHTYSPanel", world.PersistentScene);
             e.Add<YuansHTPanel>();
         }
+        if (world.Own.Get<HttpConfig>() == null) world.Create("HttpConfig", world.PersistentScene).Add<HttpConfig>();
+        QxToolTimeManager.InstanceIn(world);
     }
 }
 

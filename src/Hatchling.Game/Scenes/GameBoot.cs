@@ -69,6 +69,7 @@ public sealed partial class GameBoot
         var files = World.Files;
         if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName), "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
+        World.Own.Add(Tuning);
         DVR.Init(Tuning, World.Log);
     }
 
