@@ -8,11 +8,7 @@ public static class LoadingUIPanel
 {
     public static void StartZuTool(World world)
     {
-        if (world.Find.First<ZuUIManager>(includeInactive: true) == null)
-        {
-            var e = world.Create("LMUIManager", world.PersistentScene);
-            e.Add<ZuUIManager>();
-        }
+        if (world.Find.First<ZuUIManager>(includeInactive: true) == null) ZuUIManager.Create(world);
         if (world.Find.First<YuansHTPanel>(includeInactive: true) == null)
         {
             var e = world.Create("LMHTYSPanel", world.PersistentScene);
@@ -21,17 +17,4 @@ public static class LoadingUIPanel
         if (world.Own.Get<HttpConfig>() == null) world.Create("HttpConfig", world.PersistentScene).Add<HttpConfig>();
         QxToolTimeManager.InstanceIn(world);
     }
-}
-
-/// <summary>
-/// The edition's panel manager. The exit dialog, the coin panel and the debug panels join it with the edition
-/// panels; for now it only marks that the edition shell is up.
-/// </summary>
-public sealed class ZuUIManager : Behaviour
-{
-    private static ZuUIManager? _inst;
-    public static ZuUIManager? Inst => _inst.Exists() ? _inst : null;
-
-    protected override void OnCreate() => _inst = this;
-    protected override void OnDestroyed() { if (_inst == this) _inst = null; }
 }

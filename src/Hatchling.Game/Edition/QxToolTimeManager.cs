@@ -43,6 +43,8 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
     private bool _debugOverride;
     private bool _hasDetectDateTimeState;
     private readonly Dictionary<string, string> _lastFailure = new(StringComparer.Ordinal);
+    private int _targets;
+    private bool _toldNoServer;
 
     /// <summary>Request targets, in order: primary and secondary time server, fallback page.</summary>
     public IReadOnlyList<string> DateUrls => dateUrls;
@@ -103,6 +105,9 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         var http = World.Services.Http;
         if (http == null) return;
         Attempts++;
+        var distinct = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var url in dateUrls) if (!string.IsNullOrWhiteSpace(url)) distinct.Add(url);
+        _targets = distinct.Count;
         foreach (var url in dateUrls)
         {
             if (string.IsNullOrWhiteSpace(url)) continue;
@@ -145,16 +150,17 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         GameLog.Log(World.Log, "真实时间：" + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
     }
 
-    // The first failure of a target is a warning; the retry every 6 s repeats it silently, and only a new reason is
-    // logged (at info), so an offline machine does not flood the log.
+    // An offline machine is an ordinary case here, not a fault: each target's failure is an info line (a new reason
+    // only: the retry every 6 s repeats them), and one line says when no server answered at all.
     private void Fail(string url, string why)
     {
-        bool first = !_lastFailure.TryGetValue(url, out var last);
-        if (!first && last == why) return;
+        bool known = _lastFailure.TryGetValue(url, out var last);
         _lastFailure[url] = why;
-        string line = $"Network time: {url}: {why}; using the device clock until a server answers.";
-        if (first) World.Log.Warning(line);
-        else World.Log.Info(line);
+        if (!known || last != why) World.Log.Info($"Network time: {url}: {why}.");
+        if (_toldNoServer || _lastFailure.Count < _targets) return;
+        _toldNoServer = true;
+        World.Log.Info("Network time: no time server answered (" + string.Join("; ", _lastFailure.Values) +
+                          "); dates follow the device clock until one does.");
     }
 
     private static string Clip(string s) => s.Length <= 64 ? s : s[..64] + "…";

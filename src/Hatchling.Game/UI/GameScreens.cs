@@ -40,6 +40,7 @@ public static class GameScreens
         BuildVictory(ui, canvas);
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
+        SettingsScreen.Build(ui, canvas);
         return root;
     }
 

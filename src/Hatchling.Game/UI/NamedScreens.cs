@@ -43,6 +43,20 @@ public static class NamedScreens
             CoreManager.OpenPrivacyPolicy(w);
             return true;
         }, static w => w.Find.First<PolicyPanel>(includeInactive: true) is { IsOpen: true }),
+        new("settings", "the settings menu over the start menu", static (w, _) =>
+        {
+            var menu = w.Find.First<SettingsManager>(includeInactive: true);
+            if (menu == null) return false;
+            menu.OpenSettingsMenu();
+            return true;
+        }, static w => w.Find.First<SettingsManager>(includeInactive: true) is { IsOpen: true }),
+        new("exit", "the exit dialog over the start menu (the back key)", static (w, _) =>
+        {
+            var manager = ZuUIManager.Inst;
+            if (manager == null) return false;
+            manager.BackKey();
+            return true;
+        }, static w => w.Own.Get<ZuUIManager>()?.Panel<ExitPanel>() is { IsShowing: true }),
     };
 
     public static NamedScreen? Find(string? name)

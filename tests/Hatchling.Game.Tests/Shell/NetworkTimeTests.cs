@@ -111,12 +111,12 @@ public sealed class NetworkTimeTests : IDisposable
     [InlineData("bad", false, "unreadable Date header 'yesterday-ish'")]
     [InlineData("error", false, "HTTP 500")]
     [InlineData("slow", false, "Timed out after 0.3 s")]
-    public void A_date_header_is_read_and_checked_anything_else_keeps_the_device_clock(string path, bool detected, string? warning)
+    public void A_date_header_is_read_and_checked_anything_else_keeps_the_device_clock(string path, bool detected, string? reason)
     {
         var w = NewWorld(path, path, path);
         var m = Start(w, timeout: 0.3f);
         var log = w.Log();
-        Assert.True(Run(w, () => m.HasNetworkTime || log.Count(LogLevel.Warning) >= 1), Dump(log));
+        Assert.True(Run(w, () => m.HasNetworkTime || log.Contains(NoServer)), Dump(log));
 
         Assert.Equal(detected, m.HasNetworkTime);
         Assert.Equal(detected, m.TryGetTimeNow(out var now));
@@ -131,12 +131,15 @@ public sealed class NetworkTimeTests : IDisposable
         {
             // the device clock: its reading at the start plus the real time since (the test's clock stands still)
             Assert.InRange((now - w.Time.LocalNow).TotalSeconds - w.Time.RealTime, -0.01, 0.01);
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning!, StringComparison.Ordinal));
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.Contains(log.Lines, l => l.Message.StartsWith(NoServer, StringComparison.Ordinal) && l.Message.Contains(reason!, StringComparison.Ordinal));
+            // Offline is an ordinary case: nothing above info.
+            Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
             Assert.False(m.GetDateTimeDay(w.Time.LocalNow, 0));
             Assert.Contains(log.Lines, l => l.Message == "未获取到网络时间");
         }
     }
+
+    private const string NoServer = "Network time: no time server answered";
 
     private static string Dump(MemoryLog log) => string.Join("\n", log.Lines);
 
@@ -161,16 +164,18 @@ public sealed class NetworkTimeTests : IDisposable
     }
 
     [Fact]
-    public void Failing_servers_are_asked_again_every_six_seconds_and_warned_about_once()
+    public void Failing_servers_are_asked_again_every_six_seconds_without_repeating_the_log()
     {
         var w = NewWorld("error?a", "error?b", "error?c");
         var m = Start(w);
-        Assert.True(Run(w, () => w.Log().Count(LogLevel.Warning) >= 3));
+        Assert.True(Run(w, () => w.Log().Contains(NoServer)));
         w.Ticks((int)(QxToolTimeManager.RetrySeconds * 60) + 2);
         Assert.Equal(2, m.Attempts);
         Assert.True(Run(w, () => _server.Hits["error"] >= 6));
         w.Ticks(5);
-        Assert.Equal(3, w.Log().Count(LogLevel.Warning)); // one per target, the repeat says nothing new
+        // One line per target and one summary for the first attempt; the repeat says nothing new.
+        Assert.Equal(3, w.Log().Lines.Count(l => l.Message.EndsWith(": HTTP 500 Internal Server Error.", StringComparison.Ordinal)));
+        Assert.Equal(1, w.Log().Lines.Count(l => l.Message.StartsWith(NoServer, StringComparison.Ordinal)));
     }
 
     [Fact]
