@@ -41,6 +41,7 @@ public static class GameScreens
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
         SettingsScreen.Build(ui, canvas);
+        Util.DebugConsole.HyperConsole.Build(w, s);
         return root;
     }
 

@@ -57,6 +57,13 @@ public static class NamedScreens
             manager.BackKey();
             return true;
         }, static w => w.Own.Get<ZuUIManager>()?.Panel<ExitPanel>() is { IsShowing: true }),
+        new("console", "the debug console over the start menu (the backquote key)", static (w, _) =>
+        {
+            var console = w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true);
+            if (console == null) return false;
+            if (!console.IsVisible) console.Show();
+            return true;
+        }, static w => w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true) is { IsVisible: true }),
     };
 
     public static NamedScreen? Find(string? name)
