@@ -63,6 +63,7 @@ public static class LevelSceneBuilder
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        EnvironmentBuilder.Build(ctx);
         HashSet<string>? skipped = null;
         foreach (var o in file.objects)
         {

@@ -22,6 +22,8 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
     public UiCanvas? ConsoleCanvas;
     public UiRect? Container;
     public UiImage? ActivateButtonView;
+    /// <summary>Fades the activation button as a whole (its background and icon).</summary>
+    public UiGroup? ActivateGroup;
     public UiRect? List;
     public UiScrollView? Scroll;
 
@@ -42,6 +44,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         var canvas = ui.Canvas("HyperConsole", SortOrder, s);
         var activate = ui.IconButton(canvas, "Activate", UiIcons.Gear, HouseStyle.Ink, UiAnchor.TopRight, new Vector2(-40, -40), 64);
         var view = activate.Entity.Get<UiImage>()!;
+        var group = activate.Entity.Add<UiGroup>();
         var container = ui.Panel(canvas, "Container", new Vector2(600, 900), new Color(0.08f, 0.1f, 0.18f, 0.92f), 24, UiAnchor.Center, new Vector2(0, -40));
         var title = ui.Text(container, "Title", "CONSOLE  ( ` )", HouseStyle.Small, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -34), new Vector2(560, 44));
         title.Wrap = false;
@@ -51,7 +54,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         scrollView.Content = list;
         var console = canvas.Entity.Add(new HyperConsole
         {
-            ConsoleCanvas = canvas, Container = container.Rect, ActivateButtonView = view, List = list, Scroll = scrollView,
+            ConsoleCanvas = canvas, Container = container.Rect, ActivateButtonView = view, ActivateGroup = group, List = list, Scroll = scrollView,
         });
         activate.Clicked.Add(console.Show);
         return console;
@@ -59,7 +62,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
 
     protected override void OnCreate()
     {
-        if (ActivateButtonView != null) SetAlpha(ActivateButtonView, 0);
+        if (ActivateGroup != null) ActivateGroup.Alpha = 0;
         World.ActiveSceneChanged += OnSceneChanged;
     }
 
@@ -95,7 +98,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         consoleVisible = !consoleVisible;
         ConsoleCanvas?.Entity.SetActive(true);
         Container?.Entity.SetActive(consoleVisible);
-        if (ActivateButtonView != null) SetAlpha(ActivateButtonView, consoleVisible ? 1 : 0);
+        if (ActivateGroup != null) ActivateGroup.Alpha = consoleVisible ? 1 : 0;
         if (!consoleVisible) return;
         var button = ActivateButtonView?.Entity;
         if (button != null)
@@ -224,8 +227,6 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         try { return v == null ? 0 : Convert.ToSingle(v, CultureInfo.InvariantCulture); }
         catch (Exception) { return 0; }
     }
-
-    private static void SetAlpha(UiImage image, float a) => image.Color = image.Color.WithAlpha(a);
 }
 
 /// <summary>A slider row: name, the value as "0.00", the slider.</summary>
