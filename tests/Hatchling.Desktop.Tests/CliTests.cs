@@ -20,6 +20,8 @@ public class CliTests
     [InlineData("frames")]
     [InlineData("--frames", "--headless")]
     [InlineData("--levels", "0")]
+    [InlineData("--level", "2147483647")]
+    [InlineData("--level", "1000001")]
     [InlineData("--autoplay=1")]
     [InlineData("--screen", "shop")]
     [InlineData("--screen")]

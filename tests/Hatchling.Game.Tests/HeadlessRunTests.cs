@@ -7,10 +7,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests;
 
-public class HeadlessRunTests : IDisposable
+public class HeadlessRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Boots_the_real_scenes_plays_level_one_and_loads_the_next()
     {
@@ -125,12 +123,12 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 120));
         Assert.Equal(4, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
         Assert.Equal(5, boot.GameModel.Money);
-        Assert.False(DVR.SFX_ENABLED);
+        Assert.False(w.Own.Get<DvrValues>()!.SFX_ENABLED);
 
         var w2 = TestWorld.Create(new MemoryFileStore());
         var boot2 = GameBoot.Install(w2, new GameOptions { Level = 3 });
         Assert.True(w2.TickUntil(() => boot2.GameModel.State == GameState.StartMenu, 120));
         Assert.Equal(5, w2.Find.First<HyperLoader>()!.CurrentLevel!.ix);
-        Assert.True(DVR.SFX_ENABLED);   // the shipped tuning turns sounds on
+        Assert.True(w2.Own.Get<DvrValues>()!.SFX_ENABLED);   // the shipped tuning turns sounds on
     }
 }

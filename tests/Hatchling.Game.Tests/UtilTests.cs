@@ -9,10 +9,8 @@ using Range = Hatchling.Game.Util.Range;
 
 namespace Hatchling.Game.Tests;
 
-public class UtilTests : IDisposable
+public class UtilTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Ranges_include_and_exclude_their_ends()
     {
@@ -79,9 +77,9 @@ public class UtilTests : IDisposable
     [Fact]
     public void Haptics_follow_the_setting_and_clicks_need_sound_effects()
     {
-        DVR.Init(null, null);
         var settings = new MemorySettingsStore();
         var w = TestWorld.Create(settings: settings);
+        using var scope = w.Enter();
         var haptics = new HapticsRecorder();
         w.Services.With<IHaptics>(haptics);
         var e = w.Create("Core");
@@ -99,7 +97,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         core.Click(true, HapticTypes.Success);
         Assert.True(click.VoiceId != 0);
         Assert.Equal(2, haptics.Played.Count);
@@ -164,8 +162,8 @@ public class UtilTests : IDisposable
     [Fact]
     public void Sounds_only_play_when_enabled_and_splash_schedules_two()
     {
-        DVR.Init(null, null);
         var w = TestWorld.Create();
+        using var scope = w.Enter();
         w.Create("SFX").Add<SFXSystem>();
         int before = w.Scenes.Sum(s => s.Roots.Count);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
@@ -173,7 +171,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
         var voices = w.Find.All<AudioSource>();
         Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.Name));
@@ -191,6 +189,30 @@ public class UtilTests : IDisposable
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
         Assert.Empty(w.Find.All<AudioSource>());
+    }
+
+    [Fact]
+    public void A_burst_of_sounds_plays_on_a_fixed_set_of_voices_and_takes_the_one_nearest_its_end()
+    {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
+        w.Create("SFX").Add<SFXSystem>();
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(w, t);
+        w.Ticks(1);   // the system starts and makes its voices
+        int roots = w.Scenes.Sum(s => s.Roots.Count);
+        SFXSystem.PlaySound(SFXSystem.SFX.Win);
+        for (int i = 0; i < 40; i++) SFXSystem.PlaySound(SFXSystem.SFX.Coin);
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
+        var playing = w.Find.All<AudioSource>();
+        Assert.Equal(16, playing.Count);
+        Assert.Single(playing, v => v.Clip!.Name == "win");   // the long clip outlasts the short ones it met
+        var mixer = w.GetSystem<AudioMixer>();
+        Assert.Equal(16, playing.Count(v => mixer.IsAudible(v.VoiceId)));
+        w.Ticks(60 * 5);
+        Assert.Empty(w.Find.All<AudioSource>());
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
     }
 
     [Fact]
@@ -226,7 +248,7 @@ public class UtilTests : IDisposable
     private sealed class Pooled { public int Uses; }
 
     [Fact]
-    public void Pool_reuses_released_elements_and_reports_a_double_release()
+    public void Pool_reuses_released_elements_and_refuses_a_double_release()
     {
         var log = new MemoryLog();
         var pool = new ObjectPool<Pooled>(p => p.Uses++, null, log);
@@ -237,18 +259,23 @@ public class UtilTests : IDisposable
         Assert.Same(a, pool.Get());
         Assert.Equal(2, a.Uses);
         pool.Release(b);
-        pool.Release(b);
+        pool.Release(a);
+        pool.Release(b);   // not on top of the stack, still refused
         Assert.True(log.Contains("Internal error. Trying to destroy object that is already released to pool."));
         Assert.Equal(2, pool.countInactive);
+        Assert.NotSame(pool.Get(), pool.Get());   // each user gets its own object
     }
 
     [Fact]
     public void Pointer_delta_starts_over_on_a_press_and_restore_without_slow_returns_to_one()
     {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
         var input = new ScriptedInput(new Vector2(100, 100));
         input.Move(new Vector2(50, 50));
         input.Latch();
         InputEx.ResetPos(input);
+        using (TestWorld.Create().Enter()) Assert.Equal(Vector3.Zero, InputEx.lastPos);   // another world's pointer is its own
         input.Move(new Vector2(75, 50));
         input.Latch();
         Assert.Equal(0.5f, InputEx.GetDelta(input).X, 4);
@@ -257,7 +284,6 @@ public class UtilTests : IDisposable
         input.Latch();
         Assert.Equal(Vector3.Zero, InputEx.GetDelta(input));
 
-        var w = TestWorld.Create();
         w.Time.Scale = 0.4f;
         SlowMo.Restore(w, 0.1f);
         w.Ticks(10);

@@ -49,8 +49,8 @@ public static class CliParser
                 o.Tune.Add(v);
                 return null;
             }),
-        new("--level", "N", "start at level N (1 = the first level)",
-            (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
+        new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
+            (o, v) => PositiveInt(v, "--level", n => o.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
             (o, _) => { o.Autoplay = true; return null; }),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
@@ -119,10 +119,15 @@ public static class CliParser
         return sb.ToString();
     }
 
-    private static string? PositiveInt(string v, string name, Action<int> set)
+    /// <summary>Highest --level: the game keeps level indices up to its maximum, one-based here.</summary>
+    public const int MaxLevelOption = Hatchling.Game.Core.GameModel.MaxLevel + 1;
+
+    private static string? PositiveInt(string v, string name, Action<int> set, int max = int.MaxValue)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
-            return $"{name} needs a whole number of at least 1, got \"{v}\"";
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+            return max == int.MaxValue
+                ? $"{name} needs a whole number of at least 1, got \"{v}\""
+                : $"{name} needs a whole number from 1 to {max}, got \"{v}\"";
         set(n);
         return null;
     }

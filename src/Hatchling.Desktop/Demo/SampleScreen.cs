@@ -123,12 +123,14 @@ public static class SampleScreen
         return request.Target;
     }
 
-    private static TextureRef? _ring;
+    // Made once for the process and never written afterwards, so worlds may share it.
+    private static readonly Lazy<TextureRef> RingTexture = new(MakeRing);
 
     /// <summary>A white ring with soft edges (tinted by the image colour), shared by the ring images.</summary>
-    public static TextureRef Ring()
+    public static TextureRef Ring() => RingTexture.Value;
+
+    private static TextureRef MakeRing()
     {
-        if (_ring != null) return _ring;
         const int size = 128;
         var t = new TextureRef("ring", size, size);
         var c = new Vector2(size * 0.5f, size * 0.5f);
@@ -140,7 +142,7 @@ public static class SampleScreen
                 t.SetPixel(x, y, new Color(1, 1, 1, a));
             }
         t.MarkChanged();
-        return _ring = t;
+        return t;
     }
 }
 

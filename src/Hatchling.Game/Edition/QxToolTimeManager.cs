@@ -77,6 +77,7 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
 
     protected override void OnSingletonCreate()
     {
+        EnsureDetectState();
         datetimeStart = World.Time.LocalNow - TimeSpan.FromSeconds(World.Time.RealTime);
         dateUrls = ReadUrls(World);
         Run(Detect());

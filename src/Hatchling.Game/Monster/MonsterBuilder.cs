@@ -82,7 +82,7 @@ public sealed class EggTint : Behaviour
     protected override void OnStart()
     {
         _view = Entity.Get<MeshView>();
-        if (_view != null) _base = _view.Shared.Color;
+        if (_view != null) { _base = _view.Shared.Color; _ = _view.Own; }   // its own material made now, not at the first pickup
         _model = World.Find.First<LevelModel>(includeInactive: true);
         if (_model != null) _model.OnDominantGeneChanged += OnDominant;
     }

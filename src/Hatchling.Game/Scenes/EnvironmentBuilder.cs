@@ -13,7 +13,7 @@ public static class EnvironmentBuilder
 {
     /// <summary>One world's look.</summary>
     public sealed record WorldLook(
-        SkyColorSet[] Skies, Color Ambient, Color Shadows, Color Islet, PrimitiveKind IsletShape, Vector3 IsletScale,
+        (Color Top, Color Bottom)[] Skies, Color Ambient, Color Shadows, Color Islet, PrimitiveKind IsletShape, Vector3 IsletScale,
         Color Blade, Vector3 BladeMin, Vector3 BladeMax, float Density, Color Crystal);
 
     private static Color C(string hex) => Color.FromHex(hex);
@@ -23,25 +23,25 @@ public static class EnvironmentBuilder
     {
         new(new[]
             {
-                new SkyColorSet(C("#4C8FE8"), C("#CDE8FF")),
-                new SkyColorSet(C("#6E7BE0"), C("#FFD6E6")),
-                new SkyColorSet(C("#2F9FB8"), C("#D8F6EE")),
+                (C("#4C8FE8"), C("#CDE8FF")),
+                (C("#6E7BE0"), C("#FFD6E6")),
+                (C("#2F9FB8"), C("#D8F6EE")),
             },
             C("#6B7390"), C("#33406A"), C("#7A6A58"), PrimitiveKind.Cylinder, new Vector3(7, 1.2f, 7),
             C("#5DBB4A"), new Vector3(0.18f, 0.6f, 0.18f), new Vector3(0.3f, 1.3f, 0.3f), 4f, C("#7EE0FF")),
         new(new[]
             {
-                new SkyColorSet(C("#E8924C"), C("#FFE7B8")),
-                new SkyColorSet(C("#D86A5C"), C("#FFD9A8")),
-                new SkyColorSet(C("#C79A3A"), C("#FFF1C9")),
+                (C("#E8924C"), C("#FFE7B8")),
+                (C("#D86A5C"), C("#FFD9A8")),
+                (C("#C79A3A"), C("#FFF1C9")),
             },
             C("#8A7460"), C("#6A4A30"), C("#E3C27E"), PrimitiveKind.Sphere, new Vector3(8, 1.6f, 8),
             C("#C9A94A"), new Vector3(0.12f, 0.5f, 0.12f), new Vector3(0.22f, 1.0f, 0.22f), 2.5f, C("#FF9A2E")),
         new(new[]
             {
-                new SkyColorSet(C("#7FA8E0"), C("#EAF4FF")),
-                new SkyColorSet(C("#9A8FD8"), C("#E6EEFF")),
-                new SkyColorSet(C("#5C8FC0"), C("#DDF3FA")),
+                (C("#7FA8E0"), C("#EAF4FF")),
+                (C("#9A8FD8"), C("#E6EEFF")),
+                (C("#5C8FC0"), C("#DDF3FA")),
             },
             C("#7C8AA8"), C("#3A4F7A"), C("#EEF6FF"), PrimitiveKind.Cube, new Vector3(6, 1.4f, 6),
             C("#A8E4FF"), new Vector3(0.25f, 0.5f, 0.25f), new Vector3(0.45f, 1.6f, 0.45f), 2f, C("#C78CFF")),
@@ -57,9 +57,10 @@ public static class EnvironmentBuilder
         var look = Looks[Math.Clamp(c.File.ground.TypeIndex, 0, Looks.Length - 1)];
         var root = w.Create("Environment", c.Scene);
 
-        root.Add(new LightSettings { ambient = look.Ambient, shadows = look.Shadows, skyTop = look.Skies[0].top, skyBottom = look.Skies[0].bottom });
+        root.Add(new LightSettings { ambient = look.Ambient, shadows = look.Shadows, skyTop = look.Skies[0].Top, skyBottom = look.Skies[0].Bottom });
         var sky = root.Add<SkyVariator>();
-        sky.skyColors.AddRange(look.Skies);
+        // Each level gets its own sets: the table is shared by every world.
+        foreach (var (top, bottom) in look.Skies) sky.skyColors.Add(new SkyColorSet(top, bottom));
 
         var rim = w.Create("RimLight", root);
         rim.X.LocalEuler = new Vector3(20, 160, 0);

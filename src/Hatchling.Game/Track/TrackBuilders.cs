@@ -43,14 +43,9 @@ public static class TrackBuilders
 
     private static Material CreateWaterMat() => new("Water", new Color(0.22f, 0.6f, 0.9f));
 
-    private static bool _registered;
-
-    /// <summary>Registers the builders of this folder's object kinds (once).</summary>
-    public static void Register()
+    /// <summary>Adds the builders of this folder's object kinds to <paramref name="b"/>.</summary>
+    public static void Register(Dictionary<string, Action<LevelBuildContext, JsonElement>> b)
     {
-        if (_registered) return;
-        _registered = true;
-        var b = LevelSceneBuilder.ObjectBuilders;
         b[SpringboardData.KindName] = (c, e) => BuildSpringboard(c, Read<SpringboardData>(c, e));
         b[FloorData.KindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: false);
         b[FloorData.ZoneKindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: true);

@@ -25,8 +25,6 @@ public static class GameScreens
     /// <summary>The screens and the services they lean on (texts, item unlock track, gallery).</summary>
     public static HyperUI Build(World w, Scene s)
     {
-        AdManager.Instance.Attach(w);
-        CallActivity.Settings = w.Settings;
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();

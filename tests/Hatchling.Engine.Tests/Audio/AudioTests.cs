@@ -58,7 +58,7 @@ public class AudioTests
 
     private static (Engine.World W, AudioMixer M, RecordingAudioBackend R) NewWorld()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = TestWorlds.NewWorld();
         var m = w.GetSystem<AudioMixer>();
         return (w, m, m.Recording!);
     }

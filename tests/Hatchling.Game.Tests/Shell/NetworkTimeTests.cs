@@ -114,7 +114,8 @@ public sealed class NetworkTimeTests : IDisposable
     public void A_date_header_is_read_and_checked_anything_else_keeps_the_device_clock(string path, bool detected, string? reason)
     {
         var w = NewWorld(path, path, path);
-        var m = Start(w, timeout: 0.3f);
+        // A short time-out for the server that never answers; a roomy one where an answer is due.
+        var m = Start(w, timeout: path == "slow" ? 0.3f : 3f);
         var log = w.Log();
         Assert.True(Run(w, () => m.HasNetworkTime || log.Contains(NoServer)), Dump(log));
 

@@ -8,23 +8,12 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class AutoplayRunTests : IDisposable
+public class AutoplayRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
     {
         var lines = new List<string>();
-        var s = new Services
-        {
-            Input = new AutoplayInput(new ScriptedInput()),
-            Wall = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Log = new MemoryLog(),
-            Seed = 1,
-            Files = new MemoryFileStore(),
-            Settings = new MemorySettingsStore(),
-        };
-        var w = new World(s);
+        var w = TestWorld.Create(input: new AutoplayInput(new ScriptedInput()));
         var boot = GameBoot.Install(w, new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add });
         return (w, boot, lines);
     }

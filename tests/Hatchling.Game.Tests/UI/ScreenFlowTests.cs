@@ -17,9 +17,9 @@ public class ScreenFlowTests
     [Fact]
     public void Each_view_shows_in_its_own_state_only()
     {
-        AndroidBridge.Current = NoOppo();
         var settings = new MemorySettingsStore();
         var w = TestWorld.Create(settings: settings);
+        ZuLibrary.Of(w).Bridge = NoOppo();
         var boot = Scenes.GameBoot.Install(w);
         var model = boot.GameModel;
         Assert.True(w.TickUntil(() => model.State == GameState.Loading, 30));
@@ -129,7 +129,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var network = new FakeNetwork();
-        ADManager.Network = network;
+        ZuLibrary.Of(f.W).Network = network;
         var rewarded = f.W.Find.First<Rewarded>()!;
         var provider = new FakeRewardedProvider();
         rewarded.Provider = provider;
@@ -207,7 +207,7 @@ public class ScreenFlowTests
         f.WinWithCoins(10);
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
-        Assert.Equal("未准备好", Edition.HintPanel.Instance!.Text);
+        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
         Assert.Equal(GameState.Loading, f.Model.State);
     }

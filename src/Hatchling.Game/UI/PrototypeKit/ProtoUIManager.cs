@@ -15,7 +15,6 @@ public sealed class ProtoUIManager : Behaviour
     public readonly Signal onNextLevelEvent = new();
     public readonly Signal onRestartLevelEvent = new();
 
-    private static ProtoUIManager? _instance;
     private ScreenSuccess? _success;
     private ScreenFail? _fail;
     private ScreenTutorialSlide? _slide;
@@ -28,7 +27,7 @@ public sealed class ProtoUIManager : Behaviour
 
     /// <summary>The scene's manager.</summary>
     public static ProtoUIManager Instance =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("ProtoUIManager must be placed in the scene.");
+        World.Current?.Own.Get<ProtoUIManager>() ?? throw new InvalidOperationException("ProtoUIManager must be placed in the scene.");
 
     public CoinCounter? Coins => _coins;
     public LevelProgress? Progress => _progress;
@@ -46,7 +45,7 @@ public sealed class ProtoUIManager : Behaviour
 
     protected override void OnCreate()
     {
-        _instance = this;
+        World.Own.Add(this);
         _success = Entity.GetInChildren<ScreenSuccess>(true);
         _fail = Entity.GetInChildren<ScreenFail>(true);
         _slide = Entity.GetInChildren<ScreenTutorialSlide>(true);
@@ -62,7 +61,7 @@ public sealed class ProtoUIManager : Behaviour
         _progress?.Entity.SetActive(useProgress);
     }
 
-    protected override void OnDestroyed() { if (_instance == this) _instance = null; }
+    protected override void OnDestroyed() => World.Own.Remove(this);
 
     public void ShowTutorial(TutorialType type)
     {
