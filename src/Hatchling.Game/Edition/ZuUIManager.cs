@@ -25,6 +25,8 @@ public sealed class ZuUIManager : Behaviour
     /// <summary>The panels of the manager's object.</summary>
     public readonly List<UIBase> _uibase = new();
     private bool _isQuit;
+    /// <summary>The edition's end-of-level coin screen (hidden until a scene shows it).</summary>
+    public CoinPanel? Coins;
 
     /// <summary>The running world's manager; null outside a world or before the edition shell is up.</summary>
     public static ZuUIManager? Inst => World.Current?.Own.Get<ZuUIManager>();
@@ -41,6 +43,8 @@ public sealed class ZuUIManager : Behaviour
         canvas.SortOrder = SortOrder;
         var manager = new ZuUIManager();
         manager._uibase.Add(ExitPanel.Build(ui, canvas));
+        manager._uibase.Add(DebugPanel.Build(ui, canvas));
+        manager.Coins = CoinPanel.Build(ui, canvas);
         return e.Add(manager);
     }
 
@@ -57,7 +61,7 @@ public sealed class ZuUIManager : Behaviour
     {
         TJ.App_home_show(World.Log);
         Run(ReviewMode());
-        AdManager.Instance.OpenAd(ADNAME.banner);
+        AdManager.For(World).OpenAd(ADNAME.banner);
     }
 
     // In the host's review mode the reviewers get coins to see every paid path.
@@ -89,7 +93,7 @@ public sealed class ZuUIManager : Behaviour
         if (_isQuit) return;
         World.Find.First<SettingsManager>()?.CloseSettingsMenu();
         World.Settings?.Flush();
-        AdManager.Instance.OpenAd(ADNAME.exit_game);
+        AdManager.For(World).OpenAd(ADNAME.exit_game);
         _isQuit = true;
         Show(typeof(ExitPanel));
     }
