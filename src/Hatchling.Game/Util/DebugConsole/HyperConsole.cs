@@ -57,6 +57,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
             ConsoleCanvas = canvas, Container = container.Rect, ActivateButtonView = view, ActivateGroup = group, List = list, Scroll = scrollView,
         });
         activate.Clicked.Add(console.Show);
+        canvas.Entity.Add<AddNimboConsole>();
         return console;
     }
 
