@@ -185,7 +185,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         var slider = new ConsoleSlider();
         slider.NameText = _ui.Text(row, "Name", c.Name, 24, HouseStyle.White, UiAnchor.Left, new Vector2(90, 14), new Vector2(180, 30));
         slider.ValueText = _ui.Text(row, "Value", "", 24, HouseStyle.Gold, UiAnchor.Left, new Vector2(90, -16), new Vector2(180, 30));
-        slider.Slider = _ui.Slider(row, "Slider", c.Command.MinValue, c.Command.MaxValue, 0, new Vector2(320, 28), UiAnchor.Right, new Vector2(-170, 0));
+        slider.Slider = _ui.Slider(row, "Slider", c.Command.MinValue, c.Command.MaxValue, 0, new Vector2(320, 28), UiAnchor.Right, new Vector2(-16, 0));
         float current = ToFloat(c.GetValue());
         slider.Set(c.Name, current, c.Command.MinValue, c.Command.MaxValue);
         slider.SetValue(current);
