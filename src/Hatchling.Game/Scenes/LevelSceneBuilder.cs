@@ -75,6 +75,7 @@ public static class LevelSceneBuilder
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
         EnvironmentBuilder.Build(ctx);
+        Fight.BonusSetup.AddModes(w, mover.Entity);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;
         for (int i = 0; i < file.objects.Count; i++)

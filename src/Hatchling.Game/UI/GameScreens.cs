@@ -29,6 +29,7 @@ public static class GameScreens
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();
         w.Create("BackKey", s).Add<BackKey>();
+        Fight.BonusSetup.BuildShop(w, s);
 
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
@@ -145,6 +146,8 @@ public static class GameScreens
         mail.EffectColor = new Color(0, 0, 0, 0.4f);
         var more = ui.Button(content, "MoreGames", "MORE_GAMES", GameIcons.Star, HouseStyle.Primary, UiAnchor.Left, new Vector2(HouseStyle.Margin + 110, 120),
             new Vector2(220, 80), 24).Labelled("MORE_GAMES");
+
+        Fight.BonusShopStrip.Build(ui, content);
 
         // The hidden debug opener (ten quick taps on the top edge) and the debug button of test builds.
         var opener = ui.Node(content, "DebugOpener", UiAnchor.Top, default, new Vector2(200, 110));
