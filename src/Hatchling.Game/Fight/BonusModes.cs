@@ -188,73 +188,115 @@ public abstract class BonusModeBase : Behaviour
     public abstract void SetModeEnabled(bool value);
 }
 
-/// <summary>A shower of coins that fly up and are added to the level's coins, adding up to <see cref="bonusValue"/> exactly.</summary>
+/// <summary>
+/// A shower of coins that fly up and are added to the level's coins, adding up to <see cref="bonusValue"/> exactly.
+/// The coins are made once and reused, and they move in this component's own update, so a shower allocates nothing.
+/// </summary>
 public sealed class CoinBonus : BonusModeBase
 {
     public int bonusValue = 25;
     public IntRange coinsToSpawnRange = new(10, 10);
     public Util.Range toUiDelayRange = new(0.1f, 0.3f);
     public float flyTime = 0.45f;
+    public float flyHeight = 4f;
     private GameController? _gameController;
-    private readonly Material _coinMat = new("BonusCoin", new Color(1f, 0.8f, 0.15f));
+    private Entity[] _coins = Array.Empty<Entity>();
+    private float[] _wait = Array.Empty<float>(), _fly = Array.Empty<float>();
+    private int[] _value = Array.Empty<int>();
+    private Vector3[] _from = Array.Empty<Vector3>();
+    private bool _pending;
 
     public int CoinsInFlight { get; private set; }
 
-    public override void Init() => _gameController = World.Find.First<GameController>(includeInactive: true);
+    public override void Init()
+    {
+        _gameController = World.Find.First<GameController>(includeInactive: true);
+        int max = Math.Max(coinsToSpawnRange.min, coinsToSpawnRange.max);
+        if (max <= 0 || _coins.Length > 0) return;
+        var mat = new Material("BonusCoin", new Color(1f, 0.8f, 0.15f));
+        _coins = new Entity[max];
+        _wait = new float[max]; _fly = new float[max]; _value = new int[max]; _from = new Vector3[max];
+        for (int i = 0; i < max; i++)
+        {
+            var coin = World.Create("BonusCoin", Entity.Scene);
+            coin.X.LocalScale = new Vector3(0.35f, 0.35f, 0.08f);
+            var view = coin.Add<MeshView>();
+            view.Mesh = PrimitiveKind.Cylinder;
+            view.Shared = mat;
+            view.CastShadows = false;
+            coin.SetActive(false);
+            _coins[i] = coin;
+            _fly[i] = -1;
+        }
+    }
 
     /// <summary>The coins' values: floor(total / n) each, the last one carrying the remainder.</summary>
     public static int[] Split(int total, int n)
     {
-        if (total <= 0 || n <= 0) return Array.Empty<int>();
-        var v = new int[n];
+        var v = new int[Math.Max(0, n)];
+        Split(total, n, v);
+        return total <= 0 ? Array.Empty<int>() : v;
+    }
+
+    private static void Split(int total, int n, int[] into)
+    {
+        if (total <= 0 || n <= 0) return;
         int each = total / n;
-        for (int i = 0; i < n; i++) v[i] = each;
-        v[n - 1] = total - each * (n - 1);
-        return v;
+        for (int i = 0; i < n; i++) into[i] = each;
+        into[n - 1] = total - each * (n - 1);
     }
 
     public override void SetModeEnabled(bool value)
     {
         if (!value || bonusValue <= 0) return;
         // Bought on the start menu: the shower waits for the run, whose start resets the level's coins.
-        if (_gameController != null && _gameController.GameModel.State != GameState.Game) { Run(WhenRunning()); return; }
-        Shower();
-    }
-
-    private IEnumerator<Wait?> WhenRunning()
-    {
-        while (_gameController != null && _gameController.GameModel.State != GameState.Game) yield return null;
+        if (_gameController != null && _gameController.GameModel.State != GameState.Game) { _pending = true; return; }
         Shower();
     }
 
     private void Shower()
     {
+        _pending = false;
         int n = coinsToSpawnRange.min == coinsToSpawnRange.max ? coinsToSpawnRange.min : World.Random.Range(coinsToSpawnRange.min, coinsToSpawnRange.max);
-        foreach (int coin in Split(bonusValue, n)) Spawn(coin);
-    }
-
-    private void Spawn(int value)
-    {
-        var coin = World.Create("BonusCoin", Entity.Scene);
-        coin.X.Position = X.Position + World.Random.OnUnitSphere() + Vector3.UnitY;
-        coin.X.LocalScale = new Vector3(0.35f, 0.35f, 0.08f);
-        var view = coin.Add<MeshView>();
-        view.Mesh = PrimitiveKind.Cylinder;
-        view.Shared = _coinMat;
-        CoinsInFlight++;
-        float delay = World.Random.Range(toUiDelayRange.min, toUiDelayRange.max);
-        World.DelayedCall(delay, () =>
+        n = Math.Min(n, _coins.Length);
+        if (n <= 0) return;
+        Split(bonusValue, n, _value);
+        for (int i = 0; i < n; i++)
         {
-            if (coin.IsDestroyed) { Arrive(null, value); return; }
-            coin.MoveTo(coin.X.Position + new Vector3(0, 4, 0), flyTime).SetRealTime().OnComplete(() => Arrive(coin, value));
-        }).SetOwner(Entity);
+            var coin = _coins[i];
+            if (coin.IsDestroyed) continue;
+            if (_fly[i] >= 0) Arrive(i); // a shower still in the air pays out first
+            coin.X.Position = X.Position + World.Random.OnUnitSphere() + Vector3.UnitY;
+            _from[i] = coin.X.Position;
+            _wait[i] = World.Random.Range(toUiDelayRange.min, toUiDelayRange.max);
+            _fly[i] = 0;
+            coin.SetActive(true);
+            CoinsInFlight++;
+        }
     }
 
-    private void Arrive(Entity? coin, int value)
+    protected override void OnUpdate()
     {
+        if (_pending && _gameController?.GameModel.State == GameState.Game) Shower();
+        if (CoinsInFlight == 0) return;
+        float dt = Time.RealDelta;
+        for (int i = 0; i < _coins.Length; i++)
+        {
+            if (_fly[i] < 0) continue;
+            if (_wait[i] > 0) { _wait[i] -= dt; continue; }
+            _fly[i] += dt;
+            float k = flyTime > 0 ? Math.Min(1, _fly[i] / flyTime) : 1;
+            _coins[i].X.Position = _from[i] + new Vector3(0, flyHeight * Easing.Eval(Ease.InQuad, k), 0);
+            if (k >= 1) Arrive(i);
+        }
+    }
+
+    private void Arrive(int i)
+    {
+        _fly[i] = -1;
         CoinsInFlight--;
-        if (coin != null) World.Destroy(coin);
-        _gameController?.GameModel.AddLevelMoney(value);
+        if (!_coins[i].IsDestroyed) _coins[i].SetActive(false);
+        _gameController?.GameModel.AddLevelMoney(_value[i]);
     }
 }
 
@@ -265,23 +307,27 @@ public sealed class GoldenMode : BonusModeBase
     public static readonly Color Gold = new(1f, 0.82f, 0.2f);
     public readonly List<MeshView> affected = new();
     private readonly List<Color> _original = new();
+    private readonly List<Material> _materials = new();
 
+    // The materials are taken (and copied for this runner) up front: the gate's frame then only writes values.
     public override void Init()
     {
         if (affected.Count == 0) Entity.GetAllInChildren(affected, includeInactive: true);
+        if (_materials.Count > 0) return;
+        foreach (var v in affected)
+        {
+            _original.Add(v.Current.Color);
+            _materials.Add(v.Own);
+        }
     }
 
     public override void SetModeEnabled(bool value)
     {
-        if (affected.Count == 0) Entity.GetAllInChildren(affected, includeInactive: true);
-        if (value && _original.Count == 0) foreach (var v in affected) _original.Add(v.Current.Color);
-        for (int i = 0; i < affected.Count; i++)
+        for (int i = 0; i < _materials.Count; i++)
         {
-            var v = affected[i];
-            if (v.IsDestroyed) continue;
-            var m = v.Own;
+            var m = _materials[i];
             m.SetFloat(ColorizeProperty, value ? 1 : 0);
-            if (i < _original.Count) m.Color = value ? Color.Lerp(_original[i], Gold, 0.75f) : _original[i];
+            m.Color = value ? Color.Lerp(_original[i], Gold, 0.75f) : _original[i];
         }
     }
 }
@@ -292,24 +338,26 @@ public sealed class MuscleBonus : BonusModeBase
     public const float StartDelay = 0.5f;
     public float transformationDuration = 2f;
     private readonly List<BlendShapes> _shapes = new();
+    private float _t = -1;
 
     public float Weight { get; private set; }
 
-    public override void Init() { }
+    public override void Init() => Entity.GetAllInChildren(_shapes);
 
     public override void SetModeEnabled(bool value)
     {
-        if (!value) return;
-        World.DelayedCall(StartDelay, () =>
-            World.Tweens().Value(0f, BlendShapes.Full, transformationDuration, Apply).SetOwner(Entity), realTime: false).SetOwner(Entity);
+        if (value && _t < 0) _t = 0;
     }
 
-    private void Apply(float w)
+    protected override void OnUpdate()
     {
-        Weight = w;
-        Entity.GetAllInChildren(_shapes);
-        foreach (var s in _shapes) if (s.Count > 0) s.SetWeight(0, w);
-        _shapes.Clear();
+        if (_t < 0) return;
+        _t += Time.Delta;
+        if (_t < StartDelay) return;
+        float k = transformationDuration > 0 ? Math.Min(1, (_t - StartDelay) / transformationDuration) : 1;
+        Weight = BlendShapes.Full * Easing.Eval(Ease.OutQuad, k);
+        foreach (var s in _shapes) if (!s.IsDestroyed && s.IsActiveAndEnabled && s.Count > 0) s.SetWeight(0, Weight);
+        if (k >= 1) _t = -1;
     }
 }
 
