@@ -44,6 +44,7 @@ public sealed class ZuUIManager : Behaviour
         var manager = new ZuUIManager();
         manager._uibase.Add(ExitPanel.Build(ui, canvas));
         manager._uibase.Add(DebugPanel.Build(ui, canvas));
+        manager._uibase.Add(GuidePanel.Build(ui, canvas));
         manager.Coins = CoinPanel.Build(ui, canvas);
         return e.Add(manager);
     }
@@ -122,10 +123,13 @@ public abstract class UIBase : Behaviour
 
     public bool IsShowing => _isEnable;
 
+    /// <summary>Whether the background button on the panel's object swallows taps behind it.</summary>
+    protected virtual bool SwallowsTaps => true;
+
     public virtual void Show(object? data)
     {
         _canvasGroup ??= Entity.GetOrAdd<UiGroup>();
-        if (bgBut == null)
+        if (bgBut == null && SwallowsTaps)
         {
             bgBut = Entity.Get<UiButton>() ?? Entity.Add<UiButton>();
             bgBut.PressLook = UiPressLook.None;

@@ -69,3 +69,32 @@ public class EditionPanelTests
         Assert.Equal(money + 40, f.Model.Money);
     }
 }
+
+public class GuidePanelTests
+{
+    [Fact]
+    public void The_highlight_dims_everything_but_its_target_and_shows_the_title()
+    {
+        var w = TestWorld.Create();
+        GuidePanel panel;
+        Hatchling.Engine.UI.UiRect target;
+        using (w.Enter())
+        {
+            var ui = Hatchling.Game.UI.Style.HouseStyle.Builder(w);
+            var canvas = ui.Canvas("C", 0, w.ActiveScene);
+            // 160 × 114 at the centre of the 640 × 1136 canvas: x 0.375..0.625, y 0.45..0.55
+            target = ui.Node(canvas, "Target", Hatchling.Engine.UI.UiAnchor.Center, default, new System.Numerics.Vector2(160, 113.6f));
+            panel = GuidePanel.Build(ui, canvas);
+            panel.Guide = target;
+        }
+        w.Ticks(1);
+        panel.Show(GuideType.LEVEL_FOUR);
+        w.Ticks(1);
+        Assert.Equal("点击这里", panel.titleText!.Text);
+        var below = panel.Dims[0].Rect; var left = panel.Dims[2].Rect;
+        Assert.Equal(0.45f, below.AnchorMax.Y, 2);
+        Assert.Equal(0.375f, left.AnchorMax.X, 2);
+        Assert.Equal(0.55f, left.AnchorMax.Y, 2);
+        Assert.Null(panel.Entity.Get<Hatchling.Engine.UI.UiButton>()); // taps reach the highlighted target
+    }
+}
