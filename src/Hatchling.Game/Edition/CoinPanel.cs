@@ -39,9 +39,9 @@ public sealed class CoinPanel : Behaviour
         var coins = ui.Text(card, "t_Coin", "+0", HouseStyle.Hero, HouseStyle.Ink, UiAnchor.Top, new Vector2(50, -60), new Vector2(260, 90));
         var ad = ui.Button(card, "b_AdGet", "×3", Hatchling.Game.UI.Style.GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150), new Vector2(360, 96));
         var get = ui.Button(card, "b_Get", "OK", null, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(300, 84));
-        var panel = root.Entity.Add(new CoinPanel { b_AdGet = ad, b_Get = get, t_Coin = coins });
+        // Hidden before the component joins: its enable step asks the ad library, which must wait for a real showing.
         root.Entity.SetActive(false);
-        return panel;
+        return root.Entity.Add(new CoinPanel { b_AdGet = ad, b_Get = get, t_Coin = coins });
     }
 
     public void SetPanel(bool on) => Entity.SetActive(on);

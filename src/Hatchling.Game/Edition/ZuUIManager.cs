@@ -60,7 +60,7 @@ public sealed class ZuUIManager : Behaviour
 
     protected override void OnStart()
     {
-        TJ.App_home_show(World.Log);
+        TJ.App_home_show();
         Run(ReviewMode());
         AdManager.For(World).OpenAd(ADNAME.banner);
     }

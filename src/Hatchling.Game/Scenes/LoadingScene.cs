@@ -68,7 +68,7 @@ public sealed class LoadingScene : Behaviour
 
     protected override void OnStart()
     {
-        TJ.App_loading_show(World.Log);
+        Ads.TJ.App_loading_show();
         loadScene(GameSceneIndex);
     }
 

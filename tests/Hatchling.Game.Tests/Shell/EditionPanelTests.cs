@@ -58,7 +58,9 @@ public class EditionPanelTests
         Assert.Equal("+40", coins.t_Coin!.Text);
         int money = f.Model.Money;
 
-        coins.AdGet();                               // no video plays on this machine
+        var network = new ResultNetwork { Result = ADResult.Failed };
+        ZuLibrary.Of(f.W).Network = network;
+        coins.AdGet();                               // the video fails: the panel stays, nothing is paid
         Assert.True(coins.Entity.ActiveSelf);
         Assert.Equal(money, f.Model.Money);
 
@@ -67,6 +69,23 @@ public class EditionPanelTests
         Assert.Equal(money + 40, f.Model.Money);
         coins.b_Get.Click();                         // the panel is gone: a second press cannot reach it
         Assert.Equal(money + 40, f.Model.Money);
+
+        coins.SetPanel(true);                        // shown again: a watched video pays three times, once
+        f.W.Ticks(1);
+        network.Result = ADResult.Success;
+        coins.AdGet();
+        coins.AdGet();
+        Assert.False(coins.Entity.ActiveSelf);
+        Assert.Equal(money + 40 + 3 * 40, f.Model.Money);
+    }
+
+    private sealed class ResultNetwork : IEditionAdNetwork
+    {
+        public ADResult Result;
+        public bool IsReady(string placement) => true;
+        public void Open(string placement, Action<ADResult, ADParam>? completion) => completion?.Invoke(Result, new ADParam());
+        public void Close(string placement) { }
+        public bool MayOpenAtLevel(string placement, int level) => true;
     }
 }
 

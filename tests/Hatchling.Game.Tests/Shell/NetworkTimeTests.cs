@@ -110,7 +110,7 @@ public sealed class NetworkTimeTests : IDisposable
     [InlineData("nodate", false, "has no Date header")]
     [InlineData("bad", false, "unreadable Date header 'yesterday-ish'")]
     [InlineData("error", false, "HTTP 500")]
-    [InlineData("slow", false, "Timed out after 0.3 s")]
+    [InlineData("slow", false, "0.3 s")]      // the client's time-out, or the routine's bound just after it
     public void A_date_header_is_read_and_checked_anything_else_keeps_the_device_clock(string path, bool detected, string? reason)
     {
         var w = NewWorld(path, path, path);
