@@ -22,7 +22,7 @@ public sealed class BonusShopStrip : Behaviour
 
     public static BonusShopStrip Build(UiBuilder ui, Behaviour parent)
     {
-        var row = ui.Node(parent, "BonusShop", UiAnchor.Top, new Vector2(0, -160), new Vector2(600, 96));
+        var row = ui.Node(parent, "BonusShop", UiAnchor.Top, new Vector2(0, -196), new Vector2(600, 96));
         var strip = row.Entity.Add<BonusShopStrip>();
         var looks = new[] { (GameIcons.Coin, HouseStyle.Gold, "BONUS_COINS"), (GameIcons.Star, HouseStyle.Reward, "BONUS_GOLDEN"), (GameIcons.Muscle, HouseStyle.Accent, "BONUS_MUSCLE") };
         for (int i = 0; i < looks.Length; i++)
