@@ -140,3 +140,24 @@ public class PauseAndBackKeyTests
         Assert.True(f.W.IsQuitting);
     }
 }
+
+public class BackKeyOrderTests
+{
+    [Fact]
+    public void An_ad_over_the_exit_dialog_takes_the_back_key_first()
+    {
+        using var f = new ScreenFixture();
+        var manager = f.W.Own.Get<ZuUIManager>()!;
+        manager.BackKey();
+        var exit = manager.Panel<ExitPanel>()!;
+        Assert.True(exit.IsShowing);
+        AdOverlay ad;
+        using (f.W.Enter()) ad = AdOverlay.InstanceIn(f.W);
+        AdEnd? end = null;
+        ad.Play(AdKind.Interstitial, "exit_game", e => end = e);
+        f.RealSeconds(DesktopAdPlayer.InterstitialClosableAfter + 0.2f);
+        f.W.Find.First<BackKey>()!.Back();
+        Assert.Equal(AdEnd.Watched, end);   // the ad closed
+        Assert.True(exit.IsShowing);        // the dialog under it stays for the player's choice
+    }
+}
