@@ -121,6 +121,7 @@ public sealed partial class GameBoot
         var files = World.Files;
         if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName) ?? "", "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
+        World.Own.Add(Tuning);
         DVR.Init(World, Tuning);
     }
 
@@ -207,7 +208,7 @@ public sealed partial class GameBoot
     private void RegisterScenes()
     {
         var host = World.SceneHost;
-        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => w.Create("Loading", s).Add<LoadingScene>()));
+        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => LoadingScene.Build(w, s)));
         host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => EditionPanels.Build(w, s)));
         host.Register(new SceneDef(BootSceneIndex, BootSceneName, "Scenes/Boot", BuildBoot));
         foreach (var (ix, file) in LevelFiles)

@@ -73,6 +73,8 @@ public static class LevelSceneBuilder
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        EnvironmentBuilder.Build(ctx);
+        Fight.BonusSetup.AddModes(w, mover.Entity);
         if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;

@@ -78,16 +78,14 @@ public class GateTests
     }
 
     [Fact]
-    public void Bonus_gates_are_built_switched_off_and_report_at_most_once()
+    public void Bonus_gates_stand_on_the_track_and_the_one_taken_reports_once()
     {
         using var f = LevelRun.WithObjects("[{\"kind\":\"bonusGates\",\"at\":40}]");
         var group = f.W.Find.First<BonusGates>(includeInactive: true)!;
-        Assert.False(group.Entity.ActiveSelf);
-        f.Walk(36, 44);
-        Assert.DoesNotContain(f.Told, s => s.StartsWith("BonusGate"));
+        Assert.True(group.Entity.ActiveInTree);
         var gates = group.Entity.GetAllInChildren<BonusGate>(includeInactive: true);
         Assert.Equal(3, gates.Count);
-        group.OnGate(BonusGates.Type.Fire, null);
+        f.Walk(36, 44);                 // through the middle gate: fire
         group.OnGate(BonusGates.Type.Coins, null);
         Assert.Equal(new[] { "BonusGate Fire" }, f.Told.Where(s => s.StartsWith("BonusGate")));
     }

@@ -335,7 +335,7 @@ public static class TrackGateBuilders
         (BonusGates.Type.Coins, new Color(0.95f, 0.9f, 0.4f, 0.5f)),
     };
 
-    /// <summary>A group of three bonus gates across the track; the group switches itself off when the level starts.</summary>
+    /// <summary>A group of three bonus gates across the track; the runner takes one.</summary>
     public static void BuildBonusGates(LevelBuildContext ctx, JsonElement o)
     {
         float at = At(ctx, o);
