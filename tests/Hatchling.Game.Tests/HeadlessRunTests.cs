@@ -41,13 +41,15 @@ public class HeadlessRunTests : IDisposable
         var start = runner.X.Position;
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
-        Assert.Equal(12, model.Money);
-        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
+        int coins = model.LevelMoney;                        // 12 and the coins the egg rolled through
+        Assert.True(coins > 12, "no coin collected on the way");
+        Assert.Equal(coins, model.Money);
+        Assert.Contains($"\"Money\":{coins}", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.WinLevel_Cmd();
         Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(1, model.Level);
-        Assert.Equal(12, model.Money);
+        Assert.Equal(coins, model.Money);
         Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.NextLevel(true);
@@ -76,14 +78,14 @@ public class HeadlessRunTests : IDisposable
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
-        int moneyAtHatching = model.Money;
+        int moneyAtHatching = model.Money, runCoins = model.LevelMoney;
 
         // The egg hatches, lands on the stand-in finish and the finale ends the level as won.
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
         Assert.Equal(1, model.Level);
         Assert.Equal(moneyAtHatching + 20, model.Money);
-        Assert.Equal(20, model.LevelMoney);
+        Assert.Equal(runCoins + 20, model.LevelMoney);
     }
 
     [Fact]
@@ -107,11 +109,13 @@ public class HeadlessRunTests : IDisposable
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        w.Ticks(30);                                         // the last flying coins arrive
+        int runCoins = model.LevelMoney;
         w.Find.First<GameController>()!.LoseLevel_Cmd();
         Assert.Equal(GameState.LevelFailed, model.State);
         w.Ticks(60 * 10);
         Assert.Equal(GameState.LevelFailed, model.State);
-        Assert.Equal(0, model.LevelMoney);
+        Assert.Equal(runCoins, model.LevelMoney);            // no finish reward was paid
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
     }
 

@@ -129,6 +129,8 @@ public sealed partial class GameBoot
         }
     }
 
+    public static readonly string[] WorldIconNames = { UiIcons.Island, UiIcons.Star, UiIcons.Heart, UiIcons.Power, UiIcons.Muscle };
+
     private void BuildBoot(World w, Scene s)
     {
         w.Create("GameController", s).Add(new GameController
@@ -139,6 +141,8 @@ public sealed partial class GameBoot
         });
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
+        // One icon per world of the level list (the world bar of the start menu).
+        if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
         ads.Add<Rewarded>();
@@ -149,6 +153,7 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });

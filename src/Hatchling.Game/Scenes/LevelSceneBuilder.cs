@@ -42,6 +42,7 @@ public static class LevelSceneBuilder
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
         level.Add<HatchingStandIn>();
+        level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Track;
 
@@ -27,6 +29,7 @@ public static class TrackBuilders
     private static readonly Material PillarMat = new("FloorPillar", new Color(0.6f, 0.62f, 0.7f));
     private static readonly Material CoinMat = CreateCoinMat();
     private static readonly Material BrickMat = new("Brick", new Color(0.82f, 0.42f, 0.3f));
+    private static readonly Material CoinRimMat = new("CoinRim", new Color(0.85f, 0.55f, 0.05f));
     private static readonly Material CrateMat = new("Crate", new Color(0.78f, 0.56f, 0.3f));
     private static readonly Material BirdMat = new("Bird", new Color(0.95f, 0.95f, 0.98f));
     private static readonly Material BeakMat = new("Beak", new Color(1f, 0.7f, 0.1f));
@@ -137,6 +140,12 @@ public static class TrackBuilders
         eggView.Mesh = PrimitiveKind.Sphere;
         eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
         Monster.MonsterBuilder.Build(w, container, egg, c.Controller.Model.Globals.MonsterLimbSets);
+        // Obstacle damage lands on the shell (until the monster view takes it over).
+        var shell = egg.Add<ShellStandIn>();
+        ShellStandIn.BuildCracks(w, egg, shell);
+        var chips = w.Create("CrackFx", container);
+        chips.X.LocalPosition = new Vector3(0, EggHeight, 0.2f);
+        shell.crackFx = ParticlePresets.ShellChips(chips, play: false);
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
@@ -288,17 +297,34 @@ public static class TrackBuilders
             float t = data.count > 1 ? i / (float)(data.count - 1) : 0.5f;
             float y = 0.6f + data.y + data.arc * 4 * t * (1 - t);
             var item = Item(c, "Coin", data, data.at + data.gap * i, data.x, y);
+            item.Entity.Add(new SphereCollider { Radius = 0.45f, IsTrigger = true });
             var art = c.World.Create("Art", item.Entity);
-            art.Add<Spinner>();
-            var disc = Part(c.World, art, "Disc", CoinMat, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), PrimitiveKind.Cylinder);
-            disc.X.LocalEuler = new Vector3(90, 0, 0);
+            CoinShape(c.World, art);
+            var fly = c.World.Create("FlyingCoin", item.Entity);
+            CoinShape(c.World, fly);
+            fly.SetActive(false);
+            var fx = c.World.Create("CoinFx", item.Entity);
+            ParticlePresets.CoinBurst(fx, play: false);
+            fx.SetActive(false);
+            item.Entity.Add(new CoinCollectible { Value = data.value, Art = art, CoinPrefab = fly, EffectObl = fx });
         }
+    }
+
+    /// <summary>A coin reads as a flat gold disc with a raised rim and a square hole, unlike the round gene pickups.</summary>
+    private static void CoinShape(World w, Entity parent)
+    {
+        var disc = Part(w, parent, "Disc", CoinMat, Vector3.Zero, new Vector3(0.55f, 0.06f, 0.55f), PrimitiveKind.Cylinder);
+        disc.X.LocalEuler = new Vector3(90, 0, 0);
+        var rim = Part(w, parent, "Rim", CoinRimMat, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.1f));
+        rim.X.LocalEuler = new Vector3(0, 0, 45);
     }
 
     public static void BuildWall(LevelBuildContext c, WallData data)
     {
         var item = Item(c, "Wall", data, data.at, data.x, 0);
         float bw = data.width / data.cols, bh = 0.45f;
+        // The wall's trigger reaches a little in front, so the runner meets it before touching a brick.
+        item.Entity.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, bh * data.rows * 0.5f, -0.1f), Size = new Vector3(data.width, bh * data.rows, 0.6f) });
         for (int r = 0; r < data.rows; r++)
             for (int k = 0; k < data.cols; k++)
             {
@@ -307,7 +333,10 @@ public static class TrackBuilders
                     new Vector3(-data.width * 0.5f + bw * (k + 0.5f) + shift - bw * 0.125f, bh * (r + 0.5f), 0),
                     new Vector3(bw * 0.94f, bh * 0.92f, 0.4f));
                 brick.Add(new BoxCollider());
+                brick.Add(new RigidBody { IsKinematic = true, Mass = 0.4f, Drag = 0.2f });
+                brick.Add<DestructiblePart>();
             }
+        item.Entity.Add(new Obstacle { Damage = data.damage, Sound = ParseSound(data.sound, SFXSystem.SFX.Stone) });
     }
 
     public static void BuildBox(LevelBuildContext c, BoxData data)
@@ -315,17 +344,42 @@ public static class TrackBuilders
         var item = Item(c, "Box", data, data.at, data.x, 0);
         var crate = Part(c.World, item.Entity, "Crate", CrateMat, new Vector3(0, data.size * 0.5f, 0), new Vector3(data.size));
         crate.Add(new BoxCollider());
+        crate.Add(new RigidBody { IsKinematic = true, Mass = 1f, Drag = 0.1f });
         Part(c.World, crate, "Band", BoardBaseMat, Vector3.Zero, new Vector3(1.02f, 0.2f, 1.02f));
+        Entity? boom = null;
+        if (data.boom)
+        {
+            boom = c.World.Create("BoomEffect", crate);
+            ParticlePresets.Debris(boom, CrateMat.Color, play: false);
+            boom.SetActive(false);
+        }
+        crate.Add(new BoxSmall { Damage = data.damage, force = data.force, BoomEffect = boom,
+            Sound = ParseSound(data.sound, SFXSystem.SFX.Wood), SoundBoom = ParseSound(data.soundBoom, SFXSystem.SFX.Explosion) });
     }
 
     public static void BuildBird(LevelBuildContext c, BirdData data)
     {
-        var item = Item(c, "Bird", data, data.at, data.x, data.height + 0.4f);
+        float height = data.height + 0.4f;
+        var item = Item(c, "Bird", data, data.at, data.x, height);
         var body = Part(c.World, item.Entity, "Body", BirdMat, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.6f), PrimitiveKind.Sphere);
         body.X.LocalEuler = new Vector3(0, 180, 0);
-        Part(c.World, body, "WingL", BirdMat, new Vector3(-0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
-        Part(c.World, body, "WingR", BirdMat, new Vector3(0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
+        var wingL = c.World.Create("WingL", body);
+        Part(c.World, wingL, "Wing", BirdMat, new Vector3(-0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
+        var wingR = c.World.Create("WingR", body);
+        Part(c.World, wingR, "Wing", BirdMat, new Vector3(0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
         Part(c.World, body, "Beak", BeakMat, new Vector3(0, 0, 0.6f), new Vector3(0.3f, 0.25f, 0.4f));
-        body.Add(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        item.Entity.Add(new SphereCollider { Radius = 0.55f, IsTrigger = true });
+        var feathers = c.World.Create("Feathers", item.Entity);
+        var fx = ParticlePresets.Feathers(feathers, play: false);
+        item.Entity.Add(new Bird
+        {
+            Damage = data.damage, PercentToActivate = data.percentToActivate, MoveSpeed = data.moveSpeed,
+            birdTransform = body, leftWing = wingL, rightWing = wingR, featherEffect = fx,
+            Percent = c.MainTrack.DistanceToPercent(data.at), Offset = data.x, Height = height,
+        });
     }
+
+    /// <summary>A sound named in a level file; "None" or an unknown name gives the kind's own sound.</summary>
+    private static SFXSystem.SFX ParseSound(string? name, SFXSystem.SFX fallback) =>
+        Enum.TryParse<SFXSystem.SFX>(name, ignoreCase: true, out var s) && s != SFXSystem.SFX.None && Enum.IsDefined(s) ? s : fallback;
 }
