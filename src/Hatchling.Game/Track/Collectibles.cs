@@ -229,6 +229,8 @@ public sealed class Bird : Behaviour, ITriggerHandler
     /// <summary>Where it waits: percent along the main track, lateral offset and height.</summary>
     public double Percent;
     public float Offset, Height;
+    /// <summary>Height over the track it swoops down to as it reaches the runner (the egg's middle).</summary>
+    public float SwoopHeight = 0.6f;
 
     private bool _isAttack, _isMoved, _hit;
     private double _lastPosPercent, _posPercentToOff;
@@ -247,6 +249,8 @@ public sealed class Bird : Behaviour, ITriggerHandler
     {
         _mover = World.Find.First<Player_Mover>();
         _levelController = World.Find.First<LevelController>(includeInactive: true);
+        // A hovering egg (fly levels) is met at its own height.
+        if (_mover?.MoverContainer != null) SwoopHeight = _mover.MoverContainer.X.LocalPosition.Y + TrackBuilders.EggHeight + 0.1f;
     }
 
     protected override void OnUpdate()
@@ -299,8 +303,11 @@ public sealed class Bird : Behaviour, ITriggerHandler
         var path = _mover?.MainSpline;
         if (path == null) return;
         var s = path.Evaluate(Math.Clamp(percent, 0, 1));
-        // Facing the runner it flies at; dipping to the egg's height as it comes.
-        X.Position = s.Position + s.Right * Offset + s.Up * Height;
+        // Facing the runner it flies at, swooping down to the egg's height as it comes.
+        double ahead = _mover != null && PercentToActivate > 0 ? (percent - _mover.MainPercent) / PercentToActivate : 1;
+        float k = (float)Math.Clamp(ahead * 2, 0, 1);
+        float h = SwoopHeight + (Height - SwoopHeight) * k;
+        X.Position = s.Position + s.Right * Offset + s.Up * h;
         X.Rotation = s.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     }
 
