@@ -52,6 +52,8 @@ public static class CliParser
             (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
             (o, _) => { o.Autoplay = true; return null; }),
+        new("--reckless", null, "with --autoplay: steer into obstacles; a broken shell ends the run (B_TRACK_DEATH on unless tuned)",
+            (o, _) => { o.Reckless = true; return null; }),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
             (o, v) => PositiveInt(v, "--levels", n => o.Levels = n)),
         new("--demo", null, "show the engine demo scene instead of the game",

@@ -156,7 +156,7 @@ public sealed partial class GameBoot
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, Reckless = Options.Reckless });
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();

@@ -12,7 +12,7 @@ public class AutoplayRunTests : IDisposable
 {
     public void Dispose() => DVR.ResetForTests();
 
-    private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
+    private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels, bool reckless = false, params string[] tune)
     {
         var lines = new List<string>();
         var s = new Services
@@ -25,7 +25,9 @@ public class AutoplayRunTests : IDisposable
             Settings = new MemorySettingsStore(),
         };
         var w = new World(s);
-        var boot = GameBoot.Install(w, new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add });
+        var options = new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add, Reckless = reckless };
+        options.Tune.AddRange(tune);
+        var boot = GameBoot.Install(w, options);
         return (w, boot, lines);
     }
 
@@ -93,5 +95,25 @@ public class AutoplayRunTests : IDisposable
         }
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         Assert.Empty(touched);
+    }
+
+    [Fact]
+    public void The_autoplayer_takes_coins_and_keeps_clear_of_hazards_and_a_reckless_one_breaks_the_shell_and_loses()
+    {
+        static System.Text.Json.JsonElement Play(int level, bool reckless, params string[] tune)
+        {
+            var (w, boot, lines) = Boot(level, 1, reckless, tune);
+            Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 120), "the level did not end");
+            return System.Text.Json.JsonDocument.Parse(Assert.Single(lines)).RootElement;
+        }
+
+        // W1-2: walls, boxes and coins.
+        var careful = Play(8, reckless: false);
+        Assert.Equal(0, careful.GetProperty("hits").GetInt32());
+        Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
+
+        var reckless = Play(8, reckless: true, "B_TRACK_DEATH=true");
+        Assert.Equal("Death", reckless.GetProperty("stage").GetString());
+        Assert.Equal(4f, reckless.GetProperty("damage").GetSingle());
     }
 }
