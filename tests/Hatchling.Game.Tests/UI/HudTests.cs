@@ -115,4 +115,23 @@ public class HudTests : IDisposable
         Assert.True(model.Money > 0, "the bonus level paid nothing");
         Assert.Equal(model.LevelMoney, model.Money);
     }
+
+    [Fact]
+    public void The_press_that_starts_the_run_steers_while_it_is_held()
+    {
+        var input = new ScriptedInput();
+        var w = TestWorld.Create(new MemoryFileStore(), input: input);
+        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120));
+        w.Ticks(5);
+        input.Press(new Vector2(270, 600));
+        w.Ticks(2);
+        Assert.Equal(GameState.Game, model.State);
+        var mover = w.Find.First<Player_Mover>()!;
+        Assert.Equal(0f, mover.TargetOffset, 3);                 // anchored where it went down: no jump
+        input.Move(new Vector2(270 + 54, 600));                   // a tenth of the view to the right: 0.2 × 3
+        w.Ticks(2);
+        Assert.Equal(0.6f, mover.TargetOffset, 2);
+        input.Release();
+    }
 }
