@@ -146,6 +146,13 @@ public static class TrackBuilders
         var chips = w.Create("CrackFx", container);
         chips.X.LocalPosition = new Vector3(0, EggHeight, 0.2f);
         shell.crackFx = ParticlePresets.ShellChips(chips, play: false);
+        // A soft shadow on the ground under the egg (and the monster it becomes).
+        var shadow = w.Create("Shadow", container);
+        var sv = shadow.Add<MeshView>();
+        sv.Mesh = PrimitiveKind.Plane;
+        sv.Shared = BlobShadow.SharedMaterial;
+        sv.CastShadows = false;
+        shadow.Add(new BlobShadow { Caster = egg });
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);

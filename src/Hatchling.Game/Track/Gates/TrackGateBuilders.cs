@@ -237,6 +237,7 @@ public static class TrackGateBuilders
             v.Mesh = PrimitiveKind.Sphere;
             v.Shared = SharedMaterial("GateFlash", new Color(1f, 1f, 0.8f, 0.6f), unlit: true, emission: 0);
             fx.X.LocalScale = new Vector3(size.X, size.Y, 0.2f);
+            fx.Add<FlashOnce>();
             fx.SetActive(false);
             t.Effects.Add(fx);
         }
