@@ -12,6 +12,8 @@ public sealed class EvolutionAnnouncer : Behaviour
     /// <summary>How far below its place the label starts (world units).</summary>
     public const float RiseFrom = 1f;
     public const float PopTime = 0.25f;
+    /// <summary>How far beside the egg the label stands (world units).</summary>
+    public const float SideOffset = 1.3f;
 
     public float duration = 2f;
     public Entity? view;
@@ -55,9 +57,16 @@ public sealed class EvolutionAnnouncer : Behaviour
         v.KillTweens();
         v.SetActive(true);
         v.X.LocalScale = Vector3.Zero;
-        v.X.LocalPosition = _startLocalPosition - new Vector3(0, RiseFrom, 0);
+        // The label stays where the part grew, beside the runner's line (on the far side of the egg), so the egg
+        // rolls on past it instead of carrying it over itself.
+        if (v.Parent != Entity) v.SetParent(Entity, keepWorld: false);
+        float side = (Entity.Parent?.X.LocalPosition.X ?? 0) > 0 ? -SideOffset : SideOffset;
+        v.X.LocalPosition = _startLocalPosition + new Vector3(side, -RiseFrom, 0);
+        var place = v.X.Position;
+        v.SetParent(null, keepWorld: true);
+        v.X.Position = place;
+        v.MoveTo(place + Entity.X.Up * RiseFrom, PopTime).SetOwner(v);
         v.ScaleTo(1f, PopTime).SetEase(Ease.OutBack).SetOwner(v);
-        v.LocalMoveTo(_startLocalPosition, PopTime).SetOwner(v);
 
         _hideDelayed?.Kill();
         // Real time: slow motion at hatching must not keep the label up.

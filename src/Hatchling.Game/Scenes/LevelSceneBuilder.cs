@@ -63,6 +63,7 @@ public static class LevelSceneBuilder
         TrackBuilders.Register();
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
+        TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
         HashSet<string>? skipped = null;
         foreach (var o in file.objects)

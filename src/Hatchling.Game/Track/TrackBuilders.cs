@@ -23,6 +23,8 @@ public static class TrackBuilders
     public const float RerouteSpacing = 1f;
 
     private static readonly Material BoardMat = new("Springboard", new Color(1f, 0.45f, 0.2f));
+    private static readonly Material HatchStripMat = CreateHatchStripMat();
+    private static readonly Material ArrowMat = new("SpringboardArrow", new Color(1f, 0.97f, 0.9f));
     private static readonly Material BoardBaseMat = new("SpringboardBase", new Color(0.35f, 0.35f, 0.42f));
     private static readonly Material DeckMat = new("FloorDeck", new Color(0.45f, 0.72f, 0.95f));
     private static readonly Material ZoneMat = new("FloorZone", new Color(1f, 0.85f, 0.3f));
@@ -40,6 +42,14 @@ public static class TrackBuilders
     {
         var m = new Material("Coin", new Color(1f, 0.82f, 0.15f));
         m.SetColor(Material.EmissionColor, new Color(0.35f, 0.25f, 0f));
+        return m;
+    }
+
+    private static Material CreateHatchStripMat()
+    {
+        var m = new Material("HatchStrip", Color.White);
+        m.SetTexture(Material.MainTexture, ProceduralTextures.Checker(new Color(0.15f, 0.15f, 0.2f), Color.White, 8));
+        m.TextureScale = new Vector2(4, 1);
         return m;
     }
 
@@ -220,6 +230,23 @@ public static class TrackBuilders
         return ground;
     }
 
+    /// <summary>Marks the hatching point across the track: a chequered strip between two posts carrying flags.</summary>
+    public static void BuildHatchMarker(LevelBuildContext c, float hatchAt, float halfWidth)
+    {
+        var w = c.World;
+        var mark = w.Create("HatchMarker", c.Root);
+        Place(mark, c.MainTrack, hatchAt, 0, 0);
+        var strip = Part(w, mark, "Strip", HatchStripMat, new Vector3(0, 0.02f, 0), new Vector3(2 * halfWidth + 0.6f, 0.04f, 1.2f));
+        strip.Get<MeshView>()!.CastShadows = false;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (halfWidth + 0.55f);
+            Part(w, mark, "Post", PillarMat, new Vector3(x, 1.1f, 0), new Vector3(0.16f, 2.2f, 0.16f), PrimitiveKind.Cylinder);
+            var flag = Part(w, mark, "Flag", BoardMat, new Vector3(x - side * 0.35f, 1.95f, 0), new Vector3(0.6f, 0.4f, 0.04f));
+            flag.Get<MeshView>()!.CastShadows = false;
+        }
+    }
+
     // ---- re-routing pieces ----------------------------------------------------------------------------------
 
     public static Springboard BuildSpringboard(LevelBuildContext c, SpringboardData data)
@@ -227,11 +254,28 @@ public static class TrackBuilders
         var w = c.World;
         var root = w.Create("Springboard", c.Root);
         Place(root, c.MainTrack, data.at, data.x, 0);
-        Part(w, root, "Base", BoardBaseMat, new Vector3(0, 0.08f, 0), new Vector3(data.width, 0.16f, 1.6f));
+        // A wedge rising towards the runner's way: a slanted plank on a block, with side rails and arrows on top.
+        const float len = 1.8f, rise = 0.55f;
+        float slope = MathF.Atan2(rise, len) * MathX.Rad2Deg;
+        Part(w, root, "Block", BoardBaseMat, new Vector3(0, rise * 0.5f, len * 0.5f - 0.15f), new Vector3(data.width, rise, 0.3f));
         var moveUp = w.Create("MoveUp", root);
-        moveUp.X.LocalPosition = new Vector3(0, 0.1f, 0);
-        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, 0.12f, 0), new Vector3(data.width, 0.12f, 1.6f));
-        plank.X.LocalEuler = new Vector3(-14, 0, 0);
+        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, rise * 0.5f + 0.03f, 0), new Vector3(data.width, 0.08f, MathF.Sqrt(len * len + rise * rise)));
+        plank.X.LocalEuler = new Vector3(-slope, 0, 0);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var rail = Part(w, moveUp, "Rail", BoardBaseMat, new Vector3(side * (data.width * 0.5f + 0.04f), rise * 0.5f + 0.06f, 0),
+                new Vector3(0.08f, 0.14f, MathF.Sqrt(len * len + rise * rise)));
+            rail.X.LocalEuler = new Vector3(-slope, 0, 0);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            float z = -0.35f + i * 0.6f, y = rise * (z / len + 0.5f) + 0.09f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var chevron = Part(w, moveUp, "Arrow", ArrowMat, new Vector3(side * 0.14f, y, z), new Vector3(0.34f, 0.03f, 0.09f));
+                chevron.X.LocalEuler = new Vector3(-slope, -side * 40f, 0);
+            }
+        }
         var nova = w.Create("Nova", root);
         nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
         ParticlePresets.Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);

@@ -259,6 +259,7 @@ public sealed class EvoBar_View : Behaviour
     public Entity? TutImage;
     public UiText? TutText;
 
+    public const string HintKey = "HATCH_HINT";
     private float _markerStart, _lastValue, _step, _u = -1, _target;
     private static readonly string[] Percents = MakePercents();
 
@@ -286,7 +287,11 @@ public sealed class EvoBar_View : Behaviour
         if (Bar != null) Bar.FillAmount = 0;
         if (MarkerText != null) MarkerText.Text = "0";
         TutImage?.SetActive(true);
-        TutText?.Entity.SetActive(true);
+        if (TutText != null)
+        {
+            TutText.Text = ScreenTexts.Get(World, HintKey);
+            TutText.Entity.SetActive(true);
+        }
     }
 
     public void Hide() => Panel?.SetActive(false);

@@ -3,7 +3,6 @@ using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
-using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.UI;
 
@@ -99,11 +98,10 @@ public static class LevelHud
         var evoMarker = ui.Panel(evoPanel, "Marker", new Vector2(96, 52), UiStyle.Gold, 26, UiAnchor.Center, new Vector2(-70, -210));
         evoMarker.RaycastTarget = false;
         var markerText = ui.Text(evoMarker, "Text", "0", UiStyle.Body, UiStyle.Ink, UiAnchor.StretchAll);
-        var tutImage = ui.Icon(canvas, "HatchHintIcon", UiIcons.Arrow, 96, UiStyle.White, UiAnchor.Center, new Vector2(0, -120));
-        tutImage.X.LocalEuler = new Vector3(0, 0, 90);
-        var tutText = ui.Title(canvas, "HatchHint", "HATCH_HINT", UiStyle.Title, UiAnchor.Center, new Vector2(0, -210));
-        tutText.Text = "HATCH_HINT";
-        tutText.Entity.Add(new LocalizedTextUI { key = "HATCH_HINT" });
+        // The hint stands above the egg (lower third of the view), its arrow pointing down at it.
+        var tutText = ui.Title(canvas, "HatchHint", "", UiStyle.Hero - 12, UiAnchor.Center, new Vector2(0, 60));
+        var tutImage = ui.Icon(canvas, "HatchHintIcon", UiIcons.Arrow, 88, UiStyle.White, UiAnchor.Center, new Vector2(0, -40));
+        tutImage.X.LocalEuler = new Vector3(0, 0, -90);
         tutImage.Entity.SetActive(false);
         tutText.Entity.SetActive(false);
         var evo = evoRoot.Entity.Add(new EvoBar_View { Panel = evoPanel.Entity, Bar = bar, Marker = evoMarker.Rect, MarkerText = markerText, TutImage = tutImage.Entity, TutText = tutText });
