@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Bench;
 
@@ -14,7 +15,7 @@ public sealed class UiBench : IBench
     {
         var input = new ScriptedInput(new Vector2(540, 960));
         var world = new World(Services.Headless(input: input));
-        var b = new UiBuilder(world);
+        var b = HouseStyle.Builder(world);
         var canvas = b.Canvas("HUD");
         var pages = b.Pages(canvas, "pages", new Vector2(600, 800), 4);
         var animated = new List<UiRect>();
@@ -23,8 +24,8 @@ public sealed class UiBench : IBench
             var page = pages.Content!.Entity.Child("Page" + p)!.Get<UiRect>()!;
             for (int i = 0; i < 12; i++)
             {
-                var btn = b.Button(page, "item" + i, "ITEM " + i, UiIcons.Coin, UiStyle.Accent,
-                    UiAnchor.TopLeft, new Vector2(20 + (i % 3) * 190, -20 - (i / 3) * 190), new Vector2(170, 170), UiStyle.Small);
+                var btn = b.Button(page, "item" + i, "ITEM " + i, GameIcons.Coin, HouseStyle.Accent,
+                    UiAnchor.TopLeft, new Vector2(20 + (i % 3) * 190, -20 - (i / 3) * 190), new Vector2(170, 170), HouseStyle.Small);
                 var bar = b.FillBar(btn, "bar", new Vector2(140, 20), anchor: UiAnchor.Bottom, position: new Vector2(0, 16));
                 bar.FillAmount = i / 12f;
                 animated.Add(btn.Rect);
@@ -32,7 +33,7 @@ public sealed class UiBench : IBench
         }
         var top = b.Canvas("Top", 10);
         b.Tabs(top, "tabs", new[] { "SHOP", "SKINS", "ISLAND" }, new Vector2(600, 80), UiAnchor.Top, new Vector2(0, -40));
-        b.Title(top, "coins", "12345", UiStyle.Title, UiAnchor.TopRight, new Vector2(-20, -140));
+        b.Title(top, "coins", "12345", HouseStyle.Title, UiAnchor.TopRight, new Vector2(-20, -140));
         var list = new UiDrawList();
         var ui = UiSystem.Of(world);
 

@@ -13,19 +13,9 @@ namespace Hatchling.Desktop;
 /// <summary>The program: parses the command line, builds the world and runs it headless or in a window.</summary>
 public static class App
 {
-    public const int ExitOk = 0, ExitError = 1;
+    public const int ExitOk = 0, ExitError = 1, ExitStuck = Hatchling.Game.Core.Watchdog.ExitCode;
     public const int WindowWidth = 540, WindowHeight = 960;
     public const string WindowTitle = "Hatchling";
-
-    /// <summary>Builds the scenes of a fresh world: the game, or the engine demo with --demo (and under --sample-ui).</summary>
-    public static Action<World, CliOptions> BuildScene { get; set; } = (world, o) =>
-    {
-        if (o.Demo || o.SampleUi) DemoScene.Build(world);
-        else GameHost.Install(world, o);
-    };
-
-    /// <summary>Adds passes (UI, effects) to the renderer of a windowed run, once, before the first frame.</summary>
-    public static Action<Renderer, World>? ConfigureRenderer { get; set; }
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -38,10 +28,17 @@ public static class App
         }
         var o = parsed.Options;
         o.Out ??= stdout;
+        o.Err ??= stderr;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
         if (o.Headless && o.ScreenshotPath != null)
         {
             stderr.WriteLine("error: --screenshot needs a window (drop --headless; use xvfb-run without a display)");
+            stderr.Write(CliParser.Usage());
+            return CliParser.ExitUsage;
+        }
+        if (o.Screen != null && (o.Demo || o.SampleUi || o.Autoplay))
+        {
+            stderr.WriteLine("error: --screen opens a game screen; it cannot be combined with --demo, --sample-ui or --autoplay");
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
@@ -61,35 +58,39 @@ public static class App
     }
 
     public static World CreateWorld(DesktopPlatform platform, CliOptions o, IInput input, ILog? extraLog = null,
-        Action<Services>? extras = null)
+        Action<Services>? extras = null, AppHooks? hooks = null)
     {
+        hooks ??= AppHooks.Default;
         if (o.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
         var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
         try
         {
-            BuildScene(world, o);
+            hooks.BuildScene(world, o);
             if (o.SampleUi) SampleScreen.Build(world);
         }
         finally { world.EndBuild(); }
         return world;
     }
 
-    public static int RunHeadless(CliOptions o, ILog? extraLog = null)
+    public static int RunHeadless(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
         using var platform = DesktopServices.Open(o);
-        var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog);
+        var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog, hooks: hooks);
         var log = world.Log;
+        // The game's data is broken: the error is logged (file and fix); nothing can be played.
+        if (world.Own.Get<Hatchling.Game.Scenes.ContentError>() != null) return ExitError;
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         for (int i = 0; i < frames && !world.IsQuitting; i++) world.Step(step);
         world.RaiseQuit();
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
-        return ExitOk;
+        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
-    public static int RunWindow(CliOptions o, ILog? extraLog = null)
+    public static int RunWindow(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
+        hooks ??= AppHooks.Default;
         using var platform = DesktopServices.Open(o);
         ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
@@ -116,11 +117,11 @@ public static class App
             {
                 s.With<Hatchling.Engine.UI.ITextMeasurer>(new FontTextMeasurer(text));
                 s.With<IAudioBackend>(audio);
-            });
+            }, hooks);
             using var renderer = new Renderer(text);
             using var offscreen = new OffscreenRenderer(renderer.Context, world);
             world.Services.With<IRenderToTextureHost>(offscreen);
-            ConfigureRenderer?.Invoke(renderer, world);
+            hooks.ConfigureRenderer?.Invoke(renderer, world);
             code = Loop(o, log, world, input, renderer, audio);
             world.RaiseQuit();
         }
@@ -154,7 +155,7 @@ public static class App
             renderer.EndFrame();
         }
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
-        return ExitOk;
+        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
     /// <summary>The largest 9:16 rectangle centred in the window.</summary>

@@ -20,10 +20,15 @@ public class CliTests
     [InlineData("frames")]
     [InlineData("--frames", "--headless")]
     [InlineData("--levels", "0")]
+    [InlineData("--level", "2147483647")]
+    [InlineData("--level", "1000001")]
     [InlineData("--autoplay=1")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen")]
+    [InlineData("--screen", "victory", "--demo")]
+    [InlineData("--screen", "lose", "--autoplay")]
     public void Bad_arguments_exit_2_with_usage(params string[] args)
     {
-        Assert.False(CliParser.Parse(args).Ok);
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
@@ -37,6 +42,8 @@ public class CliTests
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
+        foreach (var screen in Hatchling.Game.UI.NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
+        Assert.Contains("start, victory, lose, unlock, privacy", Run("--screen", "shop").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }
 
@@ -65,9 +72,13 @@ public class CliTests
         var dir = Path.Combine(Path.GetTempPath(), "hatch-cli-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, _, stderr) = Run("--headless", "--frames", "600", "--data-dir", dir);
+            var (code, stdout, stderr) = Run("--headless", "--frames", "600", "--data-dir", dir);
             Assert.Equal(0, code);
-            Assert.Equal("", stderr);
+            // Log lines go to stderr (and the log file), never to stdout; a normal start logs nothing above info.
+            Assert.Equal("", stdout);
+            Assert.Contains("[info] Data folder: ", stderr);
+            Assert.DoesNotContain("[warn]", stderr);
+            Assert.DoesNotContain("[error]", stderr);
             Assert.True(Directory.Exists(dir));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
@@ -82,8 +93,10 @@ public class CliTests
             // Level 6 is the first bonus level: short, and it ends at its hatching point.
             var (code, stdout, stderr) = Run("--headless", "--autoplay", "--levels", "1", "--level", "6", "--data-dir", dir);
             Assert.Equal(0, code);
-            Assert.Equal("", stderr);
-            var line = Assert.Single(stdout.Split('\n'), l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
+            Assert.DoesNotContain("[error]", stderr);
+            // stdout carries the report alone: one JSON line per level, once, and nothing else.
+            var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("{\"level\":6,", line);
             Assert.Contains("\"scene\":\"W0-6\"", line);
             Assert.Contains("\"stage\":\"Hatching\"", line);
         }

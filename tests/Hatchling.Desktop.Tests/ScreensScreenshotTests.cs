@@ -1,57 +1,35 @@
 using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
 using Hatchling.Engine;
-using Hatchling.Game.Core;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
 
-/// <summary>The game's screens as the player sees them: the start menu and the victory screen.</summary>
+/// <summary>The game's screens as the player sees them, opened by name: the start menu, the lose and the victory screen.</summary>
 [Collection(WindowCollection.Name)]
 public class ScreensScreenshotTests
 {
     // Reference canvas (640 × 1136) to window pixels (540 × 960); anchored edges of the layouts as references.
     private const float Scale = 540f / 640f;
-    private const string LoseMarker = "LoseView: level failed";
     private static int Px(float refX) => (int)(270 + refX * Scale);
     private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
 
-    /// <summary>Plays the game's part once the start menu shows.</summary>
-    private sealed class AtStartMenu : Behaviour
-    {
-        public Action<GameController>? Act;
-        protected override void OnUpdate()
-        {
-            if (Act == null) return;
-            var game = World.Find.First<GameController>();
-            if (game == null || game.GameModel.State != GameState.StartMenu) return;
-            var act = Act;
-            Act = null;
-            act(game);
-        }
-    }
-
-    private static void Win(GameController game)
-    {
-        game.BeginGame();
-        game.GameModel.AddLevelMoney(25);
-        game.WinLevel_Cmd();
-    }
-
-    /// <summary>Runs the game in a window and checks its last frame; HATCH_KEEP_SHOTS=folder keeps the pictures.</summary>
-    private static void Shoot(string name, int frames, Action<GameController>? act, Action<Raylib_cs.Image> check)
+    /// <summary>
+    /// Runs the game in a window with a named screen (--screen) and checks its last frame; HATCH_KEEP_SHOTS=folder keeps
+    /// the pictures.
+    /// </summary>
+    private static void Shoot(string screen, int frames, Action<Raylib_cs.Image> check)
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"hatch-{screen}-{Guid.NewGuid():N}.png");
         var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
         var log = new MemoryLog();
-        if (act != null) App.ConfigureRenderer = (_, w) => w.Create("AtStartMenu", w.PersistentScene).Add(new AtStartMenu { Act = act });
         try
         {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1 };
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1, Screen = screen };
             Assert.Equal(0, App.RunWindow(o, log));
             var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, screen + ".png"), overwrite: true);
             var img = Raylib.LoadImage(path);
             try
             {
@@ -59,12 +37,12 @@ public class ScreensScreenshotTests
                 check(img);
             }
             finally { Raylib.UnloadImage(img); }
-            // The game writes two progress markers at error level ("开始游戏", the lose screen's line); nothing else may.
-            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info && l.Message != "开始游戏" && l.Message != LoseMarker);
+            // Progress lines ("开始游戏", the lose screen's line) are info: nothing may warn or fail on a normal run.
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+            Assert.Contains(log.Lines, l => l.Message.StartsWith($"Screen '{screen}' opened", StringComparison.Ordinal));
         }
         finally
         {
-            App.ConfigureRenderer = null;
             if (File.Exists(path)) File.Delete(path);
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         }
@@ -79,15 +57,16 @@ public class ScreensScreenshotTests
     private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
 
     [DisplayFact]
-    public void Start_menu_shows_the_tap_prompt_the_shop_button_and_the_policy_links()
+    public void Start_menu_shows_the_tap_prompt_and_the_policy_links_and_no_shop_button_yet()
     {
-        Shoot("start", 200, null, img =>
+        Shoot("start", 200, img =>
         {
-            // The shop button sits alone in the middle of its row on the first level.
-            var shop = Raylib.GetImageColor(img, Px(110), PyFromBottom(200 + 20));
-            Assert.True(Near(shop, "#FF9A2E"), "no orange shop button: " + Show(shop));
-            var right = Raylib.GetImageColor(img, Px(240), PyFromBottom(200 + 20));
-            Assert.False(Near(right, "#FF9A2E"), "shop button is not centred");
+            // No shop screen exists, so its button is not offered: the row above the links shows the level behind.
+            for (int x = Px(-240); x < Px(240); x += 8)
+            {
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(200 + 20));
+                Assert.False(Near(c, "#FF9A2E"), $"an orange shop button at x {x}: " + Show(c));
+            }
             // The prompt's white letters in the lower half.
             int white = 0;
             for (int x = Px(-200); x < Px(200); x++)
@@ -96,13 +75,21 @@ public class ScreensScreenshotTests
                 if (c.R > 235 && c.G > 235 && c.B > 235) white++;
             }
             Assert.True(white > 20, $"no TAP TO START text ({white} white pixels)");
+            // The policy links' light lettering on their pills at the bottom.
+            int light = 0;
+            for (int x = Px(-240); x < Px(240); x++)
+            {
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(86 + 26));
+                if (c.R > 200 && c.G > 200 && c.B > 200) light++;
+            }
+            Assert.True(light > 20, $"no policy links ({light} light pixels)");
         });
     }
 
     [DisplayFact]
     public void Lose_screen_offers_restart()
     {
-        Shoot("lose", 200, g => { g.BeginGame(); g.LoseLevel_Cmd(); }, img =>
+        Shoot("lose", 200, img =>
         {
             var restart = Raylib.GetImageColor(img, Px(150), PyFromBottom(200 + 20));
             Assert.True(Near(restart, "#4CC45A"), "no green restart button: " + Show(restart));
@@ -112,7 +99,7 @@ public class ScreensScreenshotTests
     [DisplayFact]
     public void Victory_screen_dims_the_level_and_offers_the_next_button()
     {
-        Shoot("victory", 260, Win, img =>
+        Shoot("victory", 260, img =>
         {
             var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(140 + 20));
             Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));

@@ -1,6 +1,7 @@
 using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
 using Hatchling.Engine;
+using Hatchling.Game.UI.Style;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
@@ -21,7 +22,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     public DisplayFactAttribute()
     {
         if (!App.HasDisplay() && Environment.GetEnvironmentVariable("HATCH_REQUIRE_DISPLAY") != "1")
-            Skip = "No display (DISPLAY unset); run under xvfb-run to include this test.";
+            Skip = "Window test skipped: no display. Run it with: xvfb-run -a dotnet test";
     }
 }
 
@@ -123,7 +124,7 @@ public class SampleScreenTests
             try
             {
                 Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(img, (int)x, (int)y);
-                var primary = Engine.UI.UiStyle.Primary;
+                var primary = HouseStyle.Primary;
                 // The play button: its colour near the right end (clear of icon and label), and a label drawn in white.
                 var p = rects["play"];
                 Assert.True(Near(At(p.X + p.Z - 20, p.Y + p.W * 0.5f), primary), $"play button colour {At(p.X + p.Z - 20, p.Y + p.W * 0.5f)}");
@@ -134,7 +135,7 @@ public class SampleScreenTests
                 // Timer ring filled 70 % clockwise from the top: the right side is filled, the left is not.
                 var r = rects["ring"];
                 float cx = r.X + r.Z * 0.5f, cy = r.Y + r.W * 0.5f, rad = r.Z * 54f / 128f;
-                var accent = Engine.UI.UiStyle.Accent;
+                var accent = HouseStyle.Accent;
                 Assert.True(Near(At(cx + rad, cy), accent), $"ring right {At(cx + rad, cy)}");
                 Assert.True(Near(At(cx, cy + rad), accent), $"ring bottom {At(cx, cy + rad)}");
                 Assert.False(Near(At(cx - rad, cy), accent, 40), $"ring left should be empty {At(cx - rad, cy)}");

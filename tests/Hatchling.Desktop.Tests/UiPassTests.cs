@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Desktop.Rendering;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Raylib_cs;
 using Color = Hatchling.Engine.Color;
 
@@ -22,7 +23,7 @@ public class UiPassTests
         try
         {
             var world = new World(new Services { Input = new ScriptedInput(new Vector2(S, S)) });
-            var ui = new UiBuilder(world);
+            var ui = HouseStyle.Builder(world);
             world.BeginBuild();
             var canvas = ui.Canvas("ui");
             canvas.ReferenceSize = new Vector2(S, S);

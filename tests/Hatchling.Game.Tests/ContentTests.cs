@@ -6,10 +6,8 @@ using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Tests;
 
-public class ContentTests : IDisposable
+public class ContentTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Every_shipped_level_loads_with_its_hatching_point_on_a_curved_track()
     {

@@ -7,10 +7,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests;
 
-public class HeadlessRunTests : IDisposable
+public class HeadlessRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Boots_the_real_scenes_plays_level_one_and_loads_the_next()
     {
@@ -34,7 +32,7 @@ public class HeadlessRunTests : IDisposable
         w.Ticks(2);
         Assert.Equal(GameState.Game, model.State);
         Assert.Equal(LevelStage.Running, level.Model.CurrentStage);
-        Assert.True(w.Log().Contains("开始游戏"));
+        Assert.Contains(w.Log().Lines, l => l == (LogLevel.Info, "开始游戏"));   // a normal start, never an error
 
         model.AddLevelMoney(12);  // coins of the run
         var runner = w.Find.First<Player_Mover>()!;
@@ -58,7 +56,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(4, loader.CurrentLevel!.ix);
         Assert.Single(w.Find.All<LevelController>());
         Assert.NotNull(w.Find.First<Hatchling.Game.Edition.PolicyPanel>(includeInactive: true));
-        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
@@ -129,12 +127,12 @@ public class HeadlessRunTests : IDisposable
         Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 120));
         Assert.Equal(4, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
         Assert.Equal(5, boot.GameModel.Money);
-        Assert.False(DVR.SFX_ENABLED);
+        Assert.False(w.Own.Get<DvrValues>()!.SFX_ENABLED);
 
         var w2 = TestWorld.Create(new MemoryFileStore());
         var boot2 = GameBoot.Install(w2, new GameOptions { Level = 3 });
         Assert.True(w2.TickUntil(() => boot2.GameModel.State == GameState.StartMenu, 120));
         Assert.Equal(5, w2.Find.First<HyperLoader>()!.CurrentLevel!.ix);
-        Assert.True(DVR.SFX_ENABLED);   // the shipped tuning turns sounds on
+        Assert.True(w2.Own.Get<DvrValues>()!.SFX_ENABLED);   // the shipped tuning turns sounds on
     }
 }

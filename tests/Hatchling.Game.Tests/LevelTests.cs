@@ -11,9 +11,8 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.Tests;
 
 /// <summary>A game controller, ad services, sounds and one level, without scene loading.</summary>
-public sealed class LevelHarness
+public sealed class LevelHarness : WorldFixture
 {
-    public readonly World W;
     public readonly GameController Game;
     public readonly LevelController Level;
     public readonly LevelModel Model;
@@ -21,13 +20,11 @@ public sealed class LevelHarness
     public readonly InstantAdProvider Ads = new();
     public readonly List<LevelStage> Stages = new();
 
-    public LevelHarness(bool bonus = false, bool sfx = true, int level = 0, params double[] gatePercents)
+    public LevelHarness(bool bonus = false, bool sfx = true, int level = 0, params double[] gatePercents) : base(TestWorld.Create())
     {
         var t = new Trellis(new MemoryLog());
         if (sfx) t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
-        var files = new MemoryFileStore();
-        W = TestWorld.Create(files);
+        DVR.Init(W, t);
         W.Services.With<IAdProvider>(Ads);
         W.BeginBuild();
         Game = W.Create("GC").Add<GameController>();
@@ -88,14 +85,12 @@ public class LevelModelTests
     }
 }
 
-public class LevelControllerTests : IDisposable
+public class LevelControllerTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Runs_idle_then_running_and_orders_gates_along_the_track()
     {
-        var h = new LevelHarness(false, true, 0, 0.9, 0.1, 0.5, 0.3, 0.7, 0.95);
+        using var h = new LevelHarness(false, true, 0, 0.9, 0.1, 0.5, 0.3, 0.7, 0.95);
         Assert.Equal(new[] { LevelStage.Idle, LevelStage.Running }, h.Stages);
         Assert.True(h.Level.Immortality);
         var parts = h.W.Find.All<Gate>().OrderBy(g => g.Percent).Select(g => g.Part);
@@ -105,7 +100,7 @@ public class LevelControllerTests : IDisposable
     [Fact]
     public void Hatching_banks_the_run_coins_and_plays_its_sound()
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         h.Game.GameModel.AddLevelMoney(40);
         h.Level.NewStage(1);
         Assert.Equal(LevelStage.Hatching, h.Model.CurrentStage);
@@ -121,8 +116,8 @@ public class LevelControllerTests : IDisposable
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
         t.Set("B_INTERSTITIAL_FINISHLINE", "true");
-        var h = new LevelHarness(level: 3);
-        DVR.Init(t, null);
+        using var h = new LevelHarness(level: 3);
+        DVR.Init(h.W, t);
         h.W.Ticks(60 * 41);
         h.Game.GameModel.AddLevelMoney(9);
         h.Level.NewStage(1);
@@ -148,7 +143,7 @@ public class LevelControllerTests : IDisposable
     [Fact]
     public void Obstacle_hits_inside_the_cooldown_only_burst()
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         int hurts = 0, booms = 0;
         h.Model.OnObstacleCollision += (_, _) => hurts++;
         h.Level.ObstacleCollision(1, () => booms++);
@@ -164,7 +159,7 @@ public class LevelControllerTests : IDisposable
     [InlineData(LevelStage.DeathByHit)]
     public void Death_ends_the_level_lost(LevelStage stage)
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         h.Level.NewStage(stage);
         Assert.Equal(GameState.LevelFailed, h.Game.GameModel.State);
         Assert.Equal(1, h.Sounds("fail"));
@@ -173,7 +168,7 @@ public class LevelControllerTests : IDisposable
     [Fact]
     public void Bonus_level_ends_won_at_hatching_and_ignores_later_stages()
     {
-        var h = new LevelHarness(bonus: true, level: 5);
+        using var h = new LevelHarness(bonus: true, level: 5);
         h.Game.GameModel.AddLevelMoney(7);
         h.Level.NewStage(1);
         Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
@@ -186,7 +181,7 @@ public class LevelControllerTests : IDisposable
     [Fact]
     public void Finish_drop_adds_the_reward_and_the_finale_wins_after_real_seconds()
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         h.Game.GameModel.AddLevelMoney(40);
         h.Level.NewStage(1);
         h.W.Time.Scale = 0.1f;  // slow motion must not stretch the finale
@@ -203,7 +198,7 @@ public class LevelControllerTests : IDisposable
     [Fact]
     public void Finale_with_a_full_set_for_an_empty_island_enters_the_island_stage()
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         var evolution = h.W.Find.First<Evolution>()!;
         foreach (var part in new[] { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head })
             evolution.ChoosePartSkinForEvolutionEgg(GeneType.Cat, part);
@@ -217,17 +212,15 @@ public class LevelControllerTests : IDisposable
     }
 }
 
-public class GameControllerTests : IDisposable
+public class GameControllerTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]
     [InlineData(2, true)]
     public void Interstitials_never_on_the_first_two_levels(int level, bool shown)
     {
-        var h = new LevelHarness(level: level);
+        using var h = new LevelHarness(level: level);
         h.Game.globals.InterstitialAfter = false;
         h.W.Ticks(60 * 41);
         h.Game.FinishLevel(false, 1);
@@ -240,8 +233,8 @@ public class GameControllerTests : IDisposable
     {
         var t = new Trellis(new MemoryLog());
         t.Set("B_INTERSTITIAL_FINISHLINE", "true");
-        var h = new LevelHarness(level: 3);
-        DVR.Init(t, null);
+        using var h = new LevelHarness(level: 3);
+        DVR.Init(h.W, t);
         h.W.Ticks(60 * 41);
         bool done = false;
         h.Game.TryInterstitionalFinishLine(() => done = true);
@@ -257,7 +250,7 @@ public class GameControllerTests : IDisposable
     [InlineData("B_INTERSTITIAL_FIGHT", "fight")]
     public void Meta_and_fight_placements_follow_their_switch(string key, string placement)
     {
-        var h = new LevelHarness(level: 3);
+        using var h = new LevelHarness(level: 3);
         h.W.Ticks(60 * 41);
         void Place(Action done)
         {
@@ -271,7 +264,7 @@ public class GameControllerTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set(key, "true");
-        DVR.Init(t, null);
+        DVR.Init(h.W, t);
         bool later = false;
         Place(() => later = true);
         Assert.Equal(new[] { placement }, h.Ads.Shown);
@@ -285,7 +278,7 @@ public class GameControllerTests : IDisposable
     [Fact]
     public void With_interstitial_after_the_result_comes_at_once_without_an_ad()
     {
-        var h = new LevelHarness(level: 3);
+        using var h = new LevelHarness(level: 3);
         h.W.Ticks(60 * 41);
         h.Game.FinishLevel(true, 1);
         Assert.Equal(GameState.LevelCompleted, h.Game.GameModel.State);
@@ -299,7 +292,7 @@ public class GameControllerTests : IDisposable
     [InlineData(false, false, null)]
     public void Load_placements_show_their_ad_and_load_in_the_same_frame(bool show, bool next, string? placement)
     {
-        var h = new LevelHarness(level: 3);
+        using var h = new LevelHarness(level: 3);
         h.W.Ticks(60 * 41);
         h.Game.FinishLevel(next, 1);
         int level = h.Game.GameModel.Level;
@@ -314,7 +307,7 @@ public class GameControllerTests : IDisposable
     [Fact]
     public void Revive_skips_the_failed_level_without_an_ad_and_saves_it()
     {
-        var h = new LevelHarness(level: 5);
+        using var h = new LevelHarness(level: 5);
         h.W.Ticks(60 * 41);
         h.Game.FinishLevel(false, 1);
         h.Game.Revive();
@@ -332,7 +325,7 @@ public class GameControllerTests : IDisposable
     [Fact]
     public void A_provider_that_never_reports_times_out_after_a_minute()
     {
-        var h = new LevelHarness(level: 3);
+        using var h = new LevelHarness(level: 3);
         h.Rewarded.Provider = new SilentProvider();
         h.Game.globals.InterstitialAfter = false;
         h.W.Ticks(60 * 41);
@@ -347,7 +340,7 @@ public class GameControllerTests : IDisposable
     [Fact]
     public void A_second_load_while_loading_does_nothing()
     {
-        var h = new LevelHarness();
+        using var h = new LevelHarness();
         h.Game.GameModel.LoadLevel();
         int changes = 0;
         h.Game.GameModel.StateChangedEvent += () => changes++;
@@ -359,7 +352,7 @@ public class GameControllerTests : IDisposable
     [Fact]
     public void Rewards_and_revive()
     {
-        var h = new LevelHarness(level: 5);
+        using var h = new LevelHarness(level: 5);
         h.Game.GameModel.AddLevelMoney(10);
         h.Game.WinLevel_Cmd();
         Assert.Equal(10, h.Game.GameModel.Money);

@@ -140,16 +140,17 @@ public class SaveMeTests
     [Fact]
     public void A_failed_write_is_logged_and_the_operation_completes()
     {
-        var files = new MemoryFileStore();
-        var m = TestWorld.Model(files);
-        var log = (MemoryLog)m.Log;
+        var log = new MemoryLog();
+        var files = new MemoryFileStore(log);
+        var m = new GameModel();
+        m.LoadMe(files, log);
         files.FailWrites = true;
         m.BeginGame(-1);
         m.AddLevelMoney(3);
-        m.FinishLevel(true, 1);
+        m.FinishLevel(true, 1);   // three saves, all failing the same way: one line
         Assert.Equal(GameState.LevelCompleted, m.State);
         Assert.Equal(1, m.Level);
         Assert.Equal(3, m.Money);
-        Assert.True(log.Count(LogLevel.Error) > 0);
+        Assert.Equal(1, log.Count(LogLevel.Error));
     }
 }

@@ -1,20 +1,19 @@
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Hatchling.Game.Tests;
 
+/// <summary>The one place that makes a headless game world for a test: in-memory files and settings, fixed clock, seed 1.</summary>
 public static class TestWorld
 {
-    public static World Create(MemoryFileStore? files = null, MemorySettingsStore? settings = null, ScriptedInput? input = null)
+    public static World Create(MemoryFileStore? files = null, MemorySettingsStore? settings = null, IInput? input = null, MemoryLog? log = null)
     {
-        var h = Services.Headless(1, input);
+        var h = Services.Headless(1);
         var s = new Services
         {
-            Input = h.Input,
+            Input = input ?? h.Input,
             Wall = h.Wall,
-            Log = h.Log,
+            Log = log ?? h.Log,
             Seed = 1,
             Files = files ?? new MemoryFileStore(),
             Settings = settings ?? new MemorySettingsStore(),
@@ -47,3 +46,27 @@ public static class TestWorld
         return m;
     }
 }
+
+/// <summary>
+/// Base of the fixtures that hold a game world for one test. The world is current on the test's thread until
+/// the fixture is disposed, so game code a test calls between frames reaches its world's services through the
+/// static facades (<c>SFXSystem.PlaySound</c>, <c>AdManager.Instance</c>, …). Create it with <c>using</c> in
+/// the test body: the scope is per thread.
+/// </summary>
+public abstract class WorldFixture : IDisposable
+{
+    public readonly World W;
+    private readonly World.CurrentScope _scope;
+
+    protected WorldFixture(World world)
+    {
+        W = world;
+        _scope = world.Enter();
+    }
+
+    public virtual void Dispose()
+    {
+        _scope.Dispose();
+    }
+}
+

@@ -3,29 +3,31 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Util;
+using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
 using Range = Hatchling.Game.Util.Range;
 
 namespace Hatchling.Game.Tests;
 
-public class UtilTests : IDisposable
+public class UtilTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Ranges_include_and_exclude_their_ends()
     {
         var rng = new SeededRandom(3);
-        bool sawTop = false;
+        bool sawTopInt = false;
         for (int i = 0; i < 20000; i++)
         {
             int v = new IntRange(3, 8).Random(rng);
             Assert.InRange(v, 3, 7);
+            sawTopInt |= v == 7;
             float f = new Range(0.1f, 0.3f).Random(rng);
             Assert.InRange(f, 0.1f, 0.3f);
-            sawTop |= f == 0.3f;
         }
-        Assert.True(sawTop || new Range(0.3f, 0.3f).Random(rng) == 0.3f);
+        Assert.True(sawTopInt);
+        // A float end comes once in 2^24 draws; these seeds make the first draw the top (all 24 bits set) and the bottom (none).
+        Assert.Equal(0.3f, new Range(0.1f, 0.3f).Random(new SeededRandom(13899845)));
+        Assert.Equal(0.1f, new Range(0.1f, 0.3f).Random(new SeededRandom(50195639)));
         Assert.Equal(0.1f, new Range(0.1f, 0.3f).ClampValue(-1));
         Assert.Equal(8, new IntRange(3, 8).ClampValue(99));
         Assert.True(new IntRange(3, 8).IsInRange(8));
@@ -75,9 +77,9 @@ public class UtilTests : IDisposable
     [Fact]
     public void Haptics_follow_the_setting_and_clicks_need_sound_effects()
     {
-        DVR.Init(null, null);
         var settings = new MemorySettingsStore();
         var w = TestWorld.Create(settings: settings);
+        using var scope = w.Enter();
         var haptics = new HapticsRecorder();
         w.Services.With<IHaptics>(haptics);
         var e = w.Create("Core");
@@ -94,7 +96,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         core.Click(true, HapticTypes.Success);
         Assert.True(click.VoiceId != 0);
         Assert.Equal(2, haptics.Played.Count);
@@ -159,8 +161,8 @@ public class UtilTests : IDisposable
     [Fact]
     public void Sounds_only_play_when_enabled_and_splash_schedules_two()
     {
-        DVR.Init(null, null);
         var w = TestWorld.Create();
+        using var scope = w.Enter();
         w.Create("SFX").Add<SFXSystem>();
         int before = w.Scenes.Sum(s => s.Roots.Count);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
@@ -168,7 +170,7 @@ public class UtilTests : IDisposable
 
         var t = new Trellis(new MemoryLog());
         t.Set("B_SFX_ENABLED", "true");
-        DVR.Init(t, null);
+        DVR.Init(w, t);
         SFXSystem.PlaySound(SFXSystem.SFX.Splash);
         var voices = w.Find.All<AudioSource>();
         Assert.Equal(new[] { "splash", "win" }, voices.Select(v => v.Clip!.Name));
@@ -186,6 +188,30 @@ public class UtilTests : IDisposable
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
         Assert.Empty(w.Find.All<AudioSource>());
+    }
+
+    [Fact]
+    public void A_burst_of_sounds_plays_on_a_fixed_set_of_voices_and_takes_the_one_nearest_its_end()
+    {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
+        w.Create("SFX").Add<SFXSystem>();
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(w, t);
+        w.Ticks(1);   // the system starts and makes its voices
+        int roots = w.Scenes.Sum(s => s.Roots.Count);
+        SFXSystem.PlaySound(SFXSystem.SFX.Win);
+        for (int i = 0; i < 40; i++) SFXSystem.PlaySound(SFXSystem.SFX.Coin);
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
+        var playing = w.Find.All<AudioSource>();
+        Assert.Equal(16, playing.Count);
+        Assert.Single(playing, v => v.Clip!.Name == "win");   // the long clip outlasts the short ones it met
+        var mixer = w.GetSystem<AudioMixer>();
+        Assert.Equal(16, playing.Count(v => mixer.IsAudible(v.VoiceId)));
+        w.Ticks(60 * 5);
+        Assert.Empty(w.Find.All<AudioSource>());
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
     }
 
     [Fact]
@@ -221,7 +247,7 @@ public class UtilTests : IDisposable
     private sealed class Pooled { public int Uses; }
 
     [Fact]
-    public void Pool_reuses_released_elements_and_reports_a_double_release()
+    public void Pool_reuses_released_elements_and_refuses_a_double_release()
     {
         var log = new MemoryLog();
         var pool = new ObjectPool<Pooled>(p => p.Uses++, null, log);
@@ -232,18 +258,23 @@ public class UtilTests : IDisposable
         Assert.Same(a, pool.Get());
         Assert.Equal(2, a.Uses);
         pool.Release(b);
-        pool.Release(b);
+        pool.Release(a);
+        pool.Release(b);   // not on top of the stack, still refused
         Assert.True(log.Contains("Internal error. Trying to destroy object that is already released to pool."));
         Assert.Equal(2, pool.countInactive);
+        Assert.NotSame(pool.Get(), pool.Get());   // each user gets its own object
     }
 
     [Fact]
     public void Pointer_delta_starts_over_on_a_press_and_restore_without_slow_returns_to_one()
     {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
         var input = new ScriptedInput(new Vector2(100, 100));
         input.Move(new Vector2(50, 50));
         input.Latch();
         InputEx.ResetPos(input);
+        using (TestWorld.Create().Enter()) Assert.Equal(Vector3.Zero, InputEx.lastPos);   // another world's pointer is its own
         input.Move(new Vector2(75, 50));
         input.Latch();
         Assert.Equal(0.5f, InputEx.GetDelta(input).X, 4);
@@ -252,7 +283,6 @@ public class UtilTests : IDisposable
         input.Latch();
         Assert.Equal(Vector3.Zero, InputEx.GetDelta(input));
 
-        var w = TestWorld.Create();
         w.Time.Scale = 0.4f;
         SlowMo.Restore(w, 0.1f);
         w.Ticks(10);

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Authoring;
 using Hatchling.Game.Content;
 
 // Writes the shipped levels: dotnet run --project tools/LevelGen -- [DIR] (default content/levels).

@@ -25,8 +25,12 @@ public sealed class CliOptions
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>A named game screen opened over the start menu (see NamedScreens).</summary>
+    public string? Screen { get; set; }
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>Not on the command line: where log lines go besides the log file (the program's stderr).</summary>
+    public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
@@ -34,6 +38,9 @@ public sealed class CliOptions
 
     /// <summary>Frames to run when a screenshot is asked for without --frames.</summary>
     public const int DefaultScreenshotFrames = 60;
+    /// <summary>The same with --screen: the screen's delayed buttons (1.5 s after a result) and entry animations are in.</summary>
+    public const int DefaultScreenScreenshotFrames = 180;
 
-    public int? EffectiveFrames => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
+    public int? EffectiveFrames => Frames ?? (ScreenshotPath == null ? null
+        : Screen != null ? DefaultScreenScreenshotFrames : DefaultScreenshotFrames);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hatchling.Game.UI;
 
 namespace Hatchling.Desktop.Cli;
 
@@ -28,7 +29,7 @@ public static class CliParser
             (o, _) => { o.Headless = true; return null; }),
         new("--frames", "N", "stop after N frames (N >= 1)",
             (o, v) => PositiveInt(v, "--frames", n => o.Frames = n)),
-        new("--screenshot", "PATH", $"save the last frame as a PNG file (default {CliOptions.DefaultScreenshotFrames} frames)",
+        new("--screenshot", "PATH", $"save the last frame as a PNG file (default {CliOptions.DefaultScreenshotFrames} frames, {CliOptions.DefaultScreenScreenshotFrames} with --screen)",
             (o, v) =>
             {
                 if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot needs a path ending in .png";
@@ -48,8 +49,8 @@ public static class CliParser
                 o.Tune.Add(v);
                 return null;
             }),
-        new("--level", "N", "start at level N (1 = the first level)",
-            (o, v) => PositiveInt(v, "--level", n => o.Level = n)),
+        new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
+            (o, v) => PositiveInt(v, "--level", n => o.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
             (o, _) => { o.Autoplay = true; return null; }),
         new("--reckless", null, "with --autoplay: steer into obstacles; a broken shell ends the run (B_TRACK_DEATH on unless tuned)",
@@ -60,6 +61,13 @@ public static class CliParser
             (o, _) => { o.Demo = true; return null; }),
         new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
             (o, _) => { o.SampleUi = true; return null; }),
+        new("--screen", "NAME", "open a named screen over the start menu (names listed below)",
+            (o, v) =>
+            {
+                if (NamedScreens.Find(v) == null) return $"--screen needs one of {NamedScreens.Names}, got \"{v}\"";
+                o.Screen = v;
+                return null;
+            }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };
@@ -107,13 +115,21 @@ public static class CliParser
             var left = row.ValueName == null ? row.Name : row.Name + " " + row.ValueName;
             sb.Append("  ").Append(left.PadRight(20)).Append(' ').AppendLine(row.Help);
         }
+        sb.AppendLine();
+        sb.AppendLine("Screens (--screen NAME):");
+        foreach (var screen in NamedScreens.All) sb.Append("  ").Append(screen.Name.PadRight(20)).Append(' ').AppendLine(screen.Summary);
         return sb.ToString();
     }
 
-    private static string? PositiveInt(string v, string name, Action<int> set)
+    /// <summary>Highest --level: the game keeps level indices up to its maximum, one-based here.</summary>
+    public const int MaxLevelOption = Hatchling.Game.Core.GameModel.MaxLevel + 1;
+
+    private static string? PositiveInt(string v, string name, Action<int> set, int max = int.MaxValue)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
-            return $"{name} needs a whole number of at least 1, got \"{v}\"";
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+            return max == int.MaxValue
+                ? $"{name} needs a whole number of at least 1, got \"{v}\""
+                : $"{name} needs a whole number from 1 to {max}, got \"{v}\"";
         set(n);
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Desktop.Demo;
 
@@ -115,11 +116,11 @@ public static class DemoScene
         gv.Own.SetColor(Material.EmissionColor, new Color(0.5f, 1f, 0.7f));
         gv.Own.SetFloat(Material.Emission, 0.25f);
         gem.Add<Spin>().Speed = 90f;
-        var glow = ParticlePresets.Sparkle(gem, new Color(0.4f, 1f, 0.7f));
+        var glow = ParticlePresets.Of(world).Sparkle(gem, new Color(0.4f, 1f, 0.7f));
         glow.Looping = true;
 
         // Confetti thrown up from the egg every few seconds, and a row of grass tufts drawn instanced.
-        var confetti = ParticlePresets.Confetti(world.Create("Confetti", egg));
+        var confetti = ParticlePresets.Of(world).Confetti(world.Create("Confetti", egg));
         confetti.Duration = 2.5f;
         confetti.Bursts = new[] { new ParticleBurst(0, 45) };
         confetti.StartSpeed = (3.5f, 6.5f);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Desktop.Demo;
 
@@ -20,59 +22,59 @@ public static class SampleScreen
 
     public static UiCanvas Build(World world)
     {
-        var ui = new UiBuilder(world);
+        var ui = HouseStyle.Builder(world);
         var canvas = ui.Canvas(CanvasName, sortOrder: 10);
         var root = ui.FullScreen(canvas);
         canvas.Entity.Add<HideSceneTitle>();
 
         // Top bar: coins on the left, settings on the right.
-        var coins = ui.Panel(root, "Coins", new Vector2(210, 64), UiStyle.Ink.WithAlpha(0.55f), 32, UiAnchor.TopLeft, new Vector2(24, -28));
-        ui.Icon(coins, "Icon", UiIcons.Coin, 52, null, UiAnchor.Left, new Vector2(8, 0));
-        var amount = ui.Text(coins, "Amount", "1,250", UiStyle.Body, UiStyle.White, UiAnchor.Left, new Vector2(70, 0), new Vector2(130, 56));
+        var coins = ui.Panel(root, "Coins", new Vector2(210, 64), HouseStyle.Ink.WithAlpha(0.55f), 32, UiAnchor.TopLeft, new Vector2(24, -28));
+        ui.Icon(coins, "Icon", GameIcons.Coin, 52, null, UiAnchor.Left, new Vector2(8, 0));
+        var amount = ui.Text(coins, "Amount", "1,250", HouseStyle.Body, HouseStyle.White, UiAnchor.Left, new Vector2(70, 0), new Vector2(130, 56));
         amount.HAlign = UiHAlign.Left;
-        ui.IconButton(root, "Settings", UiIcons.Gear, UiStyle.Reward, UiAnchor.TopRight, new Vector2(-24, -20), 84);
+        ui.IconButton(root, "Settings", UiIcons.Gear, HouseStyle.Reward, UiAnchor.TopRight, new Vector2(-24, -20), 84);
 
         // Title in both scripts.
-        ui.Title(root, "TitleCn", TitleCn, UiStyle.Hero, UiAnchor.Top, new Vector2(0, -120));
+        ui.Title(root, "TitleCn", TitleCn, HouseStyle.Hero, UiAnchor.Top, new Vector2(0, -120));
         var latin = ui.Title(root, "TitleLatin", TitleLatin, 56, UiAnchor.Top, new Vector2(0, -205));
-        latin.Color = UiStyle.Gold;
+        latin.Color = HouseStyle.Gold;
 
         // Tabs (a toggle group): the first one is on.
         var tabs = ui.Tabs(root, "Tabs", new[] { "关卡 Levels", "皮肤 Skins", "岛屿 Isles" }, new Vector2(560, 72), UiAnchor.Top, new Vector2(0, -320));
-        foreach (var t in tabs.Toggles) { t.OnColor = UiStyle.Accent; t.OffColor = UiStyle.Ink.WithAlpha(0.45f); }
+        foreach (var t in tabs.Toggles) { t.OnColor = HouseStyle.Accent; t.OffColor = HouseStyle.Ink.WithAlpha(0.45f); }
         if (tabs.Toggles.Count > 0) tabs.Toggles[0].On = true;
 
         // Centre card: timer ring and evolution bar.
-        Lip(ui, root, UiAnchor.Center, new Vector2(0, 20), new Vector2(520, 330), UiStyle.PanelRadius, UiStyle.Ink.WithAlpha(0.3f));
-        var card = ui.Panel(root, "Card", new Vector2(520, 330), UiStyle.Panel.WithAlpha(0.94f), UiStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 20));
+        Lip(ui, root, UiAnchor.Center, new Vector2(0, 20), new Vector2(520, 330), HouseStyle.PanelRadius, HouseStyle.Ink.WithAlpha(0.3f));
+        var card = ui.Panel(root, "Card", new Vector2(520, 330), HouseStyle.Panel.WithAlpha(0.94f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 20));
         card.RaycastTarget = false;
         var ringBack = ui.Image(card, "RingBack", Ring(), new Vector2(150, 150), UiAnchor.Left, new Vector2(40, 30));
-        ringBack.Color = UiStyle.Muted.WithAlpha(0.6f);
+        ringBack.Color = HouseStyle.Muted.WithAlpha(0.6f);
         var ring = ui.Image(card, RingName, Ring(), new Vector2(150, 150), UiAnchor.Left, new Vector2(40, 30));
-        ring.Color = UiStyle.Accent;
+        ring.Color = HouseStyle.Accent;
         ring.FillMethod = UiFillMethod.Radial360;
         ring.FillOrigin = UiFillOrigin.RadialTop;
         ring.FillAmount = 0.7f;
-        ui.Text(ring, "Seconds", "21", UiStyle.Title, UiStyle.Ink).Fill();
-        var hint = ui.Text(card, "Hint", "限时礼包\nDaily gift", UiStyle.Small, UiStyle.Ink, UiAnchor.Left, new Vector2(220, 48), new Vector2(270, 90));
+        ui.Text(ring, "Seconds", "21", HouseStyle.Title, HouseStyle.Ink).Fill();
+        var hint = ui.Text(card, "Hint", "限时礼包\nDaily gift", HouseStyle.Small, HouseStyle.Ink, UiAnchor.Left, new Vector2(220, 48), new Vector2(270, 90));
         hint.HAlign = UiHAlign.Left;
-        var gift = ui.Icon(card, "Gift", UiIcons.Star, 44, null, UiAnchor.Right, new Vector2(-24, 96));
+        var gift = ui.Icon(card, "Gift", GameIcons.Star, 44, null, UiAnchor.Right, new Vector2(-24, 96));
         gift.Rect.X.LocalEuler = new Vector3(0, 0, -12f);
         // A skin preview drawn offscreen from a model kept out of the scene's view.
         var preview = ui.Image(card, PreviewName, PreviewTexture(world), new Vector2(120, 120), UiAnchor.Right, new Vector2(-30, 40));
         preview.Rect.X.LocalEuler = new Vector3(0, 0, 8f);
 
-        var barLabel = ui.Text(card, "BarLabel", "进化 Evolution  62%", UiStyle.Small, UiStyle.Ink, UiAnchor.Bottom, new Vector2(0, 92), new Vector2(460, 40));
+        var barLabel = ui.Text(card, "BarLabel", "进化 Evolution  62%", HouseStyle.Small, HouseStyle.Ink, UiAnchor.Bottom, new Vector2(0, 92), new Vector2(460, 40));
         barLabel.HAlign = UiHAlign.Left;
-        var bar = ui.FillBar(card, BarName, new Vector2(460, 44), UiStyle.Primary, UiStyle.Ink.WithAlpha(0.18f), UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 40));
+        var bar = ui.FillBar(card, BarName, new Vector2(460, 44), HouseStyle.Primary, HouseStyle.Ink.WithAlpha(0.18f), UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 40));
         bar.FillAmount = 0.62f;
 
         // Actions.
-        Lip(ui, root, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(400, 116), UiStyle.ButtonRadius, UiStyle.PrimaryDark);
-        Lip(ui, root, UiAnchor.BottomLeft, new Vector2(40, 100), new Vector2(260, 104), UiStyle.ButtonRadius, UiStyle.AccentDark);
-        var play = ui.Button(root, PlayName, PlayLabel, UiIcons.Arrow, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(400, 116), UiStyle.Title);
-        ui.Button(root, "Shop", "商店", UiIcons.Shop, UiStyle.Accent, UiAnchor.BottomLeft, new Vector2(40, 100), new Vector2(260, 104));
-        var free = ui.Button(root, "Free", "免费", UiIcons.Video, UiStyle.Reward, UiAnchor.BottomRight, new Vector2(-40, 100), new Vector2(260, 104));
+        Lip(ui, root, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(400, 116), HouseStyle.ButtonRadius, HouseStyle.PrimaryDark);
+        Lip(ui, root, UiAnchor.BottomLeft, new Vector2(40, 100), new Vector2(260, 104), HouseStyle.ButtonRadius, HouseStyle.AccentDark);
+        var play = ui.Button(root, PlayName, PlayLabel, UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(400, 116), HouseStyle.Title);
+        ui.Button(root, "Shop", "商店", GameIcons.Shop, HouseStyle.Accent, UiAnchor.BottomLeft, new Vector2(40, 100), new Vector2(260, 104));
+        var free = ui.Button(root, "Free", "免费", GameIcons.Video, HouseStyle.Reward, UiAnchor.BottomRight, new Vector2(-40, 100), new Vector2(260, 104));
         // Held down, so the screen shows the pressed look (shrunk), darkened a little more to read in a still.
         free.OnPointerDown(new UiPointerEvent());
         free.Rect.Tint = free.PressedTint;
@@ -82,7 +84,7 @@ public static class SampleScreen
         var burst = world.Create("Celebration");
         burst.Layer = Hatchling.Desktop.Rendering.ParticlePass.OverUiLayer;
         burst.Add<InFrontOfCamera>().Offset = new Vector3(0, 3.3f, 6f);
-        var confetti = ParticlePresets.Confetti(burst);
+        var confetti = ParticlePresets.Of(world).Confetti(burst);
         confetti.Space = SimulationSpace.Local;
         confetti.Looping = true;
         confetti.Duration = 3f;
@@ -114,19 +116,21 @@ public static class SampleScreen
         var bv = band.Add<MeshView>();
         bv.Mesh = PrimitiveKind.Cylinder;
         bv.MeshScale = new Vector3(0.9f, 0.12f, 0.9f);
-        bv.Shared = new Material("Band", UiStyle.Gold);
+        bv.Shared = new Material("Band", HouseStyle.Gold);
         var request = world.GetSystem<RenderRequests>().Queue(model, 128, Color.Clear);
         request.ViewDirection = new Vector3(0.3f, -0.25f, 1f);
         request.Padding = 0f;
         return request.Target;
     }
 
-    private static TextureRef? _ring;
+    // Made once for the process and never written afterwards, so worlds may share it.
+    private static readonly Lazy<TextureRef> RingTexture = new(MakeRing);
 
     /// <summary>A white ring with soft edges (tinted by the image colour), shared by the ring images.</summary>
-    public static TextureRef Ring()
+    public static TextureRef Ring() => RingTexture.Value;
+
+    private static TextureRef MakeRing()
     {
-        if (_ring != null) return _ring;
         const int size = 128;
         var t = new TextureRef("ring", size, size);
         var c = new Vector2(size * 0.5f, size * 0.5f);
@@ -138,7 +142,7 @@ public static class SampleScreen
                 t.SetPixel(x, y, new Color(1, 1, 1, a));
             }
         t.MarkChanged();
-        return _ring = t;
+        return t;
     }
 }
 

@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Platform;
 public static class DesktopServices
 {
     /// <summary>Opens the stores under --data-dir or the default data folder. Dispose after the world quit.</summary>
-    public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir);
+    public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir, console: options.Err);
 
     /// <summary>
     /// World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests);

@@ -24,12 +24,13 @@ public sealed class DesktopPlatform : IDisposable
     public HttpGetClient Http { get; }
 
     /// <summary>Opens the stores under <paramref name="dataDirOverride"/> (the "--data-dir" option) or the default folder.</summary>
-    public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info)
+    /// <param name="console">Where the console lines go (standard error when null).</param>
+    public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info, TextWriter? console = null)
     {
-        var console = new ConsoleLog { Minimum = consoleMinimum };
-        var dir = Engine.DataFolder.Resolve(dataDirOverride, console);
+        var consoleLog = new ConsoleLog { Minimum = consoleMinimum, Writer = console };
+        var dir = Engine.DataFolder.Resolve(dataDirOverride, consoleLog);
         var file = new RollingFileLog(dir);
-        var p = new DesktopPlatform(dir, new TeeLog(console, file), file);
+        var p = new DesktopPlatform(dir, new TeeLog(consoleLog, file), file);
         p.Log.Info($"Data folder: {dir}");
         return p;
     }

@@ -43,6 +43,15 @@ public static class StorePath
 public abstract class FileStoreBase : IFileStore
 {
     protected static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    // Reading is lenient: a byte that is not UTF-8 becomes U+FFFD, so it costs the value it sits in, not the file.
+    private static readonly UTF8Encoding Utf8Lenient = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>The text of file bytes: a leading UTF-8 byte-order mark is skipped, invalid bytes read as U+FFFD.</summary>
+    public static string DecodeText(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) bytes = bytes[3..];
+        return Utf8Lenient.GetString(bytes);
+    }
     private static readonly Func<string, bool> AnyText = static _ => true;
 
     protected FileStoreBase(ILog log) { Log = log; }
@@ -59,6 +68,32 @@ public abstract class FileStoreBase : IFileStore
     protected abstract void RawMove(string from, string to);
     protected abstract void RawDelete(string path);
     protected abstract List<string> RawList(string folder, string pattern);
+    /// <summary>True when something other than a file (a folder) stands at the path.</summary>
+    protected virtual bool RawIsFolder(string path) => false;
+
+    // The last problem logged per path: a save that fails the same way at every attempt is logged once, and the
+    // store keeps trying; a success (or a new problem) starts over.
+    private readonly Dictionary<string, string> _reported = new(StringComparer.Ordinal);
+
+    private void ReportOnce(string path, string message)
+    {
+        if (_reported.TryGetValue(path, out var last) && last == message) return;
+        _reported[path] = message;
+        Log.Error(message);
+    }
+
+    private string FolderInTheWay(string path) =>
+        $"'{Path.Combine(Root, path)}' is a folder, not a file: progress cannot be saved there until it is moved away.";
+
+    private bool CheckNotFolder(string path)
+    {
+        bool folder;
+        try { folder = RawIsFolder(path); }
+        catch (Exception) { return true; }
+        if (!folder) return true;
+        ReportOnce(path, FolderInTheWay(path));
+        return false;
+    }
 
     public static string BackupOf(string path) => path + ".bak";
     public static string CorruptOf(string path) => path + ".corrupt";
@@ -75,6 +110,7 @@ public abstract class FileStoreBase : IFileStore
     public string? ReadText(string relativePath, Func<string, bool> isValid)
     {
         if (!StorePath.Check(relativePath, Log, "read", out var p)) return null;
+        CheckNotFolder(p);
         bool exists;
         try { exists = RawExists(p); }
         catch (Exception ex) { Log.Error($"Checking '{p}' failed: {ex.Message}"); return null; }
@@ -134,8 +170,14 @@ public abstract class FileStoreBase : IFileStore
     public bool WriteText(string relativePath, string text)
     {
         if (!StorePath.Check(relativePath, Log, "write", out var p)) return false;
-        try { RawWrite(p, BackupOf(p), text ?? ""); return true; }
-        catch (Exception ex) { Log.Error($"Writing '{p}' failed: {ex.Message}"); return false; }
+        if (!CheckNotFolder(p)) return false;
+        try
+        {
+            RawWrite(p, BackupOf(p), text ?? "");
+            _reported.Remove(p);
+            return true;
+        }
+        catch (Exception ex) { ReportOnce(p, $"Writing '{p}' failed: {ex.Message}"); return false; }
     }
 
     /// <summary>Deletes the file and its backup (so a stale backup never comes back in its place).</summary>
@@ -250,7 +292,9 @@ public sealed class DiskFileStore : FileStoreBase
 
     protected override bool RawExists(string path) => File.Exists(Full(path));
 
-    protected override string RawRead(string path) => Utf8.GetString(File.ReadAllBytes(Full(path)));
+    protected override bool RawIsFolder(string path) => Directory.Exists(Full(path));
+
+    protected override string RawRead(string path) => DecodeText(File.ReadAllBytes(Full(path)));
 
     protected override void RawWrite(string path, string backup, string text)
     {
@@ -269,6 +313,8 @@ public sealed class DiskFileStore : FileStoreBase
             }
             if (File.Exists(full)) File.Replace(tmp, full, bak, ignoreMetadataErrors: true);
             else File.Move(tmp, full);
+            // The rename lives in the folder's entry: until the folder is flushed a power cut can undo it.
+            FlushFolder(string.IsNullOrEmpty(dir) ? _root : dir);
         }
         finally
         {
@@ -277,6 +323,31 @@ public sealed class DiskFileStore : FileStoreBase
     }
 
     protected override void RawMove(string from, string to) => File.Move(Full(from), Full(to), overwrite: true);
+
+    /// <summary>Flushes a folder's entries to the device (POSIX systems; elsewhere the rename is already durable).</summary>
+    public static bool FlushFolder(string folder)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return false;
+        try
+        {
+            int fd = Posix.open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return false;
+            try { return Posix.fsync(fd) == 0; }
+            finally { Posix.close(fd); }
+        }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+
+    private static class Posix
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern int close(int fd);
+    }
 
     protected override void RawDelete(string path) => File.Delete(Full(path));
 

@@ -136,17 +136,33 @@ public abstract class SettingsStoreBase : ISettingsStore
     {
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(text));
             return doc.RootElement.ValueKind == JsonValueKind.Object;
         }
         catch (JsonException) { return false; }
+    }
+
+    private static string WithoutByteOrderMark(string text) =>
+        text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+
+    /// <summary>
+    /// Holds an integer setting to its range: a stored value outside it is replaced by <paramref name="fallback"/>
+    /// with one warning naming the key and the value. An absent key stays absent.
+    /// </summary>
+    public static void CheckRange(ISettingsStore settings, string key, int min, int max, int fallback, ILog log)
+    {
+        if (!settings.Has(key)) return;
+        int v = settings.GetInt(key, fallback);
+        if (v >= min && v <= max) return;
+        log.Warning($"Setting '{key}' = {v} is outside {min}..{max}; using {fallback}.");
+        settings.SetInt(key, fallback);
     }
 
     /// <summary>Replaces the values with those of <paramref name="text"/>; bad entries are logged and skipped.</summary>
     protected void LoadJson(string text, string source)
     {
         Values.Clear();
-        using var doc = JsonDocument.Parse(text);
+        using var doc = JsonDocument.Parse(WithoutByteOrderMark(text));
         foreach (var section in doc.RootElement.EnumerateObject())
         {
             Kind kind;
@@ -171,7 +187,7 @@ public abstract class SettingsStoreBase : ISettingsStore
                     Values[p.Name] = new Entry(i);
                 else if (kind == Kind.Float && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f))
                     Values[p.Name] = new Entry(f);
-                else if (kind == Kind.String && v.ValueKind == JsonValueKind.String)
+                else if (kind == Kind.String && v.ValueKind == JsonValueKind.String && !v.GetString()!.Contains('\uFFFD'))
                     Values[p.Name] = new Entry(v.GetString()!);
                 else
                     Log.Warning($"{source}: value of '{p.Name}' in '{section.Name}' is not valid ({Shorten(v.GetRawText())}); using the default.");

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hatchling.Engine.UI;
 
 /// <summary>
-/// Builds screens in code with the house style. Every method creates one UI entity (with children where the
+/// Builds screens in code in one <see cref="UiStyle"/> (the engine's plain look unless given one). Every method creates one UI entity (with children where the
 /// widget needs them) under <c>parent</c> (any behaviour of a UI entity, e.g. a canvas or a panel) and answers
 /// its main part; chain <see cref="UiLayout"/> helpers (<c>.At(...)</c>, <c>.Fill()</c>) to place it.
 /// </summary>
@@ -11,7 +11,14 @@ public sealed class UiBuilder
 {
     private readonly World _world;
 
-    public UiBuilder(World world) { _world = world; }
+    public UiBuilder(World world, UiStyle? style = null)
+    {
+        _world = world;
+        Style = style ?? UiStyle.Plain;
+    }
+
+    /// <summary>The look every part is built in.</summary>
+    public UiStyle Style { get; }
 
     /// <summary>A new canvas at the root of the active scene (or of <paramref name="scene"/>).</summary>
     public UiCanvas Canvas(string name, int sortOrder = 0, Scene? scene = null)
@@ -43,20 +50,20 @@ public sealed class UiBuilder
     }
 
     /// <summary>A rounded panel.</summary>
-    public UiImage Panel(Behaviour parent, string name, Vector2 size, Color? color = null, float radius = UiStyle.PanelRadius,
+    public UiImage Panel(Behaviour parent, string name, Vector2 size, Color? color = null, float? radius = null,
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
-        var img = Node(parent, name, anchor, position, size).Entity.Add<UiImage>();
-        img.Color = color ?? UiStyle.Panel;
-        img.CornerRadius = radius;
+        var img = Node(parent, name, anchor, position, size).Entity.Image(Style);
+        img.Color = color ?? Style.Panel;
+        img.CornerRadius = radius ?? Style.PanelRadius;
         return img;
     }
 
     /// <summary>A full-screen dimmer that swallows presses behind a popup.</summary>
     public UiImage Scrim(Behaviour parent, string name = "Scrim")
     {
-        var img = FullScreen(parent, name).Entity.Add<UiImage>();
-        img.Color = UiStyle.Scrim;
+        var img = FullScreen(parent, name).Entity.Image(Style);
+        img.Color = Style.Scrim;
         return img;
     }
 
@@ -64,7 +71,7 @@ public sealed class UiBuilder
     public UiImage Icon(Behaviour parent, string name, string icon, float size = 64, Color? color = null,
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
-        var img = Node(parent, name, anchor, position, new Vector2(size, size)).Entity.Add<UiImage>();
+        var img = Node(parent, name, anchor, position, new Vector2(size, size)).Entity.Image(Style);
         img.Icon = icon;
         img.Color = color ?? Color.White;
         img.PreserveAspect = true;
@@ -75,30 +82,32 @@ public sealed class UiBuilder
     /// <summary>An image showing a texture made at run time.</summary>
     public UiImage Image(Behaviour parent, string name, TextureRef? texture, Vector2 size, UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
-        var img = Node(parent, name, anchor, position, size).Entity.Add<UiImage>();
+        var img = Node(parent, name, anchor, position, size).Entity.Image(Style);
         img.Texture = texture;
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         return img;
     }
 
-    public UiText Text(Behaviour parent, string name, string text, float fontSize = UiStyle.Body, Color? color = null,
+    public UiText Text(Behaviour parent, string name, string text, float? fontSize = null, Color? color = null,
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default, Vector2? size = null)
     {
-        var t = Node(parent, name, anchor, position, size ?? new Vector2(560, fontSize * 1.4f)).Entity.Add<UiText>();
+        float fs = fontSize ?? Style.Body;
+        var t = Node(parent, name, anchor, position, size ?? new Vector2(560, fs * 1.4f)).Entity.Add<UiText>();
         t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color ?? UiStyle.Ink;
+        t.FontSize = fs;
+        t.Color = color ?? Style.Ink;
         return t;
     }
 
-    /// <summary>A white title with the house outline.</summary>
-    public UiText Title(Behaviour parent, string name, string text, float fontSize = UiStyle.Title,
+    /// <summary>A title in the style's white with its outline.</summary>
+    public UiText Title(Behaviour parent, string name, string text, float? fontSize = null,
         UiAnchor anchor = UiAnchor.Top, Vector2 position = default)
     {
-        var t = Text(parent, name, text, fontSize, UiStyle.White, anchor, position, new Vector2(600, fontSize * 1.5f));
+        float fs = fontSize ?? Style.Title;
+        var t = Text(parent, name, text, fs, Style.White, anchor, position, new Vector2(600, fs * 1.5f));
         t.Effect = UiTextEffect.Outline;
-        t.EffectColor = UiStyle.TextOutline;
+        t.EffectColor = Style.TextOutline;
         t.EffectOffset = new Vector2(3, 3);
         return t;
     }
@@ -108,15 +117,15 @@ public sealed class UiBuilder
     /// Children: "Icon" (UiImage), "Label" (UiText).
     /// </summary>
     public UiButton Button(Behaviour parent, string name, string? label, string? icon = null, Color? color = null,
-        UiAnchor anchor = UiAnchor.Center, Vector2 position = default, Vector2? size = null, float fontSize = UiStyle.Body)
+        UiAnchor anchor = UiAnchor.Center, Vector2 position = default, Vector2? size = null, float? fontSize = null)
     {
-        var sz = size ?? new Vector2(UiStyle.ButtonWidth, UiStyle.ButtonHeight);
+        var sz = size ?? new Vector2(Style.ButtonWidth, Style.ButtonHeight);
         var r = Node(parent, name, anchor, position, sz);
-        var bg = r.Entity.Add<UiImage>();
-        bg.Color = color ?? UiStyle.Primary;
-        bg.CornerRadius = MathF.Min(UiStyle.ButtonRadius, sz.Y * 0.5f);
+        var bg = r.Entity.Image(Style);
+        bg.Color = color ?? Style.Primary;
+        bg.CornerRadius = MathF.Min(Style.ButtonRadius, sz.Y * 0.5f);
         var b = r.Entity.Add<UiButton>();
-        b.PressedScale = UiStyle.PressedScale;
+        b.PressedScale = Style.PressedScale;
         float iconSize = MathF.Min(sz.Y * 0.62f, 72);
         if (icon != null)
         {
@@ -126,10 +135,11 @@ public sealed class UiBuilder
         if (label != null)
         {
             float left = icon != null ? iconSize + 28 : 16;
-            var t = Text(r, "Label", label, fontSize, UiStyle.White);
+            float fs = fontSize ?? Style.Body;
+            var t = Text(r, "Label", label, fs, Style.White);
             t.Rect.Stretch(left, 8, 16, 8);
             t.Wrap = false;
-            t.BestFit = true; t.BestFitMax = fontSize; t.BestFitMin = MathF.Max(12, fontSize * 0.5f);
+            t.BestFit = true; t.BestFitMax = fs; t.BestFitMin = MathF.Max(12, fs * 0.5f);
             t.Effect = UiTextEffect.Shadow;
             t.EffectColor = new Color(0, 0, 0, 0.25f);
             t.EffectOffset = new Vector2(0, 3);
@@ -139,10 +149,11 @@ public sealed class UiBuilder
 
     /// <summary>A round icon-only button (settings, close, back).</summary>
     public UiButton IconButton(Behaviour parent, string name, string icon, Color? color = null, UiAnchor anchor = UiAnchor.Center,
-        Vector2 position = default, float size = UiStyle.IconButtonSize)
+        Vector2 position = default, float? size = null)
     {
-        var b = Button(parent, name, null, icon, color ?? UiStyle.Accent, anchor, position, new Vector2(size, size));
-        b.Entity.Get<UiImage>()!.CornerRadius = size * 0.5f;
+        float sz = size ?? Style.IconButtonSize;
+        var b = Button(parent, name, null, icon, color ?? Style.Accent, anchor, position, new Vector2(sz, sz));
+        b.Entity.Get<UiImage>()!.CornerRadius = sz * 0.5f;
         return b;
     }
 
@@ -150,10 +161,10 @@ public sealed class UiBuilder
     public UiImage FillBar(Behaviour parent, string name, Vector2 size, Color? fill = null, Color? back = null,
         UiFillMethod method = UiFillMethod.Horizontal, UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
-        var bg = Panel(parent, name, size, back ?? UiStyle.Ink.WithAlpha(0.35f), size.Y * 0.5f, anchor, position);
+        var bg = Panel(parent, name, size, back ?? Style.Ink.WithAlpha(0.35f), size.Y * 0.5f, anchor, position);
         bg.RaycastTarget = false;
-        var f = Node(bg, "Fill", UiAnchor.StretchAll).Stretch(4, 4, 4, 4).Entity.Add<UiImage>();
-        f.Color = fill ?? UiStyle.Primary;
+        var f = Node(bg, "Fill", UiAnchor.StretchAll).Stretch(4, 4, 4, 4).Entity.Image(Style);
+        f.Color = fill ?? Style.Primary;
         f.CornerRadius = MathF.Max(0, size.Y * 0.5f - 4);
         f.FillMethod = method;
         f.FillAmount = 1;
@@ -166,11 +177,11 @@ public sealed class UiBuilder
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
         var sz = size ?? new Vector2(400, 40);
-        var track = Panel(parent, name, sz, UiStyle.Muted, sz.Y * 0.5f, anchor, position);
-        var fill = Node(track, "Fill", UiAnchor.StretchAll).Entity.Add<UiImage>();
-        fill.Color = UiStyle.Primary; fill.CornerRadius = sz.Y * 0.5f; fill.RaycastTarget = false;
-        var handle = Node(track, "Handle", UiAnchor.Center, default, new Vector2(sz.Y * 1.5f, sz.Y * 1.5f)).Entity.Add<UiImage>();
-        handle.Color = UiStyle.White; handle.CornerRadius = sz.Y * 0.75f; handle.RaycastTarget = false;
+        var track = Panel(parent, name, sz, Style.Muted, sz.Y * 0.5f, anchor, position);
+        var fill = Node(track, "Fill", UiAnchor.StretchAll).Entity.Image(Style);
+        fill.Color = Style.Primary; fill.CornerRadius = sz.Y * 0.5f; fill.RaycastTarget = false;
+        var handle = Node(track, "Handle", UiAnchor.Center, default, new Vector2(sz.Y * 1.5f, sz.Y * 1.5f)).Entity.Image(Style);
+        handle.Color = Style.White; handle.CornerRadius = sz.Y * 0.75f; handle.RaycastTarget = false;
         var s = track.Entity.Add<UiSlider>();
         s.FillRect = fill.Rect; s.HandleRect = handle.Rect;
         s.Min = min; s.Max = max;
@@ -180,7 +191,7 @@ public sealed class UiBuilder
 
     /// <summary>A row of tabs (toggles in one group), each with a "Label". Answers the group.</summary>
     public UiToggleGroup Tabs(Behaviour parent, string name, IReadOnlyList<string> labels, Vector2 size,
-        UiAnchor anchor = UiAnchor.Top, Vector2 position = default, float fontSize = UiStyle.Small)
+        UiAnchor anchor = UiAnchor.Top, Vector2 position = default, float? fontSize = null)
     {
         var row = Node(parent, name, anchor, position, size);
         var group = row.Entity.Add<UiToggleGroup>();
@@ -188,11 +199,12 @@ public sealed class UiBuilder
         float w = size.X / n;
         for (int i = 0; i < labels.Count; i++)
         {
-            var bg = Panel(row, "Tab" + i, new Vector2(w - 8, size.Y), UiStyle.Muted, UiStyle.ButtonRadius, UiAnchor.Left,
+            var bg = Panel(row, "Tab" + i, new Vector2(w - 8, size.Y), Style.Muted, Style.ButtonRadius, UiAnchor.Left,
                 new Vector2(i * w + 4, 0));
             var t = bg.Entity.Add<UiToggle>();
+            t.OnColor = Style.Primary; t.OffColor = Style.Muted;
             t.Background = bg;
-            var label = Text(bg, "Label", labels[i], fontSize, UiStyle.White);
+            var label = Text(bg, "Label", labels[i], fontSize ?? Style.Small, Style.White);
             label.Rect.Stretch(8, 4, 8, 4);
             label.Wrap = false;
             t.Group = group;
@@ -217,7 +229,7 @@ public sealed class UiBuilder
             var row = Node(parent, name + "Dots", anchor, position - new Vector2(0, size.Y * 0.5f + 28), new Vector2(pages * 32, 24));
             for (int i = 0; i < pages; i++)
             {
-                var d = Icon(row, "Dot" + i, UiIcons.Circle, 18, UiStyle.White, UiAnchor.Left, new Vector2(i * 32 + 7, 0));
+                var d = Icon(row, "Dot" + i, UiIcons.Circle, 18, Style.White, UiAnchor.Left, new Vector2(i * 32 + 7, 0));
                 s.AddDot(d);
             }
         }
@@ -229,11 +241,11 @@ public sealed class UiBuilder
     public UiInputField Input(Behaviour parent, string name, string placeholder = "", UiInputContent content = UiInputContent.Standard,
         Vector2? size = null, UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
-        var bg = Panel(parent, name, size ?? new Vector2(300, 64), UiStyle.White, 12, anchor, position);
+        var bg = Panel(parent, name, size ?? new Vector2(300, 64), Style.White, 12, anchor, position);
         var f = bg.Entity.Add<UiInputField>();
-        var label = Text(bg, "Text", "", UiStyle.Small, UiStyle.Ink);
+        var label = Text(bg, "Text", "", Style.Small, Style.Ink);
         label.Rect.Stretch(12, 4, 12, 4); label.HAlign = UiHAlign.Left; label.Wrap = false; label.Overflow = UiOverflow.Truncate;
-        var ph = Text(bg, "Placeholder", placeholder, UiStyle.Small, UiStyle.Muted);
+        var ph = Text(bg, "Placeholder", placeholder, Style.Small, Style.Muted);
         ph.Rect.Stretch(12, 4, 12, 4); ph.HAlign = UiHAlign.Left; ph.Wrap = false;
         f.Label = label; f.Placeholder = ph; f.Content = content;
         f.Text = "";
@@ -241,12 +253,12 @@ public sealed class UiBuilder
     }
 
     /// <summary>A scrolling panel of wrapped text (privacy, terms).</summary>
-    public UiScrollView ScrollText(Behaviour parent, string name, string text, Vector2 size, float fontSize = UiStyle.Small,
+    public UiScrollView ScrollText(Behaviour parent, string name, string text, Vector2 size, float? fontSize = null,
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default)
     {
         var view = Node(parent, name, anchor, position, size);
         var content = Node(view, "Content", UiAnchor.StretchTop, default, new Vector2(0, size.Y));
-        var t = Text(content, "Text", text, fontSize, UiStyle.Ink);
+        var t = Text(content, "Text", text, fontSize ?? Style.Small, Style.Ink);
         t.Rect.Stretch(24, 24, 24, 24);
         t.HAlign = UiHAlign.Left; t.VAlign = UiVAlign.Top; t.Wrap = true;
         var s = view.Entity.Add<UiScrollView>();
@@ -267,6 +279,17 @@ public sealed class UiBuilder
     public static UiText? LabelOf(UiButton b) => b.Entity.Child("Label")?.Get<UiText>();
     /// <summary>The "Icon" image of a built button, if any.</summary>
     public static UiImage? IconOf(UiButton b) => b.Entity.Child("Icon")?.Get<UiImage>();
+}
+
+internal static class UiBuilderParts
+{
+    /// <summary>A new image resolving icons through the style, so a later <see cref="UiImage.Icon"/> finds the style's set.</summary>
+    public static UiImage Image(this Entity e, UiStyle style)
+    {
+        var img = e.Add<UiImage>();
+        img.IconSource = style.Icons;
+        return img;
+    }
 }
 
 /// <summary>Fluent placement helpers for any UI part.</summary>

@@ -34,8 +34,11 @@ public sealed class UiImage : UiPart
     public float CornerRadius { get; set; }
     /// <summary>An explicit texture (made by game code at run time); wins over <see cref="Icon"/>.</summary>
     public TextureRef? Texture { get => _texture; set => _texture = value; }
-    /// <summary>A procedural icon id from <see cref="UiIcons"/>; an unknown id draws nothing (logged once).</summary>
-    public string? Icon { get => _icon; set { if (value != _icon) { _icon = value; _iconTex = null; _iconMissing = false; } } }
+    /// <summary>A procedural icon id of <see cref="IconSource"/>; an unknown id draws nothing (logged once).</summary>
+    public string? Icon { get => _icon; set { if (value != _icon) { _icon = value; ForgetIcon(); } } }
+    /// <summary>The set <see cref="Icon"/> ids come from (a style's); null means the engine's <see cref="UiIcons"/>.</summary>
+    public IconSet? IconSource { get => _iconSource; set { if (value != _iconSource) { _iconSource = value; ForgetIcon(); } } }
+    private IconSet? _iconSource;
     private bool _iconMissing;
 
     /// <summary>An icon was asked for but does not exist: nothing is drawn.</summary>
@@ -58,7 +61,7 @@ public sealed class UiImage : UiPart
         {
             if (_texture != null) return _texture;
             if (_icon == null || _iconMissing) return null;
-            _iconTex ??= UiIcons.Get(_icon);
+            _iconTex ??= (_iconSource ?? UiIcons.Builtin).Get(_icon);
             if (_iconTex == null)
             {
                 _iconMissing = true;
@@ -67,6 +70,8 @@ public sealed class UiImage : UiPart
             return _iconTex;
         }
     }
+
+    private void ForgetIcon() { _iconTex = null; _iconMissing = false; }
 
     /// <summary>Sizes the rect to the sprite's pixel size (one reference unit per pixel).</summary>
     public void NativeSize()
@@ -109,9 +114,9 @@ public sealed class ApproxTextMeasurer : ITextMeasurer
 public sealed class UiText : UiPart
 {
     private string _text = "";
-    private float _fontSize = UiStyle.Body;
+    private float _fontSize = UiStyle.Plain.Body;
     private bool _wrap = true, _bestFit;
-    private float _minSize = 12, _maxSize = UiStyle.Body;
+    private float _minSize = 12, _maxSize = UiStyle.Plain.Body;
     private float _lineSpacing = 1.15f;
     private bool _layoutDirty = true;
     private float _laidWidth = -1, _laidHeight = -1;
@@ -122,7 +127,7 @@ public sealed class UiText : UiPart
 
     public string Text { get => _text; set { value ??= ""; if (!ReferenceEquals(value, _text) && value != _text) { _text = value; _layoutDirty = true; } } }
     public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = MathF.Max(1, value); _layoutDirty = true; } } }
-    public Color Color { get; set; } = UiStyle.Ink;
+    public Color Color { get; set; } = UiStyle.Plain.Ink;
     public UiHAlign HAlign { get; set; } = UiHAlign.Center;
     public UiVAlign VAlign { get; set; } = UiVAlign.Middle;
     public bool Wrap { get => _wrap; set { if (value != _wrap) { _wrap = value; _layoutDirty = true; } } }

@@ -3,47 +3,34 @@ using System.Numerics;
 namespace Hatchling.Engine.UI;
 
 /// <summary>
-/// Procedural icons drawn once in code into RGBA textures (128 × 128) from signed-distance shapes, anti-aliased
-/// over one pixel. Most icons are white so an image colour tints them; coin, heart, star, red dot and video keep
-/// their own colours. Textures are cached per id and shared.
+/// The engine's own procedural icons (settings, navigation, shapes), white so an image colour tints them, and
+/// the signed-distance shapes icons are drawn from. A game adds its icons as an <see cref="IconSet"/> over
+/// <see cref="Builtin"/> and hands that set to its <see cref="UiStyle"/>.
 /// </summary>
 public static class UiIcons
 {
-    public const int Size = 128;
-    public const string Coin = "coin", Video = "video", Lock = "lock", Gear = "gear", SpeakerOn = "speaker_on",
-        SpeakerOff = "speaker_off", Vibration = "vibration", Shop = "shop", Island = "island", Close = "close",
-        Back = "back", Check = "check", Arrow = "arrow", Star = "star", Power = "power", SizeIcon = "size",
-        Muscle = "muscle", Heart = "heart", RedDot = "red_dot", Circle = "circle", RoundedRect = "rounded_rect";
+    public const int Size = IconSet.Size;
+    public const string Lock = "lock", Gear = "gear", SpeakerOn = "speaker_on", SpeakerOff = "speaker_off",
+        Vibration = "vibration", Close = "close", Back = "back", Check = "check", Arrow = "arrow", Circle = "circle",
+        RoundedRect = "rounded_rect";
 
-    public static readonly string[] All =
+    public static readonly IReadOnlyList<string> All = new[]
     {
-        Coin, Video, Lock, Gear, SpeakerOn, SpeakerOff, Vibration, Shop, Island, Close, Back, Check, Arrow, Star,
-        Power, SizeIcon, Muscle, Heart, RedDot, Circle, RoundedRect,
+        Lock, Gear, SpeakerOn, SpeakerOff, Vibration, Close, Back, Check, Arrow, Circle, RoundedRect,
     };
 
-    private static readonly Dictionary<string, TextureRef> Cache = new();
-    private static readonly object Gate = new();
+    /// <summary>The engine's icons as a set (the base of a game's set).</summary>
+    public static IconSet Builtin { get; } = new(All, Draw);
 
-    /// <summary>The icon's texture, drawn on first use; null for an unknown id.</summary>
-    public static TextureRef? Get(string id)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(id, out var t)) return t;
-            var p = new Painter(Size);
-            if (!Draw(id, p)) return null;
-            t = p.ToTexture("icon:" + id);
-            Cache[id] = t;
-            return t;
-        }
-    }
+    /// <summary>The icon's texture, drawn on first use; null for an id that is not one of the engine's.</summary>
+    public static TextureRef? Get(string id) => Builtin.Get(id);
 
-    public static bool Exists(string id) => Array.IndexOf(All, id) >= 0;
+    public static bool Exists(string id) => Builtin.Exists(id);
 
     /// <summary>A white rounded rectangle or circle texture of any size (for nine-slice-free panels or masks).</summary>
     public static TextureRef Rounded(int width, int height, float radius)
     {
-        var p = new Painter(width, height);
+        var p = new IconPainter(width, height);
         var c = new Vector2(width, height) * 0.5f;
         p.Fill(q => Sdf.RoundBox(q - c, c, MathF.Min(radius, MathF.Min(c.X, c.Y))), Color.White);
         return p.ToTexture($"rounded:{width}x{height}r{radius}");
@@ -51,22 +38,11 @@ public static class UiIcons
 
     private static readonly Color W = Color.White;
 
-    private static bool Draw(string id, Painter p)
+    private static bool Draw(string id, IconPainter p)
     {
         var c = new Vector2(64, 64);
         switch (id)
         {
-            case Coin:
-                p.Fill(q => Sdf.Circle(q - c, 58), Color.FromHex("#C88A12"));
-                p.Fill(q => Sdf.Circle(q - c, 50), UiStyle.Gold);
-                p.Fill(q => Sdf.Ring(q - c, 38, 4), Color.FromHex("#E8A818"));
-                p.Fill(q => Sdf.RoundBox(q - c, new Vector2(8, 24), 4), Color.FromHex("#FFF1B0"));
-                return true;
-            case Video:
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(54, 64), new Vector2(40, 30), 10), UiStyle.White);
-                p.Fill(q => Sdf.Triangle(q, new(92, 64), new(120, 40), new(120, 88)), UiStyle.White);
-                p.Fill(q => Sdf.Triangle(q, new(44, 48), new(44, 80), new(70, 64)), UiStyle.Reward);
-                return true;
             case Lock:
                 p.Fill(q => Sdf.Arc(q - new Vector2(64, 54), 24, 7, 90, -90), W);
                 p.Fill(q => MathF.Max(Sdf.Ring(q - new Vector2(64, 54), 24, 7), MathF.Abs(q.Y - 62) - 8), W);
@@ -110,22 +86,6 @@ public static class UiIcons
                     p.Fill(q => Sdf.Segment(q, new(x2, 52), new(x2, 76)) - 4, W);
                 }
                 return true;
-            case Shop:
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 80), new Vector2(42, 30), 8), W);
-                p.Fill(q => Sdf.Arc(q - new Vector2(64, 50), 20, 6, 90, -90), W);
-                p.Cut(q => Sdf.Circle(q - new Vector2(46, 70), 5));
-                p.Cut(q => Sdf.Circle(q - new Vector2(82, 70), 5));
-                return true;
-            case Island:
-                p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 100), new Vector2(56, 16)), Color.FromHex("#F4D58D"));
-                p.Fill(q => Sdf.Segment(q, new(62, 96), new(70, 44)) - 5, Color.FromHex("#8B5A2B"));
-                for (int k = 0; k < 4; k++)
-                {
-                    float ang = (-160 + k * 45) * MathX.Deg2Rad;
-                    var tip = new Vector2(70, 40) + new Vector2(MathF.Cos(ang), MathF.Sin(ang) + 0.5f) * 34;
-                    p.Fill(q => Sdf.Segment(q, new(70, 40), tip) - 7, Color.FromHex("#4CC45A"));
-                }
-                return true;
             case Close:
                 p.Fill(q => Sdf.Segment(q, new(32, 32), new(96, 96)) - 10, W);
                 p.Fill(q => Sdf.Segment(q, new(96, 32), new(32, 96)) - 10, W);
@@ -142,40 +102,6 @@ public static class UiIcons
             case Arrow:
                 p.Fill(q => Sdf.Segment(q, new(26, 64), new(80, 64)) - 10, W);
                 p.Fill(q => Sdf.Triangle(q, new(70, 28), new(70, 100), new(110, 64)), W);
-                return true;
-            case Star:
-                p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 58, 26), Color.FromHex("#D99A00"));
-                p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 48, 21), UiStyle.Gold);
-                return true;
-            case Power:
-                p.Fill(q => Sdf.Triangle(q, new(74, 10), new(30, 72), new(66, 72)), W);
-                p.Fill(q => Sdf.Triangle(q, new(58, 56), new(98, 56), new(54, 118)), W);
-                return true;
-            case SizeIcon:
-                p.Fill(q => Sdf.Segment(q, new(36, 92), new(92, 36)) - 7, W);
-                p.Fill(q => Sdf.Triangle(q, new(104, 24), new(68, 30), new(98, 60)), W);
-                p.Fill(q => Sdf.Triangle(q, new(24, 104), new(30, 68), new(60, 98)), W);
-                return true;
-            case Muscle:
-                // A dumbbell: bar, two big plates and two small outer plates.
-                p.Fill(q => Sdf.Segment(q, new(28, 64), new(100, 64)) - 7, W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(34, 64), new Vector2(10, 34), 5), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(94, 64), new Vector2(10, 34), 5), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(16, 64), new Vector2(6, 22), 4), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(112, 64), new Vector2(6, 22), 4), W);
-                return true;
-            case Heart:
-                p.Fill(q =>
-                {
-                    var d = q - new Vector2(64, 60);
-                    float a = Sdf.Circle(d - new Vector2(-22, -12), 28), b = Sdf.Circle(d - new Vector2(22, -12), 28);
-                    float t = Sdf.Triangle(q, new(14, 58), new(114, 58), new(64, 112));
-                    return MathF.Min(MathF.Min(a, b), t);
-                }, UiStyle.Danger);
-                return true;
-            case RedDot:
-                p.Fill(q => Sdf.Circle(q - c, 56), W);
-                p.Fill(q => Sdf.Circle(q - c, 46), UiStyle.Danger);
                 return true;
             case Circle:
                 p.Fill(q => Sdf.Circle(q - c, 62), W);
@@ -259,61 +185,6 @@ public static class UiIcons
                     inside = !inside;
             }
             return inside ? -best : best;
-        }
-    }
-
-    /// <summary>Accumulates shapes with premultiplied source-over and a one-pixel anti-aliased edge.</summary>
-    private sealed class Painter
-    {
-        private readonly int _w, _h;
-        private readonly float[] _px; // premultiplied RGBA
-
-        public Painter(int size) : this(size, size) { }
-        public Painter(int w, int h) { _w = w; _h = h; _px = new float[w * h * 4]; }
-
-        public void Fill(Func<Vector2, float> sdf, Color c)
-        {
-            for (int y = 0; y < _h; y++)
-                for (int x = 0; x < _w; x++)
-                {
-                    float cov = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0, 1);
-                    if (cov <= 0) continue;
-                    float a = c.A * cov;
-                    int i = (y * _w + x) * 4;
-                    _px[i] = c.R * a + _px[i] * (1 - a);
-                    _px[i + 1] = c.G * a + _px[i + 1] * (1 - a);
-                    _px[i + 2] = c.B * a + _px[i + 2] * (1 - a);
-                    _px[i + 3] = a + _px[i + 3] * (1 - a);
-                }
-        }
-
-        /// <summary>Erases inside the shape (holes).</summary>
-        public void Cut(Func<Vector2, float> sdf)
-        {
-            for (int y = 0; y < _h; y++)
-                for (int x = 0; x < _w; x++)
-                {
-                    float cov = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0, 1);
-                    if (cov <= 0) continue;
-                    int i = (y * _w + x) * 4;
-                    for (int k = 0; k < 4; k++) _px[i + k] *= 1 - cov;
-                }
-        }
-
-        public TextureRef ToTexture(string name)
-        {
-            var bytes = new byte[_w * _h * 4];
-            for (int i = 0; i < _w * _h; i++)
-            {
-                float a = _px[i * 4 + 3];
-                // Straight alpha out; colour channels un-premultiplied.
-                float inv = a > 1e-5f ? 1 / a : 0;
-                bytes[i * 4] = Color.ToByte(_px[i * 4] * inv);
-                bytes[i * 4 + 1] = Color.ToByte(_px[i * 4 + 1] * inv);
-                bytes[i * 4 + 2] = Color.ToByte(_px[i * 4 + 2] * inv);
-                bytes[i * 4 + 3] = Color.ToByte(a);
-            }
-            return new TextureRef(name, _w, _h, bytes);
         }
     }
 }

@@ -1,47 +1,45 @@
 namespace Hatchling.Engine.UI;
 
 /// <summary>
-/// The house look: one warm palette, a type scale at the 640 × 1136 reference size and rounded controls.
-/// Screens take their colours and sizes from here so the whole game stays consistent.
+/// A look for screens built with <see cref="UiBuilder"/>: the colours, type scale (reference units on the
+/// 640 × 1136 canvas), control shapes and icon set it draws with. The engine's <see cref="Plain"/> look is
+/// deliberately neutral; a game passes its own.
 /// </summary>
-public static class UiStyle
+public sealed class UiStyle
 {
-    // Palette.
-    /// <summary>Main action (play, next, claim): fresh green.</summary>
-    public static readonly Color Primary = Color.FromHex("#4CC45A");
-    public static readonly Color PrimaryDark = Color.FromHex("#2E8F3C");
-    /// <summary>Secondary action (shop, upgrade): warm orange.</summary>
-    public static readonly Color Accent = Color.FromHex("#FF9A2E");
-    public static readonly Color AccentDark = Color.FromHex("#C86A10");
-    /// <summary>Reward / video buttons: sky blue.</summary>
-    public static readonly Color Reward = Color.FromHex("#38A8F5");
-    public static readonly Color Danger = Color.FromHex("#F0483E");
-    public static readonly Color Gold = Color.FromHex("#FFC928");
-    /// <summary>Dark navy for text on light panels.</summary>
-    public static readonly Color Ink = Color.FromHex("#1F2A4A");
-    public static readonly Color White = Color.White;
-    /// <summary>Light cream panels.</summary>
-    public static readonly Color Panel = Color.FromHex("#FFF6E6");
-    public static readonly Color PanelEdge = Color.FromHex("#F2D9B0");
-    /// <summary>Inactive tabs, empty pips, disabled fills.</summary>
-    public static readonly Color Muted = Color.FromHex("#B8C0D0");
-    /// <summary>Full-screen dimmer behind popups.</summary>
-    public static readonly Color Scrim = new(0.06f, 0.08f, 0.16f, 0.6f);
-    /// <summary>Outline behind white titles.</summary>
-    public static readonly Color TextOutline = new(0.12f, 0.16f, 0.29f, 0.85f);
+    /// <summary>Neutral greys, for tools, tests and anything without a look of its own.</summary>
+    public static UiStyle Plain { get; } = new();
 
-    // Type scale (reference units).
-    public const float Small = 28;
-    public const float Body = 36;
-    public const float Title = 48;
-    public const float Hero = 72;
+    // Palette.
+    /// <summary>Main actions, filled bars, the on state of tabs.</summary>
+    public Color Primary { get; init; } = Color.FromHex("#5A6B80");
+    /// <summary>Secondary actions and icon buttons.</summary>
+    public Color Accent { get; init; } = Color.FromHex("#7C8594");
+    /// <summary>Text on light panels.</summary>
+    public Color Ink { get; init; } = Color.FromHex("#202020");
+    /// <summary>Text and glyphs on coloured controls.</summary>
+    public Color White { get; init; } = Color.White;
+    public Color Panel { get; init; } = Color.FromHex("#F0F0F0");
+    /// <summary>Inactive tabs, empty tracks, placeholders.</summary>
+    public Color Muted { get; init; } = Color.FromHex("#B4B4B4");
+    /// <summary>Full-screen dimmer behind popups.</summary>
+    public Color Scrim { get; init; } = new(0, 0, 0, 0.6f);
+    /// <summary>Outline behind titles.</summary>
+    public Color TextOutline { get; init; } = new(0, 0, 0, 0.8f);
+
+    // Type scale.
+    public float Small { get; init; } = 24;
+    public float Body { get; init; } = 32;
+    public float Title { get; init; } = 44;
 
     // Shapes.
-    public const float ButtonRadius = 24;
-    public const float PanelRadius = 32;
-    public const float ButtonHeight = 104;
-    public const float ButtonWidth = 320;
-    public const float IconButtonSize = 96;
-    public const float Margin = 24;
-    public const float PressedScale = 0.92f;
+    public float ButtonRadius { get; init; } = 12;
+    public float PanelRadius { get; init; } = 16;
+    public float ButtonHeight { get; init; } = 96;
+    public float ButtonWidth { get; init; } = 300;
+    public float IconButtonSize { get; init; } = 88;
+    public float PressedScale { get; init; } = 0.95f;
+
+    /// <summary>The icons images built in this look draw from; the engine's own by default.</summary>
+    public IconSet Icons { get; init; } = UiIcons.Builtin;
 }

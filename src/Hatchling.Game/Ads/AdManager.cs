@@ -23,33 +23,30 @@ public sealed class AdManager
     public const float QuietPeriodSeconds = 10f;
     public const string NotReadyHint = "未准备好";
 
-    private static AdManager? _instance;
-    public static AdManager Instance => _instance ??= new AdManager();
+    /// <summary>The running world's manager, made on first use.</summary>
+    public static AdManager Instance => For(World.Current
+        ?? throw new InvalidOperationException("AdManager.Instance is used outside a running world (World.Current is null)."));
+
+    /// <summary>The manager of <paramref name="world"/> (boot code, tools and tests that hold a world).</summary>
+    public static AdManager For(World world) => world.Own.GetOrAdd(static w => new AdManager(w));
 
     private readonly Dictionary<string, bool> adReady = new(StringComparer.Ordinal);
     private readonly ADNAME[] _plaqueName = { ADNAME.game_win, ADNAME.level_win };
     private static readonly string[] Names = Enum.GetNames<ADNAME>();
-    private World? _world;
+    private readonly World _world;
     private GameController? _gameController;
     private bool isPlaque;
 
-    /// <summary>Binds the manager to the running world (its log, clock and game controller).</summary>
-    public void Attach(World world)
-    {
-        if (!ReferenceEquals(_world, world)) { _gameController = null; adReady.Clear(); isPlaque = false; }
-        _world = world;
-    }
-
-    public static void ResetForTests() => _instance = null;
+    private AdManager(World world) => _world = world;
 
     public GameController? gameController =>
-        _gameController.Exists() ? _gameController : _gameController = _world?.Find.First<GameController>(includeInactive: true);
+        _gameController.Exists() ? _gameController : _gameController = _world.Find.First<GameController>(includeInactive: true);
 
     public GameModel? gameModel => gameController?.GameModel;
     public bool IsPlaque => isPlaque;
 
     private static string NameOf(ADNAME ad) => (uint)ad < (uint)Names.Length ? Names[(int)ad] : ad.ToString();
-    private void Log(string msg) => GameLog.Log(_world?.Log, msg);
+    private void Log(string msg) => GameLog.Log(_world.Log, msg);
 
     public bool IsAdReady(ADNAME adName)
     {
@@ -63,7 +60,7 @@ public sealed class AdManager
             Log(AdLog + "准备广告：" + name + "---广告状态：" + (ready ? "True" : "False"));
             if (!ready) return false;
         }
-        TJ.Ad_video_ready(_world?.Log, name);
+        TJ.Ad_video_ready(_world.Log, name);
         return true;
     }
 
@@ -125,7 +122,7 @@ public sealed class AdManager
     public void SetPlaque()
     {
         isPlaque = true;
-        _world?.DelayedCall(QuietPeriodSeconds, EndPlaque);
+        _world.DelayedCall(QuietPeriodSeconds, EndPlaque);
     }
 
     private void EndPlaque() => isPlaque = false;

@@ -11,8 +11,8 @@ public static class CallActivity
 {
     public const string DebugVideoKey = "DEBUGVIDEO", UnlockSkinKey = "UnlockSkin";
 
-    /// <summary>The settings store of the running game (set by the boot scene); null = switches read as off.</summary>
-    public static ISettingsStore? Settings { get; set; }
+    /// <summary>The running world's settings store; null (outside a world, or none) = switches read as off.</summary>
+    public static ISettingsStore? Settings => World.Current?.Settings;
 
     private static AndroidBridge Bridge => AndroidBridge.Current;
 
@@ -47,6 +47,4 @@ public static class CallActivity
     }
 
     public static bool IsAdDebug => (DebugMenu && AdVideo) || IsPingCe;
-
-    public static void ResetForTests() => Settings = null;
 }

@@ -9,8 +9,8 @@ namespace Hatchling.Game.Ads;
 /// </summary>
 public sealed class YuansHTPanel : Behaviour
 {
-    private static YuansHTPanel? _instance;
-    public static YuansHTPanel? Instance => _instance.Exists() ? _instance : null;
+    /// <summary>The running world's panel; null when it has none (the ad steps are then skipped).</summary>
+    public static YuansHTPanel? Instance => World.Current?.Own.Get<YuansHTPanel>();
 
     private bool yuansState;
     private int htNumber = 1;
@@ -20,8 +20,8 @@ public sealed class YuansHTPanel : Behaviour
     /// <summary>True while the cross-promotion slot is open.</summary>
     public bool HtOpen { get; private set; }
 
-    protected override void OnCreate() => _instance = this;
-    protected override void OnDestroyed() { if (_instance == this) _instance = null; }
+    protected override void OnCreate() => World.Own.Add(this);
+    protected override void OnDestroyed() => World.Own.Remove(this);
 
     public void SetYuans(bool on)
     {

@@ -40,8 +40,8 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
     public bool Reckless;
 
-    /// <summary>Adds targets of track objects this folder does not know (genes, gates); run once per level.</summary>
-    public static readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
+    /// <summary>Adds targets of track objects the runner's own items do not cover (genes, gates); run once per level.</summary>
+    public readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
 
     private AutoplayInput? _input;
     private GameController? _game;

@@ -11,16 +11,23 @@ public static class GeneTargets
     public const float HighAbove = 2.6f;
     public const float LampWeight = 4f;
 
-    private static readonly List<GenePicker> Pickers = new();
-    private static readonly List<Gate> Gates = new();
+    // Lists reused between levels; one pair per world so parallel worlds never share them.
+    private sealed class Scratch
+    {
+        public readonly List<GenePicker> Pickers = new();
+        public readonly List<Gate> Gates = new();
+    }
 
     public static void Collect(World w, List<AutoplayTarget> into)
     {
         var main = w.Find.ByTag(Scenes.LevelSceneBuilder.MainTrackTag)?.Get<TrackPath>();
         if (main == null) return;
-        Pickers.Clear();
-        w.Find.All(Pickers);
-        foreach (var p in Pickers)
+        var scratch = w.Own.GetOrAdd(static _ => new Scratch());
+        var pickers = scratch.Pickers;
+        var gates = scratch.Gates;
+        pickers.Clear();
+        w.Find.All(pickers);
+        foreach (var p in pickers)
         {
             if (p.type == Monster.GeneType.Base) continue;
             into.Add(new AutoplayTarget
@@ -28,17 +35,17 @@ public static class GeneTargets
                 At = p.distance, X = p.xOffset, HalfWidth = 0.3f, IsGene = true, Gene = p.type, High = p.yOffset > HighAbove,
             });
         }
-        Pickers.Clear();
-        Gates.Clear();
-        w.Find.All(Gates, includeInactive: true);
-        foreach (var g in Gates)
+        pickers.Clear();
+        gates.Clear();
+        w.Find.All(gates, includeInactive: true);
+        foreach (var g in gates)
         {
             float at = main.PercentToDistance(g.Percent);
             var s = main.EvaluateDistance(at);
             Lamp(g.TriggerLeft, s, at, into);
             Lamp(g.TriggerRight, s, at, into);
         }
-        Gates.Clear();
+        gates.Clear();
     }
 
     private static void Lamp(EvolutionTrigger? lamp, TrackSample s, float at, List<AutoplayTarget> into)

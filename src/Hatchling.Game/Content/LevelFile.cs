@@ -23,6 +23,9 @@ public sealed class LevelFile
     /// <summary>Sections added by later work (ground, fly, boss, fight, finish, island …), kept as read.</summary>
     [JsonExtensionData] public Dictionary<string, JsonElement>? extra { get; set; }
 
+    /// <summary>The file it was read from (for log lines).</summary>
+    [JsonIgnore] public string Origin { get; set; } = "";
+
     /// <summary>The section of that name, if the file has one as an object.</summary>
     public bool TrySection(string name, out JsonElement section)
     {
@@ -43,6 +46,7 @@ public sealed class LevelFile
         try { f = JsonSerializer.Deserialize<LevelFile>(text, Json); }
         catch (JsonException ex) { log.Error($"Level file {origin} is unreadable: {ex.Message}"); return null; }
         if (f == null) { log.Error($"Level file {origin} is empty."); return null; }
+        f.Origin = origin;
         f.track ??= new TrackData();
         f.objects ??= new List<JsonElement>();
         f.ground ??= new GroundData();

@@ -39,8 +39,11 @@ public abstract class TrackObjectData
     /// <summary>The lateral offset "x" shared by the objects standing across the track.</summary>
     protected static float Lateral(float x, ref string? note) => F(x, -10, 10, 0, "x", ref note);
 
+    /// <summary>What a hazard deals to the runner when its file names no "damage".</summary>
+    protected const float DefaultDamage = 1;
+
     /// <summary>The "damage" a hazard deals to the runner.</summary>
-    protected static float Damage(float damage, ref string? note) => F(damage, 0, 10, 1, "damage", ref note);
+    protected static float Damage(float damage, ref string? note) => F(damage, 0, 10, DefaultDamage, "damage", ref note);
 
     private static void AddNote(ref string? note, string change) => note = (note == null ? "" : note + ", ") + change;
 
@@ -66,9 +69,10 @@ public sealed class CoinRowData : TrackObjectData
 {
     public const string KindName = "coins";
     public override string Kind => KindName;
+    private const float DefaultGap = 1.5f;
     public float x { get; set; }
     public int count { get; set; } = 5;
-    public float gap { get; set; } = 1.5f;
+    public float gap { get; set; } = DefaultGap;
     public int value { get; set; } = 1;
     public float arc { get; set; }
     /// <summary>Height of the row above the track (a row on a raised floor).</summary>
@@ -79,7 +83,7 @@ public sealed class CoinRowData : TrackObjectData
         var n = base.Sanitize(trackLength);
         y = F(y, 0, 10, 0, "y", ref n);
         count = I(count, 1, 60, "count", ref n);
-        gap = F(gap, 0.3f, 10, 1.5f, "gap", ref n);
+        gap = F(gap, 0.3f, 10, DefaultGap, "gap", ref n);
         value = I(value, 1, 1000, "value", ref n);
         arc = F(arc, 0, 10, 0, "arc", ref n);
         x = Lateral(x, ref n);
@@ -92,18 +96,19 @@ public sealed class WallData : TrackObjectData
 {
     public const string KindName = "wall";
     public override string Kind => KindName;
+    private const float DefaultWidth = 1.3f;
     public float x { get; set; }
-    public float width { get; set; } = 1.3f;
+    public float width { get; set; } = DefaultWidth;
     public int rows { get; set; } = 2;
     public int cols { get; set; } = 3;
-    public float damage { get; set; } = 1;
+    public float damage { get; set; } = DefaultDamage;
     public string sound { get; set; } = "None";
 
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
         x = Lateral(x, ref n);
-        width = F(width, 0.3f, 4, 1.3f, "width", ref n);
+        width = F(width, 0.3f, 4, DefaultWidth, "width", ref n);
         rows = I(rows, 1, 6, "rows", ref n);
         cols = I(cols, 1, 8, "cols", ref n);
         damage = Damage(damage, ref n);
@@ -116,10 +121,12 @@ public sealed class BoxData : TrackObjectData
 {
     public const string KindName = "box";
     public override string Kind => KindName;
+    private const float DefaultSize = 0.8f;
+    private const float DefaultForce = 5;
     public float x { get; set; }
-    public float size { get; set; } = 0.8f;
-    public float damage { get; set; } = 1;
-    public float force { get; set; } = 5;
+    public float size { get; set; } = DefaultSize;
+    public float damage { get; set; } = DefaultDamage;
+    public float force { get; set; } = DefaultForce;
     public bool boom { get; set; }
     public string sound { get; set; } = "None";
     public string soundBoom { get; set; } = "None";
@@ -128,9 +135,9 @@ public sealed class BoxData : TrackObjectData
     {
         var n = base.Sanitize(trackLength);
         x = Lateral(x, ref n);
-        size = F(size, 0.2f, 3, 0.8f, "size", ref n);
+        size = F(size, 0.2f, 3, DefaultSize, "size", ref n);
         damage = Damage(damage, ref n);
-        force = F(force, 0, 100, 5, "force", ref n);
+        force = F(force, 0, 100, DefaultForce, "force", ref n);
         return n;
     }
 }
@@ -140,20 +147,23 @@ public sealed class BirdData : TrackObjectData
 {
     public const string KindName = "bird";
     public override string Kind => KindName;
+    private const float DefaultHeight = 1.2f;
+    private const double DefaultPercentToActivate = 0.2;
+    private const double DefaultMoveSpeed = 0.001;
     public float x { get; set; }
-    public float height { get; set; } = 1.2f;
-    public float damage { get; set; } = 1;
-    public double percentToActivate { get; set; } = 0.2;
-    public double moveSpeed { get; set; } = 0.001;
+    public float height { get; set; } = DefaultHeight;
+    public float damage { get; set; } = DefaultDamage;
+    public double percentToActivate { get; set; } = DefaultPercentToActivate;
+    public double moveSpeed { get; set; } = DefaultMoveSpeed;
 
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
         x = Lateral(x, ref n);
-        height = F(height, 0, 10, 1.2f, "height", ref n);
+        height = F(height, 0, 10, DefaultHeight, "height", ref n);
         damage = Damage(damage, ref n);
-        percentToActivate = Clamp(percentToActivate, 0.01, 1, 0.2);
-        moveSpeed = Clamp(moveSpeed, 0, 0.05, 0.001);
+        percentToActivate = Clamp(percentToActivate, 0.01, 1, DefaultPercentToActivate);
+        moveSpeed = Clamp(moveSpeed, 0, 0.05, DefaultMoveSpeed);
         return n;
     }
 }
@@ -163,18 +173,21 @@ public sealed class SpringboardData : TrackObjectData
 {
     public const string KindName = "springboard";
     public override string Kind => KindName;
+    private const float DefaultWidth = 1.3f;
+    private const float DefaultLength = 15f;
+    private const float DefaultHeight = 4.6f;
     public float x { get; set; }
-    public float width { get; set; } = 1.3f;
-    public float length { get; set; } = 15f;
-    public float height { get; set; } = 4.6f;
+    public float width { get; set; } = DefaultWidth;
+    public float length { get; set; } = DefaultLength;
+    public float height { get; set; } = DefaultHeight;
 
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
         x = Lateral(x, ref n);
-        width = F(width, 0.5f, 8, 1.3f, "width", ref n);
-        length = F(length, 4, 60, 15, "length", ref n);
-        height = F(height, 0.5f, 15, 4.6f, "height", ref n);
+        width = F(width, 0.5f, 8, DefaultWidth, "width", ref n);
+        length = F(length, 4, 60, DefaultLength, "length", ref n);
+        height = F(height, 0.5f, 15, DefaultHeight, "height", ref n);
         return n;
     }
 }
@@ -187,21 +200,26 @@ public sealed class FloorData : TrackObjectData
 {
     public const string KindName = "floor", ZoneKindName = "floorZone";
     public override string Kind => missFloor ? ZoneKindName : KindName;
-    public float length { get; set; } = 24f;
-    public float height { get; set; } = 0.8f;
-    public float ramp { get; set; } = 3f;
+    private const float DefaultLength = 24f;
+    private const float DefaultHeight = 0.8f;
+    private const float DefaultRamp = 3f;
+    private const float DefaultLeftBorder = 1.1f;
+    private const float DefaultRightBorder = 1.85f;
+    public float length { get; set; } = DefaultLength;
+    public float height { get; set; } = DefaultHeight;
+    public float ramp { get; set; } = DefaultRamp;
     public bool missFloor { get; set; }
-    public float leftBorder { get; set; } = 1.1f;
-    public float rightBorder { get; set; } = 1.85f;
+    public float leftBorder { get; set; } = DefaultLeftBorder;
+    public float rightBorder { get; set; } = DefaultRightBorder;
 
     public override string? Sanitize(float trackLength)
     {
         var n = base.Sanitize(trackLength);
-        length = F(length, 4, 200, 24, "length", ref n);
-        height = F(height, 0, 10, 0.8f, "height", ref n);
-        ramp = F(ramp, 0.5f, length / 3, 3, "ramp", ref n);
-        leftBorder = F(leftBorder, -10, 10, 1.1f, "leftBorder", ref n);
-        rightBorder = F(rightBorder, -10, 10, 1.85f, "rightBorder", ref n);
+        length = F(length, 4, 200, DefaultLength, "length", ref n);
+        height = F(height, 0, 10, DefaultHeight, "height", ref n);
+        ramp = F(ramp, 0.5f, length / 3, DefaultRamp, "ramp", ref n);
+        leftBorder = F(leftBorder, -10, 10, DefaultLeftBorder, "leftBorder", ref n);
+        rightBorder = F(rightBorder, -10, 10, DefaultRightBorder, "rightBorder", ref n);
         return n;
     }
 }

@@ -1,11 +1,115 @@
+using System.Globalization;
 using Hatchling.Engine;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
 
 /// <summary>
-/// Remote tuning values, fetched together once per run (first read, or <see cref="Init"/> at boot) and then fixed.
+/// The remote tuning values of one run, fetched together from the configuration and then fixed. A world owns
+/// one (registered at boot by <see cref="DVR.Init"/>); <see cref="DVR"/> reads it.
 /// Key prefixes give the type: B_ bool, F_ double, I_ 64-bit integer, S_ text.
+/// </summary>
+public sealed class DvrValues
+{
+    public bool EGG_GATE_COLOR { get; private init; } = DVR.DefaultEggGateColor;
+    public bool GATES { get; private init; }
+    public bool LAMPS_ALLTRACK { get; private init; }
+    public bool INTERSTITIAL_FIGHT { get; private init; }
+    public bool INTERSTITIAL_FINISHLINE { get; private init; }
+    public bool META_INTERSTITIAL { get; private init; }
+    public bool SFX_ENABLED { get; private init; }
+    public double EGG_SPEED_MULTIPLIER { get; private init; } = DVR.DefaultEggSpeedMultiplier;
+    public double INTER_INTERVAL { get; private init; } = DVR.DefaultInterInterval;
+    public long UPGRADE_COST_ONE { get; private init; } = DVR.DefaultUpgradeCostOne;
+    public long UPGRADE_COST_TWO { get; private init; } = DVR.DefaultUpgradeCostTwo;
+    public long UPGRADE_COST_THREE { get; private init; } = DVR.DefaultUpgradeCostThree;
+    public string LEVEL_LOADER { get; private init; } = DVR.DefaultLevelLoader;
+    public bool BOSS_POWER { get; private init; }
+    public bool TRACK_DEATH { get; private init; }
+
+    /// <summary>Every key at its default (no configuration).</summary>
+    public static readonly DvrValues Defaults = new();
+
+    /// <summary>A number key's accepted range; <see cref="MinExclusive"/> refuses the minimum itself.</summary>
+    public readonly record struct Range(string Key, double Min, double Max, bool MinExclusive = false)
+    {
+        public bool Contains(double v) => double.IsFinite(v) && (MinExclusive ? v > Min : v >= Min) && v <= Max;
+
+        public string Text => (MinExclusive ? "above " : "")
+            + Min.ToString(CultureInfo.InvariantCulture) + (MinExclusive ? " up to " : "..") + Max.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Ranges of the number keys. A speed multiplier of 0 or less stops the runner (the level never ends); a
+    /// huge one skips every trigger. Prices beyond 32 bits would be cut when used as prices.
+    /// </summary>
+    public static readonly Range[] Ranges =
+    {
+        new("F_EGG_SPEED_MULTIPLIER", 0, DVR.MaxEggSpeedMultiplier, MinExclusive: true),
+        new("F_INTER_INTERVAL", 0, DVR.MaxInterInterval),
+        new("I_UPGRADE_COST_ONE", 0, int.MaxValue),
+        new("I_UPGRADE_COST_TWO", 0, int.MaxValue),
+        new("I_UPGRADE_COST_THREE", 0, int.MaxValue),
+    };
+
+    public static Range RangeOf(string key)
+    {
+        foreach (var r in Ranges) if (r.Key == key) return r;
+        throw new KeyNotFoundException(key);
+    }
+
+    /// <summary>
+    /// Reads every key once from the configuration (null: defaults only). A number outside its range is
+    /// replaced by its default with one warning naming where it came from, the key and the value.
+    /// </summary>
+    public static DvrValues Read(Trellis? remote, ILog log)
+    {
+        if (remote == null) return Defaults;
+        return new DvrValues
+        {
+            EGG_GATE_COLOR = remote.GetBool("B_EGG_GATE_COLOR", DVR.DefaultEggGateColor),
+            GATES = remote.GetBool("B_GATES", false),
+            LAMPS_ALLTRACK = remote.GetBool("B_LAMPS_ALLTRACK", false),
+            INTERSTITIAL_FIGHT = remote.GetBool("B_INTERSTITIAL_FIGHT", false),
+            INTERSTITIAL_FINISHLINE = remote.GetBool("B_INTERSTITIAL_FINISHLINE", false),
+            META_INTERSTITIAL = remote.GetBool("B_META_INTERSTITIAL", false),
+            SFX_ENABLED = remote.GetBool("B_SFX_ENABLED", false),
+            EGG_SPEED_MULTIPLIER = Number(remote, "F_EGG_SPEED_MULTIPLIER", DVR.DefaultEggSpeedMultiplier, log),
+            INTER_INTERVAL = Number(remote, "F_INTER_INTERVAL", DVR.DefaultInterInterval, log),
+            UPGRADE_COST_ONE = Whole(remote, "I_UPGRADE_COST_ONE", DVR.DefaultUpgradeCostOne, log),
+            UPGRADE_COST_TWO = Whole(remote, "I_UPGRADE_COST_TWO", DVR.DefaultUpgradeCostTwo, log),
+            UPGRADE_COST_THREE = Whole(remote, "I_UPGRADE_COST_THREE", DVR.DefaultUpgradeCostThree, log),
+            LEVEL_LOADER = remote.GetString("S_LEVEL_LOADER", DVR.DefaultLevelLoader),
+            BOSS_POWER = remote.GetBool("B_BOSS_POWER", false),
+            TRACK_DEATH = remote.GetBool("B_TRACK_DEATH", false),
+        };
+    }
+
+    private static double Number(Trellis remote, string key, double fallback, ILog log)
+    {
+        double v = remote.GetDouble(key, fallback);
+        var r = RangeOf(key);
+        if (r.Contains(v)) return v;
+        OutOfRange(remote, key, v.ToString(CultureInfo.InvariantCulture), r, fallback.ToString(CultureInfo.InvariantCulture), log);
+        return fallback;
+    }
+
+    private static long Whole(Trellis remote, string key, long fallback, ILog log)
+    {
+        long v = remote.GetLong(key, fallback);
+        var r = RangeOf(key);
+        if (v >= (long)r.Min && v <= (long)r.Max) return v;
+        OutOfRange(remote, key, v.ToString(CultureInfo.InvariantCulture), r, fallback.ToString(CultureInfo.InvariantCulture), log);
+        return fallback;
+    }
+
+    private static void OutOfRange(Trellis remote, string key, string value, Range r, string fallback, ILog log) =>
+        log.Warning($"Tuning {remote.OriginOf(key)}: {key} = {value} is outside {r.Text}; using the default {fallback}.");
+}
+
+/// <summary>
+/// Remote tuning values by name. A facade: each value is read from the tuning of the world running now
+/// (<see cref="World.Current"/>); with no world, or a world that registered none, the defaults answer.
 /// </summary>
 public static class DVR
 {
@@ -16,85 +120,33 @@ public static class DVR
     public const string DefaultLevelLoader = "{}";
     /// <summary>Longest interstitial period accepted from outside (a day).</summary>
     public const double MaxInterInterval = 86400;
+    /// <summary>Fastest runner accepted from outside: beyond it the runner outruns its own triggers.</summary>
+    public const double MaxEggSpeedMultiplier = 10;
 
-    private static bool _ready;
-    private static bool _eggGateColor, _gates, _lampsAllTrack, _interstitialFight, _interstitialFinishLine,
-        _metaInterstitial, _sfxEnabled, _bossPower, _trackDeath;
-    private static double _eggSpeedMultiplier, _interInterval;
-    private static long _costOne, _costTwo, _costThree;
-    private static string _levelLoader = DefaultLevelLoader;
+    private static DvrValues V => World.Current?.Own.Get<DvrValues>() ?? DvrValues.Defaults;
 
-    public static bool EGG_GATE_COLOR { get { Ensure(); return _eggGateColor; } }
-    public static bool GATES { get { Ensure(); return _gates; } }
-    public static bool LAMPS_ALLTRACK { get { Ensure(); return _lampsAllTrack; } }
-    public static bool INTERSTITIAL_FIGHT { get { Ensure(); return _interstitialFight; } }
-    public static bool INTERSTITIAL_FINISHLINE { get { Ensure(); return _interstitialFinishLine; } }
-    public static bool META_INTERSTITIAL { get { Ensure(); return _metaInterstitial; } }
-    public static bool SFX_ENABLED { get { Ensure(); return _sfxEnabled; } }
-    public static double EGG_SPEED_MULTIPLIER { get { Ensure(); return _eggSpeedMultiplier; } }
-    public static double INTER_INTERVAL { get { Ensure(); return _interInterval; } }
-    public static long UPGRADE_COST_ONE { get { Ensure(); return _costOne; } }
-    public static long UPGRADE_COST_TWO { get { Ensure(); return _costTwo; } }
-    public static long UPGRADE_COST_THREE { get { Ensure(); return _costThree; } }
-    public static string LEVEL_LOADER { get { Ensure(); return _levelLoader; } }
-    public static bool BOSS_POWER { get { Ensure(); return _bossPower; } }
-    public static bool TRACK_DEATH { get { Ensure(); return _trackDeath; } }
+    public static bool EGG_GATE_COLOR => V.EGG_GATE_COLOR;
+    public static bool GATES => V.GATES;
+    public static bool LAMPS_ALLTRACK => V.LAMPS_ALLTRACK;
+    public static bool INTERSTITIAL_FIGHT => V.INTERSTITIAL_FIGHT;
+    public static bool INTERSTITIAL_FINISHLINE => V.INTERSTITIAL_FINISHLINE;
+    public static bool META_INTERSTITIAL => V.META_INTERSTITIAL;
+    public static bool SFX_ENABLED => V.SFX_ENABLED;
+    public static double EGG_SPEED_MULTIPLIER => V.EGG_SPEED_MULTIPLIER;
+    public static double INTER_INTERVAL => V.INTER_INTERVAL;
+    public static long UPGRADE_COST_ONE => V.UPGRADE_COST_ONE;
+    public static long UPGRADE_COST_TWO => V.UPGRADE_COST_TWO;
+    public static long UPGRADE_COST_THREE => V.UPGRADE_COST_THREE;
+    public static string LEVEL_LOADER => V.LEVEL_LOADER;
+    public static bool BOSS_POWER => V.BOSS_POWER;
+    public static bool TRACK_DEATH => V.TRACK_DEATH;
 
     /// <summary>The interstitial period in whole seconds.</summary>
     public static int InterIntervalSeconds => (int)INTER_INTERVAL;
 
-    public static bool IsInitialized => _ready;
+    /// <summary>True when the running world has read its tuning.</summary>
+    public static bool IsInitialized => World.Current?.Own.Has<DvrValues>() == true;
 
-    private static void Ensure()
-    {
-        if (!_ready) Init(null, null);
-    }
-
-    /// <summary>Reads every key once from the configuration (null: defaults only).</summary>
-    public static void Init(Trellis? remote, ILog? log)
-    {
-        log ??= new MemoryLog();
-        remote ??= new Trellis(log);
-        _eggGateColor = remote.GetBool("B_EGG_GATE_COLOR", DefaultEggGateColor);
-        _gates = remote.GetBool("B_GATES", false);
-        _lampsAllTrack = remote.GetBool("B_LAMPS_ALLTRACK", false);
-        _interstitialFight = remote.GetBool("B_INTERSTITIAL_FIGHT", false);
-        _interstitialFinishLine = remote.GetBool("B_INTERSTITIAL_FINISHLINE", false);
-        _metaInterstitial = remote.GetBool("B_META_INTERSTITIAL", false);
-        _sfxEnabled = remote.GetBool("B_SFX_ENABLED", false);
-        _eggSpeedMultiplier = remote.GetDouble("F_EGG_SPEED_MULTIPLIER", DefaultEggSpeedMultiplier);
-        _interInterval = remote.GetDouble("F_INTER_INTERVAL", DefaultInterInterval);
-        _costOne = remote.GetLong("I_UPGRADE_COST_ONE", DefaultUpgradeCostOne);
-        _costTwo = remote.GetLong("I_UPGRADE_COST_TWO", DefaultUpgradeCostTwo);
-        _costThree = remote.GetLong("I_UPGRADE_COST_THREE", DefaultUpgradeCostThree);
-        _levelLoader = remote.GetString("S_LEVEL_LOADER", DefaultLevelLoader);
-        _bossPower = remote.GetBool("B_BOSS_POWER", false);
-        _trackDeath = remote.GetBool("B_TRACK_DEATH", false);
-
-        // Values that would be cut or misread downstream fall back to their defaults.
-        if (!double.IsFinite(_interInterval) || _interInterval < 0 || _interInterval > MaxInterInterval)
-        {
-            log.Error($"F_INTER_INTERVAL {_interInterval} is out of range; using {DefaultInterInterval}.");
-            _interInterval = DefaultInterInterval;
-        }
-        if (!double.IsFinite(_eggSpeedMultiplier) || _eggSpeedMultiplier < 0 || _eggSpeedMultiplier > 100)
-        {
-            log.Error($"F_EGG_SPEED_MULTIPLIER {_eggSpeedMultiplier} is out of range; using {DefaultEggSpeedMultiplier}.");
-            _eggSpeedMultiplier = DefaultEggSpeedMultiplier;
-        }
-        _costOne = Price("I_UPGRADE_COST_ONE", _costOne, DefaultUpgradeCostOne, log);
-        _costTwo = Price("I_UPGRADE_COST_TWO", _costTwo, DefaultUpgradeCostTwo, log);
-        _costThree = Price("I_UPGRADE_COST_THREE", _costThree, DefaultUpgradeCostThree, log);
-        _ready = true;
-    }
-
-    private static long Price(string key, long value, long fallback, ILog log)
-    {
-        if (value >= 0 && value <= int.MaxValue) return value;
-        log.Error($"{key} {value} is out of range 0..{int.MaxValue}; using {fallback}.");
-        return fallback;
-    }
-
-    /// <summary>Forgets the values (tests); the next read fetches defaults.</summary>
-    public static void ResetForTests() => _ready = false;
+    /// <summary>Reads every key once from the configuration (null: defaults) and makes it the world's tuning.</summary>
+    public static DvrValues Init(World world, Trellis? remote) => world.Own.Add(DvrValues.Read(remote, world.Log));
 }

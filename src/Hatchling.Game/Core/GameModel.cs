@@ -11,6 +11,10 @@ namespace Hatchling.Game.Core;
 public sealed class GameModel : HyperModel
 {
     public const string AssetName = "GameModel";
+    /// <summary>Highest level index kept (the millionth level); a higher one is held there, never wrapped.</summary>
+    public const int MaxLevel = 999_999;
+    /// <summary>Longest best distance accepted from a save file (world units).</summary>
+    public const float MaxBestDist = 1e6f;
 
     public GameModel() : base(AssetName) { }
 
@@ -80,6 +84,22 @@ public sealed class GameModel : HyperModel
         BestDist = 0;
     }
 
+    public override void Validate(SaveCheck check)
+    {
+        Money = check.Clamp(nameof(Money), Money, 0, int.MaxValue);
+        BestScore = check.Clamp(nameof(BestScore), BestScore, 0, int.MaxValue);
+        Level = check.Clamp(nameof(Level), Level, 0, MaxLevel);
+        Mutant_Island = check.Clamp(nameof(Mutant_Island), Mutant_Island, 0, int.MaxValue);
+        Scorpion_Island = check.Clamp(nameof(Scorpion_Island), Scorpion_Island, 0, int.MaxValue);
+        Fly_Island = check.Clamp(nameof(Fly_Island), Fly_Island, 0, int.MaxValue);
+        Dragon_Island = check.Clamp(nameof(Dragon_Island), Dragon_Island, 0, int.MaxValue);
+        Parrot_Island = check.Clamp(nameof(Parrot_Island), Parrot_Island, 0, int.MaxValue);
+        Bat_Island = check.Clamp(nameof(Bat_Island), Bat_Island, 0, int.MaxValue);
+        Plushwick_Island = check.Clamp(nameof(Plushwick_Island), Plushwick_Island, 0, int.MaxValue);
+        Cat_Island = check.Clamp(nameof(Cat_Island), Cat_Island, 0, int.MaxValue);
+        BestDist = check.Finite(nameof(BestDist), BestDist, 0, MaxBestDist, 0);
+    }
+
     // ---- states ------------------------------------------------------------------------------------------
 
     private void ResetLevelValues()
@@ -135,14 +155,16 @@ public sealed class GameModel : HyperModel
 
     public void IncreaseLevel()
     {
-        Level += 1;
+        // Held at the last index: a wrapped (negative) level would be saved and could never be loaded.
+        if (Level >= MaxLevel) Log.Warning($"Level {Level} is the highest kept; it stays there.");
+        Level = Math.Clamp(Level + 1, 0, MaxLevel);
         this.SaveMe();
         LevelChangedEvent?.Invoke();
     }
 
     public void IncreaseLevel(int level)
     {
-        if (level < 0) { Log.Error($"IncreaseLevel refused: level {level} is negative."); return; }
+        if (level < 0 || level > MaxLevel) { Log.Warning($"IncreaseLevel refused: level {level} is outside 0..{MaxLevel}."); return; }
         Level = level;
         this.SaveMe();
         LevelChangedEvent?.Invoke();
@@ -169,14 +191,14 @@ public sealed class GameModel : HyperModel
 
     public void AddMoney(int value)
     {
-        Money = (int)Math.Clamp((long)Money + value, int.MinValue, int.MaxValue);
+        Money = ClampMoney((long)Money + value);
         MoneyChangedEvent?.Invoke(value);
         this.SaveMe();
     }
 
     public void RemoveMoney(int value)
     {
-        Money = (int)Math.Max(0, (long)Money - value);
+        Money = ClampMoney((long)Money - value);
         MoneyChangedEvent?.Invoke(value);
         this.SaveMe();
     }
@@ -187,9 +209,12 @@ public sealed class GameModel : HyperModel
         else if (value < Money) RemoveMoney(Money - value);
     }
 
+    // The balance never goes below zero nor wraps past the largest amount.
+    private static int ClampMoney(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
     public void AddLevelMoney(int value)
     {
-        LevelMoney += value;
+        LevelMoney = (int)Math.Clamp((long)LevelMoney + value, int.MinValue, int.MaxValue);
         LevelMoneyChangedEvent?.Invoke(value);
     }
 
@@ -206,7 +231,7 @@ public sealed class GameModel : HyperModel
         int amount = UnbankedLevelMoney;
         if (amount >= 1)
         {
-            Money = (int)Math.Clamp((long)Money + amount, int.MinValue, int.MaxValue);
+            Money = ClampMoney((long)Money + amount);
             _bankedLevelMoney += amount;
             LevelMoneyChangedEvent?.Invoke(0);
             MoneyChangedEvent?.Invoke(amount);
@@ -229,7 +254,7 @@ public sealed class GameModel : HyperModel
 
     public void SetIslandMutant(GeneType type)
     {
-        if (HasCounter(type)) SetIslandCounter(type, IslandCounter(type) + 1);
+        if (HasCounter(type)) SetIslandCounter(type, (int)Math.Min((long)IslandCounter(type) + 1, int.MaxValue));
         this.SaveMe();
     }
 

@@ -11,29 +11,26 @@ public sealed class HyperCore : Behaviour
 {
     public const string HapticKey = "Haptic";
 
-    private static HyperCore? _instance;
     private IHaptics _haptics = new HapticsRecorder();
 
     public int TargetFrameRate = 60;
     /// <summary>The click sound on this object.</summary>
     public AudioSource? ClickSource;
 
-    public static HyperCore? Instance => _instance.Exists() ? _instance : null;
+    /// <summary>The running world's core; null outside a world or before the boot scene made one.</summary>
+    public static HyperCore? Instance => World.Current?.Own.Get<HyperCore>();
     public IHaptics Haptics => _haptics;
 
     protected override void OnCreate()
     {
-        _instance = this;
+        World.Own.Add(this);
         World.Time.TargetFrameRate = TargetFrameRate;
         _haptics = World.Services.Extra<IHaptics>() ?? new HapticsRecorder();
         _haptics.Init();
         ClickSource ??= Entity.Get<AudioSource>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroyed() => World.Own.Remove(this);
 
     /// <summary>Plays a haptic pattern when the player switched haptics on (settings key "Haptic" = 1).</summary>
     public static void Vibrate(HapticTypes type)

@@ -34,9 +34,8 @@ public static class SaveMeEx
         if (files == null) return false;
         try
         {
-            if (files.WriteText(GetSavePath(model), Serialize(model))) return true;
-            model.Log.Error($"Saving {model.Name} failed; the game goes on with the values in memory.");
-            return false;
+            // A failed write is logged by the data folder (once while it keeps failing the same way).
+            return files.WriteText(GetSavePath(model), Serialize(model));
         }
         catch (Exception ex)
         {
@@ -64,11 +63,16 @@ public static class SaveMeEx
         var path = GetSavePath(model);
         var text = files.ReadText(path, IsObject);
         if (text == null) return;
-        if (!TryApply(model, text, model.Log))
+        if (!TryApply(model, text, model.Log, path))
         {
             model.Reset();
             model.Log.Error($"Save file {path} could not be applied; starting from reset values.");
+            return;
         }
+        var check = new SaveCheck(path, model.Log);
+        model.Validate(check);
+        // The repaired values are written back at once, so the bad ones never come back at the next start.
+        if (check.Replaced > 0) model.SaveMe();
     }
 
     /// <summary>True when the text is one JSON object (the validity check of save files).</summary>
@@ -76,7 +80,7 @@ public static class SaveMeEx
     {
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(text));
             return doc.RootElement.ValueKind == JsonValueKind.Object;
         }
         catch (JsonException) { return false; }
@@ -194,21 +198,28 @@ public static class SaveMeEx
 
     // ---- reading -------------------------------------------------------------------------------------
 
-    /// <summary>Applies a save text to the model; false when the text is not a JSON object.</summary>
-    public static bool TryApply(object model, string text, ILog log)
+    /// <summary>
+    /// Applies a save text to the model; false when the text is not a JSON object. A value that cannot be read
+    /// into its member (wrong type, out of the type's range, damaged text) is logged and skipped; the others apply.
+    /// </summary>
+    public static bool TryApply(object model, string text, ILog log, string? origin = null)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text); }
+        try { doc = JsonDocument.Parse(WithoutByteOrderMark(text)); }
         catch (JsonException) { return false; }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            ApplyObject(model, doc.RootElement, log);
+            ApplyObject(model, doc.RootElement, log, origin ?? model.GetType().Name);
             return true;
         }
     }
 
-    private static void ApplyObject(object target, JsonElement obj, ILog log)
+    /// <summary>The text without a leading byte-order mark (some editors add one when they save).</summary>
+    public static string WithoutByteOrderMark(string text) =>
+        text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+
+    private static void ApplyObject(object target, JsonElement obj, ILog log, string origin)
     {
         var members = Members(target.GetType());
         foreach (var prop in obj.EnumerateObject())
@@ -218,24 +229,34 @@ public static class SaveMeEx
             if (m == null) continue;
             try
             {
-                var value = ReadValue(prop.Value, m.Type, m.Get(target), log);
+                var value = ReadValue(prop.Value, m.Type, m.Get(target), log, origin);
                 m.Set(target, value);
             }
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or JsonException or ArgumentException)
             {
-                log.Warning($"Save value '{prop.Name}' of {target.GetType().Name} ignored: {ex.Message}");
+                log.Warning($"Save file {origin}: {prop.Name} = {Shorten(prop.Value.GetRawText())} ignored ({ex.Message}); keeping {Shorten(Convert.ToString(m.Get(target), CultureInfo.InvariantCulture) ?? "null")}.");
             }
         }
     }
 
-    private static object? ReadValue(JsonElement e, Type t, object? existing, ILog log)
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    // Bytes that were not UTF-8 were decoded as U+FFFD: the text they sit in is damaged, the rest of the file is not.
+    private static string? Text(JsonElement e)
+    {
+        var s = e.GetString();
+        if (s != null && s.Contains('\uFFFD')) throw new FormatException("the text holds bytes that are not UTF-8");
+        return s;
+    }
+
+    private static object? ReadValue(JsonElement e, Type t, object? existing, ILog log, string origin)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return t.IsValueType && Nullable.GetUnderlyingType(t) == null ? Activator.CreateInstance(t) : null;
         var nt = Nullable.GetUnderlyingType(t);
         if (nt != null) t = nt;
-        if (t == typeof(string)) return e.GetString();
-        if (t == typeof(char)) { var s = e.GetString() ?? ""; return s.Length > 0 ? s[0] : '\0'; }
+        if (t == typeof(string)) return Text(e);
+        if (t == typeof(char)) { var s = Text(e) ?? ""; return s.Length > 0 ? s[0] : '\0'; }
         if (t == typeof(bool)) return e.GetBoolean();
         if (t == typeof(int)) return e.GetInt32();
         if (t == typeof(long)) return e.GetInt64();
@@ -255,7 +276,7 @@ public static class SaveMeEx
         if (t.IsArray)
         {
             var et = t.GetElementType()!;
-            var items = ReadList(e, et, log);
+            var items = ReadList(e, et, log, origin);
             var arr = Array.CreateInstance(et, items.Count);
             for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
             return arr;
@@ -270,7 +291,7 @@ public static class SaveMeEx
                 object key = args[0] == typeof(string) ? p.Name
                     : args[0].IsEnum ? Enum.Parse(args[0], p.Name)
                     : Convert.ChangeType(p.Name, args[0], CultureInfo.InvariantCulture);
-                dict[key] = ReadValue(p.Value, args[1], null, log);
+                dict[key] = ReadValue(p.Value, args[1], null, log, origin);
             }
             return dict;
         }
@@ -278,20 +299,20 @@ public static class SaveMeEx
         {
             var et = t.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(t)!;
-            foreach (var item in ReadList(e, et, log)) list.Add(item);
+            foreach (var item in ReadList(e, et, log, origin)) list.Add(item);
             return list;
         }
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"an object was expected for {t.Name}");
         var target = existing ?? Activator.CreateInstance(t) ?? throw new InvalidOperationException($"cannot create {t.Name}");
-        ApplyObject(target, e, log);
+        ApplyObject(target, e, log, origin);
         return target;
     }
 
-    private static List<object?> ReadList(JsonElement e, Type et, ILog log)
+    private static List<object?> ReadList(JsonElement e, Type et, ILog log, string origin)
     {
         if (e.ValueKind != JsonValueKind.Array) throw new FormatException("an array was expected");
         var list = new List<object?>();
-        foreach (var item in e.EnumerateArray()) list.Add(ReadValue(item, et, null, log));
+        foreach (var item in e.EnumerateArray()) list.Add(ReadValue(item, et, null, log, origin));
         return list;
     }
 

@@ -28,7 +28,7 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
         UiSystem.Of(World).ReleasePointerCapture();
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
-        World.Log.Error("开始游戏");
+        World.Log.Info("开始游戏");
         TJ.StartLevel(World.Log, _game.GameModel.Level + 1);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util.Localization;
 using Hatchling.Game.Vendors;
 
@@ -13,7 +14,7 @@ public static class EditionPanels
 
     public static void Build(World w, Scene s)
     {
-        var ui = new UiBuilder(w);
+        var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("EditionCanvas", CanvasSortOrder, s);
         // Level loads unload every scene outside the boot scene; the edition's panels stay for the whole run.
         canvas.Entity.PersistAcrossLoads = true;
@@ -25,7 +26,7 @@ public static class EditionPanels
 /// The privacy note and the user agreement, shown in a scrolling text panel of the game (this desktop game has no web
 /// view). Texts come from the language files (PRIVACY_BODY, USER_AGREEMENT_BODY).
 /// </summary>
-public sealed class PolicyPanel : Behaviour, IPolicyPages
+public sealed class PolicyPanel : Behaviour, IPolicyPages, UI.IBackHandler
 {
     public Entity? Content;
     public UiText? Title;
@@ -40,13 +41,13 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages
         var root = ui.FullScreen(canvas, "PolicyPanel");
         var content = ui.FullScreen(root, "Content");
         ui.Scrim(content);
-        var card = ui.Panel(content, "Card", new Vector2(580, 940), UiStyle.Panel, UiStyle.PanelRadius);
-        var title = ui.Text(card, "Title", "", UiStyle.Title, UiStyle.Ink, UiAnchor.Top, new Vector2(0, -56), new Vector2(440, 70));
-        title.BestFit = true; title.BestFitMax = UiStyle.Title; title.BestFitMin = 24; title.Wrap = false;
-        var close = ui.IconButton(card, "CloseButton", UiIcons.Close, UiStyle.Danger, UiAnchor.TopRight, new Vector2(-52, -52), 72);
-        var scroll = ui.ScrollText(card, "Body", "", new Vector2(520, 640), UiStyle.Small, UiAnchor.Top, new Vector2(0, -110));
+        var card = ui.Panel(content, "Card", new Vector2(580, 940), HouseStyle.Panel, HouseStyle.PanelRadius);
+        var title = ui.Text(card, "Title", "", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -56), new Vector2(440, 70));
+        title.BestFit = true; title.BestFitMax = HouseStyle.Title; title.BestFitMin = 24; title.Wrap = false;
+        var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-52, -52), 72);
+        var scroll = ui.ScrollText(card, "Body", "", new Vector2(520, 640), HouseStyle.Small, UiAnchor.Top, new Vector2(0, -110));
         scroll.Entity.Add<UiClip>();
-        var ok = ui.Button(card, "OkButton", "OK", null, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(280, 96));
+        var ok = ui.Button(card, "OkButton", "OK", null, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(280, 96));
         var panel = root.Entity.Add(new PolicyPanel { Content = content.Entity, Title = title, Body = scroll, CloseButton = close, OkButton = ok });
         close.Clicked.Add(panel.Close);
         ok.Clicked.Add(panel.Close);
@@ -68,4 +69,11 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages
     }
 
     public void Close() => Content?.SetActive(false);
+
+    public bool OnBack()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 }

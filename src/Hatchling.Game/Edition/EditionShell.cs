@@ -27,9 +27,9 @@ public static class LoadingUIPanel
 /// </summary>
 public sealed class ZuUIManager : Behaviour
 {
-    private static ZuUIManager? _inst;
-    public static ZuUIManager? Inst => _inst.Exists() ? _inst : null;
+    /// <summary>The running world's manager; null outside a world or before the edition shell is up.</summary>
+    public static ZuUIManager? Inst => World.Current?.Own.Get<ZuUIManager>();
 
-    protected override void OnCreate() => _inst = this;
-    protected override void OnDestroyed() { if (_inst == this) _inst = null; }
+    protected override void OnCreate() => World.Own.Add(this);
+    protected override void OnDestroyed() => World.Own.Remove(this);
 }

@@ -1,20 +1,18 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Edition;
 
 /// <summary>
 /// A short self-hiding hint in the middle of the screen ("未准备好", "金币不足"): pops in over 1 s, shrinks away over
-/// 0.5 s, on real time. Built on first use on its own top-most canvas.
+/// 0.5 s, on real time. Built on first use on its own top-most canvas; one per world (<see cref="MonoSingleton{T}"/>).
 /// </summary>
-public sealed class HintPanel : Behaviour
+public sealed class HintPanel : MonoSingleton<HintPanel>
 {
     public const int SortOrder = 20000;
     public const int WrapAfterChars = 17;
-
-    private static HintPanel? _instance;
-    public static HintPanel? Instance => _instance.Exists() ? _instance : null;
 
     private Entity? ImageHint;
     private UiImage? _background;
@@ -23,17 +21,10 @@ public sealed class HintPanel : Behaviour
     public string Text => text?.Text ?? "";
     public bool IsShowing => ImageHint != null && ImageHint.ActiveInTree;
 
-    protected override void OnCreate() => _instance = this;
-    protected override void OnDestroyed() { if (_instance == this) _instance = null; }
-
     /// <summary>Shows <paramref name="s"/> through the world's hint panel, creating it when there is none.</summary>
     public static void Show(World? world, string s)
     {
-        if (world == null) return;
-        var panel = Instance;
-        if (panel == null || !ReferenceEquals(panel.World, world))
-            panel = world.Find.First<HintPanel>(includeInactive: true) ?? world.Create("HintPanel", world.PersistentScene).Add<HintPanel>();
-        panel.Show(s);
+        if (world != null) InstanceIn(world).Show(s);
     }
 
     public void Show(string s)
@@ -56,14 +47,14 @@ public sealed class HintPanel : Behaviour
     private void Build()
     {
         if (ImageHint != null) return;
-        var ui = new UiBuilder(World);
+        var ui = HouseStyle.Builder(World);
         var canvasEntity = World.Create("Cansas", Entity);
         var canvas = canvasEntity.Add<UiCanvas>();
         canvas.SortOrder = SortOrder;
         _background = ui.Panel(canvas, "Image", new Vector2(300, 50), new Color(0, 0, 0, 0.5f), 16);
         _background.RaycastTarget = false;
         ImageHint = _background.Entity;
-        text = ui.Text(_background, "Text", "", 30, UiStyle.White);
+        text = ui.Text(_background, "Text", "", 30, HouseStyle.White);
         text.Rect.Stretch(10, 5, 10, 5);
         ImageHint.SetActive(false);
     }

@@ -60,23 +60,54 @@ public sealed class HyperLoader : Behaviour
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    /// <summary>Reads a level list text; null (logged) when it is not a valid list.</summary>
+    /// <summary>
+    /// Reads a level list text; null (logged) when it is not a list at all. Entries that are not level entries
+    /// (a number, null, a malformed object) are skipped with a warning naming the entry; the rest is used.
+    /// </summary>
     public static List<SceneWrapper>? ParseLevelList(string text, ILog log, string origin)
     {
+        var list = ParseLevelList(text, log, origin, out var problem);
+        if (list == null) log.Error($"Level list {origin} {problem}.");
+        return list;
+    }
+
+    /// <summary>As above, but a list that cannot be read is answered in <paramref name="problem"/>, not logged.</summary>
+    public static List<SceneWrapper>? ParseLevelList(string text, ILog log, string origin, out string? problem)
+    {
+        problem = null;
         try
         {
-            var list = JsonSerializer.Deserialize<LevelList>(text, ListJson);
-            if (list?.Items == null) { log.Error($"Level list {origin} has no Items."); return null; }
-            foreach (var item in list.Items)
-                if (item == null) { log.Error($"Level list {origin} holds an empty entry."); return null; }
-            return list.Items;
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(nameof(LevelList.Items), out var items)
+                || items.ValueKind != JsonValueKind.Array)
+            {
+                problem = "has no Items array";
+                return null;
+            }
+            var list = new List<SceneWrapper>();
+            int i = 0;
+            foreach (var item in items.EnumerateArray())
+            {
+                SceneWrapper? entry = null;
+                if (item.ValueKind == JsonValueKind.Object)
+                {
+                    try { entry = item.Deserialize<SceneWrapper>(ListJson); }
+                    catch (JsonException) { entry = null; }
+                }
+                if (entry == null) log.Warning($"Level list {origin}: entry {i} ({Shorten(item.GetRawText())}) is not a level entry; skipped.");
+                else { entry.order = i; list.Add(entry); }   // its position in the file, for log lines
+                i++;
+            }
+            return list;
         }
         catch (JsonException ex)
         {
-            log.Error($"Level list {origin} is unreadable: {ex.Message}");
+            problem = $"is unreadable ({ex.Message})";
             return null;
         }
     }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
     // ---- mapping -----------------------------------------------------------------------------------------
 
@@ -128,9 +159,15 @@ public sealed class HyperLoader : Behaviour
             if (entry == null) World.Log.Error($"No level entry with build index {DevLevel}; using the level list.");
         }
         entry ??= findSceneByLevelIx(level);
+        if (entry == null && Levels.Count > 0)
+        {
+            // Never a start that waits for ever: the first level can always be played.
+            World.Log.Warning($"No level to load for index {level} (the level list has {Levels.Count} entries); loading the first level.");
+            entry = Levels[0];
+        }
         if (entry == null)
         {
-            World.Log.Error($"No level to load for index {level} (the level list has {Levels.Count} entries).");
+            World.Log.Error($"No level to load for index {level}: the level list is empty.");
             InProcess = false;
             yield break;
         }
@@ -143,6 +180,13 @@ public sealed class HyperLoader : Behaviour
 
         var op = World.SceneHost.LoadAdditive(entry.ix);
         yield return Wait.For(op);
+        if (op.Scene == null && Levels.Count > 0 && entry != Levels[0])
+        {
+            World.Log.Warning($"Level scene {entry.ix} ({entry.scene}) could not be loaded; loading the first level.");
+            entry = Levels[0];
+            op = World.SceneHost.LoadAdditive(entry.ix);
+            yield return Wait.For(op);
+        }
         if (op.Scene == null)
         {
             World.Log.Error($"Level scene {entry.ix} ({entry.scene}) could not be loaded.");

@@ -16,7 +16,12 @@ public readonly record struct DeathMessage(bool IsEgg);
 /// <summary>A piece of the egg's shell: released pieces fly off and vanish.</summary>
 public sealed class Shell : Behaviour
 {
+    public const float FlyTime = 0.35f;
     public bool Released { get; private set; }
+
+    // The flight away is stepped here rather than by tweens, so breaking the shell at a gate allocates nothing.
+    private Vector3 _from, _to, _scale;
+    private float _flown = -1;
 
     public void Release()
     {
@@ -25,8 +30,22 @@ public sealed class Shell : Behaviour
         var e = Entity;
         var away = X.Position + (X.Position - (e.Parent?.X.Position ?? X.Position)) * 2f + new Vector3(0, 0.6f, 0);
         e.SetParent(null);
-        e.MoveTo(away, 0.35f).SetEase(Ease.OutQuad).SetOwner(e);
-        e.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetOwner(e).OnComplete(() => e.SetActive(false));
+        _from = X.Position;
+        _to = away;
+        _scale = X.LocalScale;
+        _flown = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_flown < 0) return;
+        _flown += Time.Delta;
+        float k = MathF.Min(1f, _flown / FlyTime);
+        X.Position = Vector3.Lerp(_from, _to, Easing.Eval(Ease.OutQuad, k));
+        X.LocalScale = _scale * (1f - Easing.Eval(Ease.InBack, k));
+        if (k < 1f) return;
+        _flown = -1;
+        Entity.SetActive(false);
     }
 }
 
@@ -54,6 +73,7 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     // Chosen sets; all start as the Base set, looked up on first use so that sets may be filled after creation.
     private MonsterSet? _legs, _hands, _body, _head;
     private EggEvolution _currentEggEvolution = EggEvolution.Egg;
+    private double _handsLayerOffAt = -1;
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private readonly List<MonsterSet> _fallbacks = new();
@@ -73,6 +93,13 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     {
         FindLevel();
         animator ??= Entity.GetInChildren<Animator>(includeInactive: true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_handsLayerOffAt < 0 || Time.RealTime < _handsLayerOffAt) return;
+        _handsLayerOffAt = -1;
+        if (animator.Exists()) animator!.SetLayerWeight(1, 0);
     }
 
     private void FindLevel()
@@ -149,9 +176,8 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
                 ReleaseAll(handsShell);
                 if (animator != null)
                 {
-                    var a = animator;
-                    a.SetLayerWeight(1, 1);
-                    World.DelayedCall(HandsLayerTime, () => { if (a.Exists()) a.SetLayerWeight(1, 0); }).SetOwner(Entity);
+                    animator.SetLayerWeight(1, 1);
+                    _handsLayerOffAt = Time.RealTime + HandsLayerTime;   // real time, as a delayed call
                 }
                 Trigger(GrowHands);
                 wings?.SetActive(false);

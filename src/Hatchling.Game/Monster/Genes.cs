@@ -23,7 +23,7 @@ public struct MonsterLimb
 {
     public BodyPart part;
     public int power;
-    /// <summary>Icon id (<see cref="Hatchling.Engine.UI.UiIcons"/>); empty for none.</summary>
+    /// <summary>Icon id (<see cref="Hatchling.Game.UI.Style.GameIcons"/>); empty for none.</summary>
     public string? icon;
 
     public MonsterLimb(BodyPart part, int power, string? icon = null) { this.part = part; this.power = power; this.icon = icon; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Monster;
 
@@ -24,7 +25,7 @@ public static class MonsterBuilder
         egg.Add(evolution);
         var fx = w.Create("CollectFx", container);
         fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
-        egg.Add(new GeneCounter { collectFx = ParticlePresets.CollectRing(fx, Color.White, play: false), punchTarget = egg });
+        egg.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false), punchTarget = egg });
         egg.Add<EggTint>();
 
         // The announcer stays active; it shows and hides its label child.
@@ -81,7 +82,7 @@ public sealed class EggTint : Behaviour
     protected override void OnStart()
     {
         _view = Entity.Get<MeshView>();
-        if (_view != null) _base = _view.Shared.Color;
+        if (_view != null) { _base = _view.Shared.Color; _ = _view.Own; }   // its own material made now, not at the first pickup
         _model = World.Find.First<LevelModel>(includeInactive: true);
         if (_model != null) _model.OnDominantGeneChanged += OnDominant;
     }

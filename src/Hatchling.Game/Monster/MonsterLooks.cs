@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hatchling.Engine;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Monster;
 
@@ -82,7 +83,7 @@ public static class MonsterLooks
                 if (!Enum.TryParse<BodyPart>(p.Name, false, out var part) || !BodyParts.IsEvolving(part) || p.Value.ValueKind != JsonValueKind.String)
                 { log.Warning($"{origin}: partIcons entry '{p.Name}' ignored."); continue; }
                 var id = p.Value.GetString();
-                if (!Engine.UI.UiIcons.Exists(id ?? "")) { log.Warning($"{origin}: icon '{id}' of {part} is unknown; the built-in one is used."); continue; }
+                if (!GameIcons.Exists(id ?? "")) { log.Warning($"{origin}: icon '{id}' of {part} is unknown; the built-in one is used."); continue; }
                 icons[(int)part] = id;
             }
         }

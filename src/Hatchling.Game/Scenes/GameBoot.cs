@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -10,6 +12,8 @@ using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
+using Hatchling.Game.Util.Localization;
+using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Scenes;
@@ -32,6 +36,10 @@ public sealed partial class GameBoot
     /// <summary>The authored level list (content/levels/index.json).</summary>
     public List<SceneWrapper> Levels { get; } = new();
     public Dictionary<int, LevelFile> LevelFiles { get; } = new();
+    /// <summary>The background compilation started with <see cref="GameOptions.WarmCode"/>, if any.</summary>
+    public Task<int>? Warmup { get; private set; }
+    /// <summary>Set when the game's own data cannot be read: the world then holds only the error screen.</summary>
+    public ContentError? Error { get; private set; }
 
     private GameBoot(World world, GameOptions options)
     {
@@ -45,8 +53,21 @@ public sealed partial class GameBoot
     {
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
+        boot.CheckSettings();
         boot.ReadLooks();
         boot.ReadLevels();
+        boot.CheckTexts();
+        if (boot.Error != null)
+        {
+            // Nothing of the game is built: a loading screen would wait for ever on data that is not there.
+            world.Own.Add(boot.Error);
+            var error = boot.Error;
+            world.SceneHost.Register(new SceneDef(LoadingSceneIndex, "Error", "Scenes/Error", (w, sc) => error.Build(w, sc)));
+            world.SceneHost.LoadNow(LoadingSceneIndex);
+            return boot;
+        }
+        if (boot.Options.WarmCode)
+            boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
@@ -54,25 +75,87 @@ public sealed partial class GameBoot
 
     private string ContentPath(string relative) => Path.Combine(Options.ContentRoot, relative);
 
+    /// <summary>The first failure of the game's own data wins; it is logged once with the file and the fix.</summary>
+    private void Fail(string relative, string problem)
+    {
+        if (Error != null) return;
+        Error = new ContentError(ContentPath(relative), problem, Options.ContentRoot);
+        World.Log.Error(Error.Line);
+    }
+
+    /// <summary>A file of the game's own data; null (and the boot fails) when it is missing or unreadable.</summary>
     private string? ReadContent(string relative)
     {
         var path = ContentPath(relative);
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (IOException ex) { World.Log.Error($"Cannot read {path}: {ex.Message}"); return null; }
-        catch (UnauthorizedAccessException ex) { World.Log.Error($"Cannot read {path}: {ex.Message}"); return null; }
+        try
+        {
+            if (File.Exists(path)) return SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path));
+            Fail(relative, Directory.Exists(path) ? "is a folder, not a file" : "is missing");
+        }
+        catch (IOException ex) { Fail(relative, $"cannot be read ({ex.Message})"); }
+        catch (UnauthorizedAccessException ex) { Fail(relative, $"cannot be read ({ex.Message})"); }
+        return null;
+    }
+
+    /// <summary>Content text that must be JSON; null (and the boot fails) when it is not.</summary>
+    private string? ReadContentJson(string relative)
+    {
+        var text = ReadContent(relative);
+        if (text == null) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind == JsonValueKind.Object) return text;
+            Fail(relative, "does not hold a JSON object");
+        }
+        catch (JsonException ex) { Fail(relative, text.Trim().Length == 0 ? "is empty" : $"is not readable JSON ({ex.Message})"); }
+        return null;
     }
 
     private void ReadTuning()
     {
-        Tuning.AddJson(ReadContent(Trellis.FileName), "content/" + Trellis.FileName);
+        var shipped = ReadContentJson(Trellis.FileName);
+        if (shipped != null) Tuning.AddJson(shipped, "content/" + Trellis.FileName);
+        // The player's own tuning file may be broken: its problems are warnings and the shipped values stay.
         var files = World.Files;
-        if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName), "data/" + Trellis.FileName);
+        if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName) ?? "", "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
-        DVR.Init(Tuning, World.Log);
+        DVR.Init(World, Tuning);
     }
 
-    private void ReadLooks() =>
-        Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(ReadContent(Path.Combine("looks", "monsters.json")), "content/" + MonsterLooks.FileName, World.Log));
+    /// <summary>The on/off settings hold 0 or 1; anything else read from the settings file becomes 0.</summary>
+    private void CheckSettings()
+    {
+        var settings = World.Settings;
+        if (settings == null) return;
+        foreach (var key in new[] { HyperCore.HapticKey, CallActivity.DebugVideoKey, CallActivity.UnlockSkinKey })
+            SettingsStoreBase.CheckRange(settings, key, 0, 1, 0, World.Log);
+    }
+
+    private void ReadLooks()
+    {
+        var text = ReadContentJson(Path.Combine("looks", "monsters.json"));
+        if (text != null) Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(text, "content/" + MonsterLooks.FileName, World.Log));
+    }
+
+    /// <summary>Every shipped language file parses, and English (the fallback of every text) is there.</summary>
+    private void CheckTexts()
+    {
+        var dir = ContentPath("texts");
+        if (!Directory.Exists(dir)) { Fail("texts", "is missing"); return; }
+        if (!File.Exists(Path.Combine(dir, "en.xml"))) { Fail(Path.Combine("texts", "en.xml"), "is missing"); return; }
+        var names = Directory.GetFiles(dir, "*.xml");
+        Array.Sort(names, StringComparer.Ordinal);
+        foreach (var path in names)
+        {
+            var relative = Path.Combine("texts", Path.GetFileName(path));
+            var text = ReadContent(relative);
+            if (text == null) return;
+            var why = new MemoryLog();
+            if (LanguageFileParser.Parse(new LanguageFile(Path.GetFileName(path), text), why) == null)
+            { Fail(relative, $"is not a readable language file ({(why.Lines.Count > 0 ? why.Lines[^1].Message : "invalid")})"); return; }
+        }
+    }
 
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();
@@ -80,7 +163,7 @@ public sealed partial class GameBoot
     private void ReadLevels()
     {
         var dir = ContentPath("levels");
-        if (Directory.Exists(dir))
+        if (!Directory.Exists(dir)) { Fail("levels", "is missing"); return; }
         {
             var names = new List<string>();
             foreach (var f in Directory.GetFiles(dir, "scene_*.json")) names.Add(Path.GetFileName(f));
@@ -91,8 +174,9 @@ public sealed partial class GameBoot
                 if (!m.Success) continue;
                 int ix = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (ix < FirstLevelSceneIndex) { World.Log.Error($"Level file {name}: build index {ix} is reserved."); continue; }
-                var text = ReadContent(Path.Combine("levels", name));
-                if (text == null) continue;
+                var text = ReadContentJson(Path.Combine("levels", name));
+                if (text == null) return;
+                // A level that reads but cannot make a track is left out; the list plays on without it.
                 var file = LevelFile.Parse(text, name, World.Log);
                 if (file == null) continue;
                 if (file.ix != ix) World.Log.Warning($"Level file {name} says ix {file.ix}; its name gives {ix}.");
@@ -100,18 +184,20 @@ public sealed partial class GameBoot
                 LevelFiles[ix] = file;
             }
         }
-        else World.Log.Error($"No level folder at {dir}.");
 
-        var index = ReadContent(Path.Combine("levels", "index.json"));
-        var items = index == null ? null : HyperLoader.ParseLevelList(index, World.Log, "levels/index.json");
-        if (items == null) { World.Log.Error("The level list could not be read; no level can be played."); return; }
+        const string indexPath = "levels/index.json";
+        var index = ReadContentJson(Path.Combine("levels", "index.json"));
+        if (index == null) return;
+        var items = HyperLoader.ParseLevelList(index, World.Log, indexPath, out var problem);
+        if (items == null) { Fail(Path.Combine("levels", "index.json"), $"is not a readable level list: it {problem}"); return; }
         for (int i = 0; i < items.Count; i++)
         {
             var e = items[i];
-            if (!LevelFiles.ContainsKey(e.ix)) { World.Log.Error($"Level list entry {i} ({e.scene}) names no level scene (ix {e.ix}); left out."); continue; }
+            if (!LevelFiles.ContainsKey(e.ix)) { World.Log.Warning($"Level list {indexPath}: entry {e.order} ({e.scene}) names no level scene (ix {e.ix}); left out."); continue; }
             e.order = Levels.Count;
             Levels.Add(e);
         }
+        if (Levels.Count == 0) Fail(Path.Combine("levels", "index.json"), "names no playable level");
     }
 
     private void RegisterScenes()
@@ -129,7 +215,7 @@ public sealed partial class GameBoot
         }
     }
 
-    public static readonly string[] WorldIconNames = { UiIcons.Island, UiIcons.Star, UiIcons.Heart, UiIcons.Power, UiIcons.Muscle };
+    public static readonly string[] WorldIconNames = { GameIcons.Island, GameIcons.Star, GameIcons.Heart, GameIcons.Power, GameIcons.Muscle };
 
     private void BuildBoot(World w, Scene s)
     {
@@ -148,6 +234,10 @@ public sealed partial class GameBoot
         ads.Add<Rewarded>();
         ads.Add<HyperRewarded>();
 
+        // The texts come from this boot's content folder (not wherever the process happens to run).
+        if (w.Find.First<LocalizationManager>(includeInactive: true) == null)
+            w.Create("Localization", s).Add(new LocalizationManager { TextsFolder = ContentPath("texts") });
+
         var core = w.Create("HyperCore", s);
         core.Add<AudioSource>().Clip = SoundRecipes.Get("click");
         core.Add<HyperCore>();
@@ -156,7 +246,13 @@ public sealed partial class GameBoot
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 
+        if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, Reckless = Options.Reckless });
+        if (Options.Screen != null)
+        {
+            if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });
+            else w.Log.Error($"No screen named '{Options.Screen}'; the screens are {NamedScreens.Names}.");
+        }
 
         var cam = w.Create("Main Camera", s);
         cam.Add<ViewCamera>();

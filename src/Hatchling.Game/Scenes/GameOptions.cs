@@ -17,6 +17,12 @@ public sealed class GameOptions
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>
     public Action<string>? Report { get; set; }
+    /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Core.Watchdog"/>).</summary>
+    public bool Watchdog { get; set; }
+    /// <summary>Compiles the game's code on a background thread while the loading bar shows (see <see cref="CodeWarmup"/>).</summary>
+    public bool WarmCode { get; set; }
+    /// <summary>A screen of <see cref="UI.NamedScreens"/> to open over the start menu (null: none).</summary>
+    public string? Screen { get; set; }
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
@@ -29,10 +30,21 @@ public static class LevelSceneBuilder
 
     private static readonly Material RoadMaterial = new("Road", new Color(0.55f, 0.58f, 0.66f));
 
-    /// <summary>Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level).</summary>
-    public static readonly Dictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level). Filled
+    /// once here and frozen, so every world reads the same table and nothing writes it afterwards.
+    /// </summary>
+    public static readonly FrozenDictionary<string, Action<LevelBuildContext, JsonElement>> ObjectBuilders = CreateBuilders();
 
-    static LevelSceneBuilder() => TrackGateBuilders.Register(ObjectBuilders);
+    private static FrozenDictionary<string, Action<LevelBuildContext, JsonElement>> CreateBuilders()
+    {
+        var b = new Dictionary<string, Action<LevelBuildContext, JsonElement>>(StringComparer.Ordinal);
+        TrackBuilders.Register(b);
+        TrackGateBuilders.Register(b);
+        return b.ToFrozenDictionary(StringComparer.Ordinal);
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
     public static void Build(World w, Scene s, LevelFile file)
     {
@@ -60,25 +72,31 @@ public static class LevelSceneBuilder
         edgeMesh.View.Shared = RoadMaterial;
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
-        TrackBuilders.Register();
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
-        HashSet<string>? skipped = null;
-        foreach (var o in file.objects)
+        // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
+        string origin = file.Origin.Length > 0 ? file.Origin : file.name;
+        for (int i = 0; i < file.objects.Count; i++)
         {
-            string kind = o.ValueKind == JsonValueKind.Object && o.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
-                ? k.GetString()! : "";
-            if (ObjectBuilders.TryGetValue(kind, out var build))
+            var o = file.objects[i];
+            if (o.ValueKind != JsonValueKind.Object || !o.TryGetProperty("kind", out var k) || k.ValueKind != JsonValueKind.String)
             {
-                try { build(ctx, o); }
-                catch (Exception ex) when (ex is InvalidOperationException or FormatException or KeyNotFoundException or JsonException)
-                {
-                    w.Log.Error($"Level {file.name}: object '{kind}' skipped: {ex.Message}");
-                }
+                w.Log.Warning($"Level file {origin}: object {i} ({Shorten(o.GetRawText())}) is not a track object with a kind; skipped.");
+                continue;
             }
-            else if ((skipped ??= new HashSet<string>()).Add(kind)) w.Log.Info($"Level {file.name}: no builder for objects of kind '{kind}'.");
+            string kind = k.GetString()!;
+            if (!ObjectBuilders.TryGetValue(kind, out var build))
+            {
+                w.Log.Warning($"Level file {origin}: object {i} has the unknown kind '{kind}'; skipped.");
+                continue;
+            }
+            try { build(ctx, o); }
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException or KeyNotFoundException or JsonException)
+            {
+                w.Log.Warning($"Level file {origin}: object {i} ('{kind}') skipped: {ex.Message}");
+            }
         }
     }
 }

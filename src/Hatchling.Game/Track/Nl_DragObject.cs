@@ -10,7 +10,16 @@ namespace Hatchling.Game.Track;
 /// </summary>
 public sealed class Nl_DragObject : Behaviour
 {
-    public static ViewCamera? Cam;
+    // The camera drags are measured from, kept by the running world.
+    private sealed class DragCamera { public ViewCamera? Camera; }
+
+    /// <summary>The running world's drag camera; null (nothing drags) outside a world or until one is set.</summary>
+    public static ViewCamera? Cam
+    {
+        get => World.Current?.Own.Get<DragCamera>()?.Camera;
+        set => (World.Current ?? throw new InvalidOperationException("Nl_DragObject.Cam is set outside a running world (World.Current is null)."))
+            .Own.GetOrAdd(static _ => new DragCamera()).Camera = value;
+    }
     public const Key Modifier = Key.LeftControl;
     public const float TurnSpeed = 100f;
 

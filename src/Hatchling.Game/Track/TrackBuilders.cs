@@ -5,6 +5,7 @@ using Hatchling.Game.Content;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.Util;
+using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Track;
 
@@ -55,14 +56,9 @@ public static class TrackBuilders
 
     private static Material CreateWaterMat() => new("Water", new Color(0.22f, 0.6f, 0.9f));
 
-    private static bool _registered;
-
-    /// <summary>Registers the builders of this folder's object kinds (once).</summary>
-    public static void Register()
+    /// <summary>Adds the builders of this folder's object kinds to <paramref name="b"/>.</summary>
+    public static void Register(Dictionary<string, Action<LevelBuildContext, JsonElement>> b)
     {
-        if (_registered) return;
-        _registered = true;
-        var b = LevelSceneBuilder.ObjectBuilders;
         b[SpringboardData.KindName] = (c, e) => BuildSpringboard(c, Read<SpringboardData>(c, e));
         b[FloorData.KindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: false);
         b[FloorData.ZoneKindName] = (c, e) => BuildFloor(c, Read<FloorData>(c, e), missFloor: true);
@@ -155,7 +151,7 @@ public static class TrackBuilders
         ShellStandIn.BuildCracks(w, egg, shell);
         var chips = w.Create("CrackFx", container);
         chips.X.LocalPosition = new Vector3(0, EggHeight, 0.2f);
-        shell.crackFx = ParticlePresets.ShellChips(chips, play: false);
+        shell.crackFx = ParticlePresets.Of(c.World).ShellChips(chips, play: false);
         // A soft shadow on the ground under the egg (and the monster it becomes).
         var shadow = w.Create("Shadow", container);
         var sv = shadow.Add<MeshView>();
@@ -166,7 +162,7 @@ public static class TrackBuilders
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
-        var trail = ParticlePresets.DustPuff(dust);
+        var trail = ParticlePresets.Of(w).DustPuff(dust);
         trail.Looping = true;
         trail.Bursts = Array.Empty<ParticleBurst>();
         trail.RateOverTime = 18;
@@ -278,7 +274,7 @@ public static class TrackBuilders
         }
         var nova = w.Create("Nova", root);
         nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
-        ParticlePresets.Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
+        ParticlePresets.Of(w).Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
         var trigger = w.Create("Trigger", root);
         trigger.X.LocalPosition = new Vector3(0, 0.5f, 0);
         trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(data.width, 1f, 0.6f) });
@@ -355,7 +351,7 @@ public static class TrackBuilders
             CoinShape(c.World, fly);
             fly.SetActive(false);
             var fx = c.World.Create("CoinFx", item.Entity);
-            ParticlePresets.CoinBurst(fx, play: false);
+            ParticlePresets.Of(c.World).CoinBurst(fx, play: false);
             fx.SetActive(false);
             item.Entity.Add(new CoinCollectible { Value = data.value, Art = art, CoinPrefab = fly, EffectObl = fx });
         }
@@ -401,7 +397,7 @@ public static class TrackBuilders
         if (data.boom)
         {
             boom = c.World.Create("BoomEffect", crate);
-            ParticlePresets.Debris(boom, CrateMat.Color, play: false);
+            ParticlePresets.Of(c.World).Debris(boom, CrateMat.Color, play: false);
             boom.SetActive(false);
         }
         crate.Add(new BoxSmall { Damage = data.damage, force = data.force, BoomEffect = boom,
@@ -421,7 +417,7 @@ public static class TrackBuilders
         Part(c.World, body, "Beak", BeakMat, new Vector3(0, 0, 0.6f), new Vector3(0.3f, 0.25f, 0.4f));
         item.Entity.Add(new SphereCollider { Radius = 0.55f, IsTrigger = true });
         var feathers = c.World.Create("Feathers", item.Entity);
-        var fx = ParticlePresets.Feathers(feathers, play: false);
+        var fx = ParticlePresets.Of(c.World).Feathers(feathers, play: false);
         item.Entity.Add(new Bird
         {
             Damage = data.damage, PercentToActivate = data.percentToActivate, MoveSpeed = data.moveSpeed,

@@ -5,6 +5,7 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Meta;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.UI;
@@ -12,7 +13,7 @@ namespace Hatchling.Game.UI;
 /// <summary>
 /// Builds the game's screens into the boot scene: the loading cover, the start menu and the victory, lose and unlock
 /// screens, on one canvas above the level HUD. Portrait layouts on the 640 × 1136 reference canvas, in the house
-/// style (palette, type scale and rounded buttons of <see cref="UiStyle"/>).
+/// style (palette, type scale and rounded buttons of <see cref="HouseStyle"/>).
 /// </summary>
 public static class GameScreens
 {
@@ -24,13 +25,12 @@ public static class GameScreens
     /// <summary>The screens and the services they lean on (texts, item unlock track, gallery).</summary>
     public static HyperUI Build(World w, Scene s)
     {
-        AdManager.Instance.Attach(w);
-        CallActivity.Settings = w.Settings;
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();
+        w.Create("BackKey", s).Add<BackKey>();
 
-        var ui = new UiBuilder(w);
+        var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
         var root = canvas.Entity.Add<HyperUI>();
         BuildLoading(ui, canvas);
@@ -66,14 +66,14 @@ public static class GameScreens
 
     /// <summary>A quiet text-only button ("NO, THANKS", links) on a faint pill.</summary>
     private static UiButton TextButton(UiBuilder ui, Behaviour parent, string name, string key, UiAnchor anchor, Vector2 position,
-        Vector2 size, float fontSize = UiStyle.Small)
+        Vector2 size, float fontSize = HouseStyle.Small)
     {
-        var b = ui.Button(parent, name, key, null, UiStyle.Ink.WithAlpha(0.38f), anchor, position, size, fontSize);
+        var b = ui.Button(parent, name, key, null, HouseStyle.Ink.WithAlpha(0.38f), anchor, position, size, fontSize);
         b.Labelled(key);
         return b;
     }
 
-    private static UiText Hero(UiBuilder ui, Behaviour parent, string name, string key, Vector2 position, float size = UiStyle.Hero)
+    private static UiText Hero(UiBuilder ui, Behaviour parent, string name, string key, Vector2 position, float size = HouseStyle.Hero)
     {
         var t = ui.Title(parent, name, key, size, UiAnchor.Top, position);
         t.EffectOffset = new Vector2(5, 5);
@@ -90,23 +90,23 @@ public static class GameScreens
         var root = ViewRoot(ui, canvas, "LoadingView", out var content);
         var bg = ui.FullScreen(content, "Background").Entity.Add<UiImage>();
         bg.Color = LoadingBackground;
-        ui.Icon(content, "GlowA", UiIcons.Circle, 520, UiStyle.Reward.WithAlpha(0.09f), UiAnchor.Top, new Vector2(-260, -180));
-        ui.Icon(content, "GlowB", UiIcons.Circle, 420, UiStyle.Primary.WithAlpha(0.08f), UiAnchor.Bottom, new Vector2(260, 200));
+        ui.Icon(content, "GlowA", UiIcons.Circle, 520, HouseStyle.Reward.WithAlpha(0.09f), UiAnchor.Top, new Vector2(-260, -180));
+        ui.Icon(content, "GlowB", UiIcons.Circle, 420, HouseStyle.Primary.WithAlpha(0.08f), UiAnchor.Bottom, new Vector2(260, 200));
 
         var egg = ui.Panel(content, "Egg", new Vector2(200, 256), Eggshell, 100, UiAnchor.Center, new Vector2(0, 90));
         egg.RaycastTarget = false;
-        ui.Icon(egg, "SpotA", UiIcons.Circle, 46, UiStyle.Primary, UiAnchor.Center, new Vector2(-40, 40));
-        ui.Icon(egg, "SpotB", UiIcons.Circle, 30, UiStyle.Accent, UiAnchor.Center, new Vector2(46, 72));
-        ui.Icon(egg, "SpotC", UiIcons.Circle, 38, UiStyle.Reward, UiAnchor.Center, new Vector2(30, -40));
-        ui.Icon(egg, "SpotD", UiIcons.Circle, 24, UiStyle.Gold, UiAnchor.Center, new Vector2(-36, -76));
+        ui.Icon(egg, "SpotA", UiIcons.Circle, 46, HouseStyle.Primary, UiAnchor.Center, new Vector2(-40, 40));
+        ui.Icon(egg, "SpotB", UiIcons.Circle, 30, HouseStyle.Accent, UiAnchor.Center, new Vector2(46, 72));
+        ui.Icon(egg, "SpotC", UiIcons.Circle, 38, HouseStyle.Reward, UiAnchor.Center, new Vector2(30, -40));
+        ui.Icon(egg, "SpotD", UiIcons.Circle, 24, HouseStyle.Gold, UiAnchor.Center, new Vector2(-36, -76));
         egg.Entity.Add<EggWobble>();
 
         Hero(ui, content, "Title", "GAME_TITLE", new Vector2(0, -190), 84);
         var dots = ui.Node(content, "Dots", UiAnchor.Center, new Vector2(0, -150), new Vector2(160, 40));
         var wave = dots.Entity.Add<LoadingDots>();
         for (int i = 0; i < 3; i++)
-            wave.Dots.Add(ui.Icon(dots, "Dot" + i, UiIcons.Circle, 28, UiStyle.White, UiAnchor.Center, new Vector2((i - 1) * 48, 0)).Rect);
-        var label = ui.Text(content, "Label", "LOADING_SHORT", UiStyle.Body, UiStyle.White.WithAlpha(0.85f), UiAnchor.Center, new Vector2(0, -220));
+            wave.Dots.Add(ui.Icon(dots, "Dot" + i, UiIcons.Circle, 28, HouseStyle.White, UiAnchor.Center, new Vector2((i - 1) * 48, 0)).Rect);
+        var label = ui.Text(content, "Label", "LOADING_SHORT", HouseStyle.Body, HouseStyle.White.WithAlpha(0.85f), UiAnchor.Center, new Vector2(0, -220));
         label.Key("LOADING_SHORT");
         root.Entity.Add<LoadingView>();
     }
@@ -119,27 +119,29 @@ public static class GameScreens
         // First child: the tap layer lies under every button of the menu.
         ui.TapLayer(content, "TapToStart").Entity.Add<StartScreenPanel>();
 
-        var bonusText = ui.Title(content, "BonusLevel", "BONUS_LEVEL", UiStyle.Hero, UiAnchor.Top, new Vector2(0, -250)).Key("BONUS_LEVEL");
-        bonusText.Color = UiStyle.Gold;
+        var bonusText = ui.Title(content, "BonusLevel", "BONUS_LEVEL", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, -250)).Key("BONUS_LEVEL");
+        bonusText.Color = HouseStyle.Gold;
         bonusText.EffectOffset = new Vector2(5, 5);
         Pulse(bonusText.Entity, 1.06f, 0.8f);
 
-        var tap = ui.Title(content, "TapText", "TAP_TO_START", UiStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 500)).Key("TAP_TO_START");
+        var tap = ui.Title(content, "TapText", "TAP_TO_START", HouseStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 500)).Key("TAP_TO_START");
         Pulse(tap.Entity, 1.08f, 0.7f);
 
-        var shop = ui.Button(content, "ShopButton", "SHOP", UiIcons.Shop, UiStyle.Accent, UiAnchor.Bottom, new Vector2(-150, 200),
-            new Vector2(260, UiStyle.ButtonHeight)).Labelled("SHOP");
-        var dot = ui.Icon(shop, "DotRed", UiIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
+        var shop = ui.Button(content, "ShopButton", "SHOP", GameIcons.Shop, HouseStyle.Accent, UiAnchor.Bottom, new Vector2(-150, 200),
+            new Vector2(260, HouseStyle.ButtonHeight)).Labelled("SHOP");
+        var dot = ui.Icon(shop, "DotRed", GameIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
         dot.Entity.SetActive(false);
-        var island = ui.Button(content, "IslandButton", "ISLAND", UiIcons.Island, UiStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
-            new Vector2(260, UiStyle.ButtonHeight)).Labelled("ISLAND");
+        // No screen shows the shop yet: a button into it would strand the player on the bare level.
+        shop.Entity.SetActive(StartView.ShopAvailable);
+        var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
+            new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 
         var privacy = TextButton(ui, content, "PrivacyButton", "PRIVACY", UiAnchor.Bottom, new Vector2(-130, 86), new Vector2(220, 52), 24);
         var terms = TextButton(ui, content, "AgreementButton", "USER_AGREEMENT", UiAnchor.Bottom, new Vector2(130, 86), new Vector2(260, 52), 24);
-        var mail = ui.Text(content, "Email", "", 22, UiStyle.White.WithAlpha(0.9f), UiAnchor.Bottom, new Vector2(0, 36));
+        var mail = ui.Text(content, "Email", "", 22, HouseStyle.White.WithAlpha(0.9f), UiAnchor.Bottom, new Vector2(0, 36));
         mail.Effect = UiTextEffect.Shadow;
         mail.EffectColor = new Color(0, 0, 0, 0.4f);
-        var more = ui.Button(content, "MoreGames", "MORE_GAMES", UiIcons.Star, UiStyle.Primary, UiAnchor.Left, new Vector2(UiStyle.Margin + 110, 120),
+        var more = ui.Button(content, "MoreGames", "MORE_GAMES", GameIcons.Star, HouseStyle.Primary, UiAnchor.Left, new Vector2(HouseStyle.Margin + 110, 120),
             new Vector2(220, 80), 24).Labelled("MORE_GAMES");
 
         root.Entity.Add(new StartView
@@ -165,40 +167,40 @@ public static class GameScreens
         var confetti = ui.FullScreen(content, "Confetti").Entity.Add<UiConfetti>();
 
         var stars = ui.Node(content, "Stars", UiAnchor.Top, new Vector2(0, -90), new Vector2(360, 130));
-        ui.Icon(stars, "StarL", UiIcons.Star, 96, null, UiAnchor.Center, new Vector2(-112, -14)).X.LocalEuler = new Vector3(0, 0, -14);
-        ui.Icon(stars, "StarM", UiIcons.Star, 128, null, UiAnchor.Center, new Vector2(0, 8));
-        ui.Icon(stars, "StarR", UiIcons.Star, 96, null, UiAnchor.Center, new Vector2(112, -14)).X.LocalEuler = new Vector3(0, 0, 14);
+        ui.Icon(stars, "StarL", GameIcons.Star, 96, null, UiAnchor.Center, new Vector2(-112, -14)).X.LocalEuler = new Vector3(0, 0, -14);
+        ui.Icon(stars, "StarM", GameIcons.Star, 128, null, UiAnchor.Center, new Vector2(0, 8));
+        ui.Icon(stars, "StarR", GameIcons.Star, 96, null, UiAnchor.Center, new Vector2(112, -14)).X.LocalEuler = new Vector3(0, 0, 14);
         stars.Entity.Add<PopIn>();
         Hero(ui, content, "Title", "VICTORY", new Vector2(0, -215));
-        var level = ui.Text(content, "LevelText", "", UiStyle.Title, UiStyle.Gold, UiAnchor.Top, new Vector2(0, -318));
-        level.Effect = UiTextEffect.Outline; level.EffectColor = UiStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
+        var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -318));
+        level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), UiStyle.Panel, UiStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 88));
+        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 88));
         card.RaycastTarget = false;
-        ui.Text(card, "Caption", "COINS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
-        ui.Icon(card, "Coin", UiIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
-        var money = ui.Text(card, "LevelMoneyText", "0", UiStyle.Hero, UiStyle.Ink, UiAnchor.Center, new Vector2(50, -18), new Vector2(240, 90));
+        ui.Text(card, "Caption", "COINS", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
+        ui.Icon(card, "Coin", GameIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
+        var money = ui.Text(card, "LevelMoneyText", "0", HouseStyle.Hero, HouseStyle.Ink, UiAnchor.Center, new Vector2(50, -18), new Vector2(240, 90));
         money.Wrap = false;
-        money.BestFit = true; money.BestFitMax = UiStyle.Hero; money.BestFitMin = UiStyle.Body;
+        money.BestFit = true; money.BestFitMax = HouseStyle.Hero; money.BestFitMin = HouseStyle.Body;
 
-        var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), UiStyle.Panel.WithAlpha(0.96f), UiStyle.PanelRadius,
+        var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius,
             UiAnchor.Center, new Vector2(0, -92));
         unlock.RaycastTarget = false;
-        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, UiStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(20, 0));
+        var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, HouseStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(20, 0));
         Pulse(fx.Entity, 1.15f, 0.5f);
-        var empty = ui.Icon(unlock, "EmptyImage", UiIcons.Star, 110, UiStyle.Muted, UiAnchor.Left, new Vector2(40, 0));
-        var full = ui.Icon(unlock, "UnlockImage", UiIcons.Star, 110, null, UiAnchor.Left, new Vector2(40, 0));
+        var empty = ui.Icon(unlock, "EmptyImage", GameIcons.Star, 110, HouseStyle.Muted, UiAnchor.Left, new Vector2(40, 0));
+        var full = ui.Icon(unlock, "UnlockImage", GameIcons.Star, 110, null, UiAnchor.Left, new Vector2(40, 0));
         full.FillMethod = UiFillMethod.Vertical;
         full.FillAmount = 0;
-        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", UiStyle.Small, UiStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-30, 30),
+        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-30, 30),
             new Vector2(260, 40)).Key("UNLOCK_PROGRESS");
-        var percent = ui.Text(unlock, "UnlockText", "0%", UiStyle.Title + 8, UiStyle.Ink, UiAnchor.Right, new Vector2(-30, -22), new Vector2(260, 70));
+        var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 8, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -22), new Vector2(260, 70));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 280),
-            new Vector2(400, 112), UiStyle.Title);
+        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 280),
+            new Vector2(400, 112), HouseStyle.Title);
         Pulse(getMul.Entity, 1.05f, 0.6f);
         var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 140), new Vector2(400, 112));
-        var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, UiStyle.Primary, UiAnchor.StretchAll, default, null, UiStyle.Title).Labelled("NEXT");
+        var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));
 
@@ -227,19 +229,19 @@ public static class GameScreens
         var root = ViewRoot(ui, canvas, "LoseView", out var content);
         var scrim = ui.Scrim(content);
         scrim.Color = Color.FromHex("#2A0F1E").WithAlpha(0.72f);
-        var heart = ui.Icon(content, "Heart", UiIcons.Heart, 170, null, UiAnchor.Top, new Vector2(0, -190));
+        var heart = ui.Icon(content, "Heart", GameIcons.Heart, 170, null, UiAnchor.Top, new Vector2(0, -190));
         heart.Entity.Add<PopIn>();
-        var crack = ui.Icon(heart, "Crack", UiIcons.Close, 70, UiStyle.White.WithAlpha(0.9f), UiAnchor.Center, new Vector2(0, 4));
+        var crack = ui.Icon(heart, "Crack", UiIcons.Close, 70, HouseStyle.White.WithAlpha(0.9f), UiAnchor.Center, new Vector2(0, 4));
         crack.X.LocalEuler = new Vector3(0, 0, 8);
         Hero(ui, content, "Title", "DEFEAT", new Vector2(0, -320));
-        var level = ui.Text(content, "LevelText", "", UiStyle.Title, UiStyle.White, UiAnchor.Top, new Vector2(0, -420));
-        level.Effect = UiTextEffect.Outline; level.EffectColor = UiStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
+        var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.White, UiAnchor.Top, new Vector2(0, -420));
+        level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var revive = ui.Button(content, "ReviveButton", "REVIVE", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 340),
-            new Vector2(400, 112), UiStyle.Title).Labelled("REVIVE");
+        var revive = ui.Button(content, "ReviveButton", "REVIVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 340),
+            new Vector2(400, 112), HouseStyle.Title).Labelled("REVIVE");
         Pulse(revive.Entity, 1.05f, 0.6f);
-        var restart = ui.Button(content, "RestartButton", "RESTART", UiIcons.Back, UiStyle.Primary, UiAnchor.Bottom, new Vector2(0, 200),
-            new Vector2(400, 112), UiStyle.Title).Labelled("RESTART");
+        var restart = ui.Button(content, "RestartButton", "RESTART", UiIcons.Back, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 200),
+            new Vector2(400, 112), HouseStyle.Title).Labelled("RESTART");
         var noThanks = TextButton(ui, content, "NoThanks", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 200), new Vector2(300, 64));
 
         var view = root.Entity.Add(new LoseView { LevelText = level });
@@ -256,15 +258,15 @@ public static class GameScreens
         var root = ViewRoot(ui, canvas, "UnlockView", out var content);
         ui.Scrim(content);
         Hero(ui, content, "Title", "NEW_SKIN", new Vector2(0, -220));
-        var glow = ui.Icon(content, "Glow", UiIcons.Circle, 380, UiStyle.Gold.WithAlpha(0.35f), UiAnchor.Center, new Vector2(0, 80));
+        var glow = ui.Icon(content, "Glow", UiIcons.Circle, 380, HouseStyle.Gold.WithAlpha(0.35f), UiAnchor.Center, new Vector2(0, 80));
         Pulse(glow.Entity, 1.1f, 0.8f);
-        var disc = ui.Panel(content, "Disc", new Vector2(300, 300), UiStyle.Panel, 150, UiAnchor.Center, new Vector2(0, 80));
+        var disc = ui.Panel(content, "Disc", new Vector2(300, 300), HouseStyle.Panel, 150, UiAnchor.Center, new Vector2(0, 80));
         disc.RaycastTarget = false;
         var picture = ui.Icon(disc, "UnlockImage", UnlockView.PlaceholderPicture, 220);
         picture.Entity.Add<PopIn>();
 
-        var claim = ui.Button(content, "ClaimButton", "CLAIM", UiIcons.Video, UiStyle.Reward, UiAnchor.Bottom, new Vector2(0, 320),
-            new Vector2(400, 112), UiStyle.Title).Labelled("CLAIM");
+        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 320),
+            new Vector2(400, 112), HouseStyle.Title).Labelled("CLAIM");
         Pulse(claim.Entity, 1.05f, 0.6f);
         var no = TextButton(ui, content, "NoButton", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 190), new Vector2(300, 64));
 

@@ -36,7 +36,7 @@ public sealed class LoseView : StateView
     {
         base.Show();
         if (CallActivity.GetOppoAd) _oppoAd = World.DelayedCall(1.25f, OpenLevelFailAd).SetOwner(Entity);
-        World.Log.Error("LoseView: level failed");
+        World.Log.Info("LoseView: level failed");
         int level = (GameModel?.Level ?? 0) + 1;
         TJ.FailLevel(World.Log, level);
         TJ.Self_InGame(World.Log, level, 1);

@@ -33,6 +33,9 @@ public sealed class StartView : StateView
 
     public bool IsGuide => isGuide;
 
+    /// <summary>Whether the menu offers the shop: off until a screen shows <see cref="GameState.Shop"/>.</summary>
+    public const bool ShopAvailable = false;
+
     protected override GameState ShownIn => GameState.StartMenu;
 
     protected override void OnStart()
@@ -52,6 +55,7 @@ public sealed class StartView : StateView
         }
         uIGallery ??= World.Find.First<UIGallery>(includeInactive: true);
         if (shopBut != null) _shopButStartScale = shopBut.X.LocalScale;
+        if (GoToIsland_But != null) _rowOffset = MathF.Abs(GoToIsland_But.Rect.AnchoredPosition.X);
         Run(ShopHint());
         ApplyState();
     }
@@ -74,14 +78,18 @@ public sealed class StartView : StateView
             GoToIsland_But?.Entity.SetActive(false);
             BonusLevel_Text?.Entity.SetActive(true);
         }
-        // The shop button takes the middle when it is alone on its row.
+        // Shop left, island right; a button alone on its row takes the middle.
         if (ShopButton != null && GoToIsland_But != null)
         {
-            var r = ShopButton.Rect;
-            float x = GoToIsland_But.Entity.ActiveSelf ? -MathF.Abs(GoToIsland_But.Rect.AnchoredPosition.X) : 0;
-            r.AnchoredPosition = new Vector2(x, r.AnchoredPosition.Y);
+            bool both = ShopButton.Entity.ActiveSelf && GoToIsland_But.Entity.ActiveSelf;
+            Place(ShopButton, both ? -_rowOffset : 0);
+            Place(GoToIsland_But, both ? _rowOffset : 0);
         }
     }
+
+    private float _rowOffset = 150;
+
+    private static void Place(UiButton b, float x) => b.Rect.AnchoredPosition = new Vector2(x, b.Rect.AnchoredPosition.Y);
 
     public void Shop()
     {

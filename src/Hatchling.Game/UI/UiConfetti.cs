@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.UI;
 
@@ -15,7 +16,7 @@ public sealed class UiConfetti : Behaviour
 
     private static readonly Color[] Colors =
     {
-        UiStyle.Primary, UiStyle.Accent, UiStyle.Reward, UiStyle.Gold, UiStyle.Danger, Color.FromHex("#B36CF0"),
+        HouseStyle.Primary, HouseStyle.Accent, HouseStyle.Reward, HouseStyle.Gold, HouseStyle.Danger, Color.FromHex("#B36CF0"),
     };
 
     private UiImage[] _pieces = Array.Empty<UiImage>();

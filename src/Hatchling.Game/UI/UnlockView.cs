@@ -3,13 +3,14 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.UI;
 
 /// <summary>The unlock screen: an item that reached 100 % can be claimed with a rewarded video.</summary>
 public sealed class UnlockView : StateView
 {
-    public const string PlaceholderPicture = Engine.UI.UiIcons.Star;
+    public const string PlaceholderPicture = GameIcons.Star;
 
     public ShopController? ShopController;
     public UiImage? UnlockImage;

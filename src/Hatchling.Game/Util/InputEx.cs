@@ -6,7 +6,19 @@ namespace Hatchling.Game.Util;
 /// <summary>Pointer position in normalised screen units: left edge −1, right +1, bottom −1, top +1.</summary>
 public static class InputEx
 {
-    public static Vector3 lastPos;
+    // The last position belongs to the running world: two worlds drag independently.
+    private sealed class Trail { public Vector3 Last; }
+
+    private static Trail Running => (World.Current
+        ?? throw new InvalidOperationException("InputEx keeps its last position in the running world (World.Current is null).")).Own
+        .GetOrAdd(static _ => new Trail());
+
+    /// <summary>The pointer position of the last <see cref="GetDelta"/> or <see cref="ResetPos"/> in the running world.</summary>
+    public static Vector3 lastPos
+    {
+        get => Running.Last;
+        set => Running.Last = value;
+    }
 
     public static Vector3 GetMousePos(IInput input)
     {
@@ -22,10 +34,11 @@ public static class InputEx
 
     public static Vector3 GetDelta(IInput input)
     {
-        if (input.PointerDown) lastPos = GetMousePos(input);
+        var trail = Running;
         var now = GetMousePos(input);
-        var d = now - lastPos;
-        lastPos = now;
+        if (input.PointerDown) trail.Last = now;
+        var d = now - trail.Last;
+        trail.Last = now;
         return d;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Util.Sounds;
 
 namespace Hatchling.Game.Util;
 
@@ -16,6 +17,13 @@ public sealed class SFXClipLibrary
         var lib = new SFXClipLibrary();
         foreach (var name in SoundRecipes.GameClips) lib.Set(name, SoundRecipes.Get(name));
         return lib;
+    }
+
+    public void ForEach(Action<AudioClip?> action)
+    {
+        foreach (var c in new[] { collect, evolve, win, fail, roar, roar2, attack, kick, splash, windup, coin, wood, stone, bird,
+                     bossFly, explosion, jump, mutantEvo, buyUpgEvo, fightGoTo })
+            action(c);
     }
 
     public void Set(string name, AudioClip? clip)
@@ -46,59 +54,121 @@ public sealed class SFXClipLibrary
     }
 }
 
-/// <summary>Singleton and playing primitives of a sound system.</summary>
+/// <summary>Singleton and playing primitives of a sound system; each world has its own system.</summary>
 public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
 {
-    protected static T? instance;
-
-    /// <summary>The remembered system, else the scene's, else a new persistent "SFX System".</summary>
+    /// <summary>The world's registered system, else the scene's, else a new persistent "SFX System".</summary>
     public static T? GetInstance(World? world)
     {
-        if (instance.Exists() && (world == null || instance!.World == world)) return instance;
+        world ??= World.Current;
         if (world == null) return null;
-        instance = world.Find.First<T>(includeInactive: true);
-        if (instance == null)
-        {
-            var e = world.Create("SFX System");
-            e.PersistAcrossLoads = true;
-            instance = (T)e.Add(CreateInstance());
-        }
-        return instance;
+        var known = world.Own.Get<T>();
+        if (known.Exists()) return known;
+        var found = world.Find.First<T>(includeInactive: true);
+        if (found != null) return world.Own.Add(found);
+        var e = world.Create("SFX System");
+        e.PersistAcrossLoads = true;
+        return (T)e.Add(CreateInstance());
     }
 
-    public static T? Instance => instance.Exists() ? instance : null;
+    /// <summary>The running world's system; null outside a world or when it has none.</summary>
+    public static T? Instance => World.Current?.Own.Get<T>();
 
     private static T CreateInstance() => (T)Activator.CreateInstance(typeof(T))!;
 
-    // The newest system wins: one world runs at a time.
-    protected override void OnCreate() => instance = (T)this;
+    // The newest system of a world is the one its facade plays through.
+    protected override void OnCreate() => World.Own.Add((T)this);
+
+    // Object names of one-shot and looping voices, made once per clip.
+    private readonly Dictionary<AudioClip, (string OneShot, string Loop)> _names = new();
+
+    private (string OneShot, string Loop) NamesOf(AudioClip clip)
+    {
+        if (!_names.TryGetValue(clip, out var n)) _names[clip] = n = ("Clip-" + clip.Name, "Loop-" + clip.Name);
+        return n;
+    }
+
+    // One-shot voices: a fixed pool of sources on their own entities, each released by a countdown, so a
+    // sound costs no entity, source or routine. Idle voices are inactive and carry a neutral name.
+    private const int PoolSize = 16;
+    private const string IdleName = "Voice";
+    private AudioSource[]? _pool;
+    private readonly double[] _endsAt = new double[PoolSize];
+
+    private void BuildPool()
+    {
+        World.GetSystem<AudioMixer>();   // the mixer too, which is otherwise made by the first sound
+        _pool = new AudioSource[PoolSize];
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var e = World.Create(IdleName);
+            e.PersistAcrossLoads = true;   // outlives level scenes, as the system does
+            _pool[i] = e.Add<AudioSource>();
+            e.SetActive(false);
+        }
+    }
+
+    private int TakeVoice()
+    {
+        if (_pool == null) BuildPool();
+        // A free voice, else the one closest to its end.
+        int pick = 0;
+        for (int i = 0; i < PoolSize; i++)
+        {
+            if (!_pool![i].Entity.ActiveSelf) { pick = i; break; }
+            if (_endsAt[i] < _endsAt[pick]) pick = i;
+        }
+        _pool![pick].Entity.SetActive(false);   // a stolen voice stops first
+        return pick;
+    }
+
+    private void Release(int i)
+    {
+        var v = _pool![i];
+        v.Entity.SetActive(false);
+        v.Entity.Name = IdleName;
+    }
+
+    // Built with the system, so the first sound of a run costs nothing.
+    protected override void OnStart()
+    {
+        if (_pool == null) BuildPool();
+    }
+
+    /// <summary>Makes the names of a clip's voices now rather than at its first sound.</summary>
+    protected void Prepare(AudioClip? clip)
+    {
+        if (clip != null) NamesOf(clip);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_pool == null) return;
+        double now = Time.GameTime;
+        for (int i = 0; i < PoolSize; i++)
+            if (_pool[i].Entity.ActiveSelf && now >= _endsAt[i]) Release(i);
+    }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
-    }
-
-    // Object names of one-shot and looping voices, made once per clip.
-    private static readonly Dictionary<AudioClip, (string OneShot, string Loop)> Names = new();
-
-    private static (string OneShot, string Loop) NamesOf(AudioClip clip)
-    {
-        lock (Names)
-        {
-            if (!Names.TryGetValue(clip, out var n)) Names[clip] = n = ("Clip-" + clip.Name, "Loop-" + clip.Name);
-            return n;
-        }
+        World.Own.Remove((T)this);
+        if (_pool == null) return;
+        foreach (var v in _pool) if (!v.Entity.IsDestroyed) v.Entity.Destroy();
+        _pool = null;
     }
 
     public AudioSource? PlaySound(AudioClip? clip, Vector3 position, float volume, float pitch, float delay)
     {
         if (clip == null) return null;
-        var e = World.Create(NamesOf(clip).OneShot);
+        int slot = TakeVoice();
+        var v = _pool![slot];
+        var e = v.Entity;
+        e.Name = NamesOf(clip).OneShot;
         e.X.Position = position;
-        var v = e.Add<AudioSource>();
+        e.SetActive(true);
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = false;
         v.PlayDelayed(delay);
-        Run(ScheduleDeletion(v, clip.Length + delay));
+        _endsAt[slot] = Time.GameTime + clip.Length + delay;
         return v;
     }
 
@@ -155,6 +225,12 @@ public sealed class SFXSystem : SFXSystemBase<SFXSystem>
     }
 
     private float RandomPitch() => World.Random.Range(0.9f, 1.1f);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        data.ForEach(Prepare);
+    }
 
     private void Play(SFX sound)
     {

@@ -13,7 +13,11 @@ public sealed class Trellis
 {
     public const string FileName = "tuning.json";
 
+    public const string OverrideOrigin = "--tune";
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // Where each value came from (the file or the command line), so a bad value can be traced to its source.
+    private readonly Dictionary<string, string> _origins = new(StringComparer.Ordinal);
     private readonly ILog _log;
 
     public Trellis(ILog log) { _log = log; }
@@ -21,18 +25,29 @@ public sealed class Trellis
     public int Count => _values.Count;
     public bool Has(string key) => _values.ContainsKey(key);
 
-    /// <summary>Adds the members of a JSON object; a malformed text is logged and ignored as a whole.</summary>
-    public void AddJson(string? text, string origin)
+    /// <summary>The file or option the key's value came from ("" when the key has no value).</summary>
+    public string OriginOf(string key) => _origins.TryGetValue(key, out var o) ? o : "";
+
+    /// <summary>
+    /// Adds the members of a JSON object. An empty or malformed text is logged and ignored as a whole (false);
+    /// members that are not a bool, number or text are logged and skipped.
+    /// </summary>
+    public bool AddJson(string? text, string origin)
     {
-        if (string.IsNullOrWhiteSpace(text)) return;
+        if (text == null) return false;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            _log.Warning($"Tuning {origin} is empty; its values are not used.");
+            return false;
+        }
         var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                _log.Error($"Tuning {origin} ignored: a JSON object was expected.");
-                return;
+                _log.Warning($"Tuning {origin} ignored: a JSON object was expected.");
+                return false;
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -48,10 +63,11 @@ public sealed class Trellis
         }
         catch (JsonException ex)
         {
-            _log.Error($"Tuning {origin} ignored: {ex.Message}");
-            return;
+            _log.Warning($"Tuning {origin} ignored: it is not readable JSON ({ex.Message})");
+            return false;
         }
-        foreach (var kv in parsed) _values[kv.Key] = kv.Value;
+        foreach (var kv in parsed) { _values[kv.Key] = kv.Value; _origins[kv.Key] = origin; }
+        return true;
     }
 
     /// <summary>Adds "KEY=VALUE" overrides; malformed ones are logged and skipped.</summary>
@@ -60,12 +76,18 @@ public sealed class Trellis
         foreach (var pair in pairs)
         {
             int eq = pair.IndexOf('=');
-            if (eq <= 0) { _log.Error($"Tuning override '{pair}' ignored: expected KEY=VALUE."); continue; }
-            _values[pair[..eq].Trim()] = pair[(eq + 1)..];
+            if (eq <= 0) { _log.Warning($"Tuning override '{pair}' ignored: expected KEY=VALUE."); continue; }
+            var key = pair[..eq].Trim();
+            _values[key] = pair[(eq + 1)..];
+            _origins[key] = OverrideOrigin;
         }
     }
 
-    public void Set(string key, string value) => _values[key] = value;
+    public void Set(string key, string value, string origin = "code")
+    {
+        _values[key] = value;
+        _origins[key] = origin;
+    }
 
     public bool GetBool(string key, bool fallback)
     {
@@ -92,9 +114,12 @@ public sealed class Trellis
 
     public string GetString(string key, string fallback) => _values.TryGetValue(key, out var s) ? s : fallback;
 
+    private static string TypeName<T>() =>
+        typeof(T) == typeof(bool) ? "bool" : typeof(T) == typeof(double) ? "number" : typeof(T) == typeof(long) ? "whole number" : typeof(T).Name;
+
     private T Bad<T>(string key, string raw, T fallback)
     {
-        _log.Error($"Tuning '{key}' = '{raw}' is not a {typeof(T).Name}; using {fallback}.");
+        _log.Warning($"Tuning {OriginOf(key)}: {key} = '{raw}' is not a {TypeName<T>()}; using the default {fallback}.");
         return fallback;
     }
 }

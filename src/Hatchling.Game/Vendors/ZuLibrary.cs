@@ -6,6 +6,27 @@ namespace Hatchling.Game.Vendors;
 // store: the calls answer the "nothing available" defaults and are logged, so every caller takes its plain path.
 
 /// <summary>
+/// The library's state in one world: the host bridge, the configuration values and the ad network. The library's
+/// static calls (<see cref="AndroidBridge.Current"/>, <see cref="CoreManager.Config"/>, <see cref="ADManager.Network"/>)
+/// are facades over the running world's instance.
+/// </summary>
+public sealed class ZuLibrary
+{
+    public AndroidBridge Bridge { get; set; } = AndroidBridge.DesktopDefaults();
+    public Dictionary<string, string> Config { get; } = new(StringComparer.Ordinal);
+    public IEditionAdNetwork? Network { get; set; }
+
+    /// <summary>The library of <paramref name="world"/>, made with the desktop defaults on first use.</summary>
+    public static ZuLibrary Of(World world) => world.Own.GetOrAdd(static _ => new ZuLibrary());
+
+    /// <summary>The running world's library; null outside a world.</summary>
+    public static ZuLibrary? Running => World.Current is { } w ? Of(w) : null;
+
+    internal static ZuLibrary RunningOrThrow(string what) => Running
+        ?? throw new InvalidOperationException(what + " is set outside a running world (World.Current is null).");
+}
+
+/// <summary>
 /// The bridge to the host activity: argument-free host methods answered from a table. A desktop build has no host;
 /// it answers like the development editor (<see cref="DesktopDefaults"/>), and tests or the command line may plant
 /// answers. Unknown methods answer the type's default (false, empty).
@@ -14,8 +35,12 @@ public sealed class AndroidBridge
 {
     private readonly Dictionary<string, string> _answers = new(StringComparer.Ordinal);
 
-    /// <summary>The bridge in use for this run.</summary>
-    public static AndroidBridge Current { get; set; } = DesktopDefaults();
+    /// <summary>The running world's bridge; outside a world, the desktop defaults.</summary>
+    public static AndroidBridge Current
+    {
+        get => ZuLibrary.Running?.Bridge ?? DesktopDefaults();
+        set => ZuLibrary.RunningOrThrow("AndroidBridge.Current").Bridge = value;
+    }
 
     /// <summary>True when no host activity is present and development-editor answers apply.</summary>
     public bool IsEditor { get; init; }
@@ -24,8 +49,6 @@ public sealed class AndroidBridge
 
     /// <summary>A bridge to a host answering nothing (a device build without the activity).</summary>
     public static AndroidBridge NoHost() => new() { IsEditor = false };
-
-    public static void ResetForTests() => Current = DesktopDefaults();
 
     public AndroidBridge Answer(string method, string value) { _answers[method] = value; return this; }
     public AndroidBridge Answer(string method, bool value) => Answer(method, value ? "true" : "false");
@@ -41,10 +64,11 @@ public sealed class AndroidBridge
 /// <summary>The library's configuration, web pages and switches (stand-in).</summary>
 public static class CoreManager
 {
-    /// <summary>Edition configuration values ("Email", "QQ"); empty unless planted.</summary>
-    public static readonly Dictionary<string, string> Config = new(StringComparer.Ordinal);
+    /// <summary>The running world's configuration values ("Email", "QQ"); empty unless planted.</summary>
+    public static Dictionary<string, string> Config => ZuLibrary.RunningOrThrow("CoreManager.Config").Config;
 
-    public static string getConfigSolvaneValue(string name) => Config.TryGetValue(name, out var v) ? v : "";
+    public static string getConfigSolvaneValue(string name) =>
+        ZuLibrary.Running is { } lib && lib.Config.TryGetValue(name, out var v) ? v : "";
 
     public static string GetCustomSwitch(string name) => "";
 
@@ -93,8 +117,12 @@ public sealed class ADParam
 /// </summary>
 public static class ADManager
 {
-    /// <summary>What plays the ads; null = nothing is ever ready.</summary>
-    public static IEditionAdNetwork? Network { get; set; }
+    /// <summary>What plays the running world's ads; null = nothing is ever ready.</summary>
+    public static IEditionAdNetwork? Network
+    {
+        get => ZuLibrary.Running?.Network;
+        set => ZuLibrary.RunningOrThrow("ADManager.Network").Network = value;
+    }
 
     public static bool IsAdReady(string name) => Network?.IsReady(name) ?? false;
 
@@ -108,8 +136,6 @@ public static class ADManager
 
     /// <summary>Level rules of gated placements: every level may open them.</summary>
     public static bool IsAdBeOpenInLevel(string name, int level) => Network?.MayOpenAtLevel(name, level) ?? true;
-
-    public static void ResetForTests() => Network = null;
 }
 
 /// <summary>What actually plays edition ads (a simulated overlay on the desktop, a fake in tests).</summary>

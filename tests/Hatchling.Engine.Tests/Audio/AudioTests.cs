@@ -6,37 +6,9 @@ namespace Hatchling.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    public static IEnumerable<object[]> AllClips()
-    {
-        foreach (var n in SoundRecipes.GameClips) yield return new object[] { n };
-        foreach (var n in SoundRecipes.EditionClips) yield return new object[] { n };
-        foreach (var n in SoundRecipes.ExtraClips) yield return new object[] { n };
-    }
-
-    [Theory]
-    [MemberData(nameof(AllClips))]
-    public void Every_named_clip_is_audible_and_within_full_scale(string name)
-    {
-        var c = SoundRecipes.Get(name);
-        Assert.NotNull(c);
-        Assert.Equal(name, c!.Name);
-        Assert.Equal(44100, c.SampleRate);
-        Assert.InRange(c.Length, 0.01f, 17f);
-        Assert.True(c.Rms > 0.02f, $"{name} rms {c.Rms}");
-        Assert.True(c.Peak <= 1f, $"{name} peak {c.Peak}");
-        foreach (var s in c.Samples) Assert.True(float.IsFinite(s));
-    }
-
     [Fact]
-    public void Recipes_have_their_lengths_and_are_deterministic()
+    public void Seeded_noise_is_deterministic()
     {
-        Assert.Equal(0.17f, SoundRecipes.Get("collect")!.Length, 2);
-        Assert.Equal(1.6f, SoundRecipes.Get("roar2")!.Length, 2);
-        Assert.Equal(16f, SoundRecipes.Get("BGM")!.Length, 2);
-        Assert.Same(SoundRecipes.Get("coin"), SoundRecipes.Get("coin"));
-        Assert.Equal(SoundRecipes.Get("win")!.Samples, SoundRecipes.Get("GAME_WIN")!.Samples);
-        Assert.Null(SoundRecipes.Get("nope"));
-
         // Noise is seeded: two fresh syntheses match sample for sample.
         float[] Make() => new ClipSynth(0.1f, 9).Noise(0, 0.1f, Adsr.Perc(), 0.5f).LowPass(800).Samples;
         Assert.Equal(Make(), Make());
@@ -86,7 +58,7 @@ public class AudioTests
 
     private static (Engine.World W, AudioMixer M, RecordingAudioBackend R) NewWorld()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = TestWorlds.NewWorld();
         var m = w.GetSystem<AudioMixer>();
         return (w, m, m.Recording!);
     }
@@ -166,7 +138,7 @@ public class AudioTests
         var w = new Engine.World(Services.Headless().With<IAudioBackend>(backend));
         Assert.Same(backend, w.GetSystem<AudioMixer>().Backend);
         var e = w.Create("s");
-        e.Add(new AudioSource { Clip = SoundRecipes.Get("click"), PlayOnCreate = true });
+        e.Add(new AudioSource { Clip = new ClipSynth(0.02f).Tone(0, 0.015f, Waveform.Sine, 1000, Adsr.Perc(0.001f), 0.8f).ToClip("click"), PlayOnCreate = true });
         w.Tick();
         Assert.Equal(1, backend.Count(AudioEventKind.Play));
         e.SetActive(false);

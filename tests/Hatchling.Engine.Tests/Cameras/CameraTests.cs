@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Cameras;
 
 public class CameraTests
 {
-    private static Engine.World NewWorld(int seed = 1) => new(Services.Headless(seed));
 
     private static (CameraBrain Brain, ViewCamera View) Brain(Engine.World w, float blend = 1f)
     {

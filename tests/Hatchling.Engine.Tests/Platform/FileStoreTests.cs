@@ -153,14 +153,32 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_utf8_counts_as_unreadable()
+    public void A_byte_order_mark_is_skipped_and_invalid_bytes_cost_only_themselves()
     {
         var s = new DiskFileStore(_dir, _log);
-        s.WriteText("t.txt", "good");
-        s.WriteText("t.txt", "good2");
-        File.WriteAllBytes(Path.Combine(_dir, "t.txt"), new byte[] { 0xC3, 0x28, 0xFF });
-        Assert.Equal("good", s.ReadText("t.txt"));
-        Assert.True(_log.Contains("unreadable"));
+        File.WriteAllBytes(Path.Combine(_dir, "t.txt"), new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' });
+        Assert.Equal("{}", s.ReadText("t.txt"));
+        File.WriteAllBytes(Path.Combine(_dir, "t.txt"), new byte[] { (byte)'a', 0xC3, 0x28, 0xFF, (byte)'b' });
+        Assert.Equal("a\uFFFD(\uFFFDb", s.ReadText("t.txt"));
+        Assert.Empty(_log.Lines);
+        Assert.False(File.Exists(Path.Combine(_dir, "t.txt.corrupt")));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_a_file_is_named_once_and_writes_resume_when_it_goes()
+    {
+        var s = new DiskFileStore(_dir, _log);
+        var folder = Path.Combine(_dir, "GameModel.save");
+        Directory.CreateDirectory(folder);
+        Assert.Null(s.ReadText("GameModel.save"));
+        for (int i = 0; i < 4; i++) Assert.False(s.WriteText("GameModel.save", "{}"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains($"'{folder}' is a folder, not a file", line.Message);
+        Directory.Delete(folder);
+        Assert.True(s.WriteText("GameModel.save", "{\"Level\":2}"));
+        Assert.Equal("{\"Level\":2}", s.ReadText("GameModel.save"));
+        Assert.True(DiskFileStore.FlushFolder(_dir) || !OperatingSystem.IsLinux());
     }
 
     [Fact]

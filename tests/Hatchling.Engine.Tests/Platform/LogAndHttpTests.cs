@@ -123,6 +123,34 @@ public sealed class HttpGetClientTests
         await done.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
+    /// <summary>Answers only when the test opens the gate (or the request is cancelled).</summary>
+    private sealed class GatedHandler : HttpMessageHandler
+    {
+        public readonly TaskCompletionSource Gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            await Gate.Task.WaitAsync(ct);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("late") };
+        }
+    }
+
+    [Fact]
+    public async Task A_request_stays_pending_with_no_result_until_its_answer_comes()
+    {
+        var handler = new GatedHandler();
+        using var http = new HttpGetClient(new MemoryLog(), handler);
+        // The time-out is far beyond any scheduling delay: only the gate can finish the request.
+        var op = http.Get("http://127.0.0.1:9/", 3600f);
+        await Task.Delay(50);
+        Assert.False(op.IsDone);
+        Assert.Equal(0, op.Status);
+        Assert.Equal("", op.Text);
+        handler.Gate.SetResult();
+        await WaitDone(op);
+        Assert.Equal(200, op.Status);
+        Assert.Equal("late", op.Text);
+    }
+
     [Fact]
     public async Task Silent_server_times_out_with_status_zero()
     {
@@ -130,8 +158,6 @@ public sealed class HttpGetClientTests
         var (port, done) = Serve(null, cts.Token);
         using var http = new HttpGetClient(new MemoryLog());
         var op = http.Get($"http://127.0.0.1:{port}/", 0.2f);
-        Assert.False(op.IsDone);
-        Assert.Equal(0, op.Status);
         await WaitDone(op);
         Assert.Equal(0, op.Status);
         Assert.StartsWith("Timed out", op.Error);

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Scenes;
 
@@ -36,7 +37,6 @@ public class LookupTests
         public void Receive(Death m) => Heard++;
     }
 
-    private static Engine.World NewWorld() => new(Services.Headless());
 
     private static Entity Tree(Engine.World w, Scene s, string prefix)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using static Hatchling.Engine.Tests.Splines.TrackPathTests;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Splines;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Splines;
 
 public class TrackPathTests
 {
-    internal static Engine.World NewWorld() => new(Services.Headless());
 
     internal static TrackPath Path(Engine.World w, params Vector3[] pts)
     {

@@ -136,4 +136,23 @@ public class RoutineTests
         Frames(w, 3);
         Assert.Equal(new[] { "update", "late", "eof", "update", "late", "eof", "update", "next", "late" }, log);
     }
+
+    private sealed class OddWait : Wait { }
+
+    [Fact]
+    public void A_routine_yielding_an_unknown_wait_kind_stops_with_an_error_naming_the_kind()
+    {
+        var (w, h) = NewHost();
+        bool resumed = false;
+        IEnumerator<Wait?> Body() { yield return new OddWait(); resumed = true; }
+        var r = h.Run(Body());
+        Frames(w, 3);
+
+        Assert.True(r.IsDone);
+        Assert.False(resumed);
+        Assert.Equal(0, w.Routines.Count);
+        var log = (MemoryLog)w.Log;
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains("unknown wait kind 'OddWait'"));
+    }
 }

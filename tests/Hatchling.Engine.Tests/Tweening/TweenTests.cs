@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Tweening;
 
 public class TweenTests
 {
-    private static Engine.World NewWorld() => new(Services.Headless());
     private static void Frames(Engine.World w, int n) { for (int i = 0; i < n; i++) w.Tick(); }
     private static void Near(float expected, float actual, float eps = 1e-4f) =>
         Assert.True(MathF.Abs(expected - actual) <= eps, $"expected {expected}, got {actual}");

@@ -10,15 +10,15 @@ public class UiControlTests
     {
         var f = new UiFixture(540, 960);
         float k = f.Canvas.Scale;
-        var panel = f.B.Panel(f.Canvas, "panel", new Vector2(400, 300), UiStyle.Panel);
+        var panel = f.B.Panel(f.Canvas, "panel", new Vector2(400, 300), f.B.Style.Panel);
         var group = panel.Entity.Add<UiGroup>();
         group.Alpha = 0.5f;
         var bar = f.B.FillBar(panel, "bar", new Vector2(208, 40), Color.White);
         bar.FillAmount = 0.25f;
         bar.FillOrigin = UiFillOrigin.Right;
-        var ring = f.B.Icon(f.Canvas, "ring", UiIcons.Coin, 100);
+        var ring = f.B.Icon(f.Canvas, "ring", UiIcons.Circle, 100);
         ring.FillMethod = UiFillMethod.Radial360; ring.FillAmount = 0.75f; ring.FillOrigin = UiFillOrigin.RadialTop;
-        var empty = f.B.Icon(f.Canvas, "empty", UiIcons.Coin, 100);
+        var empty = f.B.Icon(f.Canvas, "empty", UiIcons.Circle, 100);
         empty.FillMethod = UiFillMethod.Vertical; empty.FillAmount = 0;
         f.Frames(1);
 
@@ -31,7 +31,7 @@ public class UiControlTests
         ref var pi = ref list[p];
         Assert.Equal(UiDrawKind.Rect, pi.Kind);
         Assert.Equal(0.5f, pi.Color.A, 4);
-        Assert.Equal(UiStyle.PanelRadius * k, pi.CornerRadius, 3);
+        Assert.Equal(f.B.Style.PanelRadius * k, pi.CornerRadius, 3);
 
         ref var fill = ref list[fi];
         Assert.Equal(UiFillMethod.Horizontal, fill.FillMethod);
@@ -44,7 +44,7 @@ public class UiControlTests
 
         ref var rr = ref list[ri];
         Assert.Equal(UiDrawKind.Image, rr.Kind);
-        Assert.Same(UiIcons.Get(UiIcons.Coin), rr.Texture);
+        Assert.Same(UiIcons.Get(UiIcons.Circle), rr.Texture);
         rr.RadialSector(out float start, out float sweep);
         Assert.Equal(-90f, start);
         Assert.Equal(270f, sweep);
@@ -74,7 +74,7 @@ public class UiControlTests
         group.Toggles[0].Changed.Add(on => { if (!on) offs++; });
         f.Frames(1);
         Assert.Equal(0, group.ActiveIndex);
-        Assert.Equal(UiStyle.Primary, group.Toggles[0].Background!.Color);
+        Assert.Equal(f.B.Style.Primary, group.Toggles[0].Background!.Color);
 
         f.Tap(UiFixture.Center(group.Toggles[2]));
         f.Tap(UiFixture.Center(group.Toggles[2])); // already on: stays on, no event
@@ -82,7 +82,7 @@ public class UiControlTests
         Assert.Equal(1, offs);
         Assert.False(group.Toggles[0].On);
         Assert.True(group.Toggles[2].On);
-        Assert.Equal(UiStyle.Muted, group.Toggles[0].Background!.Color);
+        Assert.Equal(f.B.Style.Muted, group.Toggles[0].Background!.Color);
 
         group.Toggles[2].On = false; // cannot switch the active tab off
         Assert.True(group.Toggles[2].On);
@@ -128,8 +128,8 @@ public class UiControlTests
         Assert.Equal(2, pages.Page);
         Assert.Equal(1000f, pages.Offset, 2);
         Assert.Equal(new[] { 1, 2 }, log);
-        Assert.Equal(UiStyle.White, pages.Dots[2].Color);
-        Assert.NotEqual(UiStyle.White, pages.Dots[0].Color);
+        Assert.Equal(Color.White, pages.Dots[2].Color);
+        Assert.NotEqual(Color.White, pages.Dots[0].Color);
 
         pages.GoTo(0, animate: false);
         Assert.Equal(0f, pages.Offset);

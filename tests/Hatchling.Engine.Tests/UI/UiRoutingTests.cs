@@ -31,7 +31,7 @@ public class UiRoutingTests
         var under = Counted(f.B.Button(f.Canvas, "under", "B", size: new Vector2(600, 1000)), log).b;
         var sibling = Counted(f.B.Button(f.Canvas, "sibling", "C", position: new Vector2(0, -300)), log).b;
         // Over the sibling: a decorative icon (no raycast) and a group that does not block.
-        f.B.Icon(f.Canvas, "deco", UiIcons.Star, 200, position: new Vector2(0, -300));
+        f.B.Icon(f.Canvas, "deco", UiIcons.Circle, 200, position: new Vector2(0, -300));
         var open = f.B.Panel(f.Canvas, "open", new Vector2(300, 150), position: new Vector2(0, -300));
         var g = open.Entity.Add<UiGroup>(); g.BlocksRaycasts = false; g.Alpha = 0;
         f.Frames(1);
@@ -113,7 +113,7 @@ public class UiRoutingTests
         f.Frames(1);
         f.Input.Press(UiFixture.Center(b));
         f.Frames(20);
-        Assert.Equal(UiStyle.PressedScale, b.Rect.PressScale, 3);
+        Assert.Equal(f.B.Style.PressedScale, b.Rect.PressScale, 3);
         f.Input.Release();
         f.Frames(20);
         Assert.Equal(1f, b.Rect.PressScale);

@@ -74,7 +74,12 @@ public class ParticleTests
             Looping = true, Duration = 0.5f, RateOverTime = 200, Bursts = new[] { new ParticleBurst(0, 20) },
             Lifetime = new FloatRange(0.5f, 1.2f), AngularSpeed = new FloatRange(90f), SizeCurve = new[] { 0f, 1f, 0f },
         });
-        ParticlePresets.Confetti(w.Create("c")).Looping = true;
+        w.Create("c").Add(new ParticleEmitter
+        {
+            Looping = true, Duration = 0.5f, Bursts = new[] { new ParticleBurst(0, 120) }, Lifetime = new FloatRange(2.5f, 3.5f),
+            Shape = EmitShape.Cone, ConeAngle = 35, GravityModifier = 0.35f, Drag = 1.2f, StartRotation = new FloatRange(0f, 360f),
+            AngularSpeed = new FloatRange(180f, 540f), StartColors = new[] { Color.Red, Color.Green, Color.Blue }, Look = ParticleLook.Cube,
+        });
         for (int i = 0; i < 120; i++) w.Tick();
         int cap = e.Capacity;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -111,43 +116,18 @@ public class ParticleTests
         Assert.True(e.IsEmitting);
     }
 
-    public static IEnumerable<object[]> Presets() => new[]
-    {
-        new object[] { "confetti", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Confetti(e)) },
-        new object[] { "coin", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.CoinBurst(e)) },
-        new object[] { "dust", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.DustPuff(e)) },
-        new object[] { "splash", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Splash(e)) },
-        new object[] { "sparkle", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Sparkle(e, Color.Green)) },
-        new object[] { "chips", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.ShellChips(e)) },
-        new object[] { "collect", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.CollectRing(e, Color.Red)) },
-        new object[] { "feathers", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Feathers(e)) },
-        new object[] { "upgrade", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.UpgradeSparks(e)) },
-        new object[] { "debris", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Debris(e, Color.Gray)) },
-        new object[] { "hit0", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 0)) },
-        new object[] { "hit1", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 1)) },
-        new object[] { "hit2", (Func<Entity, ParticleEmitter>)(e => ParticlePresets.Hit(e, 2)) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Presets))]
-    public void One_shot_presets_emit_and_end(string name, Func<Entity, ParticleEmitter> make)
-    {
-        var w = new Engine.World(Services.Headless());
-        var e = make(w.Create(name));
-        w.Tick();
-        Assert.True(e.ParticleCount > 0);
-        foreach (var p in e.Particles) Assert.True(p.Size > 0 && p.Color.A > 0 && float.IsFinite(p.Position.Y));
-        for (int i = 0; i < 60 * 5; i++) w.Tick();
-        Assert.False(e.IsAlive);
-    }
-
     [Fact]
     public void Same_seed_gives_the_same_particles()
     {
         Vector3 Run()
         {
             var w = new Engine.World(Services.Headless(seed: 5));
-            var e = ParticlePresets.HitSpark(w.Create("hit"));
+            var e = w.Create("hit").Add(new ParticleEmitter
+            {
+                Duration = 0.2f, Bursts = new[] { new ParticleBurst(0, 18) }, Lifetime = new FloatRange(0.15f, 0.35f),
+                StartSpeed = new FloatRange(5f, 9f), StartSize = new FloatRange(0.05f, 0.12f), Drag = 4f, GravityModifier = 0.5f,
+                StartColors = new[] { Color.Red, Color.White },
+            });
             for (int i = 0; i < 5; i++) w.Tick();
             return e.Particles[3].Position;
         }

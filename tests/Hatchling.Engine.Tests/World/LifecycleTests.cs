@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.World;
 
@@ -19,7 +20,6 @@ public class LifecycleTests
         protected internal override void OnDestroyed() => Log.Add(Id + ":destroy");
     }
 
-    private static Engine.World NewWorld() => new(Services.Headless());
 
     [Fact]
     public void Hooks_run_in_order_and_execution_order_wins_over_addition_order()

@@ -11,7 +11,7 @@ public class GateTests
     public void Gates_evolve_legs_hands_body_head_then_legs_by_their_place_along_the_track_not_file_order()
     {
         float[] at = { 150, 20, 90, 45, 170, 120 };
-        using var f = new RunFixture("[" + string.Join(",", at.Select(a => RunFixture.Gate(a))) + "]");
+        using var f = LevelRun.WithObjects("[" + string.Join(",", at.Select(a => LevelRun.Gate(a))) + "]");
         var parts = new[] { 20f, 45, 90, 120, 150, 170 }.Select(a => f.GateAt(a).Part);
         Assert.Equal(new[] { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head, BodyPart.Legs, BodyPart.Legs }, parts);
         var gate = f.GateAt(90);
@@ -28,7 +28,7 @@ public class GateTests
     [InlineData(-0.55f, "Evolve shown Legs")] // touching lamp and middle: the lamp stands first along the track
     public void A_gate_evolves_once_per_pass_lamps_at_once_the_middle_postponed(float x, string told)
     {
-        using var f = new RunFixture("[" + RunFixture.Gate(30) + "]");
+        using var f = LevelRun.WithObjects("[" + LevelRun.Gate(30) + "]");
         f.Walk(26, 34, x);
         Assert.Equal(new[] { told }, f.Told.Where(s => s.StartsWith("Evolve")));
         var gate = f.GateAt(30);
@@ -42,7 +42,7 @@ public class GateTests
     [Fact]
     public void Only_a_player_fires_a_gate_and_passed_visuals_fade_out()
     {
-        using var f = new RunFixture("[" + RunFixture.Gate(30) + "]");
+        using var f = LevelRun.WithObjects("[" + LevelRun.Gate(30) + "]");
         f.Probe.Tag = "Untagged";
         f.Walk(26, 34, -1.2f);
         Assert.DoesNotContain(f.Told, s => s.StartsWith("Evolve"));
@@ -68,7 +68,7 @@ public class GateTests
     [InlineData(false, false, true, true, false)]
     public void Layout_follows_the_gate_switches(bool gates, bool lampsAll, bool ignore, bool bigShown, bool sidesShown)
     {
-        using var f = new RunFixture("[" + RunFixture.Gate(30, ignore) + "]",
+        using var f = LevelRun.WithObjects("[" + LevelRun.Gate(30, ignore) + "]",
             ("B_GATES", gates ? "true" : "false"), ("B_LAMPS_ALLTRACK", lampsAll ? "true" : "false"));
         var gate = f.GateAt(30);
         Assert.Equal(bigShown, gate.GateBig!.Entity.ActiveSelf);
@@ -82,7 +82,7 @@ public class GateTests
     [Fact]
     public void Bonus_gates_are_built_switched_off_and_report_at_most_once()
     {
-        using var f = new RunFixture("[{\"kind\":\"bonusGates\",\"at\":40}]");
+        using var f = LevelRun.WithObjects("[{\"kind\":\"bonusGates\",\"at\":40}]");
         var group = f.W.Find.First<BonusGates>(includeInactive: true)!;
         Assert.False(group.Entity.ActiveSelf);
         f.Walk(36, 44);
@@ -101,7 +101,7 @@ public class GateTests
     [InlineData("{\"kind\":\"genes\",\"at\":\"x\",\"lines\":[]}")]
     public void Objects_off_the_track_are_skipped_with_a_log_line(string obj)
     {
-        using var f = new RunFixture("[" + obj + "]");
+        using var f = LevelRun.WithObjects("[" + obj + "]");
         Assert.Empty(f.W.Find.All<Gate>(includeInactive: true));
         Assert.Empty(f.W.Find.All<GenePicker>(includeInactive: true));
         Assert.Contains(f.W.Log().Lines, l => l.Message.Contains("skipped") && l.Message.Contains("'at'"));

@@ -16,7 +16,7 @@ public class GenePickupTests
     [Fact]
     public void A_genes_object_builds_three_pickups_per_line_at_their_places_and_arcs()
     {
-        using var f = new RunFixture(Genes);
+        using var f = LevelRun.WithObjects(Genes);
         var pickers = f.W.Find.All<GenePicker>().OrderBy(p => p.type).ThenBy(p => p.groupIndex).ToList();
         // Base lines build nothing; a bad or repeated line is skipped with a log line.
         Assert.Equal(new[] { GeneType.Dragon, GeneType.Dragon, GeneType.Dragon, GeneType.Cat, GeneType.Cat, GeneType.Cat }, pickers.Select(p => p.type));
@@ -41,7 +41,7 @@ public class GenePickupTests
     [Fact]
     public void A_pickup_reports_its_gene_once_to_a_player_only_and_hides()
     {
-        using var f = new RunFixture(Genes);
+        using var f = LevelRun.WithObjects(Genes);
         f.Probe.Tag = "Enemy";
         f.Walk(40, 52, -1.2f);
         Assert.Empty(f.Told);
@@ -67,8 +67,8 @@ public class RunThroughTests
     [Fact]
     public void The_rolling_egg_collects_the_centre_line_and_postpones_at_the_unlit_middle_of_a_gate()
     {
-        using var f = new RunFixture("[{\"kind\":\"genes\",\"at\":10,\"lines\":[{\"line\":\"Center\",\"type\":\"Parrot\"},{\"line\":\"Left\",\"type\":\"Bat\"}]}," + RunFixture.Gate(25) + "]");
-        f.Level.NewStage(Hatchling.Game.Levels.LevelStage.Running);
+        using var f = LevelRun.WithObjects("[{\"kind\":\"genes\",\"at\":10,\"lines\":[{\"line\":\"Center\",\"type\":\"Parrot\"},{\"line\":\"Left\",\"type\":\"Bat\"}]}," + LevelRun.Gate(25) + "]");
+        f.Controller.NewStage(Hatchling.Game.Levels.LevelStage.Running);
         var egg = f.Evolution.Entity;
         Assert.True(f.W.TickUntil(() => f.Track.Project(egg.X.Position) * f.Track.Length > 30, 60 * 20));
         Assert.Equal(new[] { "Dominant Parrot", "Collect Parrot", "Collect Parrot", "Collect Parrot", "Evolve postponed Legs" }, f.Told);

@@ -1,3 +1,4 @@
+using Hatchling.Authoring;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -7,10 +8,8 @@ using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.Tests.LevelContent;
 
-public class LevelContentTests : IDisposable
+public class LevelContentTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static string LevelsDir => ContentPaths.Find("levels") is { } root ? Path.Combine(root, "levels") : throw new InvalidOperationException("no content");
 
     [Fact]
@@ -110,10 +109,15 @@ public class LevelContentTests : IDisposable
     [Fact]
     public void Unreadable_track_objects_are_skipped_and_out_of_range_values_clamped_with_a_log_line()
     {
-        var f = new TrackRun.RunFixture(TrackRun.RunFixture.Level(objects:
-            """{"kind":"springboard","at":"soon"},{"kind":"coins","at":30,"count":500,"x":99},{"kind":"floor","at":40,"length":-3}"""));
+        using var f = new LevelRun(LevelRun.Level(objects:
+            """{"kind":"springboard","at":"soon"},{"kind":"coins","at":30,"count":500,"x":99},{"kind":"floor","at":40,"length":-3},7,null,{"kind":"dragon","at":5},{"at":9}"""));
         var log = f.W.Log();
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'springboard' skipped"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Level file test.json: object 0 ('springboard') skipped"));
+        Assert.Contains("Level file test.json: object 3 (7) is not a track object with a kind; skipped.", log.Lines.Select(l => l.Message));
+        Assert.Contains("Level file test.json: object 4 (null) is not a track object with a kind; skipped.", log.Lines.Select(l => l.Message));
+        Assert.Contains("Level file test.json: object 5 has the unknown kind 'dragon'; skipped.", log.Lines.Select(l => l.Message));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("Level file test.json: object 6 ({\"at\":9})"));
         Assert.Empty(f.W.Find.All<Hatchling.Game.Track.Springboard>());
         Assert.Equal(60, f.W.Find.All<Hatchling.Game.Track.TrackItem>().Count);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("coins"));

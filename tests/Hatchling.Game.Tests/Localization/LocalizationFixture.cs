@@ -19,7 +19,7 @@ internal static class LocalizationFixture
     {
         var log = new MemoryLog();
         var settings = new MemorySettingsStore(log);
-        return (new Engine.World(new Services { Log = log, Settings = settings, Input = new ScriptedInput() }), log, settings);
+        return (TestWorld.Create(settings: settings, log: log), log, settings);
     }
 
     /// <summary>A manager created with the given files (or the shipped ones) under the given system language.</summary>

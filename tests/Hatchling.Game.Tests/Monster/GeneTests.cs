@@ -23,15 +23,15 @@ public class GeneTests
     [Fact]
     public void The_dominant_gene_is_told_only_when_it_changes_and_outlives_the_gate_tally()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         foreach (var g in new[] { GeneType.Dragon, GeneType.Dragon, GeneType.Bat, GeneType.Bat })
-            f.Level.CollectItem(g);
+            f.Controller.CollectItem(g);
         Assert.Equal(new[] { "Dominant Dragon", "Dominant Bat" }, f.Told.Where(s => s.StartsWith("Dominant")));
 
-        f.Level.Evolve(false, BodyPart.Legs);
+        f.Controller.Evolve(false, BodyPart.Legs);
         // The tally is cleared at the gate, the tint stays (EGG_GATE_COLOR on): one more Bat changes nothing.
         Assert.Empty(f.Counter.Genes);
-        f.Level.CollectItem(GeneType.Bat);
+        f.Controller.CollectItem(GeneType.Bat);
         Assert.Equal(2, f.Told.Count(s => s.StartsWith("Dominant")));
     }
 
@@ -40,20 +40,20 @@ public class GeneTests
     [InlineData("true", false)]
     public void Without_gate_colour_a_shown_evolution_resets_the_tint_a_postponed_one_never(string eggGateColor, bool reset)
     {
-        using var f = new RunFixture("[]", ("B_EGG_GATE_COLOR", eggGateColor));
-        f.Level.CollectItem(GeneType.Cat);
-        f.Level.Evolve(true, BodyPart.Legs);
+        using var f = LevelRun.WithObjects("[]", ("B_EGG_GATE_COLOR", eggGateColor));
+        f.Controller.CollectItem(GeneType.Cat);
+        f.Controller.Evolve(true, BodyPart.Legs);
         Assert.Equal(reset ? GeneType.Base : GeneType.Cat, f.Counter.DominantType);
         Assert.Equal(reset ? "Dominant Base" : "Dominant Cat", f.Told.Last(s => s.StartsWith("Dominant")));
-        f.Level.CollectItem(GeneType.Fly);
-        f.Level.Evolve(false, BodyPart.Hands);
+        f.Controller.CollectItem(GeneType.Fly);
+        f.Controller.Evolve(false, BodyPart.Hands);
         Assert.Equal(GeneType.Fly, f.Counter.DominantType);
     }
 
     [Fact]
     public void Four_shown_gates_grow_legs_then_hands_then_nothing_then_the_head_and_announce_each_limb()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         var evo = f.Evolution;
         var steps = new (GeneType Gene, BodyPart Part, Evolution.EggEvolution Stage)[]
         {
@@ -65,8 +65,8 @@ public class GeneTests
         Assert.True(f.Model.PlayerIsEgg || evo.EggEvolutionStage == Evolution.EggEvolution.Egg);
         foreach (var (gene, part, stage) in steps)
         {
-            f.Level.CollectItem(gene);
-            f.Level.Evolve(true, part);
+            f.Controller.CollectItem(gene);
+            f.Controller.Evolve(true, part);
             Assert.Equal(stage, evo.EggEvolutionStage);
         }
         Assert.False(f.Model.PlayerIsEgg);
@@ -81,17 +81,17 @@ public class GeneTests
     [Fact]
     public void Postponed_gates_show_nothing_until_hatching_and_hatching_from_the_egg_grows_everything()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         var evo = f.Evolution;
-        f.Level.SetPlayerIsEgg(true);
-        f.Level.CollectItem(GeneType.Dragon);
-        f.Level.Evolve(false, BodyPart.Legs);          // through the middle: postponed
-        f.Level.Evolve(false, BodyPart.Hands);         // nothing collected: the base look
+        f.Controller.SetPlayerIsEgg(true);
+        f.Controller.CollectItem(GeneType.Dragon);
+        f.Controller.Evolve(false, BodyPart.Legs);          // through the middle: postponed
+        f.Controller.Evolve(false, BodyPart.Hands);         // nothing collected: the base look
         Assert.Equal(Evolution.EggEvolution.Egg, evo.EggEvolutionStage);
         Assert.DoesNotContain(f.Told, s => s.StartsWith("BodyPartEvolved"));
         Assert.False(Set(evo, GeneType.Dragon).legs!.ActiveSelf);
 
-        f.Level.NewStage(LevelStage.Hatching);
+        f.Controller.NewStage(LevelStage.Hatching);
         Assert.Contains("Definition Dragon Base Base Base = 40", f.Told);
         Assert.True(f.Model.PlayerIsEgg);
         Assert.Equal(GeneType.Base, evo.GetIsFullSet());
@@ -106,11 +106,11 @@ public class GeneTests
     [Fact]
     public void A_full_set_of_one_gene_is_reported_and_a_part_outside_the_four_is_refused()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         foreach (var part in new[] { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head })
         {
-            f.Level.CollectItem(GeneType.Scorpion);
-            f.Level.Evolve(false, part);
+            f.Controller.CollectItem(GeneType.Scorpion);
+            f.Controller.Evolve(false, part);
         }
         Assert.Equal(GeneType.Scorpion, f.Evolution.GetIsFullSet());
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Evolution.ChoosePartSkinForEvolutionEgg(GeneType.Cat, BodyPart.none));
@@ -120,11 +120,11 @@ public class GeneTests
     [Fact]
     public void A_crack_bursts_a_whole_egg_only_and_reports_whether_it_was_one()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         var deaths = new List<bool>();
         var listener = f.Evolution.Entity.Add(new DeathProbe(deaths));
         Messages.Send(f.Evolution.Entity, new CrackEggMessage());
-        f.Level.Evolve(true, BodyPart.Legs);
+        f.Controller.Evolve(true, BodyPart.Legs);
         Messages.Send(f.Evolution.Entity, new CrackEggMessage());
         Assert.Equal(new[] { true, false }, deaths);
         _ = listener;
@@ -138,11 +138,11 @@ public class GeneTests
     [Fact]
     public void The_announcer_shows_the_limb_power_without_upgrades_then_hides_on_real_time()
     {
-        using var f = new RunFixture();
+        using var f = LevelRun.WithObjects();
         var set = new MonsterLimbSet(GeneType.Dragon, Color.White, new MonsterLimb(BodyPart.Legs, 15, "size"));
         f.Model.Globals.MonsterLimbSets.Insert(0, set);
-        f.Level.CollectItem(GeneType.Dragon);
-        f.Level.Evolve(true, BodyPart.Legs);
+        f.Controller.CollectItem(GeneType.Dragon);
+        f.Controller.Evolve(true, BodyPart.Legs);
         var a = f.W.Find.First<EvolutionAnnouncer>()!;
         Assert.Equal("+ 7", a.Text);
         Assert.True(a.view!.ActiveSelf);

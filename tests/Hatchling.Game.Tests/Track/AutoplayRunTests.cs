@@ -8,23 +8,12 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class AutoplayRunTests : IDisposable
+public class AutoplayRunTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels, bool reckless = false, params string[] tune)
     {
         var lines = new List<string>();
-        var s = new Services
-        {
-            Input = new AutoplayInput(new ScriptedInput()),
-            Wall = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Log = new MemoryLog(),
-            Seed = 1,
-            Files = new MemoryFileStore(),
-            Settings = new MemorySettingsStore(),
-        };
-        var w = new World(s);
+        var w = TestWorld.Create(input: new AutoplayInput(new ScriptedInput()));
         var options = new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add, Reckless = reckless };
         options.Tune.AddRange(tune);
         var boot = GameBoot.Install(w, options);
@@ -71,7 +60,7 @@ public class AutoplayRunTests : IDisposable
         Assert.Contains("\"scene\":\"W0-5\"", lines[0]);
         Assert.Contains("\"scene\":\"W0-6\"", lines[1]);
         Assert.All(lines, AssertReachedHatching);
-        Assert.Equal(0, w.Log().Count(LogLevel.Error) - w.Log().Lines.Count(l => l.Message == "开始游戏"));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     [Fact]

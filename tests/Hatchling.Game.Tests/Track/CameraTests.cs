@@ -7,14 +7,12 @@ using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class CameraTests : IDisposable
+public class CameraTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Each_stage_films_from_its_camera_with_a_blend_and_a_shake_that_ends_in_real_time()
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         var brainEntity = f.W.Create("Main Camera");
         brainEntity.Add<ViewCamera>();
         var brain = brainEntity.Add<CameraBrain>();
@@ -78,7 +76,7 @@ public class CameraTests : IDisposable
     [Fact]
     public void Level_events_play_their_haptic_patterns_and_the_hatching_pulses_every_fifth_of_a_second()
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         f.W.Settings!.SetInt(HyperCore.HapticKey, 1);
         var core = f.W.Create("HyperCore").Add<HyperCore>();
         var played = ((HapticsRecorder)core.Haptics).Played;

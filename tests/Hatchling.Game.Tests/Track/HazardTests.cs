@@ -6,10 +6,8 @@ using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class HazardTests : IDisposable
+public class HazardTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static string Walls(params float[] at)
     {
         var parts = new string[at.Length];
@@ -17,21 +15,21 @@ public class HazardTests : IDisposable
         return string.Join(",", parts);
     }
 
-    private static RunFixture Start(string objects, bool trackDeath)
+    private static LevelRun Start(string objects, bool trackDeath)
     {
-        var f = new RunFixture(RunFixture.Level(objects: objects), "B_TRACK_DEATH=" + (trackDeath ? "true" : "false"));
+        var f = new LevelRun(LevelRun.Level(objects: objects), ("B_TRACK_DEATH", trackDeath ? "true" : "false"));
         f.Controller.StartLevel();
         f.Run();
         return f;
     }
 
-    private static List<T> All<T>(RunFixture f) where T : class => f.W.Find.All<T>(includeInactive: true);
+    private static List<T> All<T>(LevelRun f) where T : class => f.W.Find.All<T>(includeInactive: true);
 
     [Fact]
     public void A_wall_hurts_the_shell_once_and_bursts_and_a_second_wall_within_the_cooldown_only_bursts()
     {
         // 1 u apart at 5 u/s: the second wall comes 0.2 s after the first, inside the 0.25 s window.
-        var f = Start(Walls(20, 21), trackDeath: true);
+        using var f = Start(Walls(20, 21), trackDeath: true);
         var shell = f.W.Find.First<ShellStandIn>()!;
         var walls = All<Obstacle>(f);
         var brick = walls[0].wallParts[0];
@@ -51,7 +49,7 @@ public class HazardTests : IDisposable
     public void A_broken_shell_ends_the_run_with_track_death_and_holds_at_one_without()
     {
         var walls = Walls(15, 25, 35, 45);
-        var f = Start(walls, trackDeath: true);
+        using var f = Start(walls, trackDeath: true);
         var shell = f.W.Find.First<ShellStandIn>()!;
         var all = All<Obstacle>(f);
         Assert.True(f.W.TickUntil(() => shell.Broken, 60 * 12), $"health {shell.ShellHealth}");
@@ -60,7 +58,7 @@ public class HazardTests : IDisposable
         Assert.True(f.W.TickUntil(() => f.Model.CurrentStage == LevelStage.Death, 90));
         Assert.False(f.Mover.Moved);
 
-        var g = Start(walls, trackDeath: false);
+        using var g = Start(walls, trackDeath: false);
         var shell2 = g.W.Find.First<ShellStandIn>()!;
         var all2 = All<Obstacle>(g);
         Assert.True(g.W.TickUntil(() => all2[3].Burst, 60 * 12));
@@ -73,7 +71,7 @@ public class HazardTests : IDisposable
     [Fact]
     public void A_box_is_knocked_forward_once_and_hidden_after_five_seconds()
     {
-        var f = Start("""{"kind":"box","at":15,"x":0}""", trackDeath: false);
+        using var f = Start("""{"kind":"box","at":15,"x":0}""", trackDeath: false);
         var box = f.W.Find.First<BoxSmall>()!;
         var start = box.X.Position;
         Assert.True(f.W.TickUntil(() => box.Knocked, 60 * 6));
@@ -91,7 +89,7 @@ public class HazardTests : IDisposable
     {
         // 200 u track: percent 0.2 is 40 u. The springboard arc covers 0..30, so the bird at 60 (within 40 u from 20 on) waits.
         var objects = """{"kind":"springboard","at":2,"x":0,"length":30,"height":3},{"kind":"bird","at":60,"x":0}""";
-        var f = Start(objects, trackDeath: false);
+        using var f = Start(objects, trackDeath: false);
         var bird = f.W.Find.First<Bird>()!;
         Assert.True(f.W.TickUntil(() => f.Mover.GetJump(), 60 * 2));
         Assert.True(f.W.TickUntil(() => f.Mover.MainPercent > 0.11, 60 * 6));
@@ -104,7 +102,7 @@ public class HazardTests : IDisposable
         Assert.Equal(3f, f.W.Find.First<ShellStandIn>()!.ShellHealth);
 
         // Steered out of its line, the bird flies PercentToActivate − 0.025 of the track and leaves.
-        var g = Start("""{"kind":"bird","at":60,"x":1.5}""", trackDeath: false);
+        using var g = Start("""{"kind":"bird","at":60,"x":1.5}""", trackDeath: false);
         var bird2 = g.W.Find.First<Bird>()!;
         g.Press(0f);
         g.Drag(-0.6f);
@@ -118,7 +116,7 @@ public class HazardTests : IDisposable
     [Fact]
     public void A_brick_that_falls_into_the_water_is_gone_a_second_later()
     {
-        var f = Start("", trackDeath: false);
+        using var f = Start("", trackDeath: false);
         var water = f.W.Find.ByTag(TrackBuilders.WaterTag)!;
         var brick = f.W.Create("Brick");
         brick.X.Position = water.X.Position + new Vector3(8, 2, 0);

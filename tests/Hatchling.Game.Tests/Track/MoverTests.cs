@@ -4,17 +4,16 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
-public class MoverTests : IDisposable
+public class MoverTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     [Fact]
     public void Steering_anchors_each_touch_clamps_at_the_edge_and_smooths_by_a_third_per_frame()
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         f.Run();
         f.Press(0f);
         Assert.Equal(0f, f.Offset, 4);
@@ -54,7 +53,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void Nothing_steers_before_running_nor_a_press_that_went_down_on_the_ui()
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         var start = f.Mover.X.Position;
         f.Press(0f);
         f.Drag(0.5f);
@@ -64,7 +63,7 @@ public class MoverTests : IDisposable
         Assert.Equal(start, f.Mover.X.Position);
         f.Release();
 
-        var ui = new UiBuilder(f.W);
+        var ui = HouseStyle.Builder(f.W);
         var canvas = ui.Canvas("Hud", 0, f.W.ActiveScene);
         var layer = ui.TapLayer(canvas, "Blocker");
         f.Run();
@@ -85,7 +84,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void At_hatching_the_runner_glides_to_the_centre_in_half_a_second_and_stops_steering()
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         f.Run();
         f.Press(0f);
         f.Drag(0.5f);
@@ -114,7 +113,7 @@ public class MoverTests : IDisposable
     [InlineData(2f, 1f, 0.9f, 2f)]                     // crossed limits: the left one wins
     public void Floor_limits_hold_the_target_and_the_normal_limits_return(float left, float right, float p, float expected)
     {
-        var f = new RunFixture(RunFixture.Level());
+        using var f = new LevelRun(LevelRun.Level());
         f.Run();
         f.Mover.SetBorder_Floor2(left, right);
         f.Mover.SetMissFloor(true);
@@ -131,7 +130,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void A_floor_zone_pushes_the_runner_between_its_borders_until_its_end_marker()
     {
-        var f = new RunFixture(RunFixture.Level(objects: """{"kind":"floorZone","at":20,"length":10,"leftBorder":1.1,"rightBorder":1.85}"""));
+        using var f = new LevelRun(LevelRun.Level(objects: """{"kind":"floorZone","at":20,"length":10,"leftBorder":1.1,"rightBorder":1.85}"""));
         f.Run();
         Assert.True(f.W.TickUntil(() => f.Mover.IsMissFloor, 60 * 6));
         f.Frames(30);
@@ -143,7 +142,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void A_springboard_jumps_along_its_arc_and_lands_back_on_the_main_track()
     {
-        var f = new RunFixture(RunFixture.Level(objects: """{"kind":"springboard","at":20,"x":0,"length":10,"height":3}"""));
+        using var f = new LevelRun(LevelRun.Level(objects: """{"kind":"springboard","at":20,"x":0,"length":10,"height":3}"""));
         int starts = 0, ends = 0;
         f.Mover.OnJumpStart += () => starts++;
         f.Mover.OnJumpEnd += () => ends++;
@@ -165,7 +164,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void On_a_raised_floor_a_springboard_is_ignored_and_the_floor_spline_returns_the_runner()
     {
-        var f = new RunFixture(RunFixture.Level(objects:
+        using var f = new LevelRun(LevelRun.Level(objects:
             """{"kind":"floor","at":20,"length":20,"height":0.8,"leftBorder":1.1,"rightBorder":1.85},{"kind":"springboard","at":30,"x":1.5,"width":1.5,"length":10}"""));
         f.Run();
         Assert.True(f.W.TickUntil(() => f.Mover.GetOnFloor(), 60 * 6));
@@ -187,7 +186,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void A_jump_that_lands_past_the_hatching_point_still_hatches_and_keeps_the_runner_stopped()
     {
-        var f = new RunFixture(RunFixture.Level(length: 220, hatchAt: 180, objects: """{"kind":"springboard","at":172,"x":0,"length":16,"height":3}"""));
+        using var f = new LevelRun(LevelRun.Level(length: 220, hatchAt: 180, objects: """{"kind":"springboard","at":172,"x":0,"length":16,"height":3}"""));
         var stages = new List<LevelStage>();
         f.Model.OnStageChanged += stages.Add;
         f.Run();
@@ -208,7 +207,7 @@ public class MoverTests : IDisposable
     [InlineData("Ice", true, 0)]                       // fly levels steer with the normal entry
     public void Ground_types_set_the_steering_feel(string ground, bool fly, int entry)
     {
-        var f = new RunFixture(RunFixture.Level(extra: $$"""
+        using var f = new LevelRun(LevelRun.Level(extra: $$"""
             "ground":{"type":"{{ground}}"},"fly":{"isFly":{{(fly ? "true" : "false")}}}
             """));
         var expected = new List<GroundSeter.Ground>();
@@ -230,9 +229,9 @@ public class MoverTests : IDisposable
     public void A_fly_level_raises_the_egg_and_the_coins_by_the_fly_offset()
     {
         var coins = """{"kind":"coins","at":30,"x":0,"count":3,"gap":1.5}""";
-        var flat = new RunFixture(RunFixture.Level(objects: coins));
-        var fly = new RunFixture(RunFixture.Level(objects: coins, extra: "\"fly\":{\"isFly\":true,\"flyOffset\":2}"));
-        static float CoinY(RunFixture f) => f.W.Find.All<TrackItem>()[0].X.Position.Y;
+        using var flat = new LevelRun(LevelRun.Level(objects: coins));
+        using var fly = new LevelRun(LevelRun.Level(objects: coins, extra: "\"fly\":{\"isFly\":true,\"flyOffset\":2}"));
+        static float CoinY(LevelRun f) => f.W.Find.All<TrackItem>()[0].X.Position.Y;
         Assert.Equal(2f, CoinY(fly) - CoinY(flat), 3);
         Assert.Equal(2f - TrackBuilders.FlyHoverDrop, fly.Container.X.LocalPosition.Y, 3);
         fly.Run();
@@ -245,7 +244,7 @@ public class MoverTests : IDisposable
     [Fact]
     public void On_a_slope_the_egg_tilts_to_the_ground_and_levels_again_on_the_flat()
     {
-        var f = new RunFixture("""{"name":"T","track":{"segments":[{"straight":20},{"slope":6,"length":30},{"straight":60}],"hatchAt":100}}""");
+        using var f = new LevelRun("""{"name":"T","track":{"segments":[{"straight":20},{"slope":6,"length":30},{"straight":60}],"hatchAt":100}}""");
         var tilt = f.Container.Child("Tilt")!;
         f.Run();
         Assert.True(f.W.TickUntil(() => f.Mover.MainPercent * f.Mover.MainSpline!.Length > 35, 60 * 10));

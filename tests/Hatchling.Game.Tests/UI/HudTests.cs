@@ -8,10 +8,8 @@ using Hatchling.Game.UI;
 
 namespace Hatchling.Game.Tests.UI;
 
-public class HudTests : IDisposable
+public class HudTests
 {
-    public void Dispose() => DVR.ResetForTests();
-
     private static (World W, GameModel Model, LevelController Level) StartFirstLevel(int money = 0)
     {
         var input = new ScriptedInput();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
-using Hatchling.Game.UI.CalderProtoUI;
+using Hatchling.Game.UI.PrototypeKit;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Tests.UI;
 
@@ -10,7 +11,7 @@ public class ProtoKitTests
     private static (World w, ProtoUIManager m) Kit()
     {
         var w = TestWorld.Create();
-        var ui = new UiBuilder(w);
+        var ui = HouseStyle.Builder(w);
         w.BeginBuild();
         var canvas = ui.Canvas("Proto");
         var root = ui.FullScreen(canvas, "Manager");
@@ -90,7 +91,7 @@ public class ProtoKitTests
     public void Segmented_bar_fills_each_image_by_its_share_of_the_width()
     {
         var w = TestWorld.Create();
-        var ui = new UiBuilder(w);
+        var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("C");
         var a = ui.Panel(canvas, "A", new Vector2(100, 20));
         var b = ui.Panel(canvas, "B", new Vector2(300, 20));

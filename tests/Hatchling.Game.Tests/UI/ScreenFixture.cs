@@ -1,6 +1,5 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
-using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.UI;
@@ -10,21 +9,25 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.Tests.UI;
 
 /// <summary>The real game booted headless in English, at its start menu.</summary>
-public sealed class ScreenFixture : IDisposable
+public sealed class ScreenFixture : WorldFixture
 {
-    public readonly World W;
     public readonly GameBoot Boot;
-    public readonly MemorySettingsStore Settings = new();
-    public readonly MemoryFileStore Files = new();
-    public readonly ScriptedInput Input = new();
+    public readonly MemorySettingsStore Settings;
+    public readonly MemoryFileStore Files;
+    public readonly ScriptedInput Input;
 
-    public ScreenFixture(AndroidBridge? bridge = null, string? save = null)
+    public ScreenFixture(AndroidBridge? bridge = null, string? save = null, GameOptions? options = null)
+        : this(new MemorySettingsStore(), new MemoryFileStore(), new ScriptedInput(), bridge, save, options) { }
+
+    private ScreenFixture(MemorySettingsStore settings, MemoryFileStore files, ScriptedInput input, AndroidBridge? bridge, string? save,
+        GameOptions? options)
+        : base(TestWorld.Create(files, settings, input))
     {
-        AndroidBridge.Current = bridge ?? AndroidBridge.DesktopDefaults();
+        (Settings, Files, Input) = (settings, files, input);
         Settings.SetString(LanguageChoice.SettingKey, "English");
         if (save != null) Files.Plant("GameModel.save", save);
-        W = TestWorld.Create(Files, Settings, Input);
-        Boot = GameBoot.Install(W);
+        if (bridge != null) ZuLibrary.Of(W).Bridge = bridge;
+        Boot = GameBoot.Install(W, options);
         Assert.True(W.TickUntil(() => Model.State == GameState.StartMenu, 200), "no start menu");
         W.Ticks(2);
     }
@@ -40,7 +43,7 @@ public sealed class ScreenFixture : IDisposable
     {
         var names = new List<string>();
         foreach (var v in W.Find.All<HyperView>(includeInactive: true))
-            if (v.IsVisible && v.Entity.GetInParents<Engine.UI.UiCanvas>()?.Name != "HudCanvas") names.Add(v.GetType().Name);
+            if (v.IsVisible && v is not IHudView) names.Add(v.GetType().Name);
         return string.Join(",", names);
     }
 
@@ -52,14 +55,5 @@ public sealed class ScreenFixture : IDisposable
         Model.AddLevelMoney(coins);
         Game.WinLevel_Cmd();
         W.Ticks(1);
-    }
-
-    public void Dispose()
-    {
-        DVR.ResetForTests();
-        AndroidBridge.ResetForTests();
-        ADManager.ResetForTests();
-        AdManager.ResetForTests();
-        CallActivity.ResetForTests();
     }
 }

@@ -5,6 +5,7 @@ using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.UI;
@@ -16,9 +17,9 @@ public class ScreenFlowTests
     [Fact]
     public void Each_view_shows_in_its_own_state_only()
     {
-        AndroidBridge.Current = NoOppo();
         var settings = new MemorySettingsStore();
         var w = TestWorld.Create(settings: settings);
+        ZuLibrary.Of(w).Bridge = NoOppo();
         var boot = Scenes.GameBoot.Install(w);
         var model = boot.GameModel;
         Assert.True(w.TickUntil(() => model.State == GameState.Loading, 30));
@@ -33,11 +34,9 @@ public class ScreenFlowTests
             (() => f.Model.BeginGame(-1), ""),
             (() => f.Model.FinishLevel(true, 1), "VictoryView"),
             (() => f.Model.Unlock(), "UnlockView"),
-            (() => f.Model.Shop(), ""),
             (() => f.Model.LoadLevel(), "LoadingView"),
             (() => f.Model.StartMenu(), "StartView"),
             (() => { f.Model.BeginGame(-1); f.Model.FinishLevel(false, 0); }, "LoseView"),
-            (() => f.Model.StartAdvertisement(), ""),
         };
         foreach (var (act, shown) in table)
         {
@@ -76,7 +75,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var shop = f.W.Find.First<ShopController>()!;
-        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = UiIcons.Star };
+        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Star };
         item.Bind(f.Files, f.W.Log);
         shop.Model.Items.Add(item);
 
@@ -130,7 +129,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var network = new FakeNetwork();
-        ADManager.Network = network;
+        ZuLibrary.Of(f.W).Network = network;
         var rewarded = f.W.Find.First<Rewarded>()!;
         var provider = new FakeRewardedProvider();
         rewarded.Provider = provider;
@@ -208,7 +207,7 @@ public class ScreenFlowTests
         f.WinWithCoins(10);
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
-        Assert.Equal("未准备好", Edition.HintPanel.Instance!.Text);
+        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
         Assert.Equal(GameState.Loading, f.Model.State);
     }
@@ -249,7 +248,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void Shop_and_policy_buttons_of_the_start_menu()
+    public void Policy_buttons_of_the_start_menu_and_no_shop_button_before_the_shop_exists()
     {
         using var f = new ScreenFixture(NoOppo());
         f.W.Ticks(10);   // the "UI" scene is in
@@ -266,12 +265,13 @@ public class ScreenFlowTests
         f.W.Ticks(2);
         Assert.Equal(GameState.StartMenu, f.Model.State);
         panel.OkButton!.Click();
+        Assert.False(panel.IsOpen);
 
-        // A tap on the shop button goes to the shop; the tap layer under it does not start the run.
+        // No screen shows the shop yet, so the menu offers no way into it: a tap where it sat starts the run.
+        Assert.False(f.Button("StartView/Content/ShopButton").Entity.ActiveInTree);
         f.Input.Tap(new System.Numerics.Vector2(270, 746));
         f.W.Ticks(2);
-        Assert.Equal(GameState.Shop, f.Model.State);
-        Assert.Equal("", f.Shown());
+        Assert.Equal(GameState.Game, f.Model.State);
     }
 
     [Fact]

@@ -3,27 +3,24 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Track;
 
-/// <summary>Shapes of the gate looks, built once per size and shared.</summary>
+/// <summary>Shapes of the gate looks, built once per size and world and shared by that world's gates.</summary>
 public static class GateMeshes
 {
-    private static readonly Dictionary<(float, float), Mesh> Frames = new();
-    private static readonly object Lock = new();
+    private sealed class Frames : Dictionary<(float, float), Mesh> { }
 
     /// <summary>A "Π" frame standing on y = 0: two posts and a top bar, <paramref name="width"/> between the post centres.</summary>
-    public static Mesh Frame(float width, float height)
+    public static Mesh Frame(World world, float width, float height)
     {
-        lock (Lock)
-        {
-            if (Frames.TryGetValue((width, height), out var m)) return m;
-            const float t = 0.16f;
-            var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<int>();
-            Box(new Vector3(-width / 2, height / 2, 0), new Vector3(t, height, t), v, n, uv, idx);
-            Box(new Vector3(width / 2, height / 2, 0), new Vector3(t, height, t), v, n, uv, idx);
-            Box(new Vector3(0, height, 0), new Vector3(width + t, t, t), v, n, uv, idx);
-            m = new Mesh { Name = $"GateFrame{width:0.##}x{height:0.##}", Vertices = v.ToArray(), Normals = n.ToArray(), UVs = uv.ToArray(), Indices = idx.ToArray() };
-            Frames[(width, height)] = m;
-            return m;
-        }
+        var frames = world.Own.GetOrAdd(static _ => new Frames());
+        if (frames.TryGetValue((width, height), out var m)) return m;
+        const float t = 0.16f;
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<int>();
+        Box(new Vector3(-width / 2, height / 2, 0), new Vector3(t, height, t), v, n, uv, idx);
+        Box(new Vector3(width / 2, height / 2, 0), new Vector3(t, height, t), v, n, uv, idx);
+        Box(new Vector3(0, height, 0), new Vector3(width + t, t, t), v, n, uv, idx);
+        m = new Mesh { Name = $"GateFrame{width:0.##}x{height:0.##}", Vertices = v.ToArray(), Normals = n.ToArray(), UVs = uv.ToArray(), Indices = idx.ToArray() };
+        frames[(width, height)] = m;
+        return m;
     }
 
     private static readonly Vector3[] FaceNormals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };

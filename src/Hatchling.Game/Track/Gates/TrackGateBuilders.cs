@@ -4,6 +4,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util.Localization;
 
 namespace Hatchling.Game.Track;
@@ -105,19 +106,25 @@ public static class TrackGateBuilders
         return true;
     }
 
-    private static readonly Dictionary<GeneType, Material> ItemMaterials = new();
-
-    private static Material ItemMaterial(MonsterLimbSet look)
+    // Materials shared by the gates and pickups of one world (levels of a run reuse them; worlds never share).
+    private sealed class Looks
     {
-        lock (ItemMaterials)
-        {
-            if (ItemMaterials.TryGetValue(look.type, out var m) && m.Color == look.color) return m;
-            m = new Material("Gene-" + look.type, look.color);
-            m.SetColor(Material.EmissionColor, look.color);
-            m.SetFloat(Material.Emission, 0.45f);
-            ItemMaterials[look.type] = m;
-            return m;
-        }
+        public readonly Dictionary<GeneType, Material> Items = new();
+        public readonly Dictionary<string, Material> Icons = new(StringComparer.Ordinal);
+        public readonly Dictionary<(string, Color), Material> Shared = new();
+    }
+
+    private static Looks LooksIn(LevelBuildContext ctx) => ctx.World.Own.GetOrAdd(static _ => new Looks());
+
+    private static Material ItemMaterial(LevelBuildContext ctx, MonsterLimbSet look)
+    {
+        var items = LooksIn(ctx).Items;
+        if (items.TryGetValue(look.type, out var m) && m.Color == look.color) return m;
+        m = new Material("Gene-" + look.type, look.color);
+        m.SetColor(Material.EmissionColor, look.color);
+        m.SetFloat(Material.Emission, 0.45f);
+        items[look.type] = m;
+        return m;
     }
 
     /// <summary>One pickup slot: a placer on the main track and the spinning item of its gene.</summary>
@@ -140,14 +147,14 @@ public static class TrackGateBuilders
         e.X.LocalPosition = new Vector3(0, ItemHeight, 0);
         var spin = ctx.World.Create("Spin", e);
         var body = ctx.World.Create("Shape", spin);
-        Shape(body, look);
+        Shape(ctx, body, look);
         e.Add(new SphereCollider { Radius = ItemRadius, IsTrigger = true });
         return e.Add(new CollectedItem { geneType = type, view = spin });
     }
 
-    private static void Shape(Entity body, MonsterLimbSet look)
+    private static void Shape(LevelBuildContext ctx, Entity body, MonsterLimbSet look)
     {
-        var mat = ItemMaterial(look);
+        var mat = ItemMaterial(ctx, look);
         var v = body.Add<MeshView>();
         v.Shared = mat;
         float s = ItemSize;
@@ -244,7 +251,7 @@ public static class TrackGateBuilders
             var fx = ctx.World.Create("Flash", e);
             var v = fx.Add<MeshView>();
             v.Mesh = PrimitiveKind.Sphere;
-            v.Shared = SharedMaterial("GateFlash", new Color(1f, 1f, 0.8f, 0.6f), unlit: true, emission: 0);
+            v.Shared = SharedMaterial(ctx, "GateFlash", new Color(1f, 1f, 0.8f, 0.6f), unlit: true, emission: 0);
             fx.X.LocalScale = new Vector3(size.X, size.Y, 0.2f);
             fx.Add<FlashOnce>();
             fx.SetActive(false);
@@ -261,14 +268,14 @@ public static class TrackGateBuilders
 
         var frame = w.Create("Frame", e);
         var fv = frame.Add<MeshView>();
-        fv.Mesh = MeshRef.Of(GateMeshes.Frame(width, GateHeight));
-        fv.Shared = SharedMaterial("GateFrame", color.WithAlpha(1f), unlit: false, emission: 0.6f);
+        fv.Mesh = MeshRef.Of(GateMeshes.Frame(ctx.World, width, GateHeight));
+        fv.Shared = SharedMaterial(ctx, "GateFrame", color.WithAlpha(1f), unlit: false, emission: 0.6f);
 
         var panel = w.Create("Panel", e);
         var pv = panel.Add<MeshView>();
         pv.Mesh = PrimitiveKind.Quad;
         pv.CastShadows = false;
-        pv.Shared = SharedMaterial("GatePanel", color, unlit: true, emission: 0);
+        pv.Shared = SharedMaterial(ctx, "GatePanel", color, unlit: true, emission: 0);
         panel.X.LocalPosition = new Vector3(0, GateHeight / 2, 0);
         panel.X.LocalScale = new Vector3(width - 0.16f, GateHeight - 0.08f, 1);
 
@@ -301,24 +308,19 @@ public static class TrackGateBuilders
         return tutor;
     }
 
-    private static readonly Dictionary<string, Material> IconMaterials = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string, Color), Material> Shared = new();
-
-    /// <summary>One material per look, shared by every gate; fades go through each view's property block.</summary>
-    private static Material SharedMaterial(string name, Color color, bool unlit, float emission)
+    /// <summary>One material per look, shared by every gate of the world; fades go through each view's property block.</summary>
+    private static Material SharedMaterial(LevelBuildContext ctx, string name, Color color, bool unlit, float emission)
     {
-        lock (Shared)
+        var shared = LooksIn(ctx).Shared;
+        if (shared.TryGetValue((name, color), out var m)) return m;
+        m = new Material(name, color) { Unlit = unlit, Transparent = true };
+        if (emission > 0)
         {
-            if (Shared.TryGetValue((name, color), out var m)) return m;
-            m = new Material(name, color) { Unlit = unlit, Transparent = true };
-            if (emission > 0)
-            {
-                m.SetColor(Material.EmissionColor, color);
-                m.SetFloat(Material.Emission, emission);
-            }
-            Shared[(name, color)] = m;
-            return m;
+            m.SetColor(Material.EmissionColor, color);
+            m.SetFloat(Material.Emission, emission);
         }
+        shared[(name, color)] = m;
+        return m;
     }
 
     private static Material IconMaterial(string fallbackIcon, LevelBuildContext ctx, BodyPart part)
@@ -326,14 +328,12 @@ public static class TrackGateBuilders
         // The part's icon as the limb sets name it (Base set first), else the default one.
         var limb = LookOf(ctx, GeneType.Base).GetLimb(part);
         var icon = limb.part == part && !string.IsNullOrEmpty(limb.icon) ? limb.icon! : fallbackIcon;
-        lock (IconMaterials)
-        {
-            if (IconMaterials.TryGetValue(icon, out var m)) return m;
-            m = new Material("GateIcon-" + icon, Color.White) { Unlit = true, Transparent = true };
-            m.SetTexture(Material.MainTexture, UiIcons.Get(icon));
-            IconMaterials[icon] = m;
-            return m;
-        }
+        var icons = LooksIn(ctx).Icons;
+        if (icons.TryGetValue(icon, out var m)) return m;
+        m = new Material("GateIcon-" + icon, Color.White) { Unlit = true, Transparent = true };
+        m.SetTexture(Material.MainTexture, GameIcons.Get(icon));
+        icons[icon] = m;
+        return m;
     }
 
     // ---- bonus gates -----------------------------------------------------------------------------------------
@@ -362,8 +362,8 @@ public static class TrackGateBuilders
             var (type, color) = BonusKinds[i];
             var g = Marker(w, root, "BonusGate-" + type, new Vector3(-hw + width * (i + 0.5f), 0, 0));
             var fv = g.Add<MeshView>();
-            fv.Mesh = MeshRef.Of(GateMeshes.Frame(width - 0.1f, GateHeight));
-            fv.Shared = SharedMaterial("BonusGate", color.WithAlpha(1f), unlit: false, emission: 0.4f);
+            fv.Mesh = MeshRef.Of(GateMeshes.Frame(ctx.World, width - 0.1f, GateHeight));
+            fv.Shared = SharedMaterial(ctx, "BonusGate", color.WithAlpha(1f), unlit: false, emission: 0.4f);
             var trigger = Marker(w, g, "Trigger", new Vector3(0, 1, 0));
             trigger.Add(new BoxCollider { Size = new Vector3(width, 2, TriggerDepth), IsTrigger = true });
             trigger.Add(new BonusGate { Gates = group, GateType = type });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Util;
@@ -10,8 +11,11 @@ namespace Hatchling.Game.UI;
 // The level HUD's views. Texts that change while a level runs come from cached strings, rebuilt only when their
 // value changes, and every animation runs on its own timer: a steady frame allocates nothing.
 
+/// <summary>A view of the level HUD: shown beside the screens, never one of them.</summary>
+public interface IHudView { }
+
 /// <summary>The player's coins: the banked balance plus the run's coins not banked yet, so no coin shows twice.</summary>
-public sealed class CoinCounterView : HyperView
+public sealed class CoinCounterView : HyperView, IHudView
 {
     public UiText? Text;
     private int _shown = int.MinValue;
@@ -65,7 +69,7 @@ public sealed class CoinCounterView : HyperView
 }
 
 /// <summary>The run's progress towards the hatching point, between the current and the next level's numbers.</summary>
-public sealed class HyperProgressBar : HyperView
+public sealed class HyperProgressBar : HyperView, IHudView
 {
     public const float MoveSeconds = 0.2f;
     public UiImage? ValueSprite;
@@ -161,7 +165,7 @@ public sealed class WorldMarker : Behaviour
 }
 
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
-public sealed class WorldProgressBarView : HyperView
+public sealed class WorldProgressBarView : HyperView, IHudView
 {
     public const string LevelPrefix = "关卡 ";
     public UiImage? CurrentWorldSprite, NextWorldSprite;
@@ -171,7 +175,7 @@ public sealed class WorldProgressBarView : HyperView
     public Entity? LevelsContainer;
     public int NumTutorialLevels = 2;
     /// <summary>Colours the world icons are tinted with, by world.</summary>
-    public Color[] WorldColors = { UiStyle.Primary, UiStyle.Gold, UiStyle.Reward, UiStyle.Accent, UiStyle.Danger };
+    public Color[] WorldColors = { HouseStyle.Primary, HouseStyle.Gold, HouseStyle.Reward, HouseStyle.Accent, HouseStyle.Danger };
     private HyperLoader? _loader;
     private Action? _onState;
 

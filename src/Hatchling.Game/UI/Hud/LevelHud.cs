@@ -1,13 +1,14 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.UI;
 
 /// <summary>"LEVEL N" on the start menu while the world bar is not shown (the tutorial levels).</summary>
-public sealed class LevelLabelView : HyperView
+public sealed class LevelLabelView : HyperView, IHudView
 {
     public UiText? Text;
     public int NumTutorialLevels = 2;
@@ -50,36 +51,36 @@ public static class LevelHud
 
     public static void Build(World w, Scene s)
     {
-        var ui = new UiBuilder(w);
+        var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("HudCanvas", CanvasSortOrder, s);
         var stages = canvas.Entity.Add<LevelStages>();
 
         // ---- coin counter: top right -----------------------------------------------------------------------
-        var coinsRoot = ui.Node(canvas, "CoinCounter", UiAnchor.TopRight, new Vector2(-UiStyle.Margin, -UiStyle.Margin), new Vector2(210, 72));
+        var coinsRoot = ui.Node(canvas, "CoinCounter", UiAnchor.TopRight, new Vector2(-HouseStyle.Margin, -HouseStyle.Margin), new Vector2(210, 72));
         var pill = ui.Panel(coinsRoot, "Content", new Vector2(210, 72), BarBack, 36, UiAnchor.Center);
         pill.RaycastTarget = false;
-        var coinIcon = ui.Icon(pill, "Coin", UiIcons.Coin, 76, null, UiAnchor.Left, new Vector2(-14, 0));
-        var coinText = ui.Text(pill, "Text", "0", UiStyle.Title, UiStyle.White, UiAnchor.Right, new Vector2(-18, 0), new Vector2(130, 64));
+        var coinIcon = ui.Icon(pill, "Coin", GameIcons.Coin, 76, null, UiAnchor.Left, new Vector2(-14, 0));
+        var coinText = ui.Text(pill, "Text", "0", HouseStyle.Title, HouseStyle.White, UiAnchor.Right, new Vector2(-18, 0), new Vector2(130, 64));
         coinText.HAlign = UiHAlign.Right;
-        coinText.Effect = UiTextEffect.Outline; coinText.EffectColor = UiStyle.TextOutline;
+        coinText.Effect = UiTextEffect.Outline; coinText.EffectColor = HouseStyle.TextOutline;
         coinsRoot.Entity.Add(new CoinCounterView { Text = coinText });
         canvas.Entity.Add(new WorldToUi { id = Track.CoinCollectible.CounterId, uiElement = coinIcon.Rect });
 
         // ---- level progress: top centre --------------------------------------------------------------------
         var progRoot = ui.Node(canvas, "ProgressBar", UiAnchor.Top, new Vector2(0, -120), new Vector2(440, 70));
         var prog = ui.Node(progRoot, "Content", UiAnchor.StretchAll);
-        var fill = ui.FillBar(prog, "Bar", new Vector2(300, 28), UiStyle.Gold, BarBack);
-        var cur = LevelDisc(ui, prog, "Current", -190, UiStyle.Gold);
-        var next = LevelDisc(ui, prog, "Next", 190, UiStyle.Muted);
-        var marker = ui.Icon(fill.Entity.Parent!.Get<UiImage>()!, "Marker", UiIcons.Circle, 40, UiStyle.White, UiAnchor.Center, new Vector2(-150, 0));
+        var fill = ui.FillBar(prog, "Bar", new Vector2(300, 28), HouseStyle.Gold, BarBack);
+        var cur = LevelDisc(ui, prog, "Current", -190, HouseStyle.Gold);
+        var next = LevelDisc(ui, prog, "Next", 190, HouseStyle.Muted);
+        var marker = ui.Icon(fill.Entity.Parent!.Get<UiImage>()!, "Marker", UiIcons.Circle, 40, HouseStyle.White, UiAnchor.Center, new Vector2(-150, 0));
         progRoot.Entity.Add(new HyperProgressBar { ValueSprite = fill, VerticalSprite = marker.Rect, CurrentLevelText = cur, NextLevelText = next });
 
         // ---- start menu: world bar or level label ---------------------------------------------------------
         var worldRoot = ui.Node(canvas, "WorldProgressBar", UiAnchor.Top, new Vector2(0, -130), new Vector2(560, 150));
         var world = ui.Node(worldRoot, "Content", UiAnchor.StretchAll);
-        var worldLabel = ui.Title(world, "Level", "", UiStyle.Title, UiAnchor.Top, new Vector2(0, 0));
-        var curWorld = ui.Icon(world, "CurrentWorld", UiIcons.Island, 84, null, UiAnchor.Left, new Vector2(0, -30));
-        var nextWorld = ui.Icon(world, "NextWorld", UiIcons.Star, 84, null, UiAnchor.Right, new Vector2(0, -30));
+        var worldLabel = ui.Title(world, "Level", "", HouseStyle.Title, UiAnchor.Top, new Vector2(0, 0));
+        var curWorld = ui.Icon(world, "CurrentWorld", GameIcons.Island, 84, null, UiAnchor.Left, new Vector2(0, -30));
+        var nextWorld = ui.Icon(world, "NextWorld", GameIcons.Star, 84, null, UiAnchor.Right, new Vector2(0, -30));
         var levels = ui.Node(world, "Levels", UiAnchor.Center, new Vector2(0, -30), new Vector2(360, 44));
         worldRoot.Entity.Add(new WorldProgressBarView
         {
@@ -87,20 +88,20 @@ public static class LevelHud
             LevelsContainer = levels.Entity, LevelMarkerPrefab = parent => Marker(ui, parent),
         });
         var labelRoot = ui.Node(canvas, "LevelLabel", UiAnchor.Top, new Vector2(0, -130), new Vector2(560, 80));
-        var labelText = ui.Title(ui.Node(labelRoot, "Content", UiAnchor.StretchAll), "Text", "", UiStyle.Hero - 8, UiAnchor.Center);
+        var labelText = ui.Title(ui.Node(labelRoot, "Content", UiAnchor.StretchAll), "Text", "", HouseStyle.Hero - 8, UiAnchor.Center);
         labelRoot.Entity.Add(new LevelLabelView { Text = labelText });
 
         // ---- evolution bar: right edge, shown from the hatching ---------------------------------------------
         var evoRoot = ui.Node(canvas, "EvoBar", UiAnchor.Right, new Vector2(-40, 40), new Vector2(80, 460));
         var evoPanel = ui.Node(evoRoot, "Panel", UiAnchor.StretchAll);
-        var bar = ui.FillBar(evoPanel, "Bar", new Vector2(48, 420), UiStyle.Primary, BarBack, UiFillMethod.Vertical);
+        var bar = ui.FillBar(evoPanel, "Bar", new Vector2(48, 420), HouseStyle.Primary, BarBack, UiFillMethod.Vertical);
         bar.FillAmount = 0;
-        var evoMarker = ui.Panel(evoPanel, "Marker", new Vector2(96, 52), UiStyle.Gold, 26, UiAnchor.Center, new Vector2(-70, -210));
+        var evoMarker = ui.Panel(evoPanel, "Marker", new Vector2(96, 52), HouseStyle.Gold, 26, UiAnchor.Center, new Vector2(-70, -210));
         evoMarker.RaycastTarget = false;
-        var markerText = ui.Text(evoMarker, "Text", "0", UiStyle.Body, UiStyle.Ink, UiAnchor.StretchAll);
+        var markerText = ui.Text(evoMarker, "Text", "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.StretchAll);
         // The hint stands above the egg (lower third of the view), its arrow pointing down at it.
-        var tutText = ui.Title(canvas, "HatchHint", "", UiStyle.Hero - 12, UiAnchor.Center, new Vector2(0, 60));
-        var tutImage = ui.Icon(canvas, "HatchHintIcon", UiIcons.Arrow, 88, UiStyle.White, UiAnchor.Center, new Vector2(0, -40));
+        var tutText = ui.Title(canvas, "HatchHint", "", HouseStyle.Hero - 12, UiAnchor.Center, new Vector2(0, 60));
+        var tutImage = ui.Icon(canvas, "HatchHintIcon", UiIcons.Arrow, 88, HouseStyle.White, UiAnchor.Center, new Vector2(0, -40));
         tutImage.X.LocalEuler = new Vector3(0, 0, -90);
         tutImage.Entity.SetActive(false);
         tutText.Entity.SetActive(false);
@@ -111,24 +112,24 @@ public static class LevelHud
         evoPanel.Entity.Add(new HideWith { Others = { tutImage.Entity, tutText.Entity } });
 
         // ---- announcers -----------------------------------------------------------------------------------
-        Announcer(ui, canvas, "CoinAnnouncer", AnnouncerType.Coins, UiStyle.Gold, new Vector2(0, 250));
-        Announcer(ui, canvas, "PowerAnnouncer", AnnouncerType.Simple, UiStyle.Primary, new Vector2(0, 170));
+        Announcer(ui, canvas, "CoinAnnouncer", AnnouncerType.Coins, HouseStyle.Gold, new Vector2(0, 250));
+        Announcer(ui, canvas, "PowerAnnouncer", AnnouncerType.Simple, HouseStyle.Primary, new Vector2(0, 170));
     }
 
     private static UiText LevelDisc(UiBuilder ui, UiRect parent, string name, float x, Color color)
     {
         var disc = ui.Icon(parent, name + "Disc", UiIcons.Circle, 66, color, UiAnchor.Center, new Vector2(x, 0));
-        var t = ui.Text(disc, name, "1", UiStyle.Body, UiStyle.Ink, UiAnchor.StretchAll);
+        var t = ui.Text(disc, name, "1", HouseStyle.Body, HouseStyle.Ink, UiAnchor.StretchAll);
         return t;
     }
 
     private static WorldMarker Marker(UiBuilder ui, Entity parent)
     {
         var rect = parent.Get<UiRect>()!;
-        var plain = ui.Icon(rect, "Marker", UiIcons.Circle, 30, UiStyle.White.WithAlpha(0.7f));
-        var finished = ui.Icon(plain, "Finished", UiIcons.Circle, 30, UiStyle.Primary);
-        ui.Icon(finished, "Check", UiIcons.Check, 22, UiStyle.White);
-        var active = ui.Icon(plain, "Active", UiIcons.Circle, 40, UiStyle.Gold);
+        var plain = ui.Icon(rect, "Marker", UiIcons.Circle, 30, HouseStyle.White.WithAlpha(0.7f));
+        var finished = ui.Icon(plain, "Finished", UiIcons.Circle, 30, HouseStyle.Primary);
+        ui.Icon(finished, "Check", UiIcons.Check, 22, HouseStyle.White);
+        var active = ui.Icon(plain, "Active", UiIcons.Circle, 40, HouseStyle.Gold);
         finished.Entity.SetActive(false);
         active.Entity.SetActive(false);
         return plain.Entity.Add(new WorldMarker { Active = active.Entity, Finished = finished.Entity });
@@ -138,7 +139,7 @@ public static class LevelHud
     {
         var root = ui.Node(canvas, name, UiAnchor.Center, at, new Vector2(560, 100));
         var target = ui.Node(root, "Target", UiAnchor.StretchAll);
-        var text = ui.Title(target, "Text", "", UiStyle.Hero, UiAnchor.Center);
+        var text = ui.Title(target, "Text", "", HouseStyle.Hero, UiAnchor.Center);
         text.Color = color;
         root.Entity.Add(new SimpleAnnouncer { type = type, targetTransform = target.Entity, textField = text });
     }

@@ -11,8 +11,8 @@ namespace Hatchling.Game.Util.Localization;
 /// </summary>
 public sealed class LocalizationManager : Behaviour
 {
-    /// <summary>The last manager created (the scene's one).</summary>
-    public static LocalizationManager? Instance { get; private set; }
+    /// <summary>The running world's manager (the last one created there); null outside a world.</summary>
+    public static LocalizationManager? Instance => World.Current?.Own.Get<LocalizationManager>();
 
     private readonly List<Language> _languages = new();
     // Per language ID: the first value of each key in file order, so a second file with the same ID fills gaps.
@@ -47,24 +47,23 @@ public sealed class LocalizationManager : Behaviour
 
     public bool IsLoaded(int languageId) => _lookup.ContainsKey(languageId);
 
-    /// <summary>The manager of <paramref name="world"/>: <see cref="Instance"/> when it belongs there, else the first found.</summary>
+    /// <summary>The manager of <paramref name="world"/>: the registered one, else the first found.</summary>
     public static LocalizationManager? For(World world)
     {
-        var i = Instance;
-        if (i != null && !i.IsDestroyed && ReferenceEquals(i.World, world)) return i;
-        return world.Find.First<LocalizationManager>(includeInactive: true);
+        var i = world.Own.Get<LocalizationManager>();
+        return i.Exists() ? i : world.Find.First<LocalizationManager>(includeInactive: true);
     }
 
     protected override void OnCreate()
     {
-        Instance = this;
+        World.Own.Add(this);
         Load();
         SetLanguage(LanguageChoice.Choose(World.Settings, SystemCulture ?? CultureInfo.CurrentUICulture, World.Log), notify: false);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        World.Own.Remove(this);
         LanguageChanged = null;
     }
 

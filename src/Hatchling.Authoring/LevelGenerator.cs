@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Hatchling.Game.Content;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 
-namespace Hatchling.Game.Content;
+namespace Hatchling.Authoring;
 
 /// <summary>
 /// Deterministic level generator: 30 levels in 5 worlds of 6 (the 6th a bonus level), a difficulty curve over

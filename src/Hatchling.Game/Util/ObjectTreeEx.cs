@@ -3,67 +3,6 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Util;
 
-/// <summary>A stack of released elements; creation and hand-out hooks are optional.</summary>
-public sealed class ObjectPool<T> where T : new()
-{
-    private readonly Stack<T> _stack = new();
-    private readonly Action<T>? _actionOnGet;
-    private readonly Action<T>? _actionOnRelease;
-    private readonly ILog? _log;
-
-    public ObjectPool(Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null, ILog? log = null)
-    {
-        _actionOnGet = actionOnGet; _actionOnRelease = actionOnRelease; _log = log;
-    }
-
-    public int countAll { get; private set; }
-    public int countInactive => _stack.Count;
-    public int countActive => countAll - countInactive;
-
-    public T Get()
-    {
-        T element;
-        if (_stack.Count == 0) { element = new T(); countAll++; }
-        else element = _stack.Pop();
-        _actionOnGet?.Invoke(element);
-        return element;
-    }
-
-    public void Release(T element)
-    {
-        if (_stack.Count > 0 && ReferenceEquals(_stack.Peek(), element))
-            _log?.Error("Internal error. Trying to destroy object that is already released to pool.");
-        _actionOnRelease?.Invoke(element);
-        _stack.Push(element);
-    }
-}
-
-public static class Vector3Ex
-{
-    public static Vector3 Mask(this Vector3 v, Vector3 m) => v * m;
-    public static Vector3 InvMask(this Vector3 v, Vector3 m) => v * (Vector3.One - m);
-    public static Vector3 Lerp(this Vector3 v, Vector3 to, float t) => v + (to - v) * Math.Clamp(t, 0f, 1f);
-
-    public static Vector3 SmoothStep(this Vector3 v, Vector3 to, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        float s = 3 * t * t - 2 * t * t * t;
-        return v * (1 - s) + to * s;
-    }
-}
-
-/// <summary>An axis-aligned box.</summary>
-public struct Bounds
-{
-    public Vector3 Min, Max;
-    public Bounds(Vector3 center, Vector3 size) { Min = center - size / 2; Max = center + size / 2; }
-    public readonly Vector3 Center => (Min + Max) / 2;
-    public readonly Vector3 Size => Max - Min;
-    public readonly Vector3 Extents => (Max - Min) / 2;
-    public void Encapsulate(Vector3 p) { Min = Vector3.Min(Min, p); Max = Vector3.Max(Max, p); }
-    public void Encapsulate(Bounds b) { Encapsulate(b.Min); Encapsulate(b.Max); }
-}
-
 public static class ObjectTreeEx
 {
     /// <summary>
@@ -145,31 +84,4 @@ public static class ObjectTreeEx
             Collect(c, tag, list);
         }
     }
-}
-
-public static class DebugEx
-{
-    public static void Trace(ILog log, params object?[] args)
-    {
-        foreach (var a in args) log.Info(a?.ToString() ?? "null");
-    }
-
-    public static void Print(ILog log, object? value, string? message = null) =>
-        log.Info(string.IsNullOrEmpty(message) ? value?.ToString() ?? "null" : message + ": " + value);
-}
-
-public static class Null
-{
-    public static bool Is(object? o) => o is null || (o is Entity e && e.IsDestroyed) || (o is Behaviour b && b.IsDestroyed);
-    public static bool IsNot(object? o) => !Is(o);
-}
-
-public enum AssertionConditionType { True = 0, False = 1, Null = 2, NonNull = 3, Equals = 4 }
-
-/// <summary>A marker with no behaviour.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Parameter)]
-public sealed class AssertAttribute(AssertionConditionType type, object? value = null) : Attribute
-{
-    public AssertionConditionType Type { get; } = type;
-    public object? Value { get; } = value;
 }

@@ -1,4 +1,6 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Util.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised (there are no audio assets). Names are the clip names the game asks for;

@@ -1,12 +1,20 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Visuals;
 
 /// <summary>
 /// Ready-made looks for the game's effects. Each adds a configured emitter to <c>e</c> (playing on creation
-/// unless <c>play</c> is false) so callers only place and trigger it.
+/// unless <c>play</c> is false) so callers only place and trigger it. One set per world (<see cref="Of"/>), so
+/// the shared glow material is made once per world and never crosses into another.
 /// </summary>
-public static class ParticlePresets
+public sealed class ParticlePresets
 {
-    public static readonly Color[] ConfettiColors =
+    private Material? _glow;
+
+    /// <summary>The world's presets, made on first use.</summary>
+    public static ParticlePresets Of(World world) => world.Own.GetOrAdd(_ => new ParticlePresets());
+
+    public Color[] ConfettiColors { get; } =
     {
         Color.FromHex("#FF4D6D"), Color.FromHex("#FFD23F"), Color.FromHex("#3BCEAC"),
         Color.FromHex("#4D96FF"), Color.FromHex("#B15EFF"), Color.FromHex("#FF8C42"),
@@ -14,14 +22,10 @@ public static class ParticlePresets
 
     private static readonly Color Gold = Color.FromHex("#FFD447");
 
-    private static ParticleEmitter New(Entity e, bool play)
-    {
-        var p = new ParticleEmitter { PlayOnCreate = play };
-        return p;
-    }
+    private static ParticleEmitter New(bool play) => new() { PlayOnCreate = play };
 
     /// <summary>Many-coloured tumbling flakes shot up, falling slowly.</summary>
-    public static ParticleEmitter Confetti(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter Confetti(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.5f; p.Bursts = new[] { new ParticleBurst(0, 120) };
         p.Lifetime = (2.5f, 3.5f); p.StartSpeed = (6f, 11f); p.StartSize = (0.08f, 0.16f);
@@ -33,7 +37,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Gold sparkles bursting out of a collected coin.</summary>
-    public static ParticleEmitter CoinBurst(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter CoinBurst(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.3f; p.Bursts = new[] { new ParticleBurst(0, 16) };
         p.Lifetime = (0.35f, 0.6f); p.StartSpeed = (2f, 4f); p.StartSize = (0.08f, 0.15f);
@@ -43,7 +47,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>A flat ring of grey-brown dust; set <see cref="ParticleEmitter.RateOverTime"/> for a trail.</summary>
-    public static ParticleEmitter DustPuff(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter DustPuff(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.4f; p.Bursts = new[] { new ParticleBurst(0, 14) };
         p.Lifetime = (0.5f, 0.9f); p.StartSpeed = (1f, 2.2f); p.StartSize = (0.25f, 0.45f);
@@ -54,7 +58,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Blue droplets thrown up and falling back.</summary>
-    public static ParticleEmitter Splash(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter Splash(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.5f; p.Bursts = new[] { new ParticleBurst(0, 40), new ParticleBurst(0.12f, 20) };
         p.Lifetime = (0.7f, 1.2f); p.StartSpeed = (4f, 8f); p.StartSize = (0.1f, 0.25f);
@@ -64,7 +68,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Rising, shrinking sparkles in <paramref name="color"/> (evolve glow, upgrade, collect).</summary>
-    public static ParticleEmitter Sparkle(Entity e, Color color, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter Sparkle(Entity e, Color color, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.8f; p.Bursts = new[] { new ParticleBurst(0, 24) }; p.RateOverTime = 30;
         p.Lifetime = (0.6f, 1.1f); p.StartSpeed = (0.6f, 1.8f); p.StartSize = (0.1f, 0.2f);
@@ -75,7 +79,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Short fast orange/yellow sparks at a landed blow.</summary>
-    public static ParticleEmitter HitSpark(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter HitSpark(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 18) };
         p.Lifetime = (0.15f, 0.35f); p.StartSpeed = (5f, 9f); p.StartSize = (0.05f, 0.12f);
@@ -85,14 +89,13 @@ public static class ParticlePresets
     }));
 
     /// <summary>Unlit additive-looking soft dot for billboard sparkles (shared; tint comes from the particles).</summary>
-    public static Material GlowMaterial => _glow ??= new Material("ParticleGlow", Color.White)
+    public Material GlowMaterial => _glow ??= new Material("ParticleGlow", Color.White)
     {
         Unlit = true, Transparent = true,
     }.WithTexture(Material.MainTexture, ProceduralTextures.RadialGlow(Color.White, 64, 1.6f));
-    private static Material? _glow;
 
     /// <summary>White shell chips popping off a cracking egg.</summary>
-    public static ParticleEmitter ShellChips(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter ShellChips(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 14) };
         p.Lifetime = (0.5f, 0.9f); p.StartSpeed = (2f, 4.5f); p.StartSize = (0.06f, 0.14f);
@@ -103,7 +106,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>A flat ring of sparkles in the picked-up gene's colour.</summary>
-    public static ParticleEmitter CollectRing(Entity e, Color color, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter CollectRing(Entity e, Color color, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 20) };
         p.Lifetime = (0.35f, 0.5f); p.StartSpeed = (2.5f, 3.5f); p.StartSize = (0.12f, 0.2f);
@@ -113,7 +116,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>White feathers drifting down, swaying (bird hit).</summary>
-    public static ParticleEmitter Feathers(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter Feathers(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.3f; p.Bursts = new[] { new ParticleBurst(0, 12) };
         p.Lifetime = (1.5f, 2.2f); p.StartSpeed = (1.5f, 3f); p.StartSize = (0.15f, 0.25f);
@@ -123,7 +126,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Green sparks rising around a bought upgrade.</summary>
-    public static ParticleEmitter UpgradeSparks(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter UpgradeSparks(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.6f; p.RateOverTime = 50; p.Bursts = new[] { new ParticleBurst(0, 12) };
         p.Lifetime = (0.6f, 1f); p.StartSpeed = (1.5f, 3f); p.StartSize = (0.08f, 0.15f);
@@ -133,7 +136,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Looping golden stars around a golden monster.</summary>
-    public static ParticleEmitter GoldenStars(Entity e, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter GoldenStars(Entity e, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Looping = true; p.Duration = 1f; p.RateOverTime = 12;
         p.Lifetime = (0.6f, 1f); p.StartSpeed = (0.2f, 0.6f); p.StartSize = (0.12f, 0.22f);
@@ -143,7 +146,7 @@ public static class ParticlePresets
     }));
 
     /// <summary>Cube debris and a grey puff (a box breaking).</summary>
-    public static ParticleEmitter Debris(Entity e, Color color, bool play = true) => e.Add(Set(New(e, play), p =>
+    public ParticleEmitter Debris(Entity e, Color color, bool play = true) => e.Add(Set(New(play), p =>
     {
         p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 10) };
         p.Lifetime = (0.7f, 1.1f); p.StartSpeed = (3f, 6f); p.StartSize = (0.12f, 0.25f);
@@ -153,12 +156,12 @@ public static class ParticlePresets
     }));
 
     /// <summary>One of the landed-blow looks: 0 yellow star burst, 1 white flash ring, 2 orange sparks.</summary>
-    public static ParticleEmitter Hit(Entity e, int variant, bool play = true)
+    public ParticleEmitter Hit(Entity e, int variant, bool play = true)
     {
         switch (((variant % 3) + 3) % 3)
         {
             case 0:
-                return e.Add(Set(New(e, play), p =>
+                return e.Add(Set(New(play), p =>
                 {
                     p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 10) };
                     p.Lifetime = (0.25f, 0.4f); p.StartSpeed = (3f, 5f); p.StartSize = (0.2f, 0.35f);
@@ -166,7 +169,7 @@ public static class ParticlePresets
                     p.StartColors = new[] { Color.FromHex("#FFE14D") }; p.SizeEnd = 0; p.Material = GlowMaterial;
                 }));
             case 1:
-                return e.Add(Set(New(e, play), p =>
+                return e.Add(Set(New(play), p =>
                 {
                     p.Duration = 0.2f; p.Bursts = new[] { new ParticleBurst(0, 16) };
                     p.Lifetime = (0.2f, 0.3f); p.StartSpeed = (5f, 6f); p.StartSize = (0.15f, 0.2f);

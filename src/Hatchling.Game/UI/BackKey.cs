@@ -1,0 +1,53 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>A pop-up that the back key closes while it is open.</summary>
+public interface IBackHandler
+{
+    /// <summary>Closes the pop-up when it is open; answers whether it took the key.</summary>
+    bool OnBack();
+}
+
+/// <summary>
+/// The back key (Escape, released): an open pop-up closes first; a state that shows no screen of its own (no view is
+/// up and it is neither the run nor a load) goes back to the start menu, so no state strands the player. On a screen
+/// with buttons and during the run the key does nothing here.
+/// </summary>
+public sealed class BackKey : Behaviour
+{
+    private readonly List<IBackHandler> _handlers = new();
+    private readonly List<HyperView> _views = new();
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.KeyUp(Key.Escape)) Back();
+    }
+
+    public void Back()
+    {
+        World.Find.All(_handlers, includeInactive: true);
+        try
+        {
+            for (int i = _handlers.Count - 1; i >= 0; i--)
+                if (_handlers[i].OnBack()) return;
+        }
+        finally { _handlers.Clear(); }
+
+        var game = World.Find.First<GameController>();
+        if (game == null || game.GameModel.State is GameState.Game or GameState.Loading || AnyViewShown()) return;
+        World.Log.Info($"Back key: state {game.GameModel.State} shows no screen; back to the start menu.");
+        game.StartMenu();
+    }
+
+    private bool AnyViewShown()
+    {
+        World.Find.All(_views, includeInactive: true);
+        bool shown = false;
+        // The HUD (coins, progress) is no screen: it offers no way on.
+        foreach (var v in _views) shown |= v.IsVisible && v is not IHudView;
+        _views.Clear();
+        return shown;
+    }
+}

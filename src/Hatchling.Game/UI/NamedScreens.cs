@@ -1,0 +1,98 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>
+/// A screen that can be opened by name over the start menu (the desktop's --screen NAME), for screenshots and tests.
+/// <paramref name="Open"/> answers false while what the screen needs is not there yet (it is tried again next frame);
+/// <paramref name="IsShown"/> tells whether the screen shows now.
+/// </summary>
+public sealed record NamedScreen(string Name, string Summary, Func<World, GameController, bool> Open, Func<World, bool> IsShown);
+
+/// <summary>
+/// Every screen of the game by name. A new screen adds its row here, with the shortest way to bring it up from the
+/// start menu through the game's own commands.
+/// </summary>
+public static class NamedScreens
+{
+    public static readonly IReadOnlyList<NamedScreen> All = new NamedScreen[]
+    {
+        new("start", "the start menu", static (_, _) => true, static w => Visible<StartView>(w)),
+        new("victory", "the victory screen of the current level, 25 coins won", static (_, g) =>
+        {
+            g.BeginGame();
+            g.GameModel.AddLevelMoney(25);
+            g.WinLevel_Cmd();
+            return true;
+        }, static w => Visible<VictoryView>(w)),
+        new("lose", "the lose screen of the current level", static (_, g) =>
+        {
+            g.BeginGame();
+            g.LoseLevel_Cmd();
+            return true;
+        }, static w => Visible<LoseView>(w)),
+        new("unlock", "the unlock screen of a new skin", static (_, g) => { g.ItemUnlocked(); return true; },
+            static w => Visible<UnlockView>(w)),
+        new("privacy", "the privacy note over the start menu", static (w, _) =>
+        {
+            // The edition's panels come with the "UI" scene, a few frames after the start menu.
+            if (w.Find.First<PolicyPanel>(includeInactive: true) == null) return false;
+            CoreManager.OpenPrivacyPolicy(w);
+            return true;
+        }, static w => w.Find.First<PolicyPanel>(includeInactive: true) is { IsOpen: true }),
+    };
+
+    public static NamedScreen? Find(string? name)
+    {
+        foreach (var s in All) if (string.Equals(s.Name, name, StringComparison.Ordinal)) return s;
+        return null;
+    }
+
+    /// <summary>"start, victory, …" for help texts and error lines.</summary>
+    public static string Names
+    {
+        get
+        {
+            var names = new string[All.Count];
+            for (int i = 0; i < names.Length; i++) names[i] = All[i].Name;
+            return string.Join(", ", names);
+        }
+    }
+
+    private static bool Visible<T>(World w) where T : HyperView => w.Find.First<T>(includeInactive: true) is { IsVisible: true };
+}
+
+/// <summary>Opens one named screen the first time the start menu shows, then goes quiet.</summary>
+public sealed class ScreenOpener : Behaviour
+{
+    /// <summary>Longest wait for the start menu and what the screen needs (real seconds).</summary>
+    public const float Timeout = 30f;
+
+    public NamedScreen? Screen;
+    private GameController? _game;
+    private double _until;
+
+    /// <summary>The frame the screen was opened in (-1: not yet).</summary>
+    public long OpenedFrame { get; private set; } = -1;
+
+    protected override void OnStart() => _until = Time.RealTime + Timeout;
+
+    protected override void OnUpdate()
+    {
+        if (Screen == null || OpenedFrame >= 0) return;
+        if (Time.RealTime > _until)
+        {
+            World.Log.Error($"Screen '{Screen.Name}' could not be opened within {Timeout} s.");
+            Screen = null;
+            return;
+        }
+        _game ??= World.Find.First<GameController>();
+        if (_game == null || _game.GameModel.State != GameState.StartMenu) return;
+        if (!Screen.Open(World, _game)) return;
+        OpenedFrame = Time.Frame;
+        World.Log.Info($"Screen '{Screen.Name}' opened at frame {OpenedFrame}.");
+    }
+}

@@ -1,0 +1,43 @@
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+
+namespace Hatchling.Game.UI.PrototypeKit;
+
+public abstract class ProgressbarBase : Behaviour
+{
+    public abstract void SetValue(float value);
+}
+
+/// <summary>A bar of several fill images laid side by side; each fills its share of the total width in turn.</summary>
+public sealed class MultiImageProgressbar : ProgressbarBase
+{
+    public readonly List<UiImage> images = new();
+    private float _totalWidth;
+
+    protected override void OnStart()
+    {
+        _totalWidth = 0;
+        foreach (var img in images) _totalWidth += img.Rect.SizeDelta.X;
+        SetValue(0);
+    }
+
+    public override void SetValue(float v)
+    {
+        if (_totalWidth <= 0) { foreach (var img in images) _totalWidth += img.Rect.SizeDelta.X; }
+        if (_totalWidth <= 0) return;
+        float s = 0;
+        for (int i = 0; i < images.Count; i++)
+        {
+            float share = images[i].Rect.SizeDelta.X / _totalWidth;
+            images[i].FillAmount = share > 0 ? Math.Clamp((v - s) / share, 0f, 1f) : (v >= s ? 1f : 0f);
+            s += share;
+        }
+    }
+}
+
+/// <summary>A single fill image as a kit progress bar.</summary>
+public sealed class ImageProgressbar : ProgressbarBase
+{
+    public UiImage? fill;
+    public override void SetValue(float value) { if (fill != null) fill.FillAmount = value; }
+}

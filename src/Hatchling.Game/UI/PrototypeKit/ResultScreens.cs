@@ -1,0 +1,13 @@
+using Hatchling.Engine.UI;
+
+namespace Hatchling.Game.UI.PrototypeKit;
+
+public sealed class ScreenSuccess : ScreenBase
+{
+    public UiText? levelText;
+}
+
+public sealed class ScreenFail : ScreenBase
+{
+    public UiText? reasonText;
+}

@@ -1,0 +1,38 @@
+using Hatchling.Game.Util.Sounds;
+
+namespace Hatchling.Game.Tests;
+
+public class SoundRecipesTests
+{
+    public static IEnumerable<object[]> AllClips()
+    {
+        foreach (var n in SoundRecipes.GameClips) yield return new object[] { n };
+        foreach (var n in SoundRecipes.EditionClips) yield return new object[] { n };
+        foreach (var n in SoundRecipes.ExtraClips) yield return new object[] { n };
+    }
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void Every_named_clip_is_audible_and_within_full_scale(string name)
+    {
+        var c = SoundRecipes.Get(name);
+        Assert.NotNull(c);
+        Assert.Equal(name, c!.Name);
+        Assert.Equal(44100, c.SampleRate);
+        Assert.InRange(c.Length, 0.01f, 17f);
+        Assert.True(c.Rms > 0.02f, $"{name} rms {c.Rms}");
+        Assert.True(c.Peak <= 1f, $"{name} peak {c.Peak}");
+        foreach (var s in c.Samples) Assert.True(float.IsFinite(s));
+    }
+
+    [Fact]
+    public void Recipes_have_their_lengths_and_are_deterministic()
+    {
+        Assert.Equal(0.17f, SoundRecipes.Get("collect")!.Length, 2);
+        Assert.Equal(1.6f, SoundRecipes.Get("roar2")!.Length, 2);
+        Assert.Equal(16f, SoundRecipes.Get("BGM")!.Length, 2);
+        Assert.Same(SoundRecipes.Get("coin"), SoundRecipes.Get("coin"));
+        Assert.Equal(SoundRecipes.Get("win")!.Samples, SoundRecipes.Get("GAME_WIN")!.Samples);
+        Assert.Null(SoundRecipes.Get("nope"));
+    }
+}
