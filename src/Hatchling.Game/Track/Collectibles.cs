@@ -69,7 +69,6 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
         if (_collider != null) _collider.Enabled = false;
         if (CoinPrefab != null && Art != null)
         {
-            CoinPrefab.SetParent(null, keepWorld: false);
             CoinPrefab.X.Position = Art.X.Position;
             CoinPrefab.X.Rotation = X.Rotation;
             CoinPrefab.SetActive(true);
@@ -77,6 +76,8 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
         _delayLeft = MathF.Max(0.0001f, ToUiDelayRange.Random(World.Random));
         if (EffectObl != null)
         {
+            // One effect serves every coin of the level: it bursts where this coin was.
+            if (Art != null) EffectObl.X.Position = Art.X.Position;
             EffectObl.SetActive(true);
             EffectObl.Get<ParticleEmitter>()?.Play();
         }

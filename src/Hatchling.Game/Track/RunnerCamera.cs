@@ -56,6 +56,10 @@ public static class RunnerCamera
             FieldOfView = fov,
         });
         e.Add(new GameCamera { type = type });
+        // Still until shaken; made with the camera so a shake in the run allocates nothing.
+        var noise = cam.GetOrAddNoise(NoiseProfile.Default);
+        noise.AmplitudeGain = 0;
+        noise.FrequencyGain = 0;
         return cam;
     }
 }

@@ -151,7 +151,7 @@ public static class TrackBuilders
         ShellStandIn.BuildCracks(w, egg, shell);
         var chips = w.Create("CrackFx", container);
         chips.X.LocalPosition = new Vector3(0, EggHeight, 0.2f);
-        shell.crackFx = ParticlePresets.Of(c.World).ShellChips(chips, play: false);
+        shell.crackFx = Prewarm(ParticlePresets.Of(c.World).ShellChips(chips, play: false));
         // A soft shadow on the ground under the egg (and the monster it becomes).
         var shadow = w.Create("Shadow", container);
         var sv = shadow.Add<MeshView>();
@@ -350,11 +350,27 @@ public static class TrackBuilders
             var fly = c.World.Create("FlyingCoin", item.Entity);
             CoinShape(c.World, fly);
             fly.SetActive(false);
-            var fx = c.World.Create("CoinFx", item.Entity);
-            ParticlePresets.Of(c.World).CoinBurst(fx, play: false);
-            fx.SetActive(false);
-            item.Entity.Add(new CoinCollectible { Value = data.value, Art = art, CoinPrefab = fly, EffectObl = fx });
+            item.Entity.Add(new CoinCollectible { Value = data.value, Art = art, CoinPrefab = fly, EffectObl = SharedCoinFx(c) });
         }
+    }
+
+    /// <summary>The level's one coin burst (bursts of coins taken in a row overlap; its particles stay in the world).</summary>
+    private static Entity SharedCoinFx(LevelBuildContext c)
+    {
+        var fx = c.Root.Child("CoinFx");
+        if (fx != null) return fx;
+        fx = c.World.Create("CoinFx", c.Root);
+        var burst = ParticlePresets.Of(c.World).CoinBurst(fx, play: false);
+        Prewarm(burst);
+        return fx;
+    }
+
+    /// <summary>Sizes an effect's particle pool while the level loads, so its first play allocates nothing.</summary>
+    public static ParticleEmitter Prewarm(ParticleEmitter e)
+    {
+        e.Play();
+        e.Stop(ParticleStop.Clear);
+        return e;
     }
 
     /// <summary>A coin reads as a flat gold disc with a raised rim and a square hole, unlike the round gene pickups.</summary>
@@ -397,7 +413,7 @@ public static class TrackBuilders
         if (data.boom)
         {
             boom = c.World.Create("BoomEffect", crate);
-            ParticlePresets.Of(c.World).Debris(boom, CrateMat.Color, play: false);
+            Prewarm(ParticlePresets.Of(c.World).Debris(boom, CrateMat.Color, play: false));
             boom.SetActive(false);
         }
         crate.Add(new BoxSmall { Damage = data.damage, force = data.force, BoomEffect = boom,
@@ -417,7 +433,7 @@ public static class TrackBuilders
         Part(c.World, body, "Beak", BeakMat, new Vector3(0, 0, 0.6f), new Vector3(0.3f, 0.25f, 0.4f));
         item.Entity.Add(new SphereCollider { Radius = 0.55f, IsTrigger = true });
         var feathers = c.World.Create("Feathers", item.Entity);
-        var fx = ParticlePresets.Of(c.World).Feathers(feathers, play: false);
+        var fx = Prewarm(ParticlePresets.Of(c.World).Feathers(feathers, play: false));
         item.Entity.Add(new Bird
         {
             Damage = data.damage, PercentToActivate = data.percentToActivate, MoveSpeed = data.moveSpeed,

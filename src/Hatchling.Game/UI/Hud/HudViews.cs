@@ -438,7 +438,8 @@ public sealed class WorldToUi : Behaviour
     {
         if (!_camera.Exists()) _camera = ViewCamera.Main(World);
         if (_camera == null || uiElement == null) return false;
-        obj.SetParent(_camera.Entity, keepWorld: true);
+        // The aim point is taken from the camera every frame, so the flight follows the camera without being
+        // parented to it (re-parenting would grow the camera's child list with every coin).
         _flights.Add(new UiTween { target = obj, callback = callback, t = 0, duration = duration });
         return true;
     }
