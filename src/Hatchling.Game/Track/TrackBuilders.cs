@@ -42,7 +42,8 @@ public static class TrackBuilders
     private static Material CreateCoinMat()
     {
         var m = new Material("Coin", new Color(1f, 0.82f, 0.15f));
-        m.SetColor(Material.EmissionColor, new Color(0.35f, 0.25f, 0f));
+        // Bright from every side: a coin turned away from the sun still reads as gold.
+        m.SetColor(Material.EmissionColor, new Color(0.62f, 0.46f, 0.04f));
         return m;
     }
 
@@ -269,7 +270,7 @@ public static class TrackBuilders
             for (int side = -1; side <= 1; side += 2)
             {
                 var chevron = Part(w, moveUp, "Arrow", ArrowMat, new Vector3(side * 0.14f, y, z), new Vector3(0.34f, 0.03f, 0.09f));
-                chevron.X.LocalEuler = new Vector3(-slope, -side * 40f, 0);
+                chevron.X.LocalEuler = new Vector3(-slope, side * 40f, 0);
             }
         }
         var nova = w.Create("Nova", root);

@@ -412,6 +412,8 @@ public sealed class WorldToUi : Behaviour
     /// <summary>A flight this close to its aim point has arrived.</summary>
     public float arriveDistance = 0.25f;
     public bool autoDestroy;
+    /// <summary>Scale a flight ends at (it starts at 1).</summary>
+    public float shrinkTo = 0.35f;
     public Ease ease = Ease.InQuad;
     public const float BumpSeconds = 0.2f;
 
@@ -472,6 +474,8 @@ public sealed class WorldToUi : Behaviour
             var p = f.target.X.Position;
             p += (aim - p) * c;
             f.target.X.Position = p;
+            // Shrinking as it comes near the camera, so it never fills the view on its way.
+            f.target.X.LocalScale = new Vector3(1 - (1 - shrinkTo) * c);
             if (Vector3.Distance(p, aim) < arriveDistance || k >= 1.5f)
             {
                 StartBump();
