@@ -23,6 +23,8 @@ public class CliTests
     [InlineData("--level", "2147483647")]
     [InlineData("--level", "1000001")]
     [InlineData("--autoplay=1")]
+    [InlineData("--showcase", "bosses")]
+    [InlineData("--showcase")]
     [InlineData("--screen", "shop")]
     [InlineData("--screen")]
     [InlineData("--screen", "victory", "--demo")]
@@ -58,6 +60,7 @@ public class CliTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
+        Assert.Equal("monsters", CliParser.Parse(new[] { "--showcase=monsters" }).Options.Showcase);
 
         var d = CliParser.Parse(Array.Empty<string>()).Options;
         Assert.False(d.Headless);

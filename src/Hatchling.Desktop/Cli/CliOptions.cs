@@ -29,6 +29,8 @@ public sealed class CliOptions
     public string? Screen { get; set; }
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>A scene for looking at instead of the game ("monsters").</summary>
+    public string? Showcase { get; set; }
     /// <summary>Not on the command line: where log lines go besides the log file (the program's stderr).</summary>
     public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>

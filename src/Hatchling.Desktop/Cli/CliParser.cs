@@ -61,6 +61,8 @@ public static class CliParser
             (o, _) => { o.Demo = true; return null; }),
         new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
             (o, _) => { o.SampleUi = true; return null; }),
+        new("--showcase", "NAME", "show a scene for looking instead of the game: monsters (every gene's monster and some mixed ones)",
+            (o, v) => v == Hatchling.Game.Scenes.MonsterShowcase.Name ? Set(() => o.Showcase = v) : $"--showcase knows only \"{Hatchling.Game.Scenes.MonsterShowcase.Name}\", got \"{v}\""),
         new("--screen", "NAME", "open a named screen over the start menu (names listed below)",
             (o, v) =>
             {

@@ -60,6 +60,9 @@ public sealed class Autoplayer : Behaviour
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
+    private Action<float, Action?>? _onHit;
+    private float _damage;
+    private int _hits;
     private Action<LevelStage>? _onStage;
     private GameState _lastState = GameState.Unknown;
 
@@ -70,6 +73,8 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
+        // What the shell took (the level controller passes a hit on only outside its cooldown).
+        _onHit = (d, _) => { _hits++; if (float.IsFinite(d)) _damage += d; };
         _onStage = s => _lastStage = s;   // the last stage the level reached
     }
 
@@ -135,12 +140,16 @@ public sealed class Autoplayer : Behaviour
         _mover = World.Find.First<Player_Mover>();
         if (_level == null) return;
         _level.Model.OnCollect += _onCollect;
+        _level.Model.OnObstacleCollision += _onHit;
+        _damage = 0;
+        _hits = 0;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
         _lastStage = LevelStage.Idle;
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
+        _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
@@ -185,7 +194,7 @@ public sealed class Autoplayer : Behaviour
         var stage = _level.Model.CurrentStage;
         if (stage != LevelStage.Running)
         {
-            if (_input!.Held) _input.Release();
+            if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -338,10 +347,35 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 900;
 
+    /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
+    public int TapIntervalFrames = 26;
+    private int _hatchTaps, _hatchStartFrame = -1, _hatchFrames = -1, _tapWait;
+
+    /// <summary>Taps the egg open during the hatching stage, one tap per interval, as a player would.</summary>
+    private void TapEggOpen()
+    {
+        var stage = _level!.Model.CurrentStage;
+        if (stage == LevelStage.Hatching && _hatchStartFrame < 0) { _hatchStartFrame = _levelFrames; _tapWait = TapIntervalFrames; }
+        if (stage != LevelStage.Hatching)
+        {
+            if (_hatchStartFrame >= 0 && _hatchFrames < 0 && stage == LevelStage.HatchingEnd) _hatchFrames = _levelFrames - _hatchStartFrame;
+            return;
+        }
+        var view = World.Find.First<MonsterView>();
+        if (view == null || view.ShellHealth <= 0) return;
+        if (_input!.Held) { _input.Release(); return; }
+        if (--_tapWait > 0) return;
+        _tapWait = TapIntervalFrames;
+        var s = _input.ScreenSize;
+        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.55f));
+        _hatchTaps++;
+    }
+
     private void AfterRun()
     {
         if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
+        TapEggOpen();
         // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
         // on to its end, it is counted as won.
         if (++_afterFrames < FinishAfterFrames) return;
@@ -383,9 +417,12 @@ public sealed class Autoplayer : Behaviour
         int taken = 0;
         for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
         sb.Append(",\"coinsCollected\":").Append(taken);
-        var shell = World.Find.First<ShellStandIn>(includeInactive: true);
-        sb.Append(",\"damage\":").Append((shell?.DamageTaken ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        sb.Append(",\"hits\":").Append(shell?.Hits ?? 0);
+        sb.Append(",\"damage\":").Append(_damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"hits\":").Append(_hits);
+        sb.Append(",\"taps\":").Append(_hatchTaps);
+        sb.Append(",\"hatchSeconds\":");
+        if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        else sb.Append("null");
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
         var line = sb.ToString();
         World.Log.Info("Autoplay: " + line);

@@ -13,42 +13,6 @@ public readonly record struct CrackEggMessage;
 /// <summary>The monster died; <see cref="IsEgg"/> when it was still a whole egg.</summary>
 public readonly record struct DeathMessage(bool IsEgg);
 
-/// <summary>A piece of the egg's shell: released pieces fly off and vanish.</summary>
-public sealed class Shell : Behaviour
-{
-    public const float FlyTime = 0.35f;
-    public bool Released { get; private set; }
-
-    // The flight away is stepped here rather than by tweens, so breaking the shell at a gate allocates nothing.
-    private Vector3 _from, _to, _scale;
-    private float _flown = -1;
-
-    public void Release()
-    {
-        if (Released) return;
-        Released = true;
-        var e = Entity;
-        var away = X.Position + (X.Position - (e.Parent?.X.Position ?? X.Position)) * 2f + new Vector3(0, 0.6f, 0);
-        e.SetParent(null);
-        _from = X.Position;
-        _to = away;
-        _scale = X.LocalScale;
-        _flown = 0;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_flown < 0) return;
-        _flown += Time.Delta;
-        float k = MathF.Min(1f, _flown / FlyTime);
-        X.Position = Vector3.Lerp(_from, _to, Easing.Eval(Ease.OutQuad, k));
-        X.LocalScale = _scale * (1f - Easing.Eval(Ease.InBack, k));
-        if (k < 1f) return;
-        _flown = -1;
-        Entity.SetActive(false);
-    }
-}
-
 /// <summary>
 /// The egg's staged growth: records the gene chosen for every part, grows the limbs gate by gate, fixes the
 /// monster's definition at hatching and opens the rest of the egg on the last hatching tap.

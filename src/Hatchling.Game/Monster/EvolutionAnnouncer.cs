@@ -48,6 +48,12 @@ public sealed class EvolutionAnnouncer : Behaviour
         if (view.IsGone()) return;
         var v = view!;
         SetIcon(limb.icon);
+        // The picture of the grown part itself, where a renderer draws one.
+        if (iconImage != null && World.Services.Extra<IRenderToTextureHost>() != null)
+        {
+            iconImage.Entity.SetActive(true);
+            iconImage.Shared = MonsterIcons.Of(World).Material(set.type, limb.part);
+        }
         int shown = (int)MathF.Floor(_levelModel!.GetActualPower(limb.power));
         if (textField != null) textField.Text = PowerText(shown);
 

@@ -9,8 +9,6 @@ public sealed class GeneCounter : Behaviour
 {
     /// <summary>Played on every collected gene, in the gene's colour.</summary>
     public ParticleEmitter? collectFx;
-    /// <summary>Punched in scale on every collected gene (the egg).</summary>
-    public Entity? punchTarget;
 
     private readonly List<GeneType> _genes = new(64);   // sized once: a pickup never grows it
     private readonly int[] _counts = new int[9];
@@ -19,13 +17,11 @@ public sealed class GeneCounter : Behaviour
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private GeneType _dominantType = GeneType.Base;
-    private readonly Util.ScalePunch _punch = new();
 
     public IReadOnlyList<GeneType> Genes => _genes;
     public GeneType DominantType => _dominantType;
 
     protected override void OnCreate() => FindLevel();
-    protected override void OnUpdate() => _punch.Step(Time.Delta);
     protected override void OnStart()
     {
         FindLevel();
@@ -85,11 +81,6 @@ public sealed class GeneCounter : Behaviour
         {
             collectFx!.StartColors = ColorsOf(gene);
             collectFx.Play();
-        }
-        if (punchTarget.Exists())
-        {
-            // Replayed: a running punch ends first, so quick pickups never leave the scale off.
-            _punch.Play(punchTarget!, new System.Numerics.Vector3(0.18f), 0.25f, 6);
         }
         _genes.Add(gene);
         var dominant = CalculateLargestGenesNumber();

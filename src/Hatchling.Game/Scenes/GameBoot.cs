@@ -136,6 +136,9 @@ public sealed partial class GameBoot
     {
         var text = ReadContentJson(Path.Combine("looks", "monsters.json"));
         if (text != null) Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(text, "content/" + MonsterLooks.FileName, World.Log));
+        MonsterTextures.AssignEggTextures(Globals.MonsterLimbSets);
+        var clips = ReadContentJson(Path.Combine("anim", "monster.json"));
+        if (clips != null) Globals.MonsterGraph = MonsterClips.Load(clips, "content/" + MonsterClips.FileName, World.Log);
     }
 
     /// <summary>Every shipped language file parses, and English (the fallback of every text) is there.</summary>

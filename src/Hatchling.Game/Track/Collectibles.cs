@@ -251,7 +251,9 @@ public sealed class Bird : Behaviour, ITriggerHandler
         _mover = World.Find.First<Player_Mover>();
         _levelController = World.Find.First<LevelController>(includeInactive: true);
         // A hovering egg (fly levels) is met at its own height.
-        if (_mover?.MoverContainer != null) SwoopHeight = _mover.MoverContainer.X.LocalPosition.Y + TrackBuilders.EggHeight + 0.1f;
+        // The runner's own collider (the egg) is what it swoops at.
+        var egg = _mover?.MoverContainer?.GetInChildren<SphereCollider>()?.Entity;
+        if (_mover != null && egg != null) SwoopHeight = MathF.Max(0.3f, Vector3.Dot(egg.X.Position - _mover.X.Position, _mover.X.Up) + 0.1f);
     }
 
     protected override void OnUpdate()

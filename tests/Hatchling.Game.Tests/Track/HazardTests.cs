@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
 using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Tests.TrackRun;
@@ -30,15 +31,14 @@ public class HazardTests
     {
         // 1 u apart at 5 u/s: the second wall comes 0.2 s after the first, inside the 0.25 s window.
         using var f = Start(Walls(20, 21), trackDeath: true);
-        var shell = f.W.Find.First<ShellStandIn>()!;
+        var shell = f.W.Find.First<MonsterView>()!;
         var walls = All<Obstacle>(f);
         var brick = walls[0].wallParts[0];
         var before = brick.X.Position;
         Assert.True(brick.IsKinematic);
         Assert.True(f.W.TickUntil(() => walls[1].Burst, 60 * 8));
         Assert.True(walls[0].Burst);
-        Assert.Equal(3f, shell.ShellHealth);
-        Assert.Equal(1, shell.Hits);
+        Assert.Equal(3f, shell.ShellHealth);                    // one hit: the second wall came inside the cooldown
         Assert.Equal(1, shell.CrackIndex);
         f.Frames(30);
         Assert.False(brick.IsKinematic);
@@ -50,20 +50,19 @@ public class HazardTests
     {
         var walls = Walls(15, 25, 35, 45);
         using var f = Start(walls, trackDeath: true);
-        var shell = f.W.Find.First<ShellStandIn>()!;
+        var shell = f.W.Find.First<MonsterView>()!;
         var all = All<Obstacle>(f);
-        Assert.True(f.W.TickUntil(() => shell.Broken, 60 * 12), $"health {shell.ShellHealth}");
+        Assert.True(f.W.TickUntil(() => shell.ShellHealth <= 0, 60 * 12), $"health {shell.ShellHealth}");
         Assert.True(all[2].Burst);
         Assert.False(all[3].Burst, "the hit that breaks the shell leaves the wall standing");
         Assert.True(f.W.TickUntil(() => f.Model.CurrentStage == LevelStage.Death, 90));
         Assert.False(f.Mover.Moved);
 
         using var g = Start(walls, trackDeath: false);
-        var shell2 = g.W.Find.First<ShellStandIn>()!;
+        var shell2 = g.W.Find.First<MonsterView>()!;
         var all2 = All<Obstacle>(g);
         Assert.True(g.W.TickUntil(() => all2[3].Burst, 60 * 12));
-        Assert.Equal(1f, shell2.ShellHealth);
-        Assert.Equal(4, shell2.Hits);
+        Assert.Equal(1f, shell2.ShellHealth);                   // immortal: held at 1 by the fourth hit
         g.Frames(90);
         Assert.Equal(LevelStage.Running, g.Model.CurrentStage);
     }
@@ -75,7 +74,7 @@ public class HazardTests
         var box = f.W.Find.First<BoxSmall>()!;
         var start = box.X.Position;
         Assert.True(f.W.TickUntil(() => box.Knocked, 60 * 6));
-        Assert.Equal(3f, f.W.Find.First<ShellStandIn>()!.ShellHealth);
+        Assert.Equal(3f, f.W.Find.First<MonsterView>()!.ShellHealth);
         f.Frames(20);
         Assert.True(Vector3.Dot(box.X.Position - start, f.Mover.X.Forward) > 1f, "flies along the runner's way");
         f.Frames(60 * 4);
@@ -99,7 +98,7 @@ public class HazardTests
         Assert.False(f.Mover.GetJump());
         Assert.True(f.W.TickUntil(() => !bird.IsFlying, 60 * 4));
         Assert.True(bird.Entity.ActiveSelf, "it stopped on the runner");
-        Assert.Equal(3f, f.W.Find.First<ShellStandIn>()!.ShellHealth);
+        Assert.Equal(3f, f.W.Find.First<MonsterView>()!.ShellHealth);
 
         // Steered out of its line, the bird flies PercentToActivate − 0.025 of the track and leaves.
         using var g = Start("""{"kind":"bird","at":60,"x":1.5}""", trackDeath: false);
@@ -110,7 +109,7 @@ public class HazardTests
         double from = bird2.PosPercent;
         Assert.True(g.W.TickUntil(() => !bird2.Entity.ActiveSelf, 60 * 5));
         Assert.Equal(from - 0.2 + 0.025, bird2.PosPercent, 2);
-        Assert.Equal(4f, g.W.Find.First<ShellStandIn>()!.ShellHealth);
+        Assert.Equal(4f, g.W.Find.First<MonsterView>()!.ShellHealth);
     }
 
     [Fact]

@@ -45,8 +45,12 @@ public class HudTests
         // Through the hatching (which banks the run's coins) and the finish (which pays the rest) the counter shows
         // the balance plus what is not banked yet, each frame.
         int frame = 0;
+        var keys = (ScriptedInput)w.Input;
         while (model.State == GameState.Game && frame++ < 60 * 60)
         {
+            // At the hatching point the egg is tapped open (the space bar, at a human pace).
+            if (level.Model.CurrentStage == LevelStage.Hatching && frame % 25 == 0) keys.PressKey(Engine.Key.Space);
+            else if (frame % 25 == 1) keys.ReleaseKey(Engine.Key.Space);
             w.Tick();
             if (counter.IsVisible) Assert.Equal(model.Money + model.UnbankedLevelMoney, counter.Shown);
         }
