@@ -27,6 +27,11 @@ public sealed class CliOptions
     public bool Demo { get; set; }
     /// <summary>A named game screen opened over the start menu (see NamedScreens).</summary>
     public string? Screen { get; set; }
+    /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>
+    public Hatchling.Game.Vendors.AdMode? Ads { get; set; }
+    /// <summary>Host flag answers "KEY=VALUE" over the data folder's host.json (repeatable).</summary>
+    public List<string> Host { get; } = new();
+    public Hatchling.Game.Vendors.AdMode EffectiveAds => Ads ?? (Headless ? Hatchling.Game.Vendors.AdMode.Instant : Hatchling.Game.Vendors.AdMode.Simulated);
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
     /// <summary>A scene for looking at instead of the game ("monsters").</summary>

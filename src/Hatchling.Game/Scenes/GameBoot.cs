@@ -54,6 +54,8 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.CheckSettings();
+        HostFlags.Apply(world, boot.Options.Host);
+        DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadLevels();
         boot.CheckTexts();
@@ -234,8 +236,14 @@ public sealed partial class GameBoot
         if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
+        ads.Add<NimboProvider>();
         ads.Add<Rewarded>();
-        ads.Add<HyperRewarded>();
+        ads.Add(new HyperRewarded { UseWinMultiplier = true, UseRevive = true });
+        ads.Add<StoreRVService>();
+        var analytics = w.Create("Analytics", s);
+        analytics.Add<GaAnalyticsProvider>();
+        analytics.Add<Analytics>();
+        analytics.Add<HyperAnalytics>();
 
         // The texts come from this boot's content folder (not wherever the process happens to run).
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null)

@@ -23,6 +23,10 @@ public sealed class GameOptions
     public bool WarmCode { get; set; }
     /// <summary>A screen of <see cref="UI.NamedScreens"/> to open over the start menu (null: none).</summary>
     public string? Screen { get; set; }
+    /// <summary>How ads play (the window's default is the simulated overlay; headless runs and tests complete at once).</summary>
+    public Vendors.AdMode Ads { get; set; } = Vendors.AdMode.Instant;
+    /// <summary>Host flag overrides "KEY=VALUE" (from --host), applied over the data folder's host.json.</summary>
+    public List<string> Host { get; set; } = new();
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>

@@ -36,6 +36,11 @@ public static class NamedScreens
         }, static w => Visible<LoseView>(w)),
         new("unlock", "the unlock screen of a new skin", static (_, g) => { g.ItemUnlocked(); return true; },
             static w => Visible<UnlockView>(w)),
+        new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
+        {
+            AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
+            return true;
+        }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.
