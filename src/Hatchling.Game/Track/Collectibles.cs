@@ -64,7 +64,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_taken || !other.CompareTag(_player)) return;
+        if (_taken || !other.CompareTag(_player) || !Running) return;
         _taken = true;
         if (_collider != null) _collider.Enabled = false;
         if (CoinPrefab != null && Art != null)
@@ -98,8 +98,29 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
         if (Paid) return;
         Paid = true;
         coin?.SetActive(false);
-        _gameController ??= World.Find.First<GameController>(includeInactive: true);
-        _gameController?.GameModel.AddLevelMoney(Value);
+        // A level already ended keeps the result it ended with.
+        if (Running) _gameController?.GameModel.AddLevelMoney(Value);
+    }
+
+    /// <summary>
+    /// Pays every coin of the level that was taken but is still on its way to the counter: called as the level ends,
+    /// so the last coins before the end count (a bonus level ends right at its last row).
+    /// </summary>
+    public static void PayInFlight(World world)
+    {
+        var coins = world.Find.All<CoinCollectible>(includeInactive: true);
+        for (int i = 0; i < coins.Count; i++)
+            if (coins[i]._taken && !coins[i].Paid) coins[i].OnArrived(coins[i].CoinPrefab);
+    }
+
+    /// <summary>The level is being played (a level that has ended takes and pays no more coins).</summary>
+    private bool Running
+    {
+        get
+        {
+            _gameController ??= World.Find.First<GameController>(includeInactive: true);
+            return _gameController == null || _gameController.GameModel.State == GameState.Game;
+        }
     }
 }
 

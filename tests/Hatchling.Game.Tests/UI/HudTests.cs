@@ -116,6 +116,10 @@ public class HudTests
         Assert.False(evo.Panel!.ActiveInTree);
         Assert.True(model.Money > 0, "the bonus level paid nothing");
         Assert.Equal(model.LevelMoney, model.Money);
+        // Every coin taken is paid, also those still flying to the counter when the level ended at its hatching point.
+        int taken = 0;
+        foreach (var c in w.Find.All<CoinCollectible>(includeInactive: true)) if (c.Taken) { taken += c.Value; Assert.True(c.Paid); }
+        Assert.Equal(taken, model.Money);
     }
 
     [Fact]
