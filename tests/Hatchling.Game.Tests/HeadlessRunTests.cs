@@ -87,7 +87,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_level_goes_from_the_hatching_point_to_its_result_once_the_egg_is_tapped_open()
+    public void A_level_is_fought_launched_and_landed_once_the_egg_is_tapped_open_and_lost_without_fight_taps()
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
@@ -97,31 +97,50 @@ public class HeadlessRunTests
         // The last flying coins have arrived meanwhile (after the hatching banked the rest).
         int balance = model.CoinBalance, runCoins = model.LevelMoney;
 
-        // Tapped open, the monster lands on the stand-in finish and the finale ends the level as won.
         TapOpen(w);
-        Assert.Equal(LevelStage.HatchingEnd, level.Model.CurrentStage);
-        Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Fighting, 60 * 20), $"no fight, stage {level.Model.CurrentStage}");
+        var fight = w.Find.First<Hatchling.Game.Fight.FightingController>()!;
+        var input = (ScriptedInput)w.Input;
+        // Five taps a second until the boss is beaten, then on through the launch to the landing.
+        Assert.True(w.TickUntil(() =>
+        {
+            if (w.Time.Frame % 12 == 0) input.PressKey(Key.Space); else input.ReleaseKey(Key.Space);
+            return model.State != GameState.Game;
+        }, 60 * 40), $"level stuck at {level.Model.CurrentStage}");
+        Assert.Equal(true, fight.Won);
+        Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1f, w.Time.Scale, 3);
         Assert.Equal(1, model.Level);
-        Assert.Equal(balance + 20, model.Money);
-        Assert.Equal(runCoins + 20, model.LevelMoney);
+        int reward = (int)level.Model.FinishRewardValue;
+        Assert.True(reward > 0);
+        // Each coin once: the balance after the run's coins arrived, plus the finish reward.
+        Assert.Equal(balance + reward, model.Money);
+        Assert.Equal(runCoins + reward, model.LevelMoney);
+        Assert.True(model.BestDist > 0);
+
+        // The same level again, never tapping in the fight: the boss wins and time is not left slowed.
+        var (w2, model2, level2) = StartFirstLevel();
+        Assert.True(w2.TickUntil(() => level2.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        TapOpen(w2);
+        Assert.True(w2.TickUntil(() => model2.State != GameState.Game, 60 * 60), $"level stuck at {level2.Model.CurrentStage}");
+        Assert.Equal(GameState.LevelFailed, model2.State);
+        Assert.Equal(LevelStage.DeathByHit, level2.Model.CurrentStage);
+        Assert.Equal(false, w2.Find.First<Hatchling.Game.Fight.FightingController>()!.Won);
+        Assert.Equal(1f, w2.Time.Scale, 3);
     }
 
     [Fact]
-    public void A_full_set_for_an_empty_island_evolves_the_island_and_still_ends_the_level()
+    public void A_full_set_with_no_island_to_show_still_ends_the_level_as_won()
     {
         var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
         level.NewStage(LevelStage.Hatching);
-        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
         TapOpen(w);
-
-        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 10), $"stage {level.Model.CurrentStage}");
-        Assert.Equal(GameState.Game, model.State);
+        level.FinishDrop(4);
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
-        Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
     }
 
     [Fact]

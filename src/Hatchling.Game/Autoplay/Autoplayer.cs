@@ -156,6 +156,7 @@ public sealed class Autoplayer : Behaviour
         _levelFrames = 0;
         _afterFrames = 0;
         _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
+        _fightTaps = _launchTaps = 0; _tapClock = 0;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
@@ -351,7 +352,7 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
-    public int FinishAfterFrames = 900;
+    public int FinishAfterFrames = 60 * 120;
 
     /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
     public int TapIntervalFrames = 26;
@@ -377,16 +378,40 @@ public sealed class Autoplayer : Behaviour
         _hatchTaps++;
     }
 
+    /// <summary>A quick human's taps per second in the fight and the launch.</summary>
+    public const float HumanTapRate = 5f;
+    /// <summary>Fight and launch taps per second (real time).</summary>
+    public float TapsPerSecond = HumanTapRate;
+    private float _tapClock;
+    private int _fightTaps, _launchTaps;
+
     private void AfterRun()
     {
         if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
         TapEggOpen();
-        // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
-        // on to its end, it is counted as won.
+        var stage = _level.Model.CurrentStage;
+        if (stage is LevelStage.Fighting or LevelStage.PreLaunch or LevelStage.Launch) TapAtRate(stage);
+        // Every level ends by its own flow now; one that does not is a fault, reported and ended as lost.
         if (++_afterFrames < FinishAfterFrames) return;
+        World.Log.Error($"Autoplay: level {_levelNumber} did not end {FinishAfterFrames} frames past the hatching point (stage {stage}); it is ended as lost.");
         ReportLevel();
-        if (_game.GameModel.State == GameState.Game) _game.WinLevel_Cmd();
+        if (_game.GameModel.State == GameState.Game) _game.LoseLevel_Cmd();
+    }
+
+    // Taps on a real-time clock, so the slowed launch gets the same pace; a press is released the next frame.
+    private void TapAtRate(LevelStage stage)
+    {
+        var input = _input!;
+        if (input.Held) { input.Release(); return; }
+        _tapClock += World.Time.RealDelta;
+        float interval = 1f / MathF.Max(0.1f, TapsPerSecond);
+        if (_tapClock < interval) return;
+        _tapClock -= interval;
+        if (_tapClock > interval) _tapClock = 0;
+        var s = input.ScreenSize;
+        input.Press(new Vector2(s.X * 0.5f, s.Y * 0.62f));
+        if (stage == LevelStage.Fighting) _fightTaps++; else _launchTaps++;
     }
 
     private int _afterFrames;
@@ -533,6 +558,16 @@ public sealed class Autoplayer : Behaviour
         sb.Append(",\"hatchSeconds\":");
         if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         else sb.Append("null");
+        var fight = World.Find.First<Fight.FightingController>(includeInactive: true);
+        sb.Append(",\"fight\":").Append(fight?.Won switch { true => "\"won\"", false => "\"lost\"", _ => "null" });
+        if (fight != null) sb.Append(",\"bossHealth\":").Append(fight.BossHealth).Append(",\"playerHealthLeft\":").Append(fight.PlayerHealthLeft);
+        sb.Append(",\"fightTaps\":").Append(_fightTaps).Append(",\"launchTaps\":").Append(_launchTaps);
+        sb.Append(",\"launchPower\":").Append(m.LaunchPower.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        var lines = World.Find.First<Fight.Finish_Lines>(includeInactive: true);
+        bool landed = m.CurrentStage is LevelStage.RingDance or LevelStage.ResultScore or LevelStage.IsIsland || lines?.LastSection >= 0;
+        sb.Append(",\"section\":").Append(landed && lines != null ? lines.LastSection.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
+        sb.Append(",\"distance\":").Append(landed && lines != null ? lines.LastDistance.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "null");
+        sb.Append(",\"finishReward\":").Append(landed ? m.FinishRewardValue.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
         // Sent when the end screen is left, with what its video did.
         _pendingLine = sb.ToString();

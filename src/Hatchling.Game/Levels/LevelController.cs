@@ -229,7 +229,9 @@ public sealed class LevelController : Behaviour
 
     private void Finale()
     {
-        if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0)
+        // Without an island in the world the unlock sequence has nothing to show; the level ends as won.
+        if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0
+            && World.Find.First<Island>(includeInactive: true) != null)
         {
             NewStage(LevelStage.IsIsland);
             return;

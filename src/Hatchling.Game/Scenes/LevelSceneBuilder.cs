@@ -53,7 +53,6 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
-        level.Add<HatchingStandIn>();
         level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
@@ -76,6 +75,7 @@ public static class LevelSceneBuilder
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;
         for (int i = 0; i < file.objects.Count; i++)

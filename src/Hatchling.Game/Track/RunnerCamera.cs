@@ -27,12 +27,7 @@ public static class RunnerCamera
         // Hatching: in front of the egg, looking back at it; the mutation from low in front, looking up.
         Camera(c, "CM Hatch", GameCameraType.Hatch, runner, new Vector3(0, 2.2f, 4.5f) + up, new Vector3(0, 0.7f, 0) + up, 50f, new Vector3(0.3f));
         Camera(c, "CM Mutating", GameCameraType.Mutating, runner, new Vector3(0, 1.2f, 3.5f) + up, new Vector3(0, 1.1f, 0) + up, 55f, new Vector3(0.3f));
-        // The fight from the side, pulled back as the monster grows.
-        var battle = Camera(c, "CM Battle", GameCameraType.Battle, runner, new Vector3(7, 3, 1), new Vector3(0, 2.5f, 1.5f), 50f, new Vector3(0.4f));
-        battle.Dolly = new TargetDolly { Target = runner, Near = new Vector3(6, 2.6f, 1), Far = new Vector3(10, 4.2f, 1) };
-        var container = runner.Get<Player_Mover>()?.MoverContainer;
-        battle.Entity.Add(new CameraPosToScale { target = container });
-        Camera(c, "CM Launch", GameCameraType.Launch, runner, new Vector3(0, 6, -6), new Vector3(0, 0, 8), 55f, new Vector3(0.3f));
+        // The fight's and the launch's cameras come with the fight (they follow the boss).
         Camera(c, "CM Dance", GameCameraType.PlayerDance, runner, new Vector3(0, 2, 4) + up, new Vector3(0, 1, 0) + up, 50f, new Vector3(0.5f));
         c.Root.Add<CameraController>();
         c.Root.Add<VibroController>();

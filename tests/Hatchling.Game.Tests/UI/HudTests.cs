@@ -48,9 +48,9 @@ public class HudTests
         var keys = (ScriptedInput)w.Input;
         while (model.State == GameState.Game && frame++ < 60 * 60)
         {
-            // At the hatching point the egg is tapped open (the space bar, at a human pace).
-            if (level.Model.CurrentStage == LevelStage.Hatching && frame % 25 == 0) keys.PressKey(Engine.Key.Space);
-            else if (frame % 25 == 1) keys.ReleaseKey(Engine.Key.Space);
+            // Past the run the egg is tapped open, the boss fought and the launch filled (the space bar, five a second).
+            if (level.Model.CurrentStage != LevelStage.Running && frame % 12 == 0) keys.PressKey(Engine.Key.Space);
+            else if (frame % 12 == 1) keys.ReleaseKey(Engine.Key.Space);
             w.Tick();
             if (counter.IsVisible) Assert.Equal(model.Money + model.UnbankedLevelMoney, counter.Shown);
         }
@@ -58,8 +58,9 @@ public class HudTests
         int paid = 0, taken = 0;
         foreach (var c in coins) { if (c.Paid) paid++; if (c.Taken) taken++; }
         Assert.Equal(taken, paid);
-        Assert.Equal(paid + 20, model.LevelMoney);             // every level-1 coin is worth 1; the stand-in finish 20
-        Assert.Equal(100 + paid + 20, model.Money);
+        int reward = (int)level.Model.FinishRewardValue;
+        Assert.Equal(paid + reward, model.LevelMoney);         // every level-1 coin is worth 1, and the finish section's reward
+        Assert.Equal(100 + paid + reward, model.Money);
         Assert.Equal(0, model.UnbankedLevelMoney);
     }
 
