@@ -42,6 +42,10 @@ public sealed class CliOptions
     public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
+    /// <summary>No vsync and no frame cap: frames follow as fast as they can be drawn.</summary>
+    public bool Uncapped { get; set; }
+    /// <summary>Print one JSON line of frame figures at exit.</summary>
+    public bool Stats { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -84,6 +84,10 @@ public static class CliParser
                 o.Screen = v;
                 return null;
             }),
+        new("--uncapped", null, "no vsync and no frame cap (measure how fast frames can be drawn)",
+            (o, _) => { o.Uncapped = true; return null; }),
+        new("--stats", null, "at exit, print one JSON line of frame figures over the frames after the first 60",
+            (o, _) => { o.Stats = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

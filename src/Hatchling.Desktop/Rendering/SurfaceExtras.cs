@@ -14,18 +14,35 @@ public static class SurfaceExtras
     public const string OffsetX = "_MainTexOffsetX", OffsetY = "_MainTexOffsetY", Scroll = "_MainTexScroll";
     public const string BlendTex = "_BlendTex", Blend = "_Blend", OverlayTex = "_OverlayTex";
 
-    public static void Apply(RenderContext ctx, MeshView mv, Engine.Material m)
+    /// <summary>The parts that change only with the material or property block: tiling, offset, scroll, blend and overlay.</summary>
+    public struct Static
+    {
+        public Vector2 Scale, Offset, Scroll;
+        public TextureRef? BlendTex, Overlay;
+        public float Blend;
+    }
+
+    public static Static Read(MeshView mv, Engine.Material m)
     {
         var scroll = mv.EffectiveVector(Scroll);
-        float t = (float)(ctx.World.Time.GameTime % 10000.0);
-        var off = m.TextureOffset + new Vector2(mv.EffectiveFloat(OffsetX) + scroll.X * t, mv.EffectiveFloat(OffsetY) + scroll.Y * t);
-        var scale = m.TextureScale;
         var blendTex = mv.EffectiveTexture(BlendTex);
-        float blend = blendTex != null ? mv.EffectiveFloat(Blend) : 0f;
-        var overlay = mv.EffectiveTexture(OverlayTex);
-        ctx.Shader.SetSurface(new Vector4(scale.X, scale.Y, off.X - MathF.Floor(off.X), off.Y - MathF.Floor(off.Y)),
-            blend > 0 ? ctx.Textures.Get(blendTex!) : default, blend,
-            overlay != null ? ctx.Textures.Get(overlay) : default, ColorAdd(mv));
+        return new Static
+        {
+            Scale = m.TextureScale,
+            Offset = m.TextureOffset + new Vector2(mv.EffectiveFloat(OffsetX), mv.EffectiveFloat(OffsetY)),
+            Scroll = new Vector2(scroll.X, scroll.Y),
+            BlendTex = blendTex,
+            Blend = blendTex != null ? mv.EffectiveFloat(Blend) : 0f,
+            Overlay = mv.EffectiveTexture(OverlayTex),
+        };
+    }
+
+    /// <summary>Tiling and offset of the main texture now (the offset wrapped into 0..1).</summary>
+    public static Vector4 TexST(in Static s, double gameTime)
+    {
+        float t = (float)(gameTime % 10000.0);
+        var off = s.Offset + s.Scroll * t;
+        return new Vector4(s.Scale.X, s.Scale.Y, off.X - MathF.Floor(off.X), off.Y - MathF.Floor(off.Y));
     }
 
     /// <summary>Colour offset of blend shapes: those on the view's own entity (path ""), or on its parent for its name.</summary>
