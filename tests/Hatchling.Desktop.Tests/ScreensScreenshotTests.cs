@@ -126,4 +126,31 @@ public class ScreensScreenshotTests
             Assert.True(top.R + top.G + top.B < 3 * 140, "the level behind is not dimmed: " + Show(top));
         });
     }
+
+    [DisplayFact]
+    public void Exit_dialog_offers_continue_and_exit_over_the_dimmed_menu()
+    {
+        Shoot("exit", 200, img =>
+        {
+            // Card centred on the canvas (bottom edge at 568 − 250): exit 56 above it, continue 170 above it.
+            var exit = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 56 + 42));
+            Assert.True(Near(exit, "#F0483E"), "no red exit button: " + Show(exit));
+            var cont = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 170 + 48));
+            Assert.True(Near(cont, "#4CC45A"), "no green continue button: " + Show(cont));
+        });
+    }
+
+    [DisplayFact]
+    public void Settings_menu_shows_both_switches_on()
+    {
+        Shoot("settings", 200, img =>
+        {
+            // The switches sit 50 above the canvas centre, 110 either side; blue while on.
+            foreach (int x in new[] { -110, 110 })
+            {
+                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 + 50));
+                Assert.True(Near(c, "#38A8F5"), $"switch at {x} is not on: " + Show(c));
+            }
+        });
+    }
 }

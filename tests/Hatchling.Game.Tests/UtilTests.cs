@@ -86,6 +86,7 @@ public class UtilTests
         var click = e.Add<AudioSource>();
         click.Clip = SoundRecipes.Get("click");
         var core = e.Add<HyperCore>();
+        settings.SetInt("Haptic", 0);   // switched off in the settings menu (absent counts as on)
         HyperCore.Vibrate(HapticTypes.Success);
         Assert.Empty(haptics.Played);
         settings.SetInt("Haptic", 1);

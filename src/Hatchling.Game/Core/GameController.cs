@@ -190,7 +190,11 @@ public sealed class GameController : Behaviour
 
     // ---- developer commands ------------------------------------------------------------------------------
 
+    // Offered as console buttons without key shortcuts: a stray key must never decide a player's level.
+    [Util.DebugConsole.ConsoleCommand("Win level")]
     public void WinLevel_Cmd() => Finish(true, 1);
+    [Util.DebugConsole.ConsoleCommand("Lose level")]
     public void LoseLevel_Cmd() => Finish(false, 0);
+    [Util.DebugConsole.ConsoleCommand("Open shop")]
     public void GotoShop_Cmd() => gameModel.Shop();
 }

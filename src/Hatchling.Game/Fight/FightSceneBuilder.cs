@@ -367,6 +367,9 @@ public static class FightSceneBuilder
             FollowOffset = Vector3.Transform(new Vector3(-9f, 7f, -2f), boss.Entity.X.Rotation), LookAtOffset = new Vector3(0, 0.5f, 0),
             Damping = new Vector3(0.5f, 0.6f, 0.5f), AimDamping = 0.25f, FieldOfView = 55f,
         });
+        // The level's camera controller knows them by stage, beside the run's own cameras.
+        battle.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Battle });
+        flight.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Launch });
         sw.battle = battle;
         sw.flight = flight;
         _ = mover;
@@ -400,6 +403,8 @@ public sealed class FightCameras : Behaviour
             case LevelStage.Launch: Live(flight); break;
             case LevelStage.Running:
             case LevelStage.Idle:
+            // The finish's dance has a camera of its own (the level's camera controller shows it).
+            case LevelStage.RingDance:
                 Live(null); break;
         }
     }

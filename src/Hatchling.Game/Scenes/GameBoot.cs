@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -124,6 +125,7 @@ public sealed partial class GameBoot
         var files = World.Files;
         if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName) ?? "", "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
+        World.Own.Add(Tuning);
         DVR.Init(World, Tuning);
     }
 
@@ -218,7 +220,7 @@ public sealed partial class GameBoot
     private void RegisterScenes()
     {
         var host = World.SceneHost;
-        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => w.Create("Loading", s).Add<LoadingScene>()));
+        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => LoadingScene.Build(w, s)));
         host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => EditionPanels.Build(w, s)));
         host.Register(new SceneDef(BootSceneIndex, BootSceneName, "Scenes/Boot", BuildBoot));
         foreach (var (ix, file) in LevelFiles)
@@ -230,6 +232,8 @@ public sealed partial class GameBoot
         }
     }
 
+    public static readonly string[] WorldIconNames = { GameIcons.Island, GameIcons.Star, GameIcons.Heart, GameIcons.Power, GameIcons.Muscle };
+
     private void BuildBoot(World w, Scene s)
     {
         w.Create("GameController", s).Add(new GameController
@@ -240,6 +244,8 @@ public sealed partial class GameBoot
         });
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
+        // One icon per world of the level list (the world bar of the start menu).
+        if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
         ads.Add<NimboProvider>();
@@ -264,10 +270,11 @@ public sealed partial class GameBoot
         meta.Add<DataBankSaver>();
         meta.Add<MetaSystemManager>();
         meta.Add<MoneySync>();
+        LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -64,6 +64,27 @@ public static class NamedScreens
             CoreManager.OpenPrivacyPolicy(w);
             return true;
         }, static w => w.Find.First<PolicyPanel>(includeInactive: true) is { IsOpen: true }),
+        new("settings", "the settings menu over the start menu", static (w, _) =>
+        {
+            var menu = w.Find.First<SettingsManager>(includeInactive: true);
+            if (menu == null) return false;
+            menu.OpenSettingsMenu();
+            return true;
+        }, static w => w.Find.First<SettingsManager>(includeInactive: true) is { IsOpen: true }),
+        new("exit", "the exit dialog over the start menu (the back key)", static (w, _) =>
+        {
+            var manager = ZuUIManager.Inst;
+            if (manager == null) return false;
+            manager.BackKey();
+            return true;
+        }, static w => w.Own.Get<ZuUIManager>()?.Panel<ExitPanel>() is { IsShowing: true }),
+        new("console", "the debug console over the start menu (the backquote key)", static (w, _) =>
+        {
+            var console = w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true);
+            if (console == null) return false;
+            if (!console.IsVisible) console.Show();
+            return true;
+        }, static w => w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true) is { IsVisible: true }),
     };
 
     public static NamedScreen? Find(string? name)
