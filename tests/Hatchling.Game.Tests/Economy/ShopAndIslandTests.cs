@@ -97,8 +97,11 @@ public class ShopAndIslandTests
         Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.IsIsland, 60 * 8), "no island stage");
         Assert.False(shop.IsVisible);
         Assert.Equal(IslandCamera.GoToIsland, island.ActiveCamera);
+        f.W.Ticks(2);
+        Assert.Same(island.GoToIslandCamera, f.W.Find.First<CameraBrain>()!.Live);
         f.W.Ticks(60 * 3 + 30);
         Assert.Equal(IslandCamera.EvoIslandCamera, island.ActiveCamera);
+        Assert.Same(island.EvoIslandCamera, f.W.Find.First<CameraBrain>()!.Live);
         Assert.Equal(0, f.Model.GetIslandMutant(GeneType.Dragon));
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 4), "the level did not end");
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
