@@ -123,11 +123,30 @@ public static class LevelGenerator
                 ["arenaLength"] = 12,
             },
             ["objects"] = ObjectsNode(objects),
-            ["boss"] = new JsonObject { ["offset"] = 4, ["profile"] = null },
+            ["boss"] = Boss(p),
             ["finish"] = new JsonObject { ["sections"] = finish, ["maxReward"] = 15 * @base },
             ["island"] = theme != null,
         };
         return root.ToJsonString(Output);
+    }
+
+    /// <summary>
+    /// The difficulty curve: the boss's health range (the weakest monster meets the top of it) grows and its punches
+    /// come faster level by level; the monster's own health grows more slowly.
+    /// </summary>
+    private static JsonObject Boss(int p)
+    {
+        float t = p / 29f;
+        int hMin = 3 + (int)MathF.Round(7 * t), hMax = 8 + (int)MathF.Round(14 * t);
+        float pMin = MathF.Round((1f - 0.45f * t) * 100) / 100, pMax = MathF.Round((2f - 1.0f * t) * 100) / 100;
+        return new JsonObject
+        {
+            ["offset"] = 4, ["profile"] = null,
+            ["health"] = new JsonArray(hMin, hMax),
+            ["punchDelay"] = new JsonArray(pMin, pMax),
+            ["power"] = new JsonArray(8, 40),
+            ["playerHealth"] = 5 + (int)MathF.Round(3 * t),
+        };
     }
 
     private static JsonArray ObjectsNode(List<TrackObjectData> objects)

@@ -82,9 +82,20 @@ public static class App
         if (world.Own.Get<Hatchling.Game.Scenes.ContentError>() != null) return ExitError;
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
-        for (int i = 0; i < frames && !world.IsQuitting; i++) world.Step(step);
+        var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
+        for (int i = 0; i < frames && !world.IsQuitting; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            world.Step(step);
+            if (stats != null)
+            {
+                double ms = FrameStats.Ms(t0, System.Diagnostics.Stopwatch.GetTimestamp());
+                stats.Record(ms, ms, 0, 0);
+            }
+        }
         world.RaiseQuit();
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
+        if (stats != null) o.Out!.WriteLine(stats.ToJson());
         return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
@@ -93,7 +104,8 @@ public static class App
         hooks ??= AppHooks.Default;
         using var platform = DesktopServices.Open(o);
         ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!o.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -107,9 +119,9 @@ public static class App
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
-            var input = new RaylibInput();
+            var input = new RaylibInput(log);
             // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
             using var audio = new RaylibAudioBackend(log);
@@ -135,6 +147,8 @@ public static class App
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
         bool fixedSteps = frames.HasValue;
         bool focused = true;
+        var stats = o.Stats ? FrameStats.ForRun(frames) : null;
+        long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
             if (Raylib.WindowShouldClose() || world.IsQuitting) break;
@@ -143,17 +157,42 @@ public static class App
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;
             if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
             float dt = Raylib.GetFrameTime();
+            long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
+            long stepEnd = System.Diagnostics.Stopwatch.GetTimestamp();
             audio.Update();
 
-            renderer.Render(world, (int)view.Width, (int)view.Height, dt);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var tex = renderer.Target.Texture;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
+            // A window that is exactly the view is drawn into directly: the detour through a texture and its copy
+            // cost about as much as the whole scene under software GL. A letterboxed view goes through the texture.
+            // Hidden windows (tests) keep the texture too: their back buffer need not hold pixels to read back.
+            bool direct = !o.HiddenWindow && view.X == 0 && view.Y == 0
+                && (int)view.Width == Raylib.GetScreenWidth() && (int)view.Height == Raylib.GetScreenHeight();
+            if (direct)
+            {
+                Raylib.BeginDrawing();
+                renderer.Render(world, (int)view.Width, (int)view.Height, dt, toScreen: true);
+                if (o.ScreenshotPath != null && (world.IsQuitting || (frames.HasValue && frame == frames.Value - 1))) renderer.CaptureScreen();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                renderer.Render(world, (int)view.Width, (int)view.Height, dt);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var tex = renderer.Target.Texture;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), view, Vector2.Zero, 0, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+            }
             renderer.EndFrame();
+            if (stats != null)
+            {
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                var c = renderer.Context;
+                stats.Record(FrameStats.Ms(last, now), FrameStats.Ms(stepStart, stepEnd), c.Draws, c.Triangles, c.Labels, renderer.Particles.DrawnLastFrame);
+                last = now;
+            }
         }
+        if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
         return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }

@@ -87,27 +87,70 @@ public class ScreensScreenshotTests
     }
 
     [DisplayFact]
-    public void Lose_screen_offers_restart()
+    public void Lose_screen_offers_the_revive_video()
     {
         Shoot("lose", 200, img =>
         {
-            var restart = Raylib.GetImageColor(img, Px(150), PyFromBottom(200 + 20));
-            Assert.True(Near(restart, "#4CC45A"), "no green restart button: " + Show(restart));
+            var revive = Raylib.GetImageColor(img, Px(150), PyFromBottom(340 + 20));
+            Assert.True(Near(revive, "#38A8F5"), "no blue revive button: " + Show(revive));
         });
     }
 
     [DisplayFact]
-    public void Victory_screen_dims_the_level_and_offers_the_next_button()
+    public void Ad_overlay_covers_the_screen_with_its_badge_and_progress()
+    {
+        Shoot("ad", 240, img =>
+        {
+            var corner = Raylib.GetImageColor(img, 10, 940);
+            Assert.True(corner.R + corner.G + corner.B < 3 * 50, "the game shows through the ad: " + Show(corner));
+            var badge = Raylib.GetImageColor(img, Px(-102), PyFromBottom(1136 - 92));   // beside the lettering
+            Assert.True(Near(badge, "#FFC928"), "no advertisement badge: " + Show(badge));
+            var progress = Raylib.GetImageColor(img, Px(-250), PyFromBottom(104));
+            Assert.True(Near(progress, "#38A8F5"), "no progress fill: " + Show(progress));
+            var unplayed = Raylib.GetImageColor(img, Px(250), PyFromBottom(104));
+            Assert.False(Near(unplayed, "#38A8F5"), "the progress bar is full at 4 s of 8");
+        });
+    }
+
+    [DisplayFact]
+    public void Victory_screen_dims_the_level_and_offers_the_multiplier_video()
     {
         Shoot("victory", 260, img =>
         {
-            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(140 + 20));
-            Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));
+            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(280 + 20));
+            Assert.True(Near(watch, "#38A8F5"), "no blue multiplier button: " + Show(watch));
             var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 88 - 50));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
             // The scrim darkens the sky at the top of the screen.
             var top = Raylib.GetImageColor(img, 20, 20);
             Assert.True(top.R + top.G + top.B < 3 * 140, "the level behind is not dimmed: " + Show(top));
+        });
+    }
+
+    [DisplayFact]
+    public void Exit_dialog_offers_continue_and_exit_over_the_dimmed_menu()
+    {
+        Shoot("exit", 200, img =>
+        {
+            // Card centred on the canvas (bottom edge at 568 − 250): exit 56 above it, continue 170 above it.
+            var exit = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 56 + 42));
+            Assert.True(Near(exit, "#F0483E"), "no red exit button: " + Show(exit));
+            var cont = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 170 + 48));
+            Assert.True(Near(cont, "#4CC45A"), "no green continue button: " + Show(cont));
+        });
+    }
+
+    [DisplayFact]
+    public void Settings_menu_shows_both_switches_on()
+    {
+        Shoot("settings", 200, img =>
+        {
+            // The switches sit 50 above the canvas centre, 110 either side; blue while on.
+            foreach (int x in new[] { -110, 110 })
+            {
+                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 + 50));
+                Assert.True(Near(c, "#38A8F5"), $"switch at {x} is not on: " + Show(c));
+            }
         });
     }
 }

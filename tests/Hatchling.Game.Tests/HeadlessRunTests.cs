@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Monster;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Scenes;
@@ -39,13 +40,15 @@ public class HeadlessRunTests
         var start = runner.X.Position;
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
-        Assert.Equal(12, model.Money);
-        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
+        int coins = model.LevelMoney;                        // 12 and the coins the egg rolled through
+        Assert.True(coins > 12, "no coin collected on the way");
+        Assert.Equal(coins, model.Money);
+        Assert.Contains($"\"Money\":{coins}", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.WinLevel_Cmd();
         Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(1, model.Level);
-        Assert.Equal(12, model.Money);
+        Assert.Equal(coins, model.Money);
         Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.NextLevel(true);
@@ -69,6 +72,20 @@ public class HeadlessRunTests
     }
 
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
+    /// <summary>Four space-bar taps 0.4 s apart (the first one after the hatching state's 0.3 s): an intact egg hatches on the fourth.</summary>
+    private static void TapOpen(World w)
+    {
+        var input = (ScriptedInput)w.Input;
+        w.Ticks(20);
+        for (int i = 0; i < MonsterView.MaxHealth; i++)
+        {
+            input.PressKey(Key.Space);
+            w.Tick();
+            input.ReleaseKey(Key.Space);
+            w.Ticks(24);
+        }
+    }
+
     private static (World World, GameModel Model, LevelController Level) StartFirstLevel()
     {
         var input = new ScriptedInput();
@@ -81,34 +98,61 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_level_goes_from_the_hatching_point_to_its_result_without_help()
+    public void A_level_is_fought_launched_and_landed_once_the_egg_is_tapped_open_and_lost_without_fight_taps()
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
-        int moneyAtHatching = model.Money;
+        // Untapped, the egg waits.
+        w.Ticks(60 * 3);
+        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+        // The last flying coins have arrived meanwhile (after the hatching banked the rest).
+        int balance = model.CoinBalance, runCoins = model.LevelMoney;
 
-        // The egg hatches, the shop waits for its fight button, the monster lands on the stand-in finish and the
-        // finale ends the level as won.
+        TapOpen(w);
         PassShop(w, level);
-        Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Fighting, 60 * 20), $"no fight, stage {level.Model.CurrentStage}");
+        var fight = w.Find.First<Hatchling.Game.Fight.FightingController>()!;
+        var input = (ScriptedInput)w.Input;
+        // Five taps a second until the boss is beaten, then on through the launch to the landing.
+        Assert.True(w.TickUntil(() =>
+        {
+            if (w.Time.Frame % 12 == 0) input.PressKey(Key.Space); else input.ReleaseKey(Key.Space);
+            return model.State != GameState.Game;
+        }, 60 * 40), $"level stuck at {level.Model.CurrentStage}");
+        Assert.Equal(true, fight.Won);
+        Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1f, w.Time.Scale, 3);
         Assert.Equal(1, model.Level);
-        Assert.Equal(moneyAtHatching + 20, model.Money);
-        Assert.Equal(20, model.LevelMoney);
+        int reward = (int)level.Model.FinishRewardValue;
+        Assert.True(reward > 0);
+        // Each coin once: the balance after the run's coins arrived, plus the finish reward.
+        Assert.Equal(balance + reward, model.Money);
+        Assert.Equal(runCoins + reward, model.LevelMoney);
+        Assert.True(model.BestDist > 0);
+
+        // The same level again, never tapping in the fight: the boss wins and time is not left slowed.
+        var (w2, model2, level2) = StartFirstLevel();
+        Assert.True(w2.TickUntil(() => level2.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        TapOpen(w2);
+        PassShop(w2, level2);
+        Assert.True(w2.TickUntil(() => model2.State != GameState.Game, 60 * 60), $"level stuck at {level2.Model.CurrentStage}");
+        Assert.Equal(GameState.LevelFailed, model2.State);
+        Assert.Equal(LevelStage.DeathByHit, level2.Model.CurrentStage);
+        Assert.Equal(false, w2.Find.First<Hatchling.Game.Fight.FightingController>()!.Won);
+        Assert.Equal(1f, w2.Time.Scale, 3);
     }
 
     [Fact]
-    public void A_full_set_for_an_empty_island_evolves_the_island_and_still_ends_the_level()
+    public void A_full_set_unlocks_its_island_monster_and_still_ends_the_level_as_won()
     {
         var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
         level.NewStage(LevelStage.Hatching);
-        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
-        PassShop(w, level);
-
-        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 10), $"stage {level.Model.CurrentStage}");
-        Assert.Equal(GameState.Game, model.State);
+        TapOpen(w);
+        level.FinishDrop(4);
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 5), $"stage {level.Model.CurrentStage}");
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
         Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
@@ -119,11 +163,13 @@ public class HeadlessRunTests
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        w.Ticks(30);                                         // the last flying coins arrive
+        int runCoins = model.LevelMoney;
         w.Find.First<GameController>()!.LoseLevel_Cmd();
         Assert.Equal(GameState.LevelFailed, model.State);
         w.Ticks(60 * 10);
         Assert.Equal(GameState.LevelFailed, model.State);
-        Assert.Equal(0, model.LevelMoney);
+        Assert.Equal(runCoins, model.LevelMoney);            // no finish reward was paid
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
     }
 

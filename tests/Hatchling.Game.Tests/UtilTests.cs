@@ -86,6 +86,7 @@ public class UtilTests
         var click = e.Add<AudioSource>();
         click.Clip = SoundRecipes.Get("click");
         var core = e.Add<HyperCore>();
+        settings.SetInt("Haptic", 0);   // switched off in the settings menu (absent counts as on)
         HyperCore.Vibrate(HapticTypes.Success);
         Assert.Empty(haptics.Played);
         settings.SetInt("Haptic", 1);
@@ -188,6 +189,30 @@ public class UtilTests
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         w.Ticks(60 * 5);
         Assert.Empty(w.Find.All<AudioSource>());
+    }
+
+    [Fact]
+    public void A_burst_of_sounds_plays_on_a_fixed_set_of_voices_and_takes_the_one_nearest_its_end()
+    {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
+        w.Create("SFX").Add<SFXSystem>();
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(w, t);
+        w.Ticks(1);   // the system starts and makes its voices
+        int roots = w.Scenes.Sum(s => s.Roots.Count);
+        SFXSystem.PlaySound(SFXSystem.SFX.Win);
+        for (int i = 0; i < 40; i++) SFXSystem.PlaySound(SFXSystem.SFX.Coin);
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
+        var playing = w.Find.All<AudioSource>();
+        Assert.Equal(16, playing.Count);
+        Assert.Single(playing, v => v.Clip!.Name == "win");   // the long clip outlasts the short ones it met
+        var mixer = w.GetSystem<AudioMixer>();
+        Assert.Equal(16, playing.Count(v => mixer.IsAudible(v.VoiceId)));
+        w.Ticks(60 * 5);
+        Assert.Empty(w.Find.All<AudioSource>());
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
     }
 
     [Fact]

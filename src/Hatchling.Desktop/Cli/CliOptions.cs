@@ -19,18 +19,33 @@ public sealed class CliOptions
     public int? Level { get; set; }
     /// <summary>The autoplayer plays the game through its input.</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The autoplayer steers into obstacles (damage and the lose path are played).</summary>
+    public bool Reckless { get; set; }
+    /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
+    public float? AutoplayTaps { get; set; }
     /// <summary>Play this many levels, then exit.</summary>
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
     /// <summary>A named game screen opened over the start menu (see NamedScreens).</summary>
     public string? Screen { get; set; }
+    /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>
+    public Hatchling.Game.Vendors.AdMode? Ads { get; set; }
+    /// <summary>Host flag answers "KEY=VALUE" over the data folder's host.json (repeatable).</summary>
+    public List<string> Host { get; } = new();
+    public Hatchling.Game.Vendors.AdMode EffectiveAds => Ads ?? (Headless ? Hatchling.Game.Vendors.AdMode.Instant : Hatchling.Game.Vendors.AdMode.Simulated);
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>A scene for looking at instead of the game ("monsters").</summary>
+    public string? Showcase { get; set; }
     /// <summary>Not on the command line: where log lines go besides the log file (the program's stderr).</summary>
     public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>
     public bool SampleUi { get; set; }
+    /// <summary>No vsync and no frame cap: frames follow as fast as they can be drawn.</summary>
+    public bool Uncapped { get; set; }
+    /// <summary>Print one JSON line of frame figures at exit.</summary>
+    public bool Stats { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -49,16 +49,34 @@ public static class CliParser
                 o.Tune.Add(v);
                 return null;
             }),
+        new("--ads", "MODE", "how ads play: simulated (the window's default: a full-screen ad with a countdown), instant (the headless default), none (no fill), flaky (seeded faults for soak runs)",
+            (o, v) => Hatchling.Game.Vendors.DesktopAdPlayer.TryParse(v, out var mode)
+                ? Set(() => o.Ads = mode) : $"--ads needs one of simulated, instant, none, flaky, got \"{v}\""),
+        new("--host", "KEY=VALUE", "answer a host flag for this run (repeatable), e.g. --host IsPingCe=true; over host.json in the data folder",
+            (o, v) =>
+            {
+                int eq = v.IndexOf('=');
+                if (eq <= 0) return $"--host needs KEY=VALUE, got \"{v}\"";
+                o.Host.Add(v);
+                return null;
+            }),
         new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
             (o, v) => PositiveInt(v, "--level", n => o.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
             (o, _) => { o.Autoplay = true; return null; }),
+        new("--reckless", null, "with --autoplay: steer into obstacles; a broken shell ends the run (B_TRACK_DEATH on unless tuned)",
+            (o, _) => { o.Reckless = true; return null; }),
+        new("--autoplay-taps", "N", $"the autoplayer's taps per second in the fight and the launch (default {Hatchling.Game.Autoplay.Autoplayer.HumanTapRate}, 0.5..30)",
+            (o, v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && r >= 0.5f && r <= 30f
+                ? Set(() => o.AutoplayTaps = r) : $"--autoplay-taps needs a number of taps per second 0.5..30, got \"{v}\""),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
             (o, v) => PositiveInt(v, "--levels", n => o.Levels = n)),
         new("--demo", null, "show the engine demo scene instead of the game",
             (o, _) => { o.Demo = true; return null; }),
         new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
             (o, _) => { o.SampleUi = true; return null; }),
+        new("--showcase", "NAME", "show a scene for looking instead of the game: monsters (every gene's monster and some mixed ones)",
+            (o, v) => v == Hatchling.Game.Scenes.MonsterShowcase.Name ? Set(() => o.Showcase = v) : $"--showcase knows only \"{Hatchling.Game.Scenes.MonsterShowcase.Name}\", got \"{v}\""),
         new("--screen", "NAME", "open a named screen over the start menu (names listed below)",
             (o, v) =>
             {
@@ -66,6 +84,10 @@ public static class CliParser
                 o.Screen = v;
                 return null;
             }),
+        new("--uncapped", null, "no vsync and no frame cap (measure how fast frames can be drawn)",
+            (o, _) => { o.Uncapped = true; return null; }),
+        new("--stats", null, "at exit, print one JSON line of frame figures over the frames after the first 60",
+            (o, _) => { o.Stats = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

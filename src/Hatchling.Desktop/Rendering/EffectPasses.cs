@@ -171,11 +171,14 @@ public sealed class ParticlePass : IRenderPass
 }
 
 /// <summary>
-/// Every active <see cref="InstancedMeshView"/>: its mesh once per instance matrix with the lit shader and the
-/// view's material (the instancing limit of a draw call does not apply to this loop).
+/// Every active <see cref="InstancedMeshView"/>: its mesh in instanced draws of up to
+/// <see cref="InstancedMeshView.BatchLimit"/> copies with the lit shader and the view's material (one draw per
+/// copy when the instanced program is not available).
 /// </summary>
 public sealed class InstancedMeshPass : IRenderPass
 {
+    private Matrix4x4[] _batch = new Matrix4x4[64];
+
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 10;
     public int DrawnLastFrame { get; private set; }
@@ -185,29 +188,48 @@ public sealed class InstancedMeshPass : IRenderPass
     {
         var list = ctx.World.AllBehaviours;
         var shader = ctx.Shader;
+        bool instanced = shader.InstancingValid;
         int drawn = 0;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not InstancedMeshView iv || !iv.IsActiveAndEnabled) continue;
             var live = iv.Live;
-            if (live.Length == 0 || !ctx.Meshes.TryGet(iv.Mesh, out var gpu)) continue;
+            var gpu = ctx.Meshes.Resolve(iv.Mesh);
+            if (live.Length == 0 || gpu == null) continue;
             var m = iv.Material;
-            shader.SetObject(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
-                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f);
+            var program = instanced ? shader.Instanced : shader.Single;
+            program.SetLook(new SurfaceLook(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
+                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f, program.CurrentRimColor));
             var tex = m.GetTexture(Engine.Material.MainTexture);
-            shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
+            program.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
             var parent = iv.RelativeToEntity ? iv.X.WorldMatrix : Matrix4x4.Identity;
-            bool open = iv.Mesh.Custom != null || iv.Mesh.Primitive is PrimitiveKind.Plane or PrimitiveKind.Quad;
-            if (open) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-            for (int k = 0; k < live.Length; k++)
+            if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+            for (int p = 0; p < gpu.Count; p++)
             {
-                var world = iv.RelativeToEntity ? live[k] * parent : live[k];
-                Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(world));
+                var mesh = gpu.Parts[p];
+                for (int from = 0; from < live.Length; from += InstancedMeshView.BatchLimit)
+                {
+                    int n = Math.Min(InstancedMeshView.BatchLimit, live.Length - from);
+                    if (_batch.Length < n) _batch = new Matrix4x4[InstancedMeshView.BatchLimit];
+                    for (int k = 0; k < n; k++)
+                    {
+                        var world = iv.RelativeToEntity ? live[from + k] * parent : live[from + k];
+                        _batch[k] = Space.ModelMatrix(world);
+                    }
+                    if (instanced) { Raylib.DrawMeshInstanced(mesh, program.Material, _batch, n); ctx.Draws++; }
+                    else
+                    {
+                        for (int k = 0; k < n; k++) Raylib.DrawMesh(mesh, program.Material, _batch[k]);
+                        ctx.Draws += n;
+                    }
+                    ctx.Triangles += n * mesh.TriangleCount;
+                }
             }
-            if (open) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
+            if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
             drawn += live.Length;
         }
-        shader.DiffuseTexture = default;
+        shader.Single.DiffuseTexture = default;
+        shader.Instanced.DiffuseTexture = default;
         DrawnLastFrame = drawn;
     }
 }

@@ -6,77 +6,123 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Rendering;
 
 /// <summary>
+/// A mesh on the GPU: one part per chunk of the engine mesh (one for unchunked meshes and primitives), each
+/// with its bounds in mesh space for culling.
+/// </summary>
+public sealed class GpuMesh
+{
+    public RlMesh[] Parts = Array.Empty<RlMesh>();
+    public Vector3[] Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
+    /// <summary>Back faces can be skipped (closed primitives and meshes marked closed).</summary>
+    public bool Closed;
+    /// <summary>Identifies the geometry for batching (the first part's vertex array).</summary>
+    public uint Key => Parts.Length > 0 ? Parts[0].VaoId : 0;
+    public int Count => Parts.Length;
+}
+
+/// <summary>
 /// Uploads engine meshes to the GPU once per <see cref="Engine.Mesh.Version"/> and keeps them. Primitives are
-/// built once. Meshes above the 16-bit index range are uploaded without indices.
+/// built once. Chunked meshes are uploaded chunk by chunk; parts above the 16-bit index range go without indices.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    private sealed class Entry { public RlMesh Gpu; public int Version; }
+    private sealed class Entry { public GpuMesh Gpu = new(); public int Version; }
 
     private readonly Dictionary<Engine.Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
-    private readonly RlMesh[] _primitives = new RlMesh[(int)PrimitiveKind.Quad + 1];
-    private readonly bool[] _primitiveReady = new bool[(int)PrimitiveKind.Quad + 1];
+    private readonly GpuMesh?[] _primitives = new GpuMesh?[(int)PrimitiveKind.Quad + 1];
 
     public int Uploads { get; private set; }
 
-    public bool TryGet(in MeshRef r, out RlMesh mesh)
+    /// <summary>The uploaded parts of a mesh (null when there is nothing to draw).</summary>
+    public GpuMesh? Resolve(in MeshRef r)
     {
-        if (r.Custom != null) return TryGetCustom(r.Custom, out mesh);
+        if (r.Custom != null) return ResolveCustom(r.Custom);
         int k = (int)r.Primitive;
-        if (k <= 0 || k >= _primitives.Length) { mesh = default; return false; }
-        if (!_primitiveReady[k])
+        if (k <= 0 || k >= _primitives.Length) return null;
+        var p = _primitives[k];
+        if (p == null)
         {
-            _primitives[k] = Upload(Primitives.Build(r.Primitive));
-            _primitiveReady[k] = true;
+            var m = Primitives.Build(r.Primitive);
+            p = _primitives[k] = Build(m);
+            // Planes and quads are open: seen from both sides.
+            p.Closed = r.Primitive is not (PrimitiveKind.Plane or PrimitiveKind.Quad);
         }
-        mesh = _primitives[k];
-        return mesh.VertexCount > 0;
+        return p.Count > 0 ? p : null;
     }
 
-    private bool TryGetCustom(Engine.Mesh m, out RlMesh mesh)
+    private GpuMesh? ResolveCustom(Engine.Mesh m)
     {
         if (!_custom.TryGetValue(m, out var e))
         {
-            e = new Entry { Gpu = Upload(m), Version = m.Version };
+            e = new Entry { Gpu = Build(m), Version = m.Version };
             _custom[m] = e;
         }
         else if (e.Version != m.Version)
         {
-            if (e.Gpu.VaoId != 0) Raylib.UnloadMesh(e.Gpu);
-            e.Gpu = Upload(m);
+            Unload(e.Gpu);
+            e.Gpu = Build(m);
             e.Version = m.Version;
         }
-        mesh = e.Gpu;
-        return mesh.VertexCount > 0;
+        return e.Gpu.Count > 0 ? e.Gpu : null;
     }
 
     /// <summary>Drops GPU copies of meshes no longer drawn (call at scene changes).</summary>
     public void Forget(Engine.Mesh m)
     {
-        if (_custom.Remove(m, out var e) && e.Gpu.VaoId != 0) Raylib.UnloadMesh(e.Gpu);
+        if (_custom.Remove(m, out var e)) Unload(e.Gpu);
     }
 
-    private unsafe RlMesh Upload(Engine.Mesh m)
+    private GpuMesh Build(Engine.Mesh m)
+    {
+        var g = new GpuMesh { Closed = m.Closed };
+        var idx = m.Indices;
+        var v = m.Vertices;
+        if (v.Length == 0 || idx.Length < 3) return g;
+        for (int i = 0; i < idx.Length; i++)
+            if ((uint)idx[i] >= (uint)v.Length) return g; // bad index data: draw nothing rather than crash
+        var chunks = m.Chunks;
+        int n = chunks.Length > 0 ? chunks.Length : 1;
+        var parts = new List<RlMesh>(n);
+        var min = new List<Vector3>(n);
+        var max = new List<Vector3>(n);
+        for (int c = 0; c < n; c++)
+        {
+            int from = chunks.Length > 0 ? chunks[c].FirstIndex : 0;
+            int count = chunks.Length > 0 ? chunks[c].IndexCount : idx.Length - idx.Length % 3;
+            var part = Upload(m, from, count, out var lo, out var hi);
+            if (part.VertexCount == 0) continue;
+            parts.Add(part); min.Add(lo); max.Add(hi);
+        }
+        g.Parts = parts.ToArray(); g.Min = min.ToArray(); g.Max = max.ToArray();
+        return g;
+    }
+
+    // One part: the triangles idx[from .. from+count), their vertices gathered in first-use order.
+    private unsafe RlMesh Upload(Engine.Mesh m, int from, int count, out Vector3 min, out Vector3 max)
     {
         var v = m.Vertices;
         var idx = m.Indices;
-        int triangles = idx.Length / 3;
-        if (v.Length == 0 || triangles == 0) return default;
-        for (int i = 0; i < triangles * 3; i++)
-            if ((uint)idx[i] >= (uint)v.Length) return default; // bad index data: draw nothing rather than crash
-        bool indexed = v.Length <= ushort.MaxValue;
-        int count = indexed ? v.Length : triangles * 3;
+        int triangles = count / 3;
+        min = new Vector3(float.MaxValue); max = new Vector3(float.MinValue);
+        if (triangles == 0) return default;
+        var remap = new Dictionary<int, int>();
+        var order = new List<int>();
+        for (int i = from; i < from + triangles * 3; i++)
+            if (!remap.ContainsKey(idx[i])) { remap[idx[i]] = order.Count; order.Add(idx[i]); }
+        bool indexed = order.Count <= ushort.MaxValue;
+        int vcount = indexed ? order.Count : triangles * 3;
         bool hasN = m.Normals.Length == v.Length, hasUv = m.UVs.Length == v.Length, hasC = m.Colors != null && m.Colors.Length == v.Length;
 
-        var g = new RlMesh { VertexCount = count, TriangleCount = triangles };
-        g.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        g.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        g.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-        if (hasC) g.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-        for (int o = 0; o < count; o++)
+        var g = new RlMesh { VertexCount = vcount, TriangleCount = triangles };
+        g.Vertices = (float*)Raylib.MemAlloc((uint)(vcount * 3 * sizeof(float)));
+        g.Normals = (float*)Raylib.MemAlloc((uint)(vcount * 3 * sizeof(float)));
+        g.TexCoords = (float*)Raylib.MemAlloc((uint)(vcount * 2 * sizeof(float)));
+        if (hasC) g.Colors = (byte*)Raylib.MemAlloc((uint)(vcount * 4));
+        for (int o = 0; o < vcount; o++)
         {
-            int s = indexed ? o : idx[o];
+            int s = indexed ? order[o] : idx[from + o];
             var p = v[s];
+            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
             g.Vertices[o * 3] = p.X; g.Vertices[o * 3 + 1] = p.Y; g.Vertices[o * 3 + 2] = p.Z;
             var n = hasN ? m.Normals[s] : Vector3.UnitY;
             g.Normals[o * 3] = n.X; g.Normals[o * 3 + 1] = n.Y; g.Normals[o * 3 + 2] = n.Z;
@@ -92,19 +138,24 @@ public sealed class GpuMeshes : IDisposable
         if (indexed)
         {
             g.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
-            for (int i = 0; i < triangles * 3; i++) g.Indices[i] = (ushort)idx[i];
+            for (int i = 0; i < triangles * 3; i++) g.Indices[i] = (ushort)remap[idx[from + i]];
         }
         Raylib.UploadMesh(ref g, false);
         Uploads++;
         return g;
     }
 
+    private static void Unload(GpuMesh g)
+    {
+        foreach (var p in g.Parts) if (p.VaoId != 0) Raylib.UnloadMesh(p);
+        g.Parts = Array.Empty<RlMesh>();
+    }
+
     public void Dispose()
     {
-        foreach (var e in _custom.Values) if (e.Gpu.VaoId != 0) Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in _custom.Values) Unload(e.Gpu);
         _custom.Clear();
         for (int k = 0; k < _primitives.Length; k++)
-            if (_primitiveReady[k] && _primitives[k].VaoId != 0) Raylib.UnloadMesh(_primitives[k]);
-        Array.Clear(_primitiveReady);
+            if (_primitives[k] is { } p) { Unload(p); _primitives[k] = null; }
     }
 }

@@ -38,6 +38,13 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform float textured;
+        uniform vec4 texST;
+        uniform float blendAmount;
+        uniform float overlayOn;
+        uniform vec4 colorAdd;
         uniform vec4 baseColor;
         uniform vec4 emissionColor;
         uniform float emission;
@@ -54,94 +61,222 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
+            // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
+            // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
+            vec2 uv = fragTexCoord * texST.xy + texST.zw;
+            vec4 tex = textured > 0.5 ? texture(texture0, uv) : vec4(1.0);
+            if (blendAmount > 0.0) tex = mix(tex, texture(texture1, uv), clamp(blendAmount, 0.0, 1.0));
+            vec4 albedo = baseColor * fragColor * tex;
+            albedo.rgb += colorAdd.rgb;
+            if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
             vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPos);
+            // One distance serves the view direction and the fog.
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-6);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
             float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower);
+            // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
             // A rim light travelling along rimDir brightens the edges that face it.
             if (dot(rimDir, rimDir) > 0.0) rim *= 0.35 + 0.65 * clamp(dot(n, -rimDir), 0.0, 1.0);
             vec3 rimRgb = rimColor.a > 0.0 ? rimColor.rgb * rimColor.a : lightColor * 0.25;
             vec3 lit = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
-            lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
-            vec3 c = mix(lit, albedo.rgb, unlit);
-            c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+            if (shadowColor.a != 0.0) lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
+            vec3 c = unlit != 0.0 ? mix(lit, albedo.rgb, unlit) : lit;
+            if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
             // Distance fog towards the horizon colour (alpha 0: off).
-            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            c = mix(c, fogColor.rgb, f * fogColor.a);
+            if (fogColor.a != 0.0)
+            {
+                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                c = mix(c, fogColor.rgb, f * fogColor.a);
+            }
             finalColor = vec4(c, albedo.a);
         }
         """;
 
-    private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
-        _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
+    // The same surface for many copies in one draw: each copy's model matrix arrives as a vertex attribute.
+    private const string VsInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One compiled program with its uniform locations and the values last sent to it.</summary>
+    public sealed class Program
+    {
+        private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
+            _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange, _textured, _texST, _blendAmount, _overlayOn, _colorAdd;
+        private float _lastTextured = -1;
+        private SurfaceLook _last;
+        private bool _hasLast;
+        private Vector4 _lastRimColor;
+        private bool _hasRimColor;
+
+        internal Program(string vs, string fs, bool instanced)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vs, fs);
+            _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
+            _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
+            _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
+            _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
+            _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _textured = Loc("textured");
+            _texST = Loc("texST"); _blendAmount = Loc("blendAmount"); _overlayOn = Loc("overlayOn"); _colorAdd = Loc("colorAdd");
+            if (instanced && Raylib.IsShaderValid(Shader))
+                unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            White = DiffuseTexture;
+        }
+
+        public Shader Shader { get; }
+        public Material Material;
+        internal Texture2D White;
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
+        public unsafe Texture2D DiffuseTexture
+        {
+            get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+            set
+            {
+                Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : White;
+                float t = value.Id != 0 && value.Id != White.Id ? 1f : 0f;
+                if (t == _lastTextured) return;
+                Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Float);
+                _lastTextured = t;
+            }
+        }
+
+        /// <summary>The texture blended over the main one (unit 1) and the overlay (unit 2) of the next draws.</summary>
+        public unsafe void SetExtraTextures(Texture2D blend, Texture2D overlay)
+        {
+            Material.Maps[(int)MaterialMapIndex.Metalness].Texture = blend.Id != 0 ? blend : White;
+            Material.Maps[(int)MaterialMapIndex.Normal].Texture = overlay.Id != 0 ? overlay : White;
+        }
+
+        private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        internal void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
+        {
+            Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        }
+
+        internal void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
+        {
+            Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
+            SetRimColor(rimColor);
+        }
+
+        internal void SetFog(Vector4 color, Vector2 range)
+        {
+            Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+        }
+
+        internal Vector4 CurrentRimColor => _lastRimColor;
+
+        internal void SetRimColor(Vector4 rimColor)
+        {
+            if (_hasRimColor && rimColor == _lastRimColor) return;
+            Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+            _lastRimColor = rimColor;
+            _hasRimColor = true;
+        }
+
+        /// <summary>Sends a surface's uniforms, skipping every value the program already holds.</summary>
+        public void SetLook(in SurfaceLook l)
+        {
+            bool all = !_hasLast;
+            if (all || l.Color != _last.Color) Raylib.SetShaderValue(Shader, _base, l.Color, ShaderUniformDataType.Vec4);
+            if (all || l.EmissionColor != _last.EmissionColor) Raylib.SetShaderValue(Shader, _emissionColor, l.EmissionColor, ShaderUniformDataType.Vec4);
+            if (all || l.Emission != _last.Emission) Raylib.SetShaderValue(Shader, _emission, l.Emission, ShaderUniformDataType.Float);
+            if (all || l.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, l.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (all || l.RimPower != _last.RimPower) Raylib.SetShaderValue(Shader, _rim, l.RimPower, ShaderUniformDataType.Float);
+            if (all || l.TexST != _last.TexST) Raylib.SetShaderValue(Shader, _texST, l.TexST, ShaderUniformDataType.Vec4);
+            if (all || l.BlendAmount != _last.BlendAmount) Raylib.SetShaderValue(Shader, _blendAmount, l.BlendAmount, ShaderUniformDataType.Float);
+            if (all || l.OverlayOn != _last.OverlayOn) Raylib.SetShaderValue(Shader, _overlayOn, l.OverlayOn ? 1f : 0f, ShaderUniformDataType.Float);
+            if (all || l.ColorAdd != _last.ColorAdd) Raylib.SetShaderValue(Shader, _colorAdd, l.ColorAdd, ShaderUniformDataType.Vec4);
+            SetRimColor(l.RimColor);
+            _last = l;
+            _hasLast = true;
+        }
+
+        internal void Unload() => Raylib.UnloadShader(Shader);
+    }
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vs, Fs);
-        _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
-        _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
-        _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
-        _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
-        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        _white = DiffuseTexture;
+        Single = new Program(Vs, Fs, instanced: false);
+        Instanced = new Program(VsInstanced, Fs, instanced: true);
     }
 
-    private readonly Texture2D _white;
+    /// <summary>The program for one draw per object.</summary>
+    public Program Single { get; }
+    /// <summary>The program for instanced draws (many copies of a mesh with one look).</summary>
+    public Program Instanced { get; }
 
-    /// <summary>The albedo texture of the next draws; raylib's 1 × 1 white texture when the material has none.</summary>
-    public unsafe Texture2D DiffuseTexture
-    {
-        get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : _white;
-    }
-
-    public Shader Shader { get; }
-    public Material Material;
-    public bool IsValid => Raylib.IsShaderValid(Shader);
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    public bool IsValid => Single.IsValid;
+    public bool InstancingValid => Instanced.IsValid;
 
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Single.SetFrame(lightDir, lightColor, ambient, viewPos);
+        if (Instanced.IsValid) Instanced.SetFrame(lightDir, lightColor, ambient, viewPos);
     }
 
     /// <summary>World-wide looks: rim light direction (raylib space; zero = rim all round), rim colour (strength in alpha; zero = the light's), shadow tint (amount in alpha).</summary>
     public void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
     {
-        Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
+        Single.SetGlobals(rimDir, rimColor, shadowColor);
+        if (Instanced.IsValid) Instanced.SetGlobals(rimDir, rimColor, shadowColor);
     }
 
     /// <summary>Fog colour (alpha 0 turns fog off) and the distances where it starts and is full.</summary>
     public void SetFog(Vector4 color, Vector2 range)
     {
-        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
-    }
-
-    public void SetRimColor(Vector4 rimColor) => Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
-
-    public void SetObject(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower)
-    {
-        Raylib.SetShaderValue(Shader, _base, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emissionColor, emissionColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _rim, rimPower, ShaderUniformDataType.Float);
+        Single.SetFog(color, range);
+        if (Instanced.IsValid) Instanced.SetFog(color, range);
     }
 
     public void Dispose()
     {
-        // The material's maps belong to raylib's default material; unloading the shader is enough.
-        Raylib.UnloadShader(Shader);
+        // The materials' maps belong to raylib's default material; unloading the shaders is enough.
+        Single.Unload();
+        Instanced.Unload();
     }
+}
+
+/// <summary>
+/// The per-object uniforms of the lit shader: what must match for draws to share one batch. Surface extras: main-texture
+/// tiling (xy) and offset (zw), the share of the blend texture, whether an overlay is drawn, a colour added to the albedo.
+/// </summary>
+public readonly record struct SurfaceLook(Vector4 Color, Vector4 EmissionColor, float Emission, bool Unlit, float RimPower, Vector4 RimColor,
+    Vector4 TexST, float BlendAmount, bool OverlayOn, Vector4 ColorAdd)
+{
+    public static readonly Vector4 PlainTexST = new(1, 1, 0, 0);
+
+    /// <summary>A look without surface extras.</summary>
+    public SurfaceLook(Vector4 color, Vector4 emissionColor, float emission, bool unlit, float rimPower, Vector4 rimColor)
+        : this(color, emissionColor, emission, unlit, rimPower, rimColor, PlainTexST, 0f, false, Vector4.Zero) { }
 }

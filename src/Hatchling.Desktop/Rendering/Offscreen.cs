@@ -53,12 +53,9 @@ public sealed class OffscreenRenderer : IRenderToTextureHost, IDisposable
         Rlgl.SetClipPlanes(0.01, radius * 10f);
         Raylib.BeginMode3D(cam);
         MeshPass.SetLights(ctx, cam.Position);
-        MeshPass.DrawAll(ctx, transparent: false, request.Root);
-        Rlgl.DisableDepthMask();
-        MeshPass.DrawAll(ctx, transparent: true, request.Root);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        ctx.Shader.DiffuseTexture = default;
+        int draws = ctx.Draws, triangles = ctx.Triangles;
+        ctx.MeshDrawer.Draw(ctx, request.Root);
+        ctx.Draws = draws; ctx.Triangles = triangles; // not part of the frame's figures
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 

@@ -14,7 +14,12 @@ public sealed class SkyPass : IRenderPass
     public float GradientHeight { get; set; } = 0.7f;
     public RenderStage Stage => RenderStage.Background;
     public int Order => 0;
-    public void Prepare(RenderContext ctx) { }
+
+    // The frame is cleared to the horizon colour, so only the gradient above the horizon is drawn.
+    public void Prepare(RenderContext ctx)
+    {
+        if (ctx.Camera != null) ctx.ClearColor = ctx.Camera.SkyHorizon;
+    }
 
     public void Draw(RenderContext ctx)
     {
@@ -23,7 +28,7 @@ public sealed class SkyPass : IRenderPass
         int g = (int)MathF.Round(Math.Clamp(HorizonShare(cam), 0.05f, 1f) * ctx.Height);
         var horizon = Space.ToRaylib(cam.SkyHorizon);
         Raylib.DrawRectangleGradientV(0, 0, ctx.Width, g, Space.ToRaylib(cam.SkyTop), horizon);
-        Raylib.DrawRectangle(0, g, ctx.Width, ctx.Height - g, horizon);
+        if (ctx.ClearColor != cam.SkyHorizon) Raylib.DrawRectangle(0, g, ctx.Width, ctx.Height - g, horizon);
     }
 
     /// <summary>Height of the horizon line as a share of the view, from the camera's pose.</summary>
@@ -38,31 +43,34 @@ public sealed class SkyPass : IRenderPass
 }
 
 /// <summary>
-/// Every active <see cref="MeshView"/> with the lit shader (material "_MainTex" as albedo texture): opaque first, then transparent. Closed unit
-/// primitives are back-face culled; custom meshes (open strips) are drawn two-sided.
+/// Every active <see cref="MeshView"/> with the lit shader (material "_MainTex" as albedo texture) through the
+/// context's <see cref="MeshDrawer"/>: only the parts inside the camera's frustum and, with fog on, nearer than the
+/// fog's end (beyond it a surface is painted in the horizon colour the sky already shows). Closed meshes are drawn
+/// one-sided, open strips two-sided.
 /// </summary>
 public sealed class MeshPass : IRenderPass
 {
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 0;
     public int DrawnLastFrame { get; private set; }
+    /// <summary>Leave out what the camera cannot see (off: draw every view, for comparisons).</summary>
+    public bool Culling { get; set; } = true;
 
     public void Prepare(RenderContext ctx) { }
 
     public void Draw(RenderContext ctx)
     {
-        SetLights(ctx, ctx.RaylibCamera.Position);
-        int drawn = DrawAll(ctx, transparent: false);
-        Rlgl.DisableDepthMask();
-        drawn += DrawAll(ctx, transparent: true);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        ctx.Shader.DiffuseTexture = default;
-        DrawnLastFrame = drawn;
+        float fogEnd = SetLights(ctx, ctx.RaylibCamera.Position);
+        int before = ctx.Draws;
+        Frustum? frustum = null;
+        if (Culling && ctx.Camera != null)
+            frustum = Frustum.Of(ctx.Camera, ctx.Width / (float)Math.Max(1, ctx.Height), fogEnd);
+        ctx.MeshDrawer.Draw(ctx, null, frustum);
+        DrawnLastFrame = ctx.Draws - before;
     }
 
-    /// <summary>The world's lamp (or a default one) and shader globals into the lit shader.</summary>
-    internal static void SetLights(RenderContext ctx, Vector3 viewPos)
+    /// <summary>The world's lamp (or a default one) and shader globals into the lit shader; answers where fog is full (infinity: no fog).</summary>
+    internal static float SetLights(RenderContext ctx, Vector3 viewPos)
     {
         var shader = ctx.Shader;
         var lamp = ctx.World.Find.First<Lamp>();
@@ -90,58 +98,17 @@ public sealed class MeshPass : IRenderPass
         bool fog = globals.IsKeywordEnabled(FogOn) && !globals.IsKeywordEnabled(FogOff) && ctx.Camera != null;
         var horizon = ctx.Camera?.SkyHorizon ?? Engine.Color.White;
         float start = globals.GetFloat(FogStart, 30f), end = globals.GetFloat(FogEnd, 90f);
-        shader.SetFog(fog ? new Vector4(horizon.R, horizon.G, horizon.B, 1f) : Vector4.Zero, new Vector2(start, MathF.Max(end, start + 0.01f)));
+        float full = MathF.Max(end, start + 0.01f);
+        shader.SetFog(fog ? new Vector4(horizon.R, horizon.G, horizon.B, 1f) : Vector4.Zero, new Vector2(start, full));
+        return fog ? full : float.PositiveInfinity;
     }
 
     public const string FogOn = "FOG_ON", FogOff = "FOG_OFF", FogStart = "_FogStart", FogEnd = "_FogEnd";
-
-    private const string RimPower = "_RimPower";
 
     internal static bool IsUnder(Entity e, Entity root)
     {
         for (Entity? p = e; p != null; p = p.Parent) if (p == root) return true;
         return false;
-    }
-
-    /// <summary>Draws the views of one kind; with <paramref name="root"/> only those in its subtree.</summary>
-    internal static int DrawAll(RenderContext ctx, bool transparent, Entity? root = null)
-    {
-        var list = ctx.World.AllBehaviours;
-        var globals = ctx.World.GetSystem<ShaderGlobals>();
-        var shader = ctx.Shader;
-        var lastRim = globals.GetColor(ShaderGlobals.RimColor);
-        shader.SetRimColor(Space.ToVec4(lastRim));
-        int drawn = 0;
-        bool culling = true;
-        Rlgl.EnableBackfaceCulling();
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
-            if (root != null && !IsUnder(mv.Entity, root)) continue;
-            var m = mv.Current;
-            if (m.Transparent != transparent) continue;
-            var meshRef = mv.Mesh;
-            if (!ctx.Meshes.TryGet(meshRef, out var gpu)) continue;
-            bool wantCull = meshRef.Custom == null && meshRef.Primitive != PrimitiveKind.Plane && meshRef.Primitive != PrimitiveKind.Quad;
-            if (wantCull != culling)
-            {
-                Rlgl.DrawRenderBatchActive();
-                if (wantCull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-                culling = wantCull;
-            }
-            // Property block, then material, then the world's globals.
-            float rimPower = globals.ResolveFloat(mv, RimPower);
-            float rim = rimPower > 0 ? Math.Clamp(rimPower, 0.5f, 16f) : 3f;
-            shader.SetObject(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
-                globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim);
-            var rimColor = globals.ResolveColor(mv, ShaderGlobals.RimColor);
-            if (rimColor != lastRim) { shader.SetRimColor(Space.ToVec4(rimColor)); lastRim = rimColor; }
-            var tex = mv.EffectiveTexture(Engine.Material.MainTexture);
-            shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
-            Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
-            drawn++;
-        }
-        return drawn;
     }
 }
 
@@ -231,8 +198,11 @@ public sealed class LabelPass : IRenderPass, IDisposable
             if (l.Billboard) { right = cam.X.Right; up = cam.X.Up; }
             else { right = l.X.Right; up = l.X.Up; }
             var c = l.X.Position;
+            float reach = MathF.Max(wid, hgt) * 0.5f;
+            if (!ctx.Frustum.Intersects(c - new Vector3(reach), c + new Vector3(reach))) continue;
             var r = right * (wid * 0.5f);
             var u = up * (hgt * 0.5f);
+            ctx.Labels++;
             var tint = Space.ToRaylib(new Engine.Color(l.Color.R * l.Color.A, l.Color.G * l.Color.A, l.Color.B * l.Color.A, l.Color.A));
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);

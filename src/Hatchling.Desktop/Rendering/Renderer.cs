@@ -16,7 +16,7 @@ public sealed class Renderer : IDisposable
 
     public Renderer(TextService text)
     {
-        Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader(), Textures = new GpuTextures() };
+        Context = new RenderContext { Text = text, Meshes = new GpuMeshes(), Shader = new LitShader(), Textures = new GpuTextures(), MeshDrawer = new MeshDrawer() };
         Add(new SkyPass());
         Add(new MeshPass());
         Add(new InstancedMeshPass());
@@ -51,27 +51,36 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws one frame of <paramref name="world"/> at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height, float frameTime)
+    public void Render(World world, int width, int height, float frameTime) => Render(world, width, height, frameTime, toScreen: false);
+
+    /// <summary>
+    /// Draws one frame; with <paramref name="toScreen"/> straight into the window's back buffer (call between
+    /// BeginDrawing and EndDrawing, the window being exactly the view), else into <see cref="Target"/>.
+    /// </summary>
+    public void Render(World world, int width, int height, float frameTime, bool toScreen)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        EnsureTarget(width, height);
+        if (!toScreen) EnsureTarget(width, height);
         var ctx = Context;
         ctx.World = world;
         ctx.Width = width;
         ctx.Height = height;
         ctx.FrameTime = frameTime;
+        ctx.Draws = ctx.Triangles = ctx.Labels = 0;
         ctx.Camera = ViewCamera.Main(world);
         if (ctx.Camera != null)
         {
             ctx.Camera.ScreenSize = new Vector2(width, height);
             ctx.RaylibCamera = ToRaylib(ctx.Camera);
+            ctx.Frustum = Frustum.Of(ctx.Camera, width / (float)height);
         }
         ctx.Text.Refresh();
+        ctx.ClearColor = ctx.Camera?.Background ?? Engine.Color.Black;
         for (int i = 0; i < _passes.Count; i++) _passes[i].Prepare(ctx);
 
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Space.ToRaylib(ctx.Camera?.Background ?? Engine.Color.Black));
+        if (!toScreen) Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Space.ToRaylib(ctx.ClearColor));
         int p = 0;
         for (; p < _passes.Count && _passes[p].Stage == RenderStage.Background; p++) _passes[p].Draw(ctx);
         if (ctx.Camera != null)
@@ -83,8 +92,27 @@ public sealed class Renderer : IDisposable
         }
         else while (p < _passes.Count && _passes[p].Stage == RenderStage.World3D) p++;
         for (; p < _passes.Count; p++) _passes[p].Draw(ctx);
-        Raylib.EndTextureMode();
+        if (!toScreen) Raylib.EndTextureMode();
+        DrewToScreen = toScreen;
     }
+
+    /// <summary>
+    /// Keeps the picture of a frame drawn to the screen for <see cref="SavePng"/>; call before EndDrawing (the back
+    /// buffer is undefined after the swap).
+    /// </summary>
+    public void CaptureScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_hasCapture) Raylib.UnloadImage(_capture);
+        _capture = Raylib.LoadImageFromScreen();
+        _hasCapture = true;
+    }
+
+    private Image _capture;
+    private bool _hasCapture;
+
+    /// <summary>The last frame went straight to the window (no copy in <see cref="Target"/>).</summary>
+    public bool DrewToScreen { get; private set; }
 
     /// <summary>Call after the frame was presented: frees what the frame replaced.</summary>
     public void EndFrame() => Context.Text.EndFrame();
@@ -92,7 +120,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Saves the last rendered frame as PNG; false (logged) when writing failed.</summary>
     public bool SavePng(string path, ILog log)
     {
-        if (!_hasTarget) { log.Error("Screenshot: nothing was rendered."); return false; }
+        if (!_hasTarget && !_hasCapture) { log.Error("Screenshot: nothing was rendered."); return false; }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -103,8 +131,13 @@ public sealed class Renderer : IDisposable
             log.Error($"Screenshot: cannot create the folder of \"{path}\": {ex.Message}");
             return false;
         }
-        var img = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref img);
+        Image img;
+        if (_hasCapture) { img = _capture; _hasCapture = false; }
+        else
+        {
+            img = Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+        }
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (!ok) log.Error($"Screenshot: could not write \"{path}\".");
@@ -144,5 +177,7 @@ public sealed class Renderer : IDisposable
         Context.Textures.Dispose();
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
+        if (_hasCapture) Raylib.UnloadImage(_capture);
+        _hasCapture = false;
     }
 }

@@ -5,7 +5,9 @@ namespace Hatchling.Engine;
 /// <summary>
 /// Extrudes a flat strip of <see cref="Width"/> (optionally with thickness and side walls) along a path into a
 /// mesh shown by the <see cref="MeshView"/> on the same entity. U runs across (0..1), V along the length
-/// (distance / <see cref="UvLength"/>), so a striped texture repeats every UvLength units.
+/// (distance / <see cref="UvLength"/>), so a striped texture repeats every UvLength units. A slab (thickness, no
+/// walls) gets end caps and is a closed mesh; the triangles are ordered in chunks of <see cref="ChunkLength"/> along
+/// the path, so the renderer draws only the parts of a long track that the camera sees.
 /// </summary>
 public sealed class TrackMeshGenerator : Behaviour
 {
@@ -19,6 +21,11 @@ public sealed class TrackMeshGenerator : Behaviour
     /// <summary>Length of one ring of vertices along the path.</summary>
     public float Step { get; set; } = 0.5f;
     public Vector2 Offset { get; set; }
+    /// <summary>Length of path per drawable chunk (0: one chunk).</summary>
+    public float ChunkLength { get; set; } = DefaultChunkLength;
+    public const float DefaultChunkLength = 24f;
+    /// <summary>How far a slab reaches past the ends of its path, per unit of width.</summary>
+    public const float CapOverhangPerWidth = 0.005f;
 
     public Mesh Mesh { get; } = new() { Name = "track" };
     public MeshView View => Entity.GetOrAdd<MeshView>();
@@ -43,10 +50,15 @@ public sealed class TrackMeshGenerator : Behaviour
             strips.Add((new(h, 0), new(h, -depth)));
             strips.Add((new(-h, -depth), new(-h, 0)));
         }
-        var verts = new Vector3[strips.Count * rings * 2];
+        bool closed = depth > 0 && wall <= 0;
+        // Slabs that start or end together (road, rim, start pad) would show their caps in one plane and flicker:
+        // each slab reaches past its path's ends by a share of its width, so the widest cap stands in front.
+        float overhang = closed ? Width * CapOverhangPerWidth : 0;
+        int capVerts = closed ? 8 : 0;
+        var verts = new Vector3[strips.Count * rings * 2 + capVerts];
         var normals = new Vector3[verts.Length];
         var uvs = new Vector2[verts.Length];
-        var idx = new int[strips.Count * (rings - 1) * 6];
+        var idx = new int[strips.Count * (rings - 1) * 6 + (closed ? 12 : 0)];
         var toLocal = X;
         int vi = 0, ii = 0;
         for (int s = 0; s < strips.Count; s++)
@@ -55,13 +67,14 @@ public sealed class TrackMeshGenerator : Behaviour
             var edge = b - a;
             // Outward normal of the edge in the cross-section plane (right, up): the strip faces left of a→b.
             var n2 = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-            int first = vi;
             for (int r = 0; r < rings; r++)
             {
                 float d = MathF.Min(len, r * step);
                 var smp = path.EvaluateDistance(d);
                 var right = smp.Right;
                 var o = smp.Position + right * Offset.X + smp.Up * Offset.Y;
+                if (r == 0) o -= smp.Tangent * overhang;
+                else if (r == rings - 1) o += smp.Tangent * overhang;
                 var pa = o + right * a.X + smp.Up * a.Y;
                 var pb = o + right * b.X + smp.Up * b.Y;
                 var nw = right * n2.X + smp.Up * n2.Y;
@@ -70,19 +83,59 @@ public sealed class TrackMeshGenerator : Behaviour
                 verts[vi] = toLocal.ToLocal(pa); normals[vi] = nl; uvs[vi] = new Vector2(0, v); vi++;
                 verts[vi] = toLocal.ToLocal(pb); normals[vi] = nl; uvs[vi] = new Vector2(1, v); vi++;
             }
-            for (int r = 0; r < rings - 1; r++)
+        }
+        // Triangles chunk by chunk along the path, every strip of a chunk together.
+        int ringsPerChunk = ChunkLength > 0 ? Math.Max(1, (int)MathF.Round(ChunkLength / step)) : rings - 1;
+        var starts = new List<int>();
+        for (int r0 = 0; r0 < rings - 1; r0 += ringsPerChunk)
+        {
+            starts.Add(ii);
+            int r1 = Math.Min(rings - 1, r0 + ringsPerChunk);
+            if (closed && r0 == 0) ii = Cap(verts, normals, uvs, idx, ref vi, ii, depth, 0, -1);
+            for (int s = 0; s < strips.Count; s++)
             {
-                int i0 = first + r * 2, i1 = i0 + 1, i2 = i0 + 2, i3 = i0 + 3;
-                // Counter-clockwise seen from the normal side.
-                idx[ii++] = i0; idx[ii++] = i1; idx[ii++] = i2;
-                idx[ii++] = i1; idx[ii++] = i3; idx[ii++] = i2;
+                int first = s * rings * 2;
+                for (int r = r0; r < r1; r++)
+                {
+                    int i0 = first + r * 2, i1 = i0 + 1, i2 = i0 + 2, i3 = i0 + 3;
+                    // Counter-clockwise seen from the normal side.
+                    idx[ii++] = i0; idx[ii++] = i1; idx[ii++] = i2;
+                    idx[ii++] = i1; idx[ii++] = i3; idx[ii++] = i2;
+                }
             }
+            if (closed && r1 == rings - 1) ii = Cap(verts, normals, uvs, idx, ref vi, ii, depth, (rings - 1) * 2, 1);
         }
         Mesh.Vertices = verts;
         Mesh.Normals = normals;
         Mesh.UVs = uvs;
         Mesh.Indices = idx;
+        Mesh.SetChunks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(starts));
+        Mesh.Closed = closed;
         Mesh.MarkChanged();
         View.Mesh = Mesh;
+    }
+
+    // An end cap of a slab: the top strip's two vertices at the end ring (index topRing) and the two under them,
+    // facing along the path (sign 1) or back (-1). Winding is chosen so the front faces the normal.
+    private static int Cap(Vector3[] verts, Vector3[] normals, Vector2[] uvs, int[] idx, ref int vi, int ii,
+        float depth, int topRing, int sign)
+    {
+        var ta = verts[topRing]; var tb = verts[topRing + 1];
+        var n = normals[topRing];
+        var down = -n * depth;
+        var along = Vector3.Cross(tb - ta, n);
+        // Right = up × tangent, so right × up is the tangent: along the path.
+        var nCap = along.LengthSquared() > 1e-12f ? Vector3.Normalize(along) * sign : Vector3.UnitZ * sign;
+        int c = vi;
+        verts[c] = ta; verts[c + 1] = tb; verts[c + 2] = ta + down; verts[c + 3] = tb + down;
+        for (int k = 0; k < 4; k++) { normals[c + k] = nCap; uvs[c + k] = new Vector2(k & 1, 0); }
+        vi += 4;
+        // Front faces: the plain cross product of the edges points away from the normal (left-handed frame).
+        bool flip = Vector3.Dot(Vector3.Cross(verts[c + 1] - verts[c], verts[c + 2] - verts[c]), nCap) > 0;
+        int p = flip ? c + 2 : c + 1, q = flip ? c + 1 : c + 2;
+        idx[ii++] = c; idx[ii++] = p; idx[ii++] = q;
+        p = flip ? c + 2 : c + 3; q = flip ? c + 3 : c + 2;
+        idx[ii++] = c + 1; idx[ii++] = p; idx[ii++] = q;
+        return ii;
     }
 }

@@ -16,9 +16,52 @@ public sealed class Mesh
     public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
     /// <summary>Optional per-vertex colours (multiplied with the material colour).</summary>
     public Color[]? Colors { get; set; }
-    /// <summary>Triangle list, counter-clockwise seen from the front in the engine's frame.</summary>
-    public int[] Indices { get; set; } = Array.Empty<int>();
+    /// <summary>Triangle list, counter-clockwise seen from the front in the engine's frame. Setting it drops the chunks.</summary>
+    public int[] Indices
+    {
+        get => _indices;
+        set { _indices = value ?? Array.Empty<int>(); Chunks = Array.Empty<MeshChunk>(); }
+    }
+    private int[] _indices = Array.Empty<int>();
     public int Version { get; private set; }
+
+    /// <summary>
+    /// A closed surface: every triangle's back side faces the inside, so the renderer may skip back faces.
+    /// Open strips (false) are drawn from both sides.
+    /// </summary>
+    public bool Closed { get; set; }
+
+    /// <summary>
+    /// Parts of the triangle list the renderer culls and draws on their own (long track strips), each with its
+    /// bounds; empty: the mesh is one part.
+    /// </summary>
+    public MeshChunk[] Chunks { get; private set; } = Array.Empty<MeshChunk>();
+
+    /// <summary>
+    /// Splits the triangle list into chunks starting at the given index offsets (ascending multiples of 3, the
+    /// first 0) and measures each chunk's bounds. Call after setting <see cref="Indices"/>.
+    /// </summary>
+    public void SetChunks(ReadOnlySpan<int> starts)
+    {
+        var idx = _indices;
+        var chunks = new List<MeshChunk>(starts.Length);
+        for (int c = 0; c < starts.Length; c++)
+        {
+            int from = starts[c], to = c + 1 < starts.Length ? starts[c + 1] : idx.Length;
+            if (from < 0 || to > idx.Length || from % 3 != 0 || (to - from) % 3 != 0 || (c == 0 && from != 0))
+                throw new ArgumentException($"chunk {c} [{from}, {to}) does not split {idx.Length} indices into triangles");
+            if (to <= from) continue;
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int i = from; i < to; i++)
+            {
+                int k = idx[i];
+                if ((uint)k >= (uint)Vertices.Length) throw new ArgumentException($"index {k} outside the {Vertices.Length} vertices");
+                min = Vector3.Min(min, Vertices[k]); max = Vector3.Max(max, Vertices[k]);
+            }
+            chunks.Add(new MeshChunk(from, to - from, min, max));
+        }
+        Chunks = chunks.Count > 1 ? chunks.ToArray() : Array.Empty<MeshChunk>();
+    }
 
     public void MarkChanged() => Version++;
 
@@ -31,6 +74,9 @@ public sealed class Mesh
         return (min, max);
     }
 }
+
+/// <summary>A run of a mesh's triangle list with the bounds of its vertices (mesh space).</summary>
+public readonly record struct MeshChunk(int FirstIndex, int IndexCount, Vector3 Min, Vector3 Max);
 
 /// <summary>What a mesh view draws: a unit primitive (size 1, centred) or a custom mesh.</summary>
 public readonly struct MeshRef

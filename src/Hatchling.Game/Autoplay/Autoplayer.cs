@@ -38,6 +38,8 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Levels to play before quitting (null: play on).</summary>
     public int? Levels;
     public float Horizon = 14f;
+    /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
+    public bool Reckless;
 
     /// <summary>Adds targets of track objects the runner's own items do not cover (genes, gates); run once per level.</summary>
     public readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
@@ -49,6 +51,8 @@ public sealed class Autoplayer : Behaviour
     private readonly List<AutoplayTarget> _targets = new();
     private readonly List<TrackItem> _items = new();
     private readonly List<Springboard> _boards = new();
+    private readonly List<Bird> _birds = new();
+    private readonly List<CoinCollectible> _coins = new();
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
@@ -61,6 +65,9 @@ public sealed class Autoplayer : Behaviour
     private readonly int[] _islandAtStart = new int[9];
     private int _shopFrames;
     private Shop_View? _shop;
+    private Action<float, Action?>? _onHit;
+    private float _damage;
+    private int _hits;
     private Action<LevelStage>? _onStage;
     private GameState _lastState = GameState.Unknown;
 
@@ -71,6 +78,8 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
+        // What the shell took (the level controller passes a hit on only outside its cooldown).
+        _onHit = (d, _) => { _hits++; if (float.IsFinite(d)) _damage += d; };
         // The last stage the level reached; the wait for a stuck level restarts with every stage it enters.
         _onStage = s => { _lastStage = s; _afterFrames = 0; };
     }
@@ -86,7 +95,13 @@ public sealed class Autoplayer : Behaviour
         _game ??= World.Find.First<GameController>(includeInactive: true);
         if (_game == null || _input == null) return;
         var state = _game.GameModel.State;
-        if (state != _lastState) { _lastState = state; _stateFrames = 0; } else _stateFrames++;
+        if (state != _lastState)
+        {
+            if (IsEndScreen(_lastState)) LeftEndScreen(_lastState);
+            _lastState = state;
+            _stateFrames = 0;
+        }
+        else _stateFrames++;
 
         if (_level.IsGone()) Attach();
         switch (state)
@@ -101,10 +116,10 @@ public sealed class Autoplayer : Behaviour
                 break;
             case GameState.LevelCompleted:
             case GameState.LevelFailed:
+            case GameState.ItemUnlocked:
                 if (_input.Held) _input.Release();
                 ReportLevel();
-                // The end screens are not playable yet: go on after a short look at them.
-                if (_stateFrames == 90) _game.NextLevel(false);
+                PlayEndScreen(state);
                 break;
         }
     }
@@ -137,6 +152,9 @@ public sealed class Autoplayer : Behaviour
         _mover = World.Find.First<Player_Mover>();
         if (_level == null) return;
         _level.Model.OnCollect += _onCollect;
+        _level.Model.OnObstacleCollision += _onHit;
+        _damage = 0;
+        _hits = 0;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
         _bought.Clear();
@@ -146,6 +164,8 @@ public sealed class Autoplayer : Behaviour
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
+        _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
+        _fightTaps = _launchTaps = 0; _tapClock = 0;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
@@ -153,11 +173,16 @@ public sealed class Autoplayer : Behaviour
         World.Find.All(_items, includeInactive: true);
         foreach (var it in _items)
         {
-            if (it.Data == null) continue;
+            // Birds move: they are weighed where they are each frame.
+            if (it.Data == null || it.Data is Content.BirdData) continue;
             _targets.Add(new AutoplayTarget { At = it.At, X = it.Offset, HalfWidth = it.HalfWidth, Weight = it.IsHazard ? -20f : 1f });
         }
         _boards.Clear();
         World.Find.All(_boards, includeInactive: true);
+        _birds.Clear();
+        World.Find.All(_birds, includeInactive: true);
+        _coins.Clear();
+        World.Find.All(_coins, includeInactive: true);
         foreach (var src in TargetSources) src(World, _targets);
         // A springboard stands for the jump genes over its arc.
         int count = _targets.Count;
@@ -185,7 +210,7 @@ public sealed class Autoplayer : Behaviour
         var stage = _level.Model.CurrentStage;
         if (stage != LevelStage.Running)
         {
-            if (_input!.Held) _input.Release();
+            if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage == LevelStage.Mutating) Shop();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
@@ -208,7 +233,7 @@ public sealed class Autoplayer : Behaviour
         {
             float x = -1.6f + 3.2f * c / 16f;
             if (x < lo - 0.01f || x > hi + 0.01f) continue;
-            float score = Score(x, d) - 0.05f * MathF.Abs(x - _lastTarget);
+            float score = Score(x, d) + BirdScore(x, d, main.Length) - 0.05f * MathF.Abs(x - _lastTarget);
             if (score > bestScore) { bestScore = score; best = x; }
         }
         _lastTarget = best;
@@ -230,6 +255,12 @@ public sealed class Autoplayer : Behaviour
             if (ahead < (hazard ? -0.7f : 0.5f)) continue;
             if (ahead > Horizon) break;
             float near = 1f - ahead / (Horizon + 1f);
+            if (hazard && Reckless)
+            {
+                // Into it: its lane is what it wants most.
+                if (MathF.Abs(x - t.X) < t.HalfWidth) score += 30f * near;
+                continue;
+            }
             if (hazard)
             {
                 float berth = t.HalfWidth + 0.55f;
@@ -253,6 +284,23 @@ public sealed class Autoplayer : Behaviour
             if (side > reach + 0.3f) continue;
             float fit = side <= reach ? 1f : 0.3f;
             score += w * near * fit;
+        }
+        return score;
+    }
+
+    /// <summary>Birds weighed where they fly now: their lane is shut (or, reckless, wanted) while one comes.</summary>
+    private float BirdScore(float x, float d, float length)
+    {
+        float score = 0;
+        for (int i = 0; i < _birds.Count; i++)
+        {
+            var b = _birds[i];
+            if (!b.Entity.ActiveSelf) continue;
+            float ahead = (float)(b.PosPercent * length) - d;
+            if (ahead < -0.7f || ahead > (b.IsAttacking ? Horizon * 3 : Horizon)) continue;
+            bool inLane = MathF.Abs(x - b.Offset) < 0.45f + (Reckless ? 0 : 0.55f);
+            if (!inLane) continue;
+            score += Reckless ? 30f : b.IsAttacking || ahead < Horizon ? -1000f : -20f;
         }
         return score;
     }
@@ -334,20 +382,173 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
-    public int FinishAfterFrames = 900;
+    public int FinishAfterFrames = 60 * 120;
+
+    /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
+    public int TapIntervalFrames = 26;
+    private int _hatchTaps, _hatchStartFrame = -1, _hatchFrames = -1, _tapWait;
+
+    /// <summary>Taps the egg open during the hatching stage, one tap per interval, as a player would.</summary>
+    private void TapEggOpen()
+    {
+        var stage = _level!.Model.CurrentStage;
+        if (stage == LevelStage.Hatching && _hatchStartFrame < 0) { _hatchStartFrame = _levelFrames; _tapWait = TapIntervalFrames; }
+        if (stage != LevelStage.Hatching)
+        {
+            if (_hatchStartFrame >= 0 && _hatchFrames < 0 && stage == LevelStage.HatchingEnd) _hatchFrames = _levelFrames - _hatchStartFrame;
+            return;
+        }
+        var view = World.Find.First<MonsterView>();
+        if (view == null || view.ShellHealth <= 0) return;
+        if (_input!.Held) { _input.Release(); return; }
+        if (--_tapWait > 0) return;
+        _tapWait = TapIntervalFrames;
+        var s = _input.ScreenSize;
+        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.55f));
+        _hatchTaps++;
+    }
+
+    /// <summary>A quick human's taps per second in the fight and the launch.</summary>
+    public const float HumanTapRate = 5f;
+    /// <summary>Fight and launch taps per second (real time).</summary>
+    public float TapsPerSecond = HumanTapRate;
+    private float _tapClock;
+    private int _fightTaps, _launchTaps;
 
     private void AfterRun()
     {
         if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
-        // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
-        // on to its end, it is counted as won.
+        TapEggOpen();
+        var stage = _level.Model.CurrentStage;
+        if (stage is LevelStage.Fighting or LevelStage.PreLaunch or LevelStage.Launch) TapAtRate(stage);
+        // Every level ends by its own flow now; one that does not is a fault, reported and ended as lost.
         if (++_afterFrames < FinishAfterFrames) return;
+        World.Log.Error($"Autoplay: level {_levelNumber} did not end {FinishAfterFrames} frames past the hatching point (stage {stage}); it is ended as lost.");
         ReportLevel();
-        if (_game.GameModel.State == GameState.Game) _game.WinLevel_Cmd();
+        if (_game.GameModel.State == GameState.Game) _game.LoseLevel_Cmd();
+    }
+
+    // Taps on a real-time clock, so the slowed launch gets the same pace; a press is released the next frame.
+    private void TapAtRate(LevelStage stage)
+    {
+        var input = _input!;
+        if (input.Held) { input.Release(); return; }
+        _tapClock += World.Time.RealDelta;
+        float interval = 1f / MathF.Max(0.1f, TapsPerSecond);
+        if (_tapClock < interval) return;
+        _tapClock -= interval;
+        if (_tapClock > interval) _tapClock = 0;
+        var s = input.ScreenSize;
+        input.Press(new Vector2(s.X * 0.5f, s.Y * 0.62f));
+        if (stage == LevelStage.Fighting) _fightTaps++; else _launchTaps++;
     }
 
     private int _afterFrames;
+
+    // ---- end screens ---------------------------------------------------------------------------------------
+
+    /// <summary>Frames on an end screen before its button is pressed, and before a screen that did not move on is left.</summary>
+    public const int EndScreenLook = 90, EndScreenPatience = 900;
+
+    private static bool IsEndScreen(GameState s) => s is GameState.LevelCompleted or GameState.LevelFailed or GameState.ItemUnlocked;
+
+    private string? _pendingLine;
+    private string _adOutcome = "none";
+    private bool _watching;
+    private int _moneyBefore, _levelBefore, _rewardExpected;
+
+    /// <summary>Rewards that were paid more than once for one video (must stay 0).</summary>
+    public int DoubleRewards { get; private set; }
+    public int RewardsPaid { get; private set; }
+    public int RewardsDenied { get; private set; }
+
+    // Two levels in three watch the screen's video; the others take the plain way on.
+    private bool WatchThisTime => _levelsDone % 3 != 0;
+
+    private void PlayEndScreen(GameState state)
+    {
+        if (_stateFrames == EndScreenLook)
+        {
+            _moneyBefore = _game!.GameModel.Money;
+            _levelBefore = _game.GameModel.Level;
+            _rewardExpected = (int)Math.Clamp((long)_game.GameModel.LevelMoney * (_game.Globals.WinMul - 1) * Math.Max(1, _game.GameModel.LevelMul), 0, int.MaxValue);
+            _watching = WatchThisTime && Press(state, video: true);
+            if (!_watching) Press(state, video: false);
+        }
+        // A video that never reported (or a button that did nothing): the plain way on, then the controller itself.
+        else if (_stateFrames == EndScreenLook + EndScreenPatience) Press(state, video: false);
+        else if (_stateFrames == EndScreenLook + 2 * EndScreenPatience)
+        {
+            World.Log.Warning($"Autoplay: the {state} screen did not move on; going to the next level.");
+            _game!.NextLevel(false);
+        }
+    }
+
+    private bool Press(GameState state, bool video)
+    {
+        (Entity? view, string path) = state switch
+        {
+            GameState.LevelCompleted => (World.Find.First<UI.VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
+            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveButton" : "Content/RestartButton"),
+            _ => (World.Find.First<UI.UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
+        };
+        var target = view?.Child(path);
+        if (!video && target != null && !target.ActiveInTree)
+            target = view?.Child(state == GameState.LevelFailed ? "Content/NoThanks" : "Content/NextButton/NoThanks");
+        if (target != null && !video && target.Get<Engine.UI.UiButton>() == null)
+            target = target.Child("Next") is { ActiveInTree: true } n ? n : target.Child("NoThanks");
+        var button = target?.Get<Engine.UI.UiButton>();
+        if (button == null || !target!.ActiveInTree) return false;
+        button.Click();
+        return true;
+    }
+
+    private void LeftEndScreen(GameState state)
+    {
+        if (_watching && _game != null)
+        {
+            int paid = _game.GameModel.Money - _moneyBefore;
+            int skipped = _game.GameModel.Level - _levelBefore;
+            bool granted = state switch
+            {
+                GameState.LevelCompleted => paid > 0,
+                GameState.LevelFailed => skipped > 0,
+                _ => false,
+            };
+            bool twice = state switch
+            {
+                GameState.LevelCompleted => _rewardExpected > 0 && paid > _rewardExpected,
+                GameState.LevelFailed => skipped > 1,
+                _ => false,
+            };
+            if (twice)
+            {
+                DoubleRewards++;
+                World.Log.Error($"Autoplay: the {state} reward was granted more than once (coins +{paid}, levels +{skipped}).");
+            }
+            if (state == GameState.ItemUnlocked) _adOutcome = "claim";
+            else
+            {
+                if (granted) RewardsPaid++; else RewardsDenied++;
+                _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
+            }
+        }
+        else _adOutcome = "none";
+        _watching = false;
+        EmitLevel();
+    }
+
+    private void EmitLevel()
+    {
+        var line = _pendingLine;
+        if (line == null) return;
+        _pendingLine = null;
+        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\"}";
+        World.Log.Info("Autoplay: " + line);
+        Report?.Invoke(line);
+        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+    }
 
     private void ReportLevel()
     {
@@ -392,11 +593,28 @@ public sealed class Autoplayer : Behaviour
         }
         sb.Append('}');
         sb.Append(",\"powerMultiplier\":").Append(m.PowerMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int taken = 0;
+        for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
+        sb.Append(",\"coinsCollected\":").Append(taken);
+        sb.Append(",\"damage\":").Append(_damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"hits\":").Append(_hits);
+        sb.Append(",\"taps\":").Append(_hatchTaps);
+        sb.Append(",\"hatchSeconds\":");
+        if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        else sb.Append("null");
+        var fight = World.Find.First<Fight.FightingController>(includeInactive: true);
+        sb.Append(",\"fight\":").Append(fight?.Won switch { true => "\"won\"", false => "\"lost\"", _ => "null" });
+        if (fight != null) sb.Append(",\"bossHealth\":").Append(fight.BossHealth).Append(",\"playerHealthLeft\":").Append(fight.PlayerHealthLeft);
+        sb.Append(",\"fightTaps\":").Append(_fightTaps).Append(",\"launchTaps\":").Append(_launchTaps);
+        sb.Append(",\"launchPower\":").Append(m.LaunchPower.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        var lines = World.Find.First<Fight.Finish_Lines>(includeInactive: true);
+        bool landed = m.CurrentStage is LevelStage.RingDance or LevelStage.ResultScore or LevelStage.IsIsland || lines?.LastSection >= 0;
+        sb.Append(",\"section\":").Append(landed && lines != null ? lines.LastSection.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
+        sb.Append(",\"distance\":").Append(landed && lines != null ? lines.LastDistance.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "null");
+        sb.Append(",\"finishReward\":").Append(landed ? m.FinishRewardValue.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
-        var line = sb.ToString();
-        World.Log.Info("Autoplay: " + line);
-        Report?.Invoke(line);
-        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+        // Sent when the end screen is left, with what its video did.
+        _pendingLine = sb.ToString();
     }
 
     private static void AppendLimb(StringBuilder sb, string name, MonsterLimb limb, GeneType gene, bool comma)

@@ -32,13 +32,13 @@ public sealed class HyperCore : Behaviour
 
     protected override void OnDestroyed() => World.Own.Remove(this);
 
-    /// <summary>Plays a haptic pattern when the player switched haptics on (settings key "Haptic" = 1).</summary>
+    /// <summary>Plays a haptic pattern unless the player switched haptics off (settings key "Haptic" = 0).</summary>
     public static void Vibrate(HapticTypes type)
     {
         var core = Instance;
         if (core == null) return;
-        var settings = core.World.Settings;
-        if (settings == null || settings.GetInt(HapticKey, 0) != 1) return;
+        // The settings menu's default applies here too: an absent "Haptic" is on.
+        if (!UI.SettingsManager.SwitchOn(core.World.Settings, HapticKey)) return;
         core._haptics.Play((int)type);
     }
 

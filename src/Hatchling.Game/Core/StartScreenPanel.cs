@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
@@ -24,10 +25,12 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
     {
         _game ??= World.Find.First<GameController>(includeInactive: true);
         if (_game == null) return;
+        // The press that starts the run is the first steering touch: held and dragged, it steers at once.
+        UiSystem.Of(World).ReleasePointerCapture();
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
         World.Log.Info("开始游戏");
-        TJ.StartLevel(World.Log, _game.GameModel.Level + 1);
+        TJ.StartLevel();
     }
 }
 

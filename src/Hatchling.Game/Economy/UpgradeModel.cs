@@ -5,9 +5,6 @@ using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.Economy;
 
-/// <summary>What a purchase is paid with.</summary>
-public enum Currency { Soft = 0, Rewarded = 1 }
-
 /// <summary>One tier of an upgrade line, as the catalogue describes it; the price is set from the tuning values.</summary>
 public sealed class UpgradeModel
 {

@@ -8,28 +8,14 @@ public static class LoadingUIPanel
 {
     public static void StartZuTool(World world)
     {
-        if (world.Find.First<ZuUIManager>(includeInactive: true) == null)
-        {
-            var e = world.Create("LMUIManager", world.PersistentScene);
-            e.Add<ZuUIManager>();
-        }
+        if (world.Find.First<ZuUIManager>(includeInactive: true) == null) ZuUIManager.Create(world);
         if (world.Find.First<YuansHTPanel>(includeInactive: true) == null)
         {
             var e = world.Create("LMHTYSPanel", world.PersistentScene);
             e.Add<YuansHTPanel>();
         }
+        if (world.Own.Get<AudioManager>() == null) AudioManager.Create(world);
+        if (world.Own.Get<HttpConfig>() == null) world.Create("HttpConfig", world.PersistentScene).Add<HttpConfig>();
+        QxToolTimeManager.InstanceIn(world);
     }
-}
-
-/// <summary>
-/// The edition's panel manager. The exit dialog, the coin panel and the debug panels join it with the edition
-/// panels; for now it only marks that the edition shell is up.
-/// </summary>
-public sealed class ZuUIManager : Behaviour
-{
-    /// <summary>The running world's manager; null outside a world or before the edition shell is up.</summary>
-    public static ZuUIManager? Inst => World.Current?.Own.Get<ZuUIManager>();
-
-    protected override void OnCreate() => World.Own.Add(this);
-    protected override void OnDestroyed() => World.Own.Remove(this);
 }

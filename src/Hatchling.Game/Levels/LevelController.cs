@@ -178,6 +178,8 @@ public sealed class LevelController : Behaviour
 
     public void LevelEnd(bool win, float finishValue)
     {
+        // Coins still flying to the counter belong to this level's result.
+        CoinCollectible.PayInFlight(World);
         if (win)
         {
             SFXSystem.PlaySound(SFXSystem.SFX.Win);
@@ -238,7 +240,9 @@ public sealed class LevelController : Behaviour
 
     private void Finale()
     {
-        if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0)
+        // Without an island in the world the unlock sequence has nothing to show; the level ends as won.
+        if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0
+            && World.Find.First<Island>(includeInactive: true) != null)
         {
             NewStage(LevelStage.IsIsland);
             return;

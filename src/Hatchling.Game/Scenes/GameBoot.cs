@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -37,6 +38,8 @@ public sealed partial class GameBoot
     /// <summary>The authored level list (content/levels/index.json).</summary>
     public List<SceneWrapper> Levels { get; } = new();
     public Dictionary<int, LevelFile> LevelFiles { get; } = new();
+    /// <summary>The background compilation started with <see cref="GameOptions.WarmCode"/>, if any.</summary>
+    public Task<int>? Warmup { get; private set; }
     /// <summary>Set when the game's own data cannot be read: the world then holds only the error screen.</summary>
     public ContentError? Error { get; private set; }
 
@@ -53,6 +56,8 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.CheckSettings();
+        HostFlags.Apply(world, boot.Options.Host);
+        DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadUpgrades();
         boot.ReadLevels();
@@ -66,6 +71,8 @@ public sealed partial class GameBoot
             world.SceneHost.LoadNow(LoadingSceneIndex);
             return boot;
         }
+        if (boot.Options.WarmCode)
+            boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
@@ -118,6 +125,7 @@ public sealed partial class GameBoot
         var files = World.Files;
         if (files != null && files.Exists(Trellis.FileName)) Tuning.AddJson(files.ReadText(Trellis.FileName) ?? "", "data/" + Trellis.FileName);
         Tuning.AddOverrides(Options.Tune);
+        World.Own.Add(Tuning);
         DVR.Init(World, Tuning);
     }
 
@@ -134,6 +142,9 @@ public sealed partial class GameBoot
     {
         var text = ReadContentJson(Path.Combine("looks", "monsters.json"));
         if (text != null) Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(text, "content/" + MonsterLooks.FileName, World.Log));
+        MonsterTextures.AssignEggTextures(Globals.MonsterLimbSets);
+        var clips = ReadContentJson(Path.Combine("anim", "monster.json"));
+        if (clips != null) Globals.MonsterGraph = MonsterClips.Load(clips, "content/" + MonsterClips.FileName, World.Log);
     }
 
     /// <summary>Every shipped language file parses, and English (the fallback of every text) is there.</summary>
@@ -209,7 +220,7 @@ public sealed partial class GameBoot
     private void RegisterScenes()
     {
         var host = World.SceneHost;
-        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => w.Create("Loading", s).Add<LoadingScene>()));
+        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => LoadingScene.Build(w, s)));
         host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => EditionPanels.Build(w, s)));
         host.Register(new SceneDef(BootSceneIndex, BootSceneName, "Scenes/Boot", BuildBoot));
         foreach (var (ix, file) in LevelFiles)
@@ -221,6 +232,8 @@ public sealed partial class GameBoot
         }
     }
 
+    public static readonly string[] WorldIconNames = { GameIcons.Island, GameIcons.Star, GameIcons.Heart, GameIcons.Power, GameIcons.Muscle };
+
     private void BuildBoot(World w, Scene s)
     {
         w.Create("GameController", s).Add(new GameController
@@ -231,10 +244,18 @@ public sealed partial class GameBoot
         });
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
+        // One icon per world of the level list (the world bar of the start menu).
+        if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
+        ads.Add<NimboProvider>();
         ads.Add<Rewarded>();
-        ads.Add<HyperRewarded>();
+        ads.Add(new HyperRewarded { UseWinMultiplier = true, UseRevive = true });
+        ads.Add<StoreRVService>();
+        var analytics = w.Create("Analytics", s);
+        analytics.Add<GaAnalyticsProvider>();
+        analytics.Add<Analytics>();
+        analytics.Add<HyperAnalytics>();
 
         // The texts come from this boot's content folder (not wherever the process happens to run).
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null)
@@ -249,11 +270,12 @@ public sealed partial class GameBoot
         meta.Add<DataBankSaver>();
         meta.Add<MetaSystemManager>();
         meta.Add<MoneySync>();
+        LevelHud.Build(w, s);
         GameScreens.Build(w, s);
         MetaScreens.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

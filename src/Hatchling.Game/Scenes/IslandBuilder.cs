@@ -15,7 +15,8 @@ public static class IslandBuilder
 {
     public static readonly Vector3 OffsetFromStart = new(-60, 0, -45);
     public const float Radius = 14f, SlotSpacing = 2.75f;
-    public const int CameraPriority = 200;
+    // Above every level camera (the fight's too): the island rigs are active only while the island is watched.
+    public const int CameraPriority = 1000;
 
     private static readonly Material Sand = new("IslandSand", Color.FromHex("#F2D49B"));
     private static readonly Material Grass = new("IslandGrass", Color.FromHex("#7CCB5B"));

@@ -56,7 +56,7 @@ public static class LevelSceneBuilder
         level.Add<PlayerUpgradesModel>();
         level.Add<UpgradesController>();
         level.Add<ShopStageBridge>();
-        level.Add<HatchingStandIn>();
+        level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
@@ -76,9 +76,13 @@ public static class LevelSceneBuilder
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
+        TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
         var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
         IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
+        EnvironmentBuilder.Build(ctx);
+        Fight.BonusSetup.AddModes(w, mover.Entity);
+        if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;
         for (int i = 0; i < file.objects.Count; i++)

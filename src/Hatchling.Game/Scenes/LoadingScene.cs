@@ -1,34 +1,114 @@
+using System.Globalization;
+using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Scenes;
 
 /// <summary>
-/// Minimal loading scene: loads the boot scene (build index 2) with activation held until it is read, makes it
-/// the active scene, then adds the "UI" scene. The progress bar and its texts come with the edition shell.
+/// The loading scene: loads the game scene (build index 2) behind a progress bar with its activation held, lets it
+/// activate once read, then adds the "UI" scene. The bar shows max(progress × 0.9, 0.05) while reading (5 % to 80 %),
+/// then 95 % just before the switch.
 /// </summary>
 public sealed class LoadingScene : Behaviour
 {
     public const int GameSceneIndex = 2;
-    public float Progress { get; private set; }
+    public const float minProgress = 0.05f;
+    public const string LabelFormat = "加载中：{0}%";
+    public const int CanvasSortOrder = 2000;
 
-    protected override void OnStart() => Run(Load());
+    public UiImage? progress;
+    public UiText? progressText;
+    /// <summary>The scene's canvas, hidden once the game scene is up.</summary>
+    public Entity? Cover;
+    private float loadTime;
+    private float loadPro;
+    private bool _started;
 
-    private IEnumerator<Wait?> Load()
+    // Label texts by whole percentage, made once: the bar is redrawn every frame of the load.
+    private static readonly string[] Labels = MakeLabels();
+
+    public float Progress => loadTime;
+    public float Percent => loadPro;
+    public string Label => progressText?.Text ?? "";
+    /// <summary>The game scene was allowed to activate.</summary>
+    public bool Activated { get; private set; }
+
+    private static string[] MakeLabels()
     {
-        var op = World.SceneHost.LoadAdditive(GameSceneIndex, allowActivation: false);
-        while (!op.IsDone && op.Progress < 0.9f - 1e-4f)
+        var t = new string[101];
+        for (int i = 0; i <= 100; i++) t[i] = string.Format(CultureInfo.InvariantCulture, LabelFormat, i);
+        return t;
+    }
+
+    /// <summary>The label for a whole percentage (0..100).</summary>
+    public static string LabelFor(int percent) => Labels[Math.Clamp(percent, 0, 100)];
+
+    /// <summary>The bar for a reported load progress; single precision, as it is shown.</summary>
+    public static float Bar(float reported) => MathF.Max(reported * 0.9f, minProgress);
+
+    public static LoadingScene Build(World w, Scene s)
+    {
+        var ui = HouseStyle.Builder(w);
+        var canvas = ui.Canvas("LoadingCanvas", CanvasSortOrder, s);
+        var bg = ui.FullScreen(canvas, "Background").Entity.Add<UiImage>();
+        bg.Color = GameScreens.LoadingBackground;
+        var title = ui.Title(canvas, "Title", "HATCHLING", 84, UiAnchor.Top, new Vector2(0, -200));
+        title.EffectOffset = new Vector2(5, 5);
+        var egg = ui.Panel(canvas, "Egg", new Vector2(180, 230), GameScreens.Eggshell, 90, UiAnchor.Center, new Vector2(0, 60));
+        egg.RaycastTarget = false;
+        egg.Entity.Add<EggWobble>();
+        var bar = ui.FillBar(canvas, "Progress", new Vector2(460, 40), HouseStyle.Gold, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 260));
+        var label = ui.Text(canvas, "ProgressText", "", HouseStyle.Body, HouseStyle.White, UiAnchor.Bottom, new Vector2(0, 190), new Vector2(460, 50));
+        return w.Create("Loading", s).Add(new LoadingScene { progress = bar, progressText = label, Cover = canvas.Entity });
+    }
+
+    protected override void OnStart()
+    {
+        Ads.TJ.App_loading_show();
+        loadScene(GameSceneIndex);
+    }
+
+    /// <summary>Loads <paramref name="sceneIndex"/> behind the bar; a second call while loading is ignored.</summary>
+    public void loadScene(int sceneIndex)
+    {
+        if (_started) return;
+        _started = true;
+        Show(0, 0);
+        Run(Load(sceneIndex));
+    }
+
+    private void Show(float bar, int percent)
+    {
+        loadTime = bar;
+        loadPro = percent;
+        if (progress != null) progress.FillAmount = bar;
+        if (progressText != null) progressText.Text = LabelFor(percent);
+    }
+
+    private IEnumerator<Wait?> Load(int sceneIndex)
+    {
+        var op = World.SceneHost.LoadAdditive(sceneIndex, allowActivation: false);
+        while (!op.IsDone && op.Progress < 0.9f)
         {
-            Progress = Math.Max(op.Progress * 0.9f, 0.05f);
-            yield return null;
+            float bar = Bar(op.Progress);
+            Show(bar, (int)(bar * 100));
+            yield return Wait.EndOfFrame;
         }
         yield return Wait.EndOfFrame;
-        Progress = 0.95f;
-        yield return null;
-        yield return null;
-        World.Log.Info($"GOTO SCENE {GameSceneIndex}");
+        Show(0.95f, 95);
+        yield return Wait.EndOfFrame;
+        yield return Wait.EndOfFrame;
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "GOTO SCENE {0}", sceneIndex));
+        Activated = true;
         op.AllowActivation = true;
         yield return Wait.For(op);
         if (op.Scene != null) World.ActiveScene = op.Scene;
         World.SceneHost.LoadAdditive(GameBoot.UiSceneName);
+        // The game's own loading view covers the level load from here.
+        Cover?.SetActive(false);
     }
 }

@@ -11,9 +11,10 @@ public interface IBackHandler
 }
 
 /// <summary>
-/// The back key (Escape, released): an open pop-up closes first; a state that shows no screen of its own (no view is
-/// up and it is neither the run nor a load) goes back to the start menu, so no state strands the player. On a screen
-/// with buttons and during the run the key does nothing here.
+/// The back key (Escape, released): an open pop-up closes first (the topmost: handlers of later scenes and later in
+/// the tree go first); on the start menu and in the run the exit dialog opens; a state that shows no screen of its own
+/// (no view is up and it is not a load) goes back to the start menu, so no state strands the player. On a result
+/// screen the key does nothing: its buttons decide.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -36,7 +37,14 @@ public sealed class BackKey : Behaviour
         finally { _handlers.Clear(); }
 
         var game = World.Find.First<GameController>();
-        if (game == null || game.GameModel.State is GameState.Game or GameState.Loading || AnyViewShown()) return;
+        if (game == null) return;
+        // On the start menu and in the run the key asks whether to leave the game.
+        if (game.GameModel.State is GameState.StartMenu or GameState.Game)
+        {
+            World.Own.Get<Edition.ZuUIManager>()?.BackKey();
+            return;
+        }
+        if (game.GameModel.State is GameState.Loading || AnyViewShown()) return;
         World.Log.Info($"Back key: state {game.GameModel.State} shows no screen; back to the start menu.");
         game.StartMenu();
     }
@@ -45,7 +53,8 @@ public sealed class BackKey : Behaviour
     {
         World.Find.All(_views, includeInactive: true);
         bool shown = false;
-        foreach (var v in _views) shown |= v.IsVisible;
+        // The HUD (coins, progress) is no screen: it offers no way on.
+        foreach (var v in _views) shown |= v.IsVisible && v is not IHudView;
         _views.Clear();
         return shown;
     }

@@ -29,6 +29,7 @@ public static class GameScreens
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("Gallery", s).Add<UIGallery>();
         w.Create("BackKey", s).Add<BackKey>();
+        Fight.BonusSetup.BuildShop(w, s);
 
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
@@ -39,6 +40,8 @@ public static class GameScreens
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
         EconomyScreens.Build(ui, canvas);
+        SettingsScreen.Build(ui, canvas);
+        Util.DebugConsole.HyperConsole.Build(w, s);
         return root;
     }
 
@@ -144,6 +147,17 @@ public static class GameScreens
         mail.EffectColor = new Color(0, 0, 0, 0.4f);
         var more = ui.Button(content, "MoreGames", "MORE_GAMES", GameIcons.Star, HouseStyle.Primary, UiAnchor.Left, new Vector2(HouseStyle.Margin + 110, 120),
             new Vector2(220, 80), 24).Labelled("MORE_GAMES");
+
+        Fight.BonusShopStrip.Build(ui, content);
+
+        // The hidden debug opener (ten quick taps on the top edge) and the debug button of test builds.
+        var opener = ui.Node(content, "DebugOpener", UiAnchor.Top, default, new Vector2(200, 110));
+        opener.Entity.Add<UiImage>().Color = Color.Clear;
+        opener.Entity.Add<UiButton>().PressLook = UiPressLook.None;
+        opener.Entity.Add<Edition.MultiTap5Button>();
+        var debug = ui.Button(content, "DebugButton", "DEBUG", null, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.BottomLeft,
+            new Vector2(HouseStyle.Margin, 150), new Vector2(150, 56), 22);
+        content.Entity.Add(new Edition.HomePanel { b_Debug = debug });
 
         root.Entity.Add(new StartView
         {

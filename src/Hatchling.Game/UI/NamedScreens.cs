@@ -66,6 +66,11 @@ public static class NamedScreens
             panel.baseAmount!.Value = 60;
             return OpenMeta<MultiplierPanelView>(w);
         }, static w => MetaShown<MultiplierPanelView>(w)),
+        new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
+        {
+            AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
+            return true;
+        }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.
@@ -73,6 +78,27 @@ public static class NamedScreens
             CoreManager.OpenPrivacyPolicy(w);
             return true;
         }, static w => w.Find.First<PolicyPanel>(includeInactive: true) is { IsOpen: true }),
+        new("settings", "the settings menu over the start menu", static (w, _) =>
+        {
+            var menu = w.Find.First<SettingsManager>(includeInactive: true);
+            if (menu == null) return false;
+            menu.OpenSettingsMenu();
+            return true;
+        }, static w => w.Find.First<SettingsManager>(includeInactive: true) is { IsOpen: true }),
+        new("exit", "the exit dialog over the start menu (the back key)", static (w, _) =>
+        {
+            var manager = ZuUIManager.Inst;
+            if (manager == null) return false;
+            manager.BackKey();
+            return true;
+        }, static w => w.Own.Get<ZuUIManager>()?.Panel<ExitPanel>() is { IsShowing: true }),
+        new("console", "the debug console over the start menu (the backquote key)", static (w, _) =>
+        {
+            var console = w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true);
+            if (console == null) return false;
+            if (!console.IsVisible) console.Show();
+            return true;
+        }, static w => w.Find.First<Util.DebugConsole.HyperConsole>(includeInactive: true) is { IsVisible: true }),
     };
 
     public static NamedScreen? Find(string? name)

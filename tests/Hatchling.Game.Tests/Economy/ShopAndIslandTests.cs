@@ -20,7 +20,15 @@ public class ShopAndIslandTests
     {
         f.Game.BeginGame();
         Level(f).NewStage(LevelStage.Hatching);
-        Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.Mutating, 60 * 6), "no shop stage");
+        // Tapped open with the space bar, 0.4 s apart; the monster's battle cry ends in the shop.
+        f.W.Ticks(20);
+        for (int i = 0; i < MonsterView.MaxHealth; i++)
+        {
+            f.Input.PressKey(Key.Space);
+            f.Input.Then(x => x.ReleaseKey(Key.Space));
+            f.W.Ticks(24);
+        }
+        Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.Mutating, 60 * 8), $"no shop stage: {Level(f).Model.CurrentStage}");
         f.W.Ticks(5);
         var shop = f.View<Shop_View>();
         Assert.True(shop.IsVisible);
@@ -30,7 +38,8 @@ public class ShopAndIslandTests
     [Fact]
     public void The_shop_rows_follow_the_coins_sell_up_to_the_last_tier_and_start_again_at_the_start_menu()
     {
-        using var f = new ScreenFixture(save: "{\"Money\":180}");
+        // No ad network: nothing offers a video.
+        using var f = new ScreenFixture(save: "{\"Money\":180}", options: new Hatchling.Game.Scenes.GameOptions { Ads = AdMode.None });
         var shop = OpenShop(f);
         var muscles = shop.Items.Single(i => i.type == UpgradeModel.Type.Muscles);
         var size = shop.Items.Single(i => i.type == UpgradeModel.Type.Size);
@@ -43,7 +52,7 @@ public class ShopAndIslandTests
         Assert.Equal(80, CurrencyData.Coins(f.W).Value);
         Assert.Equal((Currency.Rewarded, "250"), (muscles.Currency, muscles.priceTextField.Text));
         Assert.Equal(Currency.Rewarded, size.Currency);
-        // No video can play on the desktop: the price stays, dimmed, and a click sells nothing.
+        // No video to offer: the price stays, dimmed, and a click sells nothing.
         Assert.True(muscles.coinsButton.Entity.ActiveInTree);
         Assert.False(muscles.rvButton!.Entity.ActiveInTree);
         muscles.coinsButton.Click();
@@ -84,11 +93,15 @@ public class ShopAndIslandTests
 
         var shop = OpenShop(f);
         Level(f).OpenFullMutant = GeneType.Dragon;
-        shop.ProceedToFight();
+        Level(f).FinishDrop(4);   // as if the boss had been beaten and launched
         Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.IsIsland, 60 * 8), "no island stage");
+        Assert.False(shop.IsVisible);
         Assert.Equal(IslandCamera.GoToIsland, island.ActiveCamera);
+        f.W.Ticks(2);
+        Assert.Same(island.GoToIslandCamera, f.W.Find.First<CameraBrain>()!.Live);
         f.W.Ticks(60 * 3 + 30);
         Assert.Equal(IslandCamera.EvoIslandCamera, island.ActiveCamera);
+        Assert.Same(island.EvoIslandCamera, f.W.Find.First<CameraBrain>()!.Live);
         Assert.Equal(0, f.Model.GetIslandMutant(GeneType.Dragon));
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 4), "the level did not end");
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
@@ -102,9 +115,9 @@ public class ShopAndIslandTests
         f.Game.NextLevel(false);
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.StartMenu, 200));
         f.W.Ticks(5);
-        shop = OpenShop(f);
+        OpenShop(f);
         Level(f).OpenFullMutant = GeneType.Dragon;
-        shop.ProceedToFight();
+        Level(f).FinishDrop(4);
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 12));
         Assert.DoesNotContain(LevelStage.IsIsland, new[] { Level(f).Model.CurrentStage });
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
@@ -114,8 +127,7 @@ public class ShopAndIslandTests
     public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape()
     {
         using var f = new ScreenFixture(bridge: AndroidBridge.DesktopDefaults().Answer("IsPingCe", true).Answer("IsCheckShow", false), save: "{\"Level\":4,\"Cat_Island\":1}");
-        var videos = new ManualVideos();
-        f.W.Find.First<Rewarded>()!.Provider = videos;
+        var videos = ManualVideos.Install(f.W);
         f.W.Ticks(5);
         var island = f.W.Find.First<Island>()!;
         var view = f.View<IslandStart_View>();

@@ -9,14 +9,19 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.Tests.Economy;
 
 /// <summary>A rewarded-video provider the test answers by hand.</summary>
-public sealed class ManualVideos : IAdProvider, IRewardedAdProvider
+public sealed class ManualVideos : AdProviderBase
 {
     public readonly List<string> Asked = new();
-    private Action<bool>? _pending;
-    public void ShowInterstitial(string placement, Action closed) => closed();
-    public bool IsRewardedAvailable() => true;
-    public void ShowRewarded(string placement, Action<bool> shown) { Asked.Add(placement); _pending = shown; }
-    public void Answer(bool watched) { var p = _pending; _pending = null; p?.Invoke(watched); }
+    public override bool IsRewardedAvailable() => true;
+    public override void ShowRewarded(string placementName, string? placementId) => Asked.Add(placementName);
+    public void Answer(bool watched) => OnRewardedShown(watched);
+
+    public static ManualVideos Install(World w)
+    {
+        var videos = w.Create("ManualVideos").Add<ManualVideos>();
+        w.Find.First<Rewarded>(includeInactive: true)!.Provider = videos;
+        return videos;
+    }
 }
 
 public class UpgradeTests
@@ -97,8 +102,7 @@ public class UpgradeTests
         Assert.True(h.W.Find.First<HintPanel>(includeInactive: true)!.IsShowing);
 
         ZuLibrary.Of(h.W).Bridge = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
-        var videos = new ManualVideos();
-        h.Rewarded.Provider = videos;
+        var videos = ManualVideos.Install(h.W);
         c.PurchaseUpgrade(size, Currency.Rewarded);
         Assert.Equal(new[] { "Upgrade" }, videos.Asked);
         videos.Answer(false);

@@ -53,7 +53,9 @@ public class GateTests
         f.W.Ticks(90);
         Assert.False(gate.GateLeft.Entity.ActiveSelf);
         Assert.False(gate.GateRight!.Entity.ActiveSelf);
-        Assert.True(gate.TriggerLeft!.Effects[0].ActiveSelf);
+        // The lamp's flash came and went: left up it would sweep across the view as the camera passes.
+        Assert.NotNull(gate.TriggerLeft!.Effects[0].Get<FlashOnce>());
+        Assert.False(gate.TriggerLeft.Effects[0].ActiveSelf);
     }
 
     // Layouts of the remote switches: the big gate shows with both lamps on the whole track or when a gate
@@ -78,16 +80,14 @@ public class GateTests
     }
 
     [Fact]
-    public void Bonus_gates_are_built_switched_off_and_report_at_most_once()
+    public void Bonus_gates_stand_on_the_track_and_the_one_taken_reports_once()
     {
         using var f = LevelRun.WithObjects("[{\"kind\":\"bonusGates\",\"at\":40}]");
         var group = f.W.Find.First<BonusGates>(includeInactive: true)!;
-        Assert.False(group.Entity.ActiveSelf);
-        f.Walk(36, 44);
-        Assert.DoesNotContain(f.Told, s => s.StartsWith("BonusGate"));
+        Assert.True(group.Entity.ActiveInTree);
         var gates = group.Entity.GetAllInChildren<BonusGate>(includeInactive: true);
         Assert.Equal(3, gates.Count);
-        group.OnGate(BonusGates.Type.Fire, null);
+        f.Walk(36, 44);                 // through the middle gate: fire
         group.OnGate(BonusGates.Type.Coins, null);
         Assert.Equal(new[] { "BonusGate Fire" }, f.Told.Where(s => s.StartsWith("BonusGate")));
     }

@@ -25,8 +25,16 @@ public class WayBackTests
     private static bool OffersInput(World w)
     {
         if (w.Find.First<StartScreenPanel>() != null) return true;
+        // The debug console's opener is invisible: no way for a player.
+        var console = w.Find.First<Hatchling.Game.Util.DebugConsole.HyperConsole>()?.Entity;
         foreach (var b in w.Find.All<UiButton>())
-            if (b.Interactable && b.Entity.ActiveInTree) return true;
+            if (b.Interactable && b.Entity.ActiveInTree && !Under(b.Entity, console)) return true;
+        return false;
+    }
+
+    private static bool Under(Entity e, Entity? root)
+    {
+        for (var x = e; x != null; x = x.Parent) if (x == root) return true;
         return false;
     }
 
@@ -125,7 +133,7 @@ public class WayBackTests
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
-        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "privacy" }, names);
+        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "privacy", "settings", "exit", "console" }, names);
     }
 
     [Fact]
@@ -133,7 +141,7 @@ public class WayBackTests
     {
         using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "market" });
         Assert.Null(f.W.Find.First<ScreenOpener>());
-        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, privacy."));
+        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, privacy, settings, exit, console."));
         Assert.Equal("StartView", f.Shown());
     }
 }

@@ -4,8 +4,8 @@ using Hatchling.Game.Levels;
 namespace Hatchling.Game.Track;
 
 /// <summary>
-/// A group of bonus gates of which the runner may take one. The group hides itself when the level starts and
-/// nothing shows it again: bonus gates take no part in this game's levels.
+/// A group of bonus gates of which the runner may take one: the gate taken switches on the runner's bonus mode of
+/// its type for the rest of the level.
 /// </summary>
 public sealed class BonusGates : Behaviour
 {
@@ -20,7 +20,6 @@ public sealed class BonusGates : Behaviour
     protected override void OnStart()
     {
         _controller = World.Find.First<LevelController>(includeInactive: true);
-        Entity.SetActive(false);
     }
 
     public void OnGate(Type type, Action? effectOn)

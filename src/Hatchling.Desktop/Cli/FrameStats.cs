@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Hatchling.Desktop.Cli;
+
+/// <summary>
+/// Per-frame figures of a run for <c>--stats</c>: frame and step times, mesh draws and triangles, managed
+/// allocation and collections, over the frames after a warm-up. Samples go into arrays sized once, so recording
+/// allocates nothing; past the capacity the oldest samples are overwritten (percentiles then cover the last ones).
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Frames left out at the start (loading, first uploads, JIT).</summary>
+    public const int WarmupFrames = 60;
+    public const int DefaultCapacity = 1 << 16;
+
+    private readonly double[] _frameMs, _stepMs;
+    private readonly int[] _draws, _triangles, _labels, _particles;
+    private int _count;      // samples recorded (may exceed the capacity)
+    private int _seen;       // frames offered, warm-up included
+    private long _allocStart, _allocEnd;
+    private int _gcStart, _gcEnd;
+
+    public FrameStats(int capacity = DefaultCapacity)
+    {
+        capacity = Math.Clamp(capacity, 1, 1 << 22);
+        _frameMs = new double[capacity]; _stepMs = new double[capacity];
+        _draws = new int[capacity]; _triangles = new int[capacity];
+        _labels = new int[capacity]; _particles = new int[capacity];
+    }
+
+    /// <summary>A collector sized for a run of <paramref name="frames"/> frames (null: unbounded run).</summary>
+    public static FrameStats ForRun(int? frames) =>
+        new(frames is { } n ? Math.Clamp(n - WarmupFrames, 1, 1 << 22) : DefaultCapacity);
+
+    public int Frames => _count;
+
+    /// <summary>Records one finished frame. Call once per frame, after it was presented.</summary>
+    public void Record(double frameMs, double stepMs, int draws, int triangles, int labels = 0, int particles = 0)
+    {
+        _seen++;
+        if (_seen <= WarmupFrames)
+        {
+            if (_seen == WarmupFrames) Mark();
+            return;
+        }
+        int i = _count % _frameMs.Length;
+        _frameMs[i] = frameMs; _stepMs[i] = stepMs;
+        _draws[i] = draws; _triangles[i] = triangles; _labels[i] = labels; _particles[i] = particles;
+        _count++;
+        _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        _gcEnd = GC.CollectionCount(0);
+    }
+
+    private void Mark()
+    {
+        _allocStart = _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        _gcStart = _gcEnd = GC.CollectionCount(0);
+    }
+
+    /// <summary>Milliseconds between two stopwatch timestamps.</summary>
+    public static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The one JSON line printed at exit (allocates; call once).</summary>
+    public string ToJson()
+    {
+        int n = Math.Min(_count, _frameMs.Length);
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder(256);
+        sb.Append("{\"stats\":{\"frames\":").Append(_count.ToString(inv));
+        var frame = Sorted(_frameMs, n);
+        var step = Sorted(_stepMs, n);
+        sb.Append(",\"frame_ms\":{");
+        Num(sb, "mean", Mean(frame)); sb.Append(',');
+        Num(sb, "p50", Percentile(frame, 0.5)); sb.Append(',');
+        Num(sb, "p99", Percentile(frame, 0.99)); sb.Append(',');
+        Num(sb, "max", n > 0 ? frame[n - 1] : 0);
+        sb.Append("},\"step_ms\":{");
+        Num(sb, "mean", Mean(step)); sb.Append(',');
+        Num(sb, "p99", Percentile(step, 0.99)); sb.Append(',');
+        Num(sb, "max", n > 0 ? step[n - 1] : 0);
+        sb.Append('}');
+        Counts(sb, "draws", _draws, n);
+        Counts(sb, "triangles", _triangles, n);
+        Counts(sb, "labels", _labels, n);
+        Counts(sb, "particles", _particles, n);
+        sb.Append(",\"alloc_bytes_per_frame\":").Append((_count > 0 ? (_allocEnd - _allocStart) / _count : 0).ToString(inv));
+        sb.Append(",\"gc_collections\":").Append((_gcEnd - _gcStart).ToString(inv));
+        sb.Append("}}");
+        return sb.ToString();
+    }
+
+    private static double[] Sorted(double[] a, int n)
+    {
+        var s = a.AsSpan(0, n).ToArray();
+        Array.Sort(s);
+        return s;
+    }
+
+    private static double Mean(double[] a)
+    {
+        if (a.Length == 0) return 0;
+        double sum = 0;
+        foreach (var v in a) sum += v;
+        return sum / a.Length;
+    }
+
+    /// <summary>Nearest-rank percentile of a sorted array (0 when empty).</summary>
+    public static double Percentile(double[] sorted, double q)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(q * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    private static void Num(StringBuilder sb, string key, double v) =>
+        sb.Append('"').Append(key).Append("\":").Append(Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture));
+
+    private static void Counts(StringBuilder sb, string key, int[] a, int n)
+    {
+        long sum = 0; int max = 0;
+        for (int i = 0; i < n; i++) { sum += a[i]; if (a[i] > max) max = a[i]; }
+        sb.Append(",\"").Append(key).Append("\":{");
+        Num(sb, "mean", n > 0 ? sum / (double)n : 0);
+        sb.Append(",\"max\":").Append(max.ToString(CultureInfo.InvariantCulture)).Append('}');
+    }
+}

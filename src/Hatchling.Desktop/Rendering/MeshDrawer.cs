@@ -1,0 +1,315 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's <see cref="MeshView"/>s with the lit shader: gathers the parts the frustum keeps, sorts the
+/// opaque ones by cull mode, texture, mesh and look so each batch sends its uniforms once, draws runs of one
+/// mesh with one look as a single instanced draw, then the transparent ones in scene order without depth
+/// writes. Each view's look (property block, material, globals) is resolved again only when one of them changed.
+/// Arrays are kept between frames: a steady frame allocates nothing.
+/// </summary>
+public sealed class MeshDrawer
+{
+    /// <summary>Shortest run of equal draws sent as one instanced draw.</summary>
+    public const int MinInstances = 3;
+    private const string RimPower = "_RimPower";
+    private const int SweepEvery = 600;
+
+    private struct Item
+    {
+        public RlMesh Mesh;
+        public Matrix4x4 Model;     // raylib model matrix
+        public SurfaceLook Look;
+        public Texture2D Texture, Blend, Overlay;
+        public uint MeshKey;
+        public bool Cull;
+        public int Order;
+        public float Depth;         // squared distance from the eye to the part's box centre
+    }
+
+    // A draw to make: one item, or a run of equal items drawn instanced.
+    private struct Batch { public int From, To; public float Depth; }
+
+    private sealed class CachedLook
+    {
+        public Engine.Material? Material;
+        public MaterialPropertyBlock? Block;
+        public int MaterialVersion, BlockVersion, GlobalsVersion = -1;
+        public SurfaceLook Look;
+        public TextureRef? Texture;
+        public SurfaceExtras.Static Extras;
+        public int Seen;
+    }
+
+    private Item[] _items = new Item[256];
+    private int[] _opaque = new int[256], _transparent = new int[256];
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private Batch[] _batches = new Batch[256];
+    // Sorting through a cached Comparison: an IComparer would be wrapped in a new delegate on every sort.
+    private readonly Comparison<Batch> _batchOrder = BatchOrder;
+    private readonly Comparison<int> _itemOrder;
+    private int _count, _opaqueCount, _transparentCount, _frame;
+    private readonly Dictionary<MeshView, CachedLook> _looks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshView> _stale = new();
+    private readonly ItemOrder _sort;
+
+    public MeshDrawer()
+    {
+        _sort = new ItemOrder(this);
+        _itemOrder = _sort.Compare;
+    }
+
+    /// <summary>Allow instanced draws (off: every copy is its own draw).</summary>
+    public bool Instancing { get; set; } = true;
+    /// <summary>Parts the last call left out (outside the frustum or beyond the fog).</summary>
+    public int CulledLastCall { get; private set; }
+
+    /// <summary>
+    /// Draws the active mesh views (with <paramref name="root"/> only its subtree); with <paramref name="frustum"/>
+    /// only the parts inside it. Call inside 3D mode, lights set. Adds the draws and triangles to the context.
+    /// </summary>
+    public void Draw(RenderContext ctx, Entity? root = null, Frustum? frustum = null)
+    {
+        _frame++;
+        Gather(ctx, root, frustum);
+        var shader = ctx.Shader;
+        bool culling = true;
+        Rlgl.EnableBackfaceCulling();
+
+        // Equal draws next to each other, so runs of one mesh and look become one instanced draw; then the draws
+        // near to far, so surfaces hidden behind nearer ones fail the depth test before they are shaded.
+        _opaque.AsSpan(0, _opaqueCount).Sort(_itemOrder);
+        bool instancing = Instancing && shader.InstancingValid;
+        int batches = 0;
+        for (int i = 0; i < _opaqueCount;)
+        {
+            ref var first = ref _items[_opaque[i]];
+            int j = i + 1;
+            while (j < _opaqueCount && SameBatch(first, _items[_opaque[j]])) j++;
+            if (instancing && j - i >= MinInstances)
+            {
+                float depth = float.MaxValue;
+                for (int k = i; k < j; k++) depth = MathF.Min(depth, _items[_opaque[k]].Depth);
+                _batches[batches++] = new Batch { From = i, To = j, Depth = depth };
+            }
+            else for (int k = i; k < j; k++) _batches[batches++] = new Batch { From = k, To = k + 1, Depth = _items[_opaque[k]].Depth };
+            i = j;
+        }
+        _batches.AsSpan(0, batches).Sort(_batchOrder);
+        for (int b = 0; b < batches; b++)
+        {
+            var batch = _batches[b];
+            ref var first = ref _items[_opaque[batch.From]];
+            SetCulling(ref culling, first.Cull);
+            if (batch.To - batch.From > 1) DrawInstanced(ctx, batch.From, batch.To);
+            else DrawOne(ctx, first);
+        }
+
+        if (_transparentCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref var it = ref _items[_transparent[i]];
+                SetCulling(ref culling, it.Cull);
+                DrawOne(ctx, it);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableBackfaceCulling();
+        shader.Single.DiffuseTexture = default;
+        shader.Instanced.DiffuseTexture = default;
+        shader.Single.SetExtraTextures(default, default);
+        shader.Instanced.SetExtraTextures(default, default);
+        if (_frame % SweepEvery == 0) Sweep();
+    }
+
+    private void Gather(RenderContext ctx, Entity? root, Frustum? frustum)
+    {
+        _count = _opaqueCount = _transparentCount = 0;
+        int culled = 0;
+        var list = ctx.World.AllBehaviours;
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
+        bool cull = frustum.HasValue;
+        var f = frustum.GetValueOrDefault();
+        var eye = ctx.Camera?.X.Position ?? Vector3.Zero;
+        double time = ctx.World.Time.GameTime;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
+            if (root != null && !MeshPass.IsUnder(mv.Entity, root)) continue;
+            var gpu = ctx.Meshes.Resolve(mv.Mesh);
+            if (gpu == null) continue;
+            var world = mv.DrawMatrix;
+            CachedLook? look = null;
+            SurfaceLook surface = default;
+            Texture2D main = default, blend = default, overlay = default;
+            Matrix4x4 model = default;
+            for (int p = 0; p < gpu.Count; p++)
+            {
+                Frustum.WorldBox(gpu.Min[p], gpu.Max[p], world, out var wmin, out var wmax);
+                if (cull && !f.Intersects(wmin, wmax)) { culled++; continue; }
+                if (look == null)
+                {
+                    look = Resolve(ctx, globals, mv);
+                    model = Space.ModelMatrix(world);
+                    // Scrolling offsets and blend-shape colours move every frame: only they are read per frame.
+                    ref readonly var x = ref look.Extras;
+                    main = look.Texture != null ? ctx.Textures.Get(look.Texture) : default;
+                    blend = x.Blend > 0 && x.BlendTex != null ? ctx.Textures.Get(x.BlendTex) : default;
+                    overlay = x.Overlay != null ? ctx.Textures.Get(x.Overlay) : default;
+                    surface = look.Look with
+                    {
+                        TexST = SurfaceExtras.TexST(x, time),
+                        BlendAmount = blend.Id != 0 ? x.Blend : 0f,
+                        OverlayOn = overlay.Id != 0,
+                        ColorAdd = SurfaceExtras.ColorAdd(mv),
+                    };
+                }
+                if (_count == _items.Length) Grow();
+                bool transparent = mv.Current.Transparent;
+                _items[_count] = new Item
+                {
+                    Mesh = gpu.Parts[p],
+                    Model = model,
+                    Look = surface,
+                    Texture = main,
+                    Blend = blend,
+                    Overlay = overlay,
+                    MeshKey = gpu.Parts[p].VaoId,
+                    Cull = gpu.Closed,
+                    Order = _count,
+                    Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
+                };
+                if (transparent) _transparent[_transparentCount++] = _count;
+                else _opaque[_opaqueCount++] = _count;
+                _count++;
+            }
+        }
+        CulledLastCall = culled;
+    }
+
+    // The view's uniforms: property block, then material, then the world's globals; cached until one changes.
+    private CachedLook Resolve(RenderContext ctx, ShaderGlobals globals, MeshView mv)
+    {
+        if (!_looks.TryGetValue(mv, out var c)) _looks[mv] = c = new CachedLook();
+        c.Seen = _frame;
+        var m = mv.Current;
+        var b = mv.PropertyBlock;
+        if (c.Material == m && c.MaterialVersion == m.Version && c.Block == b && c.BlockVersion == (b?.Version ?? 0)
+            && c.GlobalsVersion == globals.Version) return c;
+        c.Material = m; c.MaterialVersion = m.Version; c.Block = b; c.BlockVersion = b?.Version ?? 0; c.GlobalsVersion = globals.Version;
+        float rimPower = globals.ResolveFloat(mv, RimPower);
+        float rim = rimPower > 0 ? Math.Clamp(rimPower, 0.5f, 16f) : 3f;
+        c.Look = new SurfaceLook(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
+            globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim, Space.ToVec4(globals.ResolveColor(mv, ShaderGlobals.RimColor)));
+        c.Texture = mv.EffectiveTexture(Engine.Material.MainTexture);
+        c.Extras = SurfaceExtras.Read(mv, m);
+        return c;
+    }
+
+    private static bool SameBatch(in Item a, in Item b) =>
+        a.MeshKey == b.MeshKey && a.Cull == b.Cull && a.Texture.Id == b.Texture.Id && a.Blend.Id == b.Blend.Id
+        && a.Overlay.Id == b.Overlay.Id && a.Look == b.Look;
+
+    private static void SetCulling(ref bool culling, bool want)
+    {
+        if (want == culling) return;
+        Rlgl.DrawRenderBatchActive();
+        if (want) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        culling = want;
+    }
+
+    private static void DrawOne(RenderContext ctx, in Item it)
+    {
+        var program = ctx.Shader.Single;
+        program.SetLook(it.Look);
+        program.DiffuseTexture = it.Texture;
+        program.SetExtraTextures(it.Blend, it.Overlay);
+        Raylib.DrawMesh(it.Mesh, program.Material, it.Model);
+        ctx.Draws++;
+        ctx.Triangles += it.Mesh.TriangleCount;
+    }
+
+    private void DrawInstanced(RenderContext ctx, int from, int to)
+    {
+        int n = to - from;
+        if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
+        for (int k = 0; k < n; k++) _instances[k] = _items[_opaque[from + k]].Model;
+        ref var first = ref _items[_opaque[from]];
+        var program = ctx.Shader.Instanced;
+        program.SetLook(first.Look);
+        program.DiffuseTexture = first.Texture;
+        program.SetExtraTextures(first.Blend, first.Overlay);
+        Raylib.DrawMeshInstanced(first.Mesh, program.Material, _instances, n);
+        ctx.Draws++;
+        ctx.Triangles += n * first.Mesh.TriangleCount;
+    }
+
+    private void Grow()
+    {
+        int n = _items.Length * 2;
+        Array.Resize(ref _items, n);
+        Array.Resize(ref _opaque, n);
+        Array.Resize(ref _transparent, n);
+        Array.Resize(ref _batches, n);
+    }
+
+    // Forgets the looks of views not drawn for a while (destroyed with their scene).
+    private void Sweep()
+    {
+        foreach (var kv in _looks) if (_frame - kv.Value.Seen > SweepEvery) _stale.Add(kv.Key);
+        foreach (var v in _stale) _looks.Remove(v);
+        _stale.Clear();
+    }
+
+    private static int BatchOrder(Batch x, Batch y)
+    {
+        int c = x.Depth.CompareTo(y.Depth);
+        return c != 0 ? c : x.From.CompareTo(y.From);
+    }
+
+    // Grouping order: cull mode, texture, mesh, then look, then scene order (so equal keys keep a fixed order).
+    private sealed class ItemOrder : IComparer<int>
+    {
+        private readonly MeshDrawer _d;
+        public ItemOrder(MeshDrawer d) { _d = d; }
+
+        public int Compare(int x, int y)
+        {
+            ref var a = ref _d._items[x];
+            ref var b = ref _d._items[y];
+            int c = a.Cull.CompareTo(b.Cull);
+            if (c != 0) return c;
+            if ((c = a.Texture.Id.CompareTo(b.Texture.Id)) != 0) return c;
+            if ((c = a.Blend.Id.CompareTo(b.Blend.Id)) != 0) return c;
+            if ((c = a.Overlay.Id.CompareTo(b.Overlay.Id)) != 0) return c;
+            if ((c = a.MeshKey.CompareTo(b.MeshKey)) != 0) return c;
+            if ((c = Cmp(a.Look.Color, b.Look.Color)) != 0) return c;
+            if ((c = Cmp(a.Look.EmissionColor, b.Look.EmissionColor)) != 0) return c;
+            if ((c = a.Look.Emission.CompareTo(b.Look.Emission)) != 0) return c;
+            if ((c = a.Look.Unlit.CompareTo(b.Look.Unlit)) != 0) return c;
+            if ((c = a.Look.RimPower.CompareTo(b.Look.RimPower)) != 0) return c;
+            if ((c = Cmp(a.Look.RimColor, b.Look.RimColor)) != 0) return c;
+            if ((c = Cmp(a.Look.TexST, b.Look.TexST)) != 0) return c;
+            if ((c = a.Look.BlendAmount.CompareTo(b.Look.BlendAmount)) != 0) return c;
+            if ((c = a.Look.OverlayOn.CompareTo(b.Look.OverlayOn)) != 0) return c;
+            if ((c = Cmp(a.Look.ColorAdd, b.Look.ColorAdd)) != 0) return c;
+            return a.Order.CompareTo(b.Order);
+        }
+
+        private static int Cmp(Vector4 a, Vector4 b)
+        {
+            int c = a.X.CompareTo(b.X);
+            if (c != 0) return c;
+            if ((c = a.Y.CompareTo(b.Y)) != 0) return c;
+            if ((c = a.Z.CompareTo(b.Z)) != 0) return c;
+            return a.W.CompareTo(b.W);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Edition;
+
+/// <summary>Fetches the edition's remote configuration value "hthd" once at start. One per world, kept across loads.</summary>
+public sealed class HttpConfig : Behaviour
+{
+    public const int DefaultHthd = 5;
+    public const int ConfigVersion = 1;
+
+    private int _Hthd = DefaultHthd;
+
+    public static HttpConfig? Instance => World.Current?.Own.Get<HttpConfig>();
+    public int Hthd => _Hthd;
+
+    protected override void OnCreate()
+    {
+        World.Own.Add(this);
+        Entity.PersistAcrossLoads = true;
+    }
+
+    protected override void OnDestroyed() => World.Own.Remove(this);
+
+    protected override void OnStart()
+    {
+        GameLog.Log(World.Log, "CoreADManager获取广告配置数据");
+        CoreGameConfig.InitGameConfig(ConfigVersion, OnConfig);
+    }
+
+    private void OnConfig(bool result)
+    {
+        try
+        {
+            var raw = CoreGameConfig.GetConfigValue("hthd");
+            GameLog.Log(World.Log, "CoreADManager,result: " + result + ",hthd:" + raw);
+            if (!result) return;
+            if (AndroidBridge.Current.IsEditor) _Hthd = DefaultHthd;
+            else if (int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) _Hthd = v;
+            else World.Log.Warning($"Configuration value hthd '{raw}' is not a whole number; keeping {_Hthd}.");
+        }
+        catch (Exception ex) { World.Log.Error("CoreADManager: " + ex.Message); }
+    }
+}

@@ -1,0 +1,522 @@
+using System.Numerics;
+using System.Text.Json;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Visuals;
+using IntRange = Hatchling.Game.Util.IntRange;
+
+namespace Hatchling.Game.Fight;
+
+/// <summary>What a level file says about its boss and finish, with the defaults for what it leaves out.</summary>
+public sealed class FightData
+{
+    /// <summary>Distance of the boss past the hatching point.</summary>
+    public float offset = 4f;
+    public BossProfile? profile;
+    public IntRange bossHealth = new(3, 8);
+    public Util.Range punchDelay = new(1, 2);
+    public int playerHealth = 6;
+    public Util.Range powerRange = new(30, 100);
+    public Util.Range pushPower = new(100, 1000);
+    public readonly List<(float X, float Reward)> sections = new();
+    public float maxReward = 3f;
+
+    public static FightData Read(LevelBuildContext c)
+    {
+        var d = new FightData();
+        var log = c.World.Log;
+        string origin = c.File.Origin.Length > 0 ? c.File.Origin : c.File.name;
+        if (c.File.TrySection("boss", out var b))
+        {
+            d.offset = Num(b, "offset", d.offset, 0, 100, origin, log);
+            if (b.TryGetProperty("profile", out var p) && p.ValueKind == JsonValueKind.String)
+            {
+                var parts = p.GetString()!.Split('/');
+                if (parts.Length == 4 && Enum.TryParse<GeneType>(parts[0], out var h) && Enum.TryParse<GeneType>(parts[1], out var bo)
+                    && Enum.TryParse<GeneType>(parts[2], out var ha) && Enum.TryParse<GeneType>(parts[3], out var l))
+                    d.profile = new BossProfile(h, bo, ha, l);
+                else log.Warning($"Level file {origin}: boss profile '{p.GetString()}' is not head/body/hands/legs genes; the level's turn in the list is used.");
+            }
+            if (b.TryGetProperty("health", out var hr) && Pair(hr, out var h0, out var h1) && h0 >= 1 && h1 >= h0 && h1 <= 1000)
+                d.bossHealth = new IntRange((int)h0, (int)h1);
+            if (b.TryGetProperty("punchDelay", out var pd) && Pair(pd, out var p0, out var p1) && p0 >= 0.1f && p1 >= p0 && p1 <= 30)
+                d.punchDelay = new Util.Range(p0, p1);
+            if (b.TryGetProperty("power", out var pr) && Pair(pr, out var r0, out var r1) && r0 >= 0 && r1 > r0)
+                d.powerRange = new Util.Range(r0, r1);
+            d.playerHealth = (int)Num(b, "playerHealth", d.playerHealth, 1, 1000, origin, log);
+        }
+        if (c.File.TrySection("finish", out var f))
+        {
+            if (f.TryGetProperty("sections", out var s) && s.ValueKind == JsonValueKind.Array)
+            {
+                float last = float.NegativeInfinity;
+                foreach (var e in s.EnumerateArray())
+                {
+                    if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("x", out var x) || !x.TryGetSingle(out var xv)
+                        || !e.TryGetProperty("reward", out var r) || !r.TryGetSingle(out var rv) || !float.IsFinite(xv) || !float.IsFinite(rv) || xv <= last || rv < 0)
+                    { log.Warning($"Level file {origin}: a finish section is not {{x, reward}} in increasing x; skipped."); continue; }
+                    last = xv;
+                    d.sections.Add((xv, rv));
+                }
+            }
+            d.maxReward = Num(f, "maxReward", d.maxReward, 0, 1e6f, origin, log);
+        }
+        if (d.sections.Count == 0) for (int i = 0; i < 8; i++) d.sections.Add((7 * i, 5 + 5 * i));
+        return d;
+    }
+
+    private static bool Pair(JsonElement e, out float a, out float b)
+    {
+        a = b = 0;
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) return false;
+        return e[0].TryGetSingle(out a) && e[1].TryGetSingle(out b) && float.IsFinite(a) && float.IsFinite(b);
+    }
+
+    private static float Num(JsonElement o, string name, float fallback, float min, float max, string origin, ILog log)
+    {
+        if (!o.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        if (v.TryGetSingle(out var x) && float.IsFinite(x) && x >= min && x <= max) return x;
+        log.Warning($"Level file {origin}: {name} must be a number {min}..{max}; {fallback} is used.");
+        return fallback;
+    }
+}
+
+/// <summary>Builds the end of a level: the boss at the end of the track, the fight and launch, the finish runway and their HUD.</summary>
+public static class FightSceneBuilder
+{
+    /// <summary>The bosses in level order (they repeat); a level file may name its own.</summary>
+    public static readonly BossProfile[] Profiles =
+    {
+        new(GeneType.Base, GeneType.Base, GeneType.Mutant, GeneType.Base),
+        new(GeneType.Plushwick, GeneType.Plushwick, GeneType.Plushwick, GeneType.Plushwick),
+        new(GeneType.Cat, GeneType.Mutant, GeneType.Cat, GeneType.Mutant),
+        new(GeneType.Bat, GeneType.Bat, GeneType.Fly, GeneType.Fly),
+        new(GeneType.Parrot, GeneType.Scorpion, GeneType.Parrot, GeneType.Scorpion),
+        new(GeneType.Dragon, GeneType.Mutant, GeneType.Dragon, GeneType.Cat),
+        new(GeneType.Scorpion, GeneType.Scorpion, GeneType.Scorpion, GeneType.Bat),
+        new(GeneType.Mutant, GeneType.Dragon, GeneType.Mutant, GeneType.Dragon),
+        new(GeneType.Fly, GeneType.Cat, GeneType.Bat, GeneType.Parrot),
+        new(GeneType.Dragon, GeneType.Dragon, GeneType.Dragon, GeneType.Dragon),
+    };
+
+    /// <summary>Mass of the thrown boss: calibrated so the launch impulses the bar gives spread over the runway.</summary>
+    public const float BossMass = 18f;
+
+    private static readonly Material RunwayMat = new("Runway", Color.FromHex("#E9E2CF"));
+    private static readonly Material[] StripeMats = { new("StripeA", Color.FromHex("#FF9A2E")), new("StripeB", Color.FromHex("#38A8F5")) };
+    private static readonly Material BestMat = new("BestFlag", Color.FromHex("#FFC928"));
+
+    public static void Build(LevelBuildContext c)
+    {
+        var w = c.World;
+        var data = FightData.Read(c);
+        var track = c.MainTrack;
+        float at = MathF.Min(c.File.track.hatchAt + data.offset, track.Length - 1f);
+        var sample = track.EvaluateDistance(at);
+        var fwd = Vector3.Normalize(new Vector3(sample.Tangent.X, 0, sample.Tangent.Z));
+        var bossPos = sample.Position;
+
+        var fightRoot = w.Create("Fight", c.Root);
+        var controller = fightRoot.Add(new FightingController
+        {
+            playerHealth = data.playerHealth, bossHealth = data.bossHealth, powerRange = data.powerRange,
+        });
+        var presets = ParticlePresets.Of(w);
+        for (int i = 0; i < 3; i++) controller.hitFxs.Add(presets.Hit(w.Create("HitFx" + i, fightRoot), i, play: false));
+        for (int i = 0; i < 4; i++)
+        {
+            var pe = w.Create("DamagePopup" + i, fightRoot);
+            var label = pe.Add(new Label3D { Text = "", Size = 0.7f });
+            pe.Add(new DamagePopup { TextLabel = label, ExtraY = 1.6f, Duration = 0.45f, FloatDuration = 0.4f });
+            pe.SetActive(false);
+            controller.popups.Add(pe.Get<DamagePopup>()!);
+        }
+        fightRoot.Add<LaunchController>();
+        fightRoot.Add<PreFightContinue>();
+
+        var boss = BuildBoss(c, data, bossPos, fwd);
+        BuildRunway(c, data, bossPos, fwd);
+        BuildHud(c);
+        BuildCameras(c, boss);
+    }
+
+    private static Boss BuildBoss(LevelBuildContext c, FightData data, Vector3 at, Vector3 trackForward)
+    {
+        var w = c.World;
+        var root = w.Create("Boss", c.Root);
+        root.Tag = Boss.BossTag;
+        root.Layer = Layers.Ragdoll;
+        root.X.Position = at;
+        // It faces the monster coming along the track.
+        root.X.Rotation = MathX.LookRotation(-trackForward);
+        float scale = c.Controller.model?.Globals.MutatedMonsterScale ?? 1.5f;
+        var body = root.Add(new RigidBody { IsKinematic = true, Mass = BossMass, AngularDrag = 0.6f });
+        root.Add(new SphereCollider { Radius = MonsterParts.EggRadii.Y * scale, Center = new Vector3(0, MonsterParts.EggRadii.Y * scale, 0), Friction = 0.9f });
+        root.Add(new CharacterBounds { character = Character.Boss, radius = 0.5f * scale });
+
+        var view = w.Create("View", root);
+        view.X.LocalPosition = new Vector3(0, MonsterParts.EggRadii.Y * scale, 0);
+        var parts = new MonsterParts(w, view);
+        var animator = parts.Rig.Add(new Animator { Graph = BossClips.Build() });
+        parts.Rig.Add(new BossAnimationEventHandler { rightHandTransform = parts.HandR, leftHandTransform = parts.HandL });
+        var bossView = new BossView { view = view, animator = animator, scale = scale };
+        foreach (GeneType g in Enum.GetValues<GeneType>()) bossView.sets.Add(parts.BuildSet(g));
+        root.Add(bossView);
+        var variator = root.Add(new BossVariator { levelProfile = data.profile });
+        variator.profiles.AddRange(Profiles);
+        // Shown at once as its level's boss, so the first frames never show a boss without parts.
+        var first = data.profile ?? BossVariator.ProfileFor(Profiles, w.Find.First<GameController>(includeInactive: true)?.GameModel.Level ?? 0);
+        if (first is { } fp) { bossView.head = fp.head; bossView.body = fp.body; bossView.hands = fp.hands; bossView.legs = fp.legs; }
+        parts.Rig.X.LocalScale = new Vector3(scale);
+
+        var ragdoll = root.Add(new BossRagdoll());
+        ragdoll.AddLimb(parts.ArmL, new Vector3(-1, -0.1f, 0), 0.55f);
+        ragdoll.AddLimb(parts.ArmR, new Vector3(1, -0.1f, 0), 0.55f);
+        ragdoll.AddLimb(parts.LegL, new Vector3(0, -1, 0), MonsterParts.LegLength + 0.1f);
+        ragdoll.AddLimb(parts.LegR, new Vector3(0, -1, 0), MonsterParts.LegLength + 0.1f);
+        ragdoll.AddLimb(parts.Head, new Vector3(0, 1, 0), 0.4f);
+
+        var states = w.Create("States", root);
+        var machine = states.Add(new BossStateMachine());
+        BossStateBase? start = null;
+        foreach (var name in Boss.StateNames)
+        {
+            var s = w.Create(name, states);
+            BossStateBase st = name switch
+            {
+                "fighting" => new FightingBossState { punchDelay = data.punchDelay },
+                "falling" => new FallingBossState(),
+                _ => new IdleBossState(),
+            };
+            s.Add(st);
+            start ??= st;
+        }
+        machine.startingState = start;
+        var bossBehaviour = new Boss { stateMachine = machine, pushBody = body, animator = animator, ragdoll = ragdoll, StartPushPower = data.pushPower };
+        machine.context = bossBehaviour;
+        root.Add(bossBehaviour);
+        return bossBehaviour;
+    }
+
+    public const float RunwayLength = 110f, RunwayHalfWidth = 5f;
+
+    private static void BuildRunway(LevelBuildContext c, FightData data, Vector3 bossPos, Vector3 fwd)
+    {
+        var w = c.World;
+        var root = w.Create("Finish", c.Root);
+        root.X.Position = bossPos;
+        // Local +X runs away from the monster along the flight.
+        root.X.Rotation = MathX.LookRotation(fwd) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        var finish = root.Add<Finish>();
+        var lines = root.Add(new Finish_Lines { MaxRewardValue = data.maxReward });
+        finish.Lines = lines;
+
+        var floor = w.Create("Runway", root);
+        floor.Layer = Layers.Ground;
+        floor.X.LocalPosition = new Vector3(RunwayLength * 0.5f - 4f, -0.2f, 0);
+        floor.X.LocalScale = new Vector3(RunwayLength, 0.4f, 2 * RunwayHalfWidth);
+        var fv = floor.Add<MeshView>();
+        fv.Mesh = PrimitiveKind.Cube;
+        fv.Shared = RunwayMat;
+        floor.Add(new BoxCollider { Size = Vector3.One, Friction = 1f });
+
+        var ring = w.Create("Ring", root);
+        ring.X.LocalPosition = new Vector3(0, 0.01f, 0);
+        ring.X.LocalScale = new Vector3(5f, 0.04f, 5f);
+        var rv = ring.Add<MeshView>();
+        rv.Mesh = PrimitiveKind.Cylinder;
+        rv.Shared = new Material("FightRing", Color.FromHex("#F0483E"));
+        finish.RingRenderer = rv;
+
+        for (int i = 0; i < data.sections.Count; i++)
+        {
+            var (x, reward) = data.sections[i];
+            lines.Lines.Add(new Finish_Lines.Line { LineSection = Section(w, root, "Section" + i, x, StripeMats[i % 2]), RewardValue = reward });
+        }
+        float lastX = data.sections[^1].X;
+        float step = data.sections.Count > 1 ? lastX - data.sections[^2].X : 7f;
+        lines.MaxSection = Section(w, root, "SectionMax", lastX + step, BestMat);
+
+        var drop = w.Create("DropEffect", root);
+        ParticlePresets.Of(w).Splash(drop, play: false);
+        drop.SetActive(false);
+        lines.DropEffect = drop;
+
+        var best = w.Create("Best", root);
+        var pole = w.Create("Pole", best);
+        pole.X.LocalPosition = new Vector3(0, 1.2f, RunwayHalfWidth - 0.3f);
+        pole.X.LocalScale = new Vector3(0.12f, 2.4f, 0.12f);
+        var pv = pole.Add<MeshView>();
+        pv.Mesh = PrimitiveKind.Cylinder;
+        pv.Shared = BestMat;
+        var bl = w.Create("Label", best);
+        bl.X.LocalPosition = new Vector3(0, 2.8f, RunwayHalfWidth - 0.3f);
+        bl.Add(new Label3D { Text = "BEST", Size = 0.6f, Color = HouseStyle.Gold });
+        best.SetActive(false);
+        lines.Best = best;
+
+        var trigger = w.Create("FinishTrigger", root);
+        // It starts past the boss's stand, so the boss waiting there is not inside it.
+        trigger.X.LocalPosition = new Vector3(RunwayLength * 0.5f + 2f, 0.4f, 0);
+        trigger.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(RunwayLength - 4f, 0.8f, 2 * RunwayHalfWidth + 4) });
+        trigger.Add(new Finish_Trigger { FinishController = finish });
+        root.Add(new FinishWatch());
+    }
+
+    private static FinishRewardSection Section(World w, Entity root, string name, float x, Material stripe)
+    {
+        var e = w.Create(name, root);
+        e.X.LocalPosition = new Vector3(x, 0, 0);
+        var band = w.Create("Stripe", e);
+        band.X.LocalPosition = new Vector3(0, 0.02f, 0);
+        band.X.LocalScale = new Vector3(0.5f, 0.03f, 2 * RunwayHalfWidth);
+        var v = band.Add<MeshView>();
+        v.Mesh = PrimitiveKind.Cube;
+        v.Shared = stripe;
+        v.CastShadows = false;
+        var label = w.Create("Reward", e);
+        label.X.LocalPosition = new Vector3(3.5f, 0.9f, 0);
+        var text = label.Add(new Label3D { Text = "", Size = 1.1f, Color = Color.White });
+        return e.Add(new FinishRewardSection { rewardTextfield = text });
+    }
+
+    private static void BuildHud(LevelBuildContext c)
+    {
+        var w = c.World;
+        var stages = w.Find.First<LevelStages>(includeInactive: true) ?? c.Root.Add<LevelStages>();
+        var ui = HouseStyle.Builder(w);
+        var canvas = ui.Canvas("FightHud", 4, c.Scene);
+        stages.Panel ??= canvas.Entity;
+
+        // The fight bar: the monster on the left, the boss on the right, with a red trail behind each drop.
+        var fight = ui.Node(canvas, "FightBar", UiAnchor.Top, new Vector2(0, -150), new Vector2(600, 90));
+        var bar = fight.Entity.Add<FightBar_View>();
+        var panel = ui.Node(fight, "Panel", UiAnchor.StretchAll);
+        bar.Panel = panel.Entity;
+        (bar.LeftBarRed, bar.LeftBar) = Bar(ui, panel, "Player", new Vector2(-160, 0), HouseStyle.Primary, UiFillOrigin.Right);
+        (bar.RightBarRed, bar.RightBar) = Bar(ui, panel, "Boss", new Vector2(160, 0), HouseStyle.Danger, UiFillOrigin.Left);
+        var vs = ui.Title(panel, "Vs", "VS", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
+        vs.Color = HouseStyle.Gold;
+        ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48));
+        ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48));
+        ui.Text(panel, "Hint", "TAP TO FIGHT!", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -860 + 150));
+        panel.Entity.SetActive(false);
+        stages.FightBar = fight.Entity;
+
+        var launch = ui.Node(canvas, "Launch", UiAnchor.Bottom, new Vector2(0, 260), new Vector2(520, 180));
+        var lv = launch.Entity.Add<Launch_View>();
+        var lp = ui.Node(launch, "Panel", UiAnchor.StretchAll);
+        lv.Panel = lp.Entity;
+        var title = ui.Title(lp, "Tap", "TAP TAP TAP!", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, 40));
+        title.Color = HouseStyle.Gold;
+        lv.Hint = title;
+        lv.Fill = ui.FillBar(lp, "Power", new Vector2(480, 56), HouseStyle.Accent, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 20));
+        lv.Fill.FillAmount = 0;
+        lp.Entity.SetActive(false);
+        stages.Launch = launch.Entity;
+
+        var last = ui.Node(canvas, "LastTach", UiAnchor.Center, new Vector2(0, 120), new Vector2(560, 140));
+        var lt = last.Entity.Add<LastTach_View>();
+        var ltp = ui.Node(last, "Panel", UiAnchor.StretchAll);
+        lt.Panel = ltp.Entity;
+        var kick = ui.Title(ltp, "Kick", "TAP! ONE MORE KICK!", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
+        kick.Color = HouseStyle.Gold;
+        ltp.Entity.SetActive(false);
+        stages.LastTach = last.Entity;
+    }
+
+    private static (UiImage Red, UiImage Front) Bar(UiBuilder ui, Behaviour parent, string name, Vector2 at, Color color, UiFillOrigin origin)
+    {
+        var size = new Vector2(250, 44);
+        var bg = ui.Panel(parent, name, size, HouseStyle.Ink.WithAlpha(0.55f), size.Y * 0.5f, UiAnchor.Center, at);
+        bg.RaycastTarget = false;
+        // The trail first, so the front fill draws over it.
+        UiImage Fill(string n, Color c)
+        {
+            var f = ui.Panel(bg, n, size - new Vector2(8, 8), c, size.Y * 0.5f - 4);
+            f.FillMethod = UiFillMethod.Horizontal;
+            f.FillOrigin = origin;
+            f.FillAmount = 1;
+            f.RaycastTarget = false;
+            return f;
+        }
+        var red = Fill("Red", Color.FromHex("#FF3B30"));
+        var front = Fill("Fill", color);
+        return (red, front);
+    }
+
+    private static void BuildCameras(LevelBuildContext c, Boss boss)
+    {
+        var w = c.World;
+        var mover = w.Find.First<Track.Player_Mover>(includeInactive: true);
+        var e = w.Create("CM FightStages", c.Root);
+        var sw = e.Add(new FightCameras());
+        var battle = w.Create("CM Fight", e).Add(new VirtualCamera
+        {
+            Priority = 0, Follow = boss.Entity, LookAt = boss.Entity, FollowSpace = FollowSpace.Target,
+            FollowOffset = new Vector3(-7.5f, 4.2f, 2.2f), LookAtOffset = new Vector3(0, 1.4f, 1.2f), Damping = new Vector3(0.4f), AimDamping = 0.2f, FieldOfView = 50f,
+        });
+        var flight = w.Create("CM Flight", e).Add(new VirtualCamera
+        {
+            Priority = 0, Follow = boss.Entity, LookAt = boss.Entity, FollowSpace = FollowSpace.World,
+            FollowOffset = Vector3.Transform(new Vector3(-9f, 7f, -2f), boss.Entity.X.Rotation), LookAtOffset = new Vector3(0, 0.5f, 0),
+            Damping = new Vector3(0.5f, 0.6f, 0.5f), AimDamping = 0.25f, FieldOfView = 55f,
+        });
+        // The level's camera controller knows them by stage, beside the run's own cameras.
+        battle.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Battle });
+        flight.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Launch });
+        sw.battle = battle;
+        sw.flight = flight;
+        _ = mover;
+    }
+}
+
+/// <summary>Frames the fight from the side and follows the thrown boss to its landing.</summary>
+public sealed class FightCameras : Behaviour
+{
+    public const int LivePriority = 300;
+    public VirtualCamera? battle, flight;
+    private LevelModel? _model;
+    private Action<LevelStage>? _onStage;
+
+    protected override void OnStart()
+    {
+        _model = World.Find.First<LevelModel>(includeInactive: true);
+        if (_model != null) _model.OnStageChanged += _onStage = OnStage;
+    }
+
+    protected override void OnDestroyed() { if (_model != null) _model.OnStageChanged -= _onStage; }
+
+    private void OnStage(LevelStage stage)
+    {
+        switch (stage)
+        {
+            case LevelStage.Fighting:
+            case LevelStage.PreLaunch:
+            case LevelStage.DeathByHit:
+                Live(battle); break;
+            case LevelStage.Launch: Live(flight); break;
+            case LevelStage.Running:
+            case LevelStage.Idle:
+            // The finish's dance has a camera of its own (the level's camera controller shows it).
+            case LevelStage.RingDance:
+                Live(null); break;
+        }
+    }
+
+    private void Live(VirtualCamera? cam)
+    {
+        if (battle != null) battle.Priority = cam == battle ? LivePriority : 0;
+        if (flight != null) flight.Priority = cam == flight ? LivePriority : 0;
+    }
+}
+
+/// <summary>
+/// Lands a boss that never reaches the landing volume (a weak kick that drops it at the ring, a fall past the runway's
+/// side): once it lies still, or after a while in the air, it lands where it is, so the level always ends.
+/// </summary>
+public sealed class FinishWatch : Behaviour
+{
+    public float maxFlight = 8f;
+    private Boss? _boss;
+    private Finish_Trigger? _trigger;
+    private float _t = -1, _still;
+
+    protected override void OnStart()
+    {
+        _boss = World.Find.First<Boss>(includeInactive: true);
+        _trigger = Entity.GetInChildren<Finish_Trigger>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_boss == null || _trigger == null || _trigger.IsDropped) return;
+        if (!_boss.RagDollActive) { _t = -1; return; }
+        if (_t < 0) { _t = 0; _still = 0; }
+        _t += Time.Delta;
+        var v = _boss.pushBody?.Velocity ?? Vector3.Zero;
+        _still = v.LengthSquared() < 0.25f && _t > 0.5f ? _still + Time.Delta : 0;
+        if (_still > 0.4f || _t > maxFlight || _boss.X.Position.Y < -8f)
+        {
+            var col = _boss.Entity.Get<SphereCollider>();
+            if (col != null) _trigger.OnTriggerEnter(col);
+        }
+    }
+}
+
+/// <summary>The boss's animation graph: idle, guard, two punches with their hit frames and a hurt reaction on its own layer.</summary>
+public static class BossClips
+{
+    public static AnimGraph Build()
+    {
+        var g = new AnimGraph("Boss");
+        g.Layer("Hurt", 1f);
+        g.Trigger("Hook", "CrossPunch", "GetDamage", "FightIdle");
+        g.State("Idle", 1.2f, true, 0, b => b
+            .Euler("Body/ArmL", (0, new Vector3(0, 0, 20)), (0.5f, new Vector3(0, 0, 26)), (1, new Vector3(0, 0, 20)))
+            .Euler("Body/ArmR", (0, new Vector3(0, 0, -20)), (0.5f, new Vector3(0, 0, -26)), (1, new Vector3(0, 0, -20)))
+            .Position("", (0, Vector3.Zero), (0.5f, new Vector3(0, 0.03f, 0)), (1, Vector3.Zero)));
+        g.State("FightIdle", 0.8f, true, 0, b => b
+            .Euler("Body/ArmL", (0, new Vector3(0, 60, 10)), (0.5f, new Vector3(0, 55, 16)), (1, new Vector3(0, 60, 10)))
+            .Euler("Body/ArmR", (0, new Vector3(0, -60, -10)), (0.5f, new Vector3(0, -55, -16)), (1, new Vector3(0, -60, -10)))
+            .Position("", (0, Vector3.Zero), (0.5f, new Vector3(0, 0.05f, 0)), (1, Vector3.Zero)));
+        g.State("Hook", 0.7f, false, 0, b => b
+            .Euler("Body/ArmR", (0, new Vector3(0, -60, -10)), (0.35f, new Vector3(0, -20, -40)), (0.55f, new Vector3(0, -95, 0)), (1, new Vector3(0, -60, -10)))
+            .Euler("Body", (0, Vector3.Zero), (0.35f, new Vector3(0, 25, 0)), (0.55f, new Vector3(0, -30, 0)), (1, Vector3.Zero)));
+        g.State("CrossPunch", 0.6f, false, 0, b => b
+            .Euler("Body/ArmL", (0, new Vector3(0, 60, 10)), (0.3f, new Vector3(0, 40, 30)), (0.55f, new Vector3(0, 92, 0)), (1, new Vector3(0, 60, 10)))
+            .Euler("Body", (0, Vector3.Zero), (0.3f, new Vector3(0, -15, 0)), (0.55f, new Vector3(0, 28, 0)), (1, Vector3.Zero)));
+        g.State("HurtRest", 1f, true, 1, null);
+        g.State("GetDamage", 0.3f, false, 1, b => b
+            .Euler("Body/Head", (0, Vector3.Zero), (0.3f, new Vector3(-25, 8, 0)), (1, Vector3.Zero))
+            .Scale("Body", (0, Vector3.One), (0.25f, new Vector3(1.08f, 0.9f, 1.08f)), (1, Vector3.One)));
+        g.Default("Idle");
+        g.OnTrigger("*", "FightIdle", "FightIdle", fade: 0.1f);
+        g.OnTrigger("*", "Hook", "Hook", fade: 0.06f);
+        g.OnTrigger("*", "CrossPunch", "CrossPunch", fade: 0.06f);
+        g.WhenDone("Hook", "FightIdle", 1f, 0.1f);
+        g.WhenDone("CrossPunch", "FightIdle", 1f, 0.1f);
+        g.OnTrigger("*", "GetDamage", "GetDamage", fade: 0.03f);
+        g.WhenDone("GetDamage", "HurtRest", 1f, 0.08f);
+        g.Default("HurtRest");
+        g.Event("Hook", 0.55f, "OnPunch1");
+        g.Event("CrossPunch", 0.55f, "OnPunch2");
+        return g;
+    }
+}
+
+/// <summary>
+/// Goes on from the battle cry to the walk to the boss when the level has no pre-fight shop to do it, so a level
+/// without one never stops at the mutation.
+/// </summary>
+public sealed class PreFightContinue : Behaviour
+{
+    public float delay = 1.2f;
+    private LevelController? _level;
+    private Action<LevelStage>? _onStage;
+    private float _t = -1;
+
+    protected override void OnStart()
+    {
+        // The pre-fight shop's fight button goes on (or its stage bridge, when the shop has no screen).
+        if (World.Find.First<Economy.ShopStageBridge>(includeInactive: true) != null) return;
+        _level = World.Find.First<LevelController>(includeInactive: true);
+        if (_level?.model != null) _level.model.OnStageChanged += _onStage = s => _t = s == LevelStage.Mutating ? 0 : -1;
+    }
+
+    protected override void OnDestroyed() { if (_level?.model != null) _level.model.OnStageChanged -= _onStage; }
+
+    protected override void OnUpdate()
+    {
+        if (_t < 0 || _level == null) return;
+        _t += Time.Delta;
+        if (_t < delay) return;
+        _t = -1;
+        if (_level.Model.CurrentStage == LevelStage.Mutating) _level.NewStage(LevelStage.FightingGoTo);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Hatchling.Desktop;
+using Hatchling.Desktop.Cli;
+
+namespace Hatchling.Desktop.Tests;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Figures_cover_the_frames_after_the_warm_up()
+    {
+        var s = new FrameStats(capacity: 100);
+        for (int i = 0; i < FrameStats.WarmupFrames; i++) s.Record(1000, 1000, 999, 999); // warm-up: left out
+        for (int i = 1; i <= 100; i++) s.Record(i, i / 10.0, draws: i % 2 == 0 ? 30 : 10, triangles: 5000, labels: 3);
+        var st = JsonDocument.Parse(s.ToJson()).RootElement.GetProperty("stats");
+        Assert.Equal(100, st.GetProperty("frames").GetInt32());
+        var f = st.GetProperty("frame_ms");
+        // 1 … 100 ms: mean 50.5, nearest-rank p50 = 50, p99 = 99.
+        Assert.Equal(50.5, f.GetProperty("mean").GetDouble(), 3);
+        Assert.Equal(50, f.GetProperty("p50").GetDouble(), 3);
+        Assert.Equal(99, f.GetProperty("p99").GetDouble(), 3);
+        Assert.Equal(100, f.GetProperty("max").GetDouble(), 3);
+        Assert.Equal(10, st.GetProperty("step_ms").GetProperty("max").GetDouble(), 3);
+        Assert.Equal(20, st.GetProperty("draws").GetProperty("mean").GetDouble(), 3);
+        Assert.Equal(30, st.GetProperty("draws").GetProperty("max").GetInt32());
+        Assert.Equal(5000, st.GetProperty("triangles").GetProperty("max").GetInt32());
+        Assert.True(st.TryGetProperty("alloc_bytes_per_frame", out _));
+        Assert.True(st.TryGetProperty("gc_collections", out _));
+
+        // Past the capacity the oldest samples give way; nothing short of the warm-up gives zeros, not a crash.
+        s.Record(500, 1, 1, 1);
+        Assert.Equal(500, JsonDocument.Parse(s.ToJson()).RootElement.GetProperty("stats").GetProperty("frame_ms").GetProperty("max").GetDouble(), 3);
+        var empty = JsonDocument.Parse(new FrameStats().ToJson()).RootElement.GetProperty("stats");
+        Assert.Equal(0, empty.GetProperty("frames").GetInt32());
+        Assert.Equal(0, empty.GetProperty("frame_ms").GetProperty("p99").GetDouble());
+    }
+
+    [Fact]
+    public void Recording_allocates_nothing()
+    {
+        var s = FrameStats.ForRun(2000);
+        for (int i = 0; i < 100; i++) s.Record(1, 1, 1, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) s.Record(i, 0.5, 20, 9000, 4, 6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_headless_run_with_stats_ends_with_one_json_line()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-stats-{Guid.NewGuid():N}");
+        try
+        {
+            var stdout = new StringWriter();
+            int code = App.Run(new[] { "--headless", "--demo", "--frames", "90", "--stats", "--uncapped", "--data-dir", dataDir }, stdout, new StringWriter());
+            Assert.Equal(0, code);
+            var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var st = JsonDocument.Parse(lines[^1]).RootElement.GetProperty("stats");
+            Assert.Equal(90 - FrameStats.WarmupFrames, st.GetProperty("frames").GetInt32());
+            Assert.True(st.GetProperty("step_ms").GetProperty("max").GetDouble() > 0);
+        }
+        finally { try { Directory.Delete(dataDir, true); } catch (IOException) { } }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Visuals;
+
+namespace Hatchling.Game.Tests.Shell;
+
+public class EnvironmentTests
+{
+    [Theory]
+    [InlineData(10f, 20f, 10f, 1023, "Grass number 2000 exceeded. Max 1023. Recommended density = 5")]
+    [InlineData(4f, 5f, 10f, 200, null)]
+    [InlineData(0f, 5f, 10f, 0, null)]
+    public void Grass_is_capped_at_one_batch_with_a_warning_that_says_what_to_use(float x, float z, float density, int blades, string? warning)
+    {
+        var w = TestWorld.Create();
+        GrassRenderer g;
+        using (w.Enter()) g = w.Create("Grass").Add(new GrassRenderer { Size = new Vector2(x, z), Density = density, Seed = 3 });
+        w.Ticks(1);
+        Assert.Equal(blades, g.Count);
+        Assert.Equal(warning != null ? 1 : 0, w.Log().Count(LogLevel.Warning));
+        if (warning != null) Assert.True(w.Log().Contains(warning));
+        foreach (var m in g.Blades)
+        {
+            Assert.InRange(m.Translation.X, -x / 2, x / 2);
+            Assert.InRange(m.Translation.Z, -z / 2, z / 2);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_scatters_the_same_grass_and_leaves_the_worlds_random_sequence_alone()
+    {
+        Matrix4x4[] Scatter(out float next)
+        {
+            var w = TestWorld.Create();
+            GrassRenderer g;
+            using (w.Enter()) g = w.Create("Grass").Add(new GrassRenderer { Size = new Vector2(3, 3), Seed = 9, ScaleMin = new(0.5f), ScaleMax = new(2f) });
+            w.Ticks(1);
+            next = w.Random.Value;
+            return g.Blades.ToArray();
+        }
+        var a = Scatter(out var nextA);
+        var b = Scatter(out _);
+        Assert.Equal(a, b);
+        Assert.Equal(new SeededRandom(1).Value, nextA);
+    }
+
+    [Theory]
+    [InlineData(7, 1)]   // 7 mod 3
+    [InlineData(0, 0)]
+    [InlineData(5, 2)]
+    public void The_sky_cycles_through_its_sets_with_the_level(int level, int set)
+    {
+        var sky = new SkyVariator();
+        sky.skyColors.AddRange(new[] { new SkyColorSet(), new SkyColorSet(), new SkyColorSet() });
+        Assert.Equal(set, sky.IndexFor(level));
+    }
+
+    [Fact]
+    public void The_chosen_sky_reaches_the_camera_two_frames_after_start()
+    {
+        var w = TestWorld.Create();
+        ViewCamera cam;
+        var top = new Color(1, 0, 0);
+        using (w.Enter())
+        {
+            cam = w.Create("Cam").Add<ViewCamera>();
+            var e = w.Create("Env");
+            e.Add(new LightSettings { tintGradient = false });
+            var v = e.Add<SkyVariator>();
+            v.skyColors.Add(new SkyColorSet(top, new Color(0, 0, 1)));
+        }
+        w.Ticks(1);
+        Assert.Equal(LightSettings.NeutralSky, cam.SkyTop); // untinted until the variator picks
+        w.Ticks(3);
+        Assert.Equal(top, cam.SkyTop);
+        Assert.True(w.GetSystem<ShaderGlobals>().IsKeywordEnabled(LightSettings.FogOn));
+    }
+
+    [Fact]
+    public void A_blinking_material_switches_every_half_second_from_the_first_frame()
+    {
+        var w = TestWorld.Create();
+        MeshView view;
+        using (w.Enter())
+        {
+            var e = w.Create("Beacon");
+            view = e.Add<MeshView>();
+            e.Add(new MaterialBlink { OnColor = Color.White, OffColor = Color.Black });
+        }
+        var seen = new List<Color>();
+        for (int i = 0; i < 61; i++) { w.Tick(); if (i % 15 == 0) seen.Add(view.Current.Color); }
+        // frames 0, 15, 30, 45, 60 (1/60 s each): on, on, off, off, on
+        Assert.Equal(new[] { Color.White, Color.White, Color.Black, Color.Black, Color.White }, seen);
+    }
+}
