@@ -21,6 +21,8 @@ public static class MetaScreens
 
     public static void Build(World w, Scene s, string contentRoot)
     {
+        // "Today" comes from the edition's network time once it has one, the device clock before.
+        MetaClock.Of(w).Network ??= new EditionNetworkTime(w);
         var systems = w.Create("MetaFeatures", s);
         systems.Add(new DailyRewardsManager { rewards = MetaContent.Rewards(w, contentRoot) });
         var creator = MetaContent.Missions(w, contentRoot, out int perDay);
@@ -378,6 +380,18 @@ public static class MetaScreens
         content.Entity.Parent!.Add(idle);
         return view;
     }
+}
+
+/// <summary>The edition's network time (started with the application and carried on by real time).</summary>
+public sealed class EditionNetworkTime(World world) : INetworkTime
+{
+    private QxToolTimeManager? _manager;
+
+    private QxToolTimeManager? Manager => _manager.Exists() ? _manager : _manager = world.Find.First<QxToolTimeManager>(includeInactive: true);
+
+    public bool HasTime => Manager is { HasNetworkTime: true };
+
+    public DateTime UtcNow => Manager is { } m && m.TryGetTimeNow(out var local) ? local.ToUniversalTime() : world.Time.UtcNow;
 }
 
 /// <summary>"x2", "x3" … made once.</summary>
