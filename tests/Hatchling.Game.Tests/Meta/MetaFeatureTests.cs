@@ -334,6 +334,19 @@ public class MetaFeatureTests
         Assert.Equal("0/2", f.W.Find.ByName("PassScreen")!.Child("Content/Progress/Count")!.Get<Hatchling.Engine.UI.UiText>()!.Text);
     }
 
+    [Fact]
+    public void The_pass_screen_video_plays_through_the_advertising_service_and_moves_the_pass()
+    {
+        using var f = new ScreenFixture();
+        var counter = f.W.Own.Get<RewardedVideoCounter>()!;
+        f.View<PassScreen>().Open();
+        f.W.Ticks(2);
+        f.Button("PassScreen/Content/WatchButton").Clicked.Fire();
+        Assert.True(f.W.TickUntil(() => counter.Total == 1, 60 * 40), "the video did not count");
+        Assert.Equal("Coin sack", BattlePassManager.Instance!.NextBonus!.BonusName);
+        Assert.True(f.View<PassScreen>().HasNews);
+    }
+
     // ---- idle room -----------------------------------------------------------------------------------------
 
     [Theory]
