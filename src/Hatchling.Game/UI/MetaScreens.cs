@@ -442,8 +442,11 @@ public abstract class MetaScreen : HyperView, IBackHandler
     public void Open()
     {
         ClickSuccess();
+        var cover = World.Own.GetOrAdd(static _ => new MetaCover());
+        if (!AnyShown()) cover.Save(World);
         Show();
         WalletManager.ShowCoins(World, true);
+        cover.ShowGear(World, false);
         OnOpened();
     }
 
@@ -455,11 +458,16 @@ public abstract class MetaScreen : HyperView, IBackHandler
         if (!IsVisible || !CanClose) return;
         Hide();
         OnClosed();
+        if (!AnyShown()) World.Own.Get<MetaCover>()?.Restore(World);
+    }
+
+    private bool AnyShown()
+    {
         World.Find.All(_others, includeInactive: true);
         bool any = false;
         foreach (var s in _others) any |= s.IsVisible;
         _others.Clear();
-        if (!any) WalletManager.ShowCoins(World, false);
+        return any;
     }
 
     private readonly List<MetaScreen> _others = new();
@@ -473,6 +481,31 @@ public abstract class MetaScreen : HyperView, IBackHandler
 
     protected virtual void OnOpened() { }
     protected virtual void OnClosed() { }
+}
+
+/// <summary>
+/// What the meta screens cover while they show: the coin wallet is shown over them and the settings gear (where their
+/// back button is) steps aside; both come back as they were when the last one closes.
+/// </summary>
+public sealed class MetaCover
+{
+    private bool _wallet, _gear;
+
+    public void Save(World w)
+    {
+        _wallet = WalletManager.For(w)?.IsWalletVisible(CurrencyData.Coins(w)) ?? false;
+        _gear = Gear(w)?.Entity.ActiveSelf ?? false;
+    }
+
+    public void Restore(World w)
+    {
+        WalletManager.ShowCoins(w, _wallet);
+        ShowGear(w, _gear);
+    }
+
+    public void ShowGear(World w, bool on) => Gear(w)?.Entity.SetActive(on);
+
+    private static UiButton? Gear(World w) => w.Find.First<SettingsManager>(includeInactive: true)?.SettingButton;
 }
 
 public sealed class MetaHubView : MetaScreen

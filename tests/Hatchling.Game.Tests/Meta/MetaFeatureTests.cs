@@ -22,6 +22,7 @@ public class MetaFeatureTests
     public void More_opens_the_hub_each_entry_opens_its_screen_and_escape_walks_back_to_the_start_menu()
     {
         using var f = new ScreenFixture();
+        bool walletOnMenu = WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W));
         f.Button("StartView/Content/MoreButton").Clicked.Fire();
         f.W.Ticks(2);
         Assert.True(f.View<MetaHubView>().IsVisible);
@@ -41,7 +42,8 @@ public class MetaFeatureTests
         Escape(f);
         Assert.Equal("StartView", f.Shown());
         Assert.Equal(GameState.StartMenu, f.Model.State);
-        Assert.False(WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
+        Assert.Equal(walletOnMenu, WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
+        Assert.True(f.W.Find.First<SettingsManager>(includeInactive: true)!.SettingButton!.Entity.ActiveSelf);
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }
 
