@@ -436,7 +436,8 @@ public sealed class FinishWatch : Behaviour
         _t += Time.Delta;
         var v = _boss.pushBody?.Velocity ?? Vector3.Zero;
         _still = v.LengthSquared() < 0.25f && _t > 0.5f ? _still + Time.Delta : 0;
-        if (_still > 0.4f || _t > maxFlight || _boss.X.Position.Y < -8f)
+        // Below the runway, not below the world's zero: a track that ends low puts the whole finish there.
+        if (_still > 0.4f || _t > maxFlight || X.ToLocal(_boss.X.Position).Y < -8f)
         {
             var col = _boss.Entity.Get<SphereCollider>();
             if (col != null) _trigger.OnTriggerEnter(col);
