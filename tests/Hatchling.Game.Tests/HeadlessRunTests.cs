@@ -40,13 +40,15 @@ public class HeadlessRunTests
         var start = runner.X.Position;
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
-        Assert.Equal(12, model.Money);
-        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
+        int coins = model.LevelMoney;                        // 12 and the coins the egg rolled through
+        Assert.True(coins > 12, "no coin collected on the way");
+        Assert.Equal(coins, model.Money);
+        Assert.Contains($"\"Money\":{coins}", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.WinLevel_Cmd();
         Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(1, model.Level);
-        Assert.Equal(12, model.Money);
+        Assert.Equal(coins, model.Money);
         Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.NextLevel(true);
@@ -89,10 +91,11 @@ public class HeadlessRunTests
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
-        int moneyAtHatching = model.Money;
         // Untapped, the egg waits.
         w.Ticks(60 * 3);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+        // The last flying coins have arrived meanwhile (after the hatching banked the rest).
+        int balance = model.CoinBalance, runCoins = model.LevelMoney;
 
         TapOpen(w);
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Fighting, 60 * 20), $"no fight, stage {level.Model.CurrentStage}");
@@ -111,7 +114,9 @@ public class HeadlessRunTests
         Assert.Equal(1, model.Level);
         int reward = (int)level.Model.FinishRewardValue;
         Assert.True(reward > 0);
-        Assert.Equal(moneyAtHatching + model.LevelMoney, model.Money);
+        // Each coin once: the balance after the run's coins arrived, plus the finish reward.
+        Assert.Equal(balance + reward, model.Money);
+        Assert.Equal(runCoins + reward, model.LevelMoney);
         Assert.True(model.BestDist > 0);
 
         // The same level again, never tapping in the fight: the boss wins and time is not left slowed.
@@ -143,11 +148,13 @@ public class HeadlessRunTests
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        w.Ticks(30);                                         // the last flying coins arrive
+        int runCoins = model.LevelMoney;
         w.Find.First<GameController>()!.LoseLevel_Cmd();
         Assert.Equal(GameState.LevelFailed, model.State);
         w.Ticks(60 * 10);
         Assert.Equal(GameState.LevelFailed, model.State);
-        Assert.Equal(0, model.LevelMoney);
+        Assert.Equal(runCoins, model.LevelMoney);            // no finish reward was paid
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
     }
 

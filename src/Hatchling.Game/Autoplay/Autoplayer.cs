@@ -37,6 +37,8 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Levels to play before quitting (null: play on).</summary>
     public int? Levels;
     public float Horizon = 14f;
+    /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
+    public bool Reckless;
 
     /// <summary>Adds targets of track objects the runner's own items do not cover (genes, gates); run once per level.</summary>
     public readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
@@ -48,6 +50,8 @@ public sealed class Autoplayer : Behaviour
     private readonly List<AutoplayTarget> _targets = new();
     private readonly List<TrackItem> _items = new();
     private readonly List<Springboard> _boards = new();
+    private readonly List<Bird> _birds = new();
+    private readonly List<CoinCollectible> _coins = new();
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
@@ -56,6 +60,9 @@ public sealed class Autoplayer : Behaviour
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
+    private Action<float, Action?>? _onHit;
+    private float _damage;
+    private int _hits;
     private Action<LevelStage>? _onStage;
     private GameState _lastState = GameState.Unknown;
 
@@ -66,6 +73,8 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
+        // What the shell took (the level controller passes a hit on only outside its cooldown).
+        _onHit = (d, _) => { _hits++; if (float.IsFinite(d)) _damage += d; };
         _onStage = s => _lastStage = s;   // the last stage the level reached
     }
 
@@ -137,6 +146,9 @@ public sealed class Autoplayer : Behaviour
         _mover = World.Find.First<Player_Mover>();
         if (_level == null) return;
         _level.Model.OnCollect += _onCollect;
+        _level.Model.OnObstacleCollision += _onHit;
+        _damage = 0;
+        _hits = 0;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
         _lastStage = LevelStage.Idle;
@@ -152,11 +164,16 @@ public sealed class Autoplayer : Behaviour
         World.Find.All(_items, includeInactive: true);
         foreach (var it in _items)
         {
-            if (it.Data == null) continue;
+            // Birds move: they are weighed where they are each frame.
+            if (it.Data == null || it.Data is Content.BirdData) continue;
             _targets.Add(new AutoplayTarget { At = it.At, X = it.Offset, HalfWidth = it.HalfWidth, Weight = it.IsHazard ? -20f : 1f });
         }
         _boards.Clear();
         World.Find.All(_boards, includeInactive: true);
+        _birds.Clear();
+        World.Find.All(_birds, includeInactive: true);
+        _coins.Clear();
+        World.Find.All(_coins, includeInactive: true);
         foreach (var src in TargetSources) src(World, _targets);
         // A springboard stands for the jump genes over its arc.
         int count = _targets.Count;
@@ -206,7 +223,7 @@ public sealed class Autoplayer : Behaviour
         {
             float x = -1.6f + 3.2f * c / 16f;
             if (x < lo - 0.01f || x > hi + 0.01f) continue;
-            float score = Score(x, d) - 0.05f * MathF.Abs(x - _lastTarget);
+            float score = Score(x, d) + BirdScore(x, d, main.Length) - 0.05f * MathF.Abs(x - _lastTarget);
             if (score > bestScore) { bestScore = score; best = x; }
         }
         _lastTarget = best;
@@ -228,6 +245,12 @@ public sealed class Autoplayer : Behaviour
             if (ahead < (hazard ? -0.7f : 0.5f)) continue;
             if (ahead > Horizon) break;
             float near = 1f - ahead / (Horizon + 1f);
+            if (hazard && Reckless)
+            {
+                // Into it: its lane is what it wants most.
+                if (MathF.Abs(x - t.X) < t.HalfWidth) score += 30f * near;
+                continue;
+            }
             if (hazard)
             {
                 float berth = t.HalfWidth + 0.55f;
@@ -251,6 +274,23 @@ public sealed class Autoplayer : Behaviour
             if (side > reach + 0.3f) continue;
             float fit = side <= reach ? 1f : 0.3f;
             score += w * near * fit;
+        }
+        return score;
+    }
+
+    /// <summary>Birds weighed where they fly now: their lane is shut (or, reckless, wanted) while one comes.</summary>
+    private float BirdScore(float x, float d, float length)
+    {
+        float score = 0;
+        for (int i = 0; i < _birds.Count; i++)
+        {
+            var b = _birds[i];
+            if (!b.Entity.ActiveSelf) continue;
+            float ahead = (float)(b.PosPercent * length) - d;
+            if (ahead < -0.7f || ahead > (b.IsAttacking ? Horizon * 3 : Horizon)) continue;
+            bool inLane = MathF.Abs(x - b.Offset) < 0.45f + (Reckless ? 0 : 0.55f);
+            if (!inLane) continue;
+            score += Reckless ? 30f : b.IsAttacking || ahead < Horizon ? -1000f : -20f;
         }
         return score;
     }
@@ -511,6 +551,11 @@ public sealed class Autoplayer : Behaviour
         AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
+        int taken = 0;
+        for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
+        sb.Append(",\"coinsCollected\":").Append(taken);
+        sb.Append(",\"damage\":").Append(_damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"hits\":").Append(_hits);
         sb.Append(",\"taps\":").Append(_hatchTaps);
         sb.Append(",\"hatchSeconds\":");
         if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));

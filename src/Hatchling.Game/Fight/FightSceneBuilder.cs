@@ -355,7 +355,6 @@ public static class FightSceneBuilder
         var w = c.World;
         var mover = w.Find.First<Track.Player_Mover>(includeInactive: true);
         var e = w.Create("CM FightStages", c.Root);
-        var sw = e.Add(new FightCameras());
         var battle = w.Create("CM Fight", e).Add(new VirtualCamera
         {
             Priority = 0, Follow = boss.Entity, LookAt = boss.Entity, FollowSpace = FollowSpace.Target,
@@ -367,47 +366,10 @@ public static class FightSceneBuilder
             FollowOffset = Vector3.Transform(new Vector3(-9f, 7f, -2f), boss.Entity.X.Rotation), LookAtOffset = new Vector3(0, 0.5f, 0),
             Damping = new Vector3(0.5f, 0.6f, 0.5f), AimDamping = 0.25f, FieldOfView = 55f,
         });
-        sw.battle = battle;
-        sw.flight = flight;
+        // The level's camera controller knows them by stage, beside the run's own cameras.
+        battle.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Battle });
+        flight.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Launch });
         _ = mover;
-    }
-}
-
-/// <summary>Frames the fight from the side and follows the thrown boss to its landing.</summary>
-public sealed class FightCameras : Behaviour
-{
-    public const int LivePriority = 300;
-    public VirtualCamera? battle, flight;
-    private LevelModel? _model;
-    private Action<LevelStage>? _onStage;
-
-    protected override void OnStart()
-    {
-        _model = World.Find.First<LevelModel>(includeInactive: true);
-        if (_model != null) _model.OnStageChanged += _onStage = OnStage;
-    }
-
-    protected override void OnDestroyed() { if (_model != null) _model.OnStageChanged -= _onStage; }
-
-    private void OnStage(LevelStage stage)
-    {
-        switch (stage)
-        {
-            case LevelStage.Fighting:
-            case LevelStage.PreLaunch:
-            case LevelStage.DeathByHit:
-                Live(battle); break;
-            case LevelStage.Launch: Live(flight); break;
-            case LevelStage.Running:
-            case LevelStage.Idle:
-                Live(null); break;
-        }
-    }
-
-    private void Live(VirtualCamera? cam)
-    {
-        if (battle != null) battle.Priority = cam == battle ? LivePriority : 0;
-        if (flight != null) flight.Priority = cam == flight ? LivePriority : 0;
     }
 }
 

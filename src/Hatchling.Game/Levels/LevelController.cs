@@ -167,6 +167,8 @@ public sealed class LevelController : Behaviour
 
     public void LevelEnd(bool win, float finishValue)
     {
+        // Coins still flying to the counter belong to this level's result.
+        CoinCollectible.PayInFlight(World);
         if (win)
         {
             SFXSystem.PlaySound(SFXSystem.SFX.Win);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
@@ -220,6 +221,8 @@ public sealed partial class GameBoot
         }
     }
 
+    public static readonly string[] WorldIconNames = { GameIcons.Island, GameIcons.Star, GameIcons.Heart, GameIcons.Power, GameIcons.Muscle };
+
     private void BuildBoot(World w, Scene s)
     {
         w.Create("GameController", s).Add(new GameController
@@ -230,6 +233,8 @@ public sealed partial class GameBoot
         });
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
+        // One icon per world of the level list (the world bar of the start menu).
+        if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
         ads.Add<NimboProvider>();
@@ -250,10 +255,11 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -53,6 +53,7 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
+        level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
@@ -72,6 +73,7 @@ public static class LevelSceneBuilder
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
+        TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
         EnvironmentBuilder.Build(ctx);
         Fight.BonusSetup.AddModes(w, mover.Entity);
