@@ -268,6 +268,7 @@ public sealed class Autoplayer : Behaviour
             }
             float w = t.Weight;
             if (t.IsGene) w = AvoidGenes ? -8f : t.Gene == _goal ? 8f : -3f;
+            else if (t.IsGate && AvoidGenes) w = -8f;
             // Aim well into what it wants.
             float reach = t.HalfWidth + 0.2f;
             float side = MathF.Abs(x - t.X);
