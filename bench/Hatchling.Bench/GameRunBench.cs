@@ -23,23 +23,70 @@ public sealed class GameRunBench : IBench
             Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
             Files = new MemoryFileStore(),
             Settings = new MemorySettingsStore(),
-        });
+        }.With<IAudioBackend>(new SilentAudio()));
         var sw = Stopwatch.StartNew();
-        var boot = GameBoot.Install(w);
+        bool warm = Environment.GetEnvironmentVariable("BENCH_NO_WARMUP") == null;
+        var boot = GameBoot.Install(w, new GameOptions { WarmCode = warm });
         int frames = 0;
-        while (boot.GameModel.State != GameState.StartMenu && frames < 600) { w.Tick(); frames++; }
-        sw.Stop();
-        report.Line(Name, "boot to start menu", sw.Elapsed.TotalMilliseconds, "ms");
+        var install = sw.Elapsed;
+        var bootSteps = new StepTimes(600);
+        while (boot.GameModel.State != GameState.StartMenu && frames < 600)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            bootSteps.Add(Stopwatch.GetTimestamp() - t0);
+            frames++;
+        }
+        var toMenu = sw.Elapsed;
+        report.Line(Name, "install (content read)", install.TotalMilliseconds, "ms");
+        report.Line(Name, "slowest boot step", bootSteps.MaxMs, "ms");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  boot steps: " + bootSteps.Slowest(6));
+        report.Line(Name, "boot to start menu", toMenu.TotalMilliseconds, "ms");
         report.Line(Name, "boot frames", frames, "");
+        // A player looks at the start menu for a moment: frames at their real pace while the code compiles.
+        var menu = new StepTimes(600);
+        while (boot.Warmup is { IsCompleted: false } && sw.Elapsed.TotalSeconds < 10 && menu.Count < 600)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            menu.Add(Stopwatch.GetTimestamp() - t0);
+            Thread.Sleep(16);
+        }
+        if (boot.Warmup != null)
+        {
+            report.Line(Name, "code warm-up done after", sw.Elapsed.TotalMilliseconds, "ms");
+            report.Line(Name, "methods compiled ahead", boot.Warmup.IsCompleted ? boot.Warmup.Result : -1, "");
+            report.Line(Name, "start menu step max", menu.MaxMs, "ms");
+        }
 
+        // Every step from the start menu on: the first run of the level, its gates, its end and the result.
         input.Tap(new Vector2(270, 600));
-        for (int i = 0; i < 120; i++) w.Tick();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < Frames; i++) w.Tick();
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        report.Line(Name, "running frame", sw.Elapsed.TotalMilliseconds / Frames, "ms");
-        report.Line(Name, "bytes per running frame", bytes / (double)Frames, "B");
+        var steps = new StepTimes(20_000);
+        var levels = new List<string>();
+        var run = new StepTimes(Frames);
+        long runBytes = 0;
+        int runFrames = 0;
+        for (int i = 0; i < 20_000 && boot.GameModel.State != GameState.LevelCompleted && boot.GameModel.State != GameState.LevelFailed; i++)
+        {
+            bool measured = i >= 120 && runFrames < Frames;
+            long b = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            long t = Stopwatch.GetTimestamp() - t0;
+            steps.Add(t);
+            if (measured) { runBytes += GC.GetAllocatedBytesForCurrentThread() - b; run.Add(t); runFrames++; }
+        }
+        // The result screen comes up in these frames.
+        for (int i = 0; i < 120; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            steps.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        report.Line(Name, "running frame", run.MeanMs, "ms");
+        report.Line(Name, "bytes per running frame", runBytes / (double)Math.Max(1, runFrames), "B");
+        steps.Report(report, Name, "first level step");
+        report.Line(Name, "first level steps", steps.Count, "");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  slowest: " + steps.Slowest(8));
     }
 }

@@ -19,7 +19,7 @@ public sealed class RunnerBench : IBench
     public void Run(BenchReport report)
     {
         var input = new ScriptedInput(new Vector2(540, 960));
-        var w = new World(Services.Headless(1, input));
+        var w = new World(Services.Headless(1, input).With<IAudioBackend>(new SilentAudio()));
         var file = LevelFile.Parse(LevelGenerator.Generate(Position), "bench", w.Log)!;
         w.SceneHost.Register(new SceneDef(3, "Level", "Levels/scene_bench", (ww, s) => LevelSceneBuilder.Build(ww, s, file)));
         w.SceneHost.LoadNow(3);
@@ -34,12 +34,16 @@ public sealed class RunnerBench : IBench
             w.Tick();
         }
         for (int i = 0; i < Warmup; i++) Frame();
-        var sw = Stopwatch.StartNew();
+        var steps = new StepTimes(Frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++) Frame();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            steps.Add(Stopwatch.GetTimestamp() - t0);
+        }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        sw.Stop();
-        report.Line(Name, "step (mean)", sw.Elapsed.TotalMilliseconds / Frames, "ms");
+        steps.Report(report, Name, "step");
         report.Line(Name, "bytes per frame", bytes / (double)Frames, "B");
         var mover = w.Find.First<Player_Mover>()!;
         report.Line(Name, "distance run", (float)(mover.MainPercent * mover.MainSpline!.Length), "u");

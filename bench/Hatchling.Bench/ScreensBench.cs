@@ -22,7 +22,7 @@ public sealed class ScreensBench : IBench
             Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
             Files = new MemoryFileStore(),
             Settings = new MemorySettingsStore(),
-        });
+        }.With<IAudioBackend>(new SilentAudio()));
         var boot = GameBoot.Install(w);
         for (int i = 0; i < 600 && boot.GameModel.State != GameState.StartMenu; i++) w.Tick();
         Measure(report, w, "start menu");
@@ -38,12 +38,18 @@ public sealed class ScreensBench : IBench
         var ui = UiSystem.Of(w);
         var size = new System.Numerics.Vector2(540, 960);
         for (int i = 0; i < 120; i++) { w.Tick(); ui.GetDrawList(size); }
+        var steps = new StepTimes(Frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) { w.Tick(); ui.GetDrawList(size); }
-        sw.Stop();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            w.Tick();
+            ui.GetDrawList(size);
+            steps.Add(Stopwatch.GetTimestamp() - t0);
+        }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        report.Line(Name, what + " frame", sw.Elapsed.TotalMilliseconds / Frames, "ms");
+        steps.Report(report, Name, what + " frame");
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  slowest: " + steps.Slowest(8));
         report.Line(Name, "bytes per " + what + " frame", bytes / (double)Frames, "B");
     }
 }

@@ -22,7 +22,8 @@ public sealed class AppHooks
 
     public static void DefaultScene(World world, CliOptions o)
     {
-        if (o.Demo || o.SampleUi) DemoScene.Build(world);
+        if (o.Showcase != null) Hatchling.Game.Scenes.MonsterShowcase.Build(world, Hatchling.Game.Scenes.GameOptions.DefaultContentRoot);
+        else if (o.Demo || o.SampleUi) DemoScene.Build(world);
         else GameHost.Install(world, o);
     }
 }

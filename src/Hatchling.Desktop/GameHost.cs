@@ -10,8 +10,11 @@ public static class GameHost
     public static GameBoot Install(World world, CliOptions o)
     {
         var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
-            Watchdog = o.Headless || o.Autoplay };
+            Watchdog = o.Headless || o.Autoplay, Ads = o.EffectiveAds,
+            // A window shows the loading bar and the start menu while the code compiles in the background.
+            WarmCode = !o.Headless };
         options.Tune.AddRange(o.Tune);
+        options.Host.AddRange(o.Host);
         return GameBoot.Install(world, options);
     }
 }

@@ -23,6 +23,8 @@ public class CliTests
     [InlineData("--level", "2147483647")]
     [InlineData("--level", "1000001")]
     [InlineData("--autoplay=1")]
+    [InlineData("--showcase", "bosses")]
+    [InlineData("--showcase")]
     [InlineData("--screen", "shop")]
     [InlineData("--screen")]
     [InlineData("--screen", "victory", "--demo")]
@@ -43,7 +45,7 @@ public class CliTests
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
         foreach (var screen in Hatchling.Game.UI.NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
-        Assert.Contains("start, victory, lose, unlock, privacy", Run("--screen", "shop").Stderr);
+        Assert.Contains("start, victory, lose, unlock, ad, privacy", Run("--screen", "shop").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }
 
@@ -58,12 +60,26 @@ public class CliTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
+        Assert.Equal("monsters", CliParser.Parse(new[] { "--showcase=monsters" }).Options.Showcase);
 
         var d = CliParser.Parse(Array.Empty<string>()).Options;
         Assert.False(d.Headless);
         Assert.Null(d.EffectiveFrames);
         Assert.Equal(1, d.Seed);
         Assert.Equal(CliOptions.DefaultScreenshotFrames, CliParser.Parse(new[] { "--screenshot", "a.png" }).Options.EffectiveFrames);
+    }
+
+    [Fact]
+    public void Ads_and_host_options_are_checked_and_the_ads_default_follows_the_window()
+    {
+        Assert.Equal(Hatchling.Game.Vendors.AdMode.Simulated, CliParser.Parse(Array.Empty<string>()).Options.EffectiveAds);
+        Assert.Equal(Hatchling.Game.Vendors.AdMode.Instant, CliParser.Parse(new[] { "--headless" }).Options.EffectiveAds);
+        var r = CliParser.Parse(new[] { "--headless", "--ads", "flaky", "--host", "IsPingCe=true", "--host=LOGENABLE=0" });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(Hatchling.Game.Vendors.AdMode.Flaky, r.Options.EffectiveAds);
+        Assert.Equal(new[] { "IsPingCe=true", "LOGENABLE=0" }, r.Options.Host);
+        Assert.Contains("--ads needs one of simulated, instant, none, flaky", CliParser.Parse(new[] { "--ads", "loud" }).Error);
+        Assert.Contains("--host needs KEY=VALUE", CliParser.Parse(new[] { "--host", "IsPingCe" }).Error);
     }
 
     [Fact]

@@ -87,22 +87,38 @@ public class ScreensScreenshotTests
     }
 
     [DisplayFact]
-    public void Lose_screen_offers_restart()
+    public void Lose_screen_offers_the_revive_video()
     {
         Shoot("lose", 200, img =>
         {
-            var restart = Raylib.GetImageColor(img, Px(150), PyFromBottom(200 + 20));
-            Assert.True(Near(restart, "#4CC45A"), "no green restart button: " + Show(restart));
+            var revive = Raylib.GetImageColor(img, Px(150), PyFromBottom(340 + 20));
+            Assert.True(Near(revive, "#38A8F5"), "no blue revive button: " + Show(revive));
         });
     }
 
     [DisplayFact]
-    public void Victory_screen_dims_the_level_and_offers_the_next_button()
+    public void Ad_overlay_covers_the_screen_with_its_badge_and_progress()
+    {
+        Shoot("ad", 240, img =>
+        {
+            var corner = Raylib.GetImageColor(img, 10, 940);
+            Assert.True(corner.R + corner.G + corner.B < 3 * 50, "the game shows through the ad: " + Show(corner));
+            var badge = Raylib.GetImageColor(img, Px(-102), PyFromBottom(1136 - 92));   // beside the lettering
+            Assert.True(Near(badge, "#FFC928"), "no advertisement badge: " + Show(badge));
+            var progress = Raylib.GetImageColor(img, Px(-250), PyFromBottom(104));
+            Assert.True(Near(progress, "#38A8F5"), "no progress fill: " + Show(progress));
+            var unplayed = Raylib.GetImageColor(img, Px(250), PyFromBottom(104));
+            Assert.False(Near(unplayed, "#38A8F5"), "the progress bar is full at 4 s of 8");
+        });
+    }
+
+    [DisplayFact]
+    public void Victory_screen_dims_the_level_and_offers_the_multiplier_video()
     {
         Shoot("victory", 260, img =>
         {
-            var next = Raylib.GetImageColor(img, Px(150), PyFromBottom(140 + 20));
-            Assert.True(Near(next, "#4CC45A"), "no green next button: " + Show(next));
+            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(280 + 20));
+            Assert.True(Near(watch, "#38A8F5"), "no blue multiplier button: " + Show(watch));
             var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 88 - 50));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
             // The scrim darkens the sky at the top of the screen.

@@ -192,3 +192,55 @@ public class TextMeasureTests
         finally { Raylib.CloseWindow(); }
     }
 }
+
+[Collection(WindowCollection.Name)]
+public class MonsterShowcaseScreenshotTests
+{
+    /// <summary>Hue (degrees) of a colour, and whether it is saturated enough to have one.</summary>
+    private static (float Hue, bool Saturated) Hue(Raylib_cs.Color c)
+    {
+        float r = c.R / 255f, g = c.G / 255f, b = c.B / 255f;
+        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b)), d = max - min;
+        if (max < 0.15f || d / max < 0.45f) return (0, false);
+        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
+        return ((h * 60 + 360) % 360, true);
+    }
+
+    [DisplayFact]
+    public void The_monster_showcase_shows_every_gene_in_its_own_colours_on_the_ground_under_the_sky()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"hatch-monsters-{Guid.NewGuid():N}.png");
+        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
+        var log = new MemoryLog();
+        try
+        {
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Showcase = "monsters" };
+            Assert.Equal(0, App.RunWindow(o, log));
+            var img = Raylib.LoadImage(path);
+            try
+            {
+                // Hue buckets of 20°: the lineup's reds, oranges, yellows, greens, teals, blues, purples and pinks all show.
+                var buckets = new int[18];
+                for (int y = 0; y < img.Height; y += 2)
+                    for (int x = 0; x < img.Width; x += 2)
+                    {
+                        var (h, sat) = Hue(Raylib.GetImageColor(img, x, y));
+                        if (sat) buckets[(int)(h / 20) % 18]++;
+                    }
+                int Around(float hue) { int i = (int)(hue / 20) % 18; return buckets[i] + buckets[(i + 17) % 18] + buckets[(i + 1) % 18]; }
+                foreach (var (name, hue) in new[] { ("dragon red", 5f), ("cat orange", 28f), ("scorpion amber", 40f), ("mutant green", 95f),
+                             ("parrot green", 145f), ("fly blue", 228f), ("bat purple", 272f), ("plushwick pink", 330f) })
+                    Assert.True(Around(hue) > 60, $"{name} (hue {hue}) barely shows: {Around(hue)} samples");
+                var top = Raylib.GetImageColor(img, img.Width / 2, 4);
+                Assert.True(top.B > top.R, "the top of the picture is not sky");
+            }
+            finally { Raylib.UnloadImage(img); }
+            Assert.Equal(0, log.Count(LogLevel.Error));
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+}

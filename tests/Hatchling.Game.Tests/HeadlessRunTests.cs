@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Monster;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Scenes;
@@ -68,6 +69,20 @@ public class HeadlessRunTests
         Assert.False(shop.IsVisible);
     }
 
+    /// <summary>Four space-bar taps 0.4 s apart (the first one after the hatching state's 0.3 s): an intact egg hatches on the fourth.</summary>
+    private static void TapOpen(World w)
+    {
+        var input = (ScriptedInput)w.Input;
+        w.Ticks(20);
+        for (int i = 0; i < MonsterView.MaxHealth; i++)
+        {
+            input.PressKey(Key.Space);
+            w.Tick();
+            input.ReleaseKey(Key.Space);
+            w.Ticks(24);
+        }
+    }
+
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
     private static (World World, GameModel Model, LevelController Level) StartFirstLevel()
     {
@@ -81,14 +96,19 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_level_goes_from_the_hatching_point_to_its_result_without_help()
+    public void A_level_goes_from_the_hatching_point_to_its_result_once_the_egg_is_tapped_open()
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
         int moneyAtHatching = model.Money;
+        // Untapped, the egg waits.
+        w.Ticks(60 * 3);
+        Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
 
-        // The egg hatches, the shop waits for its fight button, the monster lands on the stand-in finish and the
-        // finale ends the level as won.
+        // Tapped open, the monster cries, the shop waits for its fight button, the monster lands on the stand-in finish
+        // and the finale ends the level as won.
+        TapOpen(w);
+        Assert.Equal(LevelStage.HatchingEnd, level.Model.CurrentStage);
         PassShop(w, level);
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
@@ -105,6 +125,7 @@ public class HeadlessRunTests
         level.NewStage(LevelStage.Hatching);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
+        TapOpen(w);
         PassShop(w, level);
 
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 10), $"stage {level.Model.CurrentStage}");

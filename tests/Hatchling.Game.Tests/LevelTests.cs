@@ -17,7 +17,7 @@ public sealed class LevelHarness : WorldFixture
     public readonly LevelController Level;
     public readonly LevelModel Model;
     public readonly Rewarded Rewarded;
-    public readonly InstantAdProvider Ads = new();
+    public readonly RecordingAdProvider Ads;
     public readonly List<LevelStage> Stages = new();
 
     public LevelHarness(bool bonus = false, bool sfx = true, int level = 0, params double[] gatePercents) : base(TestWorld.Create())
@@ -25,10 +25,10 @@ public sealed class LevelHarness : WorldFixture
         var t = new Trellis(new MemoryLog());
         if (sfx) t.Set("B_SFX_ENABLED", "true");
         DVR.Init(W, t);
-        W.Services.With<IAdProvider>(Ads);
         W.BeginBuild();
         Game = W.Create("GC").Add<GameController>();
         var ads = W.Create("Ads");
+        Ads = ads.Add<RecordingAdProvider>();
         Rewarded = ads.Add<Rewarded>();
         ads.Add<HyperRewarded>();
         W.Create("SFX").Add<SFXSystem>();
@@ -317,16 +317,11 @@ public class GameControllerTests
         Assert.Contains("\"Level\":6", ((MemoryFileStore)h.W.Files!).Peek("GameModel.save")!);
     }
 
-    private sealed class SilentProvider : IAdProvider
-    {
-        public void ShowInterstitial(string placement, Action closed) { }
-    }
-
     [Fact]
     public void A_provider_that_never_reports_times_out_after_a_minute()
     {
         using var h = new LevelHarness(level: 3);
-        h.Rewarded.Provider = new SilentProvider();
+        h.Ads.Silent = true;
         h.Game.globals.InterstitialAfter = false;
         h.W.Ticks(60 * 41);
         h.Game.FinishLevel(true, 1);

@@ -70,3 +70,45 @@ public abstract class WorldFixture : IDisposable
     }
 }
 
+
+/// <summary>
+/// An ad provider for tests: records the interstitials it shows and answers rewarded requests as set — watched or
+/// not, at once or held back until <see cref="Report"/>; interstitials close at once unless <see cref="Silent"/>.
+/// </summary>
+public sealed class RecordingAdProvider : Hatchling.Game.Ads.AdProviderBase
+{
+    public readonly List<string> Shown = new();
+    public bool Watched = true, Late, Silent;
+    public bool Available = true;
+    public int RewardedRequests;
+    private bool _pending;
+
+    public override bool IsRewardedAvailable() => Available;
+
+    public override void ShowInterstitial(string placementName, string? placementId)
+    {
+        Shown.Add(placementName);
+        if (!Silent) OnInterstitialShown();
+    }
+
+    public override void ShowRewarded(string placementName, string? placementId)
+    {
+        RewardedRequests++;
+        if (Late) _pending = true; else OnRewardedShown(Watched);
+    }
+
+    public void Report()
+    {
+        if (!_pending) return;
+        _pending = false;
+        OnRewardedShown(Watched);
+    }
+
+    /// <summary>Adds a provider to <paramref name="w"/> and makes it the advertising service's.</summary>
+    public static RecordingAdProvider InstallIn(World w)
+    {
+        var p = w.Create("TestAds").Add<RecordingAdProvider>();
+        w.Find.First<Hatchling.Game.Ads.Rewarded>(includeInactive: true)!.Provider = p;
+        return p;
+    }
+}

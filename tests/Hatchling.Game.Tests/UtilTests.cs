@@ -191,6 +191,30 @@ public class UtilTests
     }
 
     [Fact]
+    public void A_burst_of_sounds_plays_on_a_fixed_set_of_voices_and_takes_the_one_nearest_its_end()
+    {
+        var w = TestWorld.Create();
+        using var scope = w.Enter();
+        w.Create("SFX").Add<SFXSystem>();
+        var t = new Trellis(new MemoryLog());
+        t.Set("B_SFX_ENABLED", "true");
+        DVR.Init(w, t);
+        w.Ticks(1);   // the system starts and makes its voices
+        int roots = w.Scenes.Sum(s => s.Roots.Count);
+        SFXSystem.PlaySound(SFXSystem.SFX.Win);
+        for (int i = 0; i < 40; i++) SFXSystem.PlaySound(SFXSystem.SFX.Coin);
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
+        var playing = w.Find.All<AudioSource>();
+        Assert.Equal(16, playing.Count);
+        Assert.Single(playing, v => v.Clip!.Name == "win");   // the long clip outlasts the short ones it met
+        var mixer = w.GetSystem<AudioMixer>();
+        Assert.Equal(16, playing.Count(v => mixer.IsAudible(v.VoiceId)));
+        w.Ticks(60 * 5);
+        Assert.Empty(w.Find.All<AudioSource>());
+        Assert.Equal(roots, w.Scenes.Sum(s => s.Roots.Count));
+    }
+
+    [Fact]
     public void List_helpers_pick_within_their_bounds()
     {
         var rng = new SeededRandom(5);

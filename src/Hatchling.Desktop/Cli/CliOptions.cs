@@ -25,8 +25,15 @@ public sealed class CliOptions
     public bool Demo { get; set; }
     /// <summary>A named game screen opened over the start menu (see NamedScreens).</summary>
     public string? Screen { get; set; }
+    /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>
+    public Hatchling.Game.Vendors.AdMode? Ads { get; set; }
+    /// <summary>Host flag answers "KEY=VALUE" over the data folder's host.json (repeatable).</summary>
+    public List<string> Host { get; } = new();
+    public Hatchling.Game.Vendors.AdMode EffectiveAds => Ads ?? (Headless ? Hatchling.Game.Vendors.AdMode.Instant : Hatchling.Game.Vendors.AdMode.Simulated);
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
+    /// <summary>A scene for looking at instead of the game ("monsters").</summary>
+    public string? Showcase { get; set; }
     /// <summary>Not on the command line: where log lines go besides the log file (the program's stderr).</summary>
     public TextWriter? Err { get; set; }
     /// <summary>Shows the sample UI screen over the demo view.</summary>

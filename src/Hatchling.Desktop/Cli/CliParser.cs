@@ -49,6 +49,17 @@ public static class CliParser
                 o.Tune.Add(v);
                 return null;
             }),
+        new("--ads", "MODE", "how ads play: simulated (the window's default: a full-screen ad with a countdown), instant (the headless default), none (no fill), flaky (seeded faults for soak runs)",
+            (o, v) => Hatchling.Game.Vendors.DesktopAdPlayer.TryParse(v, out var mode)
+                ? Set(() => o.Ads = mode) : $"--ads needs one of simulated, instant, none, flaky, got \"{v}\""),
+        new("--host", "KEY=VALUE", "answer a host flag for this run (repeatable), e.g. --host IsPingCe=true; over host.json in the data folder",
+            (o, v) =>
+            {
+                int eq = v.IndexOf('=');
+                if (eq <= 0) return $"--host needs KEY=VALUE, got \"{v}\"";
+                o.Host.Add(v);
+                return null;
+            }),
         new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
             (o, v) => PositiveInt(v, "--level", n => o.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
@@ -59,6 +70,8 @@ public static class CliParser
             (o, _) => { o.Demo = true; return null; }),
         new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
             (o, _) => { o.SampleUi = true; return null; }),
+        new("--showcase", "NAME", "show a scene for looking instead of the game: monsters (every gene's monster and some mixed ones)",
+            (o, v) => v == Hatchling.Game.Scenes.MonsterShowcase.Name ? Set(() => o.Showcase = v) : $"--showcase knows only \"{Hatchling.Game.Scenes.MonsterShowcase.Name}\", got \"{v}\""),
         new("--screen", "NAME", "open a named screen over the start menu (names listed below)",
             (o, v) =>
             {

@@ -38,6 +38,12 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec4 texST;
+        uniform float blendAmount;
+        uniform float overlayOn;
+        uniform vec4 colorAdd;
         uniform vec4 baseColor;
         uniform vec4 emissionColor;
         uniform float emission;
@@ -54,7 +60,13 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = baseColor * fragColor * texture(texture0, fragTexCoord);
+            // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
+            vec2 uv = fragTexCoord * texST.xy + texST.zw;
+            vec4 tex = texture(texture0, uv);
+            if (blendAmount > 0.0) tex = mix(tex, texture(texture1, uv), clamp(blendAmount, 0.0, 1.0));
+            vec4 albedo = baseColor * fragColor * tex;
+            albedo.rgb += colorAdd.rgb;
+            if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPos);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
@@ -74,6 +86,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly int _texST, _blendAmount, _overlayOn, _colorAdd;
     private readonly int _base, _emissionColor, _emission, _unlit, _rim, _lightDir, _lightColor, _ambient, _viewPos,
         _rimDir, _rimColor, _shadowColor, _fogColor, _fogRange;
 
@@ -85,6 +98,7 @@ public sealed class LitShader : IDisposable
         _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
         _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
+        _texST = Loc("texST"); _blendAmount = Loc("blendAmount"); _overlayOn = Loc("overlayOn"); _colorAdd = Loc("colorAdd");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _white = DiffuseTexture;
@@ -98,6 +112,25 @@ public sealed class LitShader : IDisposable
         get => Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         set => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = value.Id != 0 ? value : _white;
     }
+
+    /// <summary>
+    /// Surface extras of the next draws: main-texture tiling (xy) and offset (zw), a texture blended over the main one
+    /// by <paramref name="blendAmount"/>, an overlay drawn on top by its alpha (none: default), and a colour added
+    /// to the albedo (blend shapes).
+    /// </summary>
+    public unsafe void SetSurface(Vector4 texST, Texture2D blend, float blendAmount, Texture2D overlay, Vector4 colorAdd)
+    {
+        bool useBlend = blend.Id != 0 && blendAmount > 0;
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = useBlend ? blend : _white;
+        Material.Maps[(int)MaterialMapIndex.Normal].Texture = overlay.Id != 0 ? overlay : _white;
+        Raylib.SetShaderValue(Shader, _texST, texST, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _blendAmount, useBlend ? blendAmount : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _overlayOn, overlay.Id != 0 ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _colorAdd, colorAdd, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>No tiling, offset, blend, overlay or added colour.</summary>
+    public void ResetSurface() => SetSurface(new Vector4(1, 1, 0, 0), default, 0, default, Vector4.Zero);
 
     public Shader Shader { get; }
     public Material Material;

@@ -58,6 +58,7 @@ public sealed class MeshPass : IRenderPass
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         ctx.Shader.DiffuseTexture = default;
+        ctx.Shader.ResetSurface();
         DrawnLastFrame = drawn;
     }
 
@@ -138,6 +139,7 @@ public sealed class MeshPass : IRenderPass
             if (rimColor != lastRim) { shader.SetRimColor(Space.ToVec4(rimColor)); lastRim = rimColor; }
             var tex = mv.EffectiveTexture(Engine.Material.MainTexture);
             shader.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
+            SurfaceExtras.Apply(ctx, mv, m);
             Raylib.DrawMesh(gpu, shader.Material, Space.ModelMatrix(mv.DrawMatrix));
             drawn++;
         }

@@ -52,6 +52,10 @@ internal struct WorldShape
     public Quaternion Rotation;  // box orientation
     public Vector3 Half;         // box half extents
     public Vector3 Min, Max;     // bounds
+
+    public readonly bool SameAs(in WorldShape o) =>
+        Kind == o.Kind && A == o.A && B == o.B && Radius == o.Radius && Rotation == o.Rotation && Half == o.Half
+        && Min == o.Min && Max == o.Max;
 }
 
 /// <summary>
@@ -64,9 +68,28 @@ public abstract class Collider : Behaviour
     internal int Id;               // never reused: keys the pairs it takes part in
     internal WorldShape Shape;
     internal RigidBody? CachedBody;
+    // Change tracking: the transform version and layer the shape was posed with, and whether a property or
+    // the body it moves with changed since. An unchanged collider without a moving body is asleep.
+    internal int PosedVersion = -1;
+    internal int PosedLayer;
+    internal bool ShapeDirty = true;
+    internal bool BodyDirty = true;
+    internal RigidBody? FoundBody;  // nearest body up the tree, enabled or not
+    internal int AwakeStamp;
+    internal int QueryMark;
+    internal bool Touched;          // queued for the next pose pass
+    internal bool IsMover;          // rides a dynamic body: posed every pass
+    internal PhysicsWorld? Physics;
+    internal List<long>? PairKeys;  // keys of the pairs it is in
+    // Broad-phase residence of a sleeping collider: none, grid cells [CellMin..CellMax], or the large list.
+    internal byte Residence;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
 
-    public Vector3 Center { get; set; }
-    public bool IsTrigger { get; set; }
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Changed(); } }
     /// <summary>Friction used against other colliders (the larger of both applies).</summary>
     public float Friction { get; set; } = 0.5f;
 
@@ -77,13 +100,56 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with: on its entity or the nearest ancestor.</summary>
     public RigidBody? Body => Entity.GetInParents<RigidBody>();
 
-    protected internal override void OnEnable() => World.Physics().Add(this);
-    protected internal override void OnDisable() => World.Physics().Remove(this);
+    protected internal override void OnEnable() { BodyDirty = true; (Physics ??= World.Physics()).Add(this); }
+    protected internal override void OnDisable() => Physics?.Remove(this);
+
+    /// <summary>A property of the shape changed: posed again next step.</summary>
+    private protected void Changed()
+    {
+        ShapeDirty = true;
+        Queue();
+    }
+
+    internal void Queue()
+    {
+        if (Touched || Slot < 0) return;
+        Touched = true;
+        Physics!.Touched(this);
+    }
+
+    /// <summary>The pose or layer of <paramref name="e"/> changed: its colliders are looked at next step.</summary>
+    internal static void Touch(Entity e)
+    {
+        var list = e.Colliders;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) list[i].Queue();
+    }
 
     internal abstract void Pose(ref WorldShape s);
 
-    /// <summary>World bounds as of the last physics step or query.</summary>
-    public (Vector3 Min, Vector3 Max) Bounds { get { Pose(ref Shape); return (Shape.Min, Shape.Max); } }
+    /// <summary>World bounds as of now.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get { var s = Shape; Pose(ref s); return (s.Min, s.Max); } }
+
+    /// <summary>The body this collider moves with, looked up again only after a reparent or a body change.</summary>
+    internal RigidBody? ResolveBody()
+    {
+        if (BodyDirty)
+        {
+            FoundBody = Entity.GetInParents<RigidBody>();
+            BodyDirty = false;
+        }
+        return FoundBody;
+    }
+
+    /// <summary>Marks the cached body of every collider in the subtree as stale.</summary>
+    internal static void InvalidateBodies(Entity e)
+    {
+        var list = e.BehaviourList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) { c.BodyDirty = true; c.Queue(); }
+        var children = e.ChildList;
+        for (int i = 0; i < children.Count; i++) InvalidateBodies(children[i]);
+    }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
@@ -102,17 +168,20 @@ public abstract class Collider : Behaviour
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
     internal override void Pose(ref WorldShape s) => PoseCapsule(ref s, Center, Center, Radius);
 }
 
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f, _height = 2f;
+    private int _direction = 1;
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
     /// <summary>Total height including the end caps.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get => _height; set { _height = value; Changed(); } }
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int Direction { get; set; } = 1;
+    public int Direction { get => _direction; set { _direction = value; Changed(); } }
 
     internal override void Pose(ref WorldShape s)
     {
@@ -124,7 +193,8 @@ public sealed class CapsuleCollider : Collider
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
     internal override void Pose(ref WorldShape s)
     {

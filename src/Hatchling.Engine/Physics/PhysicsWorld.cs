@@ -4,11 +4,12 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// The world's small physics: one step per frame after updates, on game time (split into substeps when a
-/// frame is long). Order: pose colliders → sort-and-sweep pairs → overlaps and contacts → velocity solve
-/// (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
-/// final poses → enter/exit events.
+/// frame is long). Order: pose what changed → pairs with an awake side → overlaps and contacts → velocity
+/// solve (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
+/// final poses → enter/exit events. Without dynamic bodies only the final pass runs.
 /// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
 /// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
+/// Colliders that did not change sleep (see the broad phase below), so the cost follows what moves.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -22,16 +23,26 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<DistanceJoint> _joints = new();
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _stale = new();
-    private readonly List<PendingEvent> _events = new();
-    private readonly List<Behaviour> _deliver = new();
+    private readonly Dictionary<long, PairState> _pairs = new(256);
+    private readonly List<long> _stale = new(16);
+    private readonly List<PendingEvent> _events = new(16);
+    private readonly List<Behaviour> _deliver = new(16);
     private readonly int[] _layerMasks = new int[Layers.Count];
+    private List<Collider> _awake = new(64);
+    private List<Collider> _wasAwake = new(64);
+    private readonly List<Collider> _touched = new(64);
+    private readonly List<Collider> _removed = new(64);   // since the last step: their pairs end
+    private readonly List<Collider> _movers = new(16);
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _large = new(16);
+    private float[] _keys = Array.Empty<float>();
     private int[] _order = Array.Empty<int>();
+    private int _queryMark;
+    private int _dynamicBodies;
+    private bool _wakeAll;
     private SolverContact[] _contacts = new SolverContact[64];
     private int _contactCount;
     private int _stamp;
-    private bool _orderDirty = true;
     private int _nextId;
     private World? _world;
 
@@ -47,6 +58,12 @@ public sealed class PhysicsWorld : IWorldSystem
     public int BodyCount => _bodies.Count;
     /// <summary>Pairs currently overlapping or touching.</summary>
     public int ActivePairs => _pairs.Count;
+    /// <summary>Colliders that moved or changed in the last step (the rest sleep and are not re-tested).</summary>
+    public int AwakeColliders => _awake.Count;
+    /// <summary>Candidate pairs handed to the narrow phase in the last step's final pass.</summary>
+    public int PairsTested { get; private set; }
+    /// <summary>Duration of the last step in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benches).</summary>
+    public long LastStepTicks { get; private set; }
 
     public void Attach(World world) { _world = world; }
 
@@ -56,6 +73,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (a is < 0 or >= Layers.Count || b is < 0 or >= Layers.Count) return;
         if (ignore) { _layerMasks[a] &= ~(1 << b); _layerMasks[b] &= ~(1 << a); }
         else { _layerMasks[a] |= 1 << b; _layerMasks[b] |= 1 << a; }
+        _wakeAll = true;   // sleeping pairs were decided under the old masks
     }
 
     private bool LayersCollide(int a, int b) =>
@@ -69,7 +87,12 @@ public sealed class PhysicsWorld : IWorldSystem
         if (c.Id == 0) c.Id = ++_nextId;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
-        _orderDirty = true;
+        c.ShapeDirty = true;   // awake in its first step
+        c.BodyDirty = true;
+        c.Physics = this;
+        c.PairKeys ??= new List<long>(8);   // made at load, so a first contact in play allocates nothing
+        (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
+        c.Queue();
     }
 
     internal void Remove(Collider c)
@@ -81,7 +104,9 @@ public sealed class PhysicsWorld : IWorldSystem
         _colliders[i].Slot = i;
         _colliders.RemoveAt(last);
         c.Slot = -1;
-        _orderDirty = true;
+        if (c.Residence != NotFiled) Unfile(c);
+        c.Entity.Colliders?.Remove(c);
+        _removed.Add(c);
         // Its pairs are no longer seen, so the next step ends them with exit events.
     }
 
@@ -103,40 +128,51 @@ public sealed class PhysicsWorld : IWorldSystem
         b.Slot = -1;
     }
 
-    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) _joints.Add(j); }
-    internal void Remove(DistanceJoint j) => _joints.Remove(j);
+    // Linked bodies stop or start colliding: pairs decided before are decided again.
+    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); _wakeAll = true; } }
+    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) _wakeAll = true; }
 
     // ---- step -------------------------------------------------------------------------------------------------
 
     public void Run(World world)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         float dt = world.Time.Delta;
         if (!float.IsFinite(dt) || dt < 0) dt = 0;
         _stamp++;
+        (_wasAwake, _awake) = (_awake, _wasAwake);
+        _awake.Clear();
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
-        for (int s = 0; s < sub; s++)
+        // Without dynamic bodies nothing integrates and no solver contact can form: only the final pass runs.
+        bool simulate = sub > 0 && _dynamicBodies > 0;
+        PoseAll(simulate ? h : 0, first: true);
+        if (simulate)
         {
-            PoseAll(h);
-            Sweep();
-            FindPairs(h, record: false);
-            Integrate(h);
+            for (int s = 0; s < sub; s++)
+            {
+                if (s > 0) PoseAll(h, first: false);
+                FindPairs(h, record: false);
+                Integrate(h);
+            }
+            PoseAll(0, first: false);
         }
         // Events describe the poses the frame ends with (also what gets drawn).
-        PoseAll(0);
-        Sweep();
         FindPairs(0, record: true);
         EndStalePairs();
         Deliver();
+        LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     private void SyncBodies(float dt)
     {
+        _dynamicBodies = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            if (b.IsDynamic) _dynamicBodies++;
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
             {
@@ -160,57 +196,225 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    private void PoseAll(float h)
+    // ---- broad phase ------------------------------------------------------------------------------------------
+    //
+    // A collider whose shape, layer and body did not change since the last step, and whose body (if any) is not
+    // dynamic, is asleep: its overlaps with other sleepers are what they were, so such pairs are neither tested
+    // nor ended. Sleepers live in a grid on the ground plane (X, Z); each step only the awake colliders are
+    // swept against each other and looked up in the grid, so the cost follows what moves, not the level's size.
+
+    /// <summary>
+    /// Poses what may have changed (colliders told of a change, those riding dynamic bodies) and wakes what did.
+    /// The first pass of a step also files last step's awake colliders that are now at rest.
+    /// </summary>
+    private void PoseAll(float h, bool first)
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_wakeAll)
         {
-            var c = _colliders[i];
+            _wakeAll = false;
+            for (int i = 0; i < _colliders.Count; i++) { _colliders[i].BodyDirty = true; _colliders[i].Queue(); }
+        }
+        for (int i = 0; i < _touched.Count; i++)
+        {
+            var c = _touched[i];
+            c.Touched = false;
+            if (c.Slot >= 0 && !c.IsMover) Process(c, h);   // movers are posed below
+        }
+        _touched.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (c.Slot >= 0 && c.CachedBody is { IsKinematic: false }) { Process(c, h); continue; }
+            c.IsMover = false;
+            _movers[i] = _movers[^1];
+            _movers.RemoveAt(_movers.Count - 1);
+            i--;
+            if (c.Slot >= 0) Process(c, h);   // posed again without the swept margin
+        }
+        if (!first) return;
+        for (int i = 0; i < _wasAwake.Count; i++)
+        {
+            var c = _wasAwake[i];
+            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled) File(c);
+        }
+        _wasAwake.Clear();
+    }
+
+    private void Process(Collider c, float h)
+    {
+        bool changed = c.BodyDirty;
+        var found = c.ResolveBody();
+        var body = found != null && found.IsActiveAndEnabled ? found : null;
+        if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
+        if (body is { IsKinematic: false } db)
+        {
             c.Pose(ref c.Shape);
-            var body = c.Entity.GetInParents<RigidBody>();
-            c.CachedBody = body != null && body.IsActiveAndEnabled ? body : null;
-            if (c.CachedBody is { IsKinematic: false } db)
-            {
-                // Swept bounds so fast bodies meet what lies in their way this step.
-                var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
-                c.Shape.Min -= grow; c.Shape.Max += grow;
-            }
+            c.PosedVersion = c.X.Version;
+            c.PosedLayer = c.Entity.Layer;
+            c.ShapeDirty = false;
+            // Swept bounds so fast bodies meet what lies in their way this step.
+            var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
+            c.Shape.Min -= grow; c.Shape.Max += grow;
+            if (!c.IsMover) { c.IsMover = true; _movers.Add(c); }
+            Wake(c);
+            return;
         }
+        int layer = c.Entity.Layer;
+        var s = c.Shape;
+        c.Pose(ref s);
+        if (changed || c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
+        c.Shape = s;
+        c.PosedVersion = c.X.Version;
+        c.PosedLayer = layer;
+        c.ShapeDirty = false;
+        if (changed) Wake(c);
+        else if (c.Residence == NotFiled && c.AwakeStamp != _stamp) File(c);
     }
 
-    private void Sweep()
+    internal void Touched(Collider c) => _touched.Add(c);
+
+    private void Wake(Collider c)
     {
-        int n = _colliders.Count;
-        if (_orderDirty)
-        {
-            if (_order.Length < n) _order = new int[Math.Max(n, _order.Length * 2)];
-            for (int i = 0; i < n; i++) _order[i] = i;
-            _orderDirty = false;
-        }
-        // Insertion sort on min X: the order of the last step is nearly right, so this is close to linear.
-        for (int i = 1; i < n; i++)
-        {
-            int v = _order[i];
-            float key = _colliders[v].Shape.Min.X;
-            int j = i - 1;
-            while (j >= 0 && _colliders[_order[j]].Shape.Min.X > key) { _order[j + 1] = _order[j]; j--; }
-            _order[j + 1] = v;
-        }
+        if (c.AwakeStamp == _stamp) return;
+        c.AwakeStamp = _stamp;
+        _awake.Add(c);
+        if (c.Residence != NotFiled) Unfile(c);
     }
 
+    private const byte NotFiled = 0, InCells = 1, InLarge = 2;
+    private const float CellSize = 4f, InvCell = 1f / CellSize;
+    private const int MaxCellSpan = 6;   // colliders wider than this many cells are checked by bounds alone
+
+    private static bool CellRange(in WorldShape s, out int x0, out int z0, out int x1, out int z1)
+    {
+        float fx0 = s.Min.X * InvCell, fz0 = s.Min.Z * InvCell, fx1 = s.Max.X * InvCell, fz1 = s.Max.Z * InvCell;
+        x0 = z0 = x1 = z1 = 0;
+        // Out of range or not finite: treat as large.
+        if (!(fx0 > -1e6f && fz0 > -1e6f && fx1 < 1e6f && fz1 < 1e6f)) return false;
+        x0 = (int)MathF.Floor(fx0); z0 = (int)MathF.Floor(fz0);
+        x1 = (int)MathF.Floor(fx1); z1 = (int)MathF.Floor(fz1);
+        return x1 - x0 < MaxCellSpan && z1 - z0 < MaxCellSpan;
+    }
+
+    private static long CellKey(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private void File(Collider c)
+    {
+        if (!CellRange(c.Shape, out c.CellMinX, out c.CellMinZ, out c.CellMaxX, out c.CellMaxZ))
+        {
+            c.Residence = InLarge;
+            _large.Add(c);
+            return;
+        }
+        c.Residence = InCells;
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                long key = CellKey(x, z);
+                // Cells once used stay (empty or not): memory follows the ground ever covered, and
+                // refiling allocates nothing.
+                if (!_cells.TryGetValue(key, out var bucket)) _cells[key] = bucket = new List<Collider>(8);
+                bucket.Add(c);
+            }
+    }
+
+    private void Unfile(Collider c)
+    {
+        if (c.Residence == InLarge) _large.Remove(c);
+        else if (c.Residence == InCells)
+        {
+            for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+                for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                {
+                    if (_cells.TryGetValue(CellKey(x, z), out var bucket)) bucket.Remove(c);
+                }
+        }
+        c.Residence = NotFiled;
+    }
+
+    private static bool IsMoving(Collider c) => c.CachedBody is { IsKinematic: false };
+
+    private static bool Overlap(in WorldShape a, in WorldShape b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>
+    /// Pairs with at least one awake side. The pass that only feeds the solver (record false) needs only
+    /// pairs with a dynamic side.
+    /// </summary>
     private void FindPairs(float h, bool record)
     {
         _contactCount = 0;
-        int n = _colliders.Count;
+        if (record) PairsTested = 0;
+        int n = _awake.Count;
+        if (n == 0) return;
+        // Awake against awake: sort and sweep along the axis they spread most on.
+        if (_keys.Length < n) { _keys = new float[Math.Max(n, _keys.Length * 2)]; _order = new int[_keys.Length]; }
+        var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         for (int i = 0; i < n; i++)
         {
-            var a = _colliders[_order[i]];
-            float maxX = a.Shape.Max.X;
+            var c = _awake[i];
+            var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+            if (float.IsFinite(mid.X + mid.Y + mid.Z)) { lo = Vector3.Min(lo, mid); hi = Vector3.Max(hi, mid); }
+        }
+        var span = hi - lo;
+        int axis = span.X >= span.Y && span.X >= span.Z ? 0 : span.Z >= span.Y ? 2 : 1;
+        for (int i = 0; i < n; i++)
+        {
+            _order[i] = i;
+            var m = _awake[i].Shape.Min;
+            float k = axis == 0 ? m.X : axis == 1 ? m.Y : m.Z;
+            _keys[i] = float.IsNaN(k) ? float.MaxValue : k;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _awake[_order[i]];
+            var amax = a.Shape.Max;
+            float maxA = axis == 0 ? amax.X : axis == 1 ? amax.Y : amax.Z;
+            bool aMoving = IsMoving(a);
             for (int k = i + 1; k < n; k++)
             {
-                var b = _colliders[_order[k]];
-                if (b.Shape.Min.X > maxX) break;
-                if (b.Shape.Min.Y > a.Shape.Max.Y || b.Shape.Max.Y < a.Shape.Min.Y ||
-                    b.Shape.Min.Z > a.Shape.Max.Z || b.Shape.Max.Z < a.Shape.Min.Z) continue;
+                if (_keys[k] > maxA) break;
+                var b = _awake[_order[k]];
+                if (!record && !aMoving && !IsMoving(b)) continue;
+                if (!Overlap(a.Shape, b.Shape)) continue;
+                Pair(a, b, h, record);
+            }
+        }
+        // Awake against sleepers.
+        for (int i = 0; i < n; i++)
+        {
+            var a = _awake[i];
+            if (!record && !IsMoving(a)) continue;
+            int mark = ++_queryMark;
+            if (!CellRange(a.Shape, out int x0, out int z0, out int x1, out int z1))
+            {
+                for (int k = 0; k < _colliders.Count; k++)
+                {
+                    var b = _colliders[k];
+                    if (b.AwakeStamp == _stamp || !Overlap(a.Shape, b.Shape)) continue;
+                    Pair(a, b, h, record);
+                }
+                continue;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue(CellKey(x, z), out var bucket)) continue;
+                    for (int k = 0; k < bucket.Count; k++)
+                    {
+                        var b = bucket[k];
+                        if (b.QueryMark == mark) continue;
+                        b.QueryMark = mark;
+                        if (!Overlap(a.Shape, b.Shape)) continue;
+                        Pair(a, b, h, record);
+                    }
+                }
+            for (int k = 0; k < _large.Count; k++)
+            {
+                var b = _large[k];
+                if (!Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
@@ -218,6 +422,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void Pair(Collider a, Collider b, float h, bool record)
     {
+        if (record) PairsTested++;
         var ba = a.CachedBody; var bb = b.CachedBody;
         if (ba != null && ba == bb) return;                       // parts of one body
         // Parts of one bodiless object (a runner and its own trigger); a body under a static parent still collides.
@@ -280,20 +485,41 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         _pairs[key] = new PairState { A = a, B = b, Trigger = trigger, Stamp = _stamp };
+        (a.PairKeys ??= new List<long>(2)).Add(key);
+        (b.PairKeys ??= new List<long>(2)).Add(key);
         _events.Add(new PendingEvent { A = a, B = b, Trigger = trigger, Enter = true, Point = point, Normal = normal, RelVel = relVel });
     }
 
     private void EndStalePairs()
     {
-        foreach (var kv in _pairs)
-            if (kv.Value.Stamp != _stamp) _stale.Add(kv.Key);
+        // Only pairs with an awake or removed side can end: two sleepers are unchanged since they were last
+        // seen touching, so they still touch.
+        for (int i = 0; i < _awake.Count; i++) CollectStale(_awake[i]);
+        for (int i = 0; i < _removed.Count; i++) CollectStale(_removed[i]);
+        _removed.Clear();
         for (int i = 0; i < _stale.Count; i++)
         {
-            var st = _pairs[_stale[i]];
-            _pairs.Remove(_stale[i]);
+            long key = _stale[i];
+            var st = _pairs[key];
+            _pairs.Remove(key);
+            st.A.PairKeys!.Remove(key);
+            st.B.PairKeys!.Remove(key);
             _events.Add(new PendingEvent { A = st.A, B = st.B, Trigger = st.Trigger, Enter = false });
         }
         _stale.Clear();
+    }
+
+    private void CollectStale(Collider c)
+    {
+        var keys = c.PairKeys;
+        if (keys == null) return;
+        for (int k = 0; k < keys.Count; k++)
+        {
+            ref var st = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_pairs, keys[k]);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref st) || st.Stamp == _stamp || st.Ending) continue;
+            st.Ending = true;
+            _stale.Add(keys[k]);
+        }
     }
 
     private void Integrate(float h)
@@ -488,22 +714,47 @@ public sealed class PhysicsWorld : IWorldSystem
         var d = direction / dl;
         float best = maxDistance;
         bool any = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        // A short ray looks only at the grid cells it crosses, the large colliders and what moved.
+        if (float.IsFinite(best))
         {
-            var c = _colliders[i];
-            if (c.IsTrigger && !hitTriggers) continue;
-            if (!Layers.InMask(c.Entity.Layer, layerMask)) continue;
-            var s = c.Shape;
-            c.Pose(ref s);
-            if (!RayBounds(s.Min, s.Max, origin, d, best)) continue;
-            if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
+            var end = origin + d * best;
+            var box = new WorldShape { Min = Vector3.Min(origin, end), Max = Vector3.Max(origin, end) };
+            if (CellRange(box, out int x0, out int z0, out int x1, out int z1))
             {
-                best = t;
-                any = true;
-                hit = new RaycastHit { Point = origin + d * t, Normal = n, Distance = t, Collider = c };
+                int mark = ++_queryMark;
+                for (int x = x0; x <= x1; x++)
+                    for (int z = z0; z <= z1; z++)
+                        if (_cells.TryGetValue(CellKey(x, z), out var bucket))
+                            for (int k = 0; k < bucket.Count; k++) RayTest(bucket[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                // Sleepers that are not in cells, and everything that moved since it was filed.
+                for (int k = 0; k < _large.Count; k++) RayTest(_large[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                for (int k = 0; k < _awake.Count; k++) RayTest(_awake[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                for (int k = 0; k < _touched.Count; k++) RayTest(_touched[k], mark, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
+                return any;
             }
         }
+        int all = ++_queryMark;
+        for (int i = 0; i < _colliders.Count; i++) RayTest(_colliders[i], all, origin, d, layerMask, hitTriggers, ref best, ref any, ref hit);
         return any;
+    }
+
+    private void RayTest(Collider c, int mark, Vector3 origin, Vector3 d, int layerMask, bool hitTriggers,
+        ref float best, ref bool any, ref RaycastHit hit)
+    {
+        if (c.QueryMark == mark || c.Slot < 0) return;
+        c.QueryMark = mark;
+        if (c.IsTrigger && !hitTriggers) return;
+        if (!Layers.InMask(c.Entity.Layer, layerMask)) return;
+        var s = c.Shape;
+        // A sleeper's shape from the last step is current; anything else is posed afresh.
+        if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsKinematic: false }) c.Pose(ref s);
+        if (!RayBounds(s.Min, s.Max, origin, d, best)) return;
+        if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
+        {
+            best = t;
+            any = true;
+            hit = new RaycastHit { Point = origin + d * t, Normal = n, Distance = t, Collider = c };
+        }
     }
 
     /// <summary>Ray from a camera through a screen pixel (origin top-left).</summary>
@@ -541,7 +792,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private struct PairState
     {
         public Collider A, B;
-        public bool Trigger;
+        public bool Trigger, Ending;
         public int Stamp;
     }
 

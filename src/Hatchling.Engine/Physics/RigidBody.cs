@@ -22,7 +22,8 @@ public sealed class RigidBody : Behaviour
     internal bool HasWritten;
     internal int Slot = -1;
 
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; if (EntityOrNull is { } e) Collider.InvalidateBodies(e); } }
     public bool UseGravity { get; set; } = true;
     public float Mass { get => _mass; set => _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f; }
     public Vector3 Velocity { get; set; }
@@ -60,8 +61,11 @@ public sealed class RigidBody : Behaviour
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); }
-    protected internal override void OnDisable() => World.Physics().Remove(this);
+    // Colliders below cache the body they move with; any change of this body's presence re-resolves theirs.
+    protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
+    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnDisable() { World.Physics().Remove(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnDestroyed() => Collider.InvalidateBodies(Entity);
 }
 
 /// <summary>

@@ -153,6 +153,9 @@ public sealed class ParticleEmitter : Behaviour
         World.GetSystem<ParticleSystemRunner>().Register(this);
     }
 
+    // Sized once the builder has set it up, so a first Play in the middle of a run allocates nothing.
+    protected internal override void OnStart() => EnsureCapacity(EstimateCapacity());
+
     protected internal override void OnEnable()
     {
         // Effects shown by activating their object start over, as a freshly made one would.

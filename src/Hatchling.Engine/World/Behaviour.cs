@@ -35,6 +35,7 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _effective;
 
     internal void Attach(Entity e) { _entity = e; }
+    internal Entity? EntityOrNull => _entity;
 
     internal void RefreshEnabled()
     {

@@ -10,6 +10,9 @@ public sealed class Entity
     private bool _activeSelf = true;
     private bool _activeInTree = true;
     private Entity? _parent;
+    private int _layer;
+    /// <summary>Registered colliders on this entity, told when its pose or layer changes.</summary>
+    internal List<Collider>? Colliders;
 
     internal Entity(World world, string name, Scene scene)
     {
@@ -24,7 +27,7 @@ public sealed class Entity
     public long Id { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer { get => _layer; set { if (_layer == value) return; _layer = value; Collider.Touch(this); } }
     public Xform X { get; }
     public Scene Scene { get; internal set; }
     public Entity? Parent => _parent;
@@ -94,6 +97,7 @@ public sealed class Entity
         }
         else Scene.RootList.Add(this);
         X.MarkDirty();
+        Collider.InvalidateBodies(this);
         if (keepWorld)
         {
             X.Position = pos;

@@ -16,6 +16,9 @@ public sealed class Xform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Bumped whenever the world pose may have changed (this or an ancestor's local values).</summary>
+    internal int Version;
+
     internal Xform(Entity entity) { _entity = entity; }
 
     public Entity Entity => _entity;
@@ -105,6 +108,8 @@ public sealed class Xform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
+        if (_entity.Colliders != null) Collider.Touch(_entity);
         var children = _entity.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].X.MarkDirty();
     }

@@ -30,12 +30,16 @@ public sealed class AdManager
     /// <summary>The manager of <paramref name="world"/> (boot code, tools and tests that hold a world).</summary>
     public static AdManager For(World world) => world.Own.GetOrAdd(static w => new AdManager(w));
 
+    /// <summary>Longest wait for the library to report a rewarded video (real seconds), beyond any video's length.</summary>
+    public const float VideoTimeout = 60f;
+
     private readonly Dictionary<string, bool> adReady = new(StringComparer.Ordinal);
     private readonly ADNAME[] _plaqueName = { ADNAME.game_win, ADNAME.level_win };
     private static readonly string[] Names = Enum.GetNames<ADNAME>();
     private readonly World _world;
     private GameController? _gameController;
-    private bool isPlaque;
+    private double _plaqueUntil = double.NegativeInfinity;
+    private bool _watchedVideo;
 
     private AdManager(World world) => _world = world;
 
@@ -43,9 +47,29 @@ public sealed class AdManager
         _gameController.Exists() ? _gameController : _gameController = _world.Find.First<GameController>(includeInactive: true);
 
     public GameModel? gameModel => gameController?.GameModel;
+
+    /// <summary>True during the quiet period after a rewarded video: it ends 10 s of real time after the latest start.</summary>
+    public bool isPlaque => _world.Time.RealTime < _plaqueUntil;
     public bool IsPlaque => isPlaque;
 
-    private static string NameOf(ADNAME ad) => (uint)ad < (uint)Names.Length ? Names[(int)ad] : ad.ToString();
+    /// <summary>Placements in the readiness cache (tests, the debug panel).</summary>
+    public bool IsCachedReady(ADNAME adName) => adReady.ContainsKey(NameOf(adName));
+
+    /// <summary>
+    /// True while a caller's completion runs for a video watched to the end: the rewarded request it makes then is
+    /// the reward of that video, not a second video.
+    /// </summary>
+    public bool HasWatchedVideo => _watchedVideo;
+
+    /// <summary>Takes the watched video (once): the advertising service's provider grants at once for it.</summary>
+    public bool TakeWatchedVideo()
+    {
+        if (!_watchedVideo) return false;
+        _watchedVideo = false;
+        return true;
+    }
+
+    public static string NameOf(ADNAME ad) => (uint)ad < (uint)Names.Length ? Names[(int)ad] : ad.ToString();
     private void Log(string msg) => GameLog.Log(_world.Log, msg);
 
     public bool IsAdReady(ADNAME adName)
@@ -60,7 +84,7 @@ public sealed class AdManager
             Log(AdLog + "准备广告：" + name + "---广告状态：" + (ready ? "True" : "False"));
             if (!ready) return false;
         }
-        TJ.Ad_video_ready(_world.Log, name);
+        TJ.Ad_video_ready(name);
         return true;
     }
 
@@ -75,7 +99,10 @@ public sealed class AdManager
         ADManager.OpenAd(name, adName == ADNAME.banner ? null : static (_, _) => { });
     }
 
-    /// <summary>Plays a rewarded video; <paramref name="callback"/> gets true only for a video watched to the end.</summary>
+    /// <summary>
+    /// Plays a rewarded video; <paramref name="callback"/> gets true only for a video watched to the end, and is called
+    /// once per request: a repeated or late report is dropped, and a library that never reports ends as a failure.
+    /// </summary>
     public void OpenAd(ADNAME adName, Action<bool>? callback)
     {
         string name = NameOf(adName);
@@ -83,8 +110,8 @@ public sealed class AdManager
         if (CallActivity.IsAdDebug)
         {
             Log("debugOpen:" + name);
-            callback?.Invoke(true);
             SetPlaque();
+            Grant(callback);
             return;
         }
         if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); callback?.Invoke(false); return; }
@@ -95,17 +122,55 @@ public sealed class AdManager
             return;
         }
         Log(AdLog + "打开视频广告:" + name);
-        ADManager.OpenAd(name, (result, param) =>
+        var open = new PendingVideo(this, adName, callback);
+        open.Timeout = _world.DelayedCall(VideoTimeout, open.TimedOut);
+        ADManager.OpenAd(name, open.Completed);
+    }
+
+    private void Grant(Action<bool>? callback)
+    {
+        _watchedVideo = true;
+        try { callback?.Invoke(true); }
+        finally { _watchedVideo = false; }
+    }
+
+    /// <summary>One rewarded request: the first report settles it.</summary>
+    private sealed class PendingVideo
+    {
+        private readonly AdManager _m;
+        private readonly ADNAME _ad;
+        private readonly Action<bool>? _callback;
+        private bool _settled;
+        public Tween? Timeout;
+
+        public PendingVideo(AdManager m, ADNAME ad, Action<bool>? callback) { _m = m; _ad = ad; _callback = callback; }
+
+        public void Completed(ADResult result, ADParam param)
         {
-            Log(string.Format("视频adName:{0}--- 视频状态{1}", name, result));
+            string name = NameOf(_ad);
+            if (_settled) { _m._world.Log.Info($"Video {name}: a repeated or late report ({result}) is ignored."); return; }
+            _settled = true;
+            Timeout?.Kill();
+            _m.Log(string.Format("视频adName:{0}--- 视频状态{1}", name, result));
             if (result == ADResult.Success)
             {
-                SetPlaque();
-                if (param.GetIsPlayAgain()) SetADCoin(adName);
+                _m.SetPlaque();
+                if (param.GetIsPlayAgain()) _m.SetADCoin(_ad);
+                _m.Grant(_callback);
+                return;
             }
-            callback?.Invoke(result == ADResult.Success);
-            if (result != ADResult.Success) HintPanel.Show(_world, NotReadyHint);
-        });
+            // The video is gone: ask the library again next time instead of offering it from the cache.
+            _m.adReady.Remove(name);
+            _callback?.Invoke(false);
+            HintPanel.Show(_m._world, NotReadyHint);
+        }
+
+        public void TimedOut()
+        {
+            if (_settled) return;
+            _m._world.Log.Warning($"Video {NameOf(_ad)} did not report within {VideoTimeout} s; it counts as failed.");
+            Completed(ADResult.Failed, new ADParam());
+        }
     }
 
     public void CloseAd(ADNAME adName) => ADManager.CloseAd(NameOf(adName));
@@ -118,14 +183,8 @@ public sealed class AdManager
         return !ADManager.IsAdBeOpenInLevel(NameOf(adName), next);
     }
 
-    /// <summary>Starts the quiet period; the first of the running 10 s timers to expire ends it.</summary>
-    public void SetPlaque()
-    {
-        isPlaque = true;
-        _world.DelayedCall(QuietPeriodSeconds, EndPlaque);
-    }
-
-    private void EndPlaque() => isPlaque = false;
+    /// <summary>Starts (or restarts) the quiet period: no interstitial for 10 s of real time from now.</summary>
+    public void SetPlaque() => _plaqueUntil = _world.Time.RealTime + QuietPeriodSeconds;
 
     /// <summary>The replay bonus: 1000 coins whatever the placement.</summary>
     public void SetADCoin(ADNAME adName) => gameModel?.AddMoney(1000);
@@ -142,4 +201,7 @@ public static class GameLog
     {
         if (log != null && LogEnable) log.Info(msg);
     }
+
+    /// <summary>Writes to the running world's log (nothing outside a world).</summary>
+    public static void Log(string msg) => Log(World.Current?.Log, msg);
 }

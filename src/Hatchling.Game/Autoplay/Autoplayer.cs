@@ -86,7 +86,13 @@ public sealed class Autoplayer : Behaviour
         _game ??= World.Find.First<GameController>(includeInactive: true);
         if (_game == null || _input == null) return;
         var state = _game.GameModel.State;
-        if (state != _lastState) { _lastState = state; _stateFrames = 0; } else _stateFrames++;
+        if (state != _lastState)
+        {
+            if (IsEndScreen(_lastState)) LeftEndScreen(_lastState);
+            _lastState = state;
+            _stateFrames = 0;
+        }
+        else _stateFrames++;
 
         if (_level.IsGone()) Attach();
         switch (state)
@@ -101,10 +107,10 @@ public sealed class Autoplayer : Behaviour
                 break;
             case GameState.LevelCompleted:
             case GameState.LevelFailed:
+            case GameState.ItemUnlocked:
                 if (_input.Held) _input.Release();
                 ReportLevel();
-                // The end screens are not playable yet: go on after a short look at them.
-                if (_stateFrames == 90) _game.NextLevel(false);
+                PlayEndScreen(state);
                 break;
         }
     }
@@ -146,6 +152,7 @@ public sealed class Autoplayer : Behaviour
         _reported = _tapped = false;
         _levelFrames = 0;
         _afterFrames = 0;
+        _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
         _goal = GeneType.Base;
         _targets.Clear();
@@ -185,7 +192,7 @@ public sealed class Autoplayer : Behaviour
         var stage = _level.Model.CurrentStage;
         if (stage != LevelStage.Running)
         {
-            if (_input!.Held) _input.Release();
+            if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage == LevelStage.Mutating) Shop();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
@@ -336,10 +343,35 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 900;
 
+    /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
+    public int TapIntervalFrames = 26;
+    private int _hatchTaps, _hatchStartFrame = -1, _hatchFrames = -1, _tapWait;
+
+    /// <summary>Taps the egg open during the hatching stage, one tap per interval, as a player would.</summary>
+    private void TapEggOpen()
+    {
+        var stage = _level!.Model.CurrentStage;
+        if (stage == LevelStage.Hatching && _hatchStartFrame < 0) { _hatchStartFrame = _levelFrames; _tapWait = TapIntervalFrames; }
+        if (stage != LevelStage.Hatching)
+        {
+            if (_hatchStartFrame >= 0 && _hatchFrames < 0 && stage == LevelStage.HatchingEnd) _hatchFrames = _levelFrames - _hatchStartFrame;
+            return;
+        }
+        var view = World.Find.First<MonsterView>();
+        if (view == null || view.ShellHealth <= 0) return;
+        if (_input!.Held) { _input.Release(); return; }
+        if (--_tapWait > 0) return;
+        _tapWait = TapIntervalFrames;
+        var s = _input.ScreenSize;
+        _input.Press(new Vector2(s.X * 0.5f, s.Y * 0.55f));
+        _hatchTaps++;
+    }
+
     private void AfterRun()
     {
         if (_game == null || _level == null || _reported) return;
         if (_level.Model.CurrentStage == LevelStage.Hatching && _level.IsBonusLevel) return;
+        TapEggOpen();
         // The hatching taps, shop, fight and launch have no autoplay steps yet; when nothing carries the level
         // on to its end, it is counted as won.
         if (++_afterFrames < FinishAfterFrames) return;
@@ -348,6 +380,110 @@ public sealed class Autoplayer : Behaviour
     }
 
     private int _afterFrames;
+
+    // ---- end screens ---------------------------------------------------------------------------------------
+
+    /// <summary>Frames on an end screen before its button is pressed, and before a screen that did not move on is left.</summary>
+    public const int EndScreenLook = 90, EndScreenPatience = 900;
+
+    private static bool IsEndScreen(GameState s) => s is GameState.LevelCompleted or GameState.LevelFailed or GameState.ItemUnlocked;
+
+    private string? _pendingLine;
+    private string _adOutcome = "none";
+    private bool _watching;
+    private int _moneyBefore, _levelBefore, _rewardExpected;
+
+    /// <summary>Rewards that were paid more than once for one video (must stay 0).</summary>
+    public int DoubleRewards { get; private set; }
+    public int RewardsPaid { get; private set; }
+    public int RewardsDenied { get; private set; }
+
+    // Two levels in three watch the screen's video; the others take the plain way on.
+    private bool WatchThisTime => _levelsDone % 3 != 0;
+
+    private void PlayEndScreen(GameState state)
+    {
+        if (_stateFrames == EndScreenLook)
+        {
+            _moneyBefore = _game!.GameModel.Money;
+            _levelBefore = _game.GameModel.Level;
+            _rewardExpected = (int)Math.Clamp((long)_game.GameModel.LevelMoney * (_game.Globals.WinMul - 1) * Math.Max(1, _game.GameModel.LevelMul), 0, int.MaxValue);
+            _watching = WatchThisTime && Press(state, video: true);
+            if (!_watching) Press(state, video: false);
+        }
+        // A video that never reported (or a button that did nothing): the plain way on, then the controller itself.
+        else if (_stateFrames == EndScreenLook + EndScreenPatience) Press(state, video: false);
+        else if (_stateFrames == EndScreenLook + 2 * EndScreenPatience)
+        {
+            World.Log.Warning($"Autoplay: the {state} screen did not move on; going to the next level.");
+            _game!.NextLevel(false);
+        }
+    }
+
+    private bool Press(GameState state, bool video)
+    {
+        (Entity? view, string path) = state switch
+        {
+            GameState.LevelCompleted => (World.Find.First<UI.VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
+            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveButton" : "Content/RestartButton"),
+            _ => (World.Find.First<UI.UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
+        };
+        var target = view?.Child(path);
+        if (!video && target != null && !target.ActiveInTree)
+            target = view?.Child(state == GameState.LevelFailed ? "Content/NoThanks" : "Content/NextButton/NoThanks");
+        if (target != null && !video && target.Get<Engine.UI.UiButton>() == null)
+            target = target.Child("Next") is { ActiveInTree: true } n ? n : target.Child("NoThanks");
+        var button = target?.Get<Engine.UI.UiButton>();
+        if (button == null || !target!.ActiveInTree) return false;
+        button.Click();
+        return true;
+    }
+
+    private void LeftEndScreen(GameState state)
+    {
+        if (_watching && _game != null)
+        {
+            int paid = _game.GameModel.Money - _moneyBefore;
+            int skipped = _game.GameModel.Level - _levelBefore;
+            bool granted = state switch
+            {
+                GameState.LevelCompleted => paid > 0,
+                GameState.LevelFailed => skipped > 0,
+                _ => false,
+            };
+            bool twice = state switch
+            {
+                GameState.LevelCompleted => _rewardExpected > 0 && paid > _rewardExpected,
+                GameState.LevelFailed => skipped > 1,
+                _ => false,
+            };
+            if (twice)
+            {
+                DoubleRewards++;
+                World.Log.Error($"Autoplay: the {state} reward was granted more than once (coins +{paid}, levels +{skipped}).");
+            }
+            if (state == GameState.ItemUnlocked) _adOutcome = "claim";
+            else
+            {
+                if (granted) RewardsPaid++; else RewardsDenied++;
+                _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
+            }
+        }
+        else _adOutcome = "none";
+        _watching = false;
+        EmitLevel();
+    }
+
+    private void EmitLevel()
+    {
+        var line = _pendingLine;
+        if (line == null) return;
+        _pendingLine = null;
+        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\"}";
+        World.Log.Info("Autoplay: " + line);
+        Report?.Invoke(line);
+        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+    }
 
     private void ReportLevel()
     {
@@ -392,11 +528,13 @@ public sealed class Autoplayer : Behaviour
         }
         sb.Append('}');
         sb.Append(",\"powerMultiplier\":").Append(m.PowerMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"taps\":").Append(_hatchTaps);
+        sb.Append(",\"hatchSeconds\":");
+        if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        else sb.Append("null");
         sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
-        var line = sb.ToString();
-        World.Log.Info("Autoplay: " + line);
-        Report?.Invoke(line);
-        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+        // Sent when the end screen is left, with what its video did.
+        _pendingLine = sb.ToString();
     }
 
     private static void AppendLimb(StringBuilder sb, string name, MonsterLimb limb, GeneType gene, bool comma)

@@ -43,7 +43,9 @@ public sealed class GameController : Behaviour
         HyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
         Rewarded = World.Find.First<Rewarded>(includeInactive: true);
         if (LevelLoader == null) World.Log.Error("GameController: no level loader in the scene.");
-        _ventrix = World.Services.Extra<Ventrix>() ?? new Ventrix(World.Log);
+        _ventrix = Ventrix.Of(World);
+        var world = World;
+        gameModel.IsUnlockSkin ??= () => CallActivity.IsUnlockSkinIn(world);
         _ventrix.LoadBanner("BANNER", "BOTTOM", null, new Color(0, 0, 0, 0));
     }
 
@@ -85,12 +87,14 @@ public sealed class GameController : Behaviour
         else World.Log.Warning("BeginGame: no level controller in the loaded scenes.");
     }
 
-    public void FinishLevel(bool victory, int mul) => Run(ProcessFinishLevel(victory, mul));
+    public void FinishLevel(bool victory, int mul) => Finish(victory, mul);
     public void NextLevel(bool showInterstitial) => Run(ProcessLoadGame(showInterstitial, "next level"));
     public void RestartLevel(bool showInterstitial) => Run(ProcessLoadGame(showInterstitial, "restart level"));
 
     public void Revive()
     {
+        // The failed level is skipped, not completed: the next one keeps its own start and time.
+        World.Own.Get<Analytics>()?.LevelSkipped();
         gameModel.IncreaseLevel();
         NextLevel(false);
     }
@@ -124,6 +128,24 @@ public sealed class GameController : Behaviour
         onIntEnd?.Invoke();
     }
 
+    private readonly List<Routine> _finishes = new();
+
+    private void Finish(bool victory, int mul)
+    {
+        var r = Run(ProcessFinishLevel(victory, mul));
+        if (r.Running) _finishes.Add(r);
+    }
+
+    /// <summary>True while a level finish waits for its interstitial and has not been settled in the model.</summary>
+    public bool IsFinishing
+    {
+        get
+        {
+            for (int i = _finishes.Count - 1; i >= 0; i--) if (_finishes[i].IsDone) _finishes.RemoveAt(i);
+            return _finishes.Count > 0;
+        }
+    }
+
     private IEnumerator<Wait?> ProcessFinishLevel(bool victory, int mul)
     {
         if (!globals.InterstitialAfter && CanPlaceInterstitial())
@@ -133,6 +155,9 @@ public sealed class GameController : Behaviour
 
     private IEnumerator<Wait?> ProcessLoadGame(bool showInterstitial, string placement)
     {
+        // A load asked for in the same breath as a level end (the island result screen) waits until the finish is
+        // settled: loading first would replay the level and drop its win and coins.
+        while (IsFinishing) yield return null;
         if (showInterstitial && CanPlaceInterstitial())
             yield return Wait.Run(ShowInterstitial(placement));
         LoadGame(-1);
@@ -165,7 +190,7 @@ public sealed class GameController : Behaviour
 
     // ---- developer commands ------------------------------------------------------------------------------
 
-    public void WinLevel_Cmd() => Run(ProcessFinishLevel(true, 1));
-    public void LoseLevel_Cmd() => Run(ProcessFinishLevel(false, 0));
+    public void WinLevel_Cmd() => Finish(true, 1);
+    public void LoseLevel_Cmd() => Finish(false, 0);
     public void GotoShop_Cmd() => gameModel.Shop();
 }

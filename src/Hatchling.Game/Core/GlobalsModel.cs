@@ -11,6 +11,8 @@ public sealed class GlobalsModel
     /// <summary>When true no interstitial comes before the level result.</summary>
     public bool InterstitialAfter = true;
     public List<MonsterLimbSet> MonsterLimbSets = new();
+    /// <summary>The monster's animation graph (anim/monster.json); null: the built-in clips.</summary>
+    public Hatchling.Engine.AnimGraph? MonsterGraph;
     public float MutatedMonsterScale = 1.5f;
     public float WeakMonsterScaleMultiplier = 0.5f;
     public float OverpowerFraction = 0.5f;

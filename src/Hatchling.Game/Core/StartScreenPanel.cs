@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
@@ -27,7 +28,7 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
         World.Log.Info("开始游戏");
-        TJ.StartLevel(World.Log, _game.GameModel.Level + 1);
+        TJ.StartLevel();
     }
 }
 

@@ -530,7 +530,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         else ContinuePlay();
         var panel = YuansHTPanel.Instance;
         if (panel != null) panel.HTState = false;
-        TJ.StartLevel(World.Log, (GameModel?.Level ?? 0) + 1);
+        TJ.StartLevel();
     }
 
     private void ContinuePlay()

@@ -6,16 +6,16 @@ using Hatchling.Game.Monster;
 namespace Hatchling.Game.Levels;
 
 /// <summary>
-/// Carries a level from the hatching point to its result until the hatching taps, the boss fight, the launch and
-/// the island exist: the egg hatches on its own after a short pause, the pre-fight shop opens after the battle cry,
-/// and once the player goes on to the fight the monster "lands" on a finish section
-/// of <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs. When the
+/// Carries a level from the hatched monster to its result until the boss fight, the launch and the island exist:
+/// after the hatch and its battle cry the pre-fight shop opens, and once the player goes on to the fight the monster
+/// "lands" on a finish section of <see cref="FinishReward"/> coins and the controller's normal finale (result screen,
+/// next level) runs. A level without a monster to tap open goes on to the hatching's end by itself. When the
 /// finale sends a full gene set to an island and the level has no island, the island's evolution is recorded after
 /// the island's own 5 s and the level ends as won. Without it a level would stop with no way on.
 /// </summary>
 public sealed class HatchingStandIn : Behaviour
 {
-    /// <summary>Game seconds between reaching the hatching point and the egg hatching.</summary>
+    /// <summary>Game seconds between reaching the hatching point and the hatching's end when no monster is there to tap.</summary>
     public float HatchDelay { get; set; } = 1.2f;
     /// <summary>Game seconds between the hatching and the landing on the finish.</summary>
     public float FinishDelay { get; set; } = 2.5f;
@@ -78,10 +78,8 @@ public sealed class HatchingStandIn : Behaviour
     {
         yield return _hatchWait ??= Wait.Seconds(HatchDelay);
         if (_model == null || _model.CurrentStage != LevelStage.Hatching || !Playing) yield break;
-        var evolution = World.Find.First<Evolution>();
-        if (evolution != null) Messages.Send(evolution.Entity, new HatchEggMessage());
-        // No egg to hatch: go on as if it had.
-        if (_model.CurrentStage == LevelStage.Hatching) _controller?.NewStage(LevelStage.HatchingEnd);
+        // The player taps the monster open; only a level without one goes on by itself.
+        if (World.Find.First<MonsterView>() == null) _controller?.NewStage(LevelStage.HatchingEnd);
     }
 
     /// <summary>Game seconds the island's camera tour takes before its slot evolves.</summary>

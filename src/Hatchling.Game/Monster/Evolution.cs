@@ -13,23 +13,6 @@ public readonly record struct CrackEggMessage;
 /// <summary>The monster died; <see cref="IsEgg"/> when it was still a whole egg.</summary>
 public readonly record struct DeathMessage(bool IsEgg);
 
-/// <summary>A piece of the egg's shell: released pieces fly off and vanish.</summary>
-public sealed class Shell : Behaviour
-{
-    public bool Released { get; private set; }
-
-    public void Release()
-    {
-        if (Released) return;
-        Released = true;
-        var e = Entity;
-        var away = X.Position + (X.Position - (e.Parent?.X.Position ?? X.Position)) * 2f + new Vector3(0, 0.6f, 0);
-        e.SetParent(null);
-        e.MoveTo(away, 0.35f).SetEase(Ease.OutQuad).SetOwner(e);
-        e.ScaleTo(0f, 0.35f).SetEase(Ease.InBack).SetOwner(e).OnComplete(() => e.SetActive(false));
-    }
-}
-
 /// <summary>
 /// The egg's staged growth: records the gene chosen for every part, grows the limbs gate by gate, fixes the
 /// monster's definition at hatching and opens the rest of the egg on the last hatching tap.
@@ -54,6 +37,7 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     // Chosen sets; all start as the Base set, looked up on first use so that sets may be filled after creation.
     private MonsterSet? _legs, _hands, _body, _head;
     private EggEvolution _currentEggEvolution = EggEvolution.Egg;
+    private double _handsLayerOffAt = -1;
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private readonly List<MonsterSet> _fallbacks = new();
@@ -73,6 +57,13 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     {
         FindLevel();
         animator ??= Entity.GetInChildren<Animator>(includeInactive: true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_handsLayerOffAt < 0 || Time.RealTime < _handsLayerOffAt) return;
+        _handsLayerOffAt = -1;
+        if (animator.Exists()) animator!.SetLayerWeight(1, 0);
     }
 
     private void FindLevel()
@@ -149,9 +140,8 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
                 ReleaseAll(handsShell);
                 if (animator != null)
                 {
-                    var a = animator;
-                    a.SetLayerWeight(1, 1);
-                    World.DelayedCall(HandsLayerTime, () => { if (a.Exists()) a.SetLayerWeight(1, 0); }).SetOwner(Entity);
+                    animator.SetLayerWeight(1, 1);
+                    _handsLayerOffAt = Time.RealTime + HandsLayerTime;   // real time, as a delayed call
                 }
                 Trigger(GrowHands);
                 wings?.SetActive(false);

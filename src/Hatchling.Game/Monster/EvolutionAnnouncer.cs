@@ -21,16 +21,12 @@ public sealed class EvolutionAnnouncer : Behaviour
 
     private LevelModel? _levelModel;
     private Vector3 _startLocalPosition;
-    private Tween? _hideDelayed;
-    private Action? _hide, _hidden;
     private readonly Dictionary<string, Material> _iconMaterials = new(StringComparer.Ordinal);
 
     public string Text => textField?.Text ?? "";
 
     protected override void OnCreate()
     {
-        _hide = Hide;
-        _hidden = () => { if (view.Exists()) view!.SetActive(false); };
         _levelModel = World.Find.First<LevelModel>(includeInactive: true);
         if (_levelModel != null) _levelModel.OnBodyPartEvolved += OnBodyPartEvolved;
         else World.Log.Warning("EvolutionAnnouncer: no level model.");
@@ -50,39 +46,99 @@ public sealed class EvolutionAnnouncer : Behaviour
         if (view.IsGone()) return;
         var v = view!;
         SetIcon(limb.icon);
+        // The picture of the grown part itself, where a renderer draws one.
+        if (iconImage != null && World.Services.Extra<IRenderToTextureHost>() != null)
+        {
+            iconImage.Entity.SetActive(true);
+            iconImage.Shared = MonsterIcons.Of(World).Material(set.type, limb.part);
+        }
         int shown = (int)MathF.Floor(_levelModel!.GetActualPower(limb.power));
-        if (textField != null) textField.Text = "+ " + shown.ToString(CultureInfo.InvariantCulture);
+        if (textField != null) textField.Text = PowerText(shown);
 
         v.KillTweens();
         v.SetActive(true);
         v.X.LocalScale = Vector3.Zero;
         v.X.LocalPosition = _startLocalPosition - new Vector3(0, RiseFrom, 0);
-        v.ScaleTo(1f, PopTime).SetEase(Ease.OutBack).SetOwner(v);
-        v.LocalMoveTo(_startLocalPosition, PopTime).SetOwner(v);
-
-        _hideDelayed?.Kill();
+        // Popped, held and hidden by the steps below rather than by tweens: an evolution at a gate allocates nothing.
+        _phase = Phase.Pop;
+        _phaseTime = 0;
         // Real time: slow motion at hatching must not keep the label up.
-        _hideDelayed = World.DelayedCall(duration, _hide!).SetOwner(Entity);
+        _hideAt = Time.RealTime + duration;
     }
 
-    private void Hide()
+    private enum Phase { None, Pop, Shown, Hide }
+    private Phase _phase;
+    private float _phaseTime;
+    private double _hideAt;
+    private readonly Dictionary<int, string> _powerTexts = new();
+
+    private string PowerText(int power)
     {
-        if (view.IsGone()) return;
-        view!.ScaleTo(0f, PopTime).SetEase(Ease.InBack).SetRealTime().SetOwner(view).OnComplete(_hidden);
+        if (!_powerTexts.TryGetValue(power, out var text))
+            _powerTexts[power] = text = "+ " + power.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
+
+    protected override void OnUpdate()
+    {
+        if (_phase == Phase.None) return;
+        if (view.IsGone()) { _phase = Phase.None; return; }
+        var v = view!;
+        if (_phase == Phase.Pop)
+        {
+            _phaseTime += Time.Delta;
+            float k = MathF.Min(1f, _phaseTime / PopTime);
+            v.X.LocalScale = new Vector3(Easing.Eval(Ease.OutBack, k));
+            var low = _startLocalPosition - new Vector3(0, RiseFrom, 0);
+            v.X.LocalPosition = Vector3.Lerp(low, _startLocalPosition, Easing.Eval(Easing.Default, k));
+            if (k >= 1f) _phase = Phase.Shown;
+        }
+        if (_phase != Phase.Hide && Time.RealTime >= _hideAt)
+        {
+            _phase = Phase.Hide;
+            _phaseTime = 0;
+            _hideFrom = v.X.LocalScale;
+        }
+        if (_phase != Phase.Hide) return;
+        _phaseTime += Time.RealDelta;
+        float h = MathF.Min(1f, _phaseTime / PopTime);
+        v.X.LocalScale = _hideFrom * (1f - Easing.Eval(Ease.InBack, h));
+        if (h < 1f) return;
+        _phase = Phase.None;
+        v.SetActive(false);
+    }
+
+    private Vector3 _hideFrom;
 
     private void SetIcon(string? icon)
     {
         if (iconImage == null) return;
-        var tex = string.IsNullOrEmpty(icon) ? null : GameIcons.Get(icon);
-        iconImage.Entity.SetActive(tex != null);
-        if (tex == null) return;
-        if (!_iconMaterials.TryGetValue(icon!, out var m))
+        var m = IconMaterial(icon);
+        iconImage.Entity.SetActive(m != null);
+        if (m != null) iconImage.Shared = m;
+    }
+
+    private Material? IconMaterial(string? icon)
+    {
+        if (string.IsNullOrEmpty(icon)) return null;
+        if (_iconMaterials.TryGetValue(icon, out var m)) return m;
+        var tex = GameIcons.Get(icon);
+        if (tex == null) return null;
+        m = new Material("Icon-" + icon, Color.White) { Unlit = true, Transparent = true };
+        m.SetTexture(Material.MainTexture, tex);
+        return _iconMaterials[icon] = m;
+    }
+
+    // The icons of every limb the level can grow, made at start rather than at the gates.
+    protected override void OnStart()
+    {
+        var sets = _levelModel?.Globals.MonsterLimbSets;
+        if (sets == null || iconImage == null) return;
+        for (int i = 0; i < sets.Count; i++)
         {
-            m = new Material("Icon-" + icon, Color.White) { Unlit = true, Transparent = true };
-            m.SetTexture(Material.MainTexture, tex);
-            _iconMaterials[icon!] = m;
+            if (sets[i] == null) continue;
+            var limbs = sets[i].Limbs;
+            for (int k = 0; k < limbs.Count; k++) IconMaterial(limbs[k].icon);
         }
-        iconImage.Shared = m;
     }
 }

@@ -9,23 +9,25 @@ public sealed class GeneCounter : Behaviour
 {
     /// <summary>Played on every collected gene, in the gene's colour.</summary>
     public ParticleEmitter? collectFx;
-    /// <summary>Punched in scale on every collected gene (the egg).</summary>
-    public Entity? punchTarget;
 
-    private readonly List<GeneType> _genes = new();
+    private readonly List<GeneType> _genes = new(64);   // sized once: a pickup never grows it
     private readonly int[] _counts = new int[9];
     private readonly int[] _last = new int[9];
     private Evolution? _evolution;
     private LevelController? _levelController;
     private LevelModel? _levelModel;
     private GeneType _dominantType = GeneType.Base;
-    private Tween? _punch;
 
     public IReadOnlyList<GeneType> Genes => _genes;
     public GeneType DominantType => _dominantType;
 
     protected override void OnCreate() => FindLevel();
-    protected override void OnStart() => FindLevel();
+    protected override void OnStart()
+    {
+        FindLevel();
+        // Every gene's colours up front, so that a first pickup of a kind allocates nothing.
+        for (int g = 0; g < _fxColors.Length; g++) ColorsOf((GeneType)g);
+    }
 
     private void FindLevel()
     {
@@ -79,12 +81,6 @@ public sealed class GeneCounter : Behaviour
         {
             collectFx!.StartColors = ColorsOf(gene);
             collectFx.Play();
-        }
-        if (punchTarget.Exists())
-        {
-            // Finish the previous punch first so that quick pickups never leave the scale off.
-            if (_punch != null && _punch.IsActive) _punch.Complete();
-            _punch = punchTarget!.PunchScale(new System.Numerics.Vector3(0.18f), 0.25f, 6).SetOwner(punchTarget);
         }
         _genes.Add(gene);
         var dominant = CalculateLargestGenesNumber();

@@ -1,47 +1,137 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Util;
 using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Monster;
 
 /// <summary>
-/// Puts the evolution pieces on the runner's egg: the player collider, the gene tally, the staged growth with a
-/// primitive look of every gene's limbs, the egg tint and the announcement label.
+/// Builds the runner's monster: a size container, the view with its state machine, the egg made of shell pieces
+/// over a rig that carries every gene's look of every part, the gene tally, the staged growth, the egg tint,
+/// the crack effects and the announcement label.
 /// </summary>
 public static class MonsterBuilder
 {
     public const string PlayerTag = "Player";
-    public const float EggRadius = 0.45f;
+    /// <summary>Authored scale of the view: the mutation grows it to MutatedMonsterScale × WeakMonsterScaleMultiplier.</summary>
+    public const float ViewScale = 0.5f;
+    /// <summary>The egg's collider radius in egg space.</summary>
+    public const float EggColliderRadius = 0.6f;
 
-    public static Evolution Build(World w, Entity container, Entity egg, IReadOnlyList<MonsterLimbSet> looks)
+    /// <summary>What one build made, for the track, the tests and the showcase.</summary>
+    public sealed record Result(MonsterView View, Evolution Evolution, Entity Egg, MonsterParts Parts, Animator Animator);
+
+    /// <summary>The monster of a level, under <paramref name="parent"/> (the runner's tilt).</summary>
+    public static Result Build(World w, Entity parent, IReadOnlyList<MonsterLimbSet> looks, AnimGraph? graph = null, bool fly = false)
     {
+        MonsterTextures.AssignEggTextures(looks);
+        var size = w.Create("Size", parent);
+        var monster = w.Create("Monster", size);
+        monster.X.LocalScale = new Vector3(ViewScale);
+        var model = w.Create("Model", monster);
+        model.X.LocalScale = new Vector3(1f / ViewScale);
+
+        var egg = w.Create("Egg", model);
         egg.Tag = PlayerTag;
-        egg.Add(new SphereCollider { Radius = EggRadius });
+        egg.X.LocalPosition = new Vector3(0, MonsterParts.EggRadii.Y, 0);
+        egg.Add(new SphereCollider { Radius = EggColliderRadius });
 
-        var evolution = new Evolution();
-        foreach (GeneType type in Enum.GetValues<GeneType>())
-            evolution.sets.Add(Limbs(w, egg, MonsterLimbSet.Find(looks, type) ?? MonsterLooks.Default(type)));
-        egg.Add(evolution);
-        var fx = w.Create("CollectFx", container);
+        var baseTex = MonsterLimbSet.Find(looks, GeneType.Base)?.eggTexture;
+        var eggMat = new Material("Egg", Color.White);
+        if (baseTex != null) eggMat.SetTexture(Material.MainTexture, baseTex);
+        var shells = EggShell.Build(w, egg, eggMat);
+        var inside = w.Create("Inside", egg);
+        inside.X.LocalScale = MonsterParts.EggRadii * 1.9f;
+        var iv = inside.Add<MeshView>();
+        iv.Mesh = PrimitiveKind.Sphere;
+        iv.Shared = new Material("EggInside", new Color(0.32f, 0.2f, 0.16f));
+        iv.CastShadows = false;
+
+        var parts = new MonsterParts(w, egg);
+        var animator = parts.Rig.Add(new Animator { Graph = graph ?? MonsterClips.BuildDefault() });
+        var events = parts.Rig.Add(new MonsterAnimationEventHandler
+        {
+            leftHandTransform = parts.HandL, rightHandTransform = parts.HandR, rightFootTransform = parts.FootR,
+        });
+
+        var evolution = new Evolution { animator = animator, legsShell = shells.Legs };
+        evolution.handsShell.AddRange(shells.Hands);
+        evolution.headShell.AddRange(shells.Head);
+        evolution.mainShells.AddRange(shells.Main);
+        foreach (GeneType type in Enum.GetValues<GeneType>()) evolution.sets.Add(parts.BuildSet(type));
+        if (fly) evolution.wings = Wings(w, egg);
+        monster.Add(evolution);
+
+        var fx = w.Create("CollectFx", size);
         fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
-        egg.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false), punchTarget = egg });
-        egg.Add<EggTint>();
+        monster.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false) });
+        monster.Add(new EggMutation { eggMat = eggMat });
+        monster.Add(new CharacterBounds { character = Character.Player });
+        monster.Add(new EggInside { inside = inside });
 
-        // The announcer stays active; it shows and hides its label child.
-        var announcer = w.Create("EvolutionAnnouncer", container);
+        var crack = w.Create("CrackFx", egg);
+        var crackFx = MonsterFx.ShellChips(crack);
+
+        // The hint rides on the view, not on the spinning egg.
+        var hint = w.Create("TapHint", monster);
+        hint.X.LocalPosition = new Vector3(0, 3.1f, 0);
+        hint.Add(new Label3D { Text = "TAP!", Size = 0.9f, Color = new Color(1f, 0.95f, 0.4f) });
+        hint.Add<TapHintPulse>();
+        hint.SetActive(false);
+
+        var states = w.Create("States", monster);
+        var machine = states.Add(new MonsterStateMachine());
+        MonsterStateBase? start = null;
+        foreach (var name in MonsterView.StateNames)
+        {
+            var s = w.Create(name, states);
+            MonsterStateBase st = name switch
+            {
+                "rollingpitch" => new RollingPitchMonsterState { rollMultiplier = 360f / (2 * MathF.PI * EggColliderRadius * 0.75f) },
+                "running" => new RunningMonsterState(),
+                "hatching" => new HatchingMonsterState { tapHint = hint },
+                "fighting" => new FightingMonsterState(),
+                "launching" => new LaunchingMonsterState(),
+                "jumping" => new JumpMonsterState(),
+                "dancing" => new DancingMonsterState(),
+                "dying" => new DyingMonsterState(),
+                "mutating" => new MutatingMonsterState(),
+                "gotofight" => new GoToFightMonsterState(),
+                _ => new EmptyMonsterState(),
+            };
+            s.Add(st);
+            start ??= st;
+            if (st is LaunchingMonsterState launch) events.onLaunchKick = launch.OnLaunch;
+        }
+        machine.startingState = start;
+
+        var view = new MonsterView
+        {
+            animator = animator, eggMat = eggMat, crackFx = crackFx, eggTransform = egg, stateMachine = machine,
+            crackTextures = MonsterTextures.Of(w).CrackOverlays(), eggExtents = MonsterParts.EggRadii,
+            // Start near the runner's old egg size and reach full size after ten genes.
+            startSizeMultiplier = 0.75f, sizeGrowStep = 0.025f,
+        };
+        machine.context = view;
+        monster.Add(view);
+        monster.Add(new HatchFx { view = view, rocker = model });
+        monster.Add(new MonsterDeath());
+        evolution.StartedRunning += () => view.SetState(MonsterState.Running);
+
+        var announcer = w.Create("EvolutionAnnouncer", size);
         var label = w.Create("Label", announcer);
         label.X.LocalPosition = new Vector3(0, 2.1f, 0);
         var text = label.Add(new Label3D { Text = "", Size = 0.55f, Color = new Color(1f, 0.95f, 0.4f) });
         var icon = w.Create("Icon", label);
         icon.X.LocalPosition = new Vector3(-0.75f, 0, 0);
         icon.X.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        var iv = icon.Add<MeshView>();
-        iv.Mesh = PrimitiveKind.Quad;
-        iv.CastShadows = false;
-        announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = iv });
-        AddUpgradeVisuals(w, container, egg);
-        return evolution;
+        var ic = icon.Add<MeshView>();
+        ic.Mesh = PrimitiveKind.Quad;
+        ic.CastShadows = false;
+        announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = ic });
+        AddUpgradeVisuals(w, size, monster);
+        return new Result(view, evolution, egg, parts, animator);
     }
 
     /// <summary>The pre-fight shop's purchases shown on the monster, with the tier looks of the upgrade catalogue.</summary>
@@ -64,60 +154,128 @@ public static class MonsterBuilder
         monster.Add(handler);
     }
 
-    /// <summary>One gene's look of each part, hidden until evolution shows it.</summary>
-    private static MonsterSet Limbs(World w, Entity egg, MonsterLimbSet look)
+    private static Entity Wings(World w, Entity egg)
     {
-        var mat = new Material("Limb-" + look.type, look.color);
-        var set = new MonsterSet { type = look.type };
-        set.legs = Part(w, egg, "Legs", mat, look.type == GeneType.Base ? PrimitiveKind.Capsule : PrimitiveKind.Cylinder,
-            new Vector3(0, -0.5f, 0), new Vector3(0.9f, 0.22f, 0.5f));
-        set.hands = Part(w, egg, "Hands", mat, PrimitiveKind.Capsule, new Vector3(0, 0.05f, 0), new Vector3(1.55f, 0.2f, 0.22f), new Vector3(0, 0, 90));
-        set.body = Part(w, egg, "Body", mat, PrimitiveKind.Sphere, Vector3.Zero, new Vector3(1.06f, 0.9f, 1.06f));
-        set.head = Part(w, egg, "Head", mat, look.type == GeneType.Base ? PrimitiveKind.Sphere : PrimitiveKind.Cone,
-            new Vector3(0, 0.55f, 0), new Vector3(0.5f, 0.4f, 0.5f));
-        return set;
-    }
-
-    private static Entity Part(World w, Entity egg, string name, Material mat, PrimitiveKind mesh, Vector3 pos, Vector3 scale, Vector3? euler = null)
-    {
-        var e = w.Create(name, egg);
-        e.X.LocalPosition = pos;
-        e.X.LocalScale = scale;
-        if (euler is { } r) e.X.LocalEuler = r;
-        var v = e.Add<MeshView>();
-        v.Mesh = mesh;
-        v.Shared = mat;
-        e.SetActive(false);
-        return e;
+        var root = w.Create("EggWings", egg);
+        var mat = new Material("EggWing", new Color(1f, 1f, 1f, 0.9f));
+        Entity Wing(int s)
+        {
+            var pivot = w.Create(s < 0 ? "LeftWing" : "RightWing", root);
+            pivot.X.LocalPosition = new Vector3(s * 0.42f, 0.1f, -0.1f);
+            var blade = w.Create("Blade", pivot);
+            blade.X.LocalPosition = new Vector3(s * 0.3f, 0.05f, 0);
+            blade.X.LocalScale = new Vector3(0.6f, 0.05f, 0.32f);
+            var v = blade.Add<MeshView>();
+            v.Mesh = PrimitiveKind.Sphere;
+            v.Shared = mat;
+            return pivot;
+        }
+        root.Add(new EggWings { leftWing = Wing(-1), rightWing = Wing(1) });
+        return root;
     }
 }
 
-/// <summary>Tints the egg towards the colour of the leading gene (base colour for Base).</summary>
-public sealed class EggTint : Behaviour
+/// <summary>The dark inside of the egg, seen through its open parts until the monster's body fills it.</summary>
+public sealed class EggInside : Behaviour, IMessageReceiver<HatchEggMessage>, IMessageReceiver<CrackEggMessage>
 {
-    public float Strength = 0.55f;
-    private LevelModel? _model;
-    private MeshView? _view;
-    private Color _base;
+    public Entity? inside;
+    public void Receive(HatchEggMessage message) => inside?.SetActive(false);
+    public void Receive(CrackEggMessage message)
+    {
+        var evo = Entity.Get<Evolution>();
+        if (evo == null || evo.EggEvolutionStage == Evolution.EggEvolution.Egg) inside?.SetActive(false);
+    }
+}
+
+/// <summary>The hatch as a moment: every crack clicks, chips and rocks the egg, the burst pops the monster out in a puff.</summary>
+public sealed class HatchFx : Behaviour
+{
+    public MonsterView? view;
+    /// <summary>What rocks on a crack (the egg's parent, which no state moves).</summary>
+    public Entity? rocker;
+    public float rockTime = 0.3f, rockDegrees = 10f;
+    private ParticleEmitter? _burst;
+    private Action<int>? _onCracked;
+    private Action? _onHatched;
+    private float _rock = -1, _rockAmount;
 
     protected override void OnStart()
     {
-        _view = Entity.Get<MeshView>();
-        if (_view != null) _base = _view.Shared.Color;
-        _model = World.Find.First<LevelModel>(includeInactive: true);
-        if (_model != null) _model.OnDominantGeneChanged += OnDominant;
+        if (view == null) return;
+        view.Cracked += _onCracked = OnCracked;
+        view.Hatched += _onHatched = OnHatched;
+        var at = World.Create("HatchBurst", Entity);
+        at.X.LocalPosition = new Vector3(0, 1.2f, 0);
+        _burst = MonsterFx.HatchBurst(at);
     }
 
     protected override void OnDestroyed()
     {
-        if (_model != null) _model.OnDominantGeneChanged -= OnDominant;
+        if (view == null) return;
+        view.Cracked -= _onCracked;
+        view.Hatched -= _onHatched;
     }
 
-    private void OnDominant(GeneType type)
+    private void OnCracked(int stage)
     {
-        if (_view == null || _model == null) return;
-        var set = MonsterLimbSet.Find(_model.Globals.MonsterLimbSets, type);
-        var target = type == GeneType.Base || set == null ? _base : Color.Lerp(_base, set.color, Strength);
-        _view.Own.Color = target;
+        SFXSystem.PlaySound(SFXSystem.SFX.Wood);
+        _rock = 0;
+        _rockAmount = rockDegrees + 3f * stage;
     }
+
+    private void OnHatched()
+    {
+        SFXSystem.PlaySound(SFXSystem.SFX.Explosion);
+        _burst?.Play();
+    }
+
+    // A damped wobble about the forward axis, stepped here so a crack allocates nothing.
+    protected override void OnUpdate()
+    {
+        if (_rock < 0 || rocker == null) return;
+        _rock += Time.Delta;
+        float k = MathF.Min(1f, _rock / rockTime);
+        float a = _rockAmount * MathF.Sin(k * 4f * MathF.PI) * (1f - k);
+        rocker.X.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathX.Deg2Rad);
+        if (k >= 1f) _rock = -1;
+    }
+}
+
+/// <summary>The tap hint bobs and breathes so it reads as a call to act.</summary>
+public sealed class TapHintPulse : Behaviour
+{
+    private float _t;
+    private Vector3 _rest;
+    protected override void OnEnable() { _t = 0; _rest = X.LocalPosition == default ? _rest : X.LocalPosition; }
+
+    protected override void OnUpdate()
+    {
+        _t += Time.RealDelta;
+        float k = 1f + 0.12f * MathF.Sin(_t * 9f);
+        X.LocalScale = new Vector3(k);
+        X.LocalPosition = _rest + new Vector3(0, 0.1f * MathF.Sin(_t * 4.5f), 0);
+    }
+}
+
+/// <summary>The monster's particle looks.</summary>
+public static class MonsterFx
+{
+    public static ParticleEmitter ShellChips(Entity e) => e.Add(new ParticleEmitter
+    {
+        PlayOnCreate = false, Duration = 0.2f, Bursts = new[] { new ParticleBurst(0, 16) },
+        Lifetime = (0.5f, 0.9f), StartSpeed = (2f, 4.5f), StartSize = (0.06f, 0.14f),
+        Shape = EmitShape.Hemisphere, Radius = 0.3f, GravityModifier = 1.4f,
+        StartRotation = (0f, 360f), AngularSpeed = (200f, 600f),
+        StartColors = new[] { Color.White, Color.FromHex("#F4EEDC") }, Look = ParticleLook.Cube, SizeEnd = 0.6f,
+    });
+
+    public static ParticleEmitter HatchBurst(Entity e) => e.Add(new ParticleEmitter
+    {
+        PlayOnCreate = false, Duration = 0.3f, Bursts = new[] { new ParticleBurst(0, 40) },
+        Lifetime = (0.5f, 1.1f), StartSpeed = (3f, 7f), StartSize = (0.12f, 0.3f),
+        Shape = EmitShape.Sphere, Radius = 0.4f, GravityModifier = 0.6f, Drag = 2f,
+        StartRotation = (0f, 360f), AngularSpeed = (100f, 400f),
+        StartColors = new[] { Color.White, Color.FromHex("#FFE37A"), Color.FromHex("#FF9ACD"), Color.FromHex("#8FE3FF") },
+        Look = ParticleLook.Cube, SizeEnd = 0.2f,
+    });
 }

@@ -37,6 +37,8 @@ public sealed partial class GameBoot
     /// <summary>The authored level list (content/levels/index.json).</summary>
     public List<SceneWrapper> Levels { get; } = new();
     public Dictionary<int, LevelFile> LevelFiles { get; } = new();
+    /// <summary>The background compilation started with <see cref="GameOptions.WarmCode"/>, if any.</summary>
+    public Task<int>? Warmup { get; private set; }
     /// <summary>Set when the game's own data cannot be read: the world then holds only the error screen.</summary>
     public ContentError? Error { get; private set; }
 
@@ -53,6 +55,8 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.CheckSettings();
+        HostFlags.Apply(world, boot.Options.Host);
+        DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadUpgrades();
         boot.ReadLevels();
@@ -66,6 +70,8 @@ public sealed partial class GameBoot
             world.SceneHost.LoadNow(LoadingSceneIndex);
             return boot;
         }
+        if (boot.Options.WarmCode)
+            boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
@@ -134,6 +140,9 @@ public sealed partial class GameBoot
     {
         var text = ReadContentJson(Path.Combine("looks", "monsters.json"));
         if (text != null) Globals.MonsterLimbSets.AddRange(MonsterLooks.Parse(text, "content/" + MonsterLooks.FileName, World.Log));
+        MonsterTextures.AssignEggTextures(Globals.MonsterLimbSets);
+        var clips = ReadContentJson(Path.Combine("anim", "monster.json"));
+        if (clips != null) Globals.MonsterGraph = MonsterClips.Load(clips, "content/" + MonsterClips.FileName, World.Log);
     }
 
     /// <summary>Every shipped language file parses, and English (the fallback of every text) is there.</summary>
@@ -233,8 +242,14 @@ public sealed partial class GameBoot
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
 
         var ads = w.Create("Ads", s);
+        ads.Add<NimboProvider>();
         ads.Add<Rewarded>();
-        ads.Add<HyperRewarded>();
+        ads.Add(new HyperRewarded { UseWinMultiplier = true, UseRevive = true });
+        ads.Add<StoreRVService>();
+        var analytics = w.Create("Analytics", s);
+        analytics.Add<GaAnalyticsProvider>();
+        analytics.Add<Analytics>();
+        analytics.Add<HyperAnalytics>();
 
         // The texts come from this boot's content folder (not wherever the process happens to run).
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null)

@@ -17,8 +17,14 @@ public sealed class GameOptions
     public Action<string>? Report { get; set; }
     /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Core.Watchdog"/>).</summary>
     public bool Watchdog { get; set; }
+    /// <summary>Compiles the game's code on a background thread while the loading bar shows (see <see cref="CodeWarmup"/>).</summary>
+    public bool WarmCode { get; set; }
     /// <summary>A screen of <see cref="UI.NamedScreens"/> to open over the start menu (null: none).</summary>
     public string? Screen { get; set; }
+    /// <summary>How ads play (the window's default is the simulated overlay; headless runs and tests complete at once).</summary>
+    public Vendors.AdMode Ads { get; set; } = Vendors.AdMode.Instant;
+    /// <summary>Host flag overrides "KEY=VALUE" (from --host), applied over the data folder's host.json.</summary>
+    public List<string> Host { get; set; } = new();
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>

@@ -14,8 +14,6 @@ namespace Hatchling.Game.Track;
 public static class TrackBuilders
 {
     public const string PlayerTag = "Player", WaterTag = "Water";
-    /// <summary>Height of the egg's centre above the track.</summary>
-    public const float EggHeight = 0.5f;
     /// <summary>How far below the fly offset the hovering egg's container sits.</summary>
     public const float FlyHoverDrop = 0.5f;
     /// <summary>Spacing of the points of the re-routing splines.</summary>
@@ -126,13 +124,7 @@ public static class TrackBuilders
         // The egg carries the runner's collider (tag "Player"); the kinematic body lets it push what it hits.
         container.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         var tilt = w.Create("Tilt", container);
-        var egg = w.Create("Egg", tilt);
-        egg.X.LocalPosition = new Vector3(0, EggHeight, 0);
-        egg.X.LocalScale = new Vector3(0.8f, 1f, 0.8f);
-        var eggView = egg.Add<MeshView>();
-        eggView.Mesh = PrimitiveKind.Sphere;
-        eggView.Shared = new Material("Egg", new Color(1f, 0.95f, 0.82f));
-        Monster.MonsterBuilder.Build(w, container, egg, c.Controller.Model.Globals.MonsterLimbSets);
+        Monster.MonsterBuilder.Build(w, tilt, c.Controller.Model.Globals.MonsterLimbSets, c.Controller.Model.Globals.MonsterGraph, fly);
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
@@ -147,7 +139,6 @@ public static class TrackBuilders
         if (fly) dust.SetActive(false);
         var mover = runner.Add(new Player_Mover { MoverContainer = container, MoveSpline = follower, SandDust = fly ? null : dust });
         runner.Add(new PathRotationFollower { target = tilt });
-        if (fly) egg.Add<FlyBob>();
         return mover;
     }
 

@@ -36,16 +36,3 @@ public sealed class Spinner : Behaviour
     }
 }
 
-/// <summary>The egg hovers in a fly level: a gentle bob over its rest height.</summary>
-public sealed class FlyBob : Behaviour
-{
-    public float Height = 0.5f, Amplitude = 0.25f, Speed = 10f;
-    private float _time;
-
-    protected override void OnUpdate()
-    {
-        _time += Time.Delta;
-        var lp = X.LocalPosition;
-        X.LocalPosition = new Vector3(lp.X, Height + Amplitude * MathF.Sin(Speed * _time), lp.Z);
-    }
-}

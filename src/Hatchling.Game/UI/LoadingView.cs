@@ -20,7 +20,7 @@ public sealed class LoadingView : StateView
 
     protected override void OnShownByState()
     {
-        TJ.App_loading_show(World.Log);
+        TJ.App_loading_show();
         LoadingUIPanel.StartZuTool(World);
     }
 

@@ -37,14 +37,15 @@ public sealed class LoseView : StateView
         base.Show();
         if (CallActivity.GetOppoAd) _oppoAd = World.DelayedCall(1.25f, OpenLevelFailAd).SetOwner(Entity);
         World.Log.Info("LoseView: level failed");
-        int level = (GameModel?.Level ?? 0) + 1;
-        TJ.FailLevel(World.Log, level);
-        TJ.Self_InGame(World.Log, level, 1);
+        TJ.FailLevel();
+        TJ.Self_InGame(1);
     }
 
     protected override void OnShow()
     {
         _decided = false;
+        // Readiness is asked again on every show: a video that failed last time is no longer offered from the cache.
+        RvHandler?.Refresh();
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
     }
 
@@ -70,12 +71,15 @@ public sealed class LoseView : StateView
 
     private void OnReviveVideo(bool success)
     {
-        if (!success || _decided || !IsVisible || RewardedVideo == null || HyperRewardedVideo == null) return;
+        if (!success) { RvHandler?.Refresh(); return; }
+        if (_decided || !IsVisible || RewardedVideo == null || HyperRewardedVideo == null) return;
         HyperCore.Vibrate(HapticTypes.Success);
         RewardedVideo.RewardedShownEvent -= OnReviveResult;
         RewardedVideo.RewardedShownEvent += OnReviveResult;
-        HyperRewardedVideo.ShowRewarded("Revive");
+        if (!HyperRewardedVideo.ShowRewarded("Revive")) RewardedVideo.RewardedShownEvent -= OnReviveResult;
     }
+
+    private LoseViewRvHandler? RvHandler => Entity.GetInParents<LoseViewRvHandler>() ?? World.Find.First<LoseViewRvHandler>(includeInactive: true);
 
     private void OnReviveResult(bool watched)
     {

@@ -52,6 +52,11 @@ public static class NamedScreens
             level.ShowIslandStart();
             return true;
         }, static w => Visible<Economy.IslandStart_View>(w)),
+        new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
+        {
+            AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
+            return true;
+        }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.

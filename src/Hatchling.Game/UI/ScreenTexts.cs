@@ -22,4 +22,17 @@ public static class ScreenTexts
     public static string Get(World world, string key) => LocalizationManager.For(world)?.GetText(key) ?? key;
 
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // "0%" … "100%", made once: fill animations show a new percent on most frames.
+    private static readonly string[] Percents = BuildPercents();
+
+    private static string[] BuildPercents()
+    {
+        var p = new string[101];
+        for (int i = 0; i < p.Length; i++) p[i] = Int(i) + "%";
+        return p;
+    }
+
+    /// <summary>A whole percent as shown ("42%"), cached for 0..100.</summary>
+    public static string Percent(long v) => v >= 0 && v <= 100 ? Percents[v] : Int(v) + "%";
 }

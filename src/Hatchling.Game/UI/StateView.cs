@@ -39,8 +39,12 @@ public abstract class StateView : HyperView
             return;
         }
         WaitingForVideo = true;
+        RewardedVideo.RewardedShownEvent -= _videoResult;
         RewardedVideo.RewardedShownEvent += _videoResult ??= OnVideoShown;
-        HyperRewardedVideo.ShowRewarded(placement);
+        if (HyperRewardedVideo.ShowRewarded(placement)) return;
+        // Refused: no result will come, so the handler must not stay subscribed for a later request's result.
+        StopWaitingForVideo();
+        HintPanel.Show(World, ScreenTexts.NotReadyHint);
     }
 
     // The screen's other buttons stay usable while a video is out, so a video that never reports cannot lock it.

@@ -98,7 +98,7 @@ public sealed class VictoryView : StateView
         if (item == null || ShopController == null) return;
         if (UnlockImage != null) { UnlockImage.Icon = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
         if (EmptyImage != null) EmptyImage.Icon = item.UnlockEmpty;
-        if (UnlockText != null) UnlockText.Text = ScreenTexts.Int(item.UnlockProgress) + "%";
+        if (UnlockText != null) UnlockText.Text = ScreenTexts.Percent(item.UnlockProgress);
         float from = item.UnlockProgress / 100f;
         ShopController.IncreaseUnlockProgress();
         // Decided now rather than when the fill animation ends, so that a quick tap on Next cannot skip the unlock screen.
@@ -131,7 +131,7 @@ public sealed class VictoryView : StateView
         if (UnlockText != null && percent != _shownPercent)
         {
             _shownPercent = percent;
-            UnlockText.Text = ScreenTexts.Int(percent) + "%";
+            UnlockText.Text = ScreenTexts.Percent(percent);
         }
     }
 

@@ -19,6 +19,13 @@ public sealed class SFXClipLibrary
         return lib;
     }
 
+    public void ForEach(Action<AudioClip?> action)
+    {
+        foreach (var c in new[] { collect, evolve, win, fail, roar, roar2, attack, kick, splash, windup, coin, wood, stone, bird,
+                     bossFly, explosion, jump, mutantEvo, buyUpgEvo, fightGoTo })
+            action(c);
+    }
+
     public void Set(string name, AudioClip? clip)
     {
         switch (name)
@@ -72,8 +79,6 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
     // The newest system of a world is the one its facade plays through.
     protected override void OnCreate() => World.Own.Add((T)this);
 
-    protected override void OnDestroyed() => World.Own.Remove((T)this);
-
     // Object names of one-shot and looping voices, made once per clip.
     private readonly Dictionary<AudioClip, (string OneShot, string Loop)> _names = new();
 
@@ -83,15 +88,87 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
         return n;
     }
 
+    // One-shot voices: a fixed pool of sources on their own entities, each released by a countdown, so a
+    // sound costs no entity, source or routine. Idle voices are inactive and carry a neutral name.
+    private const int PoolSize = 16;
+    private const string IdleName = "Voice";
+    private AudioSource[]? _pool;
+    private readonly double[] _endsAt = new double[PoolSize];
+
+    private void BuildPool()
+    {
+        World.GetSystem<AudioMixer>();   // the mixer too, which is otherwise made by the first sound
+        _pool = new AudioSource[PoolSize];
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var e = World.Create(IdleName);
+            e.PersistAcrossLoads = true;   // outlives level scenes, as the system does
+            _pool[i] = e.Add<AudioSource>();
+            e.SetActive(false);
+        }
+    }
+
+    private int TakeVoice()
+    {
+        if (_pool == null) BuildPool();
+        // A free voice, else the one closest to its end.
+        int pick = 0;
+        for (int i = 0; i < PoolSize; i++)
+        {
+            if (!_pool![i].Entity.ActiveSelf) { pick = i; break; }
+            if (_endsAt[i] < _endsAt[pick]) pick = i;
+        }
+        _pool![pick].Entity.SetActive(false);   // a stolen voice stops first
+        return pick;
+    }
+
+    private void Release(int i)
+    {
+        var v = _pool![i];
+        v.Entity.SetActive(false);
+        v.Entity.Name = IdleName;
+    }
+
+    // Built with the system, so the first sound of a run costs nothing.
+    protected override void OnStart()
+    {
+        if (_pool == null) BuildPool();
+    }
+
+    /// <summary>Makes the names of a clip's voices now rather than at its first sound.</summary>
+    protected void Prepare(AudioClip? clip)
+    {
+        if (clip != null) NamesOf(clip);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_pool == null) return;
+        double now = Time.GameTime;
+        for (int i = 0; i < PoolSize; i++)
+            if (_pool[i].Entity.ActiveSelf && now >= _endsAt[i]) Release(i);
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Own.Remove((T)this);
+        if (_pool == null) return;
+        foreach (var v in _pool) if (!v.Entity.IsDestroyed) v.Entity.Destroy();
+        _pool = null;
+    }
+
     public AudioSource? PlaySound(AudioClip? clip, Vector3 position, float volume, float pitch, float delay)
     {
         if (clip == null) return null;
-        var e = World.Create(NamesOf(clip).OneShot);
+        int slot = TakeVoice();
+        var v = _pool![slot];
+        var e = v.Entity;
+        e.Name = NamesOf(clip).OneShot;
         e.X.Position = position;
-        var v = e.Add<AudioSource>();
+        e.SetActive(true);
         v.Clip = clip; v.Volume = volume; v.Pitch = pitch; v.Loop = false;
         v.PlayDelayed(delay);
-        Run(ScheduleDeletion(v, clip.Length + delay));
+        _endsAt[slot] = Time.GameTime + clip.Length + delay;
         return v;
     }
 
@@ -148,6 +225,12 @@ public sealed class SFXSystem : SFXSystemBase<SFXSystem>
     }
 
     private float RandomPitch() => World.Random.Range(0.9f, 1.1f);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        data.ForEach(Prepare);
+    }
 
     private void Play(SFX sound)
     {

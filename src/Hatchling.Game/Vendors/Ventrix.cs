@@ -2,11 +2,25 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Vendors;
 
-/// <summary>The publisher SDK's banner calls. The desktop shows no banner: the calls are only logged.</summary>
+/// <summary>The reward record of a rewarded video.</summary>
+public sealed record VideoAdReward(string Name, int Amount);
+
+/// <summary>
+/// The publisher SDK: banner calls (the desktop shows no banner; they are counted and logged) and full-screen ads
+/// played by the desktop's <see cref="DesktopAdPlayer"/>, reported through <see cref="Events"/> the way the SDK
+/// reports them — including its faults on a flaky network. One per world.
+/// </summary>
 public sealed class Ventrix
 {
-    private readonly ILog _log;
-    public Ventrix(ILog log) { _log = log; }
+    private readonly World _world;
+    private Ventrix(World world) { _world = world; }
+
+    /// <summary>The SDK of <paramref name="world"/>, made on first use.</summary>
+    public static Ventrix Of(World world) => world.Own.GetOrAdd(static w => new Ventrix(w));
+
+    /// <summary>What plays the SDK's ads; null = no ad is ever available.</summary>
+    public DesktopAdPlayer? Player { get; set; }
+    public VentrixEvents Events { get; } = new();
 
     public int BannerLoads { get; private set; }
     public int BannerShows { get; private set; }
@@ -14,18 +28,51 @@ public sealed class Ventrix
     public void LoadBanner(string size, string position, string? placementId, Color background)
     {
         BannerLoads++;
-        _log.Info($"Ventrix: load banner {size} {position}");
+        _world.Log.Info($"Ventrix: load banner {size} {position}");
     }
 
     public void ShowBanner(string? placementId = null)
     {
         BannerShows++;
-        _log.Info("Ventrix: show banner");
+        _world.Log.Info("Ventrix: show banner");
+    }
+
+    public bool IsRewardedVideoAvailable(string placement) => Player != null && Player.HasFill(placement);
+
+    /// <summary>Plays a rewarded video; the result comes as the reward and closed events, in the network's order.</summary>
+    public void ShowRewardedVideo(string placement)
+    {
+        if (Player == null) { Events.RaiseClosed(placement); return; }
+        Player.Play(AdKind.Rewarded, placement, p =>
+        {
+            bool reward = p.End == AdEnd.Watched;
+            if (p.Fault == AdFault.CloseFirst) Events.RaiseClosed(placement);
+            if (reward) Events.RaiseRewarded(new VideoAdReward(placement, 1));
+            if (reward && p.Fault == AdFault.Twice) Events.RaiseRewarded(new VideoAdReward(placement, 1));
+            if (p.Fault != AdFault.CloseFirst) Events.RaiseClosed(placement);
+            if (p.Fault == AdFault.Twice) Events.RaiseClosed(placement);
+        });
+    }
+
+    public void ShowInterstitial(string placement)
+    {
+        if (Player == null) { Events.RaiseInterstitialClosed(); return; }
+        Player.Play(AdKind.Interstitial, placement, p =>
+        {
+            Events.RaiseInterstitialClosed();
+            if (p.Fault == AdFault.Twice) Events.RaiseInterstitialClosed();
+        });
     }
 }
 
-/// <summary>The edition's tracking calls (stand-in: logged).</summary>
-public static partial class TJ
+/// <summary>The SDK's event hub.</summary>
+public sealed class VentrixEvents
 {
-    public static void StartLevel(ILog log, int localLevel) => log.Info($"TJ: start level {localLevel}");
+    public event Action<VideoAdReward>? onRewardedVideoAdRewardedEvent;
+    public event Action<string>? onRewardedVideoAdClosedEvent;
+    public event Action? onInterstitialAdClosedEvent;
+
+    internal void RaiseRewarded(VideoAdReward r) => onRewardedVideoAdRewardedEvent?.Invoke(r);
+    internal void RaiseClosed(string id) => onRewardedVideoAdClosedEvent?.Invoke(id);
+    internal void RaiseInterstitialClosed() => onInterstitialAdClosedEvent?.Invoke();
 }

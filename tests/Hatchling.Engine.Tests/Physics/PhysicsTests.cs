@@ -317,4 +317,124 @@ public class PhysicsTests
         Assert.InRange(Vector3.Distance(links[0].X.Position, new Vector3(0, 10, 0)), 0, 0.03f);
         Assert.InRange(lowest, 6.9f, 7.6f);   // it swung down to nearly the full chain length
     }
+    private sealed class AnyTrigger : Behaviour, ITriggerHandler
+    {
+        public int Enters, Exits;
+        public void OnTriggerEnter(Collider other) => Enters++;
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_collider_moved_under_another_body_reports_to_that_body_and_follows_body_changes()
+    {
+        var w = NewWorld();
+        Box<PlayerZone>(w, "zone", new Vector3(0, 0, 10), new Vector3(2, 2, 2), trigger: true);
+        Entity Carrier(string name)
+        {
+            var e = w.Create(name);
+            e.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+            e.Add<AnyTrigger>();
+            return e;
+        }
+        var a = Carrier("a");
+        var b = Carrier("b");
+        var piece = w.Create("piece", a);
+        piece.Add<SphereCollider>().Radius = 0.3f;
+        var col = piece.Get<Collider>()!;
+        w.Tick();
+        Assert.Same(a.Get<RigidBody>(), col.CachedBody);
+
+        void Pass()
+        {
+            piece.X.Position = new Vector3(0, 0, 10); w.Tick();
+            piece.X.Position = new Vector3(0, 0, 30); w.Tick();
+        }
+        piece.SetParent(b);
+        Pass();
+        Assert.Equal((0, 1, 1), (a.Get<AnyTrigger>()!.Enters, b.Get<AnyTrigger>()!.Enters, b.Get<AnyTrigger>()!.Exits));
+        Assert.Same(b.Get<RigidBody>(), col.CachedBody);
+
+        // Its body removed, the piece is on its own; a new body on the carrier is picked up again.
+        w.Destroy(b.Get<RigidBody>()!);
+        Pass();
+        Assert.Null(col.CachedBody);
+        Assert.Equal(1, b.Get<AnyTrigger>()!.Enters);
+        b.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        Pass();
+        Assert.Equal(2, b.Get<AnyTrigger>()!.Enters);
+        // A disabled body in between hides the one above, as a fresh lookup would.
+        var mid = w.Create("mid", b);
+        mid.Add(new RigidBody { Enabled = false });
+        piece.SetParent(mid);
+        Pass();
+        Assert.Null(col.CachedBody);
+        Assert.Equal(2, b.Get<AnyTrigger>()!.Enters);
+    }
+
+    [Fact]
+    public void Static_colliders_are_never_paired_with_each_other_and_sleepers_keep_their_overlaps()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        var floorLog = Box<ContactLog>(w, "floor", new Vector3(0, 0, 100), new Vector3(6, 1, 202));
+        var coins = new List<AnyTrigger>();
+        for (int i = 0; i < 100; i++)
+            coins.Add(Box<AnyTrigger>(w, "coin" + i, new Vector3(i % 3 - 1, 0.6f, i * 2f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
+        var crate = Box<ContactLog>(w, "crate", new Vector3(0, 0.8f, 51), new Vector3(1, 1, 1));
+        w.Tick();
+        int pairs = ph.ActivePairs;
+        Assert.True(pairs >= 100);   // every coin overlaps the floor (triggers report whatever moves them)
+
+        // Nothing moves: nothing is tested, nothing ends.
+        for (int i = 0; i < 10; i++) w.Tick();
+        Assert.Equal((0, 0, pairs), (ph.AwakeColliders, ph.PairsTested, ph.ActivePairs));
+        Assert.All(coins, c => Assert.Equal((1, 0), (c.Enters, c.Exits)));
+
+        // Two bodiless solids never touch, even when one is pushed into the other by its transform.
+        for (int i = 0; i < 5; i++) { crate.X.Position += new Vector3(0, -0.1f, 0); w.Tick(); }
+        Assert.Empty(floorLog.Log);
+        Assert.Empty(crate.Log);
+
+        // A runner only meets what lies near it.
+        var runner = w.Create("egg");
+        runner.Tag = "Player";
+        runner.Add<SphereCollider>().Radius = 0.5f;
+        runner.X.Position = new Vector3(0, 0.6f, 98);
+        w.Tick();
+        runner.X.Position = new Vector3(0, 0.6f, 98.2f);
+        w.Tick();
+        Assert.Equal(1, ph.AwakeColliders);
+        Assert.InRange(ph.PairsTested, 1, 8);
+        Assert.Equal(2, coins[49].Enters);   // the coin at (0, 98)
+        Assert.Equal(1, coins[10].Enters);
+    }
+
+    [Fact]
+    public void Short_rays_find_sleepers_and_colliders_moved_since_the_last_step()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        for (int i = 0; i < 20; i++) Box<ContactLog>(w, "slab" + i, new Vector3(0, 0, i * 10), new Vector3(4, 1, 10));
+        var post = Box<ContactLog>(w, "post", new Vector3(0, 1, 52), new Vector3(1, 1, 1)).Entity;
+        for (int i = 0; i < 3; i++) w.Tick();
+        var down = -Vector3.UnitY;
+        Assert.True(ph.Raycast(new Vector3(0, 3, 52), down, out var hit, 5));
+        Assert.Equal(("post", 1.5f), (hit.Entity.Name, hit.Distance));
+        Assert.True(ph.Raycast(new Vector3(1.5f, 3, 52), down, out hit, 5));
+        Assert.Equal(("slab5", 2.5f), (hit.Entity.Name, hit.Distance));
+
+        // Moved far away without a step in between: seen where it is now, not where it was filed.
+        post.X.Position = new Vector3(0, 1, 152);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 52), down, out hit, 5));
+        Assert.Equal("slab5", hit.Entity.Name);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 152), down, out hit, 5));
+        Assert.Equal("post", hit.Entity.Name);
+        // A new one and a removed one, before the next step.
+        Box<ContactLog>(w, "fresh", new Vector3(0, 2, 75), new Vector3(1, 1, 1));
+        post.Destroy(immediate: true);
+        Assert.True(ph.Raycast(new Vector3(0, 5, 75), down, out hit, 5));
+        Assert.Equal("fresh", hit.Entity.Name);
+        Assert.True(ph.Raycast(new Vector3(0, 3, 152), down, out hit, 5));
+        Assert.Equal("slab15", hit.Entity.Name);
+    }
 }

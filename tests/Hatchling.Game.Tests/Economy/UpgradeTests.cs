@@ -9,14 +9,14 @@ using Hatchling.Game.Vendors;
 namespace Hatchling.Game.Tests.Economy;
 
 /// <summary>A rewarded-video provider the test answers by hand.</summary>
-public sealed class ManualVideos : IAdProvider, IRewardedAdProvider
+public sealed class ManualVideos : AdProviderBase
 {
     public readonly List<string> Asked = new();
-    private Action<bool>? _pending;
-    public void ShowInterstitial(string placement, Action closed) => closed();
-    public bool IsRewardedAvailable() => true;
-    public void ShowRewarded(string placement, Action<bool> shown) { Asked.Add(placement); _pending = shown; }
-    public void Answer(bool watched) { var p = _pending; _pending = null; p?.Invoke(watched); }
+    private bool _pending;
+    public override void ShowInterstitial(string placementName, string? placementId) => OnInterstitialShown();
+    public override bool IsRewardedAvailable() => true;
+    public override void ShowRewarded(string placementName, string? placementId) { Asked.Add(placementName); _pending = true; }
+    public void Answer(bool watched) { if (!_pending) return; _pending = false; OnRewardedShown(watched); }
 }
 
 public class UpgradeTests
@@ -97,7 +97,7 @@ public class UpgradeTests
         Assert.True(h.W.Find.First<HintPanel>(includeInactive: true)!.IsShowing);
 
         ZuLibrary.Of(h.W).Bridge = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
-        var videos = new ManualVideos();
+        var videos = h.W.Create("Videos").Add<ManualVideos>();
         h.Rewarded.Provider = videos;
         c.PurchaseUpgrade(size, Currency.Rewarded);
         Assert.Equal(new[] { "Upgrade" }, videos.Asked);

@@ -46,7 +46,9 @@ public class AutoplayRunTests
         var line = Assert.Single(lines);
         AssertReachedHatching(line);
         Assert.Contains("\"Head\":{\"gene\":\"Dragon\"", line);
-        Assert.Equal(GameState.LevelCompleted, boot.GameModel.State);
+        // The line is sent once the victory screen is left (with what its video did): the next level loads.
+        Assert.Equal(GameState.Loading, boot.GameModel.State);
+        Assert.Equal(4, boot.GameModel.Level);   // level 4 (index 3) won
     }
 
     [Fact]

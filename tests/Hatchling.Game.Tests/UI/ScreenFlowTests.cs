@@ -49,6 +49,8 @@ public class ScreenFlowTests
     public void Victory_shows_the_next_level_the_multiplier_and_the_level_coins_and_next_loads_it()
     {
         using var f = new ScreenFixture(NoOppo());
+        f.W.Find.First<HyperRewarded>()!.UseWinMultiplier = false;
+        f.W.Find.First<VictoryViewRvHandler>()!.Refresh();
         f.WinWithCoins(25);
         var v = f.View<VictoryView>();
         Assert.True(v.IsVisible);
@@ -104,7 +106,10 @@ public class ScreenFlowTests
     public void Lose_shows_the_failed_level_and_restart_replays_it()
     {
         using var f = new ScreenFixture(NoOppo());
+        f.W.Find.First<HyperRewarded>()!.UseRevive = false;
+        f.W.Find.First<LoseViewRvHandler>()!.Refresh();
         f.Game.BeginGame();
+        TJ.StartLevel();   // what the tap on the start screen reports
         f.Game.LoseLevel_Cmd();
         var lose = f.View<LoseView>();
         Assert.True(lose.IsVisible);
@@ -131,8 +136,8 @@ public class ScreenFlowTests
         var network = new FakeNetwork();
         ZuLibrary.Of(f.W).Network = network;
         var rewarded = f.W.Find.First<Rewarded>()!;
-        var provider = new FakeRewardedProvider();
-        rewarded.Provider = provider;
+        var provider = RecordingAdProvider.InstallIn(f.W);
+        provider.Watched = false;
         var hyper = f.W.Find.First<HyperRewarded>()!;
         hyper.UseRevive = true;
         f.W.Find.First<LoseViewRvHandler>()!.Refresh();
@@ -165,8 +170,7 @@ public class ScreenFlowTests
     public void Extra_coins_video_pays_the_multiplier_then_goes_on_without_an_interstitial()
     {
         using var f = new ScreenFixture(NoOppo());
-        var provider = new FakeRewardedProvider { Watched = true };
-        f.W.Find.First<Rewarded>()!.Provider = provider;
+        var provider = RecordingAdProvider.InstallIn(f.W);
         f.W.Find.First<HyperRewarded>()!.UseWinMultiplier = true;
         f.W.Find.First<VictoryViewRvHandler>()!.Refresh();
 
@@ -184,8 +188,8 @@ public class ScreenFlowTests
     public void A_video_that_reports_late_cannot_lock_the_victory_screen_or_pay_after_it()
     {
         using var f = new ScreenFixture(NoOppo());
-        var provider = new FakeRewardedProvider { Watched = true, Late = true };
-        f.W.Find.First<Rewarded>()!.Provider = provider;
+        var provider = RecordingAdProvider.InstallIn(f.W);
+        provider.Late = true;
         f.W.Find.First<HyperRewarded>()!.UseWinMultiplier = true;
         f.W.Find.First<VictoryViewRvHandler>()!.Refresh();
         f.WinWithCoins(10);
@@ -201,7 +205,7 @@ public class ScreenFlowTests
     [Fact]
     public void Reward_buttons_without_a_video_show_the_not_ready_hint_and_stay()
     {
-        using var f = new ScreenFixture(NoOppo());
+        using var f = new ScreenFixture(NoOppo(), options: new Scenes.GameOptions { Ads = AdMode.None });
         f.W.Find.First<HyperRewarded>()!.UseWinMultiplier = true;
         f.W.Find.First<VictoryViewRvHandler>()!.Refresh();
         f.WinWithCoins(10);
@@ -312,17 +316,5 @@ public class ScreenFlowTests
         public void Open(string placement, Action<ADResult, ADParam>? completion) => completion?.Invoke(Result, new ADParam());
         public void Close(string placement) { }
         public bool MayOpenAtLevel(string placement, int level) => true;
-    }
-
-    private sealed class FakeRewardedProvider : IAdProvider, IRewardedAdProvider
-    {
-        public bool Watched;
-        /// <summary>Holds the result back until <see cref="Report"/>.</summary>
-        public bool Late;
-        private Action<bool>? _pending;
-        public void ShowInterstitial(string placement, Action closed) => closed();
-        public bool IsRewardedAvailable() => true;
-        public void ShowRewarded(string placement, Action<bool> shown) { if (Late) _pending = shown; else shown(Watched); }
-        public void Report() { var p = _pending; _pending = null; p?.Invoke(Watched); }
     }
 }

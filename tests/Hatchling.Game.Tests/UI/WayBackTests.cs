@@ -125,7 +125,7 @@ public class WayBackTests
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
-        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "shop", "island", "privacy" }, names);
+        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "shop", "island", "ad", "privacy" }, names);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class WayBackTests
     {
         using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "market" });
         Assert.Null(f.W.Find.First<ScreenOpener>());
-        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, lose, unlock, shop, island, privacy."));
+        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, lose, unlock, shop, island, ad, privacy."));
         Assert.Equal("StartView", f.Shown());
     }
 }

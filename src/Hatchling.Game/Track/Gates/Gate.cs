@@ -100,7 +100,7 @@ public sealed class Gate : Behaviour
     private static void Fade(GateTutor? g)
     {
         if (!g.Exists() || !g!.Entity.ActiveInTree) return;
-        g.Entity.PunchScale(new System.Numerics.Vector3(0.12f), 0.3f, 6).SetOwner(g.Entity);
+        g.Punch();
         g.SetAlpha();
     }
 }

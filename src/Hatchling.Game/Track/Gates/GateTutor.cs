@@ -35,7 +35,10 @@ public sealed class GateTutor : Behaviour
 
     private MaterialPropertyBlock? _block1, _block2;
     private float _offset;
-    private bool _fading;
+    private bool _fading, _fadeDone;
+    private float _fadeT;
+    private Label3D? _fadeLabel;
+    private readonly Util.ScalePunch _punch = new();
 
     public bool IsFading => _fading;
 
@@ -48,11 +51,16 @@ public sealed class GateTutor : Behaviour
 
     protected override void OnUpdate()
     {
+        _punch.Step(Time.Delta);
+        if (_fading) FadeStep();
         if (_block1 == null) return;
         _offset += textureSpeed * Time.Delta;
         if (_offset > 1f) _offset -= 1f;
         _block1.SetFloat(TextureOffsetX, _offset);
     }
+
+    /// <summary>The pulse of a gate passed through (replayed, never made anew).</summary>
+    public void Punch() => _punch.Play(Entity, new System.Numerics.Vector3(0.12f), 0.3f, 6);
 
     public void SetBodyPart(BodyPart part)
     {
@@ -72,29 +80,27 @@ public sealed class GateTutor : Behaviour
     {
         if (_fading) return;
         _fading = true;
-        Run(Fade());
+        _fadeT = 1f;
+        _fadeLabel = EvolveText?.Get<Label3D>();
+        FadeStep();
     }
 
     // The alpha is multiplied by t every frame, so the fade compounds and is near zero long before t reaches 0.
-    private IEnumerator<Wait?> Fade()
+    private void FadeStep()
     {
-        float t = 1f;
-        var label = EvolveText?.Get<Label3D>();
-        while (true)
+        if (_fadeDone) return;
+        if (_fadeT <= 0f)
         {
-            if (t <= 0f)
-            {
-                (Container ?? Entity).SetActive(false);
-                yield break;
-            }
-            t -= FadeSpeed * Time.Delta;
-            float k = MathF.Max(0f, t);
-            GateColor = GateColor.WithAlpha(GateColor.A * k);
-            TextColor = TextColor.WithAlpha(TextColor.A * k);
-            _block1?.SetColor(Material.MainColor, GateColor);
-            _block2?.SetColor(Material.MainColor, GateColor);
-            if (label != null) label.Color = TextColor;
-            yield return null;
+            _fadeDone = true;
+            (Container ?? Entity).SetActive(false);
+            return;
         }
+        _fadeT -= FadeSpeed * Time.Delta;
+        float k = MathF.Max(0f, _fadeT);
+        GateColor = GateColor.WithAlpha(GateColor.A * k);
+        TextColor = TextColor.WithAlpha(TextColor.A * k);
+        _block1?.SetColor(Material.MainColor, GateColor);
+        _block2?.SetColor(Material.MainColor, GateColor);
+        if (_fadeLabel != null) _fadeLabel.Color = TextColor;
     }
 }

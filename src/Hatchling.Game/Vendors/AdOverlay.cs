@@ -1,0 +1,155 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Edition;
+using Hatchling.Game.UI.Style;
+
+namespace Hatchling.Game.Vendors;
+
+/// <summary>
+/// The simulated ad: a full-screen layer over everything (it takes every tap), with a countdown, a progress bar and
+/// a close button that appears once the ad may be closed. A rewarded video closed before its end is denied; at the
+/// end it closes by itself shortly after, so an unattended window never waits on it. Runs on real time.
+/// </summary>
+public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
+{
+    public const int SortOrder = 19000;
+    /// <summary>Seconds the finished ad stays up before it closes by itself.</summary>
+    public const float AutoCloseAfterEnd = 2f;
+    public const string Title = "Advertisement";
+
+    // Countdown texts made once: the overlay's frame sets a cached string, never builds one.
+    private static readonly string[] RewardIn = Counts("Reward in {0} s");
+    private static readonly string[] AdEndsIn = Counts("Ad ends in {0} s");
+    private static readonly string[] CloseIn = Counts("Close in {0} s");
+    private const string RewardGranted = "Reward granted", AdOver = "Thanks for watching",
+        CloseDenies = "Close now and lose the reward", MayClose = "You may close the ad";
+
+    private static string[] Counts(string format)
+    {
+        var a = new string[31];
+        for (int i = 0; i < a.Length; i++) a[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+        return a;
+    }
+
+    private Entity? _root;
+    private UiText? _countdown, _note, _placement, _kindText;
+    private UiImage? _progress;
+    private UiButton? _close;
+    private Action<AdEnd>? _done;
+    private AdKind _kind;
+    private float _t, _length, _closableAfter;
+    private int _shownSecond = -1, _shownPhase = -1;
+
+    public bool IsPlaying => _done != null;
+    public AdKind Kind => _kind;
+    public float Elapsed => _t;
+    public float Length => _length;
+    public bool CanClose => _close != null && _close.Entity.ActiveSelf;
+    public string CountdownText => _countdown?.Text ?? "";
+
+    public void Play(AdKind kind, string placement, Action<AdEnd> done)
+    {
+        Build();
+        _kind = kind;
+        _done = done;
+        _t = 0;
+        _length = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedSeconds : DesktopAdPlayer.InterstitialSeconds;
+        _closableAfter = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedClosableAfter : DesktopAdPlayer.InterstitialClosableAfter;
+        _shownSecond = _shownPhase = -1;
+        _placement!.Text = placement;
+        _kindText!.Text = kind == AdKind.Rewarded ? "Rewarded video" : "Interstitial";
+        _close!.Entity.SetActive(false);
+        _root!.SetActive(true);
+        Refresh();
+        World.Log.Info($"Ad overlay: {(kind == AdKind.Rewarded ? "rewarded video" : "interstitial")} \"{placement}\" plays.");
+    }
+
+    /// <summary>The close button: before the end of a rewarded video the reward is lost.</summary>
+    public void Close()
+    {
+        if (_done == null || !CanClose) return;
+        End(_t >= _length || _kind == AdKind.Interstitial ? AdEnd.Watched : AdEnd.ClosedEarly);
+    }
+
+    /// <summary>The back key acts as the close button while an ad plays, and nothing behind the ad gets it.</summary>
+    public bool OnBack()
+    {
+        if (_done == null) return false;
+        Close();
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_done == null) return;
+        _t += Time.RealDelta;
+        if (_t >= _length + AutoCloseAfterEnd) { End(AdEnd.Watched); return; }
+        Refresh();
+    }
+
+    private void End(AdEnd end)
+    {
+        var done = _done;
+        _done = null;
+        _root?.SetActive(false);
+        World.Log.Info(end == AdEnd.ClosedEarly ? "Ad overlay: closed early." : "Ad overlay: closed.");
+        done?.Invoke(end);
+    }
+
+    private void Refresh()
+    {
+        if (_progress != null) _progress.FillAmount = Math.Clamp(_t / _length, 0f, 1f);
+        bool closable = _t >= _closableAfter;
+        if (closable != _close!.Entity.ActiveSelf) _close.Entity.SetActive(closable);
+        int phase = _t >= _length ? 2 : closable ? 1 : 0;
+        bool rewarded = _kind == AdKind.Rewarded;
+        float until = rewarded || phase != 0 ? _length : _closableAfter;
+        int second = Math.Min((int)MathF.Ceiling(MathF.Max(0, until - _t)), RewardIn.Length - 1);
+        if (second == _shownSecond && phase == _shownPhase) return;
+        _shownSecond = second;
+        _shownPhase = phase;
+        _countdown!.Text = phase == 2 ? (rewarded ? RewardGranted : AdOver)
+            : rewarded ? RewardIn[second] : phase == 0 ? CloseIn[second] : AdEndsIn[second];
+        _note!.Text = phase == 2 ? MayClose : rewarded ? (phase == 1 ? CloseDenies : "") : phase == 1 ? MayClose : "";
+    }
+
+    private void Build()
+    {
+        if (_root != null) return;
+        Entity.PersistAcrossLoads = true;
+        var ui = HouseStyle.Builder(World);
+        var canvas = World.Create("AdCanvas", Entity).Add<UiCanvas>();
+        canvas.SortOrder = SortOrder;
+        var scrim = ui.Panel(canvas, "AdOverlay", new Vector2(640, 1136), new Color(0.05f, 0.06f, 0.1f, 0.96f), 0);
+        scrim.Rect.Stretch(0, 0, 0, 0);
+        scrim.RaycastTarget = true;   // the game behind gets no tap while an ad plays
+        _root = scrim.Entity;
+
+        var badge = ui.Panel(scrim, "Badge", new Vector2(220, 44), HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -70));
+        badge.RaycastTarget = false;
+        ui.Text(badge, "Title", Title, 24, HouseStyle.Ink).Rect.Stretch(8, 4, 8, 4);
+        _kindText = ui.Text(scrim, "Kind", "", 24, HouseStyle.Muted);
+        _kindText.Rect.At(UiAnchor.Top, new Vector2(0, -120), new Vector2(360, 36));
+
+        var card = ui.Panel(scrim, "Card", new Vector2(520, 620), HouseStyle.Panel, 36);
+        card.RaycastTarget = false;
+        ui.Icon(card, "Icon", GameIcons.Video, 180, HouseStyle.Reward, UiAnchor.Center, new Vector2(0, 120));
+        ui.Title(card, "Headline", "Hatch more eggs!", 48).Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
+        var body = ui.Text(card, "Body", "A simulated ad: nothing is sold here.", 26, HouseStyle.Ink);
+        body.Rect.At(UiAnchor.Center, new Vector2(0, -110), new Vector2(460, 40));
+        _placement = ui.Text(card, "Placement", "", 22, HouseStyle.Muted);
+        _placement.Rect.At(UiAnchor.Center, new Vector2(0, -250), new Vector2(460, 32));
+
+        _countdown = ui.Title(scrim, "Countdown", "", 40);
+        _countdown.Rect.At(UiAnchor.Bottom, new Vector2(0, 200), new Vector2(560, 60));
+        _note = ui.Text(scrim, "Note", "", 26, HouseStyle.Gold);
+        _note.Rect.At(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(560, 40));
+        _progress = ui.FillBar(scrim, "Progress", new Vector2(560, 28), HouseStyle.Reward, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 90));
+        _progress.FillAmount = 0;
+
+        _close = ui.IconButton(scrim, "Close", UiIcons.Close, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.TopRight, new Vector2(-60, -60), 72);
+        _close.Clicked.Add(Close);
+        _root.SetActive(false);
+    }
+}

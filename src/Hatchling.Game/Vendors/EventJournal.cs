@@ -1,0 +1,107 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Vendors;
+
+/// <summary>
+/// Where the desktop's analytics SDK and the edition's tracking library put their events: one JSON object per line in
+/// "analytics.jsonl" in the data folder, tagged by channel. At 1 MB the file becomes "analytics.1.jsonl" (the one
+/// old file kept) and a new one starts. With an in-memory data folder (tests) the lines stay in <see cref="Lines"/>.
+/// An I/O error is logged once and the game goes on.
+/// </summary>
+public sealed class EventJournal
+{
+    public const string FileName = "analytics.jsonl", OldFileName = "analytics.1.jsonl";
+    public const long DefaultMaxBytes = 1024 * 1024;
+    public const string GameChannel = "game", EditionChannel = "edition";
+
+    private readonly World _world;
+    private readonly string? _path, _oldPath;
+    private readonly ArrayBufferWriter<byte> _buffer = new(512);
+    private long _seq;
+    // Plain text stays readable in the file (Chinese names, "+01:00"); JSON's own escapes are still applied.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private bool _ioWarned;
+
+    /// <summary>Size at which the file is rotated.</summary>
+    public long MaxBytes { get; set; } = DefaultMaxBytes;
+    /// <summary>Lines written, when the data folder is not on disk.</summary>
+    public List<string> Lines { get; } = new();
+    public long Written => _seq;
+    public string? FilePath => _path;
+
+    private EventJournal(World world)
+    {
+        _world = world;
+        if (world.Files is DiskFileStore disk)
+        {
+            _path = Path.Combine(disk.Root, FileName);
+            _oldPath = Path.Combine(disk.Root, OldFileName);
+        }
+    }
+
+    public static EventJournal Of(World world) => world.Own.GetOrAdd(static w => new EventJournal(w));
+
+    /// <summary>Writes one event; <paramref name="fields"/> add the event's own members (pairs of name and value).</summary>
+    public void Write(string channel, string kind, string name, double? value = null,
+        ReadOnlySpan<KeyValuePair<string, string>> fields = default, string? attributesName = null,
+        ReadOnlySpan<KeyValuePair<string, string>> attributes = default)
+    {
+        _buffer.Clear();
+        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seq", ++_seq);
+            w.WriteString("time", _world.Time.LocalNow.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            w.WriteNumber("frame", _world.Time.Frame);
+            w.WriteString("channel", channel);
+            w.WriteString("kind", kind);
+            w.WriteString("name", name);
+            if (value is double v && double.IsFinite(v)) w.WriteNumber("value", Math.Round(v, 3));
+            foreach (var f in fields) w.WriteString(f.Key, f.Value);
+            if (attributesName != null)
+            {
+                w.WriteStartObject(attributesName);
+                foreach (var a in attributes) w.WriteString(a.Key, a.Value);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        if (_path == null) { Lines.Add(line); return; }
+        Append(line);
+    }
+
+    private void Append(string line)
+    {
+        try
+        {
+            var info = new FileInfo(_path!);
+            if (info.Exists && info.Length + line.Length + 1 > MaxBytes) File.Move(_path!, _oldPath!, overwrite: true);
+            File.AppendAllText(_path!, line + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (_ioWarned) return;
+            _ioWarned = true;
+            _world.Log.Warning($"Analytics: {_path} cannot be written ({ex.Message}); events are not kept.");
+        }
+    }
+}
+
+/// <summary>The edition's tracking library (stand-in): its calls go to the journal on the edition channel.</summary>
+public static class TjManager
+{
+    public static void StartLevel(World w, string level) => Event(w, "StartLevel", "level", level);
+    public static void FailLevel(World w, string level, string reason) => Event(w, "FailLevel", "level", level);
+    public static void FinishLevel(World w, string level, string reason) => Event(w, "FinishLevel", "level", level);
+
+    public static void CustomEvent(World w, string name, ReadOnlySpan<KeyValuePair<string, string>> attributes) =>
+        EventJournal.Of(w).Write(EventJournal.EditionChannel, "event", name, attributesName: "attributes", attributes: attributes);
+
+    private static void Event(World w, string name, string key, string value) =>
+        EventJournal.Of(w).Write(EventJournal.EditionChannel, "level", name, fields: new[] { new KeyValuePair<string, string>(key, value) });
+}

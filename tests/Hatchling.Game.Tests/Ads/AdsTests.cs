@@ -1,0 +1,286 @@
+using System.Text.Json;
+using Hatchling.Engine;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Tests.UI;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Tests.Ads;
+
+public class AdsTests
+{
+    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+
+    // The network's cap on interstitials is lifted, so that each request shows what its own path does.
+    private static ScreenFixture Game(AdMode mode)
+    {
+        var f = new ScreenFixture(NoOppo(), options: new GameOptions { Ads = mode });
+        ((DesktopEditionAds)ZuLibrary.Of(f.W).Network!).InterstitialCapSeconds = 0;
+        return f;
+    }
+
+    [Theory]
+    [InlineData(AdMode.Instant)]
+    [InlineData(AdMode.None)]
+    [InlineData(AdMode.Flaky)]
+    public void Every_placement_settles_exactly_once_with_each_network(AdMode mode)
+    {
+        using var f = Game(mode);
+        var player = DesktopAdPlayer.Of(f.W)!;
+        var ads = AdManager.Instance;
+        var rewarded = new Dictionary<ADNAME, List<bool>>();
+        foreach (var ad in Enum.GetValues<ADNAME>())
+        {
+            if (ad == ADNAME.NONE) continue;
+            if (AdManager.NameOf(ad).EndsWith("_mfzs", StringComparison.Ordinal)) continue;
+            int before = player.Started;
+            ads.OpenAd(ad);
+            // Slots drawn nowhere on the desktop (banner, native ad) play nothing, nor the level-gated ones on the first
+            // level; the other interstitials play unless there is no fill.
+            bool plays = mode != AdMode.None && ad is not (ADNAME.banner or ADNAME.load_msg or ADNAME.game_win or ADNAME.level_win);
+            if (mode != AdMode.Flaky) Assert.Equal(plays ? before + 1 : before, player.Started);
+        }
+        foreach (var ad in Enum.GetValues<ADNAME>())
+            if (AdManager.NameOf(ad).EndsWith("_mfzs", StringComparison.Ordinal)) ads.OpenAd(ad, (rewarded[ad] = new()).Add);
+        Assert.Equal(6, rewarded.Count);
+        foreach (var (_, got) in rewarded) Assert.True(got.Count <= 1);
+        f.RealSeconds(AdManager.VideoTimeout + 1);   // a flaky video that never reported has timed out
+        foreach (var (ad, got) in rewarded)
+        {
+            Assert.True(got.Count == 1, $"{ad}: {got.Count} results");
+            if (mode == AdMode.Instant) Assert.True(got[0], ad.ToString());
+            if (mode == AdMode.None) Assert.False(got[0], ad.ToString());
+        }
+        Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
+    }
+
+    // The victory multiplier plays through the publisher SDK: every way a network can report pays at most once,
+    // and the screen never waits for ever.
+    [Theory]
+    [InlineData(AdEnd.Watched, AdFault.None, 0f, false, 20)]
+    [InlineData(AdEnd.Watched, AdFault.Twice, 0f, false, 20)]
+    [InlineData(AdEnd.Watched, AdFault.CloseFirst, 0f, false, 20)]
+    [InlineData(AdEnd.Watched, AdFault.None, 2f, false, 20)]
+    [InlineData(AdEnd.ClosedEarly, AdFault.None, 0f, false, 0)]
+    [InlineData(AdEnd.Failed, AdFault.Twice, 0f, false, 0)]
+    [InlineData(AdEnd.Watched, AdFault.None, 0f, true, 0)]
+    public void Victory_video_pays_the_multiplier_at_most_once_whatever_the_network_reports(AdEnd end, AdFault fault, float late, bool never, int paid)
+    {
+        using var f = Game(AdMode.Instant);
+        DesktopAdPlayer.Of(f.W)!.Plan(end, fault, late, never);
+        f.WinWithCoins(10);
+        int money = f.Model.Money;
+        f.Button("VictoryView/Content/GetMulButton").Click();
+        if (late > 0)
+        {
+            Assert.Equal(GameState.LevelCompleted, f.Model.State);
+            f.RealSeconds(late + 0.1f);
+        }
+        if (never)
+        {
+            f.RealSeconds(1);
+            Assert.Equal(GameState.LevelCompleted, f.Model.State);
+            f.Button("VictoryView/Content/NextButton/NoThanks").Click();   // the screen is not locked
+        }
+        // Past the close's wait for a late reward, and past the time-out of a video that never reports.
+        f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1);
+        Assert.Equal(money + paid, f.Model.Money);
+        Assert.NotEqual(GameState.LevelCompleted, f.Model.State);
+        Assert.Equal(paid == 0 && !never, f.W.Log().Contains("Rewarded video denied"));
+        Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(AdFault.None, 0f, false, 1)]
+    [InlineData(AdFault.Twice, 0f, false, 1)]
+    [InlineData(AdFault.None, 3f, false, 1)]
+    [InlineData(AdFault.None, 0f, true, 0)]
+    public void Revive_through_the_edition_library_skips_one_level_at_most(AdFault fault, float late, bool never, int skipped)
+    {
+        using var f = Game(AdMode.Instant);
+        DesktopAdPlayer.Of(f.W)!.Plan(AdEnd.Watched, fault, late, never);
+        f.Game.BeginGame();
+        f.Game.LoseLevel_Cmd();
+        var revive = f.Button("LoseView/Content/ReviveButton");
+        Assert.True(revive.Entity.ActiveInTree);
+        revive.Click();
+        f.RealSeconds(never ? AdManager.VideoTimeout + 1 : late + 1);
+        Assert.Equal(skipped, f.Model.Level);
+        if (never)
+        {
+            Assert.True(f.W.Log().Contains("did not report within"));
+            Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
+            Assert.Equal(GameState.LevelFailed, f.Model.State);
+        }
+        else Assert.Equal(GameState.StartMenu, f.Model.State);
+    }
+
+    [Fact]
+    public void Simulated_video_closed_early_pays_nothing_and_watched_to_the_end_pays()
+    {
+        foreach (var (closeAt, paid) in new[] { (3.2f, 0), (DesktopAdPlayer.RewardedSeconds + 0.1f, 20) })
+        {
+            using var f = Game(AdMode.Simulated);
+            f.WinWithCoins(10);
+            int money = f.Model.Money;
+            f.Button("VictoryView/Content/GetMulButton").Click();
+            var overlay = f.W.Own.Get<AdOverlay>()!;
+            Assert.True(overlay.IsPlaying);
+            f.RealSeconds(2.1f);
+            Assert.False(overlay.CanClose);                  // closable after 3 s
+            Assert.Equal("Reward in 6 s", overlay.CountdownText);
+            f.W.Find.First<BackKey>()!.Back();              // the back key reaches neither the ad nor the screen behind
+            Assert.True(overlay.IsPlaying);
+            Assert.Equal(GameState.LevelCompleted, f.Model.State);
+            f.RealSeconds(closeAt - 2.1f);
+            Assert.True(overlay.CanClose);
+            overlay.Close();
+            Assert.False(overlay.IsPlaying);
+            f.RealSeconds(NimboProvider.CloseGraceSeconds + 0.1f);   // a close waits briefly for a reward that may follow
+            Assert.Equal(money + paid, f.Model.Money);
+            Assert.NotEqual(GameState.LevelCompleted, f.Model.State);   // the screen went on either way
+        }
+
+        // Left alone, the finished ad closes by itself and pays.
+        using var g = Game(AdMode.Simulated);
+        g.WinWithCoins(10);
+        int m = g.Model.Money;
+        g.Button("VictoryView/Content/GetMulButton").Click();
+        g.RealSeconds(DesktopAdPlayer.RewardedSeconds + AdOverlay.AutoCloseAfterEnd + 0.2f);
+        Assert.False(g.W.Own.Get<AdOverlay>()!.IsPlaying);
+        Assert.Equal(m + 20, g.Model.Money);
+    }
+
+    [Fact]
+    public void Quiet_period_ends_ten_seconds_after_the_latest_video()
+    {
+        using var f = Game(AdMode.Instant);
+        var ads = AdManager.Instance;
+        var player = DesktopAdPlayer.Of(f.W)!;
+        ads.OpenAd(ADNAME.buff_mfzs, _ => { });          // a watched video starts the quiet period
+        f.RealSeconds(6);
+        ads.OpenAd(ADNAME.skin_mfzs, _ => { });          // and a second one restarts it
+        f.RealSeconds(6);                                // 12 s after the first, 6 s after the latest
+        int started = player.Started;
+        ads.OpenAd(ADNAME.game_fail);
+        Assert.Equal(started, player.Started);
+        Assert.True(f.W.Log().Contains("看完视频10秒不播放插屏"));
+        f.RealSeconds(4.1f);
+        Assert.False(ads.IsPlaque);
+        ads.OpenAd(ADNAME.game_fail);
+        Assert.Equal(started + 1, player.Started);
+    }
+
+    [Fact]
+    public void A_failed_video_leaves_the_readiness_cache_and_the_not_ready_hint_shows()
+    {
+        using var f = Game(AdMode.Instant);
+        var ads = AdManager.Instance;
+        Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));
+        Assert.True(ads.IsCachedReady(ADNAME.fast_mfzs));
+        DesktopAdPlayer.Of(f.W)!.Plan(AdEnd.Failed);
+        bool? result = null;
+        ads.OpenAd(ADNAME.fast_mfzs, r => result = r);
+        Assert.False(result);
+        Assert.False(ads.IsCachedReady(ADNAME.fast_mfzs));
+        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
+        Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));    // asked again, and the library has one
+    }
+
+    [Fact]
+    public void Store_service_announces_the_start_before_the_result_and_refuses_a_second_request()
+    {
+        using var f = Game(AdMode.Instant);
+        var store = f.W.Find.First<StoreRVService>()!;
+        var events = new List<string>();
+        store.OnRewardedVideoAdStarted += p => events.Add("started " + p);
+        store.OnRewardedVideoAdRewarded += (p, n, _) => events.Add($"rewarded {p} {n}");
+        store.OnRewardedVideoAdClosed += p => events.Add("closed " + p);
+        DesktopAdPlayer.Of(f.W)!.Plan(AdEnd.Watched, AdFault.None, lateBy: 1f);
+        Assert.True(store.ShowRewardedVideo("gallery"));
+        Assert.False(store.ShowRewardedVideo("gallery"));   // one at a time
+        f.RealSeconds(1.1f);
+        Assert.Equal(new[] { "started gallery", "rewarded gallery 1", "closed gallery" }, events);
+        Assert.False(store.IsRewardedVideoAdShowing);
+
+        events.Clear();
+        DesktopAdPlayer.Of(f.W)!.Plan(AdEnd.ClosedEarly);
+        Assert.True(store.ShowRewardedVideo("gallery"));
+        Assert.Equal(new[] { "started gallery", "closed gallery" }, events);
+        Assert.False(store.IsRewardedVideoAdShowing);
+    }
+
+    [Fact]
+    public void A_load_asked_with_the_level_end_waits_until_the_finish_is_settled()
+    {
+        using var h = new LevelHarness(level: 3);
+        h.Game.globals.InterstitialAfter = false;
+        h.Ads.Silent = true;
+        h.W.Ticks(60 * 41);
+        h.Game.GameModel.AddLevelMoney(7);
+        int money = h.Game.GameModel.Money;
+        // The island result screen: the level is won and the next one asked for in the same call.
+        h.Game.FinishLevel(true, 1);
+        h.Game.NextLevel(true);
+        h.W.Ticks(30);
+        Assert.Equal(GameState.Game, h.Game.GameModel.State);
+        h.Ads.OnInterstitialShown();
+        h.W.Ticks(2);
+        Assert.Equal(4, h.Game.GameModel.Level);
+        Assert.Equal(money + 7, h.Game.GameModel.Money);
+        Assert.Equal(GameState.Loading, h.Game.GameModel.State);
+    }
+}
+
+public class EditionNetworkTests
+{
+    [Fact]
+    public void Interstitials_are_capped_in_time_and_gated_placements_wait_for_the_third_level()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
+        var player = DesktopAdPlayer.Of(f.W)!;
+        var ads = AdManager.Instance;
+        ads.OpenAd(ADNAME.level_fail);                         // within the first 40 s of the run
+        Assert.Equal(0, player.Started);
+        f.RealSeconds(DesktopEditionAds.DefaultInterstitialCap + 0.1f);
+        ads.OpenAd(ADNAME.game_win);                           // level 1: gated
+        Assert.True(ads.IsAdBe(ADNAME.game_win));
+        ads.OpenAd(ADNAME.level_fail);
+        ads.OpenAd(ADNAME.level_fail);                         // capped again
+        Assert.Equal(1, player.Started);
+        f.Model.IncreaseLevel(2);                              // the next level is the third
+        Assert.False(ads.IsAdBe(ADNAME.game_win));
+    }
+}
+
+public class VideoButtonTests
+{
+    private sealed class SwitchableNetwork : IEditionAdNetwork
+    {
+        public bool Ready;
+        public bool IsReady(string placement) => Ready;
+        public void Open(string placement, Action<ADResult, ADParam>? completion) => completion?.Invoke(ADResult.Failed, new ADParam());
+        public void Close(string placement) { }
+        public bool MayOpenAtLevel(string placement, int level) => true;
+    }
+
+    [Fact]
+    public void A_video_button_shows_once_its_video_is_ready_and_hides_when_it_fails()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        var network = new SwitchableNetwork();
+        ZuLibrary.Of(f.W).Network = network;
+        var button = f.W.Create("VideoButton").Add(new IsReadyVideo { adName = ADNAME.double_mfzs, isScale = true });
+        f.W.Ticks(2);
+        Assert.Equal(System.Numerics.Vector3.Zero, button.Entity.X.LocalScale);
+        network.Ready = true;
+        f.RealSeconds(IsReadyVideo.RetrySeconds + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, button.Entity.X.LocalScale);
+        network.Ready = false;
+        button.OpenAD();                               // the library fails to play it
+        f.W.Ticks(2);
+        Assert.Equal(System.Numerics.Vector3.Zero, button.Entity.X.LocalScale);
+    }
+}
