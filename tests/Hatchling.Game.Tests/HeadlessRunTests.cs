@@ -105,10 +105,9 @@ public class HeadlessRunTests
         w.Ticks(60 * 3);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
 
-        // Tapped open, the monster cries, the shop waits for its fight button, the monster lands on the stand-in finish
+        // Tapped open, the monster roars, the shop waits for its fight button, the monster lands on the stand-in finish
         // and the finale ends the level as won.
         TapOpen(w);
-        Assert.Equal(LevelStage.HatchingEnd, level.Model.CurrentStage);
         PassShop(w, level);
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 15), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);

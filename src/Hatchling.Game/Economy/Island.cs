@@ -467,15 +467,16 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok) return;
-            if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
-            {
-                Edition.HintPanel.Show(World, ScreenTexts.NotReadyHint);
-                return;
-            }
+            if (_rewarded == null || _hyperRewarded == null) { Edition.HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
             HyperCore?.Click(true, HapticTypes.Selection);
             SetRvActive(true);
             _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
-            _hyperRewarded.ShowRewarded("island evolve start");
+            // No video to play: nothing would ever report, so say so instead of waiting.
+            if (!_hyperRewarded.ShowRewarded("island evolve start"))
+            {
+                StopWaiting();
+                Edition.HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            }
         });
     }
 

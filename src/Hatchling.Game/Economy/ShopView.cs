@@ -313,17 +313,22 @@ public sealed class ShopStageBridge : Behaviour
         World.Find.First<Shop_View>(includeInactive: true)?.Hide();
     }
 
+    // Next frame, so the stage's own listeners see it first.
+    private IEnumerator<Wait?> NoShop()
+    {
+        yield return null;
+        if (_model == null || _model.CurrentStage != LevelStage.Mutating) yield break;
+        World.Log.Warning("No shop screen; the level goes on to the fight.");
+        World.Find.First<LevelController>()?.NewStage(LevelStage.FightingGoTo);
+    }
+
     private void OnStage(LevelStage stage)
     {
         var view = World.Find.First<Shop_View>(includeInactive: true);
         if (stage == LevelStage.Mutating)
         {
             if (view != null) view.Show();
-            else
-            {
-                World.Log.Warning("No shop screen; the level goes on to the fight.");
-                World.Find.First<LevelController>()?.NewStage(LevelStage.FightingGoTo);
-            }
+            else Run(NoShop());
         }
         else if (stage == LevelStage.FightingGoTo || view != null && view.IsVisible && stage is LevelStage.Death or LevelStage.DeathByHit)
             view?.Hide();

@@ -137,16 +137,16 @@ public sealed class UpgradesController : HyperController
         AdManager.Instance.OpenAd(AdNameOf(upgrade.type), ok =>
         {
             if (!ok) return;
-            // Without a video provider nothing would ever report: say so instead of waiting.
-            if (_rewarded == null || _hyperRewarded == null || !_rewarded.IsRewardedAvailable())
-            {
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
-                return;
-            }
+            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
             _lastRewardedUpgrade = upgrade;
             _waitingForVideo = true;
             _rewarded.RewardedShownEvent += _onRewarded ??= OnRewardedShown;
-            _hyperRewarded.ShowRewarded("Upgrade");
+            // No video to play: nothing would ever report, so say so instead of waiting.
+            if (!_hyperRewarded.ShowRewarded("Upgrade"))
+            {
+                StopWaitingForVideo();
+                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            }
         });
     }
 

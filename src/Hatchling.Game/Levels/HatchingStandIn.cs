@@ -6,10 +6,10 @@ using Hatchling.Game.Monster;
 namespace Hatchling.Game.Levels;
 
 /// <summary>
-/// Carries a level from the hatched monster to its result until the boss fight, the launch and the island exist:
-/// after the hatch and its battle cry the pre-fight shop opens, and once the player goes on to the fight the monster
-/// "lands" on a finish section of <see cref="FinishReward"/> coins and the controller's normal finale (result screen,
-/// next level) runs. A level without a monster to tap open goes on to the hatching's end by itself. When the
+/// Carries a level from the hatched monster to its result until the boss fight and the launch exist: the battle cry's
+/// end opens the pre-fight shop, and once the player goes on to the fight the monster "lands" on a finish section of
+/// <see cref="FinishReward"/> coins and the controller's normal finale (result screen, next level) runs. A level
+/// without a monster to tap open goes on to the hatching's end, and from there to the shop, by itself. When the
 /// finale sends a full gene set to an island and the level has no island, the island's evolution is recorded after
 /// the island's own 5 s and the level ends as won. Without it a level would stop with no way on.
 /// </summary>
@@ -99,11 +99,22 @@ public sealed class HatchingStandIn : Behaviour
     public float BattleCryDelay { get; set; } = 1.5f;
     private Wait? _cryWait;
 
-    // The battle cry's end opens the pre-fight shop; its fight button goes on to the landing.
+    /// <summary>Longest wait for a monster's battle cry to open the shop before the level goes on without it.</summary>
+    public float MaxBattleCry { get; set; } = 6f;
+    private Wait? _maxCryWait;
+
+    // The monster's battle cry ends in the shop by itself; a level without a monster stands a short pause in for it,
+    // and a cry that never reports its end cannot hold the level.
     private IEnumerator<Wait?> BattleCry()
     {
         yield return _cryWait ??= Wait.Seconds(BattleCryDelay);
         if (_model == null || _model.CurrentStage != LevelStage.HatchingEnd || !Playing) yield break;
+        if (World.Find.First<MonsterView>() != null)
+        {
+            yield return _maxCryWait ??= Wait.Seconds(MaxBattleCry - BattleCryDelay);
+            if (_model.CurrentStage != LevelStage.HatchingEnd || !Playing) yield break;
+            World.Log.Warning("The battle cry did not end; the level goes on to the shop.");
+        }
         _controller?.NewStage(LevelStage.Mutating);
     }
 

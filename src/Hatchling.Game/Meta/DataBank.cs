@@ -135,8 +135,11 @@ public sealed class DataBank
         public void Register(object key, string persistName, IReadOnlyList<DataPreprocessor<T>>? preprocessors)
         {
             if (string.IsNullOrEmpty(persistName)) { _bank.Log.Warning("Data bank: a value without a name cannot be saved."); return; }
-            if (_registered.TryGetValue(persistName, out var existing) && !Equals(existing, key))
+            if (_registered.TryGetValue(persistName, out var existing))
+            {
+                if (Equals(existing, key)) return;   // registered already: it holds its saved value
                 _bank.Log.Warning($"Data bank: '{persistName}' was registered by another key; the later one is saved.");
+            }
             _registered[persistName] = key;
             _names[key] = persistName;
             if (!_fromDisk.Remove(persistName, out var saved))

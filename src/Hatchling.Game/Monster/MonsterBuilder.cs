@@ -135,17 +135,20 @@ public static class MonsterBuilder
         return new Result(view, evolution, egg, parts, animator);
     }
 
-    /// <summary>The pre-fight shop's purchases shown on the monster, with the tier looks of the upgrade catalogue.</summary>
-    private static void AddUpgradeVisuals(World w, Entity container, Entity monster)
+    /// <summary>
+    /// The pre-fight shop's purchases shown on the monster, with the tier looks of the upgrade catalogue. Sizes are
+    /// relative to the mutated size the monster grows to when it hatches.
+    /// </summary>
+    private static void AddUpgradeVisuals(World w, Entity fxParent, Entity monster)
     {
         var globals = w.Find.First<Core.GameController>(includeInactive: true)?.Globals;
-        var fx = w.Create("UpgradeFx", container);
+        var fx = w.Create("UpgradeFx", fxParent);
         fx.X.LocalPosition = new Vector3(0, 0.2f, 0);
         var handler = new PlayerUpgradesHandler
         {
             view = monster,
             upgradeFx = ParticlePresets.Of(w).UpgradeSparks(fx, play: false),
-            MutatedMonsterScale = globals?.MutatedMonsterScale ?? 1.5f,
+            MutatedMonsterScale = globals != null ? globals.MutatedMonsterScale * globals.WeakMonsterScaleMultiplier : 0.75f,
         };
         if (globals != null)
         {

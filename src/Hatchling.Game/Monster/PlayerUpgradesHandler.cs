@@ -21,7 +21,8 @@ public struct MuscleUpgradeInfo
 
 /// <summary>
 /// Shows each upgrade bought in the pre-fight shop on the monster at once: size tiers scale it up, muscle tiers swell
-/// the named parts (a swell that overshoots and settles), and every purchase plays the effect and the taunt.
+/// the named parts (a swell that overshoots and settles; a limb and its twin of the same name, so both arms swell),
+/// and every purchase plays the effect and the taunt.
 /// </summary>
 public sealed class PlayerUpgradesHandler : Behaviour
 {
@@ -79,22 +80,43 @@ public sealed class PlayerUpgradesHandler : Behaviour
         List<BodyPart>? parts = null;
         foreach (var info in muscleUpgradeInfos) if (info.tier == tier) { parts = info.bodyParts; break; }
         if (parts == null) return;
+        var root = view ?? Entity;
         _candidates.Clear();
-        (view ?? Entity).GetAllInChildren(_candidates, includeInactive: false);
+        root.GetAllInChildren(_candidates, includeInactive: false);
         foreach (var part in parts)
         {
-            MeshView? renderer = null;
             var name = part.ToString();
+            // The first shown limb whose name holds the part's; its twin of the same name (the other arm) swells too.
+            Entity? first = null;
             foreach (var c in _candidates)
-                if (c.Entity.Name.Contains(name, StringComparison.Ordinal)) { renderer = c; break; }
-            if (renderer == null)
+            {
+                first = LimbOf(c.Entity, root, name);
+                if (first != null) break;
+            }
+            if (first == null)
             {
                 World.Log.Warning(string.Format("Could not find ${0} body part", name));
                 continue;
             }
-            Swell(renderer.Entity);
+            _swollen.Clear();
+            foreach (var c in _candidates)
+            {
+                var limb = LimbOf(c.Entity, root, name);
+                if (limb != null && limb.Name == first.Name && !_swollen.Contains(limb)) { _swollen.Add(limb); Swell(limb); }
+            }
         }
         _candidates.Clear();
+        _swollen.Clear();
+    }
+
+    private readonly List<Entity> _swollen = new();
+
+    // The renderer's own object or the nearest holder under the monster whose name holds the part's name.
+    private static Entity? LimbOf(Entity e, Entity root, string name)
+    {
+        for (var x = e; x != null && x != root; x = x.Parent)
+            if (x.Name.Contains(name, StringComparison.Ordinal)) return x;
+        return null;
     }
 
     // Weight 0 → 200 → 100, as a scale of the part from its size when the swell started.

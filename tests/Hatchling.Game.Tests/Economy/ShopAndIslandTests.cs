@@ -20,7 +20,15 @@ public class ShopAndIslandTests
     {
         f.Game.BeginGame();
         Level(f).NewStage(LevelStage.Hatching);
-        Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.Mutating, 60 * 6), "no shop stage");
+        // Tapped open with the space bar, 0.4 s apart; the monster's battle cry ends in the shop.
+        f.W.Ticks(20);
+        for (int i = 0; i < MonsterView.MaxHealth; i++)
+        {
+            f.Input.PressKey(Key.Space);
+            f.Input.Then(x => x.ReleaseKey(Key.Space));
+            f.W.Ticks(24);
+        }
+        Assert.True(f.W.TickUntil(() => Level(f).Model.CurrentStage == LevelStage.Mutating, 60 * 8), $"no shop stage: {Level(f).Model.CurrentStage}");
         f.W.Ticks(5);
         var shop = f.View<Shop_View>();
         Assert.True(shop.IsVisible);
@@ -30,7 +38,8 @@ public class ShopAndIslandTests
     [Fact]
     public void The_shop_rows_follow_the_coins_sell_up_to_the_last_tier_and_start_again_at_the_start_menu()
     {
-        using var f = new ScreenFixture(save: "{\"Money\":180}");
+        // No ad network: nothing offers a video.
+        using var f = new ScreenFixture(save: "{\"Money\":180}", options: new Hatchling.Game.Scenes.GameOptions { Ads = AdMode.None });
         var shop = OpenShop(f);
         var muscles = shop.Items.Single(i => i.type == UpgradeModel.Type.Muscles);
         var size = shop.Items.Single(i => i.type == UpgradeModel.Type.Size);
@@ -43,7 +52,7 @@ public class ShopAndIslandTests
         Assert.Equal(80, CurrencyData.Coins(f.W).Value);
         Assert.Equal((Currency.Rewarded, "250"), (muscles.Currency, muscles.priceTextField.Text));
         Assert.Equal(Currency.Rewarded, size.Currency);
-        // No video can play on the desktop: the price stays, dimmed, and a click sells nothing.
+        // No video to offer: the price stays, dimmed, and a click sells nothing.
         Assert.True(muscles.coinsButton.Entity.ActiveInTree);
         Assert.False(muscles.rvButton!.Entity.ActiveInTree);
         muscles.coinsButton.Click();
@@ -114,8 +123,7 @@ public class ShopAndIslandTests
     public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape()
     {
         using var f = new ScreenFixture(bridge: AndroidBridge.DesktopDefaults().Answer("IsPingCe", true).Answer("IsCheckShow", false), save: "{\"Level\":4,\"Cat_Island\":1}");
-        var videos = f.W.Create("Videos").Add<ManualVideos>();
-        f.W.Find.First<Rewarded>()!.Provider = videos;
+        var videos = ManualVideos.Install(f.W);
         f.W.Ticks(5);
         var island = f.W.Find.First<Island>()!;
         var view = f.View<IslandStart_View>();

@@ -12,11 +12,16 @@ namespace Hatchling.Game.Tests.Economy;
 public sealed class ManualVideos : AdProviderBase
 {
     public readonly List<string> Asked = new();
-    private bool _pending;
-    public override void ShowInterstitial(string placementName, string? placementId) => OnInterstitialShown();
     public override bool IsRewardedAvailable() => true;
-    public override void ShowRewarded(string placementName, string? placementId) { Asked.Add(placementName); _pending = true; }
-    public void Answer(bool watched) { if (!_pending) return; _pending = false; OnRewardedShown(watched); }
+    public override void ShowRewarded(string placementName, string? placementId) => Asked.Add(placementName);
+    public void Answer(bool watched) => OnRewardedShown(watched);
+
+    public static ManualVideos Install(World w)
+    {
+        var videos = w.Create("ManualVideos").Add<ManualVideos>();
+        w.Find.First<Rewarded>(includeInactive: true)!.Provider = videos;
+        return videos;
+    }
 }
 
 public class UpgradeTests
@@ -97,8 +102,7 @@ public class UpgradeTests
         Assert.True(h.W.Find.First<HintPanel>(includeInactive: true)!.IsShowing);
 
         ZuLibrary.Of(h.W).Bridge = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
-        var videos = h.W.Create("Videos").Add<ManualVideos>();
-        h.Rewarded.Provider = videos;
+        var videos = ManualVideos.Install(h.W);
         c.PurchaseUpgrade(size, Currency.Rewarded);
         Assert.Equal(new[] { "Upgrade" }, videos.Asked);
         videos.Answer(false);
