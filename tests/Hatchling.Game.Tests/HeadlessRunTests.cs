@@ -60,6 +60,17 @@ public class HeadlessRunTests
         Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
+    /// <summary>Waits for the pre-fight shop and presses its fight button.</summary>
+    internal static void PassShop(World w, LevelController level)
+    {
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Mutating, 60 * 15), $"no shop: stage {level.Model.CurrentStage}");
+        var shop = w.Find.First<Hatchling.Game.Economy.Shop_View>(includeInactive: true)!;
+        Assert.True(shop.IsVisible);
+        shop.ProceedToFight();
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage != LevelStage.Mutating, 60 * 2), "the fight button did not lead on");
+        Assert.False(shop.IsVisible);
+    }
+
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
     /// <summary>Four space-bar taps 0.4 s apart (the first one after the hatching state's 0.3 s): an intact egg hatches on the fourth.</summary>
     private static void TapOpen(World w)
@@ -98,6 +109,7 @@ public class HeadlessRunTests
         int balance = model.CoinBalance, runCoins = model.LevelMoney;
 
         TapOpen(w);
+        PassShop(w, level);
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Fighting, 60 * 20), $"no fight, stage {level.Model.CurrentStage}");
         var fight = w.Find.First<Hatchling.Game.Fight.FightingController>()!;
         var input = (ScriptedInput)w.Input;
@@ -123,6 +135,7 @@ public class HeadlessRunTests
         var (w2, model2, level2) = StartFirstLevel();
         Assert.True(w2.TickUntil(() => level2.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
         TapOpen(w2);
+        PassShop(w2, level2);
         Assert.True(w2.TickUntil(() => model2.State != GameState.Game, 60 * 60), $"level stuck at {level2.Model.CurrentStage}");
         Assert.Equal(GameState.LevelFailed, model2.State);
         Assert.Equal(LevelStage.DeathByHit, level2.Model.CurrentStage);
@@ -131,7 +144,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_full_set_with_no_island_to_show_still_ends_the_level_as_won()
+    public void A_full_set_unlocks_its_island_monster_and_still_ends_the_level_as_won()
     {
         var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
@@ -139,8 +152,10 @@ public class HeadlessRunTests
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
         TapOpen(w);
         level.FinishDrop(4);
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 5), $"stage {level.Model.CurrentStage}");
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
     }
 
     [Fact]

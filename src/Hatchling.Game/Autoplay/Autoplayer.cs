@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Track;
@@ -60,6 +61,10 @@ public sealed class Autoplayer : Behaviour
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
+    private readonly List<string> _bought = new();
+    private readonly int[] _islandAtStart = new int[9];
+    private int _shopFrames;
+    private Shop_View? _shop;
     private Action<float, Action?>? _onHit;
     private float _damage;
     private int _hits;
@@ -75,7 +80,8 @@ public sealed class Autoplayer : Behaviour
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
         // What the shell took (the level controller passes a hit on only outside its cooldown).
         _onHit = (d, _) => { _hits++; if (float.IsFinite(d)) _damage += d; };
-        _onStage = s => _lastStage = s;   // the last stage the level reached
+        // The last stage the level reached; the wait for a stuck level restarts with every stage it enters.
+        _onStage = s => { _lastStage = s; _afterFrames = 0; };
     }
 
     protected override void OnStart()
@@ -151,6 +157,9 @@ public sealed class Autoplayer : Behaviour
         _hits = 0;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
+        _bought.Clear();
+        _shopFrames = 0;
+        for (int g = 0; g < _islandAtStart.Length; g++) _islandAtStart[g] = _game?.GameModel.GetIslandMutant((GeneType)g) ?? 0;
         _lastStage = LevelStage.Idle;
         _reported = _tapped = false;
         _levelFrames = 0;
@@ -202,6 +211,7 @@ public sealed class Autoplayer : Behaviour
         if (stage != LevelStage.Running)
         {
             if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
+            if (stage == LevelStage.Mutating) Shop();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -352,7 +362,27 @@ public sealed class Autoplayer : Behaviour
         input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * _pressY));
     }
 
-    /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
+    /// <summary>Frames between two purchases in the shop, and before going on to the fight.</summary>
+    public int ShopStepFrames = 30;
+
+    // Buys, one every half second, each tier the coins pay for, then goes on to the fight.
+    private void Shop()
+    {
+        _shop ??= World.Find.First<Shop_View>(includeInactive: true);
+        if (_shop == null || !_shop.IsVisible || ++_shopFrames % ShopStepFrames != 0) return;
+        foreach (var row in _shop.Items)
+        {
+            if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
+            var name = row.Offered.type.ToString() + row.Offered.tier;
+            int before = _shop.Controller?.Model.Purchased.Count ?? 0;
+            row.Click();
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(name);
+            return;
+        }
+        if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
+    }
+
+    /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 60 * 120;
 
     /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
@@ -552,6 +582,20 @@ public sealed class Autoplayer : Behaviour
         AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
+        sb.Append(",\"upgrades\":[");
+        for (int i = 0; i < _bought.Count; i++) sb.Append(i > 0 ? ",\"" : "\"").Append(_bought[i]).Append('"');
+        sb.Append("],\"island\":{");
+        bool firstIsland = true;
+        for (int g = 1; g < _islandAtStart.Length; g++)
+        {
+            int now = _game.GameModel.GetIslandMutant((GeneType)g);
+            if (now == _islandAtStart[g]) continue;
+            if (!firstIsland) sb.Append(',');
+            firstIsland = false;
+            sb.Append('"').Append((GeneType)g).Append("\":").Append(now);
+        }
+        sb.Append('}');
+        sb.Append(",\"powerMultiplier\":").Append(m.PowerMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int taken = 0;
         for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
         sb.Append(",\"coinsCollected\":").Append(taken);

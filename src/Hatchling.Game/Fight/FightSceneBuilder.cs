@@ -497,6 +497,8 @@ public sealed class PreFightContinue : Behaviour
 
     protected override void OnStart()
     {
+        // The pre-fight shop's fight button goes on (or its stage bridge, when the shop has no screen).
+        if (World.Find.First<Economy.ShopStageBridge>(includeInactive: true) != null) return;
         _level = World.Find.First<LevelController>(includeInactive: true);
         if (_level?.model != null) _level.model.OnStageChanged += _onStage = s => _t = s == LevelStage.Mutating ? 0 : -1;
     }

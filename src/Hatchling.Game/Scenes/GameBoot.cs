@@ -8,7 +8,9 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
@@ -57,6 +59,8 @@ public sealed partial class GameBoot
         HostFlags.Apply(world, boot.Options.Host);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
+        boot.ReadUpgrades();
+        boot.ReadGallery();
         boot.ReadLevels();
         boot.CheckTexts();
         if (boot.Error != null)
@@ -163,6 +167,27 @@ public sealed partial class GameBoot
         }
     }
 
+    private void ReadGallery()
+    {
+        var gallery = Meta.GalleryParams.Of(World);
+        if (gallery.unlockableTypes.Count > 0) return;
+        // The gallery is cosmetic: without its file the game plays on with an empty shop.
+        var path = ContentPath(Meta.GalleryCatalogue.FileName);
+        string? text = null;
+        try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
+        catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
+        Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
+            gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
+    }
+
+    private void ReadUpgrades()
+    {
+        var text = ReadContent(UpgradeCatalogue.FileName);
+        var origin = "content/" + UpgradeCatalogue.FileName;
+        Globals.Upgrades.AddRange(UpgradeCatalogue.Parse(text, origin, World.Log));
+        UpgradeCatalogue.ParseVisuals(text, origin, World.Log, Globals.SizeUpgradeInfos, Globals.MuscleUpgradeInfos);
+    }
+
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();
 
@@ -255,6 +280,10 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        var meta = w.Create("MetaSystems", s);
+        meta.Add<DataBankSaver>();
+        meta.Add<MetaSystemManager>();
+        meta.Add<MoneySync>();
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
+using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
@@ -53,6 +54,8 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
+        level.Add<UpgradesController>();
+        level.Add<ShopStageBridge>();
         level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
@@ -75,6 +78,8 @@ public static class LevelSceneBuilder
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
         TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
+        IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
         EnvironmentBuilder.Build(ctx);
         Fight.BonusSetup.AddModes(w, mover.Entity);
         if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);

@@ -36,11 +36,34 @@ public static class NamedScreens
         }, static w => Visible<LoseView>(w)),
         new("unlock", "the unlock screen of a new skin", static (_, g) => { g.ItemUnlocked(); return true; },
             static w => Visible<UnlockView>(w)),
+        new("shop", "the pre-fight upgrade shop of the current level, reached at the start of its track", static (w, g) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null) return false;
+            g.BeginGame();
+            level.NewStage(Levels.LevelStage.Hatching);
+            level.NewStage(Levels.LevelStage.Mutating);
+            return true;
+        }, static w => Visible<Economy.Shop_View>(w)),
+        new("island", "the island visit of the start menu", static (w, _) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null || w.Find.First<Economy.Island>() == null) return false;
+            level.ShowIslandStart();
+            return true;
+        }, static w => Visible<Economy.IslandStart_View>(w)),
         new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
         {
             AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
             return true;
         }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
+        new("gallery", "the gallery of hats and gloves, opened by the start menu's shop button", static (w, g) =>
+        {
+            var start = w.Find.First<StartView>(includeInactive: true);
+            if (start == null) return false;
+            start.Shop();
+            return true;
+        }, static w => Visible<Meta.UIGallery>(w)),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.

@@ -49,6 +49,12 @@ public class HudTests
         while (model.State == GameState.Game && frame++ < 60 * 60)
         {
             // Past the run the egg is tapped open, the boss fought and the launch filled (the space bar, five a second).
+            // The pre-fight shop waits for its fight button; its wallet shows the same balance as the counter.
+            if (level.Model.CurrentStage == LevelStage.Mutating && w.Find.First<Hatchling.Game.Economy.Shop_View>() is { IsVisible: true } shop)
+            {
+                Assert.Equal(model.Money, Hatchling.Game.Meta.CurrencyData.Coins(w).Value);
+                shop.ProceedToFight();
+            }
             if (level.Model.CurrentStage != LevelStage.Running && frame % 12 == 0) keys.PressKey(Engine.Key.Space);
             else if (frame % 12 == 1) keys.ReleaseKey(Engine.Key.Space);
             w.Tick();
