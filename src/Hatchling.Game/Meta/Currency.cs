@@ -277,13 +277,6 @@ public sealed class UIGetMoreCurrencyButton : Behaviour
     }
 }
 
-/// <summary>A meta asset that can be unlocked (the gallery's items derive from it).</summary>
-public class UnlockableAsset(string name)
-{
-    public string Name { get; } = name;
-    public override string ToString() => Name;
-}
-
 /// <summary>Per-asset progress in the player's meta record.</summary>
 public sealed class UnlockableAssetPlayerMetaData
 {

@@ -61,6 +61,7 @@ public static class MonsterBuilder
         evolution.mainShells.AddRange(shells.Main);
         foreach (GeneType type in Enum.GetValues<GeneType>()) evolution.sets.Add(parts.BuildSet(type));
         if (fly) evolution.wings = Wings(w, egg);
+        PlayerSkinSet.Build(w, monster, parts, Meta.GalleryParams.Of(w));
         monster.Add(evolution);
 
         var fx = w.Create("CollectFx", size);

@@ -60,6 +60,7 @@ public sealed partial class GameBoot
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadUpgrades();
+        boot.ReadGallery();
         boot.ReadLevels();
         boot.CheckTexts();
         if (boot.Error != null)
@@ -164,6 +165,19 @@ public sealed partial class GameBoot
             if (LanguageFileParser.Parse(new LanguageFile(Path.GetFileName(path), text), why) == null)
             { Fail(relative, $"is not a readable language file ({(why.Lines.Count > 0 ? why.Lines[^1].Message : "invalid")})"); return; }
         }
+    }
+
+    private void ReadGallery()
+    {
+        var gallery = Meta.GalleryParams.Of(World);
+        if (gallery.unlockableTypes.Count > 0) return;
+        // The gallery is cosmetic: without its file the game plays on with an empty shop.
+        var path = ContentPath(Meta.GalleryCatalogue.FileName);
+        string? text = null;
+        try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
+        catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
+        Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
+            gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
     }
 
     private void ReadUpgrades()
@@ -275,7 +289,7 @@ public sealed partial class GameBoot
         MetaScreens.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, Reckless = Options.Reckless });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -71,6 +71,13 @@ public static class NamedScreens
             AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
             return true;
         }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
+        new("gallery", "the gallery of hats and gloves, opened by the start menu's shop button", static (w, g) =>
+        {
+            var start = w.Find.First<StartView>(includeInactive: true);
+            if (start == null) return false;
+            start.Shop();
+            return true;
+        }, static w => Visible<Meta.UIGallery>(w)),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.
