@@ -139,8 +139,9 @@ public static class LevelGenerator
     private static JsonObject Boss(int p)
     {
         float t = p / 29f;
-        // The top of the range climbs late, so slow tapping loses from the fourth world and no genes lose the last.
-        int hMin = 4 + (int)MathF.Round(6 * t), hMax = 12 + (int)MathF.Round(30 * t * MathF.Sqrt(t));
+        // The top of the range climbs late, so slow tapping loses from the fourth world and no genes lose the last:
+        // a base monster at five taps a second outlasts about 40 blows of a late boss, so the last world's tops sit above 45.
+        int hMin = 4 + (int)MathF.Round(6 * t), hMax = 12 + (int)MathF.Round(50 * t * t);
         float pMin = MathF.Round((1f - 0.45f * t) * 100) / 100, pMax = MathF.Round((2f - 1.0f * t) * 100) / 100;
         return new JsonObject
         {
