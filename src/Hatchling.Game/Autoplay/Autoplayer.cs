@@ -278,7 +278,8 @@ public sealed class Autoplayer : Behaviour
                 continue;
             }
             float w = t.Weight;
-            if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
+            if (t.IsGene) w = AvoidGenes ? -8f : t.Gene == _goal ? 8f : -3f;
+            else if (t.IsGate && AvoidGenes) w = -8f;
             // Aim well into what it wants.
             float reach = t.HalfWidth + 0.2f;
             float side = MathF.Abs(x - t.X);
@@ -413,6 +414,8 @@ public sealed class Autoplayer : Behaviour
     public const float HumanTapRate = 5f;
     /// <summary>Fight and launch taps per second (real time).</summary>
     public float TapsPerSecond = HumanTapRate;
+    /// <summary>Steer clear of every gene instead of building one: a weak monster for the fight.</summary>
+    public bool AvoidGenes;
     private float _tapClock;
     private int _fightTaps, _launchTaps;
 
