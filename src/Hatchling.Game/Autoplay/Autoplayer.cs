@@ -212,6 +212,7 @@ public sealed class Autoplayer : Behaviour
         {
             if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage == LevelStage.Mutating) Shop();
+            if (stage == LevelStage.ResultScore) AnswerIslandOffer();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -468,6 +469,14 @@ public sealed class Autoplayer : Behaviour
 
     // Two levels in three watch the screen's video; the others take the plain way on.
     private bool WatchThisTime => _levelsDone % 3 != 0;
+
+    // The result panel's island offer holds the victory screen back: take the plain way on, once it shows.
+    private void AnswerIslandOffer()
+    {
+        var result = World.Find.First<UI.Result_View>(includeInactive: true);
+        if (result is not { IsOffering: true } || result.No_EvoButton is not { ActiveInTree: true } no) return;
+        no.Get<Engine.UI.UiButton>()?.Click();
+    }
 
     private void PlayEndScreen(GameState state)
     {

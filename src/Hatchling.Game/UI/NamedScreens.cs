@@ -28,6 +28,18 @@ public static class NamedScreens
             g.WinLevel_Cmd();
             return true;
         }, static w => Visible<VictoryView>(w)),
+        new("result", "the result panel over the victory screen: a monster of mixed parts, raised by the equipped skins", static (w, g) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null) return false;
+            g.BeginGame();
+            level.SetMonsterDefinition(Monster.MonsterDefinition.Build(g.Globals.MonsterLimbSets,
+                Monster.GeneType.Dragon, Monster.GeneType.Cat, Monster.GeneType.Scorpion, Monster.GeneType.Parrot));
+            g.GameModel.AddLevelMoney(25);
+            level.ShowVictory();
+            level.NewStage(Levels.LevelStage.ResultScore);
+            return true;
+        }, static w => w.Find.First<Result_View>(includeInactive: true) is { IsVisible: true }),
         new("lose", "the lose screen of the current level", static (_, g) =>
         {
             g.BeginGame();
