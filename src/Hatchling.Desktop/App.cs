@@ -125,7 +125,7 @@ public static class App
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
-            var input = new RaylibInput();
+            var input = new RaylibInput(log);
             // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
             using var audio = new RaylibAudioBackend(log);

@@ -9,10 +9,12 @@ public static class GameHost
 {
     public static GameBoot Install(World world, CliOptions o)
     {
-        var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
+        var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, AutoplayNoGenes = o.AutoplayNoGenes, Reckless = o.Reckless, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
             Watchdog = o.Headless || o.Autoplay, Ads = o.EffectiveAds,
             // A window shows the loading bar and the start menu while the code compiles in the background.
             WarmCode = !o.Headless };
+        // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
+        if (o.Reckless && !o.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Add("B_TRACK_DEATH=true");
         options.Tune.AddRange(o.Tune);
         options.Host.AddRange(o.Host);
         return GameBoot.Install(world, options);

@@ -57,16 +57,15 @@ public class ScreensScreenshotTests
     private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
 
     [DisplayFact]
-    public void Start_menu_shows_the_tap_prompt_and_the_policy_links_and_no_shop_button_yet()
+    public void Start_menu_shows_the_tap_prompt_the_policy_links_and_the_shop_button()
     {
         Shoot("start", 200, img =>
         {
-            // No shop screen exists, so its button is not offered: the row above the links shows the level behind.
-            for (int x = Px(-240); x < Px(240); x += 8)
-            {
-                var c = Raylib.GetImageColor(img, x, PyFromBottom(200 + 20));
-                Assert.False(Near(c, "#FF9A2E"), $"an orange shop button at x {x}: " + Show(c));
-            }
+            // The orange shop button sits in the row above the links.
+            int orange = 0;
+            for (int x = Px(-300); x < Px(300); x += 4)
+                if (Near(Raylib.GetImageColor(img, x, PyFromBottom(200 + 20)), "#FF9A2E")) orange++;
+            Assert.True(orange > 10, $"no orange shop button ({orange} samples)");
             // The prompt's white letters in the lower half.
             int white = 0;
             for (int x = Px(-200); x < Px(200); x++)

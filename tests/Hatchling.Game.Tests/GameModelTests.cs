@@ -93,14 +93,33 @@ public class GameModelTests
         m.IncreaseLevel(-1); Assert.Equal(5, m.Level);
         m.AddScore(3); Assert.Equal(0, m.Score);
 
+        // Counters go 0 → 1 (unlock) → 2 (evolve) and stay there.
         m.SetIslandMutant(GeneType.Base);
+        Assert.Equal(0, m.GetIslandMutant(GeneType.Dragon));
         m.SetIslandMutant(GeneType.Dragon);
         Assert.Equal(1, m.GetIslandMutant(GeneType.Dragon));
-        Assert.Equal(0, m.GetIslandMutant(GeneType.Cat));
+        m.SetIslandMutant(GeneType.Dragon);
+        m.SetIslandMutant(GeneType.Dragon);
+        Assert.Equal(2, m.GetIslandMutant(GeneType.Dragon));
+        Assert.Contains("\"Dragon_Island\":2", m.Files is MemoryFileStore f ? f.Peek("GameModel.save") : "");
+        Assert.Equal(0, m.GetIslandMutant(GeneType.Base));
+    }
+
+    [Fact]
+    public void Unlock_mode_reads_locked_islands_as_unlocked_without_writing_the_counter()
+    {
+        var files = new MemoryFileStore();
+        var m = TestWorld.Model(files);
         m.IsUnlockSkin = () => true;
         Assert.Equal(1, m.GetIslandMutant(GeneType.Cat));
-        Assert.Equal(1, m.Cat_Island);
-        Assert.Equal(0, m.GetIslandMutant(GeneType.Base));
+        Assert.Equal(0, m.Cat_Island);
+        m.AddMoney(1);   // any save
+        Assert.DoesNotContain("Cat_Island", files.Peek("GameModel.save")!);
+        m.SetIslandMutant(GeneType.Cat);   // the evolve video steps from the 1 it read
+        Assert.Equal(2, m.Cat_Island);
+        m.IsUnlockSkin = () => false;
+        Assert.Equal(2, m.GetIslandMutant(GeneType.Cat));
+        Assert.Equal(0, m.GetIslandMutant(GeneType.Fly));
     }
 
     [Fact]

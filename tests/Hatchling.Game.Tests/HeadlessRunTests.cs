@@ -40,13 +40,15 @@ public class HeadlessRunTests
         var start = runner.X.Position;
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 40), "runner never hatched");
         Assert.True(Vector3.Distance(start, runner.X.Position) > 50);
-        Assert.Equal(12, model.Money);
-        Assert.Contains("\"Money\":12", files.Peek("GameModel.save")!);
+        int coins = model.LevelMoney;                        // 12 and the coins the egg rolled through
+        Assert.True(coins > 12, "no coin collected on the way");
+        Assert.Equal(coins, model.Money);
+        Assert.Contains($"\"Money\":{coins}", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.WinLevel_Cmd();
         Assert.Equal(GameState.LevelCompleted, model.State);
         Assert.Equal(1, model.Level);
-        Assert.Equal(12, model.Money);
+        Assert.Equal(coins, model.Money);
         Assert.Contains("\"Level\":1", files.Peek("GameModel.save")!);
 
         w.Find.First<GameController>()!.NextLevel(true);
@@ -56,6 +58,17 @@ public class HeadlessRunTests
         Assert.Single(w.Find.All<LevelController>());
         Assert.NotNull(w.Find.First<Hatchling.Game.Edition.PolicyPanel>(includeInactive: true));
         Assert.Equal(0, w.Log().Count(LogLevel.Error));
+    }
+
+    /// <summary>Waits for the pre-fight shop and presses its fight button.</summary>
+    internal static void PassShop(World w, LevelController level)
+    {
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Mutating, 60 * 15), $"no shop: stage {level.Model.CurrentStage}");
+        var shop = w.Find.First<Hatchling.Game.Economy.Shop_View>(includeInactive: true)!;
+        Assert.True(shop.IsVisible);
+        shop.ProceedToFight();
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage != LevelStage.Mutating, 60 * 2), "the fight button did not lead on");
+        Assert.False(shop.IsVisible);
     }
 
     /// <summary>Boots the game (sounds off), waits for the start menu of level 1 and taps it.</summary>
@@ -89,12 +102,14 @@ public class HeadlessRunTests
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60), "runner never hatched");
-        int moneyAtHatching = model.Money;
         // Untapped, the egg waits.
         w.Ticks(60 * 3);
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
+        // The last flying coins have arrived meanwhile (after the hatching banked the rest).
+        int balance = model.CoinBalance, runCoins = model.LevelMoney;
 
         TapOpen(w);
+        PassShop(w, level);
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Fighting, 60 * 20), $"no fight, stage {level.Model.CurrentStage}");
         var fight = w.Find.First<Hatchling.Game.Fight.FightingController>()!;
         var input = (ScriptedInput)w.Input;
@@ -111,13 +126,16 @@ public class HeadlessRunTests
         Assert.Equal(1, model.Level);
         int reward = (int)level.Model.FinishRewardValue;
         Assert.True(reward > 0);
-        Assert.Equal(moneyAtHatching + model.LevelMoney, model.Money);
+        // Each coin once: the balance after the run's coins arrived, plus the finish reward.
+        Assert.Equal(balance + reward, model.Money);
+        Assert.Equal(runCoins + reward, model.LevelMoney);
         Assert.True(model.BestDist > 0);
 
         // The same level again, never tapping in the fight: the boss wins and time is not left slowed.
         var (w2, model2, level2) = StartFirstLevel();
         Assert.True(w2.TickUntil(() => level2.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
         TapOpen(w2);
+        PassShop(w2, level2);
         Assert.True(w2.TickUntil(() => model2.State != GameState.Game, 60 * 60), $"level stuck at {level2.Model.CurrentStage}");
         Assert.Equal(GameState.LevelFailed, model2.State);
         Assert.Equal(LevelStage.DeathByHit, level2.Model.CurrentStage);
@@ -126,7 +144,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_full_set_with_no_island_to_show_still_ends_the_level_as_won()
+    public void A_full_set_unlocks_its_island_monster_and_still_ends_the_level_as_won()
     {
         var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
@@ -134,8 +152,10 @@ public class HeadlessRunTests
         level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
         TapOpen(w);
         level.FinishDrop(4);
+        Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 5), $"stage {level.Model.CurrentStage}");
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
+        Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
     }
 
     [Fact]
@@ -143,11 +163,13 @@ public class HeadlessRunTests
     {
         var (w, model, level) = StartFirstLevel();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Hatching, 60 * 60));
+        w.Ticks(30);                                         // the last flying coins arrive
+        int runCoins = model.LevelMoney;
         w.Find.First<GameController>()!.LoseLevel_Cmd();
         Assert.Equal(GameState.LevelFailed, model.State);
         w.Ticks(60 * 10);
         Assert.Equal(GameState.LevelFailed, model.State);
-        Assert.Equal(0, model.LevelMoney);
+        Assert.Equal(runCoins, model.LevelMoney);            // no finish reward was paid
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
     }
 

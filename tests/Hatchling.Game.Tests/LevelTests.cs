@@ -129,14 +129,14 @@ public class LevelControllerTests
         h.Level.NewStage(LevelStage.HatchingEnd);
         Assert.Equal(1, h.Sounds("roar"));
         h.Level.ShowIslandStart();
-        Assert.Equal((1, 2), (h.W.Find.First<Island>()!.StartShows, h.Sounds("windup")));
+        Assert.Equal((true, 2), (h.W.Find.First<Island>()!.IsStartShow, h.Sounds("windup")));
 
         var upgrades = h.W.Find.First<PlayerUpgradesModel>()!;
-        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });
+        upgrades.UpgradePurchased(new UpgradeModel { overpowerPercent = 25 });
         Assert.Equal(1.25f, h.Model.PowerMultiplier);
         h.Level.Entity.Destroy();
         h.W.Ticks(1);
-        upgrades.PurchaseSuccessful(new UpgradeModel { overpowerPercent = 25 });  // unsubscribed with the scene
+        upgrades.UpgradePurchased(new UpgradeModel { overpowerPercent = 25 });  // unsubscribed with the scene
         Assert.Equal(1.25f, h.Model.PowerMultiplier);
     }
 
@@ -207,7 +207,7 @@ public class LevelControllerTests
         h.W.Ticks(220);
         Assert.Equal(LevelStage.IsIsland, h.Model.CurrentStage);
         Assert.True(h.Level.ShowIslandEvoBut);
-        Assert.Equal(GeneType.Cat, h.W.Find.First<Island>()!.CamMoverStartedFor);
+        Assert.True(h.W.Find.First<Island>()!.Unlocking);
         Assert.Equal(GameState.Game, h.Game.GameModel.State);
     }
 }

@@ -19,8 +19,11 @@ public sealed class CliOptions
     public int? Level { get; set; }
     /// <summary>The autoplayer plays the game through its input.</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The autoplayer steers into obstacles (damage and the lose path are played).</summary>
+    public bool Reckless { get; set; }
     /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
     public float? AutoplayTaps { get; set; }
+    public bool AutoplayNoGenes { get; set; }
     /// <summary>Play this many levels, then exit.</summary>
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>

@@ -11,7 +11,18 @@ namespace Hatchling.Desktop.Input;
 public sealed class RaylibInput : LatchedInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
     private bool _touchHeld;
+    private readonly X11QuickClicks? _quick;
+
+    public RaylibInput(Hatchling.Engine.ILog? log = null) { _quick = X11QuickClicks.TryOpen(log); }
+
+    private static Dictionary<KeyboardKey, Key> BuildBack()
+    {
+        var d = new Dictionary<KeyboardKey, Key>();
+        foreach (var (k, r) in Map) d[r] = k;
+        return d;
+    }
 
     /// <summary>Reads raylib's state; <paramref name="viewport"/> is the letterboxed view in window pixels.</summary>
     public void Poll(Rectangle viewport)
@@ -33,6 +44,10 @@ public sealed class RaylibInput : LatchedInput
             pos = Raylib.GetMousePosition();
             pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
             released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            // A press the window library saw no trace of (released again before this frame) is a press and a release.
+            if (_quick != null && _quick.TakePresses() > 0 && !pressed && !released && !Raylib.IsMouseButtonDown(MouseButton.Left)
+                && Raylib.IsCursorOnScreen())
+                pressed = released = true;
         }
         FeedPointer(new Vector2(pos.X - viewport.X, pos.Y - viewport.Y), pressed, released);
         FeedWheel(Raylib.GetMouseWheelMove());
@@ -42,6 +57,12 @@ public sealed class RaylibInput : LatchedInput
             var kb = Map[i].Raylib;
             bool p = Raylib.IsKeyPressed(kb), r = Raylib.IsKeyReleased(kb);
             if (p || r) FeedKey(Map[i].Key, p, r);
+        }
+        // Keys pressed and let go between two frames only show in the pressed-key queue.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var kb = (KeyboardKey)k;
+            if (Back.TryGetValue(kb, out var key) && !Raylib.IsKeyPressed(kb) && !Raylib.IsKeyDown(kb)) FeedKey(key, true, true);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) FeedChar(c);
     }

@@ -128,8 +128,10 @@ public sealed class UiPass : IRenderPass
         it.FillRegion(out var r, out var uv);
         if (r.Z <= 0 || r.W <= 0) return;
         float radius = MathF.Min(it.CornerRadius, MathF.Min(r.Z, r.W) * 0.5f);
-        // Textured squares carry their own soft edges; everything else gets the one-pixel feather.
-        if (textured && radius <= 0) Quad(r, uv, texId, c);
+        // Square corners are drawn as one quad: a fan with a feather would double-blend along its diagonals (seams in a
+        // translucent overlay) and fade the outermost pixels (a bright line along a full-screen dimmer's edge).
+        // Rounded shapes get the one-pixel feather.
+        if (radius <= 0) Quad(r, uv, texId, c);
         else RoundedRect(r, radius, uv, texId, c);
     }
 

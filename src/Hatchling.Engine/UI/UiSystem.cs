@@ -39,6 +39,9 @@ public sealed class UiSystem : IWorldSystem
     public bool PointerOverUi { get; private set; }
     /// <summary>True from a press that landed on the UI until the frame after its release; gameplay ignores such presses.</summary>
     public bool PointerCapturedByUi { get; private set; }
+
+    /// <summary>Gives the press now held to gameplay (a start layer whose press also steers).</summary>
+    public void ReleasePointerCapture() => PointerCapturedByUi = false;
     /// <summary>The topmost pointer-taking node under the pointer this frame.</summary>
     public UiRect? Hovered { get; private set; }
     /// <summary>The text field receiving typed text, if any.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Track;
@@ -37,6 +38,8 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Levels to play before quitting (null: play on).</summary>
     public int? Levels;
     public float Horizon = 14f;
+    /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
+    public bool Reckless;
 
     /// <summary>Adds targets of track objects the runner's own items do not cover (genes, gates); run once per level.</summary>
     public readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
@@ -48,6 +51,8 @@ public sealed class Autoplayer : Behaviour
     private readonly List<AutoplayTarget> _targets = new();
     private readonly List<TrackItem> _items = new();
     private readonly List<Springboard> _boards = new();
+    private readonly List<Bird> _birds = new();
+    private readonly List<CoinCollectible> _coins = new();
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
@@ -56,6 +61,13 @@ public sealed class Autoplayer : Behaviour
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
+    private readonly List<string> _bought = new();
+    private readonly int[] _islandAtStart = new int[9];
+    private int _shopFrames;
+    private Shop_View? _shop;
+    private Action<float, Action?>? _onHit;
+    private float _damage;
+    private int _hits;
     private Action<LevelStage>? _onStage;
     private GameState _lastState = GameState.Unknown;
 
@@ -66,7 +78,10 @@ public sealed class Autoplayer : Behaviour
     {
         Entity.PersistAcrossLoads = true;
         _onCollect = g => { int i = (int)g; if (i >= 0 && i < _genes.Length) _genes[i]++; };
-        _onStage = s => _lastStage = s;   // the last stage the level reached
+        // What the shell took (the level controller passes a hit on only outside its cooldown).
+        _onHit = (d, _) => { _hits++; if (float.IsFinite(d)) _damage += d; };
+        // The last stage the level reached; the wait for a stuck level restarts with every stage it enters.
+        _onStage = s => { _lastStage = s; _afterFrames = 0; };
     }
 
     protected override void OnStart()
@@ -137,8 +152,14 @@ public sealed class Autoplayer : Behaviour
         _mover = World.Find.First<Player_Mover>();
         if (_level == null) return;
         _level.Model.OnCollect += _onCollect;
+        _level.Model.OnObstacleCollision += _onHit;
+        _damage = 0;
+        _hits = 0;
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
+        _bought.Clear();
+        _shopFrames = 0;
+        for (int g = 0; g < _islandAtStart.Length; g++) _islandAtStart[g] = _game?.GameModel.GetIslandMutant((GeneType)g) ?? 0;
         _lastStage = LevelStage.Idle;
         _reported = _tapped = false;
         _levelFrames = 0;
@@ -152,11 +173,16 @@ public sealed class Autoplayer : Behaviour
         World.Find.All(_items, includeInactive: true);
         foreach (var it in _items)
         {
-            if (it.Data == null) continue;
+            // Birds move: they are weighed where they are each frame.
+            if (it.Data == null || it.Data is Content.BirdData) continue;
             _targets.Add(new AutoplayTarget { At = it.At, X = it.Offset, HalfWidth = it.HalfWidth, Weight = it.IsHazard ? -20f : 1f });
         }
         _boards.Clear();
         World.Find.All(_boards, includeInactive: true);
+        _birds.Clear();
+        World.Find.All(_birds, includeInactive: true);
+        _coins.Clear();
+        World.Find.All(_coins, includeInactive: true);
         foreach (var src in TargetSources) src(World, _targets);
         // A springboard stands for the jump genes over its arc.
         int count = _targets.Count;
@@ -185,6 +211,7 @@ public sealed class Autoplayer : Behaviour
         if (stage != LevelStage.Running)
         {
             if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
+            if (stage == LevelStage.Mutating) Shop();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -206,7 +233,7 @@ public sealed class Autoplayer : Behaviour
         {
             float x = -1.6f + 3.2f * c / 16f;
             if (x < lo - 0.01f || x > hi + 0.01f) continue;
-            float score = Score(x, d) - 0.05f * MathF.Abs(x - _lastTarget);
+            float score = Score(x, d) + BirdScore(x, d, main.Length) - 0.05f * MathF.Abs(x - _lastTarget);
             if (score > bestScore) { bestScore = score; best = x; }
         }
         _lastTarget = best;
@@ -228,6 +255,12 @@ public sealed class Autoplayer : Behaviour
             if (ahead < (hazard ? -0.7f : 0.5f)) continue;
             if (ahead > Horizon) break;
             float near = 1f - ahead / (Horizon + 1f);
+            if (hazard && Reckless)
+            {
+                // Into it: its lane is what it wants most.
+                if (MathF.Abs(x - t.X) < t.HalfWidth) score += 30f * near;
+                continue;
+            }
             if (hazard)
             {
                 float berth = t.HalfWidth + 0.55f;
@@ -244,13 +277,31 @@ public sealed class Autoplayer : Behaviour
                 continue;
             }
             float w = t.Weight;
-            if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
+            if (t.IsGene) w = AvoidGenes ? -8f : t.Gene == _goal ? 8f : -3f;
+            else if (t.IsGate && AvoidGenes) w = -8f;
             // Aim well into what it wants.
             float reach = t.HalfWidth + 0.2f;
             float side = MathF.Abs(x - t.X);
             if (side > reach + 0.3f) continue;
             float fit = side <= reach ? 1f : 0.3f;
             score += w * near * fit;
+        }
+        return score;
+    }
+
+    /// <summary>Birds weighed where they fly now: their lane is shut (or, reckless, wanted) while one comes.</summary>
+    private float BirdScore(float x, float d, float length)
+    {
+        float score = 0;
+        for (int i = 0; i < _birds.Count; i++)
+        {
+            var b = _birds[i];
+            if (!b.Entity.ActiveSelf) continue;
+            float ahead = (float)(b.PosPercent * length) - d;
+            if (ahead < -0.7f || ahead > (b.IsAttacking ? Horizon * 3 : Horizon)) continue;
+            bool inLane = MathF.Abs(x - b.Offset) < 0.45f + (Reckless ? 0 : 0.55f);
+            if (!inLane) continue;
+            score += Reckless ? 30f : b.IsAttacking || ahead < Horizon ? -1000f : -20f;
         }
         return score;
     }
@@ -311,7 +362,27 @@ public sealed class Autoplayer : Behaviour
         input.Move(new Vector2((p + 1) * 0.5f * s.X, s.Y * _pressY));
     }
 
-    /// <summary>Game frames past the hatching point after which a level that did not end on its own is finished.</summary>
+    /// <summary>Frames between two purchases in the shop, and before going on to the fight.</summary>
+    public int ShopStepFrames = 30;
+
+    // Buys, one every half second, each tier the coins pay for, then goes on to the fight.
+    private void Shop()
+    {
+        _shop ??= World.Find.First<Shop_View>(includeInactive: true);
+        if (_shop == null || !_shop.IsVisible || ++_shopFrames % ShopStepFrames != 0) return;
+        foreach (var row in _shop.Items)
+        {
+            if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
+            var name = row.Offered.type.ToString() + row.Offered.tier;
+            int before = _shop.Controller?.Model.Purchased.Count ?? 0;
+            row.Click();
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(name);
+            return;
+        }
+        if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
+    }
+
+    /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
     public int FinishAfterFrames = 60 * 120;
 
     /// <summary>Game frames between two hatching taps: a quick human's pace, above the egg's 0.3 s tap guard.</summary>
@@ -342,6 +413,8 @@ public sealed class Autoplayer : Behaviour
     public const float HumanTapRate = 5f;
     /// <summary>Fight and launch taps per second (real time).</summary>
     public float TapsPerSecond = HumanTapRate;
+    /// <summary>Steer clear of every gene instead of building one: a weak monster for the fight.</summary>
+    public bool AvoidGenes;
     private float _tapClock;
     private int _fightTaps, _launchTaps;
 
@@ -509,6 +582,25 @@ public sealed class Autoplayer : Behaviour
         AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
+        sb.Append(",\"upgrades\":[");
+        for (int i = 0; i < _bought.Count; i++) sb.Append(i > 0 ? ",\"" : "\"").Append(_bought[i]).Append('"');
+        sb.Append("],\"island\":{");
+        bool firstIsland = true;
+        for (int g = 1; g < _islandAtStart.Length; g++)
+        {
+            int now = _game.GameModel.GetIslandMutant((GeneType)g);
+            if (now == _islandAtStart[g]) continue;
+            if (!firstIsland) sb.Append(',');
+            firstIsland = false;
+            sb.Append('"').Append((GeneType)g).Append("\":").Append(now);
+        }
+        sb.Append('}');
+        sb.Append(",\"powerMultiplier\":").Append(m.PowerMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int taken = 0;
+        for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
+        sb.Append(",\"coinsCollected\":").Append(taken);
+        sb.Append(",\"damage\":").Append(_damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sb.Append(",\"hits\":").Append(_hits);
         sb.Append(",\"taps\":").Append(_hatchTaps);
         sb.Append(",\"hatchSeconds\":");
         if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));

@@ -37,6 +37,7 @@ public sealed class GameController : Behaviour
     protected override void OnCreate()
     {
         gameModel.LoadMe(World.Files, World.Log);
+        gameModel.IsUnlockSkin ??= static () => CallActivity.IsUnlockSkin;
         if (StartLevelOverride is int start) gameModel.IncreaseLevel(start);
         LevelLoader = World.Find.First<HyperLoader>(includeInactive: true);
         HyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);

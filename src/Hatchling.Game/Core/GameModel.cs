@@ -241,22 +241,29 @@ public sealed class GameModel : HyperModel
 
     // ---- islands and misc --------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The island counter of a gene type: 0 locked, 1 unlocked, 2 evolved (0 for Base and values outside the genes).
+    /// In unlock mode a locked counter reads as 1; the query writes nothing, so the 1 never reaches the save.
+    /// </summary>
     public int GetIslandMutant(GeneType type)
     {
         int v = IslandCounter(type);
-        if (v <= 0 && HasCounter(type) && IsUnlockSkin?.Invoke() == true)
-        {
-            SetIslandCounter(type, 1);
-            return 1;
-        }
+        if (v <= 0 && HasCounter(type) && IsUnlockSkin?.Invoke() == true) return 1;
         return v;
     }
 
+    /// <summary>
+    /// One step on (locked → unlocked → evolved), saved; an evolved counter stays as it is. An unlock-mode 1 steps to 2
+    /// like a stored one.
+    /// </summary>
     public void SetIslandMutant(GeneType type)
     {
-        if (HasCounter(type)) SetIslandCounter(type, (int)Math.Min((long)IslandCounter(type) + 1, int.MaxValue));
+        int now = GetIslandMutant(type);
+        if (HasCounter(type) && now < MaxIslandCounter) SetIslandCounter(type, now + 1);
         this.SaveMe();
     }
+
+    public const int MaxIslandCounter = 2;
 
     public void SetBestDistance(float dist) { BestDist = dist; this.SaveMe(); }
     public void SetInterstitialOff() { InterstitialAvailable = false; this.SaveMe(); }

@@ -1,3 +1,4 @@
+using Hatchling.Game.Economy;
 using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.Core;
@@ -15,4 +16,9 @@ public sealed class GlobalsModel
     public float MutatedMonsterScale = 1.5f;
     public float WeakMonsterScaleMultiplier = 0.5f;
     public float OverpowerFraction = 0.5f;
+    /// <summary>Every upgrade tier the pre-fight shop sells (content/catalogues/upgrades.json).</summary>
+    public List<UpgradeModel> Upgrades = new();
+    /// <summary>How the upgrades show on the monster, per tier (same file).</summary>
+    public List<SizeUpgradeInfo> SizeUpgradeInfos = new();
+    public List<MuscleUpgradeInfo> MuscleUpgradeInfos = new();
 }

@@ -25,6 +25,8 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
     {
         _game ??= World.Find.First<GameController>(includeInactive: true);
         if (_game == null) return;
+        // The press that starts the run is the first steering touch: held and dragged, it steers at once.
+        UiSystem.Of(World).ReleasePointerCapture();
         _game.BeginGame();
         _hyperCore?.Click(true, HapticTypes.Success);
         World.Log.Info("开始游戏");

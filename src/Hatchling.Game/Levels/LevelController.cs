@@ -54,7 +54,11 @@ public sealed class LevelController : Behaviour
         gameController = World.Find.First<GameController>(includeInactive: true);
         if (gameController != null) { gameController.GameModel.StateChangedEvent += OnGameStateChanged; _subscribed = true; }
         _upgrades = World.Find.First<PlayerUpgradesModel>(includeInactive: true);
-        if (_upgrades != null) _upgrades.UpgradePurchasedEvent += OnUpgradePurchased;
+        if (_upgrades != null)
+        {
+            _upgrades.UpgradePurchasedEvent += OnUpgradePurchased;
+            _upgrades.UpgradesClearedEvent += OnUpgradesCleared;
+        }
         RebuildTracks();
         Run(GateSetup());
         NewStage(LevelStage.Idle);
@@ -76,7 +80,11 @@ public sealed class LevelController : Behaviour
     protected override void OnDestroyed()
     {
         if (_subscribed && gameController != null) gameController.GameModel.StateChangedEvent -= OnGameStateChanged;
-        if (_upgrades != null) _upgrades.UpgradePurchasedEvent -= OnUpgradePurchased;
+        if (_upgrades != null)
+        {
+            _upgrades.UpgradePurchasedEvent -= OnUpgradePurchased;
+            _upgrades.UpgradesClearedEvent -= OnUpgradesCleared;
+        }
     }
 
     private IEnumerator<Wait?> GateSetup()
@@ -98,6 +106,9 @@ public sealed class LevelController : Behaviour
     }
 
     private void OnUpgradePurchased(UpgradeModel upgrade) => Model.AddPower(upgrade.overpowerPercent / 100f);
+
+    // Cleared purchases take their power with them.
+    private void OnUpgradesCleared() => Model.ResetPower();
 
     // ---- stages ------------------------------------------------------------------------------------------
 
@@ -167,6 +178,8 @@ public sealed class LevelController : Behaviour
 
     public void LevelEnd(bool win, float finishValue)
     {
+        // Coins still flying to the counter belong to this level's result.
+        CoinCollectible.PayInFlight(World);
         if (win)
         {
             SFXSystem.PlaySound(SFXSystem.SFX.Win);
@@ -238,6 +251,20 @@ public sealed class LevelController : Behaviour
         NewStage(LevelStage.RingDance);
         VictoryShown?.Invoke();
         NewStage(LevelStage.ResultScore);
+    }
+
+    /// <summary>The end of the island unlock sequence: the result, then the level is won.</summary>
+    public void IslandUnlockShown()
+    {
+        NewStage(LevelStage.ResultScore);
+        ShowVictory();
+    }
+
+    /// <summary>Ends the level as won and shows the victory view (the island's video evolve ends this way too).</summary>
+    public void ShowVictory()
+    {
+        SetLevelEnd();
+        VictoryShown?.Invoke();
     }
 
     public void SetMonsterDefinition(MonsterDefinition definition) => Model.SetMonsterDefinition(definition);

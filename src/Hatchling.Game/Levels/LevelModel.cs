@@ -57,6 +57,7 @@ public sealed class LevelModel : Behaviour
     }
 
     public void AddPower(float fraction) { PowerMultiplier += fraction; OnOverPowered?.Invoke(fraction); }
+    public void ResetPower() => PowerMultiplier = 1f;
     public void SetLaunchPower(float power) => LaunchPower = power;
     public void SetPlayerIsEgg(bool value) => PlayerIsEgg = value;
 

@@ -1,35 +1,507 @@
+using System.Globalization;
+using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Meta;
 
-public enum AssetUnlockMode { Price = 0, RewardVideo = 1, IAP = 2, Subscription = 3, Random = 4 }
-
-/// <summary>A gallery item as the start screen's shop hint reads it.</summary>
-public sealed class GalleryUnlockableAsset
+/// <summary>The selected item index of one rarity, saved as "Gallery_Selection_" + the rarity's name.</summary>
+public sealed class SelectionData
 {
-    public string name = "";
-    public AssetUnlockMode unlockMode;
-    public int levelToUnlock;
-    public bool IsUnlocked;
+    public const string KeyPrefix = "Gallery_Selection_";
+    public readonly IntDataAccessor SelectionIndex;
+    public event Action<GalleryUnlockableAsset?, int>? SelectionChanged;
+
+    public SelectionData(GalleryUnlockableItemRarity rarity, DataBank bank)
+    {
+        SelectionIndex = new IntDataAccessor(KeyPrefix + rarity.name, bank);
+        SelectionIndex.Value = rarity.name == "Hats" ? 0 : 9;
+        SelectionIndex.RegisterForPersistence();
+    }
+
+    internal void Raise(GalleryUnlockableAsset? item, int index) => SelectionChanged?.Invoke(item, index);
 }
 
 /// <summary>
-/// The gallery screen. Its pages, prices and equipment come with the meta systems; the start screen's shop hint
-/// already counts the items listed here.
+/// The gallery screen, shown in the <see cref="GameState.Shop"/> state: one page per rarity of the current category,
+/// one button per item, the level-up button of the equipped item and the sums of the equipped items' bonuses. Buying
+/// charges through <see cref="GalleryListener"/>; the back button and Escape return to the start menu.
 /// </summary>
-public sealed class UIGallery : Behaviour
+public sealed class UIGallery : StateView, IBackHandler
 {
-    public readonly List<GalleryUnlockableAsset> Assets = new();
+    public const int MaxAssetLevel = GalleryUnlockableAsset.MaxLevel;
+    public const string PlacementFormat = "WatchSkinVideo:{0}";
+    public const string NotEnoughCoins = "金币不足";
+
+    public IStoreImplementation? storeImplementation;
+    public GalleryParams? shopParams;
+    public GalleryListener? listener;
+    public readonly ScriptableEvent onOpened = new("onOpened"), onClosed = new("onClosed"), onCurrentTabChanged = new("onCurrentTabChanged");
+    public readonly ScriptableEvent<GalleryUnlockableAsset?> onSelectionChanged = new("onSelectionChanged");
+    public readonly ScriptableEvent<GalleryUnlockableAsset> onItemBought = new("onItemBought");
+    public int rouletteNumberOfSteps = 20;
+    public float rouletteDelayBetweenSteps = 0.05f, rouletteDelayIncrease = 0.05f, rouletteMaxDelay = 0.5f;
+    public bool playingRoulette;
+    public int currentPage;
+
+    // Parts set by the builder.
+    public readonly List<UIGalleryPage> pages = new();
+    public readonly List<UiToggle> rarityTabs = new();
+    public readonly List<UiToggle> categoryTabs = new();
+    public UiText? addLevelCoin, levelText, wisdom, harm, defense, agility, itemName;
+    public UiButton? levelUpButton, randomUnlockButton;
+    public UiText? randomUnlockCost;
+
+    /// <summary>Bonus sums of the equipped items (the result panel applies them).</summary>
+    public int wisdomNum, harmNum, defenseNum, agilityNum;
+    public int coinLevel;
+    public GalleryUnlockableAsset? gallery;
+    public UIGalleryButton? galleryButton;
+
+    public event Action<GalleryUnlockableAsset, CurrencyData?, int>? ItemRandomUnlocked;
+
+    private readonly Dictionary<GalleryUnlockableItemRarity, SelectionData> _selectionPerCategory = new();
+    private readonly List<GalleryUnlockableItemRarity> _rarities = new();
+    private readonly List<GalleryUnlockableAsset> _scratch = new();
+    private readonly List<UIGalleryButton> _candidates = new();
+    private Action<GalleryUnlockableAsset>? _onUnlocked, _onBought;
+    private Action<int>? _onMoney;
+    private bool _firstTimeOpened = true, initialized;
+    private SeededRandom? _random;
+
+    public bool IsOpened { get; private set; }
+    public GalleryUnlockableType? CurrentCategory { get; private set; }
+    public IStoreImplementation? StoreImplementation => storeImplementation;
+    public UIGalleryPage? CurrentPage => currentPage >= 0 && currentPage < pages.Count && pages[currentPage].Rarity != null ? pages[currentPage] : null;
+    public GalleryUnlockableItemRarity? CurrentRarity => CurrentPage?.Rarity ?? (shopParams != null && shopParams.rarities.Count > 0 ? shopParams.rarities[0] : null);
+    public CurrencyData? Coins { get; private set; }
+    public bool Initialized => initialized;
+
+    protected override GameState ShownIn => GameState.Shop;
+
+    /// <summary>Summary lines of the attribute panel, cached per value so a refresh builds no strings in steady use.</summary>
+    private readonly Dictionary<int, string> _texts = new();
+
+    protected override void OnStart()
+    {
+        SubscribeToState();
+        EnsureInitialized();
+        ApplyState();
+    }
+
+    /// <summary>Initialises the gallery data and the selections once; the boot scene has read the catalogue by now.</summary>
+    public void EnsureInitialized()
+    {
+        if (initialized) return;
+        shopParams ??= GalleryParams.Of(World);
+        Coins ??= CurrencyData.Coins(World);
+        _random = new SeededRandom(unchecked((int)World.Services.Seed + 18));
+        var bank = DataBank.Of(World);
+        if (!shopParams.Initialized) shopParams.Initialize(bank, World.Log);
+        CurrentCategory = shopParams.unlockableTypes.Count > 0 ? shopParams.unlockableTypes[0] : null;
+        foreach (var r in shopParams.rarities)
+            if (!_selectionPerCategory.ContainsKey(r)) _selectionPerCategory[r] = new SelectionData(r, bank);
+        shopParams.onItemUnlocked.OnInvoked += _onUnlocked ??= OnItemUnlocked;
+        if (listener != null) onItemBought.OnInvoked += _onBought ??= listener.OnItemBought;
+        Coins.OnValueChange += _onMoney ??= _ => RefreshButtons(true);
+        initialized = true;
+        if (CurrentCategory != null) OpenCategory(CurrentCategory, true);
+        RebuildSums();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (shopParams != null && _onUnlocked != null) shopParams.onItemUnlocked.OnInvoked -= _onUnlocked;
+        if (_onBought != null) onItemBought.OnInvoked -= _onBought;
+        if (Coins != null && _onMoney != null) Coins.OnValueChange -= _onMoney;
+    }
+
+    private void OnItemUnlocked(GalleryUnlockableAsset item)
+    {
+        Select(item);
+        RefreshButtons(false);
+    }
+
+    protected override void OnShownByState() => Open();
+    protected override void OnHiddenByState() { if (IsOpened) CloseQuietly(); }
+
+    public void Open()
+    {
+        EnsureInitialized();
+        IsOpened = true;
+        var ad = YuansHTPanel.Instance;
+        if (ad != null) ad.HTState = false;
+        if (CurrentCategory != null) OpenCategory(CurrentCategory, _firstTimeOpened);
+        _firstTimeOpened = false;
+        listener?.OnGalleryOpened();
+        onOpened.Invoke();
+        WalletManager.ShowCoins(World, true);
+        RefreshButtons(false);
+    }
+
+    /// <summary>The back button: leaves the gallery for the start menu.</summary>
+    public void Close()
+    {
+        if (playingRoulette) return;
+        HyperCore?.Click(true, HapticTypes.Selection);
+        CloseQuietly();
+        GameController?.StartMenu();
+    }
+
+    private void CloseQuietly()
+    {
+        IsOpened = false;
+        listener?.OnGalleryClosed();
+        onClosed.Invoke();
+        WalletManager.ShowCoins(World, false);
+    }
+
+    public bool OnBack()
+    {
+        if (!IsVisible) return false;
+        Close();
+        return true;
+    }
+
+    // ---- categories and pages -------------------------------------------------------------------------
+
+    public void GoToCategory(GalleryUnlockableType category) => OpenCategory(category, false);
+
+    private void OpenCategory(GalleryUnlockableType category, bool rebuild)
+    {
+        if (category == CurrentCategory && !rebuild && pages.Count > 0 && pages[0].Rarity != null)
+        {
+            onCurrentTabChanged.Invoke();
+            return;
+        }
+        CurrentCategory = category;
+        onCurrentTabChanged.Invoke();
+        _rarities.Clear();
+        foreach (var r in shopParams!.rarities)
+            foreach (var item in category.unlockableAssets)
+                if (item.rarity == r) { _rarities.Add(r); break; }
+        _rarities.Sort(static (a, b) => a.order.CompareTo(b.order));
+        for (int i = 0; i < rarityTabs.Count; i++) rarityTabs[i].Entity.SetActive(i < _rarities.Count);
+        for (int i = 0; i < pages.Count; i++)
+        {
+            if (i >= _rarities.Count) { pages[i].SetItems(null, null, _scratch); pages[i].Entity.SetActive(false); continue; }
+            var r = _rarities[i];
+            category.GetUnlockablesByRarity(r, _scratch);
+            SortForPage(_scratch);
+            pages[i].Page = i;
+            pages[i].SetItems(this, r, _scratch);
+            if (i < rarityTabs.Count && rarityTabs[i].Entity.Child("Label")?.Get<UiText>() is { } label) label.Text = r.label;
+        }
+        if (currentPage >= _rarities.Count) currentPage = 0;
+        GoToPageCount(currentPage);
+    }
+
+    // Coin items first (always-unlocked ones ahead), then the rest by videos needed; stable.
+    private static void SortForPage(List<GalleryUnlockableAsset> items)
+    {
+        var keyed = new List<(int Key, int Index, GalleryUnlockableAsset Item)>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            int key = it.unlockMode == AssetUnlockMode.Price ? (it.isAlwaysUnlocked ? 0 : 1) : 2 + it.rvCountToUnlock;
+            keyed.Add((key, i, it));
+        }
+        keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < items.Count; i++) items[i] = keyed[i].Item;
+    }
+
+    public void GoToPageCount(int p)
+    {
+        currentPage = p;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            bool on = i == p && pages[i].Rarity != null;
+            pages[i].Entity.SetActive(on);
+            pages[i].EnableButtons(on);
+        }
+        if (p < rarityTabs.Count && !rarityTabs[p].On) rarityTabs[p].SetWithoutNotify(true);
+        RefreshButtons(false);
+    }
+
+    public void OnCurrentPageChanged(int p)
+    {
+        if (p != currentPage) GoToPageCount(p);
+    }
+
+    public void GoToRarity(GalleryUnlockableItemRarity r)
+    {
+        int i = _rarities.IndexOf(r);
+        if (i >= 0) GoToPageCount(i);
+    }
+
+    // ---- selection ------------------------------------------------------------------------------------
+
+    public void AddSelectionListener(GalleryUnlockableItemRarity r, Action<GalleryUnlockableAsset?, int> cb)
+    {
+        if (_selectionPerCategory.TryGetValue(r, out var s)) s.SelectionChanged += cb;
+    }
+
+    public void RemoveSelectionListener(GalleryUnlockableItemRarity r, Action<GalleryUnlockableAsset?, int> cb)
+    {
+        if (_selectionPerCategory.TryGetValue(r, out var s)) s.SelectionChanged -= cb;
+    }
+
+    public void Select(GalleryUnlockableAsset item)
+    {
+        if (item.rarity == null || CurrentCategory == null) return;
+        Select(item.rarity, CurrentCategory.GetIndex(item));
+    }
+
+    public void Select(GalleryUnlockableItemRarity rarity, int index)
+    {
+        if (!_selectionPerCategory.TryGetValue(rarity, out var s) || CurrentCategory == null) return;
+        s.SelectionIndex.Value = index;
+        var item = ItemAt(index);
+        s.Raise(item, index);
+        onSelectionChanged.Invoke(item);
+        RefreshButtons(false);
+        RebuildSums();
+    }
+
+    public GalleryUnlockableAsset? GetSelection() => CurrentRarity is { } r ? GetSelection(r) : null;
+
+    public GalleryUnlockableAsset? GetSelection(GalleryUnlockableItemRarity rarity)
+    {
+        if (CurrentCategory == null) return null;
+        int index = _selectionPerCategory.TryGetValue(rarity, out var s) && s.SelectionIndex.TryGetValue(out var v) ? v : 0;
+        var item = ItemAt(index);
+        return item != null && item.rarity == rarity ? item : null;
+    }
+
+    private GalleryUnlockableAsset? ItemAt(int index) =>
+        CurrentCategory != null && index >= 0 && index < CurrentCategory.unlockableAssets.Count ? CurrentCategory.unlockableAssets[index] : null;
+
+    // ---- buying ---------------------------------------------------------------------------------------
+
+    public void Buy(GalleryUnlockableAsset item)
+    {
+        onItemBought.Invoke(item);
+        item.Unlock();
+    }
+
+    public void UnlockRandomItemOnCurrentPage()
+    {
+        if (playingRoulette || CurrentCategory == null || CurrentRarity is not { } rarity) return;
+        CurrentCategory.GetLockedItems(rarity, static i => i.unlockMode == AssetUnlockMode.Random, _scratch);
+        if (_scratch.Count == 0)
+        {
+            World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Nothing to random unlock for {0} - {1}", CurrentCategory.label, rarity.name));
+            return;
+        }
+        var result = _scratch[_random!.Range(0, _scratch.Count)];
+        if (_scratch.Count == 1) FinishRandom(result);
+        else Run(Roulette(result));
+    }
+
+    /// <summary>The buttons the roulette lights, ending on the result's; never the same button twice in a row.</summary>
+    public List<UIGalleryButton> RouletteSequence(GalleryUnlockableAsset result, List<GalleryUnlockableAsset> candidates)
+    {
+        var seq = new List<UIGalleryButton>(rouletteNumberOfSteps);
+        _candidates.Clear();
+        if (CurrentPage != null)
+            foreach (var b in CurrentPage.Buttons) if (b.Unlockable != null && candidates.Contains(b.Unlockable)) _candidates.Add(b);
+        UIGalleryButton? last = null;
+        for (int k = 0; k < rouletteNumberOfSteps - 1 && _candidates.Count > 1; k++)
+        {
+            UIGalleryButton pick;
+            do pick = _candidates[_random!.Range(0, _candidates.Count)]; while (pick == last);
+            seq.Add(pick);
+            last = pick;
+        }
+        var end = CurrentPage?.Find(result);
+        if (end != null) seq.Add(end);
+        return seq;
+    }
+
+    private IEnumerator<Wait?> Roulette(GalleryUnlockableAsset result)
+    {
+        playingRoulette = true;
+        var seq = RouletteSequence(result, new List<GalleryUnlockableAsset>(_scratch));
+        float delay = rouletteDelayBetweenSteps;
+        UIGalleryButton? prev = null;
+        foreach (var b in seq)
+        {
+            if (prev != null) prev.IsHighlighted = false;
+            b.IsHighlighted = true;
+            prev = b;
+            yield return Wait.RealSeconds(Math.Clamp(delay, rouletteDelayBetweenSteps, rouletteMaxDelay));
+            delay += rouletteDelayIncrease;
+        }
+        if (prev != null) prev.IsHighlighted = false;
+        playingRoulette = false;
+        FinishRandom(result);
+    }
+
+    private void FinishRandom(GalleryUnlockableAsset result)
+    {
+        var rarity = result.rarity!;
+        var entry = CurrentCategory!.GetRandomUnlock(rarity);
+        var cost = CurrentCategory.GetRandomUnlockCost(rarity);
+        int price = cost?.Value ?? 0;
+        result.Unlock();
+        ItemRandomUnlocked?.Invoke(result, entry?.currency, price);
+        if (cost != null) cost.Value = price + CurrentCategory.GetRandomUnlockStep(rarity);
+    }
+
+    // ---- item level -----------------------------------------------------------------------------------
+
+    /// <summary>The level-up price: the item price ÷ 5 + 300 a level.</summary>
+    public static int LevelUpPrice(GalleryUnlockableAsset item) => item.Price / 5 + item.Level * 300;
+
+    public void SetLevelCoinText(UIGalleryButton? button)
+    {
+        galleryButton = button;
+        gallery = button?.Unlockable;
+        if (gallery != null)
+        {
+            coinLevel = LevelUpPrice(gallery);
+            levelUpButton?.Entity.SetActive(gallery.GameID != 0 && gallery.Level < MaxAssetLevel);
+            if (addLevelCoin != null) addLevelCoin.Text = Cached(coinLevel, "");
+            if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1000 + gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
+            if (itemName != null) itemName.Text = gallery.displayName;
+        }
+        else levelUpButton?.Entity.SetActive(false);
+        RebuildSums();
+    }
+
+    /// <summary>Sums the equipped item of every rarity; each line shows only when its sum is not 0.</summary>
+    public void RebuildSums()
+    {
+        wisdomNum = harmNum = defenseNum = agilityNum = 0;
+        if (shopParams != null)
+            foreach (var r in shopParams.rarities)
+            {
+                var item = GetSelection(r);
+                if (item == null || !item.IsUnlocked) continue;
+                wisdomNum += item.GetAddtion(AddtionType.WISDOM);
+                defenseNum += item.GetAddtion(AddtionType.DEFENSE);
+                harmNum += item.GetAddtion(AddtionType.HARM);
+                agilityNum += item.GetAddtion(AddtionType.AGILITY);
+            }
+        Line(wisdom, 2000, "WISDOM_BONUS", wisdomNum);
+        Line(harm, 3000, "HARM_BONUS", harmNum);
+        Line(defense, 4000, "DEFENSE_BONUS", defenseNum);
+        Line(agility, 5000, "AGILITY_BONUS", agilityNum);
+    }
+
+    private void Line(UiText? t, int salt, string key, int sum)
+    {
+        if (t == null) return;
+        t.Entity.Parent?.SetActive(sum != 0);
+        t.Text = Cached(salt * 100000 + sum, ScreenTexts.Get(World, key));
+    }
+
+    private string Cached(int key, string prefix)
+    {
+        if (!_texts.TryGetValue(key, out var s))
+            _texts[key] = s = prefix + (key % 100000).ToString(CultureInfo.InvariantCulture);
+        return s;
+    }
+
+    public void UpLevel()
+    {
+        if (gallery == null || GameModel == null) return;
+        if (GameModel.Money < coinLevel)
+        {
+            HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            return;
+        }
+        GameModel.AddMoney(-coinLevel);
+        gallery.Level += 1;
+        galleryButton?.UpdateButtonState(false);
+        SetLevelCoinText(galleryButton);
+        AdManager.Instance.OpenAd(ADNAME.extra_win);
+    }
+
+    // ---- buttons --------------------------------------------------------------------------------------
+
+    public void RefreshButtons(bool fromMoney)
+    {
+        foreach (var p in pages)
+            if (p.Entity.ActiveSelf) foreach (var b in p.Buttons) b.UpdateButtonState(fromMoney);
+        if (randomUnlockButton != null)
+        {
+            bool any = false;
+            if (CurrentCategory != null && CurrentRarity is { } r)
+            {
+                CurrentCategory.GetLockedItems(r, static i => i.unlockMode == AssetUnlockMode.Random, _scratch);
+                any = _scratch.Count > 0;
+                var cost = CurrentCategory.GetRandomUnlockCost(r);
+                randomUnlockButton.Interactable = any && cost != null && (Coins?.Value ?? 0) >= cost.Value;
+                if (randomUnlockCost != null && cost != null) randomUnlockCost.Text = Cached(cost.Value, "");
+            }
+            randomUnlockButton.Entity.SetActive(any);
+        }
+        var selected = CurrentRarity is { } cr ? GetSelection(cr) : null;
+        SetLevelCoinText(selected != null ? CurrentPage?.Find(selected) : null);
+    }
 
     /// <summary>Items the player could buy now: price items open at <paramref name="level"/> + 1 and not unlocked.</summary>
     public int CountPriceItemsToBuy(int level)
     {
+        var p = shopParams ?? GalleryParams.Of(World);
         int n = 0;
-        for (int i = 0; i < Assets.Count; i++)
-        {
-            var a = Assets[i];
-            if (a.unlockMode == AssetUnlockMode.Price && a.levelToUnlock <= level + 1 && !a.IsUnlocked) n++;
-        }
+        foreach (var t in p.unlockableTypes)
+            foreach (var a in t.unlockableAssets)
+                if (a.unlockMode == AssetUnlockMode.Price && a.levelToUnlock <= level + 1 && !a.IsUnlocked) n++;
         return n;
+    }
+
+    /// <summary>The cheapest item the player can buy with coins now (the autoplayer's pick).</summary>
+    public GalleryUnlockableAsset? CheapestAffordable()
+    {
+        GalleryUnlockableAsset? best = null;
+        int level = GameModel?.Level ?? 0, money = Coins?.Value ?? 0;
+        foreach (var t in (shopParams ?? GalleryParams.Of(World)).unlockableTypes)
+            foreach (var a in t.unlockableAssets)
+                if (a.unlockMode == AssetUnlockMode.Price && !a.IsUnlocked && a.levelToUnlock <= level + 1 && a.Price <= money
+                    && (best == null || a.Price < best.Price)) best = a;
+        return best;
+    }
+}
+
+/// <summary>The buttons of one rarity's page.</summary>
+public sealed class UIGalleryPage : Behaviour
+{
+    public readonly List<UIGalleryButton> slots = new();
+    public UiText? rarityLabel;
+    public GalleryUnlockableItemRarity? Rarity { get; private set; }
+    public int Page;
+
+    public IReadOnlyList<UIGalleryButton> Buttons => slots;
+
+    public void SetItems(UIGallery? gallery, GalleryUnlockableItemRarity? rarity, List<GalleryUnlockableAsset> items)
+    {
+        Rarity = rarity;
+        if (rarityLabel != null) { rarityLabel.Text = rarity?.label ?? ""; rarityLabel.Color = rarity?.titleColor ?? Color.White; }
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var item = rarity != null && i < items.Count ? items[i] : null;
+            slots[i].Bind(gallery, item, item != null && item.Type != null ? item.Type.GetIndex(item) : -1);
+        }
+        if (rarity != null && items.Count > slots.Count)
+            World.Log.Warning($"Gallery page {rarity.name}: {items.Count} items, {slots.Count} places; the rest are not shown.");
+    }
+
+    public void EnableButtons(bool on)
+    {
+        foreach (var s in slots) if (s.button != null) s.button.Interactable = on && s.Unlockable != null;
+    }
+
+    public UIGalleryButton? Find(GalleryUnlockableAsset item)
+    {
+        foreach (var s in slots) if (s.Unlockable == item) return s;
+        return null;
     }
 }

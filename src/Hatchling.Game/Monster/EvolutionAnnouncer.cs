@@ -13,6 +13,8 @@ public sealed class EvolutionAnnouncer : Behaviour
     /// <summary>How far below its place the label starts (world units).</summary>
     public const float RiseFrom = 1f;
     public const float PopTime = 0.25f;
+    /// <summary>How far beside the egg the label stands (world units).</summary>
+    public const float SideOffset = 1.3f;
 
     public float duration = 2f;
     public Entity? view;
@@ -58,7 +60,15 @@ public sealed class EvolutionAnnouncer : Behaviour
         v.KillTweens();
         v.SetActive(true);
         v.X.LocalScale = Vector3.Zero;
-        v.X.LocalPosition = _startLocalPosition - new Vector3(0, RiseFrom, 0);
+        // The label stays where the part grew, beside the runner's line (on the far side of the egg), so the egg
+        // rolls on past it instead of carrying it over itself.
+        if (v.Parent != Entity) v.SetParent(Entity, keepWorld: false);
+        float side = (Entity.Parent?.X.LocalPosition.X ?? 0) > 0 ? -SideOffset : SideOffset;
+        v.X.LocalPosition = _startLocalPosition + new Vector3(side, 0, 0);
+        _high = v.X.Position;
+        _low = _high - Entity.X.Up * RiseFrom;
+        v.SetParent(null, keepWorld: true);
+        v.X.Position = _low;
         // Popped, held and hidden by the steps below rather than by tweens: an evolution at a gate allocates nothing.
         _phase = Phase.Pop;
         _phaseTime = 0;
@@ -89,8 +99,7 @@ public sealed class EvolutionAnnouncer : Behaviour
             _phaseTime += Time.Delta;
             float k = MathF.Min(1f, _phaseTime / PopTime);
             v.X.LocalScale = new Vector3(Easing.Eval(Ease.OutBack, k));
-            var low = _startLocalPosition - new Vector3(0, RiseFrom, 0);
-            v.X.LocalPosition = Vector3.Lerp(low, _startLocalPosition, Easing.Eval(Easing.Default, k));
+            v.X.Position = Vector3.Lerp(_low, _high, Easing.Eval(Easing.Default, k));
             if (k >= 1f) _phase = Phase.Shown;
         }
         if (_phase != Phase.Hide && Time.RealTime >= _hideAt)
@@ -108,7 +117,7 @@ public sealed class EvolutionAnnouncer : Behaviour
         v.SetActive(false);
     }
 
-    private Vector3 _hideFrom;
+    private Vector3 _hideFrom, _low, _high;
 
     private void SetIcon(string? icon)
     {

@@ -61,6 +61,7 @@ public static class MonsterBuilder
         evolution.mainShells.AddRange(shells.Main);
         foreach (GeneType type in Enum.GetValues<GeneType>()) evolution.sets.Add(parts.BuildSet(type));
         if (fly) evolution.wings = Wings(w, egg);
+        PlayerSkinSet.Build(w, monster, parts, Meta.GalleryParams.Of(w));
         monster.Add(evolution);
 
         var fx = w.Create("CollectFx", size);
@@ -130,7 +131,31 @@ public static class MonsterBuilder
         ic.Mesh = PrimitiveKind.Quad;
         ic.CastShadows = false;
         announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = ic });
+        AddUpgradeVisuals(w, size, monster);
         return new Result(view, evolution, egg, parts, animator);
+    }
+
+    /// <summary>
+    /// The pre-fight shop's purchases shown on the monster, with the tier looks of the upgrade catalogue. Sizes are
+    /// relative to the mutated size the monster grows to when it hatches.
+    /// </summary>
+    private static void AddUpgradeVisuals(World w, Entity fxParent, Entity monster)
+    {
+        var globals = w.Find.First<Core.GameController>(includeInactive: true)?.Globals;
+        var fx = w.Create("UpgradeFx", fxParent);
+        fx.X.LocalPosition = new Vector3(0, 0.2f, 0);
+        var handler = new PlayerUpgradesHandler
+        {
+            view = monster,
+            upgradeFx = ParticlePresets.Of(w).UpgradeSparks(fx, play: false),
+            MutatedMonsterScale = globals != null ? globals.MutatedMonsterScale * globals.WeakMonsterScaleMultiplier : 0.75f,
+        };
+        if (globals != null)
+        {
+            handler.sizeUpgradeInfos.AddRange(globals.SizeUpgradeInfos);
+            handler.muscleUpgradeInfos.AddRange(globals.MuscleUpgradeInfos);
+        }
+        monster.Add(handler);
     }
 
     private static Entity Wings(World w, Entity egg)

@@ -3,11 +3,14 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
+using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
 using Hatchling.Game.Util;
@@ -56,6 +59,8 @@ public sealed partial class GameBoot
         HostFlags.Apply(world, boot.Options.Host);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
+        boot.ReadUpgrades();
+        boot.ReadGallery();
         boot.ReadLevels();
         boot.CheckTexts();
         if (boot.Error != null)
@@ -171,6 +176,27 @@ public sealed partial class GameBoot
         }
     }
 
+    private void ReadGallery()
+    {
+        var gallery = Meta.GalleryParams.Of(World);
+        if (gallery.unlockableTypes.Count > 0) return;
+        // The gallery is cosmetic: without its file the game plays on with an empty shop.
+        var path = ContentPath(Meta.GalleryCatalogue.FileName);
+        string? text = null;
+        try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
+        catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
+        Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
+            gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
+    }
+
+    private void ReadUpgrades()
+    {
+        var text = ReadContent(UpgradeCatalogue.FileName);
+        var origin = "content/" + UpgradeCatalogue.FileName;
+        Globals.Upgrades.AddRange(UpgradeCatalogue.Parse(text, origin, World.Log));
+        UpgradeCatalogue.ParseVisuals(text, origin, World.Log, Globals.SizeUpgradeInfos, Globals.MuscleUpgradeInfos);
+    }
+
     [GeneratedRegex(@"^scene_(\d{3,4})\.json$")]
     private static partial Regex SceneFileName();
 
@@ -229,6 +255,8 @@ public sealed partial class GameBoot
         }
     }
 
+    public static readonly string[] WorldIconNames = { GameIcons.Island, GameIcons.Star, GameIcons.Heart, GameIcons.Power, GameIcons.Muscle };
+
     private void BuildBoot(World w, Scene s)
     {
         w.Create("GameController", s).Add(new GameController
@@ -239,6 +267,8 @@ public sealed partial class GameBoot
         });
         var loader = w.Create("LevelLoader", s).Add<HyperLoader>();
         foreach (var l in Levels) loader.Levels.Add(l.Clone());
+        // One icon per world of the level list (the world bar of the start menu).
+        if (loader.WorldIcons.Count == 0) loader.WorldIcons.AddRange(WorldIconNames);
 
         var ads = w.Create("Ads", s);
         ads.Add<NimboProvider>();
@@ -259,10 +289,16 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        var meta = w.Create("MetaSystems", s);
+        meta.Add<DataBankSaver>();
+        meta.Add<MetaSystemManager>();
+        meta.Add<MoneySync>();
+        LevelHud.Build(w, s);
         GameScreens.Build(w, s);
+        MetaScreens.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -11,8 +11,12 @@ public sealed class GameOptions
     public int? Level { get; set; }
     /// <summary>The autoplayer plays through the input (which must be an <see cref="Autoplay.AutoplayInput"/>).</summary>
     public bool Autoplay { get; set; }
+    /// <summary>With the autoplayer: steer into obstacles instead of around them.</summary>
+    public bool Reckless { get; set; }
     /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
     public float? AutoplayTaps { get; set; }
+    /// <summary>The autoplayer dodges every gene (a weak monster meets the boss).</summary>
+    public bool AutoplayNoGenes { get; set; }
     /// <summary>With the autoplayer: levels to play before quitting (null: play on).</summary>
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>

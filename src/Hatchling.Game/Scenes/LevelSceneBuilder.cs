@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
+using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
@@ -53,6 +54,9 @@ public static class LevelSceneBuilder
         var controller = level.Add(new LevelController { IsBonusLevel = file.isBonusLevel, model = model });
         var fly = controller.flyOptions = level.Add(new FlyLevelOptions { IsFly = file.fly.isFly, FlyOffset = file.fly.flyOffset });
         level.Add<PlayerUpgradesModel>();
+        level.Add<UpgradesController>();
+        level.Add<ShopStageBridge>();
+        level.Add<UI.LevelUiBridge>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;
@@ -72,7 +76,10 @@ public static class LevelSceneBuilder
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         var mover = TrackBuilders.BuildRunner(ctx);
         TrackBuilders.BuildGround(ctx, file.track.halfWidth);
+        TrackBuilders.BuildHatchMarker(ctx, file.track.hatchAt, file.track.halfWidth);
         RunnerCamera.Build(ctx, mover.Entity);
+        var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
+        IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
         EnvironmentBuilder.Build(ctx);
         Fight.BonusSetup.AddModes(w, mover.Entity);
         if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);

@@ -131,6 +131,9 @@ public sealed class Player_Mover : Behaviour
 
     public void StartLevel()
     {
+        // A press already held (the one that started the run) steers from where it is.
+        var input = World.Input;
+        if (input.PointerHeld && !UiSystem.Of(World).PointerCapturedByUi) _x = InputEx.GetMousePos(input).X - _delta / SlideSensitivity;
         _moved = true;
         if (MoveSpline != null) MoveSpline.Speed = MoveSpeed;
     }

@@ -19,19 +19,42 @@ public static class RunnerCamera
         globals.SetKeyword("FOG_ON", true);
         globals.SetFloat("_FogStart", FogStart);
         globals.SetFloat("_FogEnd", FogEnd);
-        var e = c.World.Create("CM Follow", c.Root);
+        // A hovering egg is filmed from as high above it as a rolling one, so raised pickups never come between.
+        float lift = c.File.fly.isFly ? MathF.Max(0, c.File.fly.flyOffset) : 0;
+        var up = new Vector3(0, lift, 0);
+        var follow = Camera(c, "CM Follow", GameCameraType.Follow, runner, FollowOffset + up * 1.15f, LookAhead + up, 55f, new Vector3(0.25f, 0.35f, 0.15f));
+        follow.Priority = CameraController.LivePriority;
+        // Hatching: in front of the egg, looking back at it; the mutation from low in front, looking up.
+        Camera(c, "CM Hatch", GameCameraType.Hatch, runner, new Vector3(0, 2.2f, 4.5f) + up, new Vector3(0, 0.7f, 0) + up, 50f, new Vector3(0.3f));
+        Camera(c, "CM Mutating", GameCameraType.Mutating, runner, new Vector3(0, 1.2f, 3.5f) + up, new Vector3(0, 1.1f, 0) + up, 55f, new Vector3(0.3f));
+        // The fight's and the launch's cameras come with the fight (they follow the boss).
+        Camera(c, "CM Dance", GameCameraType.PlayerDance, runner, new Vector3(0, 2, 4) + up, new Vector3(0, 1, 0) + up, 50f, new Vector3(0.5f));
+        c.Root.Add<CameraController>();
+        c.Root.Add<VibroController>();
+        return follow;
+    }
+
+    private static VirtualCamera Camera(LevelBuildContext c, string name, GameCameraType type, Entity target, Vector3 offset, Vector3 look,
+        float fov, Vector3 damping)
+    {
+        var e = c.World.Create(name, c.Root);
         var cam = e.Add(new VirtualCamera
         {
-            Priority = 100,
-            Follow = runner,
-            LookAt = runner,
-            FollowOffset = FollowOffset,
+            Priority = 0,
+            Follow = target,
+            LookAt = target,
+            FollowOffset = offset,
             FollowSpace = FollowSpace.Target,
-            Damping = new Vector3(0.25f, 0.35f, 0.15f),
-            LookAtOffset = LookAhead,
+            Damping = damping,
+            LookAtOffset = look,
             AimDamping = 0.15f,
-            FieldOfView = 55f,
+            FieldOfView = fov,
         });
+        e.Add(new GameCamera { type = type });
+        // Still until shaken; made with the camera so a shake in the run allocates nothing.
+        var noise = cam.GetOrAddNoise(NoiseProfile.Default);
+        noise.AmplitudeGain = 0;
+        noise.FrequencyGain = 0;
         return cam;
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Content;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Util;
 using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Track;
@@ -20,12 +22,15 @@ public static class TrackBuilders
     public const float RerouteSpacing = 1f;
 
     private static readonly Material BoardMat = new("Springboard", new Color(1f, 0.45f, 0.2f));
+    private static readonly Material HatchStripMat = CreateHatchStripMat();
+    private static readonly Material ArrowMat = new("SpringboardArrow", new Color(1f, 0.97f, 0.9f));
     private static readonly Material BoardBaseMat = new("SpringboardBase", new Color(0.35f, 0.35f, 0.42f));
     private static readonly Material DeckMat = new("FloorDeck", new Color(0.45f, 0.72f, 0.95f));
     private static readonly Material ZoneMat = new("FloorZone", new Color(1f, 0.85f, 0.3f));
     private static readonly Material PillarMat = new("FloorPillar", new Color(0.6f, 0.62f, 0.7f));
     private static readonly Material CoinMat = CreateCoinMat();
     private static readonly Material BrickMat = new("Brick", new Color(0.82f, 0.42f, 0.3f));
+    private static readonly Material CoinRimMat = new("CoinRim", new Color(0.85f, 0.55f, 0.05f));
     private static readonly Material CrateMat = new("Crate", new Color(0.78f, 0.56f, 0.3f));
     private static readonly Material BirdMat = new("Bird", new Color(0.95f, 0.95f, 0.98f));
     private static readonly Material BeakMat = new("Beak", new Color(1f, 0.7f, 0.1f));
@@ -35,7 +40,16 @@ public static class TrackBuilders
     private static Material CreateCoinMat()
     {
         var m = new Material("Coin", new Color(1f, 0.82f, 0.15f));
-        m.SetColor(Material.EmissionColor, new Color(0.35f, 0.25f, 0f));
+        // Bright from every side: a coin turned away from the sun still reads as gold.
+        m.SetColor(Material.EmissionColor, new Color(0.62f, 0.46f, 0.04f));
+        return m;
+    }
+
+    private static Material CreateHatchStripMat()
+    {
+        var m = new Material("HatchStrip", Color.White);
+        m.SetTexture(Material.MainTexture, ProceduralTextures.Checker(new Color(0.15f, 0.15f, 0.2f), Color.White, 8));
+        m.TextureScale = new Vector2(4, 1);
         return m;
     }
 
@@ -124,7 +138,14 @@ public static class TrackBuilders
         // The egg carries the runner's collider (tag "Player"); the kinematic body lets it push what it hits.
         container.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         var tilt = w.Create("Tilt", container);
-        Monster.MonsterBuilder.Build(w, tilt, c.Controller.Model.Globals.MonsterLimbSets, c.Controller.Model.Globals.MonsterGraph, fly);
+        var monster = Monster.MonsterBuilder.Build(w, tilt, c.Controller.Model.Globals.MonsterLimbSets, c.Controller.Model.Globals.MonsterGraph, fly);
+        // A soft shadow on the ground under the egg (and the monster it becomes).
+        var shadow = w.Create("Shadow", container);
+        var sv = shadow.Add<MeshView>();
+        sv.Mesh = PrimitiveKind.Plane;
+        sv.Shared = BlobShadow.SharedMaterial;
+        sv.CastShadows = false;
+        shadow.Add(new BlobShadow { Caster = monster.Egg });
         // Under the container, so the trail follows the egg across the track.
         var dust = w.Create("SandDust", container);
         dust.X.LocalPosition = new Vector3(0, 0.05f, -0.35f);
@@ -191,6 +212,23 @@ public static class TrackBuilders
         return ground;
     }
 
+    /// <summary>Marks the hatching point across the track: a chequered strip between two posts carrying flags.</summary>
+    public static void BuildHatchMarker(LevelBuildContext c, float hatchAt, float halfWidth)
+    {
+        var w = c.World;
+        var mark = w.Create("HatchMarker", c.Root);
+        Place(mark, c.MainTrack, hatchAt, 0, 0);
+        var strip = Part(w, mark, "Strip", HatchStripMat, new Vector3(0, 0.02f, 0), new Vector3(2 * halfWidth + 0.6f, 0.04f, 1.2f));
+        strip.Get<MeshView>()!.CastShadows = false;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (halfWidth + 0.55f);
+            Part(w, mark, "Post", PillarMat, new Vector3(x, 1.1f, 0), new Vector3(0.16f, 2.2f, 0.16f), PrimitiveKind.Cylinder);
+            var flag = Part(w, mark, "Flag", BoardMat, new Vector3(x - side * 0.35f, 1.95f, 0), new Vector3(0.6f, 0.4f, 0.04f));
+            flag.Get<MeshView>()!.CastShadows = false;
+        }
+    }
+
     // ---- re-routing pieces ----------------------------------------------------------------------------------
 
     public static Springboard BuildSpringboard(LevelBuildContext c, SpringboardData data)
@@ -198,11 +236,28 @@ public static class TrackBuilders
         var w = c.World;
         var root = w.Create("Springboard", c.Root);
         Place(root, c.MainTrack, data.at, data.x, 0);
-        Part(w, root, "Base", BoardBaseMat, new Vector3(0, 0.08f, 0), new Vector3(data.width, 0.16f, 1.6f));
+        // A wedge rising towards the runner's way: a slanted plank on a block, with side rails and arrows on top.
+        const float len = 1.8f, rise = 0.55f;
+        float slope = MathF.Atan2(rise, len) * MathX.Rad2Deg;
+        Part(w, root, "Block", BoardBaseMat, new Vector3(0, rise * 0.5f, len * 0.5f - 0.15f), new Vector3(data.width, rise, 0.3f));
         var moveUp = w.Create("MoveUp", root);
-        moveUp.X.LocalPosition = new Vector3(0, 0.1f, 0);
-        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, 0.12f, 0), new Vector3(data.width, 0.12f, 1.6f));
-        plank.X.LocalEuler = new Vector3(-14, 0, 0);
+        var plank = Part(w, moveUp, "Plank", BoardMat, new Vector3(0, rise * 0.5f + 0.03f, 0), new Vector3(data.width, 0.08f, MathF.Sqrt(len * len + rise * rise)));
+        plank.X.LocalEuler = new Vector3(-slope, 0, 0);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var rail = Part(w, moveUp, "Rail", BoardBaseMat, new Vector3(side * (data.width * 0.5f + 0.04f), rise * 0.5f + 0.06f, 0),
+                new Vector3(0.08f, 0.14f, MathF.Sqrt(len * len + rise * rise)));
+            rail.X.LocalEuler = new Vector3(-slope, 0, 0);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            float z = -0.35f + i * 0.6f, y = rise * (z / len + 0.5f) + 0.09f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var chevron = Part(w, moveUp, "Arrow", ArrowMat, new Vector3(side * 0.14f, y, z), new Vector3(0.34f, 0.03f, 0.09f));
+                chevron.X.LocalEuler = new Vector3(-slope, side * 40f, 0);
+            }
+        }
         var nova = w.Create("Nova", root);
         nova.X.LocalPosition = new Vector3(0, 0.3f, 0);
         ParticlePresets.Of(w).Sparkle(nova, new Color(1f, 0.75f, 0.3f), play: false);
@@ -275,17 +330,50 @@ public static class TrackBuilders
             float t = data.count > 1 ? i / (float)(data.count - 1) : 0.5f;
             float y = 0.6f + data.y + data.arc * 4 * t * (1 - t);
             var item = Item(c, "Coin", data, data.at + data.gap * i, data.x, y);
+            item.Entity.Add(new SphereCollider { Radius = 0.45f, IsTrigger = true });
             var art = c.World.Create("Art", item.Entity);
-            art.Add<Spinner>();
-            var disc = Part(c.World, art, "Disc", CoinMat, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), PrimitiveKind.Cylinder);
-            disc.X.LocalEuler = new Vector3(90, 0, 0);
+            CoinShape(c.World, art);
+            var fly = c.World.Create("FlyingCoin", item.Entity);
+            CoinShape(c.World, fly);
+            fly.SetActive(false);
+            item.Entity.Add(new CoinCollectible { Value = data.value, Art = art, CoinPrefab = fly, EffectObl = SharedCoinFx(c) });
         }
+    }
+
+    /// <summary>The level's one coin burst (bursts of coins taken in a row overlap; its particles stay in the world).</summary>
+    private static Entity SharedCoinFx(LevelBuildContext c)
+    {
+        var fx = c.Root.Child("CoinFx");
+        if (fx != null) return fx;
+        fx = c.World.Create("CoinFx", c.Root);
+        var burst = ParticlePresets.Of(c.World).CoinBurst(fx, play: false);
+        Prewarm(burst);
+        return fx;
+    }
+
+    /// <summary>Sizes an effect's particle pool while the level loads, so its first play allocates nothing.</summary>
+    public static ParticleEmitter Prewarm(ParticleEmitter e)
+    {
+        e.Play();
+        e.Stop(ParticleStop.Clear);
+        return e;
+    }
+
+    /// <summary>A coin reads as a flat gold disc with a raised rim and a square hole, unlike the round gene pickups.</summary>
+    private static void CoinShape(World w, Entity parent)
+    {
+        var disc = Part(w, parent, "Disc", CoinMat, Vector3.Zero, new Vector3(0.55f, 0.06f, 0.55f), PrimitiveKind.Cylinder);
+        disc.X.LocalEuler = new Vector3(90, 0, 0);
+        var rim = Part(w, parent, "Rim", CoinRimMat, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.1f));
+        rim.X.LocalEuler = new Vector3(0, 0, 45);
     }
 
     public static void BuildWall(LevelBuildContext c, WallData data)
     {
         var item = Item(c, "Wall", data, data.at, data.x, 0);
         float bw = data.width / data.cols, bh = 0.45f;
+        // The wall's trigger reaches a little in front, so the runner meets it before touching a brick.
+        item.Entity.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, bh * data.rows * 0.5f, -0.1f), Size = new Vector3(data.width, bh * data.rows, 0.6f) });
         for (int r = 0; r < data.rows; r++)
             for (int k = 0; k < data.cols; k++)
             {
@@ -294,7 +382,10 @@ public static class TrackBuilders
                     new Vector3(-data.width * 0.5f + bw * (k + 0.5f) + shift - bw * 0.125f, bh * (r + 0.5f), 0),
                     new Vector3(bw * 0.94f, bh * 0.92f, 0.4f));
                 brick.Add(new BoxCollider());
+                brick.Add(new RigidBody { IsKinematic = true, Mass = 0.4f, Drag = 0.2f });
+                brick.Add<DestructiblePart>();
             }
+        item.Entity.Add(new Obstacle { Damage = data.damage, Sound = ParseSound(data.sound, SFXSystem.SFX.Stone) });
     }
 
     public static void BuildBox(LevelBuildContext c, BoxData data)
@@ -302,17 +393,42 @@ public static class TrackBuilders
         var item = Item(c, "Box", data, data.at, data.x, 0);
         var crate = Part(c.World, item.Entity, "Crate", CrateMat, new Vector3(0, data.size * 0.5f, 0), new Vector3(data.size));
         crate.Add(new BoxCollider());
+        crate.Add(new RigidBody { IsKinematic = true, Mass = 1f, Drag = 0.1f });
         Part(c.World, crate, "Band", BoardBaseMat, Vector3.Zero, new Vector3(1.02f, 0.2f, 1.02f));
+        Entity? boom = null;
+        if (data.boom)
+        {
+            boom = c.World.Create("BoomEffect", crate);
+            Prewarm(ParticlePresets.Of(c.World).Debris(boom, CrateMat.Color, play: false));
+            boom.SetActive(false);
+        }
+        crate.Add(new BoxSmall { Damage = data.damage, force = data.force, BoomEffect = boom,
+            Sound = ParseSound(data.sound, SFXSystem.SFX.Wood), SoundBoom = ParseSound(data.soundBoom, SFXSystem.SFX.Explosion) });
     }
 
     public static void BuildBird(LevelBuildContext c, BirdData data)
     {
-        var item = Item(c, "Bird", data, data.at, data.x, data.height + 0.4f);
+        float height = data.height + 0.4f;
+        var item = Item(c, "Bird", data, data.at, data.x, height);
         var body = Part(c.World, item.Entity, "Body", BirdMat, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.6f), PrimitiveKind.Sphere);
         body.X.LocalEuler = new Vector3(0, 180, 0);
-        Part(c.World, body, "WingL", BirdMat, new Vector3(-0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
-        Part(c.World, body, "WingR", BirdMat, new Vector3(0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
+        var wingL = c.World.Create("WingL", body);
+        Part(c.World, wingL, "Wing", BirdMat, new Vector3(-0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
+        var wingR = c.World.Create("WingR", body);
+        Part(c.World, wingR, "Wing", BirdMat, new Vector3(0.9f, 0.1f, 0), new Vector3(1.4f, 0.12f, 0.7f));
         Part(c.World, body, "Beak", BeakMat, new Vector3(0, 0, 0.6f), new Vector3(0.3f, 0.25f, 0.4f));
-        body.Add(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        item.Entity.Add(new SphereCollider { Radius = 0.55f, IsTrigger = true });
+        var feathers = c.World.Create("Feathers", item.Entity);
+        var fx = Prewarm(ParticlePresets.Of(c.World).Feathers(feathers, play: false));
+        item.Entity.Add(new Bird
+        {
+            Damage = data.damage, PercentToActivate = data.percentToActivate, MoveSpeed = data.moveSpeed,
+            birdTransform = body, leftWing = wingL, rightWing = wingR, featherEffect = fx,
+            Percent = c.MainTrack.DistanceToPercent(data.at), Offset = data.x, Height = height,
+        });
     }
+
+    /// <summary>A sound named in a level file; "None" or an unknown name gives the kind's own sound.</summary>
+    private static SFXSystem.SFX ParseSound(string? name, SFXSystem.SFX fallback) =>
+        Enum.TryParse<SFXSystem.SFX>(name, ignoreCase: true, out var s) && s != SFXSystem.SFX.None && Enum.IsDefined(s) ? s : fallback;
 }

@@ -53,7 +53,8 @@ public sealed class BackKey : Behaviour
     {
         World.Find.All(_views, includeInactive: true);
         bool shown = false;
-        foreach (var v in _views) shown |= v.IsVisible;
+        // The HUD (coins, progress) is no screen: it offers no way on.
+        foreach (var v in _views) shown |= v.IsVisible && v is not IHudView;
         _views.Clear();
         return shown;
     }

@@ -27,9 +27,9 @@ public static class GameScreens
     {
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
-        w.Create("Gallery", s).Add<UIGallery>();
         w.Create("BackKey", s).Add<BackKey>();
         Fight.BonusSetup.BuildShop(w, s);
+        w.Create("ShopInitializor", s).Add<Monster.ShopInitializor>();
 
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("GameCanvas", CanvasSortOrder, s);
@@ -39,6 +39,8 @@ public static class GameScreens
         BuildVictory(ui, canvas);
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
+        GalleryScreen.Build(ui, canvas);
+        EconomyScreens.Build(ui, canvas);
         SettingsScreen.Build(ui, canvas);
         Util.DebugConsole.HyperConsole.Build(w, s);
         return root;
@@ -134,8 +136,6 @@ public static class GameScreens
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("SHOP");
         var dot = ui.Icon(shop, "DotRed", GameIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
         dot.Entity.SetActive(false);
-        // No screen shows the shop yet: a button into it would strand the player on the bare level.
-        shop.Entity.SetActive(StartView.ShopAvailable);
         var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 

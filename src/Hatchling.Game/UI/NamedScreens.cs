@@ -36,11 +36,48 @@ public static class NamedScreens
         }, static w => Visible<LoseView>(w)),
         new("unlock", "the unlock screen of a new skin", static (_, g) => { g.ItemUnlocked(); return true; },
             static w => Visible<UnlockView>(w)),
+        new("shop", "the pre-fight upgrade shop of the current level, reached at the start of its track", static (w, g) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null) return false;
+            g.BeginGame();
+            level.NewStage(Levels.LevelStage.Hatching);
+            level.NewStage(Levels.LevelStage.Mutating);
+            return true;
+        }, static w => Visible<Economy.Shop_View>(w)),
+        new("island", "the island visit of the start menu", static (w, _) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null || w.Find.First<Economy.Island>() == null) return false;
+            level.ShowIslandStart();
+            return true;
+        }, static w => Visible<Economy.IslandStart_View>(w)),
+        new("more", "the hub of the start menu's MORE button", static (w, _) => OpenMeta<MetaHubView>(w), static w => MetaShown<MetaHubView>(w)),
+        new("wheel", "the wheel of fortune", static (w, _) => OpenMeta<WheelScreen>(w), static w => MetaShown<WheelScreen>(w)),
+        new("missions", "today's daily missions", static (w, _) => OpenMeta<MissionsScreen>(w), static w => MetaShown<MissionsScreen>(w)),
+        new("rewards", "the daily rewards calendar", static (w, _) => OpenMeta<RewardsScreen>(w), static w => MetaShown<RewardsScreen>(w)),
+        new("pass", "the battle pass", static (w, _) => OpenMeta<PassScreen>(w), static w => MetaShown<PassScreen>(w)),
+        new("idle", "the idle room", static (w, _) => OpenMeta<IdleScreen>(w), static w => MetaShown<IdleScreen>(w)),
+        new("multiplier", "the reward multiplier panel on 60 coins", static (w, _) =>
+        {
+            var panel = w.Find.First<Meta.UIEndOfLevelRewardMultiplier>(includeInactive: true);
+            if (panel == null) return false;
+            panel.Currency = Meta.CurrencyData.Coins(w);
+            panel.baseAmount!.Value = 60;
+            return OpenMeta<MultiplierPanelView>(w);
+        }, static w => MetaShown<MultiplierPanelView>(w)),
         new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
         {
             AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
             return true;
         }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
+        new("gallery", "the gallery of hats and gloves, opened by the start menu's shop button", static (w, g) =>
+        {
+            var start = w.Find.First<StartView>(includeInactive: true);
+            if (start == null) return false;
+            start.Shop();
+            return true;
+        }, static w => Visible<Meta.UIGallery>(w)),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.
@@ -87,6 +124,16 @@ public static class NamedScreens
             return string.Join(", ", names);
         }
     }
+
+    private static bool OpenMeta<T>(World w) where T : MetaScreen
+    {
+        var v = w.Find.First<T>(includeInactive: true);
+        if (v == null) return false;
+        v.Open();
+        return true;
+    }
+
+    private static bool MetaShown<T>(World w) where T : MetaScreen => w.Find.First<T>(includeInactive: true) is { IsVisible: true };
 
     private static bool Visible<T>(World w) where T : HyperView => w.Find.First<T>(includeInactive: true) is { IsVisible: true };
 }

@@ -33,8 +33,8 @@ public sealed class StartView : StateView
 
     public bool IsGuide => isGuide;
 
-    /// <summary>Whether the menu offers the shop: off until a screen shows <see cref="GameState.Shop"/>.</summary>
-    public const bool ShopAvailable = false;
+    /// <summary>Whether the menu offers the shop (the gallery screen shows <see cref="GameState.Shop"/>).</summary>
+    public const bool ShopAvailable = true;
 
     protected override GameState ShownIn => GameState.StartMenu;
 

@@ -46,7 +46,7 @@ public class AnalyticsTests
     public void One_level_writes_its_events_in_order_on_both_channels()
     {
         using var f = new ScreenFixture(NoOppo());
-        f.Input.Tap(new System.Numerics.Vector2(270, 746));   // the start screen's tap
+        f.Input.Tap(new System.Numerics.Vector2(270, 300));   // the start screen's tap
         f.W.Ticks(2);
         Assert.Equal(GameState.Game, f.Model.State);
         f.RealSeconds(5);
@@ -174,13 +174,13 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void The_unlock_skin_flag_fills_an_empty_island_in_the_game_model()
+    public void The_unlock_skin_flag_reads_an_empty_island_as_unlocked_without_writing_it()
     {
         foreach (var on in new[] { false, true })
         {
             using var f = new ScreenFixture(on ? NoOppo().Answer("IsPingCe", true) : NoOppo());
             Assert.Equal(on ? 1 : 0, f.Model.GetIslandMutant(GeneType.Dragon));
-            Assert.Equal(on ? 1 : 0, f.Model.Dragon_Island);
+            Assert.Equal(0, f.Model.Dragon_Island);
         }
     }
 }

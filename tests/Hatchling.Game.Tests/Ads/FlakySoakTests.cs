@@ -13,10 +13,10 @@ public class FlakySoakTests
     {
         var lines = new List<string>();
         var w = TestWorld.Create(input: new AutoplayInput(new ScriptedInput()));
-        var boot = GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 12, Report = lines.Add, Watchdog = true, Ads = AdMode.Flaky });
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60 * 20), "the run stalled: " + w.Log().Lines[^1].Message);
+        var boot = GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 16, Report = lines.Add, Watchdog = true, Ads = AdMode.Flaky });
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60 * 30), "the run stalled: " + w.Log().Lines[^1].Message);
 
-        Assert.Equal(12, lines.Count);
+        Assert.Equal(16, lines.Count);
         var outcomes = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("ad").GetString()).ToList();
         Assert.DoesNotContain("twice", outcomes);
         Assert.Contains("paid", outcomes);
@@ -27,10 +27,10 @@ public class FlakySoakTests
         var events = EventJournal.Of(w).Lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var progression = events.Where(e => e.GetProperty("kind").GetString() == "progression")
             .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("status").GetString()).ToList();
-        var expected = Enumerable.Range(1, 12).SelectMany(n => new[] { $"Level {n} Start", $"Level {n} Complete" });
-        Assert.Equal(expected, progression.Take(24));
+        var expected = Enumerable.Range(1, 16).SelectMany(n => new[] { $"Level {n} Start", $"Level {n} Complete" });
+        Assert.Equal(expected, progression.Take(32));
         int triggered = events.Count(e => e.GetProperty("name").GetString()!.EndsWith(":Triggered", StringComparison.Ordinal));
         Assert.Equal(outcomes.Count(o => o == "paid"), triggered);
-        Assert.Equal(12, boot.GameModel.Level);
+        Assert.Equal(16, boot.GameModel.Level);
     }
 }

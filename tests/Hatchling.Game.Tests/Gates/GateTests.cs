@@ -53,7 +53,9 @@ public class GateTests
         f.W.Ticks(90);
         Assert.False(gate.GateLeft.Entity.ActiveSelf);
         Assert.False(gate.GateRight!.Entity.ActiveSelf);
-        Assert.True(gate.TriggerLeft!.Effects[0].ActiveSelf);
+        // The lamp's flash came and went: left up it would sweep across the view as the camera passes.
+        Assert.NotNull(gate.TriggerLeft!.Effects[0].Get<FlashOnce>());
+        Assert.False(gate.TriggerLeft.Effects[0].ActiveSelf);
     }
 
     // Layouts of the remote switches: the big gate shows with both lamps on the whole track or when a gate

@@ -10,11 +10,13 @@ namespace Hatchling.Game.Tests.TrackRun;
 
 public class AutoplayRunTests
 {
-    private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels)
+    private static (World W, GameBoot Boot, List<string> Lines) Boot(int level, int levels, bool reckless = false, params string[] tune)
     {
         var lines = new List<string>();
         var w = TestWorld.Create(input: new AutoplayInput(new ScriptedInput()));
-        var boot = GameBoot.Install(w, new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add });
+        var options = new GameOptions { Level = level, Autoplay = true, Levels = levels, Report = lines.Add, Reckless = reckless };
+        options.Tune.AddRange(tune);
+        var boot = GameBoot.Install(w, options);
         return (w, boot, lines);
     }
 
@@ -84,5 +86,27 @@ public class AutoplayRunTests
         }
         Assert.Equal(LevelStage.Hatching, level.Model.CurrentStage);
         Assert.Empty(touched);
+    }
+
+    [Fact]
+    public void The_autoplayer_takes_coins_and_keeps_clear_of_hazards_and_a_reckless_one_breaks_the_shell_and_loses()
+    {
+        static System.Text.Json.JsonElement Play(int level, bool reckless, params string[] tune)
+        {
+            var (w, boot, lines) = Boot(level, 1, reckless, tune);
+            Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 120), "the level did not end");
+            return System.Text.Json.JsonDocument.Parse(Assert.Single(lines)).RootElement;
+        }
+
+        // W1-2: walls, boxes and coins.
+        // The grown egg is 1.2 across and some gaps between hazards 1.3: it may graze one, never more.
+        var careful = Play(8, reckless: false);
+        Assert.True(careful.GetProperty("hits").GetInt32() <= 1, careful.ToString());
+        Assert.Equal("ResultScore", careful.GetProperty("stage").GetString());
+        Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
+
+        var reckless = Play(8, reckless: true, "B_TRACK_DEATH=true");
+        Assert.Equal("Death", reckless.GetProperty("stage").GetString());
+        Assert.Equal(4f, reckless.GetProperty("damage").GetSingle());
     }
 }

@@ -38,11 +38,12 @@ public sealed class ScreenFixture : WorldFixture
     public UiButton Button(string path) => W.Find.ByName(path.Split('/')[0], includeInactive: true)!.Child(string.Join('/', path.Split('/')[1..]))!.Get<UiButton>()!;
 
     /// <summary>The views shown now, by type name.</summary>
+    /// <summary>The screens shown (the level HUD's views aside).</summary>
     public string Shown()
     {
         var names = new List<string>();
         foreach (var v in W.Find.All<HyperView>(includeInactive: true))
-            if (v.IsVisible) names.Add(v.GetType().Name);
+            if (v.IsVisible && v is not IHudView) names.Add(v.GetType().Name);
         return string.Join(",", names);
     }
 

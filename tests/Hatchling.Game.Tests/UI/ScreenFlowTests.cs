@@ -271,25 +271,32 @@ public class ScreenFlowTests
         panel.OkButton!.Click();
         Assert.False(panel.IsOpen);
 
-        // No screen shows the shop yet, so the menu offers no way into it: a tap where it sat starts the run.
-        Assert.False(f.Button("StartView/Content/ShopButton").Entity.ActiveInTree);
-        f.Input.Tap(new System.Numerics.Vector2(270, 746));
+        // The shop button opens the gallery; its back button and Escape lead back to the menu.
+        var shop = f.Button("StartView/Content/ShopButton");
+        Assert.True(shop.Entity.ActiveInTree);
+        shop.Click();
         f.W.Ticks(2);
-        Assert.Equal(GameState.Game, f.Model.State);
+        Assert.Equal(GameState.Shop, f.Model.State);
+        Assert.True(f.View<Meta.UIGallery>().IsVisible);
+        f.Input.PressKey(Hatchling.Engine.Key.Escape);
+        f.W.Tick();
+        f.Input.ReleaseKey(Hatchling.Engine.Key.Escape);
+        f.W.Ticks(2);
+        Assert.Equal(GameState.StartMenu, f.Model.State);
+        Assert.False(f.View<Meta.UIGallery>().IsVisible);
     }
 
     [Fact]
     public void Shop_hint_pulses_while_the_gallery_has_an_item_to_buy()
     {
         using var f = new ScreenFixture(NoOppo());
-        var gallery = f.W.Find.First<Meta.UIGallery>()!;
-        var asset = new Meta.GalleryUnlockableAsset { unlockMode = Meta.AssetUnlockMode.Price, levelToUnlock = 1 };
-        gallery.Assets.Add(asset);
+        // Level 1 opens the coin items of unlock level 0 to 2 (the shipped cap, beanie, boxing and garden gloves).
+        var gallery = Meta.GalleryParams.Of(f.W);
         var start = f.View<StartView>();
         f.W.Ticks(60 * 3 + 5);
         Assert.True(start.IsGuide);
         Assert.True(start.dotRed!.ActiveSelf);
-        asset.IsUnlocked = true;
+        foreach (var a in gallery.Unlockables) if (a.unlockMode == Meta.AssetUnlockMode.Price) a.Unlock();
         f.W.Ticks(65);
         Assert.False(start.IsGuide);
         Assert.False(start.dotRed.ActiveSelf);

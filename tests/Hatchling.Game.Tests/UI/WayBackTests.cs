@@ -91,7 +91,13 @@ public class WayBackTests
             bool screen = OffersInput(f.W);
             string shown = f.Shown();
             Escape(f);
-            if (screen)
+            if (state == GameState.Shop)
+            {
+                // The gallery decides nothing on leaving: the back key is its back button, to the start menu.
+                Assert.Equal(GameState.StartMenu, f.Model.State);
+                Assert.True(OffersInput(f.W));
+            }
+            else if (screen)
             {
                 // A screen with buttons keeps its state: the back key takes no decision (a reward, a level) for the player.
                 Assert.Equal(state, f.Model.State);
@@ -130,18 +136,19 @@ public class WayBackTests
                 Assert.False(f.W.Find.First<PolicyPanel>(includeInactive: true)!.IsOpen);
                 Assert.Equal("StartView", f.Shown());
             }
+            else if (screen.Name == "gallery") Assert.Equal(GameState.StartMenu, f.Model.State);
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
-        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "ad", "privacy", "settings", "exit", "console" }, names);
+        Assert.Equal(new[] { "start", "victory", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "privacy", "settings", "exit", "console" }, names);
     }
 
     [Fact]
     public void An_unknown_screen_name_is_refused_with_the_list_of_names()
     {
-        using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "shop" });
+        using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "market" });
         Assert.Null(f.W.Find.First<ScreenOpener>());
-        Assert.True(f.W.Log().Contains("No screen named 'shop'; the screens are start, victory, lose, unlock, ad, privacy, settings, exit, console."));
+        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, privacy, settings, exit, console."));
         Assert.Equal("StartView", f.Shown());
     }
 }

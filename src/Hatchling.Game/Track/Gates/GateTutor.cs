@@ -102,5 +102,7 @@ public sealed class GateTutor : Behaviour
         _block1?.SetColor(Material.MainColor, GateColor);
         _block2?.SetColor(Material.MainColor, GateColor);
         if (_fadeLabel != null) _fadeLabel.Color = TextColor;
+        // The part's name fades with the rest; left up it would sweep across the view as the camera passes.
+        if (PartLabel != null) PartLabel.Color = PartLabel.Color.WithAlpha(TextColor.A);
     }
 }

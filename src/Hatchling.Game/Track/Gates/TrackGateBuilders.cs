@@ -165,7 +165,16 @@ public static class TrackGateBuilders
             case "cylinder": v.Mesh = PrimitiveKind.Cylinder; body.X.LocalScale = new Vector3(s * 0.8f, s, s * 0.8f); break;
             case "capsule": v.Mesh = PrimitiveKind.Capsule; body.X.LocalScale = new Vector3(s * 0.9f, s * 1.4f, s * 0.9f); break;
             case "diamond": v.Mesh = PrimitiveKind.Cube; body.X.LocalScale = new Vector3(s * 0.7f); body.X.LocalEuler = new Vector3(45, 0, 45); break;
-            case "disc": v.Mesh = PrimitiveKind.Cylinder; body.X.LocalScale = new Vector3(s * 1.2f, s * 0.25f, s * 1.2f); body.X.LocalEuler = new Vector3(90, 0, 0); break;
+            case "disc":
+                // Lying flat with a spike on top: an upright disc would read as a coin.
+                v.Mesh = PrimitiveKind.Cylinder; body.X.LocalScale = new Vector3(s * 1.3f, s * 0.22f, s * 1.3f);
+                var spike = body.World.Create("Spike", body.Parent!);
+                var sv = spike.Add<MeshView>();
+                sv.Mesh = PrimitiveKind.Cone;
+                sv.Shared = mat;
+                spike.X.LocalPosition = new Vector3(0, s * 0.1f, 0);
+                spike.X.LocalScale = new Vector3(s * 0.5f, s * 0.8f, s * 0.5f);
+                break;
             case "cross":
                 v.Mesh = PrimitiveKind.Cube; body.X.LocalScale = new Vector3(s * 1.2f, s * 0.3f, s * 0.3f);
                 var bar = body.World.Create("Bar", body.Parent!);
@@ -244,6 +253,7 @@ public static class TrackGateBuilders
             v.Mesh = PrimitiveKind.Sphere;
             v.Shared = SharedMaterial(ctx, "GateFlash", new Color(1f, 1f, 0.8f, 0.6f), unlit: true, emission: 0);
             fx.X.LocalScale = new Vector3(size.X, size.Y, 0.2f);
+            fx.Add<FlashOnce>();
             fx.SetActive(false);
             t.Effects.Add(fx);
         }

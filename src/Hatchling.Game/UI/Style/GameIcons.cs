@@ -13,9 +13,10 @@ namespace Hatchling.Game.UI.Style;
 public static class GameIcons
 {
     public const string Coin = "coin", Video = "video", Shop = "shop", Island = "island", Star = "star", Power = "power",
-        SizeIcon = "size", Muscle = "muscle", Heart = "heart", RedDot = "red_dot";
+        SizeIcon = "size", Muscle = "muscle", Heart = "heart", RedDot = "red_dot",
+        Hat = "hat", Glove = "glove";
 
-    private static readonly string[] Own = { Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot };
+    private static readonly string[] Own = { Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove };
 
     /// <summary>Every id the game can show: its own icons and the engine's.</summary>
     public static readonly IReadOnlyList<string> All = Own.Concat(UiIcons.All).ToArray();
@@ -61,6 +62,19 @@ public static class GameIcons
                     var tip = new Vector2(70, 40) + new Vector2(MathF.Cos(ang), MathF.Sin(ang) + 0.5f) * 34;
                     p.Fill(q => Sdf.Segment(q, new(70, 40), tip) - 7, Color.FromHex("#4CC45A"));
                 }
+                return true;
+            case Hat:
+                // A brimmed hat: crown, band and brim; white so the item colour tints it.
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 56), new Vector2(30, 30), 10), W);
+                p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 92), new Vector2(56, 12)), W);
+                p.Cut(q => Sdf.RoundBox(q - new Vector2(64, 76), new Vector2(31, 4), 1));
+                return true;
+            case Glove:
+                // A round boxing glove with its thumb and cuff.
+                p.Fill(q => Sdf.Circle(q - new Vector2(68, 54), 38), W);
+                p.Fill(q => Sdf.Ellipse(q - new Vector2(30, 64), new Vector2(14, 20)), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(66, 104), new Vector2(26, 14), 5), W);
+                p.Cut(q => Sdf.RoundBox(q - new Vector2(66, 88), new Vector2(27, 2), 1));
                 return true;
             case Star:
                 p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 58, 26), Color.FromHex("#D99A00"));

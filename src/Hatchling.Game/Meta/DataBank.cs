@@ -1,0 +1,450 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.Meta;
+
+/// <summary>
+/// The meta systems' shared value store: typed values (int, bool, float) addressed by a string key or by a data
+/// asset, with change listeners per key. Keys registered for persistence are saved in one file per value type,
+/// "DB_" + full type name + "_List.save" in the data folder, written like the models' saves (atomic replace, one
+/// backup, an unreadable file kept aside). A change is saved within <see cref="SaveInterval"/> seconds of real
+/// time by <see cref="DataBankSaver"/>, and at once on focus loss and quit, so a kill loses at most that much.
+/// One bank per world.
+/// </summary>
+public sealed class DataBank
+{
+    /// <summary>Least real seconds between two writes of the bank.</summary>
+    public const float SaveInterval = 0.25f;
+    /// <summary>Longest key accepted from a save file.</summary>
+    public const int MaxKeyLength = 256;
+
+    private readonly ValueStore<int> _ints;
+    private readonly ValueStore<bool> _bools;
+    private readonly ValueStore<float> _floats;
+
+    public DataBank(IFileStore? files, ILog log)
+    {
+        Files = files;
+        Log = log;
+        _ints = new ValueStore<int>(this);
+        _bools = new ValueStore<bool>(this);
+        _floats = new ValueStore<float>(this);
+        _ints.Load();
+        _bools.Load();
+        _floats.Load();
+    }
+
+    /// <summary>The world's bank, made (and loaded from the world's data folder) on first use.</summary>
+    public static DataBank Of(World w) => w.Own.GetOrAdd(static w => new DataBank(w.Files, w.Log));
+
+    /// <summary>The bank of the world running code on this thread; null outside a world.</summary>
+    public static DataBank? Current => World.Current is { } w ? Of(w) : null;
+
+    public IFileStore? Files { get; }
+    public ILog Log { get; }
+    /// <summary>A registered value changed and is not written yet.</summary>
+    public bool IsDirty => _ints.Dirty || _bools.Dirty || _floats.Dirty;
+    /// <summary>Successful writes of a value file (for tests and the log).</summary>
+    public int Writes { get; internal set; }
+
+    public static string FileNameOf<T>() => "DB_" + typeof(T).FullName + "_List" + SaveMeEx.Extension;
+
+    internal ValueStore<T> Store<T>()
+    {
+        if (typeof(T) == typeof(int)) return (ValueStore<T>)(object)_ints;
+        if (typeof(T) == typeof(bool)) return (ValueStore<T>)(object)_bools;
+        if (typeof(T) == typeof(float)) return (ValueStore<T>)(object)_floats;
+        throw new NotSupportedException($"The data bank holds no values of type {typeof(T).Name}.");
+    }
+
+    // ---- values ------------------------------------------------------------------------------------------
+
+    public bool TryGetValue<T>(object key, out T value) => Store<T>().TryGet(key, out value);
+    public T GetValue<T>(object key) => Store<T>().TryGet(key, out var v) ? v : default!;
+    public void SetValue<T>(object key, T value, IReadOnlyList<DataPreprocessor<T>>? preprocessors = null) =>
+        Store<T>().Set(key, value, preprocessors);
+    public void AddListener<T>(object key, Action<T> listener) => Store<T>().Listeners(key).Add(listener);
+    public void RemoveListener<T>(object key, Action<T> listener) => Store<T>().RemoveListener(key, listener);
+
+    /// <summary>
+    /// Saves <paramref name="key"/> under <paramref name="persistName"/> from now on and gives it the value of an
+    /// earlier run when there is one (passed through the key's preprocessors, so a saved value out of range is
+    /// brought back into it).
+    /// </summary>
+    public void Register<T>(object key, string persistName, IReadOnlyList<DataPreprocessor<T>>? preprocessors = null) =>
+        Store<T>().Register(key, persistName, preprocessors);
+
+    /// <summary>Writes every value type that changed; false when a write failed (it is retried later).</summary>
+    public bool Save()
+    {
+        bool ok = _ints.Save();
+        ok &= _bools.Save();
+        ok &= _floats.Save();
+        return ok;
+    }
+
+    // ---- one store per type -----------------------------------------------------------------------------
+
+    internal sealed class ValueStore<T>
+    {
+        private readonly DataBank _bank;
+        private readonly Dictionary<object, T> _values = new();
+        private readonly Dictionary<object, Signal<T>> _listeners = new();
+        // Persisted name → key; values read from disk whose key has not registered in this run are kept as read.
+        private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
+        private readonly Dictionary<object, string> _names = new();
+        private readonly Dictionary<string, T> _fromDisk = new(StringComparer.Ordinal);
+
+        public ValueStore(DataBank bank) { _bank = bank; }
+
+        public bool Dirty { get; private set; }
+        private static string FileName => FileNameOf<T>();
+
+        public bool TryGet(object key, out T value)
+        {
+            if (_values.TryGetValue(key, out value!)) return true;
+            value = default!;
+            return false;
+        }
+
+        public Signal<T> Listeners(object key)
+        {
+            if (!_listeners.TryGetValue(key, out var s)) _listeners[key] = s = new Signal<T>();
+            return s;
+        }
+
+        public void RemoveListener(object key, Action<T> listener)
+        {
+            if (_listeners.TryGetValue(key, out var s)) s.Remove(listener);
+        }
+
+        // An unchanged value notifies nobody: listeners that write back (the money sync) cannot loop.
+        public void Set(object key, T value, IReadOnlyList<DataPreprocessor<T>>? preprocessors)
+        {
+            value = Preprocess(value, preprocessors);
+            if (!Valid(value)) { _bank.Log.Warning($"Data bank: {Describe(key)} refused {Format(value)}."); return; }
+            if (_values.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
+            _values[key] = value;
+            if (_names.ContainsKey(key)) Dirty = true;
+            if (_listeners.TryGetValue(key, out var s)) s.Fire(value);
+        }
+
+        public void Register(object key, string persistName, IReadOnlyList<DataPreprocessor<T>>? preprocessors)
+        {
+            if (string.IsNullOrEmpty(persistName)) { _bank.Log.Warning("Data bank: a value without a name cannot be saved."); return; }
+            if (_registered.TryGetValue(persistName, out var existing))
+            {
+                if (Equals(existing, key)) return;   // registered already: it holds its saved value
+                _bank.Log.Warning($"Data bank: '{persistName}' was registered by another key; the later one is saved.");
+            }
+            _registered[persistName] = key;
+            _names[key] = persistName;
+            if (!_fromDisk.Remove(persistName, out var saved))
+            {
+                if (_values.ContainsKey(key)) Dirty = true;
+                return;
+            }
+            var kept = Preprocess(saved, preprocessors);
+            if (!EqualityComparer<T>.Default.Equals(kept, saved))
+            {
+                _bank.Log.Warning($"Data bank: saved value of '{persistName}' ({Format(saved)}) is out of range; using {Format(kept)}.");
+                Dirty = true;
+            }
+            if (_values.TryGetValue(key, out var now) && EqualityComparer<T>.Default.Equals(now, kept)) return;
+            _values[key] = kept;
+            if (_listeners.TryGetValue(key, out var s)) s.Fire(kept);
+        }
+
+        private static T Preprocess(T value, IReadOnlyList<DataPreprocessor<T>>? preprocessors)
+        {
+            if (preprocessors == null) return value;
+            for (int i = 0; i < preprocessors.Count; i++) value = preprocessors[i].OnValueChange(value);
+            return value;
+        }
+
+        private static bool Valid(T value) => value is not float f || float.IsFinite(f);
+
+        private string Describe(object key) =>
+            key is string s ? $"'{s}'" : _names.TryGetValue(key, out var n) ? $"'{n}'" : key.ToString() ?? "a key";
+
+        // ---- persistence ---------------------------------------------------------------------------------
+
+        public void Load()
+        {
+            var files = _bank.Files;
+            if (files == null || !files.Exists(FileName) && !files.Exists(FileStoreBase.BackupOf(FileName))) return;
+            // A file that is not one JSON object is kept aside by the data folder, which answers the backup instead.
+            var text = files.ReadText(FileName, SaveMeEx.IsObject);
+            if (text == null) return;
+            using var doc = JsonDocument.Parse(text);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Name.Length == 0 || p.Name.Length > MaxKeyLength)
+                {
+                    _bank.Log.Warning($"{FileName}: a key of {p.Name.Length} characters was ignored.");
+                    continue;
+                }
+                if (TryRead(p.Value, out var v)) _fromDisk[p.Name] = v;
+                else _bank.Log.Warning($"{FileName}: value of '{p.Name}' is not a valid {typeof(T).Name} ({Shorten(p.Value.GetRawText())}); using the default.");
+            }
+        }
+
+        private static bool TryRead(JsonElement e, out T value)
+        {
+            value = default!;
+            if (typeof(T) == typeof(int))
+            {
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
+                value = (T)(object)i;
+                return true;
+            }
+            if (typeof(T) == typeof(bool))
+            {
+                if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                value = (T)(object)(e.ValueKind == JsonValueKind.True);
+                return true;
+            }
+            if (typeof(T) == typeof(float))
+            {
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out var f) || !float.IsFinite(f)) return false;
+                value = (T)(object)f;
+                return true;
+            }
+            return false;
+        }
+
+        public bool Save()
+        {
+            if (!Dirty) return true;
+            var files = _bank.Files;
+            if (files == null) { Dirty = false; return true; }
+            var entries = new List<KeyValuePair<string, T>>(_fromDisk.Count + _registered.Count);
+            foreach (var kv in _fromDisk) entries.Add(kv);
+            foreach (var (name, key) in _registered)
+                if (_values.TryGetValue(key, out var v)) entries.Add(new KeyValuePair<string, T>(name, v));
+            entries.Sort(static (a, b) => StringComparer.Ordinal.Compare(a.Key, b.Key));
+            var sb = new StringBuilder(32 + entries.Count * 24);
+            sb.Append('{');
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (i > 0) sb.Append(',');
+                SaveMeEx.WriteString(sb, entries[i].Key);
+                sb.Append(':').Append(Format(entries[i].Value));
+            }
+            sb.Append('}');
+            if (!files.WriteText(FileName, sb.ToString()))
+            {
+                _bank.Log.Error($"Saving the data bank's {typeof(T).Name} values failed; retrying later.");
+                return false;
+            }
+            _bank.Writes++;
+            Dirty = false;
+            return true;
+        }
+
+        private static string Format(T value) => value switch
+        {
+            bool b => b ? "true" : "false",
+            float f => f.ToString("R", CultureInfo.InvariantCulture),
+            IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
+            _ => value?.ToString() ?? "null",
+        };
+
+        private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+    }
+}
+
+/// <summary>
+/// Writes the world's data bank after a change, at most once per <see cref="DataBank.SaveInterval"/> of real
+/// time, and at once when the window loses focus or the game quits. Lives in the boot scene.
+/// </summary>
+public sealed class DataBankSaver : Behaviour
+{
+    private DataBank? _bank;
+    private double _nextWriteAt;
+
+    protected override void OnCreate() => _bank = DataBank.Of(World);
+
+    protected override void OnUpdate()
+    {
+        if (_bank == null || !_bank.IsDirty || Time.RealTime < _nextWriteAt) return;
+        _nextWriteAt = Time.RealTime + DataBank.SaveInterval;
+        _bank.Save();
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        if (!focused) _bank?.Save();
+    }
+
+    protected override void OnQuit() => _bank?.Save();
+    protected override void OnDestroyed() => _bank?.Save();
+}
+
+/// <summary>Turns a value about to be stored into the value actually stored.</summary>
+public abstract class DataPreprocessor<T>
+{
+    public abstract T OnValueChange(T newValue);
+}
+
+/// <summary>An amount never goes below 0.</summary>
+public sealed class CheckPositiveCurrencyPreprocessor : DataPreprocessor<int>
+{
+    public override int OnValueChange(int newValue) => Math.Max(newValue, 0);
+}
+
+/// <summary>
+/// A value of the data bank addressed by a string key: two accessors of one key address one value. The bank is
+/// the running world's, found when the accessor is built (or on first use when built outside a world).
+/// </summary>
+public class DataAccessor<T>
+{
+    private DataBank? _bank;
+
+    public DataAccessor(string key, DataBank? bank = null)
+    {
+        dataKey = key ?? "";
+        _bank = bank ?? DataBank.Current;
+    }
+
+    public readonly string dataKey;
+
+    private DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException("A data accessor was used outside a world.");
+
+    public T Value
+    {
+        get => Bank.GetValue<T>(dataKey);
+        set => Bank.SetValue(dataKey, value);
+    }
+
+    public bool TryGetValue(out T value) => Bank.TryGetValue(dataKey, out value);
+
+    public event Action<T> OnValueChange
+    {
+        add => Bank.AddListener(dataKey, value);
+        remove => Bank.RemoveListener(dataKey, value);
+    }
+
+    /// <summary>Saves the value under its key; it takes the value of an earlier run now.</summary>
+    public void RegisterForPersistence() => Bank.Register<T>(dataKey, dataKey);
+
+    public static implicit operator T(DataAccessor<T> a) => a.Value;
+}
+
+public sealed class IntDataAccessor(string key, DataBank? bank = null) : DataAccessor<int>(key, bank);
+public sealed class BoolDataAccessor(string key, DataBank? bank = null) : DataAccessor<bool>(key, bank);
+public sealed class FloatDataAccessor(string key, DataBank? bank = null) : DataAccessor<float>(key, bank);
+
+/// <summary>
+/// A value of the data bank held by a data asset: keyed by the asset's name when <see cref="UseNameAsKey"/> is
+/// set, otherwise by the asset itself. A key with no value yet answers <see cref="Initialisation"/>.
+/// </summary>
+public class ScriptableData<T>
+{
+    private DataBank? _bank;
+
+    public ScriptableData(string name, DataBank? bank = null)
+    {
+        Name = name ?? "";
+        _bank = bank;
+    }
+
+    public string Name { get; }
+    public string Description = "";
+    public bool UseNameAsKey = true;
+    public T Initialisation = default!;
+    public readonly List<DataPreprocessor<T>> Preprocessors = new();
+
+    /// <summary>Binds the asset to a bank (the running world's when never bound).</summary>
+    public void Bind(DataBank bank) => _bank = bank;
+    protected DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException($"Data asset {Name} was used outside a world.");
+    private object Key => UseNameAsKey ? Name : this;
+
+    public T Value
+    {
+        get => Bank.TryGetValue<T>(Key, out var v) ? v : Initialisation;
+        set => Bank.SetValue(Key, value, Preprocessors);
+    }
+
+    public bool TryGetValue(out T value) => Bank.TryGetValue(Key, out value);
+
+    public event Action<T> OnValueChange
+    {
+        add => Bank.AddListener(Key, value);
+        remove => Bank.RemoveListener(Key, value);
+    }
+
+    /// <summary>Saves the value under the asset's name; it takes the value of an earlier run now.</summary>
+    public void RegisterForPersistence() => Bank.Register(Key, Name, Preprocessors);
+
+    public override string ToString() => Name;
+}
+
+public class IntScriptableData(string name, DataBank? bank = null) : ScriptableData<int>(name, bank)
+{
+    public void Add(int amount) => Value = (int)Math.Clamp((long)Value + amount, int.MinValue, int.MaxValue);
+}
+
+public sealed class BoolScriptableData(string name, DataBank? bank = null) : ScriptableData<bool>(name, bank);
+public sealed class FloatScriptableData(string name, DataBank? bank = null) : ScriptableData<float>(name, bank);
+
+/// <summary>A named event asset with no argument.</summary>
+public sealed class ScriptableEvent(string name)
+{
+    public string Name { get; } = name;
+    private readonly Signal _invoked = new();
+    public event Action OnInvoked { add => _invoked.Add(value); remove => _invoked.Remove(value); }
+    public void Invoke() => _invoked.Fire();
+}
+
+/// <summary>A named event asset with one argument; remembers the last one.</summary>
+public sealed class ScriptableEvent<T>(string name)
+{
+    public string Name { get; } = name;
+    public T m_eventValue = default!;
+    private readonly Signal<T> _invoked = new();
+    public event Action<T> OnInvoked { add => _invoked.Add(value); remove => _invoked.Remove(value); }
+
+    public void Invoke(T value)
+    {
+        m_eventValue = value;
+        _invoked.Fire(value);
+    }
+}
+
+/// <summary>Raises its callbacks with the value of one int data asset whenever it changes (amount texts).</summary>
+public sealed class IntScriptableDataListener : Behaviour
+{
+    public IntScriptableData? data;
+    public readonly Signal<int> Changed = new();
+    private Action<int>? _onChange;
+    private bool _bound;
+
+    protected override void OnEnable() => Bind();
+    protected override void OnDisable() => Unbind();
+
+    public void SetData(IntScriptableData? newData)
+    {
+        Unbind();
+        data = newData;
+        if (IsActiveAndEnabled) Bind();
+    }
+
+    private void Bind()
+    {
+        if (data == null || _bound) return;
+        data.OnValueChange += _onChange ??= Changed.Fire;
+        _bound = true;
+        Changed.Fire(data.Value);
+    }
+
+    private void Unbind()
+    {
+        if (!_bound || data == null || _onChange == null) return;
+        data.OnValueChange -= _onChange;
+        _bound = false;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Util;
+
+namespace Hatchling.Game.Monster;
+
+/// <summary>The scale factor a size tier gives the mutated monster.</summary>
+public struct SizeUpgradeInfo
+{
+    public UpgradeModel.Tier tier;
+    public float scaleMultRelative;
+}
+
+/// <summary>The body parts a muscle tier swells.</summary>
+public struct MuscleUpgradeInfo
+{
+    public UpgradeModel.Tier tier;
+    public List<BodyPart> bodyParts;
+}
+
+/// <summary>
+/// Shows each upgrade bought in the pre-fight shop on the monster at once: size tiers scale it up, muscle tiers swell
+/// the named parts (a swell that overshoots and settles; a limb and its twin of the same name, so both arms swell),
+/// and every purchase plays the effect and the taunt.
+/// </summary>
+public sealed class PlayerUpgradesHandler : Behaviour
+{
+    public const float SizeSeconds = 0.45f, SwellUpSeconds = 0.2f, SwellDownSeconds = 0.15f;
+    /// <summary>How much a part grows at swell weight 100 (the primitive parts have no blend shapes).</summary>
+    public const float SwellGrowth = 0.35f;
+    public static readonly int Taunt = Animator.StringToHash("Taunt");
+
+    public ParticleEmitter? upgradeFx;
+    public readonly List<SizeUpgradeInfo> sizeUpgradeInfos = new();
+    public readonly List<MuscleUpgradeInfo> muscleUpgradeInfos = new();
+    /// <summary>The object scaled and searched for parts (the monster's view; its own object when unset).</summary>
+    public Entity? view;
+    public float MutatedMonsterScale = 1.5f;
+
+    private PlayerUpgradesModel? _upgradeModel;
+    private Action<UpgradeModel>? _onPurchased;
+    private readonly List<MeshView> _candidates = new();
+
+    protected override void OnStart() => Run(Subscribe());
+
+    private IEnumerator<Wait?> Subscribe()
+    {
+        yield return null;
+        _upgradeModel = World.Find.First<PlayerUpgradesModel>(includeInactive: true);
+        if (_upgradeModel != null) _upgradeModel.UpgradePurchasedEvent += _onPurchased = OnUpgradePurchased;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_upgradeModel != null && _onPurchased != null) _upgradeModel.UpgradePurchasedEvent -= _onPurchased;
+    }
+
+    private void OnUpgradePurchased(UpgradeModel upgrade)
+    {
+        if (upgrade.type == UpgradeModel.Type.Size) SizeUpgrade(upgrade.tier);
+        else if (upgrade.type == UpgradeModel.Type.Muscles) MuscleUpgrade(upgrade.tier);
+        upgradeFx?.Play();
+        var animator = (view ?? Entity).GetInChildren<Animator>();
+        if (animator != null) animator.TriggerAnimation(Taunt);
+        else (view ?? Entity).PunchRotation(new Vector3(0, 0, 12), 0.4f).SetOwner(Entity);
+    }
+
+    private void SizeUpgrade(UpgradeModel.Tier tier)
+    {
+        float factor = 0;
+        foreach (var info in sizeUpgradeInfos) if (info.tier == tier) { factor = info.scaleMultRelative; break; }
+        var target = view ?? Entity;
+        target.KillTweens();
+        target.ScaleTo(MutatedMonsterScale * factor, SizeSeconds).SetEase(Ease.OutBack).SetOwner(Entity);
+    }
+
+    private void MuscleUpgrade(UpgradeModel.Tier tier)
+    {
+        List<BodyPart>? parts = null;
+        foreach (var info in muscleUpgradeInfos) if (info.tier == tier) { parts = info.bodyParts; break; }
+        if (parts == null) return;
+        var root = view ?? Entity;
+        _candidates.Clear();
+        root.GetAllInChildren(_candidates, includeInactive: false);
+        foreach (var part in parts)
+        {
+            var name = part.ToString();
+            // The first shown limb whose name holds the part's; its twin of the same name (the other arm) swells too.
+            Entity? first = null;
+            foreach (var c in _candidates)
+            {
+                first = LimbOf(c.Entity, root, name);
+                if (first != null) break;
+            }
+            if (first == null)
+            {
+                World.Log.Warning(string.Format("Could not find ${0} body part", name));
+                continue;
+            }
+            _swollen.Clear();
+            foreach (var c in _candidates)
+            {
+                var limb = LimbOf(c.Entity, root, name);
+                if (limb != null && limb.Name == first.Name && !_swollen.Contains(limb)) { _swollen.Add(limb); Swell(limb); }
+            }
+        }
+        _candidates.Clear();
+        _swollen.Clear();
+    }
+
+    private readonly List<Entity> _swollen = new();
+
+    // The renderer's own object or the nearest holder under the monster whose name holds the part's name.
+    private static Entity? LimbOf(Entity e, Entity root, string name)
+    {
+        for (var x = e; x != null && x != root; x = x.Parent)
+            if (x.Name.Contains(name, StringComparison.Ordinal)) return x;
+        return null;
+    }
+
+    // Weight 0 → 200 → 100, as a scale of the part from its size when the swell started.
+    private void Swell(Entity part)
+    {
+        var basis = part.X.LocalScale;
+        float weight = 0;
+        void Apply(float w) { weight = w; part.X.LocalScale = basis * (1 + SwellGrowth * w / 100f); }
+        var tweens = World.Tweens();
+        var seq = tweens.Sequence().SetOwner(part);
+        seq.Append(tweens.Float(() => weight, Apply, 200, SwellUpSeconds));
+        seq.Append(tweens.Float(() => weight, Apply, 100, SwellDownSeconds));
+    }
+}

@@ -1,0 +1,82 @@
+using Hatchling.Desktop;
+using Hatchling.Desktop.Cli;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Levels;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Tests;
+
+/// <summary>The pre-fight shop and the island visit as the player sees them.</summary>
+[Collection(WindowCollection.Name)]
+public class EconomyScreenshotTests
+{
+    private const float Scale = 540f / 640f;
+    private static int Px(float refX) => (int)(270 + refX * Scale);
+    private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
+
+    /// <summary>Runs the game in a window from a save, opens a named screen (--screen) and checks its last frame.</summary>
+    private static void Shoot(string name, int frames, string save, Action<Raylib_cs.Image> check)
+    {
+        Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
+        var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
+        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "GameModel.save"), save);
+        var log = new MemoryLog();
+        try
+        {
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Screen = name };
+            Assert.Equal(0, App.RunWindow(o, log));
+            var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+            var img = Raylib.LoadImage(path);
+            try { check(img); }
+            finally { Raylib.UnloadImage(img); }
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message != "开始游戏");
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+
+    private static bool Near(Raylib_cs.Color c, string hex, int tolerance = 40)
+    {
+        var e = Hatchling.Engine.Color.FromHex(hex);
+        return Math.Abs(c.R - e.R * 255) < tolerance && Math.Abs(c.G - e.G * 255) < tolerance && Math.Abs(c.B - e.B * 255) < tolerance;
+    }
+
+    private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
+
+    [DisplayFact]
+    public void The_shop_offers_both_lines_with_prices_and_the_fight_button()
+    {
+        Shoot("shop", 200, "{\"Money\":180}", img =>
+        {
+            // Two cream cards side by side and the red fight button under them.
+            var left = Raylib.GetImageColor(img, Px(-152), PyFromBottom(236 + 300));
+            var right = Raylib.GetImageColor(img, Px(152), PyFromBottom(236 + 300));
+            Assert.True(Near(left, "#FFF6E6", 25) && Near(right, "#FFF6E6", 25), $"no upgrade cards: {Show(left)} {Show(right)}");
+            var fight = Raylib.GetImageColor(img, Px(150), PyFromBottom(90 + 20));
+            Assert.True(Near(fight, "#F0483E"), "no red fight button: " + Show(fight));
+            // 180 coins pay tier I: its price button is the house green.
+            var price = Raylib.GetImageColor(img, Px(-152 + 100), PyFromBottom(236 + 22 + 12));
+            Assert.True(Near(price, "#4CC45A"), "tier I is not offered for coins: " + Show(price));
+        });
+    }
+
+    [DisplayFact]
+    public void The_island_shows_its_slots_the_back_button_and_play()
+    {
+        Shoot("island", 200, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", img =>
+        {
+            var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(100 + 20));
+            Assert.True(Near(play, "#4CC45A"), "no green play button: " + Show(play));
+            var back = Raylib.GetImageColor(img, (int)((24 + 14) * Scale), (int)((24 + 48) * Scale));
+            Assert.True(Near(back, "#FF9A2E"), "no orange back button: " + Show(back));
+        });
+    }
+}

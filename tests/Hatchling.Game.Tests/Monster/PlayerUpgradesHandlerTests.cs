@@ -1,0 +1,68 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Visuals;
+
+namespace Hatchling.Game.Tests.Monster;
+
+public class PlayerUpgradesHandlerTests
+{
+    private sealed class Rig : WorldFixture
+    {
+        public readonly PlayerUpgradesModel Model;
+        public readonly PlayerUpgradesHandler Handler;
+        public readonly Entity Monster, HandsA, HandsB;
+
+        public Rig() : base(TestWorld.Create())
+        {
+            Model = W.Create("Level").Add<PlayerUpgradesModel>();
+            Monster = W.Create("Monster");
+            HandsA = Part("HandsLeft");
+            HandsB = Part("RightHands");
+            Part("Body");
+            var fx = W.Create("Fx", Monster);
+            Handler = Monster.Add(new PlayerUpgradesHandler
+            {
+                view = Monster,
+                MutatedMonsterScale = 2,
+                upgradeFx = ParticlePresets.Of(W).UpgradeSparks(fx, play: false),
+                sizeUpgradeInfos = { new SizeUpgradeInfo { tier = UpgradeModel.Tier.TierII, scaleMultRelative = 1.2f } },
+                muscleUpgradeInfos = { new MuscleUpgradeInfo { tier = UpgradeModel.Tier.TierI, bodyParts = new() { BodyPart.Hands, BodyPart.Head } } },
+            });
+            W.Ticks(3);
+        }
+
+        private Entity Part(string name)
+        {
+            var e = W.Create(name, Monster);
+            e.Add<MeshView>();
+            return e;
+        }
+
+        public void Buy(UpgradeModel.Type type, UpgradeModel.Tier tier) => Model.UpgradePurchased(new UpgradeModel { type = type, tier = tier });
+    }
+
+    [Fact]
+    public void Size_scales_the_monster_muscles_swell_the_first_named_part_and_every_purchase_plays_the_effect()
+    {
+        using var r = new Rig();
+        r.Buy(UpgradeModel.Type.Size, UpgradeModel.Tier.TierII);
+        Assert.True(r.Handler.upgradeFx!.IsEmitting);
+        r.W.Ticks(30);   // 0.45 s
+        Assert.Equal(2.4f, r.Monster.X.LocalScale.X, 3);   // 2 × 1.2
+
+        r.Buy(UpgradeModel.Type.Muscles, UpgradeModel.Tier.TierI);
+        r.W.Ticks(12);   // 0.2 s: at the top of the swell, weight 200
+        Assert.Equal(1 + 2 * PlayerUpgradesHandler.SwellGrowth, r.HandsA.X.LocalScale.X, 2);
+        r.W.Ticks(12);   // settled at weight 100
+        Assert.Equal(1 + PlayerUpgradesHandler.SwellGrowth, r.HandsA.X.LocalScale.X, 2);
+        Assert.Equal(1f, r.HandsB.X.LocalScale.X);   // only the first renderer named Hands
+        Assert.True(r.W.Log().Contains("Could not find $Head body part"));
+
+        r.Handler.upgradeFx.Stop(ParticleStop.Clear);
+        r.Buy(UpgradeModel.Type.None, UpgradeModel.Tier.TierI);
+        Assert.True(r.Handler.upgradeFx.IsEmitting);
+        Assert.Equal(2.4f, r.Monster.X.LocalScale.X, 3);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Track;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Tests.TrackRun;
+
+public class CameraTests
+{
+    [Fact]
+    public void Each_stage_films_from_its_camera_with_a_blend_and_a_shake_that_ends_in_real_time()
+    {
+        using var f = new LevelRun(LevelRun.Level());
+        var brainEntity = f.W.Create("Main Camera");
+        brainEntity.Add<ViewCamera>();
+        var brain = brainEntity.Add<CameraBrain>();
+        var cc = f.W.Find.First<CameraController>()!;
+        f.Run();
+        f.Frames(3);
+        Assert.Equal(cc.Cameras[GameCameraType.Follow], brain.Live);
+
+        var table = new (LevelStage Stage, GameCameraType Camera)[]
+        {
+            (LevelStage.Hatching, GameCameraType.Hatch),
+            (LevelStage.HatchingEnd, GameCameraType.Mutating),
+            (LevelStage.Mutating, GameCameraType.Mutating),            // no camera of its own: no change
+            (LevelStage.Fighting, GameCameraType.Battle),
+            (LevelStage.Launch, GameCameraType.Launch),
+            (LevelStage.RingDance, GameCameraType.PlayerDance),
+            (LevelStage.Running, GameCameraType.Follow),
+        };
+        foreach (var (stage, type) in table)
+        {
+            f.Model.SetStage(stage);
+            f.Frames(1);
+            Assert.Equal(type, cc.CurrentType);
+            Assert.Equal(cc.Cameras[type], brain.Live);
+        }
+        f.Model.SetStage(LevelStage.Hatching);
+        f.Frames(2);
+        Assert.True(brain.IsBlending);
+        f.Frames(60);                                               // the 1 s blend is over
+        Assert.False(brain.IsBlending);
+
+        // The mutation's shake: 3 s of real time, even at a tenth of normal speed.
+        f.Model.SetStage(LevelStage.HatchingEnd);
+        var noise = cc.Current!.Noise!;
+        Assert.Equal(0.8f, noise.AmplitudeGain);
+        f.W.Time.Scale = 0.1f;
+        f.Frames(170);
+        Assert.True(cc.Shaking);
+        f.Frames(12);
+        Assert.False(cc.Shaking);
+        Assert.Equal(0f, noise.AmplitudeGain);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 0.0, 2.275f)]     // below the range: dolly at its start; the aim keeps the line (2.5 − 0.5 × 0.45)
+    [InlineData(2.5f, 0.5, 2.95f)]
+    [InlineData(4.0f, 1.0, 3.625f)]     // past the range: dolly at its end, the aim unclamped
+    public void The_battle_camera_frames_the_monster_by_its_size(float scale, double dolly, float aimY)
+    {
+        var w = TestWorld.Create();
+        var target = w.Create("Monster");
+        target.X.LocalScale = new Vector3(scale);
+        var e = w.Create("Battle");
+        var cam = e.Add<VirtualCamera>();
+        var framing = e.Add(new CameraPosToScale { target = target });
+        framing.Apply();
+        Assert.Equal(dolly, cam.DollyPosition, 4);
+        Assert.Equal(aimY, cam.LookAtOffset.Y, 3);
+    }
+
+    [Fact]
+    public void Level_events_play_their_haptic_patterns_and_the_hatching_pulses_every_fifth_of_a_second()
+    {
+        using var f = new LevelRun(LevelRun.Level());
+        f.W.Settings!.SetInt(HyperCore.HapticKey, 1);
+        var core = f.W.Create("HyperCore").Add<HyperCore>();
+        var played = ((HapticsRecorder)core.Haptics).Played;
+        f.Controller.CollectItem(Hatchling.Game.Monster.GeneType.Dragon);
+        f.Controller.ObstacleCollision(1, null);
+        f.Model.SetStage(LevelStage.Launch);
+        Assert.Equal(new[] { (int)HapticTypes.MediumImpact, (int)HapticTypes.HeavyImpact, (int)HapticTypes.Success }, played);
+
+        played.Clear();
+        f.Model.SetStage(LevelStage.HatchingEnd);
+        f.Frames(61);                                           // 61/60 s: five whole 0.2 s, the remainder carried
+        Assert.Equal(5, played.Count);
+        Assert.All(played, p => Assert.Equal((int)HapticTypes.Success, p));
+        f.Frames(6);                                            // 0.1 s more: 0.117 s carried, no pulse yet
+        Assert.Equal(5, played.Count);
+        f.Frames(6);
+        Assert.Equal(6, played.Count);
+        f.Model.SetStage(LevelStage.Mutating);
+        f.Frames(60);
+        Assert.Equal(6, played.Count);
+
+        // Switched off in the settings, nothing is played.
+        f.W.Settings.SetInt(HyperCore.HapticKey, 0);
+        f.Controller.CollectItem(Hatchling.Game.Monster.GeneType.Dragon);
+        Assert.Equal(6, played.Count);
+    }
+}
