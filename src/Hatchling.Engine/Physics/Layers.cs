@@ -5,6 +5,8 @@ public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0, TransparentFX = 1, IgnoreRaycast = 2, Water = 4, UI = 5, Ground = 8, Ragdoll = 9;
+    /// <summary>Loose pieces (burst bricks and the like): they meet the world but, where a level says so, not each other.</summary>
+    public const int Debris = 10;
     public const int All = ~0;
     /// <summary>What ray casts hit when no mask is given: everything but "IgnoreRaycast".</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
@@ -16,7 +18,7 @@ public static class Layers
     {
         var n = new string?[Count];
         n[Default] = "Default"; n[TransparentFX] = "TransparentFX"; n[IgnoreRaycast] = "IgnoreRaycast";
-        n[Water] = "Water"; n[UI] = "UI"; n[Ground] = "Ground"; n[Ragdoll] = "Ragdoll";
+        n[Water] = "Water"; n[UI] = "UI"; n[Ground] = "Ground"; n[Ragdoll] = "Ragdoll"; n[Debris] = "Debris";
         return n;
     }
 

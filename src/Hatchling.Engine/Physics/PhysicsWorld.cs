@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private const int JointIterations = 6;
     private const float ContactOffset = 0.01f;   // solid pairs this close count as touching
     private const float Slop = 0.005f;           // penetration left alone (keeps contacts stable)
+    private const float SleepSpeed = 0.06f, SleepSpin = 0.2f, SleepAfter = 0.5f;   // at rest this long: asleep
+    private const float WakeSpeed = 0.1f;        // relative speed of a contact that wakes a sleeper
+    private const float ContactSpinDamping = 4f; // per second, while touching something
 
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
@@ -71,6 +74,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         if (a is < 0 or >= Layers.Count || b is < 0 or >= Layers.Count) return;
+        if (LayersCollide(a, b) != ignore) return;   // already so: nothing to decide again
         if (ignore) { _layerMasks[a] &= ~(1 << b); _layerMasks[b] &= ~(1 << a); }
         else { _layerMasks[a] |= 1 << b; _layerMasks[b] |= 1 << a; }
         _wakeAll = true;   // sleeping pairs were decided under the old masks
@@ -158,6 +162,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 Integrate(h);
             }
             PoseAll(0, first: false);
+            Rest(dt);
         }
         // Events describe the poses the frame ends with (also what gets drawn).
         FindPairs(0, record: true);
@@ -172,7 +177,7 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.IsDynamic) _dynamicBodies++;
+            if (b.IsSimulated) _dynamicBodies++;
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
             {
@@ -224,7 +229,7 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _movers.Count; i++)
         {
             var c = _movers[i];
-            if (c.Slot >= 0 && c.CachedBody is { IsKinematic: false }) { Process(c, h); continue; }
+            if (c.Slot >= 0 && c.CachedBody is { IsSimulated: true }) { Process(c, h); continue; }
             c.IsMover = false;
             _movers[i] = _movers[^1];
             _movers.RemoveAt(_movers.Count - 1);
@@ -246,7 +251,7 @@ public sealed class PhysicsWorld : IWorldSystem
         var found = c.ResolveBody();
         var body = found != null && found.IsActiveAndEnabled ? found : null;
         if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
-        if (body is { IsKinematic: false } db)
+        if (body is { IsSimulated: true } db)
         {
             c.Pose(ref c.Shape);
             c.PosedVersion = c.X.Version;
@@ -258,6 +263,12 @@ public sealed class PhysicsWorld : IWorldSystem
             if (!c.IsMover) { c.IsMover = true; _movers.Add(c); }
             Wake(c);
             return;
+        }
+        // Moved from outside while asleep (a dynamic body does not move itself then): it takes part again.
+        if (body is { Sleeping: true } sleeper && c.PosedVersion != c.X.Version && !changed)
+        {
+            sleeper.WakeUp();
+            return;   // queued again by the wake-up, posed as a mover
         }
         int layer = c.Entity.Layer;
         var s = c.Shape;
@@ -332,7 +343,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Residence = NotFiled;
     }
 
-    private static bool IsMoving(Collider c) => c.CachedBody is { IsKinematic: false };
+    private static bool IsMoving(Collider c) => c.CachedBody is { IsSimulated: true };
 
     private static bool Overlap(in WorldShape a, in WorldShape b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
@@ -437,12 +448,20 @@ public sealed class PhysicsWorld : IWorldSystem
             if (record && sep < 0) Seen(a, b, true, point, normal);
             return;
         }
-        bool dynA = ba is { IsKinematic: false }, dynB = bb is { IsKinematic: false };
+        bool dynA = ba is { IsSimulated: true }, dynB = bb is { IsSimulated: true };
         var va = VelocityOf(ba); var vb = VelocityOf(bb);
+        // Something coming at a sleeper wakes it; resting neighbours (no relative motion) leave it asleep.
+        if ((ba is { Sleeping: true } || bb is { Sleeping: true }) && sep <= ContactOffset * 2 + (vb - va).Length() * MathF.Max(h, MaxSubstep)
+            && (vb - va).LengthSquared() > WakeSpeed * WakeSpeed)
+        {
+            ba?.WakeUp(); bb?.WakeUp();
+        }
         if (record && sep <= ContactOffset) Seen(a, b, false, point, normal, vb - va);
         if (!dynA && !dynB || h <= 0) return;
         float reach = ContactOffset * 2 + MathF.Max(0, -Vector3.Dot(vb - va, normal)) * h;
         if (sep > reach) return;
+        if (dynA) ba!.InContact = true;
+        if (dynB) bb!.InContact = true;
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[_contactCount++] = new SolverContact
         {
@@ -504,6 +523,8 @@ public sealed class PhysicsWorld : IWorldSystem
             _pairs.Remove(key);
             st.A.PairKeys!.Remove(key);
             st.B.PairKeys!.Remove(key);
+            // What it lay on is gone or moved away: a sleeper falls again.
+            if (!st.Trigger) { st.A.CachedBody?.WakeUp(); st.B.CachedBody?.WakeUp(); }
             _events.Add(new PendingEvent { A = st.A, B = st.B, Trigger = st.Trigger, Enter = false });
         }
         _stale.Clear();
@@ -528,7 +549,7 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic) continue;
+            if (!b.IsSimulated) continue;
             var v = b.Velocity + b.Force / b.Mass * h;
             if (b.UseGravity) v += Gravity * h;
             if (b.Drag > 0) v *= MathF.Max(0, 1 - b.Drag * h);
@@ -571,7 +592,9 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic) continue;
+            if (!b.IsSimulated) continue;
+            // Contacts apply no torque, so spin on the ground is rolled off here: debris comes to rest.
+            if (b.InContact) { b.AngularVelocity *= MathF.Max(0, 1 - ContactSpinDamping * h); b.InContact = false; }
             b.X.Position += b.Velocity * h;
             if (!b.FreezeRotation)
             {
@@ -597,12 +620,37 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic) continue;
+            if (!b.IsSimulated) continue;
             b.Force = Vector3.Zero;
             b.HasWritten = true;
             b.WrittenLocal = b.X.LocalPosition; b.WrittenWorld = b.X.Position;
             b.WrittenLocalRot = b.X.LocalRotation; b.WrittenWorldRot = b.X.Rotation;
         }
+    }
+
+    /// <summary>Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake).</summary>
+    private void Rest(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsSimulated) continue;
+            if (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || b.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin
+                || (_joints.Count > 0 && InJoint(b)))
+            {
+                b.RestTime = 0;
+                continue;
+            }
+            b.RestTime += dt;
+            if (b.RestTime >= SleepAfter) b.FallAsleep();
+        }
+    }
+
+    private bool InJoint(RigidBody b)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].Other == b || _joints[i].Entity == b.Entity) return true;
+        return false;
     }
 
     private void SolveJoints(float h)
@@ -616,8 +664,8 @@ public sealed class PhysicsWorld : IWorldSystem
                 var ba = j.Entity.Get<RigidBody>();
                 var bb = j.Other.IsGone() ? null : j.Other;
                 if (bb != null && !bb.IsActiveAndEnabled) continue;
-                float wa = ba is { IsDynamic: true } ? ba.InverseMass : 0;
-                float wb = bb is { IsDynamic: true } ? bb.InverseMass : 0;
+                float wa = ba is { IsSimulated: true } ? ba.InverseMass : 0;
+                float wb = bb is { IsSimulated: true } ? bb.InverseMass : 0;
                 float w = wa + wb;
                 if (w <= 0) continue;
                 var pa = j.X.ToWorld(j.Anchor);
@@ -638,7 +686,7 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsDynamic || b.Moved == Vector3.Zero) continue;
+            if (!b.IsSimulated || b.Moved == Vector3.Zero) continue;
             b.Velocity += b.Moved / h;
             b.Moved = Vector3.Zero;
         }
@@ -747,7 +795,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!Layers.InMask(c.Entity.Layer, layerMask)) return;
         var s = c.Shape;
         // A sleeper's shape from the last step is current; anything else is posed afresh.
-        if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsKinematic: false }) c.Pose(ref s);
+        if (c.PosedVersion != c.X.Version || c.ShapeDirty || c.CachedBody is { IsSimulated: true }) c.Pose(ref s);
         if (!RayBounds(s.Min, s.Max, origin, d, best)) return;
         if (Geometry.Ray(s, origin, d, best, out float t, out var n) && t <= best)
         {

@@ -21,32 +21,60 @@ public sealed class RigidBody : Behaviour
     internal Vector3 Moved;                 // joint displacement within one step
     internal bool HasWritten;
     internal int Slot = -1;
+    // At rest: not integrated, its colliders sleep in the broad phase until something pushes or moves it.
+    internal bool Sleeping;
+    internal float RestTime;
+    internal bool InContact;                // had a solver contact this substep (rolling resistance)
+    private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
-    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; if (EntityOrNull is { } e) Collider.InvalidateBodies(e); } }
+    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; Sleeping = false; RestTime = 0; if (EntityOrNull is { } e) Collider.InvalidateBodies(e); } }
     public bool UseGravity { get; set; } = true;
     public float Mass { get => _mass; set => _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f; }
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity { get => _velocity; set { _velocity = value; if (value != Vector3.Zero) WakeUp(); } }
     /// <summary>Radians per second about a world axis.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 AngularVelocity { get => _angularVelocity; set { _angularVelocity = value; if (value != Vector3.Zero) WakeUp(); } }
+    /// <summary>Dynamic and come to rest: the step leaves it alone until it is pushed, moved or given a velocity.</summary>
+    public bool IsSleeping => Sleeping;
     /// <summary>Fraction of velocity lost per second (0: none).</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;
     public bool FreezeRotation { get; set; }
 
-    internal float InverseMass => IsKinematic || !IsActiveAndEnabled ? 0 : 1f / _mass;
+    internal float InverseMass => IsKinematic || Sleeping || !IsActiveAndEnabled ? 0 : 1f / _mass;
     public bool IsDynamic => !IsKinematic && IsActiveAndEnabled;
+    /// <summary>Dynamic and awake: integrated and solved this step.</summary>
+    internal bool IsSimulated => !IsKinematic && !Sleeping && IsActiveAndEnabled;
+
+    /// <summary>Back to the simulation; its colliders rejoin the moving ones next pass.</summary>
+    public void WakeUp()
+    {
+        if (!Sleeping) return;
+        Sleeping = false;
+        RestTime = 0;
+        if (EntityOrNull is { } e) Collider.InvalidateBodies(e);
+    }
+
+    internal void FallAsleep()
+    {
+        Sleeping = true;
+        _velocity = _angularVelocity = Vector3.Zero;
+        Force = Vector3.Zero;
+        if (EntityOrNull is { } e) Collider.InvalidateBodies(e);
+    }
 
     /// <summary>An instantaneous change of momentum: Δv = J / m.</summary>
     public void AddImpulse(Vector3 impulse)
     {
         if (IsKinematic || !IsFinite(impulse)) return;
         Velocity += impulse / _mass;
+        WakeUp();
     }
 
     public void AddForce(Vector3 f, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !IsFinite(f)) return;
+        if (f != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Impulse: Velocity += f / _mass; break;
@@ -63,7 +91,7 @@ public sealed class RigidBody : Behaviour
 
     // Colliders below cache the body they move with; any change of this body's presence re-resolves theirs.
     protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
-    protected internal override void OnEnable() { HasWritten = false; World.Physics().Add(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnEnable() { HasWritten = false; Sleeping = false; RestTime = 0; World.Physics().Add(this); Collider.InvalidateBodies(Entity); }
     protected internal override void OnDisable() { World.Physics().Remove(this); Collider.InvalidateBodies(Entity); }
     protected internal override void OnDestroyed() => Collider.InvalidateBodies(Entity);
 }

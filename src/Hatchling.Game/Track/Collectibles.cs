@@ -28,7 +28,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
     private WorldToUi? _targetUiCounter;
     private Collider? _collider;
     private float _angle, _delayLeft = -1;
-    private bool _taken;
+    private bool _taken, _searched;
     private Action<Entity>? _arrived;
 
     public bool Taken => _taken;
@@ -44,6 +44,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
     protected override void OnStart()
     {
         _gameController = World.Find.First<GameController>(includeInactive: true);
+        _searched = true;
         _targetUiCounter = WorldToUi.GetWorldToUI(World, CounterId);
     }
 
@@ -118,7 +119,12 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
     {
         get
         {
-            _gameController ??= World.Find.First<GameController>(includeInactive: true);
+            // Looked up once: a level built without a game (a bench, a preview) must not search the world per event.
+            if (_gameController == null && !_searched)
+            {
+                _searched = true;
+                _gameController = World.Find.First<GameController>(includeInactive: true);
+            }
             return _gameController == null || _gameController.GameModel.State == GameState.Game;
         }
     }
@@ -146,6 +152,9 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
         _levelController = World.Find.First<LevelController>(includeInactive: true);
         Entity.GetAllInChildren(wallParts, includeInactive: true);
         for (int i = 0; i < wallParts.Count; i++) wallParts[i].IsKinematic = true;
+        // Burst bricks fly through each other: a heap of them resting on one another would never settle cheaply,
+        // and walls laid over each other would burst into one tangle.
+        World.Physics().IgnoreLayerCollision(Layers.Debris, Layers.Debris);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -169,6 +178,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
             var b = wallParts[i];
             if (b.IsDestroyed) continue;
             b.IsKinematic = false;
+            b.Entity.Layer = Layers.Debris;
             var away = b.X.Position - centre;
             away.Y = 0;
             var side = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;

@@ -437,4 +437,63 @@ public class PhysicsTests
         Assert.True(ph.Raycast(new Vector3(0, 3, 152), down, out hit, 5));
         Assert.Equal("slab15", hit.Entity.Name);
     }
+
+    [Fact]
+    public void A_body_at_rest_sleeps_and_wakes_when_pushed_hit_or_left_without_support()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        var floor = Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var crate = Box<ContactLog>(w, "crate", new Vector3(0, 3, 0), Vector3.One);
+        var body = crate.Entity.Add<RigidBody>();
+        body.AngularVelocity = new Vector3(0, 3, 0);   // spin on the ground is rolled off too
+        for (int i = 0; i < 240; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+        var rest = crate.X.Position;
+        Assert.InRange(rest.Y, 0.99f, 1.01f);
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.Equal(0, ph.AwakeColliders);
+        Assert.Equal(rest, crate.X.Position);
+
+        // Pushed: moves, then settles again.
+        body.AddImpulse(new Vector3(2, 0, 0));
+        Assert.False(body.IsSleeping);
+        for (int i = 0; i < 10; i++) w.Tick();
+        Assert.True(crate.X.Position.X > rest.X + 0.05f);
+        for (int i = 0; i < 240; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+
+        // Hit by a moving body: wakes and is shoved along.
+        var ball = w.Create("ball");
+        ball.X.Position = crate.X.Position + new Vector3(-3, 0, 0);
+        ball.Add<SphereCollider>().Radius = 0.4f;
+        var bb = ball.Add<RigidBody>();
+        bb.Velocity = new Vector3(8, 0, 0);
+        float before = crate.X.Position.X;
+        for (int i = 0; i < 40; i++) w.Tick();
+        Assert.True(crate.X.Position.X > before + 0.1f, $"{crate.X.Position.X} vs {before}");
+        for (int i = 0; i < 300; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+
+        // What it lay on goes away: it falls.
+        float y = crate.X.Position.Y;
+        floor.Entity.SetActive(false);
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.False(body.IsSleeping);
+        Assert.True(crate.X.Position.Y < y - 0.5f);
+    }
+
+    [Fact]
+    public void A_sleeping_body_moved_by_code_takes_part_again()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var crate = Box<ContactLog>(w, "crate", new Vector3(0, 1.2f, 0), Vector3.One);
+        var body = crate.Entity.Add<RigidBody>();
+        for (int i = 0; i < 120; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+        crate.X.Position = new Vector3(0, 4, 0);
+        for (int i = 0; i < 60; i++) w.Tick();
+        Assert.InRange(crate.X.Position.Y, 0.99f, 1.01f);
+    }
 }
