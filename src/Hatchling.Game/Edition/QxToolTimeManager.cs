@@ -45,6 +45,19 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
     private readonly Dictionary<string, string> _lastFailure = new(StringComparer.Ordinal);
     private int _targets;
     private bool _toldNoServer;
+    // The distinct targets, found once; requests in flight are polled by the one detection routine, so a retry
+    // allocates nothing here beyond the client's own request.
+    private string[] _targetUrls = Array.Empty<string>();
+    private readonly List<Pending> _pending = new(8);
+    private string? _timeoutWhy;
+    private float _timeoutWhyFor = float.NaN;
+
+    private struct Pending
+    {
+        public IHttpOp Op;
+        public string Url;
+        public double Until;
+    }
 
     /// <summary>Request targets, in order: primary and secondary time server, fallback page.</summary>
     public IReadOnlyList<string> DateUrls => dateUrls;
@@ -80,6 +93,11 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         EnsureDetectState();
         datetimeStart = World.Time.LocalNow - TimeSpan.FromSeconds(World.Time.RealTime);
         dateUrls = ReadUrls(World);
+        var distinct = new List<string>(dateUrls.Length);
+        foreach (var url in dateUrls)
+            if (!string.IsNullOrWhiteSpace(url) && !distinct.Contains(url)) distinct.Add(url);
+        _targetUrls = distinct.ToArray();
+        _targets = _targetUrls.Length;
         Run(Detect());
     }
 
@@ -106,13 +124,15 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         var http = World.Services.Http;
         if (http == null) return;
         Attempts++;
-        var distinct = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var url in dateUrls) if (!string.IsNullOrWhiteSpace(url)) distinct.Add(url);
-        _targets = distinct.Count;
+        // Each listed address is asked, a repeated one as often as it is listed (as the edition does).
         foreach (var url in dateUrls)
         {
             if (string.IsNullOrWhiteSpace(url)) continue;
-            Run(Request(http, url));
+            var op = http.Get(url, RequestTimeout);
+            if (_networkTime) continue;   // asked again after an answer: nothing is waiting for it
+            // The client enforces the time-out; this bound only keeps a client that never finishes from being polled forever.
+            _pending.Add(new Pending { Op = op, Url = url, Until = Time.RealTime + RequestTimeout + 1 });
+            Poll(_pending.Count - 1);
         }
     }
 
@@ -127,23 +147,45 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         while (!_networkTime)
         {
             GetDateTimeFromNet();
-            yield return Wait.RealSeconds(RetrySeconds);
+            double next = Time.RealTime + RetrySeconds;
+            while (!_networkTime && Time.RealTime < next)
+            {
+                yield return null;
+                for (int i = _pending.Count - 1; i >= 0; i--) Poll(i);
+            }
         }
+        _pending.Clear();   // another target answered first: the rest are of no use
     }
 
-    private IEnumerator<Wait?> Request(IHttp http, string url)
+    /// <summary>Handles request <paramref name="i"/> if it ended (or ran out of time) and drops it.</summary>
+    private void Poll(int i)
     {
-        var op = http.Get(url, RequestTimeout);
-        // The client enforces the time-out; this bound only keeps a client that never finishes from holding a routine.
-        double until = Time.RealTime + RequestTimeout + 1;
-        while (!op.IsDone && Time.RealTime < until) yield return null;
-        if (!op.IsDone) { Fail(url, "no answer within " + RequestTimeout.ToString("0.#", CultureInfo.InvariantCulture) + " s"); yield break; }
-        if (op.Error != null) { Fail(url, op.Error); yield break; }
-        if (_networkTime) yield break; // another target answered first
+        var p = _pending[i];
+        bool done = p.Op.IsDone;
+        if (!done && Time.RealTime < p.Until) return;
+        _pending[i] = _pending[^1];
+        _pending.RemoveAt(_pending.Count - 1);
+        Answer(p.Op, p.Url, done);
+    }
+
+    private void Answer(IHttpOp op, string url, bool done)
+    {
+        if (!done)
+        {
+            if (_timeoutWhyFor != RequestTimeout)
+            {
+                _timeoutWhyFor = RequestTimeout;
+                _timeoutWhy = "no answer within " + RequestTimeout.ToString("0.#", CultureInfo.InvariantCulture) + " s";
+            }
+            Fail(url, _timeoutWhy!);
+            return;
+        }
+        if (op.Error != null) { Fail(url, op.Error); return; }
+        if (_networkTime) return; // another target answered first
 
         var header = op.Header("Date");
-        if (string.IsNullOrWhiteSpace(header)) { Fail(url, "the answer has no Date header"); yield break; }
-        if (!TryParseHttpDate(header, out var utc)) { Fail(url, $"unreadable Date header '{Clip(header)}'"); yield break; }
+        if (string.IsNullOrWhiteSpace(header)) { Fail(url, "the answer has no Date header"); return; }
+        if (!TryParseHttpDate(header, out var utc)) { Fail(url, $"unreadable Date header '{Clip(header)}'"); return; }
 
         var local = utc.ToLocalTime();
         datetimeStart = local - TimeSpan.FromSeconds(Time.RealTime);
