@@ -139,8 +139,10 @@ public static class GameScreens
         var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 
-        var privacy = TextButton(ui, content, "PrivacyButton", "PRIVACY", UiAnchor.Bottom, new Vector2(-130, 86), new Vector2(220, 52), 24);
-        var terms = TextButton(ui, content, "AgreementButton", "USER_AGREEMENT", UiAnchor.Bottom, new Vector2(130, 86), new Vector2(260, 52), 24);
+        // The bottom row of small links; the view spaces its active buttons, so a button added to it finds its place.
+        var links = ui.Node(content, "LinksRow", UiAnchor.Bottom, new Vector2(0, 86), new Vector2(640 - 2 * HouseStyle.Margin, 52));
+        var privacy = TextButton(ui, links, "PrivacyButton", "PRIVACY", UiAnchor.Center, default, new Vector2(170, 52), 24);
+        var terms = TextButton(ui, links, "AgreementButton", "USER_AGREEMENT", UiAnchor.Center, default, new Vector2(220, 52), 24);
         var mail = ui.Text(content, "Email", "", 22, HouseStyle.White.WithAlpha(0.9f), UiAnchor.Bottom, new Vector2(0, 36));
         mail.Effect = UiTextEffect.Shadow;
         mail.EffectColor = new Color(0, 0, 0, 0.4f);
@@ -169,6 +171,7 @@ public static class GameScreens
             gdjc = more,
             PrivacyButton = privacy,
             AgreementButton = terms,
+            LinksRow = links,
         });
     }
 
