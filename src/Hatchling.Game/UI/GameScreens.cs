@@ -156,8 +156,9 @@ public static class GameScreens
         opener.Entity.Add<UiImage>().Color = Color.Clear;
         opener.Entity.Add<UiButton>().PressLook = UiPressLook.None;
         opener.Entity.Add<Edition.MultiTap5Button>();
-        var debug = ui.Button(content, "DebugButton", "DEBUG", null, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.BottomLeft,
-            new Vector2(HouseStyle.Margin, 150), new Vector2(150, 56), 22);
+        // At the left edge above the prompt, clear of the shop row.
+        var debug = ui.Button(content, "DebugButton", "DEBUG", null, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Left,
+            new Vector2(HouseStyle.Margin, 80), new Vector2(130, 52), 22);
         content.Entity.Add(new Edition.HomePanel { b_Debug = debug });
 
         root.Entity.Add(new StartView
