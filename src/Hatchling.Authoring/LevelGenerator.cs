@@ -132,19 +132,23 @@ public static class LevelGenerator
 
     /// <summary>
     /// The difficulty curve: the boss's health range (the weakest monster meets the top of it) grows and its punches
-    /// come faster level by level; the monster's own health grows more slowly.
+    /// come faster level by level; the monster's own health grows more slowly. The power range spans a monster
+    /// without genes to a strong one (the resulted power: half the monster's), so what was collected matters: at five taps a second a monster with
+    /// genes wins, at two it loses from the fourth world on, and one without genes loses to the late bosses.
     /// </summary>
     private static JsonObject Boss(int p)
     {
         float t = p / 29f;
-        int hMin = 3 + (int)MathF.Round(7 * t), hMax = 8 + (int)MathF.Round(14 * t);
+        // The top of the range climbs late, so slow tapping loses from the fourth world and no genes lose the last:
+        // a base monster at five taps a second outlasts about 40 blows of a late boss, so the last world's tops sit above 45.
+        int hMin = 4 + (int)MathF.Round(6 * t), hMax = 12 + (int)MathF.Round(50 * t * t);
         float pMin = MathF.Round((1f - 0.45f * t) * 100) / 100, pMax = MathF.Round((2f - 1.0f * t) * 100) / 100;
         return new JsonObject
         {
             ["offset"] = 4, ["profile"] = null,
             ["health"] = new JsonArray(hMin, hMax),
             ["punchDelay"] = new JsonArray(pMin, pMax),
-            ["power"] = new JsonArray(8, 40),
+            ["power"] = new JsonArray(9, 31),
             ["playerHealth"] = 5 + (int)MathF.Round(3 * t),
         };
     }

@@ -116,9 +116,9 @@ public class ScreensScreenshotTests
     {
         Shoot("victory", 260, img =>
         {
-            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(280 + 20));
+            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(170 + 20));
             Assert.True(Near(watch, "#38A8F5"), "no blue multiplier button: " + Show(watch));
-            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 88 - 50));
+            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 150 - 50));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
             // The scrim darkens the sky at the top of the screen.
             var top = Raylib.GetImageColor(img, 20, 20);

@@ -153,6 +153,10 @@ public class HeadlessRunTests
         TapOpen(w);
         level.FinishDrop(4);
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 5), $"stage {level.Model.CurrentStage}");
+        // The result panel's evolve offer holds the victory back until it is answered.
+        var result = w.Find.First<Hatchling.Game.UI.Result_View>(includeInactive: true)!;
+        Assert.True(w.TickUntil(() => result.IsOffering, 60 * 7), $"no offer at {level.Model.CurrentStage}");
+        result.NextLevel();
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
         Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));

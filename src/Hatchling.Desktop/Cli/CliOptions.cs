@@ -23,6 +23,7 @@ public sealed class CliOptions
     public bool Reckless { get; set; }
     /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
     public float? AutoplayTaps { get; set; }
+    public bool AutoplayNoGenes { get; set; }
     /// <summary>Play this many levels, then exit.</summary>
     public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>

@@ -69,6 +69,8 @@ public static class CliParser
         new("--autoplay-taps", "N", $"the autoplayer's taps per second in the fight and the launch (default {Hatchling.Game.Autoplay.Autoplayer.HumanTapRate}, 0.5..30)",
             (o, v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && r >= 0.5f && r <= 30f
                 ? Set(() => o.AutoplayTaps = r) : $"--autoplay-taps needs a number of taps per second 0.5..30, got \"{v}\""),
+        new("--autoplay-genes", "MODE", "what the autoplayer collects on the run: goal (one gene through the level, the default) or none (it dodges every gene: a weak monster)",
+            (o, v) => v is "goal" or "none" ? Set(() => o.AutoplayNoGenes = v == "none") : $"--autoplay-genes needs goal or none, got \"{v}\""),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
             (o, v) => PositiveInt(v, "--levels", n => o.Levels = n)),
         new("--demo", null, "show the engine demo scene instead of the game",

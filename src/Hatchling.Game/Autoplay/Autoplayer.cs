@@ -212,6 +212,7 @@ public sealed class Autoplayer : Behaviour
         {
             if (_input!.Held && stage != LevelStage.Hatching) _input.Release();
             if (stage == LevelStage.Mutating) Shop();
+            if (stage == LevelStage.ResultScore) AnswerIslandOffer();
             if (stage >= LevelStage.Hatching && stage != LevelStage.Death) AfterRun();
             return;
         }
@@ -277,7 +278,8 @@ public sealed class Autoplayer : Behaviour
                 continue;
             }
             float w = t.Weight;
-            if (t.IsGene) w = t.Gene == _goal ? 8f : -3f;
+            if (t.IsGene) w = AvoidGenes ? -8f : t.Gene == _goal ? 8f : -3f;
+            else if (t.IsGate && AvoidGenes) w = -8f;
             // Aim well into what it wants.
             float reach = t.HalfWidth + 0.2f;
             float side = MathF.Abs(x - t.X);
@@ -412,6 +414,8 @@ public sealed class Autoplayer : Behaviour
     public const float HumanTapRate = 5f;
     /// <summary>Fight and launch taps per second (real time).</summary>
     public float TapsPerSecond = HumanTapRate;
+    /// <summary>Steer clear of every gene instead of building one: a weak monster for the fight.</summary>
+    public bool AvoidGenes;
     private float _tapClock;
     private int _fightTaps, _launchTaps;
 
@@ -465,6 +469,14 @@ public sealed class Autoplayer : Behaviour
 
     // Two levels in three watch the screen's video; the others take the plain way on.
     private bool WatchThisTime => _levelsDone % 3 != 0;
+
+    // The result panel's island offer holds the victory screen back: take the plain way on, once it shows.
+    private void AnswerIslandOffer()
+    {
+        var result = World.Find.First<UI.Result_View>(includeInactive: true);
+        if (result is not { IsOffering: true } || result.No_EvoButton is not { ActiveInTree: true } no) return;
+        no.Get<Engine.UI.UiButton>()?.Click();
+    }
 
     private void PlayEndScreen(GameState state)
     {

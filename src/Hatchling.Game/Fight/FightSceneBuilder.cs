@@ -109,6 +109,7 @@ public static class FightSceneBuilder
 
     private static readonly Material RunwayMat = new("Runway", Color.FromHex("#E9E2CF"));
     private static readonly Material[] StripeMats = { new("StripeA", Color.FromHex("#FF9A2E")), new("StripeB", Color.FromHex("#38A8F5")) };
+    private static readonly Material[] BandMats = { new("BandA", Color.FromHex("#F6F0E0")), new("BandB", Color.FromHex("#DCE9F2")) };
     private static readonly Material BestMat = new("BestFlag", Color.FromHex("#FFC928"));
 
     public static void Build(LevelBuildContext c)
@@ -142,7 +143,7 @@ public static class FightSceneBuilder
         var boss = BuildBoss(c, data, bossPos, fwd);
         BuildRunway(c, data, bossPos, fwd);
         BuildHud(c);
-        BuildCameras(c, boss);
+        BuildCameras(c, boss, fwd);
     }
 
     private static Boss BuildBoss(LevelBuildContext c, FightData data, Vector3 at, Vector3 trackForward)
@@ -218,7 +219,8 @@ public static class FightSceneBuilder
 
         var floor = w.Create("Runway", root);
         floor.Layer = Layers.Ground;
-        floor.X.LocalPosition = new Vector3(RunwayLength * 0.5f - 4f, -0.2f, 0);
+        // Its top a little above the arena's ground, so the two never fight over depth (the hatching far off).
+        floor.X.LocalPosition = new Vector3(RunwayLength * 0.5f - 4f, -0.16f, 0);
         floor.X.LocalScale = new Vector3(RunwayLength, 0.4f, 2 * RunwayHalfWidth);
         var fv = floor.Add<MeshView>();
         fv.Mesh = PrimitiveKind.Cube;
@@ -226,7 +228,7 @@ public static class FightSceneBuilder
         floor.Add(new BoxCollider { Size = Vector3.One, Friction = 1f });
 
         var ring = w.Create("Ring", root);
-        ring.X.LocalPosition = new Vector3(0, 0.01f, 0);
+        ring.X.LocalPosition = new Vector3(0, 0.05f, 0);
         ring.X.LocalScale = new Vector3(5f, 0.04f, 5f);
         var rv = ring.Add<MeshView>();
         rv.Mesh = PrimitiveKind.Cylinder;
@@ -236,11 +238,12 @@ public static class FightSceneBuilder
         for (int i = 0; i < data.sections.Count; i++)
         {
             var (x, reward) = data.sections[i];
-            lines.Lines.Add(new Finish_Lines.Line { LineSection = Section(w, root, "Section" + i, x, StripeMats[i % 2]), RewardValue = reward });
+            float width = i + 1 < data.sections.Count ? data.sections[i + 1].X - x : LastStep(data);
+            lines.Lines.Add(new Finish_Lines.Line { LineSection = Section(w, root, "Section" + i, x, width, StripeMats[i % 2], BandMats[i % 2]), RewardValue = reward });
         }
         float lastX = data.sections[^1].X;
-        float step = data.sections.Count > 1 ? lastX - data.sections[^2].X : 7f;
-        lines.MaxSection = Section(w, root, "SectionMax", lastX + step, BestMat);
+        float step = LastStep(data);
+        lines.MaxSection = Section(w, root, "SectionMax", lastX + step, MathF.Max(1f, RunwayLength - 4f - lastX - step), BestMat, BandMats[data.sections.Count % 2]);
 
         var drop = w.Create("DropEffect", root);
         ParticlePresets.Of(w).Splash(drop, play: false);
@@ -268,13 +271,24 @@ public static class FightSceneBuilder
         root.Add(new FinishWatch());
     }
 
-    private static FinishRewardSection Section(World w, Entity root, string name, float x, Material stripe)
+    private static float LastStep(FightData data) => data.sections.Count > 1 ? data.sections[^1].X - data.sections[^2].X : 7f;
+
+    // Each section is a flat band of its own tone with a wide line at its start: wide shapes stay clean at a
+    // distance, where thin stripes broke up into flicker.
+    private static FinishRewardSection Section(World w, Entity root, string name, float x, float width, Material stripe, Material tone)
     {
         var e = w.Create(name, root);
         e.X.LocalPosition = new Vector3(x, 0, 0);
+        var fill = w.Create("Band", e);
+        fill.X.LocalPosition = new Vector3(width * 0.5f, 0.055f, 0);
+        fill.X.LocalScale = new Vector3(width, 0.02f, 2 * RunwayHalfWidth - 0.2f);
+        var fv = fill.Add<MeshView>();
+        fv.Mesh = PrimitiveKind.Cube;
+        fv.Shared = tone;
+        fv.CastShadows = false;
         var band = w.Create("Stripe", e);
-        band.X.LocalPosition = new Vector3(0, 0.02f, 0);
-        band.X.LocalScale = new Vector3(0.5f, 0.03f, 2 * RunwayHalfWidth);
+        band.X.LocalPosition = new Vector3(0, 0.07f, 0);
+        band.X.LocalScale = new Vector3(0.9f, 0.02f, 2 * RunwayHalfWidth);
         var v = band.Add<MeshView>();
         v.Mesh = PrimitiveKind.Cube;
         v.Shared = stripe;
@@ -294,7 +308,7 @@ public static class FightSceneBuilder
         stages.Panel ??= canvas.Entity;
 
         // The fight bar: the monster on the left, the boss on the right, with a red trail behind each drop.
-        var fight = ui.Node(canvas, "FightBar", UiAnchor.Top, new Vector2(0, -150), new Vector2(600, 90));
+        var fight = ui.Node(canvas, "FightBar", UiAnchor.Top, new Vector2(0, -250), new Vector2(600, 90));
         var bar = fight.Entity.Add<FightBar_View>();
         var panel = ui.Node(fight, "Panel", UiAnchor.StretchAll);
         bar.Panel = panel.Entity;
@@ -304,7 +318,7 @@ public static class FightSceneBuilder
         vs.Color = HouseStyle.Gold;
         ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48));
         ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48));
-        ui.Text(panel, "Hint", "TAP TO FIGHT!", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -860 + 150));
+        ui.Text(panel, "Hint", "TAP TO FIGHT!", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -860 + 250));
         panel.Entity.SetActive(false);
         stages.FightBar = fight.Entity;
 
@@ -350,70 +364,49 @@ public static class FightSceneBuilder
         return (red, front);
     }
 
-    private static void BuildCameras(LevelBuildContext c, Boss boss)
+    private static void BuildCameras(LevelBuildContext c, Boss boss, Vector3 fwd)
     {
         var w = c.World;
-        var mover = w.Find.First<Track.Player_Mover>(includeInactive: true);
         var e = w.Create("CM FightStages", c.Root);
-        var sw = e.Add(new FightCameras());
+        var up = Vector3.UnitY;
+        var side = Vector3.Normalize(Vector3.Cross(up, fwd));
+        var bossPos = boss.X.Position;
+
+        // The face-off: both fighters side on, the camera a little to the monster's side of the middle, so the boss
+        // is seen whole and the blows travel across the screen. The dolly backs off as the monster grows.
+        var frame = w.Create("FightFrame", e);
+        frame.X.Position = bossPos - fwd * 1.4f;
         var battle = w.Create("CM Fight", e).Add(new VirtualCamera
         {
-            Priority = 0, Follow = boss.Entity, LookAt = boss.Entity, FollowSpace = FollowSpace.Target,
-            FollowOffset = new Vector3(-7.5f, 4.2f, 2.2f), LookAtOffset = new Vector3(0, 1.4f, 1.2f), Damping = new Vector3(0.4f), AimDamping = 0.2f, FieldOfView = 50f,
+            Priority = 0, LookAt = frame, FollowSpace = FollowSpace.World, DollyRotation = false,
+            Dolly = new Track.TargetDolly { Target = frame, Near = side * 10f + up * 2.8f + fwd * 0.6f, Far = side * 14f + up * 4.2f + fwd * 0.8f },
+            LookAtOffset = new Vector3(0, 1.3f, 0), Damping = new Vector3(0.5f), AimDamping = 0.3f, FieldOfView = 50f,
         });
+        var sizer = battle.Entity.Add(new Track.CameraPosToScale { yOffsetRange = new Util.Range(1.2f, 2.2f) });
+        sizer.target = w.Find.First<MonsterView>(includeInactive: true)?.Entity;
+
+        // The flight: from behind and beside the thrown boss, aimed ahead of it, so the runway's numbered sections
+        // stream past below and the landing and the best marker come into view.
+        var pivot = w.Create("FlightPivot", e);
+        pivot.X.Position = bossPos;
+        pivot.Add(new FollowPosition { target = boss.Entity });
         var flight = w.Create("CM Flight", e).Add(new VirtualCamera
         {
-            Priority = 0, Follow = boss.Entity, LookAt = boss.Entity, FollowSpace = FollowSpace.World,
-            FollowOffset = Vector3.Transform(new Vector3(-9f, 7f, -2f), boss.Entity.X.Rotation), LookAtOffset = new Vector3(0, 0.5f, 0),
-            Damping = new Vector3(0.5f, 0.6f, 0.5f), AimDamping = 0.25f, FieldOfView = 55f,
+            Priority = 0, Follow = pivot, LookAt = pivot, FollowSpace = FollowSpace.World,
+            FollowOffset = side * 9f + up * 6.5f - fwd * 7f, LookAtOffset = fwd * 3f,
+            Damping = new Vector3(0.35f, 0.5f, 0.35f), AimDamping = 0.2f, FieldOfView = 55f,
         });
         // The level's camera controller knows them by stage, beside the run's own cameras.
         battle.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Battle });
         flight.Entity.Add(new Track.GameCamera { type = Track.GameCameraType.Launch });
-        sw.battle = battle;
-        sw.flight = flight;
-        _ = mover;
     }
 }
 
-/// <summary>Frames the fight from the side and follows the thrown boss to its landing.</summary>
-public sealed class FightCameras : Behaviour
+/// <summary>Keeps to a target's position without its spin (a steady pivot for a camera on a tumbling body).</summary>
+public sealed class FollowPosition : Behaviour
 {
-    public const int LivePriority = 300;
-    public VirtualCamera? battle, flight;
-    private LevelModel? _model;
-    private Action<LevelStage>? _onStage;
-
-    protected override void OnStart()
-    {
-        _model = World.Find.First<LevelModel>(includeInactive: true);
-        if (_model != null) _model.OnStageChanged += _onStage = OnStage;
-    }
-
-    protected override void OnDestroyed() { if (_model != null) _model.OnStageChanged -= _onStage; }
-
-    private void OnStage(LevelStage stage)
-    {
-        switch (stage)
-        {
-            case LevelStage.Fighting:
-            case LevelStage.PreLaunch:
-            case LevelStage.DeathByHit:
-                Live(battle); break;
-            case LevelStage.Launch: Live(flight); break;
-            case LevelStage.Running:
-            case LevelStage.Idle:
-            // The finish's dance has a camera of its own (the level's camera controller shows it).
-            case LevelStage.RingDance:
-                Live(null); break;
-        }
-    }
-
-    private void Live(VirtualCamera? cam)
-    {
-        if (battle != null) battle.Priority = cam == battle ? LivePriority : 0;
-        if (flight != null) flight.Priority = cam == flight ? LivePriority : 0;
-    }
+    public Entity? target;
+    protected override void OnLateUpdate() { if (target != null) X.Position = target.X.Position; }
 }
 
 /// <summary>
@@ -441,7 +434,8 @@ public sealed class FinishWatch : Behaviour
         _t += Time.Delta;
         var v = _boss.pushBody?.Velocity ?? Vector3.Zero;
         _still = v.LengthSquared() < 0.25f && _t > 0.5f ? _still + Time.Delta : 0;
-        if (_still > 0.4f || _t > maxFlight || _boss.X.Position.Y < -8f)
+        // Below the runway, not below the world's zero: a track that ends low puts the whole finish there.
+        if (_still > 0.4f || _t > maxFlight || X.ToLocal(_boss.X.Position).Y < -8f)
         {
             var col = _boss.Entity.Get<SphereCollider>();
             if (col != null) _trigger.OnTriggerEnter(col);

@@ -161,7 +161,11 @@ public sealed class Finish_Lines : Behaviour
     /// <summary>Added to the landing's runway x before it is compared with the markers.</summary>
     public float Offset = 5f;
 
+    /// <summary>Labels show within this distance ahead of the boss and fade out over <see cref="LabelFade"/> beyond it.</summary>
+    public float LabelReach = 24f, LabelFade = 8f;
+
     private LevelController? _levelController;
+    private Boss? _boss;
     private float _best;
 
     public float BestDistance => _best;
@@ -175,11 +179,33 @@ public sealed class Finish_Lines : Behaviour
         yield return null;
         yield return null;
         _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _boss = World.Find.First<Boss>(includeInactive: true);
         for (int i = 0; i < Lines.Count; i++) Lines[i].LineSection?.SetReward(FormatReward(Lines[i].RewardValue));
         MaxSection?.SetReward(FormatReward(MaxRewardValue));
         _best = World.Find.First<GameController>(includeInactive: true)?.GameModel.BestDist ?? 0;
         Best?.SetActive(false);
         if (_best != 0) SetBest();
+    }
+
+    // Far labels would pile up on each other in perspective: only those near the boss (ahead of it, and a little
+    // behind) show, fading at the edge, so the numbers read as they stream past in the flight.
+    protected override void OnLateUpdate()
+    {
+        float at = _boss != null ? MathF.Max(0, X.ToLocal(_boss.X.Position).X) : 0;
+        for (int i = 0; i < Lines.Count; i++) FadeLabel(Lines[i].LineSection, at);
+        FadeLabel(MaxSection, at);
+    }
+
+    private void FadeLabel(FinishRewardSection? section, float at)
+    {
+        var label = section?.rewardTextfield;
+        if (label == null) return;
+        float ahead = section!.X.LocalPosition.X - at;
+        float a = ahead < -6f ? Math.Clamp(1 + (ahead + 6f) / LabelFade, 0, 1) : Math.Clamp(1 - (ahead - LabelReach) / LabelFade, 0, 1);
+        var c = label.Color;
+        if (c.A != a) label.Color = new Color(c.R, c.G, c.B, a);
+        var o = label.Outline;
+        if (o.A != a * 0.6f) label.Outline = new Color(o.R, o.G, o.B, a * 0.6f);
     }
 
     public static string FormatReward(float v) => v.ToString(CultureInfo.InvariantCulture);

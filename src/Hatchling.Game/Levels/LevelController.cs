@@ -257,6 +257,8 @@ public sealed class LevelController : Behaviour
     public void IslandUnlockShown()
     {
         NewStage(LevelStage.ResultScore);
+        // The result panel's evolve offer ends the level itself (the victory screen waits for its answer).
+        if (World.Find.First<UI.Result_View>(includeInactive: true) is { IsOffering: true }) return;
         ShowVictory();
     }
 

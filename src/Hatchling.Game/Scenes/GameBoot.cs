@@ -73,7 +73,16 @@ public sealed partial class GameBoot
             return boot;
         }
         if (boot.Options.WarmCode)
+        {
             boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
+            // The icons are painted once per process on first sight (tens of KB each); painting them all beside the
+            // loading keeps that out of the frames of a result screen.
+            Task.Factory.StartNew(static () =>
+            {
+                var all = Hatchling.Game.UI.Style.GameIcons.All;
+                for (int i = 0; i < all.Count; i++) Hatchling.Game.UI.Style.GameIcons.Get(all[i]);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
@@ -286,9 +295,10 @@ public sealed partial class GameBoot
         meta.Add<MoneySync>();
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
+        MetaScreens.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, Reckless = Options.Reckless });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -15,6 +15,8 @@ public sealed class GameOptions
     public bool Reckless { get; set; }
     /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
     public float? AutoplayTaps { get; set; }
+    /// <summary>The autoplayer dodges every gene (a weak monster meets the boss).</summary>
+    public bool AutoplayNoGenes { get; set; }
     /// <summary>With the autoplayer: levels to play before quitting (null: play on).</summary>
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>

@@ -90,6 +90,9 @@ public sealed class CameraController : Behaviour
             case LevelStage.Idle:
             case LevelStage.Running: SetCameraActive(GameCameraType.Follow); break;
             case LevelStage.Hatching: SetCameraActive(GameCameraType.Hatch); break;
+            // The walk to the boss is filmed by the battle camera already: the mutation camera faces the monster,
+            // so the boss would walk right through it.
+            case LevelStage.FightingGoTo:
             case LevelStage.Fighting: SetCameraActive(GameCameraType.Battle); break;
             case LevelStage.Launch: SetCameraActive(GameCameraType.Launch); break;
             case LevelStage.HatchingEnd:

@@ -37,6 +37,7 @@ public static class GameScreens
         BuildLoading(ui, canvas);
         BuildStart(ui, canvas);
         BuildVictory(ui, canvas);
+        ResultPanel.Build(ui, canvas);
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
         GalleryScreen.Build(ui, canvas);
@@ -184,16 +185,16 @@ public static class GameScreens
         ui.Scrim(content);
         var confetti = ui.FullScreen(content, "Confetti").Entity.Add<UiConfetti>();
 
-        var stars = ui.Node(content, "Stars", UiAnchor.Top, new Vector2(0, -90), new Vector2(360, 130));
+        var stars = ui.Node(content, "Stars", UiAnchor.Top, new Vector2(0, -60), new Vector2(360, 130));
         ui.Icon(stars, "StarL", GameIcons.Star, 96, null, UiAnchor.Center, new Vector2(-112, -14)).X.LocalEuler = new Vector3(0, 0, -14);
         ui.Icon(stars, "StarM", GameIcons.Star, 128, null, UiAnchor.Center, new Vector2(0, 8));
         ui.Icon(stars, "StarR", GameIcons.Star, 96, null, UiAnchor.Center, new Vector2(112, -14)).X.LocalEuler = new Vector3(0, 0, 14);
         stars.Entity.Add<PopIn>();
-        Hero(ui, content, "Title", "VICTORY", new Vector2(0, -215));
-        var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -318));
+        Hero(ui, content, "Title", "VICTORY", new Vector2(0, -172));
+        var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -262));
         level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 88));
+        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 150));
         card.RaycastTarget = false;
         ui.Text(card, "Caption", "COINS", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
         ui.Icon(card, "Coin", GameIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
@@ -202,7 +203,7 @@ public static class GameScreens
         money.BestFit = true; money.BestFitMax = HouseStyle.Hero; money.BestFitMin = HouseStyle.Body;
 
         var unlock = ui.Panel(content, "UnlockContainer", new Vector2(460, 150), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius,
-            UiAnchor.Center, new Vector2(0, -92));
+            UiAnchor.Center, new Vector2(0, -25));
         unlock.RaycastTarget = false;
         var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, HouseStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(20, 0));
         Pulse(fx.Entity, 1.15f, 0.5f);
@@ -214,10 +215,10 @@ public static class GameScreens
             new Vector2(260, 40)).Key("UNLOCK_PROGRESS");
         var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 8, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -22), new Vector2(260, 70));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 280),
+        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
             new Vector2(400, 112), HouseStyle.Title);
         Pulse(getMul.Entity, 1.05f, 0.6f);
-        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 140), new Vector2(400, 112));
+        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));

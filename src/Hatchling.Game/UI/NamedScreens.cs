@@ -28,6 +28,18 @@ public static class NamedScreens
             g.WinLevel_Cmd();
             return true;
         }, static w => Visible<VictoryView>(w)),
+        new("result", "the result panel over the victory screen: a monster of mixed parts, raised by the equipped skins", static (w, g) =>
+        {
+            var level = w.Find.First<Levels.LevelController>();
+            if (level == null) return false;
+            g.BeginGame();
+            level.SetMonsterDefinition(Monster.MonsterDefinition.Build(g.Globals.MonsterLimbSets,
+                Monster.GeneType.Dragon, Monster.GeneType.Cat, Monster.GeneType.Scorpion, Monster.GeneType.Parrot));
+            g.GameModel.AddLevelMoney(25);
+            level.ShowVictory();
+            level.NewStage(Levels.LevelStage.ResultScore);
+            return true;
+        }, static w => w.Find.First<Result_View>(includeInactive: true) is { IsVisible: true }),
         new("lose", "the lose screen of the current level", static (_, g) =>
         {
             g.BeginGame();
@@ -56,6 +68,20 @@ public static class NamedScreens
             level.ShowIslandStart();
             return true;
         }, static w => Visible<Economy.IslandStart_View>(w)),
+        new("more", "the hub of the start menu's MORE button", static (w, _) => OpenMeta<MetaHubView>(w), static w => MetaShown<MetaHubView>(w)),
+        new("wheel", "the wheel of fortune", static (w, _) => OpenMeta<WheelScreen>(w), static w => MetaShown<WheelScreen>(w)),
+        new("missions", "today's daily missions", static (w, _) => OpenMeta<MissionsScreen>(w), static w => MetaShown<MissionsScreen>(w)),
+        new("rewards", "the daily rewards calendar", static (w, _) => OpenMeta<RewardsScreen>(w), static w => MetaShown<RewardsScreen>(w)),
+        new("pass", "the battle pass", static (w, _) => OpenMeta<PassScreen>(w), static w => MetaShown<PassScreen>(w)),
+        new("idle", "the idle room", static (w, _) => OpenMeta<IdleScreen>(w), static w => MetaShown<IdleScreen>(w)),
+        new("multiplier", "the reward multiplier panel on 60 coins", static (w, _) =>
+        {
+            var panel = w.Find.First<Meta.UIEndOfLevelRewardMultiplier>(includeInactive: true);
+            if (panel == null) return false;
+            panel.Currency = Meta.CurrencyData.Coins(w);
+            panel.baseAmount!.Value = 60;
+            return OpenMeta<MultiplierPanelView>(w);
+        }, static w => MetaShown<MultiplierPanelView>(w)),
         new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
         {
             AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
@@ -114,6 +140,16 @@ public static class NamedScreens
             return string.Join(", ", names);
         }
     }
+
+    private static bool OpenMeta<T>(World w) where T : MetaScreen
+    {
+        var v = w.Find.First<T>(includeInactive: true);
+        if (v == null) return false;
+        v.Open();
+        return true;
+    }
+
+    private static bool MetaShown<T>(World w) where T : MetaScreen => w.Find.First<T>(includeInactive: true) is { IsVisible: true };
 
     private static bool Visible<T>(World w) where T : HyperView => w.Find.First<T>(includeInactive: true) is { IsVisible: true };
 }

@@ -103,7 +103,17 @@ public class ShopAndIslandTests
         Assert.Equal(IslandCamera.EvoIslandCamera, island.ActiveCamera);
         Assert.Same(island.EvoIslandCamera, f.W.Find.First<CameraBrain>()!.Live);
         Assert.Equal(0, f.Model.GetIslandMutant(GeneType.Dragon));
+        // The result panel offers the video evolve; the victory screen waits for the answer.
+        var result = f.W.Find.First<Result_View>(includeInactive: true)!;
+        Assert.True(f.W.TickUntil(() => result.IsOffering, 60 * 4), "no evolve offer");
+        Assert.Equal(GameState.Game, f.Model.State);
+        // With the host's interstitial first, the plain way on comes 1.5 s later.
+        Assert.True(f.W.TickUntil(() => result.No_EvoButton!.ActiveInTree, 60 * 2), "no continue button");
+        f.W.Ticks(10);
+        Assert.Equal(GameState.Game, f.Model.State);
+        result.No_EvoButton!.Get<Engine.UI.UiButton>()!.Click();
         Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 4), "the level did not end");
+        Assert.False(result.IsOffering);
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
         Assert.Contains("\"Dragon_Island\":1", f.Files.Peek("GameModel.save")!);
         Assert.Equal(1, dragon.State);
@@ -122,6 +132,47 @@ public class ShopAndIslandTests
         Assert.DoesNotContain(LevelStage.IsIsland, new[] { Level(f).Model.CurrentStage });
         Assert.Equal(1, f.Model.GetIslandMutant(GeneType.Dragon));
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void The_result_panels_video_evolves_the_new_island_monster_and_a_declined_one_changes_nothing(bool watched, int counter)
+    {
+        using var f = new ScreenFixture();
+        var videos = ManualVideos.Install(f.W);
+        OpenShop(f);
+        Level(f).OpenFullMutant = GeneType.Dragon;
+        Level(f).FinishDrop(4);
+        var result = f.W.Find.First<Result_View>(includeInactive: true)!;
+        Assert.True(f.W.TickUntil(() => result.IsOffering, 60 * 12), "no evolve offer");
+        Assert.True(result.RV_EvoButton!.ActiveInTree);
+        result.RV_Evolve();
+        f.W.Ticks(2);
+        Assert.Contains(Result_View.EvolvePlacement, videos.Asked);
+        videos.Answer(watched);
+        f.W.Ticks(2);
+        if (!watched)
+        {
+            // Declined: the offer, its buttons and the counter stay as they were.
+            Assert.True(result.IsOffering);
+            Assert.True(result.RV_EvoButton.ActiveInTree);
+            Assert.True(f.W.TickUntil(() => result.No_EvoButton!.ActiveInTree, 60 * 2), "no continue button");
+            Assert.Equal(GameState.Game, f.Model.State);
+            result.NextLevel();
+        }
+        Assert.True(f.W.TickUntil(() => f.Model.State == GameState.LevelCompleted, 60 * 4), "the level did not end");
+        Assert.Equal(counter, f.Model.GetIslandMutant(GeneType.Dragon));
+        Assert.False(result.RV_EvoButton.ActiveInTree);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 10)]
+    [InlineData(10, 25, 12)]   // 12.5, half to even
+    [InlineData(11, 25, 14)]   // 13.75
+    [InlineData(7, 100, 14)]
+    [InlineData(0, 40, 0)]
+    public void A_part_score_is_raised_by_the_skins_total_in_percent(int score, int total, int shown) =>
+        Assert.Equal(shown, Result_View.Boost(score, total));
 
     [Fact]
     public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape()

@@ -25,7 +25,7 @@ public class CameraTests
         {
             (LevelStage.Hatching, GameCameraType.Hatch),
             (LevelStage.HatchingEnd, GameCameraType.Mutating),
-            (LevelStage.Mutating, GameCameraType.Mutating),            // no camera of its own: no change
+            (LevelStage.FightingGoTo, GameCameraType.Battle),          // the walk to the boss, filmed from the side
             (LevelStage.Fighting, GameCameraType.Battle),
             (LevelStage.Launch, GameCameraType.Launch),
             (LevelStage.RingDance, GameCameraType.PlayerDance),

@@ -25,6 +25,7 @@ public sealed class LevelUiBridge : Behaviour
     private Player_Mover? _mover;
     private SimpleAnnouncer? _coinAnnouncer, _simpleAnnouncer;
     private EvoBar_View? _evoBar;
+    private Result_View? _result;
     private Action<LevelStage>? _onStage;
     private Action? _onDrop;
     private Action<MonsterDefinition>? _onDefinition;
@@ -47,6 +48,8 @@ public sealed class LevelUiBridge : Behaviour
         _coinAnnouncer = SimpleAnnouncer.GetByType(World, AnnouncerType.Coins);
         _simpleAnnouncer = SimpleAnnouncer.GetByType(World, AnnouncerType.Simple);
         _evoBar = _stages?.EvoBar?.Get<EvoBar_View>();
+        _result = World.Find.First<Result_View>(includeInactive: true);
+        _result?.Hide();
         if (_model == null) { World.Log.Warning("LevelUiBridge: no level model; the HUD does not follow the level."); yield break; }
         _model.OnStageChanged += _onStage = OnStageChanged;
         _model.OnFinishDrop += _onDrop = OnFinishDrop;
@@ -64,6 +67,7 @@ public sealed class LevelUiBridge : Behaviour
     {
         // The panels live in the boot scene: a level that goes leaves none of its stage panels up.
         if (_stages != null) { Hide(_stages.EvoBar); Hide(_stages.FightBar); }
+        _result?.Hide();
         if (_model == null) return;
         _model.OnStageChanged -= _onStage;
         _model.OnFinishDrop -= _onDrop;
@@ -90,6 +94,7 @@ public sealed class LevelUiBridge : Behaviour
             case LevelStage.Idle:
                 _evoBar?.SetPercent(0, instant: true);
                 Hide(s?.ResultPanel);
+                _result?.Hide();
                 break;
             case LevelStage.Running:
                 break;
@@ -123,6 +128,7 @@ public sealed class LevelUiBridge : Behaviour
             case LevelStage.ResultScore:
                 Hide(s?.LastTach);
                 Show(s?.ResultPanel);
+                _result?.Show();
                 break;
             case LevelStage.Death:
             case LevelStage.DeathByHit:
@@ -163,6 +169,5 @@ public sealed class LevelUiBridge : Behaviour
         _coinAnnouncer?.Show(CoinPrefix + _model.FinishRewardValue.ToString(CultureInfo.InvariantCulture));
     }
 
-    // The result panel (score and limb icons) is drawn by the result view; nothing here to fill yet.
-    private void OnMonsterDefinitionSet(MonsterDefinition definition) { }
+    private void OnMonsterDefinitionSet(MonsterDefinition definition) => _result?.SetDefinition(definition);
 }

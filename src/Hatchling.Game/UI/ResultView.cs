@@ -1,0 +1,275 @@
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Economy;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
+using Hatchling.Game.Monster;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Vendors;
+using System.Numerics;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>
+/// The result panel of a won level: the four parts' power raised by the equipped skins' bonuses, the total, and,
+/// after an island unlock, the offer to evolve that monster with a video (the victory screen waits for the answer).
+/// </summary>
+public sealed class Result_View : HyperView, IBackHandler
+{
+    public const string EvolvePlacement = "island evolve";
+    public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f, EvolveDelay = 0.5f;
+
+    public Entity? Panel;
+    public UiText? SumScore, HeadScore, BodyScore, HandsScore, LegsScore;
+    public UiImage? HeadIco, BodyIco, HandsIco, LegsIco;
+    public Entity? RV_EvoButton, No_EvoButton;
+
+    private LevelController? _levelController;
+    private Rewarded? _rewarded;
+    private HyperRewarded? _hyperRewarded;
+    private Action<bool>? _onShown;
+    private Action? _oppoAd, _showNo;
+    private bool _offering, _waitingForVideo;
+    private int _head, _body, _hands, _legs;
+
+    /// <summary>The island offer is up and not answered yet: the victory screen waits.</summary>
+    public bool IsOffering => _offering;
+    public int HeadValue { get; private set; }
+    public int BodyValue { get; private set; }
+    public int HandsValue { get; private set; }
+    public int LegsValue { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _oppoAd = () =>
+        {
+            AdManager.Instance.OpenAd(ADNAME.activity_fail);
+            World.DelayedCall(OppoButtonDelay, _showNo!).SetOwner(Entity);
+        };
+        _showNo = () => { if (_offering) No_EvoButton?.SetActive(true); };
+        if (GameModel != null) GameModel.StateChangedEvent += _onState = OnStateChanged;
+    }
+
+    private Action? _onState;
+
+    // The panel belongs to the level's end: any other screen (unlock, start menu) puts it away.
+    private void OnStateChanged()
+    {
+        if (GameModel != null && GameModel.State is not (GameState.Game or GameState.LevelCompleted) && IsVisible) Hide();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopWaiting();
+        if (GameModel != null) GameModel.StateChangedEvent -= _onState;
+        base.OnDestroyed();
+    }
+
+    /// <summary>A part's score raised by a bonus total in percent (nearest integer, halves to even).</summary>
+    public static int Boost(int score, int total) =>
+        total == 0 ? score : (int)MathF.Round(score * (1f + total / 100f), MidpointRounding.ToEven);
+
+    /// <summary>Fills the panel from the hatched monster's limbs.</summary>
+    public void SetDefinition(MonsterDefinition d)
+    {
+        SetScore(d.TotalPower);
+        SetHead(d.Head.icon, d.Head.power);
+        SetBody(d.Body.icon, d.Body.power);
+        SetHands(d.Hands.icon, d.Hands.power);
+        SetLegs(d.Legs.icon, d.Legs.power);
+    }
+
+    public void SetScore(int score) { if (SumScore != null) SumScore.Text = ScreenTexts.Int(score); }
+    public void SetHead(string? icon, int score) { _head = score; HeadValue = Part(HeadIco, HeadScore, icon, score, AddtionType.WISDOM); }
+    public void SetBody(string? icon, int score) { _body = score; BodyValue = Part(BodyIco, BodyScore, icon, score, AddtionType.DEFENSE); }
+    public void SetHands(string? icon, int score) { _hands = score; HandsValue = Part(HandsIco, HandsScore, icon, score, AddtionType.HARM); }
+    public void SetLegs(string? icon, int score) { _legs = score; LegsValue = Part(LegsIco, LegsScore, icon, score, AddtionType.AGILITY); }
+
+    private int Part(UiImage? ico, UiText? text, string? icon, int score, AddtionType type)
+    {
+        if (ico != null && !string.IsNullOrEmpty(icon)) ico.Icon = icon;
+        int value = Boost(score, Total(type));
+        if (text != null) text.Text = ScreenTexts.Int(value);
+        World.Log.Info("Result " + type + ": " + score + " raised by the skins to " + value);
+        return value;
+    }
+
+    /// <summary>The equipped skins' bonus total of an attribute, as the gallery sums it.</summary>
+    private int Total(AddtionType type)
+    {
+        var gallery = World.Find.First<UIGallery>(includeInactive: true);
+        if (gallery == null) return 0;
+        gallery.EnsureInitialized();
+        gallery.RebuildSums();
+        return type switch
+        {
+            AddtionType.WISDOM => gallery.wisdomNum,
+            AddtionType.DEFENSE => gallery.defenseNum,
+            AddtionType.HARM => gallery.harmNum,
+            _ => gallery.agilityNum,
+        };
+    }
+
+    public override void Show()
+    {
+        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
+        _hyperRewarded ??= World.Find.First<HyperRewarded>(includeInactive: true);
+        base.Show();
+        Panel?.SetActive(true);
+        // Skins may have changed since the hatching: the bonuses are taken now.
+        SetHead(null, _head); SetBody(null, _body); SetHands(null, _hands); SetLegs(null, _legs);
+        RV_EvoButton?.SetActive(false);
+        No_EvoButton?.SetActive(false);
+        _offering = _levelController != null && _levelController.ShowIslandEvoBut && _levelController.OpenFullMutant != GeneType.Base
+                    && GameModel != null && GameModel.GetIslandMutant(_levelController.OpenFullMutant) == 1;
+        if (_offering)
+        {
+            if (CallActivity.GetOppoAd) World.DelayedCall(OppoAdDelay, _oppoAd!).SetOwner(Entity);
+            else No_EvoButton?.SetActive(true);
+            RV_EvoButton?.SetActive(AdManager.Instance.IsAdReady(ADNAME.fast_mfzs));
+        }
+        World.Log.Info("Result shown (victory).");
+    }
+
+    public override void Hide()
+    {
+        StopWaiting();
+        _offering = false;
+        base.Hide();
+    }
+
+    public bool OnBack()
+    {
+        if (!_offering || !IsVisible || _waitingForVideo) return false;
+        NextLevel();
+        return true;
+    }
+
+    /// <summary>The plain way on from the island offer: the victory screen.</summary>
+    public void NextLevel()
+    {
+        if (!_offering || _waitingForVideo) return;
+        HyperCore?.Click(true, HapticTypes.Selection);
+        Decided();
+        if (_levelController != null) _levelController.ShowVictory();
+        else GameController?.NextLevel(true);
+    }
+
+    public void OpenAd()
+    {
+        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.activity_fail);
+    }
+
+    public void RV_Evolve()
+    {
+        if (!_offering || _waitingForVideo) return;
+        AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
+        {
+            if (!ok || !_offering || _waitingForVideo) return;
+            if (_rewarded == null || _hyperRewarded == null) { Edition.HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+            _waitingForVideo = true;
+            _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
+            HyperCore?.Click(true, HapticTypes.Selection);
+            if (!_hyperRewarded.ShowRewarded(EvolvePlacement))
+            {
+                StopWaiting();
+                Edition.HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            }
+        });
+    }
+
+    private void StopWaiting()
+    {
+        if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
+        _waitingForVideo = false;
+    }
+
+    private void OnVideoShown(bool shown)
+    {
+        StopWaiting();
+        if (!shown)
+        {
+            World.Log.Info("Rewarded video denied");
+            return;
+        }
+        Decided();
+        Run(EvolveAfterVideo());
+    }
+
+    private void Decided()
+    {
+        _offering = false;
+        RV_EvoButton?.SetActive(false);
+        No_EvoButton?.SetActive(false);
+    }
+
+    private IEnumerator<Wait?> EvolveAfterVideo()
+    {
+        yield return Wait.Seconds(EvolveDelay);
+        var level = _levelController;
+        if (level == null) { GameController?.NextLevel(true); yield break; }
+        GameModel?.SetIslandMutant(level.OpenFullMutant);
+        var island = World.Find.First<Island>(includeInactive: true);
+        // The island's evolve ends the level and shows the victory screen.
+        if (island != null) island.RV_Evo();
+        else level.ShowVictory();
+    }
+}
+
+/// <summary>Builds the result panel on the screens' canvas, over the victory screen (between its unlock card and its buttons).</summary>
+public static class ResultPanel
+{
+    public static Entity Build(UiBuilder ui, UiCanvas canvas)
+    {
+        var root = ui.FullScreen(canvas, "Result_View");
+        var content = ui.FullScreen(root, "Content");
+        var panel = ui.Node(content, "Panel", UiAnchor.StretchAll);
+        var card = ui.Panel(panel, "Card", new Vector2(460, 160), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -190));
+        card.RaycastTarget = false;
+        var caption = ui.Text(card, "Caption", "TOTAL_POWER", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(-40, -22), new Vector2(240, 34));
+        caption.Entity.Add(new Util.Localization.LocalizedTextUI { key = "TOTAL_POWER" });
+        ui.Icon(card, "PowerIcon", GameIcons.Power, 34, null, UiAnchor.Top, new Vector2(96, -22));
+        var sum = ui.Text(card, "SumScore", "0", HouseStyle.Body, HouseStyle.PrimaryDark, UiAnchor.Top, new Vector2(150, -22), new Vector2(90, 34));
+        sum.HAlign = UiHAlign.Left;
+        // White limb icons on a coloured disc each, so they read on the light card.
+        UiImage Ico(string name, float x, Color disc)
+        {
+            var d = ui.Icon(card, name + "Disc", UiIcons.Circle, 56, disc, UiAnchor.Center, new Vector2(x, -6));
+            return ui.Icon(d, name, GameIcons.Power, 38, null, UiAnchor.Center);
+        }
+        UiText Score(string name, float x)
+        {
+            var t = ui.Text(card, name, "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.Center, new Vector2(x, -56), new Vector2(100, 34));
+            return t;
+        }
+        var view = root.Entity.Add(new Result_View
+        {
+            Panel = panel.Entity,
+            SumScore = sum,
+            HeadIco = Ico("HeadIco", -165, HouseStyle.Primary), HeadScore = Score("HeadScore", -165),
+            BodyIco = Ico("BodyIco", -55, HouseStyle.Accent), BodyScore = Score("BodyScore", -55),
+            HandsIco = Ico("HandsIco", 55, HouseStyle.Danger), HandsScore = Score("HandsScore", 55),
+            LegsIco = Ico("LegsIco", 165, HouseStyle.Reward), LegsScore = Score("LegsScore", 165),
+        });
+        // The island offer stands where the victory screen's buttons will come, which waits for the answer.
+        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
+            new Vector2(400, 112), HouseStyle.Title);
+        UiBuilder.LabelOf(evolve)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "EVOLVE" });
+        evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
+        var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 64),
+            new Vector2(300, 64), HouseStyle.Small);
+        UiBuilder.LabelOf(no)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "NO_THANKS" });
+        view.RV_EvoButton = evolve.Entity;
+        view.No_EvoButton = no.Entity;
+        evolve.Clicked.Add(view.RV_Evolve);
+        no.Clicked.Add(view.NextLevel);
+        evolve.Entity.SetActive(false);
+        no.Entity.SetActive(false);
+        return root.Entity;
+    }
+
+}
