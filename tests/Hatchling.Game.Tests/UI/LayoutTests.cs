@@ -61,6 +61,10 @@ public class LayoutTests
         Add(parts, "island", start.GoToIsland_But);
         Assert.Equal(level > 2, start.GoToIsland_But!.Entity.ActiveInTree);
         foreach (var link in start.LinksRow!.Entity.Children) Add(parts, link.Name, link.Get<UiRect>());
+        var more = start.Entity.Child("Content/MoreButton");
+        Assert.NotNull(more);
+        Add(parts, "more", more.Get<UiRect>());
+        Add(parts, "debug", start.Entity.Child("Content/DebugButton")?.Get<UiRect>());
         AssertApart(parts);
     }
 
