@@ -83,14 +83,18 @@ public static class App
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
+        var phases = stats != null ? new PhaseProbe(world) : null;
         for (int i = 0; i < frames && !world.IsQuitting; i++)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(step);
             if (stats != null)
             {
                 double ms = FrameStats.Ms(t0, System.Diagnostics.Stopwatch.GetTimestamp());
+                long a1 = GC.GetAllocatedBytesForCurrentThread();
                 stats.Record(ms, ms, 0, 0);
+                stats.RecordPhase(phases!.Current(), a1 - a0, 0, ms, ms);
             }
         }
         world.RaiseQuit();
@@ -148,6 +152,7 @@ public static class App
         bool fixedSteps = frames.HasValue;
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
+        var phases = stats != null ? new PhaseProbe(world) : null;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
@@ -157,9 +162,11 @@ public static class App
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;
             if (!o.HiddenWindow && Raylib.IsWindowFocused() != focused) { focused = !focused; world.RaiseFocus(focused); }
             float dt = Raylib.GetFrameTime();
+            long allocStart = GC.GetAllocatedBytesForCurrentThread();
             long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
             long stepEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            long allocStep = GC.GetAllocatedBytesForCurrentThread();
             audio.Update();
 
             // A window that is exactly the view is drawn into directly: the detour through a texture and its copy
@@ -188,7 +195,9 @@ public static class App
             {
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
                 var c = renderer.Context;
+                long allocEnd = GC.GetAllocatedBytesForCurrentThread();
                 stats.Record(FrameStats.Ms(last, now), FrameStats.Ms(stepStart, stepEnd), c.Draws, c.Triangles, c.Labels, renderer.Particles.DrawnLastFrame);
+                stats.RecordPhase(phases!.Current(), allocStep - allocStart, allocEnd - allocStep, FrameStats.Ms(last, now), FrameStats.Ms(stepStart, stepEnd));
                 last = now;
             }
         }

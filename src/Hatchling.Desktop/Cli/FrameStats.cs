@@ -21,6 +21,10 @@ public sealed class FrameStats
     private int _seen;       // frames offered, warm-up included
     private long _allocStart, _allocEnd;
     private int _gcStart, _gcEnd;
+    // Per phase (see PhaseProbe): frames, bytes allocated in the step and in the drawing (after the warm-up).
+    private readonly int[] _phaseFrames = new int[PhaseProbe.Count];
+    private readonly long[] _phaseStepBytes = new long[PhaseProbe.Count], _phaseDrawBytes = new long[PhaseProbe.Count];
+    private readonly double[] _phaseFrameMs = new double[PhaseProbe.Count], _phaseStepMs = new double[PhaseProbe.Count];
 
     public FrameStats(int capacity = DefaultCapacity)
     {
@@ -51,6 +55,17 @@ public sealed class FrameStats
         _count++;
         _allocEnd = GC.GetAllocatedBytesForCurrentThread();
         _gcEnd = GC.CollectionCount(0);
+    }
+
+    /// <summary>Adds one frame's phase and its allocations (step, drawing) after the warm-up.</summary>
+    public void RecordPhase(int phase, long stepBytes, long drawBytes, double frameMs = 0, double stepMs = 0)
+    {
+        if (_seen <= WarmupFrames || (uint)phase >= (uint)_phaseFrames.Length) return;
+        _phaseFrames[phase]++;
+        _phaseStepBytes[phase] += stepBytes;
+        _phaseDrawBytes[phase] += drawBytes;
+        _phaseFrameMs[phase] += frameMs;
+        _phaseStepMs[phase] += stepMs;
     }
 
     private void Mark()
@@ -87,6 +102,20 @@ public sealed class FrameStats
         Counts(sb, "particles", _particles, n);
         sb.Append(",\"alloc_bytes_per_frame\":").Append((_count > 0 ? (_allocEnd - _allocStart) / _count : 0).ToString(inv));
         sb.Append(",\"gc_collections\":").Append((_gcEnd - _gcStart).ToString(inv));
+        bool any = false;
+        for (int p = 0; p < _phaseFrames.Length; p++)
+        {
+            int f = _phaseFrames[p];
+            if (f == 0) continue;
+            sb.Append(any ? "," : ",\"phases\":{");
+            any = true;
+            sb.Append('"').Append(PhaseProbe.Name(p)).Append("\":{\"frames\":").Append(f.ToString(inv)).Append(',');
+            Num(sb, "frame_ms", _phaseFrameMs[p] / f); sb.Append(',');
+            Num(sb, "step_ms", _phaseStepMs[p] / f); sb.Append(',');
+            Num(sb, "step_alloc", _phaseStepBytes[p] / (double)f); sb.Append(',');
+            Num(sb, "draw_alloc", _phaseDrawBytes[p] / (double)f); sb.Append('}');
+        }
+        if (any) sb.Append('}');
         sb.Append("}}");
         return sb.ToString();
     }

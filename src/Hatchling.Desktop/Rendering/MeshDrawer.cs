@@ -55,6 +55,7 @@ public sealed class MeshDrawer
     private int _count, _opaqueCount, _transparentCount, _frame;
     private readonly Dictionary<MeshView, CachedLook> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshView> _stale = new();
+    private readonly List<CachedLook> _free = new();
     private readonly ItemOrder _sort;
 
     public MeshDrawer()
@@ -146,6 +147,9 @@ public sealed class MeshDrawer
             var gpu = ctx.Meshes.Resolve(mv.Mesh);
             if (gpu == null) continue;
             var world = mv.DrawMatrix;
+            // Every active view keeps its look (and its textures uploaded) whether it is seen or not: a view coming
+            // into sight as the camera moves on then costs no allocation or upload in that frame.
+            if (!_looks.ContainsKey(mv)) Prefetch(ctx, Resolve(ctx, globals, mv));
             CachedLook? look = null;
             SurfaceLook surface = default;
             Texture2D main = default, blend = default, overlay = default;
@@ -197,7 +201,12 @@ public sealed class MeshDrawer
     // The view's uniforms: property block, then material, then the world's globals; cached until one changes.
     private CachedLook Resolve(RenderContext ctx, ShaderGlobals globals, MeshView mv)
     {
-        if (!_looks.TryGetValue(mv, out var c)) _looks[mv] = c = new CachedLook();
+        if (!_looks.TryGetValue(mv, out var c))
+        {
+            if (_free.Count > 0) { c = _free[^1]; _free.RemoveAt(_free.Count - 1); c.Material = null; c.GlobalsVersion = -1; }
+            else c = new CachedLook();
+            _looks[mv] = c;
+        }
         c.Seen = _frame;
         var m = mv.Current;
         var b = mv.PropertyBlock;
@@ -260,12 +269,20 @@ public sealed class MeshDrawer
         Array.Resize(ref _batches, n);
     }
 
-    // Forgets the looks of views not drawn for a while (destroyed with their scene).
+    // Forgets the looks of destroyed views (gone with their scene); their entries serve the next views.
     private void Sweep()
     {
-        foreach (var kv in _looks) if (_frame - kv.Value.Seen > SweepEvery) _stale.Add(kv.Key);
-        foreach (var v in _stale) _looks.Remove(v);
+        foreach (var kv in _looks) if (kv.Key.IsDestroyed) _stale.Add(kv.Key);
+        foreach (var v in _stale) { _free.Add(_looks[v]); _looks.Remove(v); }
         _stale.Clear();
+    }
+
+    private static void Prefetch(RenderContext ctx, CachedLook look)
+    {
+        if (look.Texture != null) ctx.Textures.Get(look.Texture);
+        ref readonly var x = ref look.Extras;
+        if (x.BlendTex != null) ctx.Textures.Get(x.BlendTex);
+        if (x.Overlay != null) ctx.Textures.Get(x.Overlay);
     }
 
     private static int BatchOrder(Batch x, Batch y)

@@ -121,7 +121,8 @@ public struct UiDrawItem
 /// <summary>A flat, reusable array of draw items in draw order (lowest canvas first, tree order within a canvas).</summary>
 public sealed class UiDrawList
 {
-    private UiDrawItem[] _items = new UiDrawItem[64];
+    // Room for the busiest screens, so no frame of theirs grows it.
+    private UiDrawItem[] _items = new UiDrawItem[256];
 
     public int Count { get; private set; }
     public UiDrawItem[] Items => _items;

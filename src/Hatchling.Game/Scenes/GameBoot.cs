@@ -73,7 +73,16 @@ public sealed partial class GameBoot
             return boot;
         }
         if (boot.Options.WarmCode)
+        {
             boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
+            // The icons are painted once per process on first sight (tens of KB each); painting them all beside the
+            // loading keeps that out of the frames of a result screen.
+            Task.Factory.StartNew(static () =>
+            {
+                var all = Hatchling.Game.UI.Style.GameIcons.All;
+                for (int i = 0; i < all.Count; i++) Hatchling.Game.UI.Style.GameIcons.Get(all[i]);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
         return boot;
