@@ -163,4 +163,35 @@ public class GalleryPlayTests
         Assert.Contains("\"IsPurchased\":true", f.Files.Peek(item.Name + ".save")!);
         Assert.Equal(GameState.Loading, f.Model.State);
     }
+    [Fact]
+    public void The_roulette_unlocks_one_random_item_of_the_page_charges_its_cost_and_raises_it()
+    {
+        var (w, model) = Boot(new MemoryFileStore(), new MemorySettingsStore());
+        using var scope = w.Enter();
+        var p = GalleryParams.Of(w);
+        var type = p.unlockableTypes[0];
+        var hats = p.rarities.Find(r => r.name == "Hats")!;
+        // The shipped catalogue has no random items: two hats are made so.
+        var a = p.Find("hat_tophat")!;
+        var b = p.Find("hat_crown")!;
+        a.unlockMode = b.unlockMode = AssetUnlockMode.Random;
+        type.randomUnlocks.Add(new RandomUnlockData { rarity = hats, currency = CurrencyData.Coins(w) });
+        type.Initialize(DataBank.Of(w), w.Log);
+        model.AddMoney(500 - model.Money);
+        OpenShop(w);
+        var gallery = Gallery(w);
+        gallery.GoToRarity(hats);
+
+        gallery.UnlockRandomItemOnCurrentPage();
+        Assert.True(gallery.playingRoulette);
+        gallery.Close();   // refused while it spins
+        Assert.True(gallery.IsVisible);
+        Assert.True(w.TickUntil(() => !gallery.playingRoulette, 60 * 15), "the roulette never stopped");
+        var won = a.IsUnlocked ? a : b;
+        Assert.True(a.IsUnlocked ^ b.IsUnlocked);
+        Assert.Equal(400, model.Money);
+        Assert.Equal(200, type.GetRandomUnlockCost(hats)!.Value);
+        Assert.Same(won, gallery.GetSelection(hats));
+        Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
+    }
 }
