@@ -75,7 +75,8 @@ public class EconomyScreenshotTests
         {
             var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(100 + 20));
             Assert.True(Near(play, "#4CC45A"), "no green play button: " + Show(play));
-            var back = Raylib.GetImageColor(img, (int)((24 + 14) * Scale), (int)((24 + 48) * Scale));
+            // The back button stands under the settings gear, which keeps the corner.
+            var back = Raylib.GetImageColor(img, (int)((24 + 14) * Scale), (int)((2 * 24 + 64 + 48) * Scale));
             Assert.True(Near(back, "#FF9A2E"), "no orange back button: " + Show(back));
         });
     }

@@ -19,10 +19,12 @@ public sealed class BonusShopStrip : Behaviour
     public readonly List<UiButton> Buttons = new();
     private BonusShopController? _shop;
     private readonly List<UiImage> _ticks = new();
+    private readonly List<UiImage> _videoBadges = new();
 
     public static BonusShopStrip Build(UiBuilder ui, Behaviour parent)
     {
-        var row = ui.Node(parent, "BonusShop", UiAnchor.Top, new Vector2(0, -196), new Vector2(600, 96));
+        // Below the coin counter and the start menu's level label or world bar (which reaches down to 280).
+        var row = ui.Node(parent, "BonusShop", UiAnchor.Top, new Vector2(0, -296), new Vector2(600, 96));
         var strip = row.Entity.Add<BonusShopStrip>();
         var looks = new[] { (GameIcons.Coin, HouseStyle.Gold, "BONUS_COINS"), (GameIcons.Star, HouseStyle.Reward, "BONUS_GOLDEN"), (GameIcons.Muscle, HouseStyle.Accent, "BONUS_MUSCLE") };
         for (int i = 0; i < looks.Length; i++)
@@ -34,6 +36,10 @@ public sealed class BonusShopStrip : Behaviour
             var tick = ui.Icon(b, "Tick", UiIcons.Check, 56, HouseStyle.White, UiAnchor.Right, new Vector2(-10, 0));
             tick.Entity.SetActive(false);
             strip._ticks.Add(tick);
+            // A video item's price is "FREE" with the video badge on its icon.
+            var badge = ui.Icon(b, "Video", GameIcons.Video, 36, null, UiAnchor.Left, new Vector2(40, -22));
+            badge.Entity.SetActive(false);
+            strip._videoBadges.Add(badge);
             strip.Buttons.Add(b);
         }
         return strip;
@@ -68,6 +74,8 @@ public sealed class BonusShopStrip : Behaviour
         Refresh();
     }
 
+    private string FreeText() => LocalizationManager.For(World)?.GetText("FREE") ?? "FREE";
+
     public void Refresh()
     {
         if (_shop == null) return;
@@ -75,9 +83,11 @@ public sealed class BonusShopStrip : Behaviour
         {
             var item = _shop.Catalogue[i];
             bool bought = _shop.Inventory?.IsItemPurchased(item) ?? false;
+            bool video = item.currency == Currency.Rewarded;
             _ticks[i].Entity.SetActive(bought);
+            _videoBadges[i].Entity.SetActive(video && !bought);
             if (UiBuilder.LabelOf(Buttons[i]) is { } label)
-                label.Text = bought ? "" : item.currency == Currency.Rewarded ? "▶" : item.cost.ToString(CultureInfo.InvariantCulture);
+                label.Text = bought ? "" : video ? FreeText() : item.cost.ToString(CultureInfo.InvariantCulture);
             Buttons[i].Interactable = !bought;
         }
     }

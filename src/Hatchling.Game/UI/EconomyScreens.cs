@@ -108,7 +108,9 @@ public static class EconomyScreens
         title.EffectOffset = new Vector2(5, 5);
         var hint = ui.Text(panel, "Hint", "ISLAND_HINT", HouseStyle.Small, HouseStyle.White, UiAnchor.Top, new Vector2(0, -210), new Vector2(560, 40)).Key("ISLAND_HINT");
         hint.Effect = UiTextEffect.Shadow;
-        var back = ui.IconButton(panel, "BackButton", UiIcons.Back, HouseStyle.Accent, UiAnchor.TopLeft, new Vector2(HouseStyle.Margin, -HouseStyle.Margin));
+        // Under the settings gear, which keeps the top-left corner on every start-menu screen.
+        var back = ui.IconButton(panel, "BackButton", UiIcons.Back, HouseStyle.Accent, UiAnchor.TopLeft,
+            new Vector2(HouseStyle.Margin, -(2 * HouseStyle.Margin + SettingsScreen.GearSize)));
         var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 250),
             new Vector2(400, 112), HouseStyle.Title).Labelled("EVOLVE");
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);

@@ -140,8 +140,10 @@ public static class GameScreens
         var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 
-        var privacy = TextButton(ui, content, "PrivacyButton", "PRIVACY", UiAnchor.Bottom, new Vector2(-130, 86), new Vector2(220, 52), 24);
-        var terms = TextButton(ui, content, "AgreementButton", "USER_AGREEMENT", UiAnchor.Bottom, new Vector2(130, 86), new Vector2(260, 52), 24);
+        // The bottom row of small links; the view spaces its active buttons, so a button added to it finds its place.
+        var links = ui.Node(content, "LinksRow", UiAnchor.Bottom, new Vector2(0, 86), new Vector2(640 - 2 * HouseStyle.Margin, 52));
+        var privacy = TextButton(ui, links, "PrivacyButton", "PRIVACY", UiAnchor.Center, default, new Vector2(170, 52), 24);
+        var terms = TextButton(ui, links, "AgreementButton", "USER_AGREEMENT", UiAnchor.Center, default, new Vector2(220, 52), 24);
         var mail = ui.Text(content, "Email", "", 22, HouseStyle.White.WithAlpha(0.9f), UiAnchor.Bottom, new Vector2(0, 36));
         mail.Effect = UiTextEffect.Shadow;
         mail.EffectColor = new Color(0, 0, 0, 0.4f);
@@ -155,8 +157,9 @@ public static class GameScreens
         opener.Entity.Add<UiImage>().Color = Color.Clear;
         opener.Entity.Add<UiButton>().PressLook = UiPressLook.None;
         opener.Entity.Add<Edition.MultiTap5Button>();
-        var debug = ui.Button(content, "DebugButton", "DEBUG", null, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.BottomLeft,
-            new Vector2(HouseStyle.Margin, 150), new Vector2(150, 56), 22);
+        // At the left edge above the prompt, clear of the shop row.
+        var debug = ui.Button(content, "DebugButton", "DEBUG", null, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Left,
+            new Vector2(HouseStyle.Margin, 80), new Vector2(130, 52), 22);
         content.Entity.Add(new Edition.HomePanel { b_Debug = debug });
 
         root.Entity.Add(new StartView
@@ -170,6 +173,7 @@ public static class GameScreens
             gdjc = more,
             PrivacyButton = privacy,
             AgreementButton = terms,
+            LinksRow = links,
         });
     }
 

@@ -54,6 +54,10 @@ public static class NamedScreens
             if (level == null) return false;
             g.BeginGame();
             level.NewStage(Levels.LevelStage.Hatching);
+            // The egg hatches as in a played level, which puts the hatching's tap hints away.
+            var monster = w.Find.First<Monster.MonsterView>();
+            for (int i = 0; monster != null && monster.ShellHealth > 0 && i < 1000; i++) monster.HatchingClick();
+            if (level.Model.CurrentStage == Levels.LevelStage.Hatching) level.NewStage(Levels.LevelStage.HatchingEnd);
             level.NewStage(Levels.LevelStage.Mutating);
             return true;
         }, static w => Visible<Economy.Shop_View>(w)),

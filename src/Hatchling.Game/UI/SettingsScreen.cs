@@ -9,26 +9,32 @@ namespace Hatchling.Game.UI;
 /// <summary>Builds the settings layer: the gear at the top left and the menu with the sound and vibration switches.</summary>
 public static class SettingsScreen
 {
+    /// <summary>Side of the gear: small enough to sit in the corner above the progress bar's level disc.</summary>
+    public const float GearSize = 64;
+
     public static SettingsManager Build(UiBuilder ui, UiCanvas canvas)
     {
         var root = ui.FullScreen(canvas, "SettingsLayer");
         root.Entity.Add<BannerOffset>();
+        // Top-left corner (the anchor is the pivot): clear of the coin counter, the level label and the bar below.
         var gear = ui.IconButton(root, "SettingButton", UiIcons.Gear, HouseStyle.Ink.WithAlpha(0.55f), UiAnchor.TopLeft,
-            new Vector2(HouseStyle.Margin + 44, -HouseStyle.Margin - 44), 88);
+            new Vector2(HouseStyle.Margin, -HouseStyle.Margin), GearSize);
 
-        var menu = ui.FullScreen(root, "Menu");
+        // The menu's scrim covers the whole window, the banner strip the layer leaves free included.
+        var menu = ui.FullScreen(canvas, "SettingsMenu");
         var scrim = ui.Scrim(menu);
         var card = ui.Panel(menu, "Card", new Vector2(500, 560), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 40));
         Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -64), new Vector2(380, 70)), "SETTINGS");
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-50, -50), 72);
 
-        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 10), out var soundImage, out var soundMark);
-        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 10), out var hapticImage, out var hapticMark);
+        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 30), out var soundImage, out var soundMark);
+        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 30), out var hapticImage, out var hapticMark);
 
         var resume = ui.Button(card, "ResumeButton", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 56),
             new Vector2(320, 96));
         if (UiBuilder.LabelOf(resume) is { } label) Label(label, "CONTINUE");
-        var paused = ui.Text(menu, "PausedText", "PAUSED", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -300));
+        // Above the card, on the scrim (inside the card's area it would cover the menu's buttons).
+        var paused = ui.Text(menu, "PausedText", "PAUSED", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, 340));
         Label(paused, "PAUSED");
         paused.Effect = UiTextEffect.Shadow;
         paused.EffectColor = new Color(0, 0, 0, 0.35f);

@@ -26,6 +26,9 @@ public sealed class StartView : StateView
     public UiButton? gdjc;
     public UiButton? PrivacyButton;
     public UiButton? AgreementButton;
+    /// <summary>The bottom row of small buttons, laid out side by side and centred by their widths.</summary>
+    public UiRect? LinksRow;
+    public const float LinksGap = 16;
 
     private bool isGuide;
     private Vector3 _shopButStartScale = Vector3.One;
@@ -84,6 +87,28 @@ public sealed class StartView : StateView
             bool both = ShopButton.Entity.ActiveSelf && GoToIsland_But.Entity.ActiveSelf;
             Place(ShopButton, both ? -_rowOffset : 0);
             Place(GoToIsland_But, both ? _rowOffset : 0);
+        }
+        LayOutLinks();
+    }
+
+    private void LayOutLinks()
+    {
+        if (LinksRow == null) return;
+        var kids = LinksRow.Entity.Children;
+        float total = 0;
+        int n = 0;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (!kids[i].ActiveSelf || kids[i].Get<UiRect>() is not { } r) continue;
+            total += r.SizeDelta.X;
+            n++;
+        }
+        float x = -(total + LinksGap * Math.Max(0, n - 1)) * 0.5f;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (!kids[i].ActiveSelf || kids[i].Get<UiRect>() is not { } r) continue;
+            r.AnchoredPosition = new Vector2(x + r.SizeDelta.X * 0.5f, 0);
+            x += r.SizeDelta.X + LinksGap;
         }
     }
 

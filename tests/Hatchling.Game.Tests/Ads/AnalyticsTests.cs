@@ -46,7 +46,7 @@ public class AnalyticsTests
     public void One_level_writes_its_events_in_order_on_both_channels()
     {
         using var f = new ScreenFixture(NoOppo());
-        f.Input.Tap(new System.Numerics.Vector2(270, 300));   // the start screen's tap
+        f.Input.Tap(new System.Numerics.Vector2(270, 500));   // the start screen's tap (over "TAP TO START")
         f.W.Ticks(2);
         Assert.Equal(GameState.Game, f.Model.State);
         f.RealSeconds(5);

@@ -257,12 +257,12 @@ public class ScreenFlowTests
         using var f = new ScreenFixture(NoOppo());
         f.W.Ticks(10);   // the "UI" scene is in
         var panel = f.W.Find.First<Edition.PolicyPanel>(includeInactive: true)!;
-        f.Button("StartView/Content/PrivacyButton").Click();
+        f.Button("StartView/Content/LinksRow/PrivacyButton").Click();
         Assert.True(panel.IsOpen);
         Assert.StartsWith("Hatchling keeps your privacy simple.", panel.Body!.FitText!.Text);
         panel.CloseButton!.Click();
         Assert.False(panel.IsOpen);
-        f.Button("StartView/Content/AgreementButton").Click();
+        f.Button("StartView/Content/LinksRow/AgreementButton").Click();
         Assert.Equal(PolicyPage.UserAgreement, panel.Page);
         Assert.Equal("USER AGREEMENT", panel.Title!.Text);
         f.Input.Tap(new System.Numerics.Vector2(270, 746));   // the open panel takes the tap

@@ -1,0 +1,102 @@
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
+using Hatchling.Game.Fight;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Tests.UI;
+
+/// <summary>The pieces several screens put in the same window do not overlap there.</summary>
+public class LayoutTests
+{
+    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+
+    private static void Add(List<(string, UiRect)> list, string name, Behaviour? b)
+    {
+        if (b != null && b.Entity.ActiveInTree && b.Entity.Get<UiRect>() is { } r) list.Add((name, r));
+    }
+
+    private static void AssertApart(List<(string Name, UiRect Rect)> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var a = parts[i].Rect.ScreenRect;
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.Z <= 540.5f && a.Y + a.W <= 960.5f, $"{parts[i].Name} leaves the window: {a}");
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var b = parts[j].Rect.ScreenRect;
+                bool overlap = a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
+                Assert.False(overlap, $"{parts[i].Name} {a} overlaps {parts[j].Name} {b}");
+            }
+        }
+    }
+
+    private static List<(string, UiRect)> TopCorners(ScreenFixture f)
+    {
+        var parts = new List<(string, UiRect)>();
+        Add(parts, "gear", f.W.Find.First<SettingsManager>(includeInactive: true)!.SettingButton);
+        Add(parts, "coins", f.W.Find.First<CoinCounterView>(includeInactive: true));
+        return parts;
+    }
+
+    [Theory]
+    [InlineData(0, false)]   // saved levels count from 0: the first level
+    [InlineData(4, true)]    // the fifth: world bar and island button
+    public void Start_menu_pieces_stand_apart(int level, bool worldBar)
+    {
+        using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":" + level + "}");
+        f.RealSeconds(1);
+        var parts = TopCorners(f);
+        var label = f.W.Find.First<LevelLabelView>(includeInactive: true)!;
+        var bar = f.W.Find.First<WorldProgressBarView>(includeInactive: true)!;
+        Assert.Equal(worldBar, bar.IsVisible);
+        Assert.Equal(!worldBar, label.IsVisible);
+        Add(parts, worldBar ? "world bar" : "level label", worldBar ? bar : label);
+        var strip = f.W.Find.First<BonusShopStrip>(includeInactive: true)!;
+        Assert.True(strip.Entity.ActiveInTree);
+        for (int i = 0; i < strip.Buttons.Count; i++) Add(parts, "bonus " + i, strip.Buttons[i]);
+        var start = f.View<StartView>();
+        Add(parts, "shop", start.ShopButton);
+        Add(parts, "island", start.GoToIsland_But);
+        Assert.Equal(level > 2, start.GoToIsland_But!.Entity.ActiveInTree);
+        foreach (var link in start.LinksRow!.Entity.Children) Add(parts, link.Name, link.Get<UiRect>());
+        var more = start.Entity.Child("Content/MoreButton");
+        Assert.NotNull(more);
+        Add(parts, "more", more.Get<UiRect>());
+        Add(parts, "debug", start.Entity.Child("Content/DebugButton")?.Get<UiRect>());
+        AssertApart(parts);
+    }
+
+    [Fact]
+    public void The_run_hud_keeps_the_gear_the_progress_bar_and_the_coins_apart()
+    {
+        using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":7}");
+        f.Game.BeginGame();
+        f.RealSeconds(1);
+        Assert.Equal(GameState.Game, f.Model.State);
+        var parts = TopCorners(f);
+        Assert.Equal(2, parts.Count);
+        var bar = f.W.Find.First<HyperProgressBar>(includeInactive: true)!;
+        Assert.True(bar.IsVisible);
+        Add(parts, "current level", bar.CurrentLevelText!.Entity.Parent!.Get<UiImage>());
+        Add(parts, "next level", bar.NextLevelText!.Entity.Parent!.Get<UiImage>());
+        Add(parts, "bar", bar.ValueSprite!.Entity.Parent!.Get<UiImage>());
+        AssertApart(parts);
+    }
+
+    [Fact]
+    public void The_island_keeps_its_back_button_clear_of_the_gear()
+    {
+        using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":4}");
+        f.W.Find.First<Hatchling.Game.Levels.LevelController>()!.ShowIslandStart();
+        f.RealSeconds(1);
+        var island = f.View<Hatchling.Game.Economy.IslandStart_View>();
+        Assert.True(island.IsVisible);
+        var parts = TopCorners(f);
+        Assert.Equal(2, parts.Count);
+        Add(parts, "back", island.Panel!.Child("BackButton")!.Get<UiRect>());
+        Add(parts, "play", island.PlayButton!.Get<UiRect>());
+        AssertApart(parts);
+    }
+}
