@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
+using Hatchling.Game.Util;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
@@ -182,14 +183,8 @@ public static class TrackGateBuilders
     }
 
     /// <summary>A second piece of an item's look, beside its body and in the same material.</summary>
-    private static Entity ItemPiece(Entity body, string name, PrimitiveKind mesh, Material mat)
-    {
-        var piece = body.World.Create(name, body.Parent!);
-        var view = piece.Add<MeshView>();
-        view.Mesh = mesh;
-        view.Shared = mat;
-        return piece;
-    }
+    private static Entity ItemPiece(Entity body, string name, PrimitiveKind mesh, Material mat) =>
+        MeshPiece.Create(body.World, body.Parent!, name, mesh, mat, Vector3.Zero, Vector3.One);
 
     // ---- gate ------------------------------------------------------------------------------------------------
 
