@@ -4,6 +4,7 @@ using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Track;
 
@@ -57,7 +58,9 @@ public sealed class Autoplayer : Behaviour
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
     private int _stateFrames, _levelsDone, _levelFrames, _levelNumber;
-    private bool _reported, _tapped;
+    private bool _reported, _tapped, _galleryVisited;
+    /// <summary>The gallery item bought since the last level line (reported with the next one).</summary>
+    private string? _boughtItem;
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
@@ -108,7 +111,11 @@ public sealed class Autoplayer : Behaviour
         {
             case GameState.StartMenu:
                 if (_input.Held) { _input.Release(); break; }
-                if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
+                if (_stateFrames == 5 && !_tapped && !_galleryVisited) OpenGalleryIfAffordable();
+                else if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
+                break;
+            case GameState.Shop:
+                BuyInGallery();
                 break;
             case GameState.Game:
                 _levelFrames++;
@@ -161,7 +168,7 @@ public sealed class Autoplayer : Behaviour
         _shopFrames = 0;
         for (int g = 0; g < _islandAtStart.Length; g++) _islandAtStart[g] = _game?.GameModel.GetIslandMutant((GeneType)g) ?? 0;
         _lastStage = LevelStage.Idle;
-        _reported = _tapped = false;
+        _reported = _tapped = _galleryVisited = false;
         _levelFrames = 0;
         _afterFrames = 0;
         _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
@@ -551,12 +558,41 @@ public sealed class Autoplayer : Behaviour
         EmitLevel();
     }
 
+    // Between levels: the gallery opens when the coins pay for an item; the cheapest is bought the way a player taps it.
+    private void OpenGalleryIfAffordable()
+    {
+        _galleryVisited = true;
+        var gallery = World.Find.First<UIGallery>(includeInactive: true);
+        if (gallery == null || gallery.CheapestAffordable() == null) return;
+        _game!.Shop();
+    }
+
+    private void BuyInGallery()
+    {
+        var gallery = World.Find.First<UIGallery>(includeInactive: true);
+        if (gallery == null) return;
+        if (_stateFrames == 10)
+        {
+            var item = gallery.CheapestAffordable();
+            if (item == null) return;
+            if (item.Type != null && item.Type != gallery.CurrentCategory) gallery.GoToCategory(item.Type);
+            if (item.rarity != null) gallery.GoToRarity(item.rarity);
+            var button = gallery.CurrentPage?.Find(item);
+            if (button == null) { World.Log.Warning("Autoplay: no gallery button for " + item.name + "; nothing bought."); return; }
+            button.OnButtonClick();
+            if (item.IsUnlocked) _boughtItem = item.name;
+            else World.Log.Warning("Autoplay: the gallery refused " + item.name + ".");
+        }
+        else if (_stateFrames == 40) gallery.Close();
+    }
+
     private void EmitLevel()
     {
         var line = _pendingLine;
         if (line == null) return;
         _pendingLine = null;
-        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\"}";
+        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"") + "}";
+        _boughtItem = null;
         World.Log.Info("Autoplay: " + line);
         Report?.Invoke(line);
         if (Levels is int n && _levelsDone >= n) World.RaiseQuit();

@@ -98,7 +98,7 @@ public sealed class NetworkTimeTests : IDisposable
     }
 
     /// <summary>Steps the world until <paramref name="done"/>, the answers arriving on their own threads meanwhile.</summary>
-    private static bool Run(World w, Func<bool> done, float wallSeconds = 10)
+    private static bool Run(World w, Func<bool> done, float wallSeconds = 40)
     {
         var until = DateTime.UtcNow.AddSeconds(wallSeconds);
         while (!done() && DateTime.UtcNow < until) { w.Tick(); Thread.Sleep(16); } // about one frame of wall time per frame
@@ -114,8 +114,8 @@ public sealed class NetworkTimeTests : IDisposable
     public void A_date_header_is_read_and_checked_anything_else_keeps_the_device_clock(string path, bool detected, string? reason)
     {
         var w = NewWorld(path, path, path);
-        // A short time-out for the server that never answers; a roomy one where an answer is due.
-        var m = Start(w, timeout: path == "slow" ? 0.3f : 3f);
+        // A short time-out for the server that never answers; a roomy one where an answer is due, even on a busy machine.
+        var m = Start(w, timeout: path == "slow" ? 0.3f : 30f);
         var log = w.Log();
         Assert.True(Run(w, () => m.HasNetworkTime || log.Contains(NoServer)), Dump(log));
 

@@ -54,6 +54,24 @@ public class AutoplayRunTests
     }
 
     [Fact]
+    public void Between_levels_the_autoplayer_buys_the_cheapest_affordable_gallery_item_and_names_it()
+    {
+        var lines = new List<string>();
+        var files = new MemoryFileStore();
+        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":400}");
+        var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
+        var boot = GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Report = lines.Add });
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 90), "did not finish: " + string.Join("\n", lines));
+        var line = Assert.Single(lines);
+        // Cap and boxing gloves both cost 350; the first in the catalogue is taken, and worn at once.
+        Assert.Contains("\"item\":\"hat_cap\"", line);
+        Assert.True(Hatchling.Game.Meta.GalleryParams.Of(w).Find("hat_cap")!.IsUnlocked);
+        Assert.Equal(1, w.Settings!.GetInt(PlayerSkinSet.HatOn, 0));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
+        Assert.Contains(w.Log().Lines, l => l.Message == "Unlock hat_cap");
+    }
+
+    [Fact]
     public void Autoplayed_levels_each_report_one_line_and_a_bonus_level_ends_at_its_hatching_point()
     {
         var (w, _, lines) = Boot(level: 5, levels: 2);               // W0-5, then the bonus level W0-6
