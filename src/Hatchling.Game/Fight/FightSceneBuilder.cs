@@ -279,25 +279,17 @@ public static class FightSceneBuilder
     {
         var e = w.Create(name, root);
         e.X.LocalPosition = new Vector3(x, 0, 0);
-        var fill = w.Create("Band", e);
-        fill.X.LocalPosition = new Vector3(width * 0.5f, 0.055f, 0);
-        fill.X.LocalScale = new Vector3(width, 0.02f, 2 * RunwayHalfWidth - 0.2f);
-        var fv = fill.Add<MeshView>();
-        fv.Mesh = PrimitiveKind.Cube;
-        fv.Shared = tone;
-        fv.CastShadows = false;
-        var band = w.Create("Stripe", e);
-        band.X.LocalPosition = new Vector3(0, 0.07f, 0);
-        band.X.LocalScale = new Vector3(0.9f, 0.02f, 2 * RunwayHalfWidth);
-        var v = band.Add<MeshView>();
-        v.Mesh = PrimitiveKind.Cube;
-        v.Shared = stripe;
-        v.CastShadows = false;
+        FlatBox(w, e, "Band", tone, new Vector3(width * 0.5f, 0.055f, 0), new Vector3(width, 0.02f, 2 * RunwayHalfWidth - 0.2f));
+        FlatBox(w, e, "Stripe", stripe, new Vector3(0, 0.07f, 0), new Vector3(0.9f, 0.02f, 2 * RunwayHalfWidth));
         var label = w.Create("Reward", e);
         label.X.LocalPosition = new Vector3(3.5f, 0.9f, 0);
         var text = label.Add(new Label3D { Text = "", Size = 1.1f, Color = Color.White });
         return e.Add(new FinishRewardSection { rewardTextfield = text });
     }
+
+    // A thin box painted on the runway: it casts no shadow of its own.
+    private static void FlatBox(World w, Entity parent, string name, Material mat, Vector3 pos, Vector3 scale) =>
+        Hatchling.Game.Util.MeshPiece.Create(w, parent, name, PrimitiveKind.Cube, mat, pos, scale).Get<MeshView>()!.CastShadows = false;
 
     private static void BuildHud(LevelBuildContext c)
     {
