@@ -5,6 +5,7 @@ using Hatchling.Game.Core;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Levels;
 using Raylib_cs;
+using static Hatchling.Desktop.Tests.ScreenShots;
 
 namespace Hatchling.Desktop.Tests;
 
@@ -12,44 +13,10 @@ namespace Hatchling.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class EconomyScreenshotTests
 {
-    private const float Scale = 540f / 640f;
-    private static int Px(float refX) => (int)(270 + refX * Scale);
-    private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
-
     /// <summary>Runs the game in a window from a save, opens a named screen (--screen) and checks its last frame.</summary>
-    private static void Shoot(string name, int frames, string save, Action<Raylib_cs.Image> check)
-    {
-        Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"hatch-{name}-{Guid.NewGuid():N}.png");
-        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, "GameModel.save"), save);
-        var log = new MemoryLog();
-        try
-        {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Screen = name };
-            Assert.Equal(0, App.RunWindow(o, log));
-            var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
-            var img = Raylib.LoadImage(path);
-            try { check(img); }
-            finally { Raylib.UnloadImage(img); }
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message != "开始游戏");
-        }
-        finally
-        {
-            if (File.Exists(path)) File.Delete(path);
-            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-        }
-    }
-
-    private static bool Near(Raylib_cs.Color c, string hex, int tolerance = 40)
-    {
-        var e = Hatchling.Engine.Color.FromHex(hex);
-        return Math.Abs(c.R - e.R * 255) < tolerance && Math.Abs(c.G - e.G * 255) < tolerance && Math.Abs(c.B - e.B * 255) < tolerance;
-    }
-
-    private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
+    private static void Shoot(string name, int frames, string save, Action<Raylib_cs.Image> check) =>
+        ScreenShots.Shoot(name, frames, save, level: null, check,
+            log => Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message != "开始游戏"));
 
     [DisplayFact]
     public void The_shop_offers_both_lines_with_prices_and_the_fight_button()

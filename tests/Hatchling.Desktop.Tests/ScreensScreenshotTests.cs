@@ -2,6 +2,7 @@ using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
 using Hatchling.Engine;
 using Raylib_cs;
+using static Hatchling.Desktop.Tests.ScreenShots;
 
 namespace Hatchling.Desktop.Tests;
 
@@ -9,52 +10,18 @@ namespace Hatchling.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ScreensScreenshotTests
 {
-    // Reference canvas (640 × 1136) to window pixels (540 × 960); anchored edges of the layouts as references.
-    private const float Scale = 540f / 640f;
-    private static int Px(float refX) => (int)(270 + refX * Scale);
-    private static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
-
-    /// <summary>
-    /// Runs the game in a window with a named screen (--screen) and checks its last frame; HATCH_KEEP_SHOTS=folder keeps
-    /// the pictures.
-    /// </summary>
-    private static void Shoot(string screen, int frames, Action<Raylib_cs.Image> check)
-    {
-        Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
-        var path = Path.Combine(Path.GetTempPath(), $"hatch-{screen}-{Guid.NewGuid():N}.png");
-        var dataDir = Path.Combine(Path.GetTempPath(), $"hatch-data-{Guid.NewGuid():N}");
-        var log = new MemoryLog();
-        try
+    /// <summary>Runs the game in a window with a named screen (--screen) at level 1 and checks its last frame.</summary>
+    private static void Shoot(string screen, int frames, Action<Raylib_cs.Image> check) =>
+        ScreenShots.Shoot(screen, frames, save: null, level: 1, img =>
         {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = 1, Screen = screen };
-            Assert.Equal(0, App.RunWindow(o, log));
-            var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, screen + ".png"), overwrite: true);
-            var img = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((540, 960), (img.Width, img.Height));
-                check(img);
-            }
-            finally { Raylib.UnloadImage(img); }
+            Assert.Equal((540, 960), (img.Width, img.Height));
+            check(img);
+        }, log =>
+        {
             // Progress lines ("开始游戏", the lose screen's line) are info: nothing may warn or fail on a normal run.
             Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
             Assert.Contains(log.Lines, l => l.Message.StartsWith($"Screen '{screen}' opened", StringComparison.Ordinal));
-        }
-        finally
-        {
-            if (File.Exists(path)) File.Delete(path);
-            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-        }
-    }
-
-    private static bool Near(Raylib_cs.Color c, string hex, int tolerance = 40)
-    {
-        var e = Hatchling.Engine.Color.FromHex(hex);
-        return Math.Abs(c.R - e.R * 255) < tolerance && Math.Abs(c.G - e.G * 255) < tolerance && Math.Abs(c.B - e.B * 255) < tolerance;
-    }
-
-    private static string Show(Raylib_cs.Color c) => $"{c.R},{c.G},{c.B}";
+        });
 
     [DisplayFact]
     public void Start_menu_shows_the_tap_prompt_the_policy_links_and_the_shop_button()

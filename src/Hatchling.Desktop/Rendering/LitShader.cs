@@ -9,19 +9,23 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    private const string Vs = """
+    // The vertex stage's inputs and its outputs to the surface stage, the same in both vertex programs.
+    private const string VsHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        """;
+
+    private const string Vs = VsHead + "\n" + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main() {
             fragTexCoord = vertexTexCoord;
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -97,18 +101,8 @@ public sealed class LitShader : IDisposable
         """;
 
     // The same surface for many copies in one draw: each copy's model matrix arrives as a vertex attribute.
-    private const string VsInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord;
+    private const string VsInstanced = VsHead + "\n" + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
         void main() {
             fragTexCoord = vertexTexCoord;
             fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));

@@ -157,27 +157,7 @@ public sealed class MenuPanel : Behaviour
     protected override void OnEnable() => WingetBoosterVip?.SetActive(QxToolTimeManager.Instance?.hasDetectDateTime ?? false);
 }
 
-/// <summary>Whether the pointer lies over any of the listed screen rectangles (the island screen asks before it reacts).</summary>
-public sealed class IsUIManager : Behaviour
-{
-    public readonly List<UiRect> uiList = new();
-
-    public static IsUIManager? Instance => World.Current?.Own.Get<IsUIManager>();
-
-    protected override void OnCreate() => World.Own.Add(this);
-    protected override void OnDestroyed() => World.Own.Remove(this);
-
-    public bool isUI
-    {
-        get
-        {
-            var p = World.Input.PointerPosition;
-            for (int i = 0; i < uiList.Count; i++)
-                if (uiList[i] != null && uiList[i].Contains(p)) return true;
-            return false;
-        }
-    }
-}
+// IsUIManager, which the island screen asks before it reacts to a tap, lives with the island (Economy).
 
 /// <summary>On screens taller than 16:9 the rectangle's top edge moves down by 52, clear of a notch.</summary>
 public sealed class AutoFit : Behaviour

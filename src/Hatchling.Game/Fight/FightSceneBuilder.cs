@@ -279,25 +279,17 @@ public static class FightSceneBuilder
     {
         var e = w.Create(name, root);
         e.X.LocalPosition = new Vector3(x, 0, 0);
-        var fill = w.Create("Band", e);
-        fill.X.LocalPosition = new Vector3(width * 0.5f, 0.055f, 0);
-        fill.X.LocalScale = new Vector3(width, 0.02f, 2 * RunwayHalfWidth - 0.2f);
-        var fv = fill.Add<MeshView>();
-        fv.Mesh = PrimitiveKind.Cube;
-        fv.Shared = tone;
-        fv.CastShadows = false;
-        var band = w.Create("Stripe", e);
-        band.X.LocalPosition = new Vector3(0, 0.07f, 0);
-        band.X.LocalScale = new Vector3(0.9f, 0.02f, 2 * RunwayHalfWidth);
-        var v = band.Add<MeshView>();
-        v.Mesh = PrimitiveKind.Cube;
-        v.Shared = stripe;
-        v.CastShadows = false;
+        FlatBox(w, e, "Band", tone, new Vector3(width * 0.5f, 0.055f, 0), new Vector3(width, 0.02f, 2 * RunwayHalfWidth - 0.2f));
+        FlatBox(w, e, "Stripe", stripe, new Vector3(0, 0.07f, 0), new Vector3(0.9f, 0.02f, 2 * RunwayHalfWidth));
         var label = w.Create("Reward", e);
         label.X.LocalPosition = new Vector3(3.5f, 0.9f, 0);
         var text = label.Add(new Label3D { Text = "", Size = 1.1f, Color = Color.White });
         return e.Add(new FinishRewardSection { rewardTextfield = text });
     }
+
+    // A thin box painted on the runway: it casts no shadow of its own.
+    private static void FlatBox(World w, Entity parent, string name, Material mat, Vector3 pos, Vector3 scale) =>
+        Hatchling.Game.Util.MeshPiece.Create(w, parent, name, PrimitiveKind.Cube, mat, pos, scale).Get<MeshView>()!.CastShadows = false;
 
     private static void BuildHud(LevelBuildContext c)
     {
@@ -308,40 +300,46 @@ public static class FightSceneBuilder
         stages.Panel ??= canvas.Entity;
 
         // The fight bar: the monster on the left, the boss on the right, with a red trail behind each drop.
-        var fight = ui.Node(canvas, "FightBar", UiAnchor.Top, new Vector2(0, -250), new Vector2(600, 90));
-        var bar = fight.Entity.Add<FightBar_View>();
-        var panel = ui.Node(fight, "Panel", UiAnchor.StretchAll);
+        var (bar, panel) = StagePanel<FightBar_View>(ui, canvas, "FightBar", UiAnchor.Top, new Vector2(0, -250), new Vector2(600, 90));
         bar.Panel = panel.Entity;
         (bar.LeftBarRed, bar.LeftBar) = Bar(ui, panel, "Player", new Vector2(-160, 0), HouseStyle.Primary, UiFillOrigin.Right);
         (bar.RightBarRed, bar.RightBar) = Bar(ui, panel, "Boss", new Vector2(160, 0), HouseStyle.Danger, UiFillOrigin.Left);
-        var vs = ui.Title(panel, "Vs", "VS", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
-        vs.Color = HouseStyle.Gold;
+        GoldTitle(ui, panel, "Vs", "VS", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
         ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48));
         ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48));
         ui.Text(panel, "Hint", "TAP TO FIGHT!", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -860 + 250));
         panel.Entity.SetActive(false);
-        stages.FightBar = fight.Entity;
+        stages.FightBar = bar.Entity;
 
-        var launch = ui.Node(canvas, "Launch", UiAnchor.Bottom, new Vector2(0, 260), new Vector2(520, 180));
-        var lv = launch.Entity.Add<Launch_View>();
-        var lp = ui.Node(launch, "Panel", UiAnchor.StretchAll);
+        var (lv, lp) = StagePanel<Launch_View>(ui, canvas, "Launch", UiAnchor.Bottom, new Vector2(0, 260), new Vector2(520, 180));
         lv.Panel = lp.Entity;
-        var title = ui.Title(lp, "Tap", "TAP TAP TAP!", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, 40));
-        title.Color = HouseStyle.Gold;
-        lv.Hint = title;
+        lv.Hint = GoldTitle(ui, lp, "Tap", "TAP TAP TAP!", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, 40));
         lv.Fill = ui.FillBar(lp, "Power", new Vector2(480, 56), HouseStyle.Accent, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 20));
         lv.Fill.FillAmount = 0;
         lp.Entity.SetActive(false);
-        stages.Launch = launch.Entity;
+        stages.Launch = lv.Entity;
 
-        var last = ui.Node(canvas, "LastTach", UiAnchor.Center, new Vector2(0, 120), new Vector2(560, 140));
-        var lt = last.Entity.Add<LastTach_View>();
-        var ltp = ui.Node(last, "Panel", UiAnchor.StretchAll);
+        var (lt, ltp) = StagePanel<LastTach_View>(ui, canvas, "LastTach", UiAnchor.Center, new Vector2(0, 120), new Vector2(560, 140));
         lt.Panel = ltp.Entity;
-        var kick = ui.Title(ltp, "Kick", "TAP! ONE MORE KICK!", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
-        kick.Color = HouseStyle.Gold;
+        GoldTitle(ui, ltp, "Kick", "TAP! ONE MORE KICK!", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
         ltp.Entity.SetActive(false);
-        stages.LastTach = last.Entity;
+        stages.LastTach = lt.Entity;
+    }
+
+    /// <summary>A stage's root on the canvas carrying its view, and the full-size panel the view shows and hides.</summary>
+    private static (T View, UiRect Panel) StagePanel<T>(UiBuilder ui, Behaviour canvas, string name, UiAnchor anchor, Vector2 at, Vector2 size)
+        where T : Behaviour, new()
+    {
+        var root = ui.Node(canvas, name, anchor, at, size);
+        var view = root.Entity.Add<T>();
+        return (view, ui.Node(root, "Panel", UiAnchor.StretchAll));
+    }
+
+    private static UiText GoldTitle(UiBuilder ui, Behaviour parent, string name, string text, float size, UiAnchor anchor, Vector2 at)
+    {
+        var t = ui.Title(parent, name, text, size, anchor, at);
+        t.Color = HouseStyle.Gold;
+        return t;
     }
 
     private static (UiImage Red, UiImage Front) Bar(UiBuilder ui, Behaviour parent, string name, Vector2 at, Color color, UiFillOrigin origin)

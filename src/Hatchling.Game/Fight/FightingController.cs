@@ -139,10 +139,7 @@ public sealed class FightingController : Behaviour
             BossBlowsLanded++;
             _hpView?.SetBossDmg(1f / _bossHealth);
         }
-        PlayHit(hitPosition, hitRotation, -1);
-        OnPlayerHitBoss?.Invoke();
-        HyperCore.Vibrate(HapticTypes.HeavyImpact);
-        SFXSystem.PlaySound(SFXSystem.SFX.Attack);
+        LandBlow(hitPosition, hitRotation, OnPlayerHitBoss);
         if (counts && _bossHealthLeft <= 0) End(true);
     }
 
@@ -153,11 +150,17 @@ public sealed class FightingController : Behaviour
         _playerHealthLeft--;
         PlayerBlowsLanded++;
         _hpView?.SetPlayerDmg(1f / playerHealth);
+        LandBlow(hitPosition, hitRotation, OnBossHitPlayer);
+        if (_playerHealthLeft <= 0) End(false);
+    }
+
+    // What every landed blow shows and sounds, either side's.
+    private void LandBlow(Vector3 hitPosition, Quaternion hitRotation, Action? landed)
+    {
         PlayHit(hitPosition, hitRotation, -1);
-        OnBossHitPlayer?.Invoke();
+        landed?.Invoke();
         HyperCore.Vibrate(HapticTypes.HeavyImpact);
         SFXSystem.PlaySound(SFXSystem.SFX.Attack);
-        if (_playerHealthLeft <= 0) End(false);
     }
 
     private void End(bool won)

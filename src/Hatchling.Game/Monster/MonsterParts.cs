@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Monster;
 
@@ -95,17 +96,8 @@ public sealed class MonsterParts
 
     // ---- building blocks -----------------------------------------------------------------------------------------
 
-    private Entity P(Entity parent, PrimitiveKind kind, Vector3 pos, Vector3 size, Color c, Vector3 euler = default)
-    {
-        var e = _w.Create(kind.ToString(), parent);
-        e.X.LocalPosition = pos;
-        e.X.LocalScale = size;
-        if (euler != default) e.X.LocalEuler = euler;
-        var v = e.Add<MeshView>();
-        v.Mesh = kind;
-        v.Shared = Mat(c);
-        return e;
-    }
+    private Entity P(Entity parent, PrimitiveKind kind, Vector3 pos, Vector3 size, Color c, Vector3 euler = default) =>
+        MeshPiece.Create(_w, parent, kind.ToString(), kind, Mat(c), pos, size, euler);
 
     private Entity Sphere(Entity p, Vector3 pos, float d, Color c) => P(p, PrimitiveKind.Sphere, pos, new Vector3(d), c);
 

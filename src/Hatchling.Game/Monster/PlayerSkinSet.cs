@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Util;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Meta;
 
@@ -166,16 +167,8 @@ public static class SkinLooks
 
     private static Material Mat(Color c) => new("Skin " + c.ToHex(), c);
 
-    private static void P(World w, Entity parent, PrimitiveKind kind, Vector3 pos, Vector3 size, Material m, Vector3 euler = default)
-    {
-        var e = w.Create(kind.ToString(), parent);
-        e.X.LocalPosition = pos;
-        e.X.LocalScale = size;
-        if (euler != default) e.X.LocalEuler = euler;
-        var v = e.Add<MeshView>();
-        v.Mesh = kind;
-        v.Shared = m;
-    }
+    private static void P(World w, Entity parent, PrimitiveKind kind, Vector3 pos, Vector3 size, Material m, Vector3 euler = default) =>
+        MeshPiece.Create(w, parent, kind.ToString(), kind, m, pos, size, euler);
 }
 
 /// <summary>Writes the gallery's unlocks and equipped hat and gloves into the settings store for the monster.</summary>

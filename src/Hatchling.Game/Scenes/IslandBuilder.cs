@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Util;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Visuals;
@@ -143,16 +144,8 @@ public static class IslandBuilder
         return e;
     }
 
-    private static Entity Prop(World w, Entity parent, string name, PrimitiveKind mesh, Material mat, Vector3 pos, Vector3 scale)
-    {
-        var e = w.Create(name, parent);
-        e.X.LocalPosition = pos;
-        e.X.LocalScale = scale;
-        var v = e.Add<MeshView>();
-        v.Mesh = mesh;
-        v.Shared = mat;
-        return e;
-    }
+    private static Entity Prop(World w, Entity parent, string name, PrimitiveKind mesh, Material mat, Vector3 pos, Vector3 scale) =>
+        MeshPiece.Create(w, parent, name, mesh, mat, pos, scale);
 
     private static void Palm(World w, Entity root, Vector3 at, float size)
     {

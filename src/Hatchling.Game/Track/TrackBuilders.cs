@@ -84,16 +84,8 @@ public static class TrackBuilders
         e.X.Rotation = s.Rotation;
     }
 
-    private static Entity Part(World w, Entity parent, string name, Material mat, Vector3 localPos, Vector3 scale, PrimitiveKind kind = PrimitiveKind.Cube)
-    {
-        var e = w.Create(name, parent);
-        e.X.LocalPosition = localPos;
-        e.X.LocalScale = scale;
-        var v = e.Add<MeshView>();
-        v.Mesh = kind;
-        v.Shared = mat;
-        return e;
-    }
+    private static Entity Part(World w, Entity parent, string name, Material mat, Vector3 localPos, Vector3 scale, PrimitiveKind kind = PrimitiveKind.Cube) =>
+        MeshPiece.Create(w, parent, name, kind, mat, localPos, scale);
 
     /// <summary>Points of the main track's centre line from <paramref name="from"/> for <paramref name="length"/>, lifted by a height profile.</summary>
     public static Vector3[] OffsetPoints(TrackPath main, float from, float length, Func<float, float> lift)

@@ -89,14 +89,20 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     /// <summary>Whether a switch stored under <paramref name="key"/> is on: absent or 1. The one default every reader shares.</summary>
     public static bool SwitchOn(ISettingsStore? settings, string key) => settings == null || !settings.Has(key) || settings.GetInt(key, 1) == 1;
 
+    // A switch's button: its icon and tint follow the value, the off mark shows while off.
+    private void ShowSwitch(UiImage? image, Entity? offMark, bool on, string onSprite, string offSprite)
+    {
+        if (image != null) { image.Icon = on ? onSprite : offSprite; image.Color = on ? OnColor : OffColor; }
+        offMark?.SetActive(!on);
+    }
+
     public bool Sound
     {
         get => _sound;
         set
         {
             _sound = value;
-            if (soundButtonImage != null) { soundButtonImage.Icon = value ? soundOnSprite : soundOffSprite; soundButtonImage.Color = value ? OnColor : OffColor; }
-            soundOffMark?.SetActive(!value);
+            ShowSwitch(soundButtonImage, soundOffMark, value, soundOnSprite, soundOffSprite);
             World.GetSystem<AudioMixer>().MasterVolume = value ? 1 : 0;
             World.Settings?.SetInt(SoundKey, value ? 1 : 0);
         }
@@ -108,8 +114,7 @@ public sealed class SettingsManager : Behaviour, IBackHandler
         set
         {
             _haptic = value;
-            if (hapticButtonImage != null) { hapticButtonImage.Icon = value ? hapticOnSprite : hapticOffSprite; hapticButtonImage.Color = value ? OnColor : OffColor; }
-            hapticOffMark?.SetActive(!value);
+            ShowSwitch(hapticButtonImage, hapticOffMark, value, hapticOnSprite, hapticOffSprite);
             World.Settings?.SetInt(HapticKey, value ? 1 : 0);
         }
     }

@@ -21,7 +21,7 @@ public class ConsoleTests
         private SelectorList<int> Modes() => new SelectorList<int>().Add("only", 7);
     }
 
-    private static (World W, Probe P, HyperConsole C, ScriptedInput Input) Make()
+    private static (World W, Probe P, HyperConsole C, ScriptedInput Input) Make(bool consoleEnabled = true)
     {
         var input = new ScriptedInput();
         var w = TestWorld.Create(input: input);
@@ -31,6 +31,7 @@ public class ConsoleTests
         {
             p = w.Create("Probe").Add<Probe>();
             c = HyperConsole.Build(w, w.ActiveScene);
+            if (!consoleEnabled) c.ConsoleEnabled = false;
         }
         w.Ticks(2);
         return (w, p, c, input);
@@ -77,17 +78,7 @@ public class ConsoleTests
     [Fact]
     public void A_console_switched_off_for_the_scene_neither_opens_nor_fires_keys()
     {
-        var input = new ScriptedInput();
-        var w = TestWorld.Create(input: input);
-        Probe p;
-        HyperConsole c;
-        using (w.Enter())
-        {
-            p = w.Create("Probe").Add<Probe>();
-            c = HyperConsole.Build(w, w.ActiveScene);
-            c.ConsoleEnabled = false;
-        }
-        w.Ticks(2);
+        var (w, p, c, input) = Make(consoleEnabled: false);
         c.Show();
         input.PressKey(Key.K);
         w.Ticks(2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Hatchling.Engine;
+using Hatchling.Game.Util;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
@@ -168,24 +169,22 @@ public static class TrackGateBuilders
             case "disc":
                 // Lying flat with a spike on top: an upright disc would read as a coin.
                 v.Mesh = PrimitiveKind.Cylinder; body.X.LocalScale = new Vector3(s * 1.3f, s * 0.22f, s * 1.3f);
-                var spike = body.World.Create("Spike", body.Parent!);
-                var sv = spike.Add<MeshView>();
-                sv.Mesh = PrimitiveKind.Cone;
-                sv.Shared = mat;
+                var spike = ItemPiece(body, "Spike", PrimitiveKind.Cone, mat);
                 spike.X.LocalPosition = new Vector3(0, s * 0.1f, 0);
                 spike.X.LocalScale = new Vector3(s * 0.5f, s * 0.8f, s * 0.5f);
                 break;
             case "cross":
                 v.Mesh = PrimitiveKind.Cube; body.X.LocalScale = new Vector3(s * 1.2f, s * 0.3f, s * 0.3f);
-                var bar = body.World.Create("Bar", body.Parent!);
-                var bv = bar.Add<MeshView>();
-                bv.Mesh = PrimitiveKind.Cube;
-                bv.Shared = mat;
+                var bar = ItemPiece(body, "Bar", PrimitiveKind.Cube, mat);
                 bar.X.LocalScale = new Vector3(s * 0.3f, s * 1.2f, s * 0.3f);
                 break;
             default: v.Mesh = PrimitiveKind.Sphere; body.X.LocalScale = new Vector3(s); break;
         }
     }
+
+    /// <summary>A second piece of an item's look, beside its body and in the same material.</summary>
+    private static Entity ItemPiece(Entity body, string name, PrimitiveKind mesh, Material mat) =>
+        MeshPiece.Create(body.World, body.Parent!, name, mesh, mat, Vector3.Zero, Vector3.One);
 
     // ---- gate ------------------------------------------------------------------------------------------------
 

@@ -14,6 +14,33 @@ namespace Hatchling.Game.UI;
 /// <summary>A view of the level HUD: shown beside the screens, never one of them.</summary>
 public interface IHudView { }
 
+/// <summary>A HUD view shown exactly while <see cref="ShowsIn"/> holds, asked again on each game state change.</summary>
+public abstract class StateGatedHudView : HyperView, IHudView
+{
+    private Action? _onState;
+
+    protected override void OnStart()
+    {
+        if (GameModel == null) return;
+        GameModel.StateChangedEvent += _onState = OnStateChanged;
+        OnStateChanged();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameModel != null) GameModel.StateChangedEvent -= _onState;
+        base.OnDestroyed();
+    }
+
+    protected abstract bool ShowsIn(GameModel m);
+
+    private void OnStateChanged()
+    {
+        if (GameModel == null) return;
+        if (ShowsIn(GameModel)) Show(); else Hide();
+    }
+}
+
 /// <summary>The player's coins: the banked balance plus the run's coins not banked yet, so no coin shows twice.</summary>
 public sealed class CoinCounterView : HyperView, IHudView
 {
@@ -165,7 +192,7 @@ public sealed class WorldMarker : Behaviour
 }
 
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
-public sealed class WorldProgressBarView : HyperView, IHudView
+public sealed class WorldProgressBarView : StateGatedHudView
 {
     public const string LevelPrefix = "关卡 ";
     public UiImage? CurrentWorldSprite, NextWorldSprite;
@@ -177,28 +204,14 @@ public sealed class WorldProgressBarView : HyperView, IHudView
     /// <summary>Colours the world icons are tinted with, by world.</summary>
     public Color[] WorldColors = { HouseStyle.Primary, HouseStyle.Gold, HouseStyle.Reward, HouseStyle.Accent, HouseStyle.Danger };
     private HyperLoader? _loader;
-    private Action? _onState;
 
     protected override void OnStart()
     {
         _loader = World.Find.First<HyperLoader>(includeInactive: true);
-        if (GameModel == null) return;
-        GameModel.StateChangedEvent += _onState = OnStateChanged;
-        OnStateChanged();
+        base.OnStart();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (GameModel != null) GameModel.StateChangedEvent -= _onState;
-        base.OnDestroyed();
-    }
-
-    private void OnStateChanged()
-    {
-        if (GameModel == null) return;
-        bool show = GameModel.State == GameState.StartMenu && GameModel.Level > NumTutorialLevels && WorldOf() >= 0;
-        if (show) Show(); else Hide();
-    }
+    protected override bool ShowsIn(GameModel m) => m.State == GameState.StartMenu && m.Level > NumTutorialLevels && WorldOf() >= 0;
 
     /// <summary>The loaded level's world, or −1 when it has no icon (remote entries carry world −1).</summary>
     private int WorldOf()

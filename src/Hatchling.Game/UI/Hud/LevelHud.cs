@@ -8,32 +8,14 @@ using Hatchling.Game.Levels;
 namespace Hatchling.Game.UI;
 
 /// <summary>"LEVEL N" on the start menu while the world bar is not shown (the tutorial levels).</summary>
-public sealed class LevelLabelView : HyperView, IHudView
+public sealed class LevelLabelView : StateGatedHudView
 {
     public UiText? Text;
     public int NumTutorialLevels = 2;
-    private Action? _onState;
 
-    protected override void OnStart()
-    {
-        if (GameModel == null) return;
-        GameModel.StateChangedEvent += _onState = OnStateChanged;
-        OnStateChanged();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (GameModel != null) GameModel.StateChangedEvent -= _onState;
-        base.OnDestroyed();
-    }
-
-    private void OnStateChanged()
-    {
-        if (GameModel == null) return;
-        bool show = GameModel.State == GameState.StartMenu &&
-                    (GameModel.Level <= NumTutorialLevels || World.Find.First<WorldProgressBarView>(includeInactive: true)?.IsVisible != true);
-        if (show) Show(); else Hide();
-    }
+    protected override bool ShowsIn(GameModel m) =>
+        m.State == GameState.StartMenu &&
+        (m.Level <= NumTutorialLevels || World.Find.First<WorldProgressBarView>(includeInactive: true)?.IsVisible != true);
 
     protected override void OnShow() { if (Text != null && GameModel != null) Text.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel); }
     protected override void OnLanguageChanged() => OnShow();
