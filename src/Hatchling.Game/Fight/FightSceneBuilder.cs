@@ -138,7 +138,6 @@ public static class FightSceneBuilder
             controller.popups.Add(pe.Get<DamagePopup>()!);
         }
         fightRoot.Add<LaunchController>();
-        fightRoot.Add<PreFightContinue>();
 
         var boss = BuildBoss(c, data, bossPos, fwd);
         BuildRunway(c, data, bossPos, fwd);
@@ -479,36 +478,5 @@ public static class BossClips
         g.Event("Hook", 0.55f, "OnPunch1");
         g.Event("CrossPunch", 0.55f, "OnPunch2");
         return g;
-    }
-}
-
-/// <summary>
-/// Goes on from the battle cry to the walk to the boss when the level has no pre-fight shop to do it, so a level
-/// without one never stops at the mutation.
-/// </summary>
-public sealed class PreFightContinue : Behaviour
-{
-    public float delay = 1.2f;
-    private LevelController? _level;
-    private Action<LevelStage>? _onStage;
-    private float _t = -1;
-
-    protected override void OnStart()
-    {
-        // The pre-fight shop's fight button goes on (or its stage bridge, when the shop has no screen).
-        if (World.Find.First<Economy.ShopStageBridge>(includeInactive: true) != null) return;
-        _level = World.Find.First<LevelController>(includeInactive: true);
-        if (_level?.model != null) _level.model.OnStageChanged += _onStage = s => _t = s == LevelStage.Mutating ? 0 : -1;
-    }
-
-    protected override void OnDestroyed() { if (_level?.model != null) _level.model.OnStageChanged -= _onStage; }
-
-    protected override void OnUpdate()
-    {
-        if (_t < 0 || _level == null) return;
-        _t += Time.Delta;
-        if (_t < delay) return;
-        _t = -1;
-        if (_level.Model.CurrentStage == LevelStage.Mutating) _level.NewStage(LevelStage.FightingGoTo);
     }
 }
