@@ -296,6 +296,7 @@ public sealed partial class GameBoot
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
         MetaScreens.Build(w, s, Options.ContentRoot);
+        CityScreen.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });

@@ -94,6 +94,13 @@ public static class NamedScreens
             start.Shop();
             return true;
         }, static w => Visible<Meta.UIGallery>(w)),
+        new("city", "the city map of the start menu's CITY button: its buildings, bought or waiting on their lots", static (w, _) =>
+        {
+            var city = w.Find.First<Meta.UICityMap>(includeInactive: true);
+            if (city == null || w.Find.First<StartView>() is not { IsVisible: true }) return false;
+            city.Open();
+            return true;
+        }, static w => w.Find.First<Meta.UICityMap>(includeInactive: true) is { IsOpen: true }),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.
