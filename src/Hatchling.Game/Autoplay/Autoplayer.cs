@@ -61,6 +61,7 @@ public sealed class Autoplayer : Behaviour
     private bool _reported, _tapped, _galleryVisited;
     /// <summary>The gallery item bought since the last level line (reported with the next one).</summary>
     private string? _boughtItem;
+    private string? _builtBuilding;
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
@@ -563,8 +564,20 @@ public sealed class Autoplayer : Behaviour
     {
         _galleryVisited = true;
         var gallery = World.Find.First<UIGallery>(includeInactive: true);
-        if (gallery == null || gallery.CheapestAffordable() == null) return;
+        if (gallery == null || gallery.CheapestAffordable() == null)
+        {
+            // Spare coins: every skin the level opens for coins is owned already.
+            if (gallery != null && _game != null && gallery.CountPriceItemsToBuy(_game.GameModel.Level) == 0) BuildIfAffordable();
+            return;
+        }
         _game!.Shop();
+    }
+
+    // The cheapest building the coins pay for.
+    private void BuildIfAffordable()
+    {
+        var building = Meta.CityCatalogue.Of(World).CheapestAffordable();
+        if (building != null && building.UnlockByCurrency()) _builtBuilding = building.name;
     }
 
     private void BuyInGallery()
@@ -593,6 +606,8 @@ public sealed class Autoplayer : Behaviour
         _pendingLine = null;
         line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"") + "}";
         _boughtItem = null;
+        line = line[..^1] + ",\"building\":" + (_builtBuilding == null ? "null" : "\"" + _builtBuilding + "\"") + "}";
+        _builtBuilding = null;
         World.Log.Info("Autoplay: " + line);
         Report?.Invoke(line);
         if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
