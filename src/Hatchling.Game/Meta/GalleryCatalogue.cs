@@ -129,6 +129,9 @@ public static class GalleryCatalogue
             item.look.accent = Col(look, "accent", Color.White);
         }
         item.iconColor = item.look.color;
+        item.icon = UI.Style.SkinIcons.For(skin, item.look.style);
+        // The empty slot's picture reads on a light card.
+        if (item.icon == UI.Style.SkinIcons.None) item.iconColor = UI.Style.HouseStyle.Muted;
         return item;
     }
 

@@ -280,9 +280,12 @@ public sealed class UICityMap : HyperView, IBackHandler
     /// <summary>Every panel follows its building as the main camera sees it.</summary>
     public void UpdateItemsScreenPosition()
     {
-        var cam = ViewCamera.Main(World);
-        foreach (var i in uiCityMapItems) i.UpdateScreenPosition(cam);
+        // Found once: a lookup walks the scenes' trees.
+        if (_camera == null || _camera.IsDestroyed) _camera = ViewCamera.Main(World);
+        foreach (var i in uiCityMapItems) i.UpdateScreenPosition(_camera);
     }
+
+    private ViewCamera? _camera;
 
     protected override void OnLateUpdate()
     {

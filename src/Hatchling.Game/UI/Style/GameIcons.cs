@@ -17,7 +17,7 @@ public static class GameIcons
         Hat = "hat", Glove = "glove";
     public const string City = "city";
 
-    private static readonly string[] Own = { Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City };
+    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, .. SkinIcons.Ids];
 
     /// <summary>Every id the game can show: its own icons and the engine's.</summary>
     public static readonly IReadOnlyList<string> All = Own.Concat(UiIcons.All).ToArray();
@@ -120,6 +120,6 @@ public static class GameIcons
                 p.Fill(q => Sdf.Circle(q - c, 46), HouseStyle.Danger);
                 return true;
         }
-        return false;
+        return SkinIcons.Draw(id, p);
     }
 }
