@@ -88,7 +88,7 @@ public class GalleryTests
         Assert.Equal(1, ready);
         Assert.True(store.IsInitialised);
         Assert.Equal(Environment.CurrentManagedThreadId, store.NotifiedOnThread);
-        Assert.Equal("42$", store.GetProductPriceString(""));
+        Assert.All(new[] { "", "vip_month", "hat_crown" }, id => Assert.Equal("42$", store.GetProductPriceString(id)));
         Assert.False(store.CanBuyProduct("x"));
     }
 }
