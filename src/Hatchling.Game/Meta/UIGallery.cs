@@ -393,6 +393,8 @@ public sealed class UIGallery : StateView, IBackHandler
         {
             coinLevel = LevelUpPrice(gallery);
             levelUpButton?.Entity.SetActive(gallery.GameID != 0 && gallery.Level < MaxAssetLevel);
+            // Short of coins it stays tappable (it says so), dimmed.
+            if (levelUpButton != null) levelUpButton.Rect.Tint = (GameModel?.Money ?? 0) >= coinLevel ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.7f);
             if (addLevelCoin != null) addLevelCoin.Text = Cached(0, coinLevel, "");
             if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1, gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
             if (itemName != null) itemName.Text = gallery.displayName;
