@@ -314,6 +314,14 @@ public sealed class UIGallery : StateView, IBackHandler
             World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Nothing to random unlock for {0} - {1}", CurrentCategory.label, rarity.name));
             return;
         }
+        // The cost is charged when it lands: a spin the coins cannot pay is not started.
+        var cost = CurrentCategory.GetRandomUnlockCost(rarity);
+        var currency = CurrentCategory.GetRandomUnlock(rarity)?.currency;
+        if (cost != null && currency != null && currency.Value < cost.Value)
+        {
+            HintPanel.Show(World, NotEnoughCoins);
+            return;
+        }
         var result = _scratch[_random!.Range(0, _scratch.Count)];
         if (_scratch.Count == 1) FinishRandom(result);
         else Run(Roulette(result));

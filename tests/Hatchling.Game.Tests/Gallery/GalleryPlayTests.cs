@@ -217,6 +217,10 @@ public class GalleryPlayTests
             // Unaffordable now: the button stays, dimmed.
             Assert.True(gallery.unlockRandomButton.IsShown);
             Assert.False(gallery.unlockRandomButton.Interactable);
+            gallery.UnlockRandomItemOnCurrentPage();   // and a spin the coins cannot pay never starts
+            Assert.False(gallery.playingRoulette);
+            Assert.Equal(50, model.Money);
+            Assert.False(randomHats[1].IsUnlocked && randomHats[2].IsUnlocked);
             DataBank.Of(w).Save();
         }
 
