@@ -62,6 +62,8 @@ public sealed class UIGallery : StateView, IBackHandler
     public UiImage? itemPicture, itemDisc;
     public UiText? itemTier, itemNoBonus;
     public readonly UiText?[] itemBonus = new UiText?[4];
+    /// <summary>The caption of the sum lines, shown while one of them is.</summary>
+    public Entity? sumsCaption;
     /// <summary>Played when the roulette lands.</summary>
     public UiConfetti? confetti;
 
@@ -473,6 +475,7 @@ public sealed class UIGallery : StateView, IBackHandler
         Line(harm, 3000, "HARM_BONUS", harmNum);
         Line(defense, 4000, "DEFENSE_BONUS", defenseNum);
         Line(agility, 5000, "AGILITY_BONUS", agilityNum);
+        sumsCaption?.SetActive(wisdomNum != 0 || harmNum != 0 || defenseNum != 0 || agilityNum != 0);
         LayOutSums();
     }
 

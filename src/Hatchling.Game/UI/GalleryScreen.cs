@@ -105,6 +105,7 @@ public static class GalleryScreen
         ui.Panel(info, "Rule", new Vector2(540, 2), HouseStyle.Ink.WithAlpha(0.12f), 1, UiAnchor.Top, new Vector2(0, -174)).RaycastTarget = false;
         var total = ui.Text(info, "TotalCaption", "EQUIPPED_TOTAL", 20, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.BottomLeft, new Vector2(20, 16), new Vector2(100, 36)).Key("EQUIPPED_TOTAL");
         total.HAlign = UiHAlign.Left;
+        view.sumsCaption = total.Entity;
         var sums = ui.Node(info, "Sums", UiAnchor.BottomLeft, new Vector2(124, 16), new Vector2(440, 36));
         view.wisdom = BonusLine(ui, sums, "Wisdom", BonusColors[0]);
         view.defense = BonusLine(ui, sums, "Defense", BonusColors[1]);
