@@ -82,6 +82,9 @@ public sealed class UICityMapItem : Behaviour
         bool pay = locked && data!.IsEnoughCurrency;
         currencyUnlock?.SetActive(pay);
         adsUnlock?.SetActive(locked && !pay);
+        // Built: the name sits where the panel was, just over the roof.
+        if (nameText != null && currencyUnlock?.Get<UiRect>() is { } panel)
+            nameText.Rect.AnchoredPosition = new System.Numerics.Vector2(0, locked ? 0 : -panel.SizeDelta.Y);
     }
 
     public void UnlockByCurrency()

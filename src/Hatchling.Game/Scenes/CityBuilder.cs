@@ -148,7 +148,8 @@ public static class CityBuilder
     private static float House(World w, Entity e, Material wall, Material roof)
     {
         Piece(w, e, "Walls", PrimitiveKind.Cube, wall, new Vector3(0, 1.1f, 0), new Vector3(3f, 2.2f, 3f));
-        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.2f, 0), new Vector3(2.25f, 2.25f, 3.3f), new Vector3(0, 0, 45));
+        // Ridge across the front, so the camera sees the roof's slope above the door.
+        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.2f, 0), new Vector3(3.3f, 2.25f, 2.25f), new Vector3(45, 0, 0));
         Front(w, e, 1.5f);
         return 3.8f;
     }
@@ -164,7 +165,7 @@ public static class CityBuilder
     private static float Barn(World w, Entity e, Material wall, Material roof)
     {
         Piece(w, e, "Walls", PrimitiveKind.Cube, wall, new Vector3(0, 1.25f, 0), new Vector3(3.4f, 2.5f, 3.2f));
-        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.5f, 0), new Vector3(2.5f, 2.5f, 3.5f), new Vector3(0, 0, 45));
+        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.5f, 0), new Vector3(3.7f, 2.4f, 2.4f), new Vector3(45, 0, 0));
         Piece(w, e, "Door", PrimitiveKind.Cube, White, new Vector3(0, 0.9f, -1.61f), new Vector3(1.5f, 1.8f, 0.06f));
         Piece(w, e, "Cross", PrimitiveKind.Cube, wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, 40));
         Piece(w, e, "Cross", PrimitiveKind.Cube, wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, -40));
