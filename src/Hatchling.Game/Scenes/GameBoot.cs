@@ -61,6 +61,7 @@ public sealed partial class GameBoot
         boot.ReadLooks();
         boot.ReadUpgrades();
         boot.ReadGallery();
+        boot.ReadItems();
         boot.ReadLevels();
         boot.CheckTexts();
         if (boot.Error != null)
@@ -187,6 +188,18 @@ public sealed partial class GameBoot
         catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
         Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
             gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
+    }
+
+    private void ReadItems()
+    {
+        var catalogue = ItemCatalogue.Of(World);
+        if (catalogue.Items.Count > 0) return;
+        // Egg skins are cosmetic too: a bad or missing file leaves the shop without them.
+        var path = ContentPath(ItemCatalogue.FileName);
+        string? text = null;
+        try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
+        catch (IOException ex) { World.Log.Warning($"content/{ItemCatalogue.FileName} cannot be read ({ex.Message}); there are no egg skins."); return; }
+        catalogue.Items.AddRange(ItemCatalogue.Parse(text, "content/" + ItemCatalogue.FileName, World.Log));
     }
 
     private void ReadUpgrades()

@@ -77,7 +77,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var shop = f.W.Find.First<ShopController>()!;
-        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Star };
+        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Get(GameIcons.Star) };
         item.Bind(f.Files, f.W.Log);
         shop.Model.Items.Add(item);
 
