@@ -26,7 +26,15 @@ public static class ItemLooks
     /// <summary>Paints whatever the item still lacks; safe to call often.</summary>
     public static void Ensure(ItemModel item)
     {
-        if (item.UnlockFull != null && item.SkinMaterial != null) return;
+        // The empty picture is painted last: with it, everything is there.
+        if (item.UnlockEmpty != null) return;
+        // The boot paints them on a worker beside the loading; a screen asking first waits for that item alone.
+        lock (item) Paint(item);
+    }
+
+    private static void Paint(ItemModel item)
+    {
+        if (item.UnlockEmpty != null) return;
         var look = item.Look;
         if (look.Pattern != EggPattern.Classic)
         {

@@ -94,7 +94,7 @@ public static class ItemShopScreen
         {
             Tab = tab, InfoThumb = thumb, InfoName = name, InfoRarity = rarity, ActionButton = action,
             ActionText = UiBuilder.LabelOf(action), ActionIcon = action.Entity.Child("Icon")?.Get<UiImage>(),
-            PrevButton = prev, NextButton = next, RarityColors = RarityColors, OwnTabs = tabs,
+            PrevButton = prev, NextButton = next, RarityColors = RarityColors, OwnTabs = tabs, Gallery = gallery,
         });
         back.Clicked.Add(view.Close);
 

@@ -267,6 +267,8 @@ public sealed class ShopView : StateView, IBackHandler
     public UiButton? ActionButton, PrevButton, NextButton;
     /// <summary>This screen's own tab row (EGGS on while it shows).</summary>
     public UiToggleGroup? OwnTabs;
+    /// <summary>The gallery this screen is a tab of.</summary>
+    public Meta.UIGallery? Gallery;
     /// <summary>Rarity colours by <see cref="ItemRarity"/>.</summary>
     public Color[] RarityColors = Array.Empty<Color>();
 
@@ -480,5 +482,11 @@ public sealed class ShopView : StateView, IBackHandler
         RefreshInfo();
     }
 
-    protected override void OnHide() => StopWaitingForVideo();
+    protected override void OnHide()
+    {
+        StopWaitingForVideo();
+        // The gallery's own tab row shows its page's tab again, so it does not come back with EGGS lit over hats.
+        if (Gallery != null && Gallery.rarityTabs.Count > 0)
+            Gallery.rarityTabs[Math.Clamp(Gallery.currentPage, 0, Gallery.rarityTabs.Count - 1)].SetWithoutNotify(true);
+    }
 }

@@ -83,6 +83,9 @@ public sealed partial class GameBoot
                 var all = Hatchling.Game.UI.Style.GameIcons.All;
                 for (int i = 0; i < all.Count; i++) Hatchling.Game.UI.Style.GameIcons.Get(all[i]);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            // The egg skins' pictures and shells likewise, so opening the item shop paints nothing.
+            var items = ItemCatalogue.Of(world).Items.ToArray();
+            Task.Run(() => { foreach (var item in items) ItemLooks.Ensure(item); });
         }
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);

@@ -239,5 +239,15 @@ public class ItemShopTests
         view.ActionButton.Click();
         Assert.Equal(videos, ads.RewardedRequests);
         Assert.False(Item(f, "egg_galaxy").IsPurchased);
+
+        // Back leaves for the start menu; the gallery comes back on its own tab, not with EGGS lit over its hats.
+        f.Button("ItemShopView/Content/BackButton").Click();
+        Assert.Equal(GameState.StartMenu, f.Model.State);
+        Assert.False(view.IsVisible);
+        f.W.Find.First<StartView>()!.Shop();
+        f.W.Ticks(2);
+        var galleryTabs = f.W.Find.First<Hatchling.Game.Meta.UIGallery>()!.Entity.Child("Content/RarityTabs")!.Get<UiToggleGroup>()!;
+        Assert.Equal(0, galleryTabs.ActiveIndex);
+        Assert.False(view.IsVisible);
     }
 }
