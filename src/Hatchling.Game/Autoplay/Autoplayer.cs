@@ -64,6 +64,8 @@ public sealed class Autoplayer : Behaviour
     /// <summary>The egg skin bought since the last level line.</summary>
     private string? _boughtSkin;
     private Economy.ItemModel? _skinToBuy;
+    /// <summary>What the unlock screen's claim video did for the level just reported ("paid", "denied", "none").</summary>
+    private string? _claimOutcome;
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
@@ -529,6 +531,15 @@ public sealed class Autoplayer : Behaviour
 
     private void LeftEndScreen(GameState state)
     {
+        if (state == GameState.ItemUnlocked)
+        {
+            // The claim's video: paid when the item on offer is now owned.
+            var offered = World.Find.First<UI.UnlockView>(includeInactive: true)?.Current;
+            _claimOutcome = !_watching ? "none" : offered != null && offered.IsPurchased ? "paid" : "denied";
+            _watching = false;
+            EmitLevel();
+            return;
+        }
         if (_watching && _game != null)
         {
             int paid = _game.GameModel.Money - _moneyBefore;
@@ -550,15 +561,13 @@ public sealed class Autoplayer : Behaviour
                 DoubleRewards++;
                 World.Log.Error($"Autoplay: the {state} reward was granted more than once (coins +{paid}, levels +{skipped}).");
             }
-            if (state == GameState.ItemUnlocked) _adOutcome = "claim";
-            else
-            {
-                if (granted) RewardsPaid++; else RewardsDenied++;
-                _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
-            }
+            if (granted) RewardsPaid++; else RewardsDenied++;
+            _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
         }
         else _adOutcome = "none";
         _watching = false;
+        // A victory that filled a track item leads to the unlock screen: the level's line waits for its claim.
+        if (state == GameState.LevelCompleted && _game?.GameModel.State == GameState.ItemUnlocked) return;
         EmitLevel();
     }
 
@@ -622,7 +631,9 @@ public sealed class Autoplayer : Behaviour
         if (line == null) return;
         _pendingLine = null;
         line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"")
-            + ",\"eggSkin\":" + (_boughtSkin == null ? "null" : "\"" + _boughtSkin + "\"") + "}";
+            + ",\"eggSkin\":" + (_boughtSkin == null ? "null" : "\"" + _boughtSkin + "\"")
+            + ",\"claim\":" + (_claimOutcome == null ? "null" : "\"" + _claimOutcome + "\"") + "}";
+        _claimOutcome = null;
         _boughtItem = null;
         _boughtSkin = null;
         World.Log.Info("Autoplay: " + line);

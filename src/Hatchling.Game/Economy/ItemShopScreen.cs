@@ -66,7 +66,11 @@ public static class ItemShopScreen
             ItemViewPrefab = (page, k) => Cell(ui, page, k),
             PaginatorItemPrefab = (row, i) =>
             {
-                var d = ui.Icon(row, "Dot" + i, UiIcons.Circle, 18, HouseStyle.White, UiAnchor.Left, new Vector2(i * 32 + 9, 0));
+                // A dot is also a way to its page.
+                var d = ui.Icon(row, "Dot" + i, UiIcons.Circle, 22, HouseStyle.White, UiAnchor.Left, new Vector2(i * 32 + 5, 0));
+                d.RaycastTarget = true;
+                int page = i;
+                d.Entity.Add<UiButton>().Clicked.Add(() => scroll.GoTo(page));
                 return d;
             },
         });

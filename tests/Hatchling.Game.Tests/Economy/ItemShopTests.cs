@@ -1,6 +1,8 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Autoplay;
 using Hatchling.Game.Core;
+using Hatchling.Game.Scenes;
 using Hatchling.Game.Economy;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI;
@@ -200,6 +202,11 @@ public class ItemShopTests
         view.NextButton!.Click();
         f.W.Ticks(30);
         Assert.Equal(1, tab.ScrollContainer.Page);
+        tab.ScrollContainer.Dots[pages - 1].Entity.Get<UiButton>()!.Click();   // a dot goes to its page
+        f.W.Ticks(30);
+        Assert.Equal(pages - 1, tab.ScrollContainer.Page);
+        view.PrevButton!.Click();
+        f.W.Ticks(30);
         var zigzag = tab.Cells.Single(c => c.Model?.Name == "egg_zigzag");
         Assert.True(zigzag.HiddenImage!.Entity.ActiveSelf);
         Assert.Equal("700", zigzag.HiddenText!.Text);
@@ -249,5 +256,27 @@ public class ItemShopTests
         var galleryTabs = f.W.Find.First<Hatchling.Game.Meta.UIGallery>()!.Entity.Child("Content/RarityTabs")!.Get<UiToggleGroup>()!;
         Assert.Equal(0, galleryTabs.ActiveIndex);
         Assert.False(view.IsVisible);
+    }
+    [Fact]
+    public void The_autoplayer_buys_an_egg_skin_cheaper_than_any_gallery_item_and_claims_a_full_track_item()
+    {
+        var lines = new List<string>();
+        var files = new MemoryFileStore();
+        // 400 coins: the 300-coin skin undercuts the 350-coin hats; the track's first item is one win from full.
+        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":400}");
+        files.Plant("egg_stars.save", "{\"UnlockProgress\":90}");
+        var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
+        GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Report = lines.Add });
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 90), "did not finish: " + string.Join("\n", lines));
+        var line = Assert.Single(lines);
+        Assert.Contains("\"eggSkin\":\"egg_dots\"", line);
+        Assert.Contains("\"item\":null", line);
+        Assert.Contains("\"claim\":\"paid\"", line);
+        var shop = w.Find.First<ShopController>()!;
+        Assert.True(shop.Model.Items.Single(i => i.Name == "egg_dots").IsPurchased);
+        // Claimed after the purchase, so the claimed skin is the one worn next.
+        Assert.Equal("egg_stars", shop.Model.GetSelectedItem(ItemTypes.EggSkin)?.Name);
+        Assert.Contains("\"0\":\"egg_stars\"", files.Peek(InventoryModel.AssetName + ".save")!);
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 }
