@@ -288,11 +288,11 @@ public static class GameScreens
         disc.RaycastTarget = false;
         var picture = ui.Icon(disc, "UnlockImage", UnlockView.PlaceholderPicture, 220);
         picture.Entity.Add<PopIn>();
-        var name = ui.Text(content, "ItemName", "", HouseStyle.Title, HouseStyle.White, UiAnchor.Center, new Vector2(0, -110), new Vector2(520, 64));
+        var name = ui.Text(content, "ItemName", "", HouseStyle.Title, HouseStyle.White, UiAnchor.Center, new Vector2(0, -100), new Vector2(520, 64));
         name.Effect = UiTextEffect.Outline; name.EffectColor = HouseStyle.TextOutline; name.EffectOffset = new Vector2(3, 3);
         name.Wrap = false;
 
-        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 320),
+        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 296),
             new Vector2(400, 112), HouseStyle.Title).Labelled("CLAIM");
         Pulse(claim.Entity, 1.05f, 0.6f);
         var no = TextButton(ui, content, "NoButton", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 190), new Vector2(300, 64));
