@@ -214,6 +214,9 @@ public class GalleryPlayTests
             Assert.Equal(cost + step, type.GetRandomUnlockCost(hats)!.Value);
             Assert.Same(won, gallery.GetSelection(hats));
             Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
+            // The info panel shows the won item at its first level.
+            Assert.Equal(won.displayName, gallery.itemName!.Text);
+            Assert.Matches(@"^\D+ 1$", gallery.levelText!.Text);
             // Unaffordable now: the button stays, dimmed.
             Assert.True(gallery.unlockRandomButton.IsShown);
             Assert.False(gallery.unlockRandomButton.Interactable);
