@@ -219,10 +219,10 @@ public static class GameScreens
         unlockName.BestFit = true; unlockName.BestFitMax = HouseStyle.Small; unlockName.BestFitMin = 18;
         var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 4, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -36), new Vector2(260, 64));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
+        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
             new Vector2(400, 112), HouseStyle.Title);
         Pulse(getMul.Entity, 1.05f, 0.6f);
-        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 112));
+        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 24), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));

@@ -263,7 +263,7 @@ public static class ResultPanel
         var root = ui.FullScreen(canvas, "Result_View");
         var content = ui.FullScreen(root, "Content");
         var panel = ui.Node(content, "Panel", UiAnchor.StretchAll);
-        var card = ui.Panel(panel, "Card", new Vector2(460, 186), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -176));
+        var card = ui.Panel(panel, "Card", new Vector2(460, 176), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -200));
         card.RaycastTarget = false;
         var caption = ui.Text(card, "Caption", "TOTAL_POWER", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(-90, -22), new Vector2(220, 34));
         caption.Entity.Add(new Util.Localization.LocalizedTextUI { key = "TOTAL_POWER" });
@@ -289,13 +289,13 @@ public static class ResultPanel
         }
         UiText Score(string name, float x)
         {
-            var t = ui.Text(card, name, "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.Center, new Vector2(x, -44), new Vector2(100, 34));
+            var t = ui.Text(card, name, "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.Center, new Vector2(x, -42), new Vector2(100, 34));
             return t;
         }
         // The skins' share of a part, in green under its score.
         UiText Bonus(string name, float x)
         {
-            var t = ui.Text(card, name, "", 22, HouseStyle.PrimaryDark, UiAnchor.Center, new Vector2(x, -76), new Vector2(100, 26));
+            var t = ui.Text(card, name, "", 22, HouseStyle.PrimaryDark, UiAnchor.Center, new Vector2(x, -73), new Vector2(100, 26));
             t.Wrap = false;
             t.Entity.SetActive(false);
             return t;
@@ -312,11 +312,11 @@ public static class ResultPanel
             HatIco = Worn("HatIco", -66), GloveIco = Worn("GloveIco", -16),
         });
         // The island offer stands where the victory screen's buttons will come, which waits for the answer.
-        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
+        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
             new Vector2(400, 112), HouseStyle.Title);
         UiBuilder.LabelOf(evolve)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "EVOLVE" });
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
-        var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 64),
+        var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 48),
             new Vector2(300, 64), HouseStyle.Small);
         UiBuilder.LabelOf(no)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "NO_THANKS" });
         view.RV_EvoButton = evolve.Entity;
