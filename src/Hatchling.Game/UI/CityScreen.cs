@@ -14,7 +14,7 @@ namespace Hatchling.Game.UI;
 /// </summary>
 public static class CityScreen
 {
-    public static readonly Vector2 ItemSize = new(170, 56);
+    public static readonly Vector2 ItemSize = new(136, 46);
 
     public static UICityMap? Build(World w, Scene s, string contentRoot)
     {
@@ -63,12 +63,12 @@ public static class CityScreen
     {
         var node = ui.Node(parent, "CityItem", UiAnchor.Center, Vector2.Zero, new Vector2(ItemSize.X, ItemSize.Y + 34));
         var anchor = node.Entity.Add(new UiWorldAnchor { ScreenOffset = new Vector2(0, 24) });
-        var name = ui.Text(node, "Name", "", 21, HouseStyle.White, UiAnchor.Top, Vector2.Zero, new Vector2(ItemSize.X, 30));
+        var name = ui.Text(node, "Name", "", 19, HouseStyle.White, UiAnchor.Top, Vector2.Zero, new Vector2(ItemSize.X, 30));
         name.Effect = UiTextEffect.Outline;
         name.EffectColor = HouseStyle.TextOutline;
         name.Wrap = false;
-        var pay = ui.Button(node, "Buy", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small);
-        var video = ui.Button(node, "Video", "CITY_FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small);
+        var pay = ui.Button(node, "Buy", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small - 6);
+        var video = ui.Button(node, "Video", "CITY_FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small - 6);
         if (UiBuilder.LabelOf(video) is { } free) { free.Text = "CITY_FREE"; free.Entity.Add(new LocalizedTextUI { key = "CITY_FREE" }); }
         pay.Entity.SetActive(false);
         video.Entity.SetActive(false);
