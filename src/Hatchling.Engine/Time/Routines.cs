@@ -211,7 +211,13 @@ public sealed class RoutineRunner
             var r = _active[i];
             if (!r.Running || r.Parked) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.Entity.IsDestroyed)) { Stop(r); continue; }
-            if (Ready(r)) { r.Child = null; Advance(r); ResumeCallers(r); }
+            if (!Ready(r)) continue;
+            var probe = _world.Probe;
+            probe?.Enter(r.Body);
+            r.Child = null;
+            Advance(r);
+            ResumeCallers(r);
+            probe?.Leave(r.Body);
         }
         _iterating = false;
         Compact();
@@ -228,8 +234,11 @@ public sealed class RoutineRunner
             r.Parked = false;
             if (!r.Running) continue;
             if (r.Owner != null && r.Owner.IsDestroyed) { Stop(r); continue; }
+            var probe = _world.Probe;
+            probe?.Enter(r.Body);
             Advance(r);
             ResumeCallers(r);
+            probe?.Leave(r.Body);
         }
         _iterating = false;
         _endOfFrame.RemoveRange(0, n);

@@ -101,6 +101,8 @@ public sealed class World
     public ISettingsStore? Settings => Services.Settings;
     public IFileStore? Files => Services.Files;
     public bool IsQuitting { get; private set; }
+    /// <summary>Diagnostics only (benches): told of every part of each frame; null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     // ---- scenes ------------------------------------------------------------------------------------------
 
@@ -350,8 +352,11 @@ public sealed class World
         {
             var s = _systems[i];
             if (s.Phase != phase) continue;
+            var probe = Probe;
+            probe?.Enter(s);
             try { s.Run(this); }
             catch (Exception ex) { Log.Error($"{s.GetType().Name} failed: {ex}"); }
+            probe?.Leave(s);
         }
     }
 
@@ -393,9 +398,12 @@ public sealed class World
         c.RealTime += c.RealDelta;
         c.GameTime += c.Delta;
 
+        var probe = Probe;
         while (_posted.TryDequeue(out var a))
         {
+            probe?.Enter(a);
             try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
+            probe?.Leave(a);
         }
         Input.Latch();
         MergePending();
@@ -409,7 +417,9 @@ public sealed class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
+            probe?.Leave(b);
         }
         MergePending();
         RunSystems(SystemPhase.AfterUpdate);
@@ -422,7 +432,9 @@ public sealed class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
+            probe?.Leave(b);
         }
         RunSystems(SystemPhase.AfterLateUpdate);
         Routines.EndOfFrame();

@@ -50,6 +50,7 @@ public class DataBankTests
         coins.Value = 120;
         new BoolDataAccessor("Hat_isUnlocked", bank).Value = true;
         w.Ticks(30);   // half a second: at most two writes of each file, no quit, no focus loss
+        bank.WaitForWrites();   // the saver writes on a worker thread
         Assert.InRange(bank.Writes, 1, 4);
         // The process dies here; a new run reads the files.
         var again = new DataBank(files, new MemoryLog());
@@ -62,7 +63,7 @@ public class DataBankTests
         Assert.True(hat.Value);
         // Writes are debounced: a burst of changes is not a burst of writes.
         int before = bank.Writes;
-        for (int i = 0; i < 50; i++) { coins.Value = i; w.Ticks(1); }
+        for (int i = 0; i < 50; i++) { coins.Value = i; w.Ticks(1); bank.WaitForWrites(); }
         Assert.InRange(bank.Writes - before, 3, 10);
     }
 

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Autoplay;
+using Hatchling.Game.Core;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Track;
+using Hatchling.Game.UI;
+
+namespace Hatchling.Bench;
+
+/// <summary>
+/// Bytes allocated on the frame's thread per steady frame: the autoplayer through whole levels (run, gates,
+/// hatching, shop, fight, launch, the level-end screens) and every named screen over the start menu.
+/// Steady means: not the first <see cref="SettleFrames"/> frames after the game state or the level stage changed,
+/// nor after a screen showed. Those frames carry the one-off work of a change (a stage's set-up, a screen's build
+/// and first layout, a level's load); their bytes are printed apart, per change, so one-off work stays visible.
+/// With BENCH_ALLOC_PARTS set, the busiest allocating parts of each phase (behaviour, system, routine) follow.
+/// BENCH_ALLOC_LEVELS sets the levels played (default 5).
+/// </summary>
+public sealed class AllocBench : IBench
+{
+    public string Name => "Alloc";
+
+    /// <summary>Frames after a change that are not counted as steady (half a second at 60 frames per second).</summary>
+    public const int SettleFrames = 30;
+    /// <summary>Frames measured per named screen, after it showed and settled.</summary>
+    private const int ScreenFrames = 600;
+    /// <summary>Distance along the track from a gate within which a running frame counts as a gate frame.</summary>
+    private const float GateReach = 6f;
+
+    private static readonly string[] PhaseNames = { "run", "gates", "hatching", "shop", "fight", "launch", "level end", "start menu", "other" };
+    private const int Running = 0, Gates = 1, Hatching = 2, Shop = 3, Fight = 4, Launch = 5, LevelEnd = 6, Menu = 7, Other = 8;
+
+    private static bool ShowParts => Environment.GetEnvironmentVariable("BENCH_ALLOC_PARTS") != null;
+
+    public void Run(BenchReport report)
+    {
+        int levels = int.TryParse(Environment.GetEnvironmentVariable("BENCH_ALLOC_LEVELS"), out var n) && n > 0 ? n : 5;
+        RunLevels(report, levels);
+        RunScreens(report);
+    }
+
+    private static World NewWorld(IInput input, IHttp? http) => new(new Services
+    {
+        Input = input,
+        Log = new MemoryLog(),
+        Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
+        Files = new MemoryFileStore(),
+        Settings = new MemorySettingsStore(),
+        Http = http,
+    }.With<IAudioBackend>(new SilentAudio()));
+
+    // The network time client asks a closed port on this machine: every request fails at once and is retried
+    // every few seconds, as on a machine without network.
+    private static GameOptions Options(bool autoplay, int? levels)
+    {
+        var o = new GameOptions { Autoplay = autoplay, Levels = levels, Report = static _ => { } };
+        o.Tune.Add("S_TIME_SERVER_PRIMARY=http://127.0.0.1:9/a");
+        o.Tune.Add("S_TIME_SERVER_SECONDARY=http://127.0.0.1:9/b");
+        o.Tune.Add("S_TIME_FALLBACK_PAGE=http://127.0.0.1:9/");
+        return o;
+    }
+
+    private void RunLevels(BenchReport report, int levels)
+    {
+        using var http = new HttpGetClient(new MemoryLog());
+        var input = new AutoplayInput(new ScriptedInput(new Vector2(540, 960)));
+        var w = NewWorld(input, http);
+        var boot = GameBoot.Install(w, Options(true, levels));
+        var probe = new AllocProbe(PhaseNames.Length);
+        w.Probe = probe;
+
+        var frames = new long[PhaseNames.Length];
+        var bytes = new long[PhaseNames.Length];
+        long changes = 0, changeBytes = 0, changeFrames = 0;
+        int lastKey = int.MinValue, sinceChange = 0;
+        var gates = new List<EvolutionTrigger>();
+        Player_Mover? player = null;
+        LevelModel? level = null;
+        GameController? game = null;
+
+        for (int i = 0; i < 200_000 && !w.IsQuitting; i++)
+        {
+            game ??= w.Find.First<GameController>();
+            if (level == null || level.IsDestroyed)
+            {
+                level = w.Find.First<LevelModel>(includeInactive: true);
+                gates.Clear();
+                player = null;
+                if (level != null) w.Find.All(gates, includeInactive: true);
+            }
+            if (player == null || player.IsDestroyed) player = w.Find.First<Player_Mover>();
+
+            var state = game?.GameModel.State ?? GameState.Unknown;
+            var stage = level is { IsDestroyed: false } ? level.CurrentStage : LevelStage.Idle;
+            int key = state == GameState.Game ? 100 + (int)stage : (int)state;
+            if (key != lastKey) { lastKey = key; sinceChange = 0; changes++; }
+            int phase = Classify(state, stage, player, gates);
+            bool steady = sinceChange >= SettleFrames && state != GameState.Loading;
+            sinceChange++;
+
+            probe.Phase = steady ? phase : -1;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long own0 = probe.OwnBytes;
+            w.Tick();
+            long used = GC.GetAllocatedBytesForCurrentThread() - b0 - (probe.OwnBytes - own0);
+            if (steady) { frames[phase]++; bytes[phase] += used; }
+            else if (state != GameState.Loading) { changeFrames++; changeBytes += used; }
+        }
+        w.Probe = null;
+
+        for (int p = 0; p < PhaseNames.Length; p++)
+        {
+            if (frames[p] == 0) continue;
+            report.Line(Name, $"{PhaseNames[p]} B/frame", bytes[p] / (double)frames[p], $"B ({frames[p]} frames)");
+            if (ShowParts) probe.Print(p, frames[p]);
+        }
+        report.Line(Name, "first frames of a change", changes == 0 ? 0 : changeBytes / (double)changes, $"B per change ({changes} changes, {changeFrames} frames)");
+    }
+
+    private static int Classify(GameState state, LevelStage stage, Player_Mover? player, List<EvolutionTrigger> gates)
+    {
+        switch (state)
+        {
+            case GameState.StartMenu: return Menu;
+            case GameState.LevelCompleted or GameState.LevelFailed: return LevelEnd;
+            case GameState.Game: break;
+            default: return Other;
+        }
+        switch (stage)
+        {
+            case LevelStage.Running:
+                if (player != null)
+                {
+                    float z = player.Entity.X.Position.Z;
+                    foreach (var g in gates)
+                        if (!g.IsDestroyed && MathF.Abs(g.Entity.X.Position.Z - z) < GateReach) return Gates;
+                }
+                return Running;
+            case LevelStage.Hatching or LevelStage.HatchingEnd: return Hatching;
+            case LevelStage.Mutating: return Shop;
+            case LevelStage.FightingGoTo or LevelStage.Fighting: return Fight;
+            case LevelStage.PreLaunch or LevelStage.Launch: return Launch;
+            default: return Other;
+        }
+    }
+
+    private void RunScreens(BenchReport report)
+    {
+        var size = new Vector2(540, 960);
+        foreach (var screen in NamedScreens.All)
+        {
+            using var http = new HttpGetClient(new MemoryLog());
+            var w = NewWorld(new ScriptedInput(size), http);
+            var boot = GameBoot.Install(w, Options(false, null));
+            var ui = UiSystem.Of(w);
+            GameController? game = null;
+            bool opened = false;
+            int i = 0;
+            // Boot, open the screen once the start menu is up (it may need a few frames), wait until it shows.
+            for (; i < 3000; i++)
+            {
+                w.Tick();
+                ui.GetDrawList(size);
+                game ??= w.Find.First<GameController>();
+                if (game == null || (!opened && game.GameModel.State != GameState.StartMenu)) continue;
+                if (!opened) { using (w.Enter()) opened = screen.Open(w, game); continue; }
+                using (w.Enter()) if (screen.IsShown(w)) break;
+            }
+            bool shown;
+            using (w.Enter()) shown = screen.IsShown(w);
+            if (!shown) { report.Line(Name, $"screen {screen.Name}: not shown", i, "frames"); continue; }
+            for (int s = 0; s < SettleFrames; s++) { w.Tick(); ui.GetDrawList(size); }
+
+            var probe = new AllocProbe(1) { Phase = 0 };
+            w.Probe = probe;
+            long step = 0, draw = 0;
+            for (int f = 0; f < ScreenFrames; f++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long own0 = probe.OwnBytes;
+                w.Tick();
+                long b1 = GC.GetAllocatedBytesForCurrentThread();
+                ui.GetDrawList(size);
+                long b2 = GC.GetAllocatedBytesForCurrentThread();
+                step += b1 - b0 - (probe.OwnBytes - own0);
+                draw += b2 - b1;
+            }
+            w.Probe = null;
+            bool still;
+            using (w.Enter()) still = screen.IsShown(w);
+            report.Line(Name, $"screen {screen.Name} B/frame", (step + draw) / (double)ScreenFrames,
+                $"B (step {step / (double)ScreenFrames:0.0}, UI draw list {draw / (double)ScreenFrames:0.0}{(still ? "" : "; closed itself")})");
+            if (ShowParts) probe.Print(0, ScreenFrames);
+            w.RaiseQuit();
+        }
+    }
+}
+
+/// <summary>
+/// Bytes allocated by each part of the frame (a behaviour's update, a system, a routine step), summed per phase.
+/// Its own bookkeeping is counted in <see cref="OwnBytes"/> so that the frame's figure can leave it out.
+/// </summary>
+public sealed class AllocProbe : IFrameProbe
+{
+    private readonly Dictionary<object, long>[] _bytes;
+    private long _start;
+
+    public AllocProbe(int phases)
+    {
+        _bytes = new Dictionary<object, long>[phases];
+        for (int i = 0; i < phases; i++) _bytes[i] = new Dictionary<object, long>(256);
+    }
+
+    /// <summary>The phase parts are summed under; below zero: not summed.</summary>
+    public int Phase;
+    public long OwnBytes { get; private set; }
+
+    public void Enter(object part) => _start = GC.GetAllocatedBytesForCurrentThread();
+
+    public void Leave(object part)
+    {
+        long end = GC.GetAllocatedBytesForCurrentThread();
+        long used = end - _start;
+        if (used == 0 || Phase < 0) return;
+        var key = part is Delegate d ? d.Method : (object)part.GetType();
+        var map = _bytes[Phase];
+        map[key] = map.GetValueOrDefault(key) + used;
+        OwnBytes += GC.GetAllocatedBytesForCurrentThread() - end;
+    }
+
+    public void Print(int phase, long frames)
+    {
+        var list = new List<KeyValuePair<object, long>>(_bytes[phase]);
+        list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+        for (int i = 0; i < Math.Min(8, list.Count); i++)
+            Console.WriteLine($"    {list[i].Value / (double)frames,10:0.00} B/frame  {Describe(list[i].Key)}");
+    }
+
+    private static string Describe(object key) => key switch
+    {
+        Type t => t.FullName ?? t.Name,
+        System.Reflection.MethodInfo m => "posted " + m.DeclaringType?.Name + "." + m.Name,
+        _ => key.ToString() ?? "?",
+    };
+}
