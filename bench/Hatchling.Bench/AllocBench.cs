@@ -102,10 +102,20 @@ public sealed class AllocBench : IBench
             sinceChange++;
 
             probe.Phase = steady ? phase : -1;
+            probe.BeginFrame();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long own0 = probe.OwnBytes;
             w.Tick();
             long used = GC.GetAllocatedBytesForCurrentThread() - b0 - (probe.OwnBytes - own0);
+            // The frame that makes a change (a trigger starting the next stage, a tap ending a screen) does its
+            // one-off work: it counts with the change, not as a steady frame of the phase it leaves.
+            var stateAfter = game?.GameModel.State ?? GameState.Unknown;
+            var stageAfter = level is { IsDestroyed: false } ? level.CurrentStage : LevelStage.Idle;
+            if (steady && (stateAfter == GameState.Game ? 100 + (int)stageAfter : (int)stateAfter) != key)
+            {
+                steady = false;
+                probe.Discard(phase);
+            }
             if (steady) { frames[phase]++; bytes[phase] += used; }
             else if (state != GameState.Loading) { changeFrames++; changeBytes += used; }
         }
@@ -206,7 +216,10 @@ public sealed class AllocBench : IBench
 public sealed class AllocProbe : IFrameProbe
 {
     private readonly Dictionary<object, long>[] _bytes;
-    private long _start;
+    // Parts in progress: when each began and what its nested parts used, so each part is charged only its own bytes.
+    private readonly long[] _start = new long[64], _nested = new long[64];
+    private int _depth;
+    private readonly Dictionary<object, long> _frame = new(64);
 
     public AllocProbe(int phases)
     {
@@ -218,18 +231,41 @@ public sealed class AllocProbe : IFrameProbe
     public int Phase;
     public long OwnBytes { get; private set; }
 
-    public void Enter(object part) => _start = GC.GetAllocatedBytesForCurrentThread();
+    public void Enter(object part)
+    {
+        if (_depth < _start.Length) { _nested[_depth] = 0; _start[_depth] = GC.GetAllocatedBytesForCurrentThread(); }
+        _depth++;
+    }
 
     public void Leave(object part)
     {
         long end = GC.GetAllocatedBytesForCurrentThread();
-        long used = end - _start;
-        if (used == 0 || Phase < 0) return;
-        var key = part is Delegate d ? d.Method : (object)part.GetType();
-        var map = _bytes[Phase];
-        map[key] = map.GetValueOrDefault(key) + used;
-        OwnBytes += GC.GetAllocatedBytesForCurrentThread() - end;
+        if (--_depth >= _start.Length || _depth < 0) { _depth = Math.Max(0, _depth); return; }
+        long used = end - _start[_depth];
+        if (_depth > 0) _nested[_depth - 1] += used;
+        long own = used - _nested[_depth];
+        if (own != 0 && Phase >= 0)
+        {
+            var key = part is Delegate d ? d.Method : (object)part.GetType();
+            var map = _bytes[Phase];
+            map[key] = map.GetValueOrDefault(key) + own;
+            _frame[key] = _frame.GetValueOrDefault(key) + own;
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - end;
+        OwnBytes += spent;
+        // The bookkeeping is no part's: outer parts still running do not pay for it.
+        for (int i = 0; i < _depth && i < _start.Length; i++) _start[i] += spent;
     }
+
+    /// <summary>Takes back what the last frame charged to <paramref name="phase"/>'s parts (it was not steady).</summary>
+    public void Discard(int phase)
+    {
+        foreach (var (k, v) in _frame) _bytes[phase][k] -= v;
+        _frame.Clear();
+    }
+
+    /// <summary>Starts a frame: what <see cref="Discard"/> takes back is what is charged from now on.</summary>
+    public void BeginFrame() => _frame.Clear();
 
     public void Print(int phase, long frames)
     {
@@ -242,7 +278,7 @@ public sealed class AllocProbe : IFrameProbe
     private static string Describe(object key) => key switch
     {
         Type t => t.FullName ?? t.Name,
-        System.Reflection.MethodInfo m => "posted " + m.DeclaringType?.Name + "." + m.Name,
+        System.Reflection.MethodInfo m => "handler " + m.DeclaringType?.FullName + "." + m.Name,
         _ => key.ToString() ?? "?",
     };
 }
