@@ -16,8 +16,11 @@ namespace Hatchling.Bench;
 /// Steady means: not the first <see cref="SettleFrames"/> frames after the game state or the level stage changed,
 /// nor after a screen showed. Those frames carry the one-off work of a change (a stage's set-up, a screen's build
 /// and first layout, a level's load); their bytes are printed apart, per change, so one-off work stays visible.
-/// With BENCH_ALLOC_PARTS set, the busiest allocating parts of each phase (behaviour, system, routine) follow.
-/// BENCH_ALLOC_LEVELS sets the levels played (default 5).
+/// The frame that makes a change counts with the change too. With BENCH_ALLOC_PARTS set, the busiest allocating
+/// parts of each phase (behaviour, system, routine, signal handler) follow; BENCH_ALLOC_TRACE prints the runtime's
+/// allocation ticks (type and size, about one per 100 KB) and the screen frames whose UI draw list allocated;
+/// BENCH_ALLOC_SETTLE sets the frames a screen settles before it is measured; BENCH_ALLOC_LEVELS the levels played
+/// (default 5).
 /// </summary>
 public sealed class AllocBench : IBench
 {
@@ -33,11 +36,13 @@ public sealed class AllocBench : IBench
     private static readonly string[] PhaseNames = { "run", "gates", "hatching", "shop", "fight", "launch", "level end", "start menu", "other" };
     private const int Running = 0, Gates = 1, Hatching = 2, Shop = 3, Fight = 4, Launch = 5, LevelEnd = 6, Menu = 7, Other = 8;
 
+    private static bool Trace => Environment.GetEnvironmentVariable("BENCH_ALLOC_TRACE") != null;
     private static bool ShowParts => Environment.GetEnvironmentVariable("BENCH_ALLOC_PARTS") != null;
 
     public void Run(BenchReport report)
     {
         int levels = int.TryParse(Environment.GetEnvironmentVariable("BENCH_ALLOC_LEVELS"), out var n) && n > 0 ? n : 5;
+        using var ticks = Trace ? new AllocationTickListener() : null;
         RunLevels(report, levels);
         RunScreens(report);
     }
@@ -56,7 +61,8 @@ public sealed class AllocBench : IBench
     // every few seconds, as on a machine without network.
     private static GameOptions Options(bool autoplay, int? levels)
     {
-        var o = new GameOptions { Autoplay = autoplay, Levels = levels, Report = static _ => { } };
+        // As in the window: the code and the icons are prepared on background threads behind the loading bar.
+        var o = new GameOptions { Autoplay = autoplay, Levels = levels, Report = static _ => { }, WarmCode = true };
         o.Tune.Add("S_TIME_SERVER_PRIMARY=http://127.0.0.1:9/a");
         o.Tune.Add("S_TIME_SERVER_SECONDARY=http://127.0.0.1:9/b");
         o.Tune.Add("S_TIME_FALLBACK_PAGE=http://127.0.0.1:9/");
@@ -182,7 +188,8 @@ public sealed class AllocBench : IBench
             bool shown;
             using (w.Enter()) shown = screen.IsShown(w);
             if (!shown) { report.Line(Name, $"screen {screen.Name}: not shown", i, "frames"); continue; }
-            for (int s = 0; s < SettleFrames; s++) { w.Tick(); ui.GetDrawList(size); }
+            int settle = int.TryParse(Environment.GetEnvironmentVariable("BENCH_ALLOC_SETTLE"), out var st) ? st : SettleFrames;
+            for (int s = 0; s < settle; s++) { w.Tick(); ui.GetDrawList(size); }
 
             var probe = new AllocProbe(1) { Phase = 0 };
             w.Probe = probe;
@@ -197,6 +204,8 @@ public sealed class AllocBench : IBench
                 long b2 = GC.GetAllocatedBytesForCurrentThread();
                 step += b1 - b0 - (probe.OwnBytes - own0);
                 draw += b2 - b1;
+                // The runtime's allocation ticks arrive on another thread: a pause lets them print before the frame's line.
+                if (Trace && b2 - b1 > 0) { Thread.Sleep(300); Console.WriteLine($"  frame {f}: UI draw list {b2 - b1} B"); }
             }
             w.Probe = null;
             bool still;
@@ -269,7 +278,8 @@ public sealed class AllocProbe : IFrameProbe
 
     public void Print(int phase, long frames)
     {
-        var list = new List<KeyValuePair<object, long>>(_bytes[phase]);
+        var list = new List<KeyValuePair<object, long>>();
+        foreach (var kv in _bytes[phase]) if (kv.Value != 0) list.Add(kv);
         list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
         for (int i = 0; i < Math.Min(8, list.Count); i++)
             Console.WriteLine($"    {list[i].Value / (double)frames,10:0.00} B/frame  {Describe(list[i].Key)}");
