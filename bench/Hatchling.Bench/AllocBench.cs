@@ -26,8 +26,11 @@ public sealed class AllocBench : IBench
 {
     public string Name => "Alloc";
 
-    /// <summary>Frames after a change that are not counted as steady (half a second at 60 frames per second).</summary>
-    public const int SettleFrames = 30;
+    /// <summary>
+    /// Frames after a change that are not counted as steady: 1.5 s, the set-up of a stage or screen and the one-off
+    /// calls it schedules (a result screen opens its interstitial ad after 1.25 s and shows its next button 0.25 s later).
+    /// </summary>
+    public const int SettleFrames = 90;
     /// <summary>Frames measured per named screen, after it showed and settled.</summary>
     private const int ScreenFrames = 600;
     /// <summary>Distance along the track from a gate within which a running frame counts as a gate frame.</summary>

@@ -441,10 +441,17 @@ public sealed class WorldToUi : Behaviour
 
     public static WorldToUi? GetWorldToUI(World w, string id)
     {
-        var all = w.Find.All<WorldToUi>(includeInactive: true);
-        for (int i = 0; i < all.Count; i++) if (all[i].id == id) return all[i];
-        return null;
+        // Every coin looks its counter up once: the search list is the world's, so a pickup allocates nothing.
+        var all = w.Own.GetOrAdd(static _ => new Lookup()).List;
+        all.Clear();
+        w.Find.All(all, includeInactive: true);
+        WorldToUi? found = null;
+        for (int i = 0; i < all.Count && found == null; i++) if (all[i].id == id) found = all[i];
+        all.Clear();
+        return found;
     }
+
+    private sealed class Lookup { public readonly List<WorldToUi> List = new(8); }
 
     protected override void OnCreate() { if (uiElement != null) _startScale = uiElement.X.LocalScale; }
 
