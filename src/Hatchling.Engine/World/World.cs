@@ -438,7 +438,9 @@ public sealed class World
         }
         RunSystems(SystemPhase.AfterLateUpdate);
         Routines.EndOfFrame();
+        probe?.Enter(this);
         ProcessDestroys();
+        probe?.Leave(this);
         RunSystems(SystemPhase.EndOfFrame);
         MergePending();
     }
@@ -457,7 +459,10 @@ public sealed class World
             // A behaviour disabled before its start waits until it is enabled again.
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
+            var probe = Probe;
+            probe?.Enter(b);
             Invoke(b, BehaviourHook.Start);
+            probe?.Leave(b);
         }
         _startBatch.Clear();
     }
