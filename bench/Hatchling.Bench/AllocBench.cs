@@ -18,7 +18,8 @@ namespace Hatchling.Bench;
 /// and first layout, a level's load); their bytes are printed apart, per change, so one-off work stays visible.
 /// The frame that makes a change counts with the change too. With BENCH_ALLOC_PARTS set, the busiest allocating
 /// parts of each phase (behaviour, system, routine, signal handler) follow; BENCH_ALLOC_TRACE prints the runtime's
-/// allocation ticks (type and size, about one per 100 KB) and the screen frames whose UI draw list allocated;
+/// allocation ticks (type and size, about one per 100 KB), each steady level frame that allocated with its parts, and
+/// the screen frames whose UI draw list allocated;
 /// BENCH_ALLOC_SETTLE sets the frames a screen settles before it is measured; BENCH_ALLOC_LEVELS the levels played
 /// (default 5).
 /// </summary>
@@ -85,6 +86,8 @@ public sealed class AllocBench : IBench
         var bytes = new long[PhaseNames.Length];
         long changes = 0, changeBytes = 0, changeFrames = 0;
         int lastKey = int.MinValue, sinceChange = 0;
+        string? changeName = null;
+        var byChange = new Dictionary<string, long>();
         var gates = new List<EvolutionTrigger>();
         Player_Mover? player = null;
         LevelModel? level = null;
@@ -105,7 +108,11 @@ public sealed class AllocBench : IBench
             var state = game?.GameModel.State ?? GameState.Unknown;
             var stage = level is { IsDestroyed: false } ? level.CurrentStage : LevelStage.Idle;
             int key = state == GameState.Game ? 100 + (int)stage : (int)state;
-            if (key != lastKey) { lastKey = key; sinceChange = 0; changes++; }
+            if (key != lastKey)
+            {
+                changeName = Describe(lastKey) + " → " + Describe(key);
+                lastKey = key; sinceChange = 0; changes++;
+            }
             int phase = Classify(state, stage, player, gates);
             bool steady = sinceChange >= SettleFrames && state != GameState.Loading;
             sinceChange++;
@@ -125,8 +132,18 @@ public sealed class AllocBench : IBench
                 steady = false;
                 probe.Discard(phase);
             }
+            if (steady && Trace && used > 0)
+            {
+                Console.WriteLine($"  {PhaseNames[phase]} frame {i}: {used} B");
+                probe.PrintFrame();
+            }
             if (steady) { frames[phase]++; bytes[phase] += used; }
-            else if (state != GameState.Loading) { changeFrames++; changeBytes += used; }
+            else if (state != GameState.Loading)
+            {
+                changeFrames++;
+                changeBytes += used;
+                if (changeName != null) byChange[changeName] = byChange.GetValueOrDefault(changeName) + used;
+            }
         }
         w.Probe = null;
 
@@ -137,7 +154,16 @@ public sealed class AllocBench : IBench
             if (ShowParts) probe.Print(p, frames[p]);
         }
         report.Line(Name, "first frames of a change", changes == 0 ? 0 : changeBytes / (double)changes, $"B per change ({changes} changes, {changeFrames} frames)");
+        if (ShowParts)
+        {
+            var list = new List<KeyValuePair<string, long>>(byChange);
+            list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+            foreach (var (name, b) in list) Console.WriteLine($"    {b / (double)levels,12:0} B per level  {name}");
+        }
     }
+
+    private static string Describe(int key) => key == int.MinValue ? "boot"
+        : key >= 100 ? ((LevelStage)(key - 100)).ToString() : ((GameState)key).ToString();
 
     private static int Classify(GameState state, LevelStage stage, Player_Mover? player, List<EvolutionTrigger> gates)
     {
@@ -274,6 +300,12 @@ public sealed class AllocProbe : IFrameProbe
     {
         foreach (var (k, v) in _frame) _bytes[phase][k] -= v;
         _frame.Clear();
+    }
+
+    /// <summary>Lists what each part charged in the last frame.</summary>
+    public void PrintFrame()
+    {
+        foreach (var (k, v) in _frame) if (v != 0) Console.WriteLine($"    {v,10} B  {Describe(k)}");
     }
 
     /// <summary>Starts a frame: what <see cref="Discard"/> takes back is what is charged from now on.</summary>

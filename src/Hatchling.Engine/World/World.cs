@@ -405,7 +405,9 @@ public sealed class World
             try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
             probe?.Leave(a);
         }
+        probe?.Enter(Input);
         Input.Latch();
+        probe?.Leave(Input);
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
         RunStarts();
@@ -483,6 +485,14 @@ public sealed class World
     private void MergePending()
     {
         if (_pendingAdd.Count == 0) return;
+        var probe = Probe;
+        probe?.Enter(_pendingAdd);
+        MergePendingNow();
+        probe?.Leave(_pendingAdd);
+    }
+
+    private void MergePendingNow()
+    {
         for (int i = 0; i < _pendingAdd.Count; i++)
         {
             var b = _pendingAdd[i];

@@ -113,8 +113,9 @@ public sealed class DataBank
         private readonly Dictionary<object, string> _names = new();
         private readonly Dictionary<string, T> _fromDisk = new(StringComparer.Ordinal);
 
-        private readonly List<KeyValuePair<string, T>> _entries = new();
-        private readonly StringBuilder _text = new(256);
+        // Sized for a whole save file at once, so the first save in play does not grow them.
+        private readonly List<KeyValuePair<string, T>> _entries = new(128);
+        private readonly StringBuilder _text = new(4096);
         private readonly WriteJob _job;
         private bool _dirty;
         private volatile int _writing;
