@@ -211,12 +211,15 @@ public sealed class RoutineRunner
             var r = _active[i];
             if (!r.Running || r.Parked) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.Entity.IsDestroyed)) { Stop(r); continue; }
-            if (!Ready(r)) continue;
+            // The wait's condition is the routine's own code too.
             var probe = _world.Probe;
             probe?.Enter(r.Body);
-            r.Child = null;
-            Advance(r);
-            ResumeCallers(r);
+            if (Ready(r))
+            {
+                r.Child = null;
+                Advance(r);
+                ResumeCallers(r);
+            }
             probe?.Leave(r.Body);
         }
         _iterating = false;

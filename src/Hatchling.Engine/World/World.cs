@@ -452,7 +452,7 @@ public sealed class World
         if (_startQueue.Count == 0) return;
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
-        _startBatch.Sort(BehaviourOrder.Instance);
+        if (_startBatch.Count > 1) _startBatch.Sort(BehaviourOrder.Comparison);
         for (int i = 0; i < _startBatch.Count; i++)
         {
             var b = _startBatch[i];
@@ -539,6 +539,8 @@ public sealed class World
     private sealed class BehaviourOrder : IComparer<Behaviour>
     {
         public static readonly BehaviourOrder Instance = new();
+        // Sorting through an IComparer makes a new delegate per call; a start in mid-play sorts through this one.
+        public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
         public int Compare(Behaviour? a, Behaviour? b)
         {
             int c = a!.Order.CompareTo(b!.Order);
