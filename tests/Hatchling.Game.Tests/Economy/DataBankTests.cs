@@ -68,6 +68,29 @@ public class DataBankTests
     }
 
     [Fact]
+    public void A_background_write_that_fails_is_logged_and_retried_until_it_lands()
+    {
+        var files = new MemoryFileStore { FailWrites = true };
+        var log = new MemoryLog();
+        var w = TestWorld.Create(files, log: log);
+        w.Create("Saver", w.PersistentScene).Add<DataBankSaver>();
+        var bank = DataBank.Of(w);
+        var coins = new CurrencyData("Coins", bank);
+        coins.RegisterForPersistence();
+        coins.Value = 70;
+        for (int i = 0; i < 30; i++) { w.Ticks(1); bank.WaitForWrites(); }
+        Assert.True(bank.IsDirty);
+        Assert.Equal(0, bank.Writes);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Saving the data bank's Int32 values failed"));
+        Assert.Null(files.Peek(IntFile));
+
+        files.FailWrites = false;
+        for (int i = 0; i < 30; i++) { w.Ticks(1); bank.WaitForWrites(); }
+        Assert.False(bank.IsDirty);
+        Assert.Contains("\"Coins\":70", files.Peek(IntFile)!);
+    }
+
+    [Fact]
     public void A_corrupt_file_is_kept_aside_the_backup_loads_and_bad_values_fall_back()
     {
         var files = new MemoryFileStore();
