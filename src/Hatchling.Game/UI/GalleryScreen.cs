@@ -29,7 +29,9 @@ public static class GalleryScreen
         var back = ui.IconButton(content, "BackButton", UiIcons.Back, HouseStyle.Primary, UiAnchor.TopLeft, new Vector2(HouseStyle.Margin + 50, -60));
 
         var labels = new List<string> { "HATS", "GLOVES" };
-        var tabs = ui.Tabs(content, "RarityTabs", labels, new Vector2(520, 72), UiAnchor.Top, new Vector2(0, -200), HouseStyle.Body);
+        // The third tab opens the item shop over this screen (wired by its builder).
+        var tabs = ui.Tabs(content, "RarityTabs", new List<string>(labels) { Economy.ItemShopScreen.TabLabel }, new Vector2(520, 72), UiAnchor.Top,
+            new Vector2(0, -200), HouseStyle.Body);
 
         var view = new UIGallery { storeImplementation = null };
         var grid = ui.Panel(content, "Pages", new Vector2(Columns * Cell + 24, Rows * Cell + 24), HouseStyle.Panel.WithAlpha(0.14f), HouseStyle.PanelRadius,
