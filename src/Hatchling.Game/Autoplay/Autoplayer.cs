@@ -387,10 +387,10 @@ public sealed class Autoplayer : Behaviour
         foreach (var row in _shop.Items)
         {
             if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
-            var name = row.Offered.type.ToString() + row.Offered.tier;
+            var offered = row.Offered;
             int before = _shop.Controller?.Model.Purchased.Count ?? 0;
             row.Click();
-            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(name);
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(offered.type.ToString() + offered.tier);
             return;
         }
         if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
