@@ -70,4 +70,58 @@ public class UiPassTests
         }
         finally { Raylib.CloseWindow(); }
     }
+    // Each alignment of a fitted line lands inside its box, at its side, with the font the window uses.
+    [DisplayFact]
+    public void Fitted_text_lines_sit_inside_their_box_at_each_alignment()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(S * 2, S, "ui");
+        try
+        {
+            using var text = TextService.CreateWithSystemFont(new MemoryLog());
+            var world = new World(new Services { Input = new ScriptedInput(new Vector2(S * 2, S)) }
+                .With<ITextMeasurer>(new FontTextMeasurer(text)));
+            var ui = HouseStyle.Builder(world);
+            world.BeginBuild();
+            var canvas = ui.Canvas("ui");
+            canvas.ReferenceSize = new Vector2(S * 2, S);
+            var rows = new (UiHAlign Align, bool Fit, string Text)[]
+            {
+                (UiHAlign.Left, true, "+120 WISDOM POWER"), (UiHAlign.Left, false, "+12"), (UiHAlign.Left, true, "+12"),
+                (UiHAlign.Center, true, "+120 WISDOM POWER"), (UiHAlign.Right, true, "+120 WISDOM POWER"),
+            };
+            for (int i = 0; i < rows.Length; i++)
+            {
+                var box = ui.Node(canvas, "Box" + i, UiAnchor.TopLeft, new Vector2(220, -10 - i * 36), new Vector2(120, 30));
+                var t = ui.Text(box, "Text", rows[i].Text, 28, new Color(1, 1, 1), UiAnchor.StretchAll);
+                t.Wrap = false;
+                t.HAlign = rows[i].Align;
+                if (rows[i].Fit) { t.BestFit = true; t.BestFitMax = 28; t.BestFitMin = 8; }
+            }
+            world.EndBuild();
+            world.Step(world.Time.FixedStep);
+
+            using var renderer = new Renderer(text);
+            renderer.Render(world, S * 2, S, 1 / 60f);
+            var img = Raylib.LoadImageFromTexture(renderer.Target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref img);
+                for (int i = 0; i < rows.Length; i++)
+                {
+                    int x0 = int.MaxValue, x1 = -1;
+                    for (int y = 10 + i * 36; y < 40 + i * 36; y++)
+                        for (int x = 0; x < S * 2; x++)
+                            if (Raylib.GetImageColor(img, x, y).R > 160) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); }
+                    Assert.True(x1 >= 0, $"row {i}: no text drawn");
+                    Assert.True(x0 >= 218 && x1 <= 342, $"row {i} ({rows[i].Align}): ink from {x0} to {x1}, box 220..340");
+                    if (rows[i].Align == UiHAlign.Left) Assert.True(x0 < 226, $"row {i}: left text starts at {x0}");
+                    if (rows[i].Align == UiHAlign.Right) Assert.True(x1 > 334, $"row {i}: right text ends at {x1}");
+                }
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
 }

@@ -93,7 +93,15 @@ public sealed class UiBuilder
         UiAnchor anchor = UiAnchor.Center, Vector2 position = default, Vector2? size = null)
     {
         float fs = fontSize ?? Style.Body;
-        var t = Node(parent, name, anchor, position, size ?? new Vector2(560, fs * 1.4f)).Entity.Add<UiText>();
+        // The default size is a size delta on stretched axes: there it would widen the text past its parent.
+        var sz = size ?? anchor switch
+        {
+            UiAnchor.StretchAll => Vector2.Zero,
+            UiAnchor.StretchTop or UiAnchor.StretchBottom or UiAnchor.StretchHorizontal => new Vector2(0, fs * 1.4f),
+            UiAnchor.StretchVertical => new Vector2(560, 0),
+            _ => new Vector2(560, fs * 1.4f),
+        };
+        var t = Node(parent, name, anchor, position, sz).Entity.Add<UiText>();
         t.Text = text;
         t.FontSize = fs;
         t.Color = color ?? Style.Ink;

@@ -135,6 +135,7 @@ public static class GalleryScreen
     {
         var row = ui.Node(parent, name, UiAnchor.Center, Vector2.Zero, new Vector2(104, 36));
         var t = ui.Text(row, "Text", "", 20, color, UiAnchor.StretchAll);
+        t.HAlign = UiHAlign.Left;
         t.Wrap = false;
         t.BestFit = true; t.BestFitMax = 20; t.BestFitMin = 12;
         row.Entity.SetActive(false);

@@ -118,4 +118,23 @@ public class UiLayoutTests
         t.Text = "点击开始游戏";
         Assert.Equal(new[] { "点击开始", "游戏" }, t.Lines.Take(t.LineCount));
     }
+
+    [Fact]
+    public void A_stretched_text_without_a_size_spans_its_parent_along_the_stretched_axes()
+    {
+        var f = new UiFixture();
+        var box = f.B.Node(f.Canvas, "box", UiAnchor.TopLeft, new Vector2(40, -40), new Vector2(120, 30));
+        var all = f.B.Text(box, "all", "+12", 20, anchor: UiAnchor.StretchAll);
+        var across = f.B.Text(box, "across", "+12", 20, anchor: UiAnchor.StretchHorizontal);
+        f.Frames(1);
+        var b = box.ScreenRect;
+        Near(b, all.Rect.ScreenRect);
+        var a = across.Rect.ScreenRect;
+        Near(b.X, a.X); Near(b.Z, a.Z);
+        // A left-aligned line starts at the box's left edge, not half a default width further out.
+        all.HAlign = UiHAlign.Left;
+        var list = f.Draw();
+        var it = list[list.IndexOf(all.Rect, UiDrawKind.Text)];
+        Near(b.X, it.LinePosition(0, 30).X);
+    }
 }
