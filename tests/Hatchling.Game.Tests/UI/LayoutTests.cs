@@ -2,6 +2,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Fight;
+using Hatchling.Game.Scenes;
 using Hatchling.Game.UI;
 using Hatchling.Game.Vendors;
 
@@ -100,6 +101,28 @@ public class LayoutTests
         Assert.Equal(2, parts.Count);
         Add(parts, "back", island.Panel!.Child("BackButton")!.Get<UiRect>());
         Add(parts, "play", island.PlayButton!.Get<UiRect>());
+        AssertApart(parts);
+    }
+    [Theory]
+    [InlineData("victory")]
+    [InlineData("result")]   // the result panel over the victory screen, with its unlock card showing too
+    public void The_victory_screen_keeps_its_cards_and_buttons_apart(string name)
+    {
+        var screen = NamedScreens.All.First(s => s.Name == name);
+        using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = name });
+        Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{name}' did not show");
+        f.RealSeconds(2);
+        var v = f.View<VictoryView>();
+        Assert.True(v.UnlockContainer!.ActiveInTree, "no unlock card to keep apart");
+        // The gear and the coin counter are hidden here; the stars and the title's text box may touch (the glyphs do not).
+        var parts = new List<(string, UiRect)>();
+        foreach (var n in new[] { "LevelText", "CoinsCard" }) Add(parts, n, v.Entity.Child("Content/" + n)?.Get<UiRect>());
+        Add(parts, "unlock card", v.UnlockContainer.Get<UiRect>());
+        Add(parts, "get x3", v.Entity.Child("Content/GetMulButton")?.Get<UiRect>());
+        foreach (var b in v.Entity.Child(VictoryView.NextButtonPath)!.Children) Add(parts, b.Name, b.Get<UiRect>());
+        var result = f.W.Find.First<Result_View>(includeInactive: true)!;
+        Assert.Equal(name == "result", result.IsVisible);
+        if (result.IsVisible) Add(parts, "result card", result.Panel!.Child("Card")!.Get<UiRect>());
         AssertApart(parts);
     }
 }
