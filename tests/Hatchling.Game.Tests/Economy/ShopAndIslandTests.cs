@@ -32,6 +32,8 @@ public class ShopAndIslandTests
         f.W.Ticks(5);
         var shop = f.View<Shop_View>();
         Assert.True(shop.IsVisible);
+        // The evolution bar would peek out from behind the shop's cards.
+        Assert.False(f.W.Find.First<Hatchling.Game.UI.EvoBar_View>(includeInactive: true)!.Panel!.ActiveInTree);
         return shop;
     }
 

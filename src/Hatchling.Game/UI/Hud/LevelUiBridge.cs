@@ -140,6 +140,8 @@ public sealed class LevelUiBridge : Behaviour
                 break;
             case LevelStage.Mutating:
                 Show(s?.Shop);
+                // The shop's cards cover the bar's place at the right edge; a bar half behind them reads as a stray.
+                _evoBar?.Hide();
                 break;
             default:
                 World.Log.Error("Invalid stage " + stage);
