@@ -125,4 +125,26 @@ public class LayoutTests
         if (result.IsVisible) Add(parts, "result card", result.Panel!.Child("Card")!.Get<UiRect>());
         AssertApart(parts);
     }
+    [Fact]
+    public void The_monster_rooms_items_and_spend_buttons_stand_apart_inside_the_room()
+    {
+        var screen = NamedScreens.All.First(s => s.Name == "idle");
+        using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "idle" });
+        Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), "the room did not show");
+        var idle = f.W.Find.First<IdleScreen>(includeInactive: true)!;
+        // Every spend button at once (the room shows a few at a time, in any combination), at the top of its float.
+        for (int i = 0; i < idle.Room!.ButtonShown.Count; i++) idle.Room.ButtonShown[i] = true;
+        f.W.Ticks(2);
+        var parts = new List<(string, UiRect)>();
+        foreach (var v in idle.Items) { Add(parts, v.Item.Entity.Name, v.Item); Add(parts, v.Button.Entity.Name, v.Button); }
+        Assert.Equal(2 * idle.Items.Count, parts.Count);
+        AssertApart(parts);
+        var room = idle.Items[0].Item.Entity.Parent!.Parent!.Get<UiRect>()!.ScreenRect;
+        foreach (var (name, r) in parts)
+        {
+            var a = r.ScreenRect;
+            Assert.True(a.X >= room.X - 0.5f && a.X + a.Z <= room.X + room.Z + 0.5f && a.Y >= room.Y - 6 && a.Y + a.W <= room.Y + room.W + 6,
+                $"{name} {a} leaves the room {room}");
+        }
+    }
 }
