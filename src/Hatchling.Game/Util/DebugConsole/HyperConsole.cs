@@ -43,9 +43,13 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("HyperConsole", SortOrder, s);
         var activate = ui.IconButton(canvas, "Activate", UiIcons.Gear, HouseStyle.Ink, UiAnchor.TopRight, new Vector2(-40, -40), 64);
+        // Under the coin counter, above the panel; its spin on opening turns about its centre (about the corner pivot
+        // it would swing out of the window).
+        activate.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        activate.Rect.AnchoredPosition = new Vector2(-72, -143);
         var view = activate.Entity.Get<UiImage>()!;
         var group = activate.Entity.Add<UiGroup>();
-        var container = ui.Panel(canvas, "Container", new Vector2(600, 900), new Color(0.08f, 0.1f, 0.18f, 0.92f), 24, UiAnchor.Center, new Vector2(0, -40));
+        var container = ui.Panel(canvas, "Container", new Vector2(600, 900), new Color(0.08f, 0.1f, 0.18f, 0.92f), 24, UiAnchor.Center, new Vector2(0, -70));
         var title = ui.Text(container, "Title", "CONSOLE  ( ` )", HouseStyle.Small, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -34), new Vector2(560, 44));
         title.Wrap = false;
         var scroll = ui.Node(container, "Scroll", UiAnchor.Top, new Vector2(0, -70), new Vector2(580, 810));
@@ -183,8 +187,12 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
     {
         var row = _ui!.Node(List!, c.Name, UiAnchor.Top, new Vector2(0, y), new Vector2(540, RowHeight - 10));
         var slider = new ConsoleSlider();
-        slider.NameText = _ui.Text(row, "Name", c.Name, 24, HouseStyle.White, UiAnchor.Left, new Vector2(90, 14), new Vector2(180, 30));
-        slider.ValueText = _ui.Text(row, "Value", "", 24, HouseStyle.Gold, UiAnchor.Left, new Vector2(90, -16), new Vector2(180, 30));
+        // Name and value to the left of the slider (which takes the row's right 320 units), read from its left edge.
+        slider.NameText = _ui.Text(row, "Name", c.Name, 24, HouseStyle.White, UiAnchor.Left, new Vector2(16, 14), new Vector2(180, 30));
+        slider.ValueText = _ui.Text(row, "Value", "", 24, HouseStyle.Gold, UiAnchor.Left, new Vector2(16, -16), new Vector2(180, 30));
+        slider.NameText.HAlign = slider.ValueText.HAlign = UiHAlign.Left;
+        slider.NameText.Wrap = false;
+        slider.NameText.BestFit = true; slider.NameText.BestFitMax = 24; slider.NameText.BestFitMin = 14;
         slider.Slider = _ui.Slider(row, "Slider", c.Command.MinValue, c.Command.MaxValue, 0, new Vector2(320, 28), UiAnchor.Right, new Vector2(-16, 0));
         float current = ToFloat(c.GetValue());
         slider.Set(c.Name, current, c.Command.MinValue, c.Command.MaxValue);
