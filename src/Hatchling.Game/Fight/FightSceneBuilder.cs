@@ -133,7 +133,8 @@ public static class FightSceneBuilder
         {
             var pe = w.Create("DamagePopup" + i, fightRoot);
             var label = pe.Add(new Label3D { Text = "", Size = 0.7f });
-            pe.Add(new DamagePopup { TextLabel = label, ExtraY = 1.6f, Duration = 0.45f, FloatDuration = 0.4f });
+            // A short rise keeps the numbers under the fight bar and its names at the top of the view.
+            pe.Add(new DamagePopup { TextLabel = label, ExtraY = 0.9f, Duration = 0.45f, FloatDuration = 0.4f });
             pe.SetActive(false);
             controller.popups.Add(pe.Get<DamagePopup>()!);
         }
