@@ -66,7 +66,11 @@ public sealed class Boss : FsmUser<BossStateMachine, BossStateBase, Boss>
     private void ModelOnStageChanged(LevelStage stage)
     {
         if (StateForStage(stage) is { } s) SetState(s);
+        // The hatching's cameras stand in front of the egg, where a big boss waits: it would fill their view.
+        if (Entity.Get<BossView>()?.view is { } view) view.SetActive(!HiddenIn(stage));
     }
+
+    public static bool HiddenIn(LevelStage stage) => stage is LevelStage.Hatching or LevelStage.HatchingEnd or LevelStage.Mutating;
 
     public void SetState(BossState state)
     {

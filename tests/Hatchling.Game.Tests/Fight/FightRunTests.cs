@@ -101,4 +101,19 @@ public class FightRunTests
         Assert.True(lines.LastSection > 0, $"landed in section {lines.LastSection} at {lines.LastDistance}");
         Assert.InRange(lines.X.ToLocal(r.W.Find.First<Boss>()!.X.Position).Y, -1f, 3f);   // on the runway, not in mid-air
     }
+    [Fact]
+    public void The_boss_steps_out_of_the_hatching_cameras_way_and_is_back_for_the_fight()
+    {
+        // The last world's boss is big and waits close to the hatching point, where the hatching's cameras stand.
+        using var r = new LevelRun(Shipped(27));
+        var boss = r.W.Find.First<BossView>()!;
+        Assert.True(boss.view!.ActiveInTree);
+        foreach (var stage in new[] { LevelStage.Hatching, LevelStage.HatchingEnd, LevelStage.Mutating })
+        {
+            r.Controller.NewStage(stage);
+            Assert.False(boss.view.ActiveInTree, $"the boss shows in {stage}");
+        }
+        r.Controller.NewStage(LevelStage.FightingGoTo);
+        Assert.True(boss.view.ActiveInTree);
+    }
 }
