@@ -516,7 +516,7 @@ public sealed class Autoplayer : Behaviour
         (Entity? view, string path) = state switch
         {
             GameState.LevelCompleted => (World.Find.First<UI.VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
-            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveButton" : "Content/RestartButton"),
+            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveVideo/ReviveButton" : "Content/RestartButton"),
             _ => (World.Find.First<UI.UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
         };
         var target = view?.Child(path);
