@@ -92,4 +92,33 @@ public class EnvironmentTests
         // frames 0, 15, 30, 45, 60 (1/60 s each): on, on, off, off, on
         Assert.Equal(new[] { Color.White, Color.White, Color.Black, Color.Black, Color.White }, seen);
     }
+    // Every guard the boss takes rolls "Random" afresh; a roll above the chance flexes, and the flex ends in a guard
+    // (which rolls again). The draws leave the world's gameplay sequence alone.
+    [Fact]
+    public void Each_guard_of_the_boss_rolls_its_random_value_and_a_high_roll_flexes()
+    {
+        var w = TestWorld.Create();
+        Animator anim;
+        using (w.Enter()) anim = w.Create("Boss").Add(new Animator { Graph = Hatchling.Game.Fight.BossClips.Build() });
+        w.Tick();
+        var untouched = TestWorld.Create();                   // same seed, nothing drawn
+        var rolls = new List<float>();
+        int flexes = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            anim.SetTrigger("FightIdle");
+            w.Tick();
+            float r = anim.GetFloat("Random");
+            rolls.Add(r);
+            w.Tick();
+            bool flexed = anim.IsInState("Flex");
+            Assert.Equal(r > Hatchling.Game.Fight.BossClips.FlexChance, flexed);
+            if (flexed) flexes++;
+            for (int t = 0; t < 120 && !anim.IsInState("FightIdle"); t++) w.Tick();   // back to the guard, freshly rolled
+        }
+        Assert.All(rolls, r => Assert.InRange(r, 0f, 1f));
+        Assert.True(rolls.Distinct().Count() > 150);
+        Assert.InRange(flexes, 25, 80);                       // about a quarter of 200 guards
+        Assert.Equal(untouched.Random.Value, w.Random.Value);
+    }
 }
