@@ -227,10 +227,15 @@ public sealed class FadeInFx : Behaviour
         _texts.Clear();
     }
 
+    // Each graphic's alpha as authored, taken the first time it is seen: a fade cut short by a hide would otherwise
+    // leave the half-faded alpha as the next fade's target.
+    private readonly Dictionary<Entity, float> _authored = new();
+
     private void Fade(Entity e, Color full, Action<Color> set)
     {
         e.KillTweens();
-        var target = full.WithAlpha(full.A <= 0 ? 1 : full.A);
+        if (!_authored.TryGetValue(e, out var alpha)) _authored[e] = alpha = full.A <= 0 ? 1 : full.A;
+        var target = full.WithAlpha(alpha);
         set(full.WithAlpha(0));
         World.Tweens().Value(0f, 1f, Duration, a => set(target.WithAlpha(target.A * a))).SetDelay(Delay).SetOwner(e);
     }
