@@ -492,6 +492,13 @@ public class PhysicsTests
         var body = crate.Entity.Add<RigidBody>();
         for (int i = 0; i < 120; i++) w.Tick();
         Assert.True(body.IsSleeping);
+        // Its own pose written again (animation and followers write every frame) is no move.
+        crate.X.Position = crate.X.Position;
+        crate.X.LocalRotation = crate.X.LocalRotation;
+        crate.X.LocalScale = crate.X.LocalScale;
+        w.Tick();
+        Assert.True(body.IsSleeping);
+        Assert.Equal(0, w.Physics().AwakeColliders);
         crate.X.Position = new Vector3(0, 4, 0);
         for (int i = 0; i < 60; i++) w.Tick();
         Assert.InRange(crate.X.Position.Y, 0.99f, 1.01f);
