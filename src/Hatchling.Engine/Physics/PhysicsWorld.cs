@@ -25,6 +25,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
+    // Bodies integrated this step: the awake dynamic ones (most bodies of a level are kinematic or asleep).
+    private readonly List<RigidBody> _sim = new(64);
+    private bool _stepping;
     private readonly List<DistanceJoint> _joints = new();
     private readonly Dictionary<long, PairState> _pairs = new(256);
     private readonly List<long> _stale = new(16);
@@ -146,6 +149,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _stamp++;
         (_wasAwake, _awake) = (_awake, _wasAwake);
         _awake.Clear();
+        _stepping = true;
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
@@ -166,18 +170,29 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         // Events describe the poses the frame ends with (also what gets drawn).
         FindPairs(0, record: true);
+        _stepping = false;
         EndStalePairs();
         Deliver();
         LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
+    /// <summary>A sleeper woken while the step runs (something came at it) is integrated from then on.</summary>
+    internal void Woke(RigidBody b)
+    {
+        if (!_stepping || b.Slot < 0 || b.SimStamp == _stamp) return;
+        b.SimStamp = _stamp;
+        _sim.Add(b);
+        _dynamicBodies++;
+    }
+
     private void SyncBodies(float dt)
     {
         _dynamicBodies = 0;
+        _sim.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.IsSimulated) _dynamicBodies++;
+            if (b.IsSimulated) { _dynamicBodies++; _sim.Add(b); b.SimStamp = _stamp; }
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
             {
@@ -185,7 +200,15 @@ public sealed class PhysicsWorld : IWorldSystem
                 // velocity, so what they push gets the push's speed.
                 b.HasWritten = false;
                 if (!b.IsActiveAndEnabled) continue;
+                // Not moved since the last step (the pose version tells without reading the pose): at rest.
+                int version = b.X.Version;
+                if (b.HasKinematicPose && version == b.KinematicVersion)
+                {
+                    if (dt > 0) b.KinematicVelocity = Vector3.Zero;
+                    continue;
+                }
                 var now = b.X.Position;
+                b.KinematicVersion = version;
                 if (b.HasKinematicPose && dt > 0) b.KinematicVelocity = (now - b.KinematicPose) / dt;
                 b.KinematicPose = now;
                 b.HasKinematicPose = true;
@@ -546,9 +569,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private void Integrate(float h)
     {
         // Forces, gravity and drag.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             var v = b.Velocity + b.Force / b.Mass * h;
             if (b.UseGravity) v += Gravity * h;
@@ -589,9 +612,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         // Move, then push apart what still overlaps.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             // Contacts apply no torque, so spin on the ground is rolled off here: debris comes to rest.
             if (b.InContact) { b.AngularVelocity *= MathF.Max(0, 1 - ContactSpinDamping * h); b.InContact = false; }
@@ -617,9 +640,9 @@ public sealed class PhysicsWorld : IWorldSystem
             if (wb > 0) c.B!.X.Position += push * wb;
         }
         SolveJoints(h);
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             b.Force = Vector3.Zero;
             b.HasWritten = true;
@@ -631,9 +654,9 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake).</summary>
     private void Rest(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             if (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || b.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin
                 || (_joints.Count > 0 && InJoint(b)))
@@ -683,9 +706,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         if (h <= 0) return;
         // Velocities follow the corrections, so the chain swings instead of stretching and snapping back.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated || b.Moved == Vector3.Zero) continue;
             b.Velocity += b.Moved / h;
             b.Moved = Vector3.Zero;

@@ -17,6 +17,8 @@ public sealed class RigidBody : Behaviour
     internal Vector3 WrittenWorld;          // and the world position it meant
     internal Quaternion WrittenLocalRot, WrittenWorldRot;
     internal Vector3 KinematicPose, KinematicVelocity;
+    internal int KinematicVersion;          // transform version the kinematic pose was taken at
+    internal int SimStamp;                  // physics step it was last put among the integrated bodies
     internal bool HasKinematicPose;
     internal Vector3 Moved;                 // joint displacement within one step
     internal bool HasWritten;
@@ -52,7 +54,7 @@ public sealed class RigidBody : Behaviour
         if (!Sleeping) return;
         Sleeping = false;
         RestTime = 0;
-        if (EntityOrNull is { } e) Collider.InvalidateBodies(e);
+        if (EntityOrNull is { } e) { Collider.InvalidateBodies(e); if (IsSimulated) e.World.Physics().Woke(this); }
     }
 
     internal void FallAsleep()

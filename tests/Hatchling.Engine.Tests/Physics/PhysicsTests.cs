@@ -201,6 +201,15 @@ public class PhysicsTests
         Assert.InRange(body.Velocity.Z, 4.5f, 5.5f);
         Assert.True(box.X.Position.Z > pusher.X.Position.Z + 1);
         Assert.Equal(Vector3.Zero, pusher.Get<RigidBody>()!.Velocity);   // its own velocity stays as set
+
+        // Stopped, it hands on no speed: a box set down against it stays put.
+        var still = w.Create("still");
+        still.X.Position = pusher.X.Position + new Vector3(0, 0, 1.005f);
+        still.Add<BoxCollider>().Friction = 0;
+        var stillBody = still.Add<RigidBody>();
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.InRange(stillBody.Velocity.Z, -0.05f, 0.05f);
+        Assert.InRange(still.X.Position.Z - pusher.X.Position.Z, 1f, 1.05f);
     }
 
     [Fact]
