@@ -26,6 +26,7 @@ public sealed class GameRunBench : IBench
         }.With<IAudioBackend>(new SilentAudio()));
         var sw = Stopwatch.StartNew();
         bool warm = Environment.GetEnvironmentVariable("BENCH_NO_WARMUP") == null;
+        w.SceneHost.CollectAfterLoad = true;   // as the desktop does
         var boot = GameBoot.Install(w, new GameOptions { WarmCode = warm });
         int frames = 0;
         var install = sw.Elapsed;
