@@ -27,6 +27,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<RigidBody> _bodies = new();
     // Bodies integrated this step: the awake dynamic ones (most bodies of a level are kinematic or asleep).
     private readonly List<RigidBody> _sim = new(64);
+    // Bodies the next step looks at besides the simulated ones: told of a change or a move, or kinematic ones
+    // that moved in the last step (their velocity drops to zero once they stop). The rest are unchanged.
+    private List<RigidBody> _look = new(64), _looking = new(64);
+    private readonly List<RigidBody> _kinematicMoving = new(16);
+    private bool _scanAll;   // an entity with two bodies: its moves cannot be told apart, every body is looked at
     private bool _stepping;
     private readonly List<DistanceJoint> _joints = new();
     private readonly Dictionary<long, PairState> _pairs = new(256);
@@ -122,7 +127,18 @@ public sealed class PhysicsWorld : IWorldSystem
         if (b.Slot >= 0) return;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
+        Look(b);
     }
+
+    /// <summary>The body changed (kind, sleep, enabled) or its transform moved: the next step looks at it.</summary>
+    internal void Look(RigidBody b)
+    {
+        if (b.Slot < 0 || b.LookStamp == _stamp + 1) return;
+        b.LookStamp = _stamp + 1;
+        _look.Add(b);
+    }
+
+    internal void ScanAll() => _scanAll = true;
 
     internal void Remove(RigidBody b)
     {
@@ -188,10 +204,33 @@ public sealed class PhysicsWorld : IWorldSystem
     private void SyncBodies(float dt)
     {
         _dynamicBodies = 0;
-        _sim.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_scanAll)
         {
-            var b = _bodies[i];
+            _sim.Clear();
+            _look.Clear();
+            _kinematicMoving.Clear();
+            for (int i = 0; i < _bodies.Count; i++) Sync(_bodies[i], dt);
+            return;
+        }
+        // Last step's simulated bodies, those told of a change or a move, kinematic ones that were moving.
+        (_look, _looking) = (_looking, _look);
+        _looking.AddRange(_sim);
+        _looking.AddRange(_kinematicMoving);
+        _sim.Clear();
+        _kinematicMoving.Clear();
+        for (int i = 0; i < _looking.Count; i++)
+        {
+            var b = _looking[i];
+            if (b.Slot < 0 || b.SyncStamp == _stamp) continue;
+            b.SyncStamp = _stamp;
+            Sync(b, dt);
+        }
+        _looking.Clear();
+    }
+
+    private void Sync(RigidBody b, float dt)
+    {
+        {
             if (b.IsSimulated) { _dynamicBodies++; _sim.Add(b); b.SimStamp = _stamp; }
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
@@ -199,24 +238,17 @@ public sealed class PhysicsWorld : IWorldSystem
                 // Kinematic bodies move with their transform; the solver uses that motion as their
                 // velocity, so what they push gets the push's speed.
                 b.HasWritten = false;
-                if (!b.IsActiveAndEnabled) continue;
-                // Not moved since the last step (the pose version tells without reading the pose): at rest.
-                int version = b.X.Version;
-                if (b.HasKinematicPose && version == b.KinematicVersion)
-                {
-                    if (dt > 0) b.KinematicVelocity = Vector3.Zero;
-                    continue;
-                }
+                if (!b.IsActiveAndEnabled) return;
                 var now = b.X.Position;
-                b.KinematicVersion = version;
                 if (b.HasKinematicPose && dt > 0) b.KinematicVelocity = (now - b.KinematicPose) / dt;
                 b.KinematicPose = now;
                 b.HasKinematicPose = true;
-                continue;
+                if (b.KinematicVelocity != Vector3.Zero) _kinematicMoving.Add(b);
+                return;
             }
             b.HasKinematicPose = false;
             b.KinematicVelocity = Vector3.Zero;
-            if (!b.HasWritten) continue;
+            if (!b.HasWritten) return;
             var x = b.X;
             // Unchanged local pose but a different world pose: the parent moved; a dynamic body stays put.
             if (x.LocalPosition == b.WrittenLocal && x.Position != b.WrittenWorld) x.Position = b.WrittenWorld;

@@ -140,6 +140,7 @@ public sealed class Xform
         _dirty = true;
         Version++;
         if (_entity.Colliders != null) Collider.Touch(_entity);
+        _entity.Body?.PoseChanged();
         var children = _entity.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].X.MarkDirty();
     }

@@ -249,6 +249,13 @@ public class PhysicsTests
         body.Halt();
         w.Tick();
         Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+
+        // Asleep it still stays where it lies when the parent moves on.
+        for (int i = 0; i < 10; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+        parent.X.Position = new Vector3(0, 0, 300);
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
     }
 
     [Fact]
