@@ -106,6 +106,8 @@ public sealed class World
     public ISettingsStore? Settings => Services.Settings;
     public IFileStore? Files => Services.Files;
     public bool IsQuitting { get; private set; }
+    /// <summary>Diagnostics only (benches): told of every part of each frame; null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     // ---- scenes ------------------------------------------------------------------------------------------
 
@@ -357,8 +359,11 @@ public sealed class World
         {
             var s = _systems[i];
             if (s.Phase != phase) continue;
+            var probe = Probe;
+            probe?.Enter(s);
             try { s.Run(this); }
             catch (Exception ex) { Log.Error($"{s.GetType().Name} failed: {ex}"); }
+            probe?.Leave(s);
         }
     }
 
@@ -400,13 +405,18 @@ public sealed class World
         c.RealTime += c.RealDelta;
         c.GameTime += c.Delta;
 
+        var probe = Probe;
         while (_posted.TryDequeue(out var a))
         {
+            probe?.Enter(a);
             try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
+            probe?.Leave(a);
         }
         var prof = Profile;
         long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        probe?.Enter(Input);
         Input.Latch();
+        probe?.Leave(Input);
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
         prof?.Lap(StepStage.Early, ref mark);
@@ -419,7 +429,9 @@ public sealed class World
         {
             var b = _updaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
+            probe?.Leave(b);
         }
         MergePending();
         prof?.Lap(StepStage.Update, ref mark);
@@ -436,13 +448,17 @@ public sealed class World
         {
             var b = _lateUpdaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
+            probe?.Leave(b);
         }
         prof?.Lap(StepStage.LateUpdate, ref mark);
         RunSystems(SystemPhase.AfterLateUpdate);
         prof?.Lap(StepStage.Cameras, ref mark);
         Routines.EndOfFrame();
+        probe?.Enter(this);
         ProcessDestroys();
+        probe?.Leave(this);
         RunSystems(SystemPhase.EndOfFrame);
         MergePending();
         prof?.Lap(StepStage.EndOfFrame, ref mark);
@@ -456,7 +472,7 @@ public sealed class World
         if (_startQueue.Count == 0) return;
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
-        _startBatch.Sort(BehaviourOrder.Instance);
+        if (_startBatch.Count > 1) _startBatch.Sort(BehaviourOrder.Comparison);
         for (int i = 0; i < _startBatch.Count; i++)
         {
             var b = _startBatch[i];
@@ -465,7 +481,10 @@ public sealed class World
             // A behaviour disabled before its start waits until it is enabled again.
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
+            var probe = Probe;
+            probe?.Enter(b);
             Invoke(b, BehaviourHook.Start);
+            probe?.Leave(b);
         }
         _startBatch.Clear();
     }
@@ -490,6 +509,14 @@ public sealed class World
     private void MergePending()
     {
         if (_pendingAdd.Count == 0) return;
+        var probe = Probe;
+        probe?.Enter(_pendingAdd);
+        MergePendingNow();
+        probe?.Leave(_pendingAdd);
+    }
+
+    private void MergePendingNow()
+    {
         for (int i = 0; i < _pendingAdd.Count; i++)
         {
             var b = _pendingAdd[i];
@@ -558,6 +585,8 @@ public sealed class World
     private sealed class BehaviourOrder : IComparer<Behaviour>
     {
         public static readonly BehaviourOrder Instance = new();
+        // Sorting through an IComparer makes a new delegate per call; a start in mid-play sorts through this one.
+        public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
         public int Compare(Behaviour? a, Behaviour? b)
         {
             int c = a!.Order.CompareTo(b!.Order);
