@@ -444,7 +444,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 if (_keys[k] > maxA) break;
                 var b = _awake[_order[k]];
                 if (!record && !aMoving && !IsMoving(b)) continue;
-                if (!Overlap(a.Shape, b.Shape)) continue;
+                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
@@ -459,7 +459,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 for (int k = 0; k < _colliders.Count; k++)
                 {
                     var b = _colliders[k];
-                    if (b.AwakeStamp == _stamp || !Overlap(a.Shape, b.Shape)) continue;
+                    if (b.AwakeStamp == _stamp || Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                     Pair(a, b, h, record);
                 }
                 continue;
@@ -473,17 +473,30 @@ public sealed class PhysicsWorld : IWorldSystem
                         var b = bucket[k];
                         if (b.QueryMark == mark) continue;
                         b.QueryMark = mark;
-                        if (!Overlap(a.Shape, b.Shape)) continue;
+                        if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                         Pair(a, b, h, record);
                     }
                 }
             for (int k = 0; k < _large.Count; k++)
             {
                 var b = _large[k];
-                if (!Overlap(a.Shape, b.Shape)) continue;
+                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
+    }
+
+    /// <summary>
+    /// Pairs that <see cref="Pair"/> would drop whatever their shapes, told from the colliders alone so that crowds
+    /// (debris flying through debris, a body among many triggers) cost no shape tests: solids of layers that do not
+    /// collide, and, for the pass that only feeds the solver, anything with a trigger. Posed layers are current
+    /// for every collider looked at here (a layer change wakes a sleeper).
+    /// </summary>
+    private bool Unpaired(Collider a, Collider b, bool record)
+    {
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (trigger) return !record;
+        return !LayersCollide(a.PosedLayer, b.PosedLayer);
     }
 
     private void Pair(Collider a, Collider b, float h, bool record)
