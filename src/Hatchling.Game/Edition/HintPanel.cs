@@ -6,7 +6,7 @@ using Hatchling.Game.UI.Style;
 namespace Hatchling.Game.Edition;
 
 /// <summary>
-/// A short self-hiding hint in the middle of the screen ("未准备好", "金币不足", in the current language): pops in over 1 s, shrinks away over
+/// A short self-hiding hint in the middle of the screen ("未准备好", "金币不足"): pops in over 1 s, shrinks away over
 /// 0.5 s, on real time. Built on first use on its own top-most canvas; one per world (<see cref="MonoSingleton{T}"/>).
 /// </summary>
 public sealed class HintPanel : MonoSingleton<HintPanel>
@@ -27,16 +27,8 @@ public sealed class HintPanel : MonoSingleton<HintPanel>
         if (world != null) InstanceIn(world).Show(s);
     }
 
-    // The edition's hints are written in Chinese; they show in the language of the rest of the screen.
-    private static readonly (string Source, string Key)[] Translated =
-    {
-        (UI.ScreenTexts.NotReadyHint, "NOT_READY"), (Meta.UIGallery.NotEnoughCoins, "NOT_ENOUGH_COINS"),
-    };
-
     public void Show(string s)
     {
-        foreach (var (source, key) in Translated)
-            if (s == source && Util.Localization.LocalizationManager.For(World) is { } loc) { s = loc.GetText(key); break; }
         Build();
         var hint = ImageHint!;
         hint.KillTweens();

@@ -111,7 +111,7 @@ public class AdsTests
         if (never)
         {
             Assert.True(f.W.Log().Contains("did not report within"));
-            Assert.Equal("Not ready yet", f.W.Own.Get<Edition.HintPanel>()!.Text);
+            Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
             Assert.Equal(GameState.LevelFailed, f.Model.State);
         }
         else Assert.Equal(GameState.StartMenu, f.Model.State);
@@ -188,7 +188,7 @@ public class AdsTests
         ads.OpenAd(ADNAME.fast_mfzs, r => result = r);
         Assert.False(result);
         Assert.False(ads.IsCachedReady(ADNAME.fast_mfzs));
-        Assert.Equal("Not ready yet", f.W.Own.Get<Edition.HintPanel>()!.Text);
+        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
         Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));    // asked again, and the library has one
     }
 

@@ -96,7 +96,7 @@ public class GalleryPlayTests
         Assert.Equal(cap.Price - 1, model.Money);
         var hint = w.Find.First<HintPanel>(includeInactive: true)!;
         Assert.True(hint.IsShowing);
-        Assert.Equal("Not enough coins", hint.Text);   // the edition's Chinese hint, in the screen's language
+        Assert.Equal(UIGallery.NotEnoughCoins, hint.Text);
 
         model.AddMoney(1);
         button.OnButtonClick();

@@ -53,7 +53,6 @@ public class LayoutTests
         var bar = f.W.Find.First<WorldProgressBarView>(includeInactive: true)!;
         Assert.Equal(worldBar, bar.IsVisible);
         Assert.Equal(!worldBar, label.IsVisible);
-        if (worldBar) Assert.Equal("LEVEL 5", bar.CurrentLevelText!.Text);   // in the menu's language, not the edition's Chinese
         Add(parts, worldBar ? "world bar" : "level label", worldBar ? bar : label);
         var strip = f.W.Find.First<BonusShopStrip>(includeInactive: true)!;
         Assert.True(strip.Entity.ActiveInTree);

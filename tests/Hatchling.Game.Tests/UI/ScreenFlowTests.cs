@@ -214,9 +214,6 @@ public class ScreenFlowTests
         f.WinWithCoins(10);
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
-        Assert.Equal("Not ready yet", f.W.Own.Get<Edition.HintPanel>()!.Text);
-        Util.Localization.LocalizationManager.For(f.W)!.SetLanguage(Util.Localization.LanguageChoice.ChineseId);
-        f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
         Assert.Equal(GameState.Loading, f.Model.State);

@@ -222,7 +222,7 @@ public sealed class WorldMarker : Behaviour
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
 public sealed class WorldProgressBarView : StateGatedHudView
 {
-    public const string LevelPrefix = "关卡 ", PrefixKey = "WORLD_LEVEL_PREFIX";
+    public const string LevelPrefix = "关卡 ";
     public UiImage? CurrentWorldSprite, NextWorldSprite;
     /// <summary>Makes one marker under the container (the template of a scene).</summary>
     public Func<Entity, WorldMarker>? LevelMarkerPrefab;
@@ -253,9 +253,7 @@ public sealed class WorldProgressBarView : StateGatedHudView
     protected override void OnShow()
     {
         if (GameModel == null || _loader == null) return;
-        // The prefix in the screen's language ("关卡 " is the Chinese one).
-        var prefix = Util.Localization.LocalizationManager.For(World)?.GetText(PrefixKey) ?? LevelPrefix;
-        if (CurrentLevelText != null) CurrentLevelText.Text = prefix + GameModel.DisplayLevel;
+        if (CurrentLevelText != null) CurrentLevelText.Text = LevelPrefix + GameModel.DisplayLevel;
         int world = WorldOf();
         var entry = _loader.CurrentLevel;
         if (LevelsContainer != null)
