@@ -226,11 +226,13 @@ public sealed class InstancedMeshPass : IRenderPass
             if (c.Count == 0) continue;
             if (cull && !frustum.Intersects(c.Min, c.Max)) { culled++; continue; }
             var m = iv.Material;
-            var program = instanced ? shader.Instanced : shader.Single;
-            program.SetLook(new SurfaceLook(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
-                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f, program.CurrentRimColor));
             var tex = m.GetTexture(Engine.Material.MainTexture);
-            program.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
+            var texture = tex != null ? ctx.Textures.Get(tex) : default;
+            var look = new SurfaceLook(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
+                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f, shader.GlobalRimColor);
+            var program = shader.For(look, texture.Id, instanced);
+            program.SetLook(look);
+            program.DiffuseTexture = texture;
             if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
             for (int p = 0; p < gpu.Count; p++)
             {
@@ -262,8 +264,7 @@ public sealed class InstancedMeshPass : IRenderPass
             if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
             drawn += c.Count;
         }
-        shader.Single.DiffuseTexture = default;
-        shader.Instanced.DiffuseTexture = default;
+        shader.ResetTextures();
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
         if (_frame % SweepEvery == 0) Sweep();

@@ -16,6 +16,7 @@ public sealed class MeshDrawer
 {
     /// <summary>Shortest run of equal draws sent as one instanced draw.</summary>
     public const int MinInstances = 3;
+    static readonly int DumpAt = int.TryParse(System.Environment.GetEnvironmentVariable("HATCH_DUMP"), out var d) ? d : -1;
     private const string RimPower = "_RimPower";
     private const int SweepEvery = 600;
 
@@ -123,10 +124,7 @@ public sealed class MeshDrawer
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
-        shader.Single.DiffuseTexture = default;
-        shader.Instanced.DiffuseTexture = default;
-        shader.Single.SetExtraTextures(default, default);
-        shader.Instanced.SetExtraTextures(default, default);
+        shader.ResetTextures();
         if (_frame % SweepEvery == 0) Sweep();
     }
 
@@ -236,7 +234,7 @@ public sealed class MeshDrawer
 
     private static void DrawOne(RenderContext ctx, in Item it)
     {
-        var program = ctx.Shader.Single;
+        var program = ctx.Shader.For(it.Look, it.Texture.Id, instanced: false);
         program.SetLook(it.Look);
         program.DiffuseTexture = it.Texture;
         program.SetExtraTextures(it.Blend, it.Overlay);
@@ -251,7 +249,7 @@ public sealed class MeshDrawer
         if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
         for (int k = 0; k < n; k++) _instances[k] = _items[_opaque[from + k]].Model;
         ref var first = ref _items[_opaque[from]];
-        var program = ctx.Shader.Instanced;
+        var program = ctx.Shader.For(first.Look, first.Texture.Id, instanced: true);
         program.SetLook(first.Look);
         program.DiffuseTexture = first.Texture;
         program.SetExtraTextures(first.Blend, first.Overlay);
