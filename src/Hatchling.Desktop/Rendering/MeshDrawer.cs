@@ -138,6 +138,11 @@ public sealed class MeshDrawer
         var f = frustum.GetValueOrDefault();
         var eye = ctx.Camera?.X.Position ?? Vector3.Zero;
         double time = ctx.World.Time.GameTime;
+        // Pixels per unit of size at one unit of distance, for picking coarser round primitives; only for the main
+        // camera's view (the frustum is its), never for icons drawn alone.
+        var cam = ctx.Camera;
+        float pixelsAtOne = cull && cam != null && cam.Projection == Engine.CameraProjection.Perspective
+            ? ctx.Height * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f) : 0f;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
@@ -152,10 +157,17 @@ public sealed class MeshDrawer
             SurfaceLook surface = default;
             Texture2D main = default, blend = default, overlay = default;
             Matrix4x4 model = default;
+            bool round = pixelsAtOne > 0 && mv.Mesh.Custom == null && Primitives.IsRound(mv.Mesh.Primitive);
             for (int p = 0; p < gpu.Count; p++)
             {
                 Frustum.WorldBox(gpu.Min[p], gpu.Max[p], world, out var wmin, out var wmax);
                 if (cull && !f.Intersects(wmin, wmax)) { culled++; continue; }
+                var part = gpu.Parts[p];
+                if (round)
+                {
+                    int detail = DetailFor(wmin, wmax, eye, pixelsAtOne);
+                    if (detail > 0 && ctx.Meshes.Resolve(mv.Mesh.Primitive, detail) is { } coarse) part = coarse.Parts[0];
+                }
                 if (look == null)
                 {
                     look = Resolve(ctx, globals, mv);
@@ -177,13 +189,13 @@ public sealed class MeshDrawer
                 bool transparent = mv.Current.Transparent;
                 _items[_count] = new Item
                 {
-                    Mesh = gpu.Parts[p],
+                    Mesh = part,
                     Model = model,
                     Look = surface,
                     Texture = main,
                     Blend = blend,
                     Overlay = overlay,
-                    MeshKey = gpu.Parts[p].VaoId,
+                    MeshKey = part.VaoId,
                     Cull = gpu.Closed,
                     Order = _count,
                     Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
@@ -194,6 +206,22 @@ public sealed class MeshDrawer
             }
         }
         CulledLastCall = culled;
+    }
+
+    /// <summary>Radius on screen, in pixels, under which a round part is drawn with fewer segments.</summary>
+    public const float CoarseBelow = 32f, CoarsestBelow = 12f;
+
+    /// <summary>
+    /// The detail a round part needs from its world box: its radius on screen decides (a twelve-sided outline strays
+    /// from the circle by 3.4 % of the radius, an eight-sided one by 7.6 %: about a pixel at these sizes).
+    /// </summary>
+    public static int DetailFor(Vector3 wmin, Vector3 wmax, Vector3 eye, float pixelsAtOne)
+    {
+        float radius = (wmax - wmin).Length() * 0.5f;
+        float distance = Vector3.Distance((wmin + wmax) * 0.5f, eye);
+        if (distance <= radius) return 0;
+        float pixels = radius * pixelsAtOne / distance;
+        return pixels < CoarsestBelow ? 2 : pixels < CoarseBelow ? 1 : 0;
     }
 
     // The view's uniforms: property block, then material, then the world's globals; cached until one changes.
