@@ -23,7 +23,8 @@ public sealed class ScreensBench : IBench
             Files = new MemoryFileStore(),
             Settings = new MemorySettingsStore(),
         }.With<IAudioBackend>(new SilentAudio()));
-        var boot = GameBoot.Install(w);
+        // As in the window: code and icons are prepared on background threads behind the loading bar.
+        var boot = GameBoot.Install(w, new GameOptions { WarmCode = true });
         for (int i = 0; i < 600 && boot.GameModel.State != GameState.StartMenu; i++) w.Tick();
         Measure(report, w, "start menu");
 

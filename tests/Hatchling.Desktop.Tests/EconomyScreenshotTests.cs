@@ -9,7 +9,7 @@ using static Hatchling.Desktop.Tests.ScreenShots;
 
 namespace Hatchling.Desktop.Tests;
 
-/// <summary>The pre-fight shop and the island visit as the player sees them.</summary>
+/// <summary>The pre-fight shop, the island visit and the item shop as the player sees them.</summary>
 [Collection(WindowCollection.Name)]
 public class EconomyScreenshotTests
 {
@@ -45,6 +45,21 @@ public class EconomyScreenshotTests
             // The back button stands under the settings gear, which keeps the corner.
             var back = Raylib.GetImageColor(img, (int)((24 + 14) * Scale), (int)((2 * 24 + 64 + 48) * Scale));
             Assert.True(Near(back, "#FF9A2E"), "no orange back button: " + Show(back));
+        });
+    }
+    [DisplayFact]
+    public void The_item_shop_shows_painted_eggs_the_worn_one_on_its_gold_card_and_prices()
+    {
+        Shoot("items", 200, "{\"Money\":500}", img =>
+        {
+            // First cell (the worn classic egg): its card is the equipped gold-cream; the second holds the pink dotted egg.
+            var card = Raylib.GetImageColor(img, Px(-236), (int)(455 * Scale));
+            Assert.True(Near(card, "#FFE9A8", 25), "the worn item's card is not marked: " + Show(card));
+            var egg = Raylib.GetImageColor(img, Px(-20), (int)(395 * Scale));
+            Assert.True(egg.R > 180 && egg.G < egg.R - 40, "no pink egg in the second cell: " + Show(egg));
+            // Its price tag: dark ink under the egg.
+            var tag = Raylib.GetImageColor(img, Px(40), (int)(470 * Scale));
+            Assert.True(Near(tag, "#1F2A4A", 60), "no price tag: " + Show(tag));
         });
     }
 }

@@ -66,6 +66,7 @@ public sealed class AudioMixer : IWorldSystem
     private readonly List<Voice> _voices = new(32);
     private int _nextId;
     private float _master = 1f;
+    private bool _muted;
     private double _now;
     private World? _world;
     private IAudioBackend _backend = new RecordingAudioBackend();
@@ -97,8 +98,28 @@ public sealed class AudioMixer : IWorldSystem
             float v = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1;
             if (v == _master) return;
             _master = v;
-            try { _backend.SetMasterVolume(v); } catch (Exception ex) { Fail(ex); }
+            if (!_muted) SendMaster();
         }
+    }
+
+    /// <summary>
+    /// Silences everything for a while (an ad over the game) without touching the player's volume: the master
+    /// volume comes back when the mute ends, with any change made to it meanwhile.
+    /// </summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (value == _muted) return;
+            _muted = value;
+            SendMaster();
+        }
+    }
+
+    private void SendMaster()
+    {
+        try { _backend.SetMasterVolume(_muted ? 0 : _master); } catch (Exception ex) { Fail(ex); }
     }
 
     /// <summary>Starts <paramref name="clip"/> after <paramref name="delay"/> seconds; answers its voice id (0 if nothing plays).</summary>

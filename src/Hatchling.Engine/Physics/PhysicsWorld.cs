@@ -726,6 +726,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             var b = _deliver[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            var probe = _world?.Probe;
+            probe?.Enter(b);
             try
             {
                 if (e.Trigger)
@@ -746,6 +748,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 }
             }
             catch (Exception ex) { _world?.Log.Error($"{b} physics event failed: {ex}"); }
+            finally { probe?.Leave(b); }
         }
         _deliver.Clear();
     }

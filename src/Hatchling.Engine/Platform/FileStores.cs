@@ -56,6 +56,10 @@ public abstract class FileStoreBase : IFileStore
 
     protected FileStoreBase(ILog log) { Log = log; }
 
+    // One operation at a time: the data bank writes its files on a worker thread while the frame's thread may use
+    // the store for other files.
+    protected readonly object Gate = new();
+
     protected ILog Log { get; }
     public abstract string Root { get; }
 
@@ -100,6 +104,11 @@ public abstract class FileStoreBase : IFileStore
 
     public bool Exists(string relativePath)
     {
+        lock (Gate) return ExistsCore(relativePath);
+    }
+
+    private bool ExistsCore(string relativePath)
+    {
         if (!StorePath.Check(relativePath, Log, "check", out var p)) return false;
         try { return RawExists(p); }
         catch (Exception ex) { Log.Error($"Checking '{p}' failed: {ex.Message}"); return false; }
@@ -108,6 +117,11 @@ public abstract class FileStoreBase : IFileStore
     public string? ReadText(string relativePath) => ReadText(relativePath, AnyText);
 
     public string? ReadText(string relativePath, Func<string, bool> isValid)
+    {
+        lock (Gate) return ReadTextCore(relativePath, isValid);
+    }
+
+    private string? ReadTextCore(string relativePath, Func<string, bool> isValid)
     {
         if (!StorePath.Check(relativePath, Log, "read", out var p)) return null;
         CheckNotFolder(p);
@@ -169,6 +183,11 @@ public abstract class FileStoreBase : IFileStore
 
     public bool WriteText(string relativePath, string text)
     {
+        lock (Gate) return WriteTextCore(relativePath, text);
+    }
+
+    private bool WriteTextCore(string relativePath, string text)
+    {
         if (!StorePath.Check(relativePath, Log, "write", out var p)) return false;
         if (!CheckNotFolder(p)) return false;
         try
@@ -183,6 +202,11 @@ public abstract class FileStoreBase : IFileStore
     /// <summary>Deletes the file and its backup (so a stale backup never comes back in its place).</summary>
     public bool Delete(string relativePath)
     {
+        lock (Gate) return DeleteCore(relativePath);
+    }
+
+    private bool DeleteCore(string relativePath)
+    {
         if (!StorePath.Check(relativePath, Log, "delete", out var p)) return false;
         try
         {
@@ -196,6 +220,11 @@ public abstract class FileStoreBase : IFileStore
 
     /// <summary>Relative paths of the files in a folder matching a wildcard pattern, in ordinal order.</summary>
     public IEnumerable<string> List(string relativeFolder, string pattern = "*")
+    {
+        lock (Gate) return ListCore(relativeFolder, pattern);
+    }
+
+    private IEnumerable<string> ListCore(string relativeFolder, string pattern)
     {
         string folder = "";
         if (!string.IsNullOrEmpty(relativeFolder) && relativeFolder != "." &&
@@ -223,8 +252,8 @@ public sealed class MemoryFileStore : FileStoreBase
     public int WriteCount { get; private set; }
 
     /// <summary>Puts raw content in place without the write rules (to plant damaged files).</summary>
-    public void Plant(string path, string text) { StorePath.TryNormalize(path, out var p); _files[p] = text; }
-    public string? Peek(string path) { StorePath.TryNormalize(path, out var p); return _files.GetValueOrDefault(p); }
+    public void Plant(string path, string text) { StorePath.TryNormalize(path, out var p); lock (Gate) _files[p] = text; }
+    public string? Peek(string path) { StorePath.TryNormalize(path, out var p); lock (Gate) return _files.GetValueOrDefault(p); }
     public IReadOnlyCollection<string> Paths => _files.Keys;
 
     protected override bool RawExists(string path) => _files.ContainsKey(path);

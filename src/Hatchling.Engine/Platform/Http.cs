@@ -5,9 +5,10 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// An HTTP GET run on a worker thread. Fields are written before <see cref="IsDone"/> turns true (a volatile
-/// write), so the world thread reads them safely once it sees the request done.
+/// write), so the world thread reads them safely once it sees the request done. It is its own thread-pool work
+/// item, so starting it (again) allocates nothing on the caller's thread.
 /// </summary>
-public sealed class HttpGetOp : IHttpOp
+public sealed class HttpGetOp : IHttpOp, IThreadPoolWorkItem
 {
     private static readonly Dictionary<string, string> NoHeaders = new(StringComparer.OrdinalIgnoreCase);
     private volatile bool _done;
@@ -18,6 +19,23 @@ public sealed class HttpGetOp : IHttpOp
 
     public string Url { get; }
     internal HttpGetOp(string url) { Url = url; }
+
+    internal HttpGetClient? Client;
+    internal Uri? Uri;
+    internal float TimeoutSeconds;
+
+    void IThreadPoolWorkItem.Execute() => _ = Client!.RunAsync(this, Uri!, TimeoutSeconds);
+
+    /// <summary>Makes an ended request new again, to be queued once more.</summary>
+    internal void Reset(float timeoutSeconds)
+    {
+        _status = 0;
+        _error = null;
+        _text = "";
+        _headers = NoHeaders;
+        TimeoutSeconds = timeoutSeconds;
+        _done = false;
+    }
 
     public bool IsDone => _done;
     public int Status => _done ? _status : 0;
@@ -63,16 +81,30 @@ public sealed class HttpGetClient : IHttp, IDisposable
             op.Finish(0, "Invalid address", "", null);
             return op;
         }
-        if (!float.IsFinite(timeoutSeconds) || timeoutSeconds <= 0)
-        {
-            _log.Warning($"HTTP GET time-out {timeoutSeconds} is not valid; using {DefaultTimeout} s.");
-            timeoutSeconds = DefaultTimeout;
-        }
-        _ = Task.Run(() => RunAsync(op, uri, timeoutSeconds));
+        op.Client = this;
+        op.Uri = uri;
+        op.TimeoutSeconds = CheckTimeout(timeoutSeconds);
+        ThreadPool.UnsafeQueueUserWorkItem(op, preferLocal: false);
         return op;
     }
 
-    private async Task RunAsync(HttpGetOp op, Uri uri, float timeoutSeconds)
+    public IHttpOp Retry(IHttpOp done, string url, float timeoutSeconds)
+    {
+        if (done is not HttpGetOp op || op.Client != this || !op.IsDone || op.Uri == null || !string.Equals(op.Url, url, StringComparison.Ordinal))
+            return Get(url, timeoutSeconds);
+        op.Reset(CheckTimeout(timeoutSeconds));
+        ThreadPool.UnsafeQueueUserWorkItem(op, preferLocal: false);
+        return op;
+    }
+
+    private float CheckTimeout(float timeoutSeconds)
+    {
+        if (float.IsFinite(timeoutSeconds) && timeoutSeconds > 0) return timeoutSeconds;
+        _log.Warning($"HTTP GET time-out {timeoutSeconds} is not valid; using {DefaultTimeout} s.");
+        return DefaultTimeout;
+    }
+
+    internal async Task RunAsync(HttpGetOp op, Uri uri, float timeoutSeconds)
     {
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         try

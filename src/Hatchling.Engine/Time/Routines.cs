@@ -211,7 +211,16 @@ public sealed class RoutineRunner
             var r = _active[i];
             if (!r.Running || r.Parked) continue;
             if (r.Owner != null && (r.Owner.IsDestroyed || r.Owner.Entity.IsDestroyed)) { Stop(r); continue; }
-            if (Ready(r)) { r.Child = null; Advance(r); ResumeCallers(r); }
+            // The wait's condition is the routine's own code too.
+            var probe = _world.Probe;
+            probe?.Enter(r.Body);
+            if (Ready(r))
+            {
+                r.Child = null;
+                Advance(r);
+                ResumeCallers(r);
+            }
+            probe?.Leave(r.Body);
         }
         _iterating = false;
         Compact();
@@ -228,8 +237,11 @@ public sealed class RoutineRunner
             r.Parked = false;
             if (!r.Running) continue;
             if (r.Owner != null && r.Owner.IsDestroyed) { Stop(r); continue; }
+            var probe = _world.Probe;
+            probe?.Enter(r.Body);
             Advance(r);
             ResumeCallers(r);
+            probe?.Leave(r.Body);
         }
         _iterating = false;
         _endOfFrame.RemoveRange(0, n);

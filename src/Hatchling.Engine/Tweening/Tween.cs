@@ -222,8 +222,11 @@ public abstract class Tween : IAwaitable
     internal void Invoke(Action? a)
     {
         if (a == null) return;
+        var probe = System.World.Probe;
+        probe?.Enter(a);
         try { a(); }
         catch (Exception ex) { System.Log.Error($"Tween {Describe()} callback failed: {ex}"); }
+        probe?.Leave(a);
     }
 
     internal string Describe() => IdValue?.ToString() ?? TargetValue?.ToString() ?? GetType().Name;

@@ -151,9 +151,12 @@ public sealed class ParticleEmitter : Behaviour
     {
         EnsureSeeded();
         World.GetSystem<ParticleSystemRunner>().Register(this);
+        // Made by a scene builder, it is created after the builder set it up: sized now, so an effect that stays
+        // switched off until a moment of play (a landing's splash) allocates nothing in that frame.
+        EnsureCapacity(EstimateCapacity());
     }
 
-    // Sized once the builder has set it up, so a first Play in the middle of a run allocates nothing.
+    // Sized (again) once started, for emitters set up after they were added outside a build.
     protected internal override void OnStart() => EnsureCapacity(EstimateCapacity());
 
     protected internal override void OnEnable()

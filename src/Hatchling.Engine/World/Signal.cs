@@ -16,7 +16,9 @@ public sealed class Signal
     {
         if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
         var s = _snapshot;
-        for (int i = 0; i < s.Length; i++) s[i]();
+        var probe = World.Current?.Probe;
+        if (probe == null) { for (int i = 0; i < s.Length; i++) s[i](); return; }
+        for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
     }
 }
 
@@ -35,7 +37,9 @@ public sealed class Signal<T>
     {
         if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
         var s = _snapshot;
-        for (int i = 0; i < s.Length; i++) s[i](value);
+        var probe = World.Current?.Probe;
+        if (probe == null) { for (int i = 0; i < s.Length; i++) s[i](value); return; }
+        for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
     }
 }
 

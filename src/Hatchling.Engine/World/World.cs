@@ -101,6 +101,8 @@ public sealed class World
     public ISettingsStore? Settings => Services.Settings;
     public IFileStore? Files => Services.Files;
     public bool IsQuitting { get; private set; }
+    /// <summary>Diagnostics only (benches): told of every part of each frame; null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     // ---- scenes ------------------------------------------------------------------------------------------
 
@@ -350,8 +352,11 @@ public sealed class World
         {
             var s = _systems[i];
             if (s.Phase != phase) continue;
+            var probe = Probe;
+            probe?.Enter(s);
             try { s.Run(this); }
             catch (Exception ex) { Log.Error($"{s.GetType().Name} failed: {ex}"); }
+            probe?.Leave(s);
         }
     }
 
@@ -393,11 +398,16 @@ public sealed class World
         c.RealTime += c.RealDelta;
         c.GameTime += c.Delta;
 
+        var probe = Probe;
         while (_posted.TryDequeue(out var a))
         {
+            probe?.Enter(a);
             try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
+            probe?.Leave(a);
         }
+        probe?.Enter(Input);
         Input.Latch();
+        probe?.Leave(Input);
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
         RunStarts();
@@ -409,7 +419,9 @@ public sealed class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
+            probe?.Leave(b);
         }
         MergePending();
         RunSystems(SystemPhase.AfterUpdate);
@@ -422,11 +434,15 @@ public sealed class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            probe?.Enter(b);
             try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
+            probe?.Leave(b);
         }
         RunSystems(SystemPhase.AfterLateUpdate);
         Routines.EndOfFrame();
+        probe?.Enter(this);
         ProcessDestroys();
+        probe?.Leave(this);
         RunSystems(SystemPhase.EndOfFrame);
         MergePending();
     }
@@ -436,7 +452,7 @@ public sealed class World
         if (_startQueue.Count == 0) return;
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
-        _startBatch.Sort(BehaviourOrder.Instance);
+        if (_startBatch.Count > 1) _startBatch.Sort(BehaviourOrder.Comparison);
         for (int i = 0; i < _startBatch.Count; i++)
         {
             var b = _startBatch[i];
@@ -445,7 +461,10 @@ public sealed class World
             // A behaviour disabled before its start waits until it is enabled again.
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
+            var probe = Probe;
+            probe?.Enter(b);
             Invoke(b, BehaviourHook.Start);
+            probe?.Leave(b);
         }
         _startBatch.Clear();
     }
@@ -466,6 +485,14 @@ public sealed class World
     private void MergePending()
     {
         if (_pendingAdd.Count == 0) return;
+        var probe = Probe;
+        probe?.Enter(_pendingAdd);
+        MergePendingNow();
+        probe?.Leave(_pendingAdd);
+    }
+
+    private void MergePendingNow()
+    {
         for (int i = 0; i < _pendingAdd.Count; i++)
         {
             var b = _pendingAdd[i];
@@ -512,6 +539,8 @@ public sealed class World
     private sealed class BehaviourOrder : IComparer<Behaviour>
     {
         public static readonly BehaviourOrder Instance = new();
+        // Sorting through an IComparer makes a new delegate per call; a start in mid-play sorts through this one.
+        public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
         public int Compare(Behaviour? a, Behaviour? b)
         {
             int c = a!.Order.CompareTo(b!.Order);

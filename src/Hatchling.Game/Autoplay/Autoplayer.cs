@@ -61,6 +61,12 @@ public sealed class Autoplayer : Behaviour
     private bool _reported, _tapped, _galleryVisited;
     /// <summary>The gallery item bought since the last level line (reported with the next one).</summary>
     private string? _boughtItem;
+    private string? _builtBuilding;
+    /// <summary>The egg skin bought since the last level line.</summary>
+    private string? _boughtSkin;
+    private Economy.ItemModel? _skinToBuy;
+    /// <summary>What the unlock screen's claim video did for the level just reported ("paid", "denied", "none").</summary>
+    private string? _claimOutcome;
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
@@ -381,10 +387,10 @@ public sealed class Autoplayer : Behaviour
         foreach (var row in _shop.Items)
         {
             if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
-            var name = row.Offered.type.ToString() + row.Offered.tier;
+            var offered = row.Offered;
             int before = _shop.Controller?.Model.Purchased.Count ?? 0;
             row.Click();
-            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(name);
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(offered.type.ToString() + offered.tier);
             return;
         }
         if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
@@ -492,7 +498,8 @@ public sealed class Autoplayer : Behaviour
             _moneyBefore = _game!.GameModel.Money;
             _levelBefore = _game.GameModel.Level;
             _rewardExpected = (int)Math.Clamp((long)_game.GameModel.LevelMoney * (_game.Globals.WinMul - 1) * Math.Max(1, _game.GameModel.LevelMul), 0, int.MaxValue);
-            _watching = WatchThisTime && Press(state, video: true);
+            // A full unlock-track item is always claimed: the only way to the skin without waiting for the shop.
+            _watching = (WatchThisTime || state == GameState.ItemUnlocked) && Press(state, video: true);
             if (!_watching) Press(state, video: false);
         }
         // A video that never reported (or a button that did nothing): the plain way on, then the controller itself.
@@ -525,6 +532,15 @@ public sealed class Autoplayer : Behaviour
 
     private void LeftEndScreen(GameState state)
     {
+        if (state == GameState.ItemUnlocked)
+        {
+            // The claim's video: paid when the item on offer is now owned.
+            var offered = World.Find.First<UI.UnlockView>(includeInactive: true)?.Current;
+            _claimOutcome = !_watching ? "none" : offered != null && offered.IsPurchased ? "paid" : "denied";
+            _watching = false;
+            EmitLevel();
+            return;
+        }
         if (_watching && _game != null)
         {
             int paid = _game.GameModel.Money - _moneyBefore;
@@ -546,15 +562,13 @@ public sealed class Autoplayer : Behaviour
                 DoubleRewards++;
                 World.Log.Error($"Autoplay: the {state} reward was granted more than once (coins +{paid}, levels +{skipped}).");
             }
-            if (state == GameState.ItemUnlocked) _adOutcome = "claim";
-            else
-            {
-                if (granted) RewardsPaid++; else RewardsDenied++;
-                _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
-            }
+            if (granted) RewardsPaid++; else RewardsDenied++;
+            _adOutcome = twice ? "twice" : granted ? "paid" : "denied";
         }
         else _adOutcome = "none";
         _watching = false;
+        // A victory that filled a track item leads to the unlock screen: the level's line waits for its claim.
+        if (state == GameState.LevelCompleted && _game?.GameModel.State == GameState.ItemUnlocked) return;
         EmitLevel();
     }
 
@@ -563,8 +577,23 @@ public sealed class Autoplayer : Behaviour
     {
         _galleryVisited = true;
         var gallery = World.Find.First<UIGallery>(includeInactive: true);
-        if (gallery == null || gallery.CheapestAffordable() == null) return;
+        if (gallery == null || (gallery.CheapestAffordable() == null && CheapestSkin() == null))
+        {
+            // Spare coins: every skin the level opens for coins is owned already.
+            if (gallery != null && _game != null && gallery.CountPriceItemsToBuy(_game.GameModel.Level) == 0) BuildIfAffordable();
+            return;
+        }
         _game!.Shop();
+    }
+
+    private Economy.ItemModel? CheapestSkin() =>
+        World.Find.First<Economy.ShopController>(includeInactive: true)?.CheapestAffordable(Economy.ItemTypes.EggSkin);
+
+    // The cheapest building the coins pay for.
+    private void BuildIfAffordable()
+    {
+        var building = Meta.CityCatalogue.Of(World).CheapestAffordable();
+        if (building != null && building.UnlockByCurrency()) _builtBuilding = building.name;
     }
 
     private void BuyInGallery()
@@ -574,6 +603,15 @@ public sealed class Autoplayer : Behaviour
         if (_stateFrames == 10)
         {
             var item = gallery.CheapestAffordable();
+            // An egg skin when it is the cheapest thing the coins pay for: through the gallery's EGGS tab.
+            var skin = CheapestSkin();
+            if (skin != null && (item == null || skin.Cost < item.Price))
+            {
+                _skinToBuy = skin;
+                var eggs = gallery.Entity.Child("Content/RarityTabs/Tab2")?.Get<Engine.UI.UiToggle>();
+                if (eggs != null) eggs.On = true;
+                return;
+            }
             if (item == null) return;
             if (item.Type != null && item.Type != gallery.CurrentCategory) gallery.GoToCategory(item.Type);
             if (item.rarity != null) gallery.GoToRarity(item.rarity);
@@ -583,7 +621,21 @@ public sealed class Autoplayer : Behaviour
             if (item.IsUnlocked) _boughtItem = item.name;
             else World.Log.Warning("Autoplay: the gallery refused " + item.name + ".");
         }
-        else if (_stateFrames == 40) gallery.Close();
+        else if (_stateFrames == 20 && _skinToBuy != null) BuySkin(_skinToBuy);
+        else if (_stateFrames == 40) { _skinToBuy = null; gallery.Close(); }
+    }
+
+    // The skin's cell, then the shop's buy button, as a player taps them.
+    private void BuySkin(Economy.ItemModel skin)
+    {
+        var shop = World.Find.First<Economy.ShopView>(includeInactive: true);
+        Economy.ShopItemView? cell = null;
+        if (shop?.Tab != null) foreach (var c in shop.Tab.Cells) if (c.Model == skin) cell = c;
+        if (shop == null || !shop.IsVisible || cell == null) { World.Log.Warning("Autoplay: no shop cell for " + skin.Name + "; nothing bought."); return; }
+        cell.Press();
+        shop.ActionButton?.Click();
+        if (skin.IsPurchased) _boughtSkin = skin.Name;
+        else World.Log.Warning("Autoplay: the item shop refused " + skin.Name + ".");
     }
 
     private void EmitLevel()
@@ -591,8 +643,14 @@ public sealed class Autoplayer : Behaviour
         var line = _pendingLine;
         if (line == null) return;
         _pendingLine = null;
-        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"") + "}";
+        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"")
+            + ",\"eggSkin\":" + (_boughtSkin == null ? "null" : "\"" + _boughtSkin + "\"")
+            + ",\"claim\":" + (_claimOutcome == null ? "null" : "\"" + _claimOutcome + "\"") + "}";
+        _claimOutcome = null;
         _boughtItem = null;
+        line = line[..^1] + ",\"building\":" + (_builtBuilding == null ? "null" : "\"" + _builtBuilding + "\"") + "}";
+        _builtBuilding = null;
+        _boughtSkin = null;
         World.Log.Info("Autoplay: " + line);
         Report?.Invoke(line);
         if (Levels is int n && _levelsDone >= n) World.RaiseQuit();

@@ -49,6 +49,8 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
     // allocates nothing here beyond the client's own request.
     private string[] _targetUrls = Array.Empty<string>();
     private readonly List<Pending> _pending = new(8);
+    // The last request per listed address: once it ended and was read, the next attempt starts it over.
+    private IHttpOp?[] _ops = Array.Empty<IHttpOp?>();
     private string? _timeoutWhy;
     private float _timeoutWhyFor = float.NaN;
 
@@ -93,6 +95,7 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         EnsureDetectState();
         datetimeStart = World.Time.LocalNow - TimeSpan.FromSeconds(World.Time.RealTime);
         dateUrls = ReadUrls(World);
+        _ops = new IHttpOp?[dateUrls.Length];
         var distinct = new List<string>(dateUrls.Length);
         foreach (var url in dateUrls)
             if (!string.IsNullOrWhiteSpace(url) && !distinct.Contains(url)) distinct.Add(url);
@@ -124,11 +127,16 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         var http = World.Services.Http;
         if (http == null) return;
         Attempts++;
+        // Requests that ended since the last poll are read first: only a request read and dropped is started over.
+        for (int i = _pending.Count - 1; i >= 0; i--) Poll(i);
         // Each listed address is asked, a repeated one as often as it is listed (as the edition does).
-        foreach (var url in dateUrls)
+        for (int j = 0; j < dateUrls.Length; j++)
         {
+            var url = dateUrls[j];
             if (string.IsNullOrWhiteSpace(url)) continue;
-            var op = http.Get(url, RequestTimeout);
+            var prev = j < _ops.Length ? _ops[j] : null;
+            var op = prev is { IsDone: true } && !IsPending(prev) ? http.Retry(prev, url, RequestTimeout) : http.Get(url, RequestTimeout);
+            if (j < _ops.Length) _ops[j] = op;
             if (_networkTime) continue;   // asked again after an answer: nothing is waiting for it
             // The client enforces the time-out; this bound only keeps a client that never finishes from being polled forever.
             _pending.Add(new Pending { Op = op, Url = url, Until = Time.RealTime + RequestTimeout + 1 });
@@ -155,6 +163,12 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
             }
         }
         _pending.Clear();   // another target answered first: the rest are of no use
+    }
+
+    private bool IsPending(IHttpOp op)
+    {
+        for (int i = 0; i < _pending.Count; i++) if (ReferenceEquals(_pending[i].Op, op)) return true;
+        return false;
     }
 
     /// <summary>Handles request <paramref name="i"/> if it ended (or ran out of time) and drops it.</summary>

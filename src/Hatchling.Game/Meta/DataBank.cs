@@ -48,7 +48,8 @@ public sealed class DataBank
     /// <summary>A registered value changed and is not written yet.</summary>
     public bool IsDirty => _ints.Dirty || _bools.Dirty || _floats.Dirty;
     /// <summary>Successful writes of a value file (for tests and the log).</summary>
-    public int Writes { get; internal set; }
+    public int Writes => Volatile.Read(ref _writes);
+    internal int _writes;
 
     public static string FileNameOf<T>() => "DB_" + typeof(T).FullName + "_List" + SaveMeEx.Extension;
 
@@ -77,13 +78,27 @@ public sealed class DataBank
     public void Register<T>(object key, string persistName, IReadOnlyList<DataPreprocessor<T>>? preprocessors = null) =>
         Store<T>().Register(key, persistName, preprocessors);
 
-    /// <summary>Writes every value type that changed; false when a write failed (it is retried later).</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes every value type that changed; false when a write failed (it is retried later). With
+    /// <paramref name="background"/> the files are written on a worker thread and a failure shows at a later save.
+    /// </summary>
+    public bool Save(bool background = false)
     {
-        bool ok = _ints.Save();
-        ok &= _bools.Save();
-        ok &= _floats.Save();
+        bool ok = _ints.Save(background);
+        ok &= _bools.Save(background);
+        ok &= _floats.Save(background);
         return ok;
+    }
+
+    /// <summary>A background write is in flight.</summary>
+    public bool IsWriting => _ints.IsWriting || _bools.IsWriting || _floats.IsWriting;
+
+    /// <summary>Blocks until the background writes in flight have ended.</summary>
+    public void WaitForWrites()
+    {
+        _ints.WaitForWrite();
+        _bools.WaitForWrite();
+        _floats.WaitForWrite();
     }
 
     // ---- one store per type -----------------------------------------------------------------------------
@@ -98,9 +113,18 @@ public sealed class DataBank
         private readonly Dictionary<object, string> _names = new();
         private readonly Dictionary<string, T> _fromDisk = new(StringComparer.Ordinal);
 
-        public ValueStore(DataBank bank) { _bank = bank; }
+        // Sized for a whole save file at once, so the first save in play does not grow them.
+        private readonly List<KeyValuePair<string, T>> _entries = new(128);
+        private readonly StringBuilder _text = new(4096);
+        private readonly WriteJob _job;
+        private bool _dirty;
+        private volatile int _writing;
+        private volatile bool _writeFailed;
 
-        public bool Dirty { get; private set; }
+        public ValueStore(DataBank bank) { _bank = bank; _job = new WriteJob(this); }
+
+        /// <summary>A change is not written yet (or its background write failed and is to be retried).</summary>
+        public bool Dirty => _dirty || _writeFailed;
         private static string FileName => FileNameOf<T>();
 
         public bool TryGet(object key, out T value)
@@ -128,7 +152,7 @@ public sealed class DataBank
             if (!Valid(value)) { _bank.Log.Warning($"Data bank: {Describe(key)} refused {Format(value)}."); return; }
             if (_values.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
             _values[key] = value;
-            if (_names.ContainsKey(key)) Dirty = true;
+            if (_names.ContainsKey(key)) _dirty = true;
             if (_listeners.TryGetValue(key, out var s)) s.Fire(value);
         }
 
@@ -144,14 +168,14 @@ public sealed class DataBank
             _names[key] = persistName;
             if (!_fromDisk.Remove(persistName, out var saved))
             {
-                if (_values.ContainsKey(key)) Dirty = true;
+                if (_values.ContainsKey(key)) _dirty = true;
                 return;
             }
             var kept = Preprocess(saved, preprocessors);
             if (!EqualityComparer<T>.Default.Equals(kept, saved))
             {
                 _bank.Log.Warning($"Data bank: saved value of '{persistName}' ({Format(saved)}) is out of range; using {Format(kept)}.");
-                Dirty = true;
+                _dirty = true;
             }
             if (_values.TryGetValue(key, out var now) && EqualityComparer<T>.Default.Equals(now, kept)) return;
             _values[key] = kept;
@@ -216,33 +240,106 @@ public sealed class DataBank
             return false;
         }
 
-        public bool Save()
+        /// <summary>
+        /// Writes the values if they changed. In the background the text is built here and written on a worker
+        /// thread, so the disk's flush never holds a frame up; while that write is in flight a later change waits
+        /// for the next call. A plain save waits for a write in flight first, so an older text never lands last.
+        /// </summary>
+        public bool Save(bool background = false)
         {
-            if (!Dirty) return true;
+            if (_writing != 0)
+            {
+                if (background) return true;
+                WaitForWrite();
+            }
+            if (_writeFailed)
+            {
+                _writeFailed = false;
+                _dirty = true;
+                _bank.Log.Error($"Saving the data bank's {typeof(T).Name} values failed; retrying later.");
+                return false;
+            }
+            if (!_dirty) return true;
             var files = _bank.Files;
-            if (files == null) { Dirty = false; return true; }
-            var entries = new List<KeyValuePair<string, T>>(_fromDisk.Count + _registered.Count);
+            if (files == null) { _dirty = false; return true; }
+            BuildText();
+            _dirty = false;
+            if (background)
+            {
+                _writing = 1;
+                ThreadPool.UnsafeQueueUserWorkItem(_job, preferLocal: false);
+                return true;
+            }
+            if (!files.WriteText(FileName, _text.ToString()))
+            {
+                _dirty = true;
+                _bank.Log.Error($"Saving the data bank's {typeof(T).Name} values failed; retrying later.");
+                return false;
+            }
+            Interlocked.Increment(ref _bank._writes);
+            return true;
+        }
+
+        public bool IsWriting => _writing != 0;
+
+        /// <summary>Blocks until a background write of this store has ended.</summary>
+        public void WaitForWrite()
+        {
+            var spin = new SpinWait();
+            while (_writing != 0) spin.SpinOnce();
+        }
+
+        // The text of every value, sorted by name; built into buffers kept for the next save.
+        private void BuildText()
+        {
+            var entries = _entries;
+            entries.Clear();
             foreach (var kv in _fromDisk) entries.Add(kv);
             foreach (var (name, key) in _registered)
                 if (_values.TryGetValue(key, out var v)) entries.Add(new KeyValuePair<string, T>(name, v));
-            entries.Sort(static (a, b) => StringComparer.Ordinal.Compare(a.Key, b.Key));
-            var sb = new StringBuilder(32 + entries.Count * 24);
+            entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            var sb = _text;
+            sb.Clear();
             sb.Append('{');
             for (int i = 0; i < entries.Count; i++)
             {
                 if (i > 0) sb.Append(',');
                 SaveMeEx.WriteString(sb, entries[i].Key);
-                sb.Append(':').Append(Format(entries[i].Value));
+                sb.Append(':');
+                AppendValue(sb, entries[i].Value);
             }
             sb.Append('}');
-            if (!files.WriteText(FileName, sb.ToString()))
+            entries.Clear();
+        }
+
+        private static void AppendValue(StringBuilder sb, T value)
+        {
+            Span<char> buf = stackalloc char[32];
+            int n;
+            if (typeof(T) == typeof(bool)) { sb.Append((bool)(object)value! ? "true" : "false"); return; }
+            if (typeof(T) == typeof(int)) ((int)(object)value!).TryFormat(buf, out n, default, CultureInfo.InvariantCulture);
+            else if (typeof(T) == typeof(float)) ((float)(object)value!).TryFormat(buf, out n, "R", CultureInfo.InvariantCulture);
+            else { sb.Append(Format(value)); return; }
+            sb.Append(buf[..n]);
+        }
+
+        // Runs on a worker thread; the frame's thread leaves the text alone until _writing is back to 0.
+        private sealed class WriteJob : IThreadPoolWorkItem
+        {
+            private readonly ValueStore<T> _store;
+            public WriteJob(ValueStore<T> store) { _store = store; }
+
+            public void Execute()
             {
-                _bank.Log.Error($"Saving the data bank's {typeof(T).Name} values failed; retrying later.");
-                return false;
+                var s = _store;
+                try
+                {
+                    if (s._bank.Files!.WriteText(FileName, s._text.ToString())) Interlocked.Increment(ref s._bank._writes);
+                    else s._writeFailed = true;
+                }
+                catch (Exception) { s._writeFailed = true; }
+                finally { s._writing = 0; }
             }
-            _bank.Writes++;
-            Dirty = false;
-            return true;
         }
 
         private static string Format(T value) => value switch
@@ -270,9 +367,10 @@ public sealed class DataBankSaver : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_bank == null || !_bank.IsDirty || Time.RealTime < _nextWriteAt) return;
+        if (_bank == null || !_bank.IsDirty || Time.RealTime < _nextWriteAt || _bank.IsWriting) return;
         _nextWriteAt = Time.RealTime + DataBank.SaveInterval;
-        _bank.Save();
+        // Built here, written on a worker: nothing is allocated in the frame and the disk's flush does not stall it.
+        _bank.Save(background: true);
     }
 
     protected override void OnFocus(bool focused)

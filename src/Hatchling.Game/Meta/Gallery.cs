@@ -177,6 +177,15 @@ public sealed class GalleryUnlockableItemRarity(string name)
     public override string ToString() => name;
 }
 
+/// <summary>How precious an item looks (its card's frame and ribbon); pages still go by rarity.</summary>
+public sealed class GalleryItemTier(string name)
+{
+    public readonly string name = name ?? "";
+    public string label = "";
+    public Color color = Color.White;
+    public override string ToString() => name;
+}
+
 /// <summary>Runs instead of the store for an item that buys itself another way.</summary>
 public interface IPurchaseCustomAction
 {
@@ -210,6 +219,8 @@ public sealed class GalleryUnlockableAsset : UnlockableAsset
     public string productId = "";
     public SkinAddtion? _skinAddtion;
     public SkinLook look = new();
+    /// <summary>The grade shown on the card; none for an item the catalogue gives none.</summary>
+    public GalleryItemTier? tier;
     /// <summary>The gallery the item belongs to (its unlock and lock events); set by the gallery's initialisation.</summary>
     public GalleryParams? Params { get; internal set; }
     /// <summary>The settings store holding the item level; the running world's when unset.</summary>
@@ -428,6 +439,7 @@ public sealed class GalleryParams
 {
     public readonly List<GalleryUnlockableItemRarity> rarities = new();
     public readonly List<GalleryUnlockableType> unlockableTypes = new();
+    public readonly List<GalleryItemTier> tiers = new();
     public readonly ScriptableEvent<GalleryUnlockableAsset> onItemUnlocked = new("onItemUnlocked");
     public readonly ScriptableEvent<GalleryUnlockableAsset> onItemLocked = new("onItemLocked");
     public IGalleryRemoteConfig? remoteConfig = new GalleryRemoteConfig();

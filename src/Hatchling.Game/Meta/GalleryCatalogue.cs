@@ -36,6 +36,13 @@ public static class GalleryCatalogue
                     label = Str(r, "label", name), titleColor = Col(r, "color", Color.White), order = Int(r, "order", 0),
                 });
             }
+            if (Arr(root, "tiers", out var tiers))
+                foreach (var t in tiers.EnumerateArray())
+                {
+                    var name = Str(t, "name");
+                    if (name.Length == 0 || into.tiers.Exists(x => x.name == name)) { log.Warning($"{origin}: a tier without a unique name was left out."); continue; }
+                    into.tiers.Add(new GalleryItemTier(name) { label = Str(t, "label", name), color = Col(t, "color", Color.White) });
+                }
             if (root.TryGetProperty("skinAddtion", out var sa) && sa.ValueKind == JsonValueKind.Object)
             {
                 var t = into.skinAddtion;
@@ -52,7 +59,7 @@ public static class GalleryCatalogue
                 int i = 0;
                 foreach (var e in items.EnumerateArray())
                 {
-                    var item = Item(e, into, bank, coins, out var problem);
+                    var item = Item(e, into, bank, coins, log, origin, out var problem);
                     if (item != null && into.Find(item.name) != null || item != null && type.unlockableAssets.Exists(x => x.name == item.name))
                         problem = $"a second item named '{item.name}'";
                     if (problem != null) log.Error($"{origin}: item {i} of {label} left out: {problem}.");
@@ -82,7 +89,7 @@ public static class GalleryCatalogue
         }
     }
 
-    private static GalleryUnlockableAsset? Item(JsonElement e, GalleryParams gallery, DataBank bank, CurrencyData coins, out string? problem)
+    private static GalleryUnlockableAsset? Item(JsonElement e, GalleryParams gallery, DataBank bank, CurrencyData coins, ILog log, string origin, out string? problem)
     {
         problem = null;
         if (e.ValueKind != JsonValueKind.Object) { problem = "not an object"; return null; }
@@ -108,6 +115,13 @@ public static class GalleryCatalogue
             watchedRv = new IntDataAccessor("Gallery_Rv_" + name, bank),
         };
         if (!string.IsNullOrEmpty(Str(e, "id"))) item.ID = Str(e, "id");
+        var tierName = Str(e, "tier");
+        if (tierName.Length > 0)
+        {
+            item.tier = gallery.tiers.Find(x => x.name == tierName);
+            // Only the card's look depends on it: the item stays, shown plain.
+            if (item.tier == null) log.Warning($"{origin}: item {name} names the unknown tier '{tierName}'; shown without one.");
+        }
         if (e.TryGetProperty("look", out var look) && look.ValueKind == JsonValueKind.Object)
         {
             item.look.style = Str(look, "style");
@@ -115,6 +129,9 @@ public static class GalleryCatalogue
             item.look.accent = Col(look, "accent", Color.White);
         }
         item.iconColor = item.look.color;
+        item.icon = UI.Style.SkinIcons.For(skin, item.look.style);
+        // The empty slot's picture reads on a light card.
+        if (item.icon == UI.Style.SkinIcons.None) item.iconColor = UI.Style.HouseStyle.Muted;
         return item;
     }
 

@@ -6,6 +6,8 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Meta;
@@ -54,8 +56,16 @@ public sealed class UIGallery : StateView, IBackHandler
     public readonly List<UiToggle> rarityTabs = new();
     public readonly List<UiToggle> categoryTabs = new();
     public UiText? addLevelCoin, levelText, wisdom, harm, defense, agility, itemName;
-    public UiButton? levelUpButton, randomUnlockButton;
-    public UiText? randomUnlockCost;
+    public UiButton? levelUpButton;
+    public UIGalleryRandomUnlockButton? unlockRandomButton;
+    /// <summary>The info panel's picture of the equipped item, its tier disc and label, and its own four bonuses.</summary>
+    public UiImage? itemPicture, itemDisc;
+    public UiText? itemTier, itemNoBonus;
+    public readonly UiText?[] itemBonus = new UiText?[4];
+    /// <summary>The caption of the sum lines, shown while one of them is.</summary>
+    public Entity? sumsCaption;
+    /// <summary>Played when the roulette lands.</summary>
+    public UiConfetti? confetti;
 
     /// <summary>Bonus sums of the equipped items (the result panel applies them).</summary>
     public int wisdomNum, harmNum, defenseNum, agilityNum;
@@ -85,7 +95,7 @@ public sealed class UIGallery : StateView, IBackHandler
     protected override GameState ShownIn => GameState.Shop;
 
     /// <summary>Summary lines of the attribute panel, cached per value so a refresh builds no strings in steady use.</summary>
-    private readonly Dictionary<int, string> _texts = new();
+    private readonly Dictionary<(int Kind, int Value), string> _texts = new();
 
     protected override void OnStart()
     {
@@ -231,6 +241,13 @@ public sealed class UIGallery : StateView, IBackHandler
 
     public void OnCurrentPageChanged(int p)
     {
+        // The roulette lights buttons of the page it started on: the page stays until it lands.
+        if (playingRoulette)
+        {
+            if (p != currentPage && p < rarityTabs.Count) rarityTabs[p].SetWithoutNotify(false);
+            if (currentPage < rarityTabs.Count) rarityTabs[currentPage].SetWithoutNotify(true);
+            return;
+        }
         if (p != currentPage) GoToPageCount(p);
     }
 
@@ -299,6 +316,14 @@ public sealed class UIGallery : StateView, IBackHandler
             World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Nothing to random unlock for {0} - {1}", CurrentCategory.label, rarity.name));
             return;
         }
+        // The cost is charged when it lands: a spin the coins cannot pay is not started.
+        var cost = CurrentCategory.GetRandomUnlockCost(rarity);
+        var currency = CurrentCategory.GetRandomUnlock(rarity)?.currency;
+        if (cost != null && currency != null && currency.Value < cost.Value)
+        {
+            HintPanel.Show(World, NotEnoughCoins);
+            return;
+        }
         var result = _scratch[_random!.Range(0, _scratch.Count)];
         if (_scratch.Count == 1) FinishRandom(result);
         else Run(Roulette(result));
@@ -327,6 +352,7 @@ public sealed class UIGallery : StateView, IBackHandler
     private IEnumerator<Wait?> Roulette(GalleryUnlockableAsset result)
     {
         playingRoulette = true;
+        unlockRandomButton?.Refresh();
         var seq = RouletteSequence(result, new List<GalleryUnlockableAsset>(_scratch));
         float delay = rouletteDelayBetweenSteps;
         UIGalleryButton? prev = null;
@@ -335,12 +361,17 @@ public sealed class UIGallery : StateView, IBackHandler
             if (prev != null) prev.IsHighlighted = false;
             b.IsHighlighted = true;
             prev = b;
+            // A tick and a bump at each step, slowing with the delay.
+            HyperCore?.Click(true, HapticTypes.Selection);
+            b.Entity.PunchScale(new Vector3(0.08f), 0.18f, 4).SetRealTime().SetOwner(b.Entity);
             yield return Wait.RealSeconds(Math.Clamp(delay, rouletteDelayBetweenSteps, rouletteMaxDelay));
             delay += rouletteDelayIncrease;
         }
         if (prev != null) prev.IsHighlighted = false;
         playingRoulette = false;
         FinishRandom(result);
+        var won = CurrentPage?.Find(result);
+        if (won != null) won.Entity.PunchScale(new Vector3(0.25f), 0.5f, 6).SetRealTime().SetOwner(won.Entity);
     }
 
     private void FinishRandom(GalleryUnlockableAsset result)
@@ -352,6 +383,11 @@ public sealed class UIGallery : StateView, IBackHandler
         result.Unlock();
         ItemRandomUnlocked?.Invoke(result, entry?.currency, price);
         if (cost != null) cost.Value = price + CurrentCategory.GetRandomUnlockStep(rarity);
+        World.Log.Info("Random unlock: " + result.name + " for " + price);
+        SFXSystem.PlaySound(SFXSystem.SFX.BuyUpgEvo);
+        HyperCore.Vibrate(HapticTypes.Success);
+        confetti?.Play();
+        RefreshButtons(false);
     }
 
     // ---- item level -----------------------------------------------------------------------------------
@@ -367,12 +403,58 @@ public sealed class UIGallery : StateView, IBackHandler
         {
             coinLevel = LevelUpPrice(gallery);
             levelUpButton?.Entity.SetActive(gallery.GameID != 0 && gallery.Level < MaxAssetLevel);
-            if (addLevelCoin != null) addLevelCoin.Text = Cached(coinLevel, "");
-            if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1000 + gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
+            // Short of coins it stays tappable (it says so), dimmed.
+            if (levelUpButton != null) levelUpButton.Rect.Tint = (GameModel?.Money ?? 0) >= coinLevel ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.7f);
+            if (addLevelCoin != null) addLevelCoin.Text = Cached(0, coinLevel, "");
+            if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1, gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
             if (itemName != null) itemName.Text = gallery.displayName;
+            ShowItemInfo(gallery);
         }
         else levelUpButton?.Entity.SetActive(false);
         RebuildSums();
+    }
+
+    private static readonly AddtionType[] Attributes = { AddtionType.WISDOM, AddtionType.DEFENSE, AddtionType.HARM, AddtionType.AGILITY };
+    private static readonly string[] AttributeKeys = { "WISDOM_BONUS", "DEFENSE_BONUS", "HARM_BONUS", "AGILITY_BONUS" };
+
+    // The picture on its tier's disc, "EPIC · HATS" and the item's own bonus per attribute (chips hidden at 0).
+    private void ShowItemInfo(GalleryUnlockableAsset item)
+    {
+        if (itemPicture != null) { itemPicture.Icon = item.icon; itemPicture.Color = item.iconColor; }
+        var tierColor = item.tier?.color ?? HouseStyle.Muted;
+        if (itemDisc != null) itemDisc.Color = tierColor;
+        if (itemTier != null)
+        {
+            itemTier.Color = tierColor;
+            if (!_tierTexts.TryGetValue(item, out var t))
+            {
+                var tier = item.tier != null ? ScreenTexts.Get(World, item.tier.label) : "";
+                var rarity = item.rarity != null ? ScreenTexts.Get(World, item.rarity.label) : "";
+                _tierTexts[item] = t = tier.Length > 0 && rarity.Length > 0 ? tier + " · " + rarity : tier + rarity;
+            }
+            itemTier.Text = t;
+        }
+        int shown = 0;
+        for (int i = 0; i < itemBonus.Length; i++)
+        {
+            var chip = itemBonus[i];
+            if (chip == null) continue;
+            int v = item.GetAddtion(Attributes[i]);
+            chip.Entity.Parent?.SetActive(v != 0);
+            if (v == 0) continue;
+            chip.Text = Cached(6 + i, v, ScreenTexts.Get(World, AttributeKeys[i]));
+            shown++;
+        }
+        itemNoBonus?.Entity.SetActive(shown == 0);
+    }
+
+    private readonly Dictionary<GalleryUnlockableAsset, string> _tierTexts = new();
+
+    protected override void OnLanguageChanged()
+    {
+        _tierTexts.Clear();
+        _texts.Clear();
+        RefreshButtons(false);
     }
 
     /// <summary>Sums the equipped item of every rarity; each line shows only when its sum is not 0.</summary>
@@ -393,25 +475,44 @@ public sealed class UIGallery : StateView, IBackHandler
         Line(harm, 3000, "HARM_BONUS", harmNum);
         Line(defense, 4000, "DEFENSE_BONUS", defenseNum);
         Line(agility, 5000, "AGILITY_BONUS", agilityNum);
+        sumsCaption?.SetActive(wisdomNum != 0 || harmNum != 0 || defenseNum != 0 || agilityNum != 0);
+        LayOutSums();
+    }
+
+    /// <summary>Gap between the shown sum lines, which stand side by side from the left in attribute order.</summary>
+    public const float SumGap = 8;
+
+    // Rows are centred in their parent: each goes at its left edge measured from the parent's middle.
+    private void LayOutSums()
+    {
+        float x = 0, width = 0;
+        foreach (var t in (ReadOnlySpan<UiText?>)[wisdom, defense, harm, agility])
+        {
+            if (t?.Entity.Parent?.Get<UiRect>() is not { } row || !row.Entity.ActiveSelf) continue;
+            if (width == 0) { width = row.Entity.Parent?.Get<UiRect>()?.SizeDelta.X ?? 0; x = -width * 0.5f; }
+            row.AnchoredPosition = new Vector2(x + row.SizeDelta.X * 0.5f, 0);
+            x += row.SizeDelta.X + SumGap;
+        }
     }
 
     private void Line(UiText? t, int salt, string key, int sum)
     {
         if (t == null) return;
         t.Entity.Parent?.SetActive(sum != 0);
-        t.Text = Cached(salt * 100000 + sum, ScreenTexts.Get(World, key));
+        t.Text = Cached(salt, sum, ScreenTexts.Get(World, key));
     }
 
-    private string Cached(int key, string prefix)
+    // One string per kind of text and shown value, built once.
+    private string Cached(int kind, int value, string prefix)
     {
-        if (!_texts.TryGetValue(key, out var s))
-            _texts[key] = s = prefix + (key % 100000).ToString(CultureInfo.InvariantCulture);
+        if (!_texts.TryGetValue((kind, value), out var s))
+            _texts[(kind, value)] = s = prefix + value.ToString(CultureInfo.InvariantCulture);
         return s;
     }
 
     public void UpLevel()
     {
-        if (gallery == null || GameModel == null) return;
+        if (gallery == null || GameModel == null || playingRoulette) return;
         if (GameModel.Money < coinLevel)
         {
             HintPanel.Show(World, UIGallery.NotEnoughCoins);
@@ -419,6 +520,8 @@ public sealed class UIGallery : StateView, IBackHandler
         }
         GameModel.AddMoney(-coinLevel);
         gallery.Level += 1;
+        SFXSystem.PlaySound(SFXSystem.SFX.BuyUpg);
+        levelUpButton?.Entity.PunchScale(new Vector3(0.12f), 0.3f, 5).SetRealTime().SetOwner(levelUpButton.Entity);
         galleryButton?.UpdateButtonState(false);
         SetLevelCoinText(galleryButton);
         AdManager.Instance.OpenAd(ADNAME.extra_win);
@@ -430,18 +533,14 @@ public sealed class UIGallery : StateView, IBackHandler
     {
         foreach (var p in pages)
             if (p.Entity.ActiveSelf) foreach (var b in p.Buttons) b.UpdateButtonState(fromMoney);
-        if (randomUnlockButton != null)
+        if (unlockRandomButton != null)
         {
-            bool any = false;
             if (CurrentCategory != null && CurrentRarity is { } r)
             {
                 CurrentCategory.GetLockedItems(r, static i => i.unlockMode == AssetUnlockMode.Random, _scratch);
-                any = _scratch.Count > 0;
-                var cost = CurrentCategory.GetRandomUnlockCost(r);
-                randomUnlockButton.Interactable = any && cost != null && (Coins?.Value ?? 0) >= cost.Value;
-                if (randomUnlockCost != null && cost != null) randomUnlockCost.Text = Cached(cost.Value, "");
+                unlockRandomButton.Bind(CurrentCategory.GetRandomUnlockCost(r), CurrentCategory.GetRandomUnlock(r)?.currency ?? Coins, _scratch.Count > 0);
             }
-            randomUnlockButton.Entity.SetActive(any);
+            else unlockRandomButton.Bind(null, null, false);
         }
         var selected = CurrentRarity is { } cr ? GetSelection(cr) : null;
         SetLevelCoinText(selected != null ? CurrentPage?.Find(selected) : null);

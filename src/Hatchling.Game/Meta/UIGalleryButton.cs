@@ -4,6 +4,7 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Edition;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Meta;
@@ -17,6 +18,8 @@ public sealed class UIGalleryButton : Behaviour
 {
     public UiButton? button;
     public UiImage? backgroundImage, assetImage, highlight;
+    /// <summary>The card's frame and corner gem, in the item's tier colour.</summary>
+    public UiImage? frameImage, tierGem;
     public readonly Entity?[] pricePanels = new Entity?[7];
     public UiText? priceText, rvCountText, iapPrice, levelUp, panel0Text;
     public Color unlockedColor = Color.White, selectedColor = Color.White, lockedColor = Color.White;
@@ -102,6 +105,10 @@ public sealed class UIGalleryButton : Behaviour
                 assetImage.Color = !unlocked && u.unlockMode == AssetUnlockMode.Random ? new Color(0.2f, 0.2f, 0.25f) : u.iconColor;
             }
             if (backgroundImage != null) backgroundImage.Color = unlocked ? (Selected ? selectedColor : unlockedColor) : lockedColor;
+            var tier = u.tier?.color ?? HouseStyle.PanelEdge;
+            // A locked card keeps its tier readable but quieter.
+            if (frameImage != null) frameImage.Color = unlocked ? tier : Color.Lerp(tier, lockedColor, 0.35f);
+            if (tierGem != null) { tierGem.Color = tier; tierGem.Entity.Parent?.SetActive(u.tier != null); }
             if (panel == 0 && panel0Text != null)
                 panel0Text.Text = u.unlockMode == AssetUnlockMode.Random ? "?" : Cached(10000 + u.levelToUnlock, ScreenTexts.Get(World, "LEVEL_GATE"));
             if (priceText != null) priceText.Text = Cached(u.Price, "");

@@ -67,7 +67,8 @@ public static class MonsterBuilder
         var fx = w.Create("CollectFx", size);
         fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
         monster.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false) });
-        monster.Add(new EggMutation { eggMat = eggMat });
+        var mutation = monster.Add(new EggMutation { eggMat = eggMat });
+        monster.Add(new Economy.EggSkinWearer { eggMat = eggMat, mutation = mutation });
         monster.Add(new CharacterBounds { character = Character.Player });
         monster.Add(new EggInside { inside = inside });
 

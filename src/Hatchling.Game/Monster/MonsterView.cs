@@ -251,12 +251,17 @@ public sealed class CharacterBounds : Behaviour
     public Vector3 CalculatePositionInFront(CharacterBounds other) => X.Position + X.Forward * (RadiusResult + other.RadiusResult);
 }
 
-/// <summary>Tints the egg by the leading gene: its texture blends in over 0.15 s, then becomes the main texture.</summary>
+/// <summary>
+/// Tints the egg by the leading gene: its texture blends in over 0.15 s, then becomes the main texture. An egg wearing
+/// a skin keeps the skin as its main texture and takes the gene's pattern only part way, so the skin stays seen.
+/// </summary>
 public sealed class EggMutation : Behaviour
 {
     public const string Blend = "_Blend", BlendTex = "_BlendTex";
-    public const float BlendTime = 0.15f;
+    public const float BlendTime = 0.15f, SkinGeneBlend = 0.3f;
     public Material? eggMat;
+    /// <summary>The worn skin's shell texture; null for the classic egg.</summary>
+    public TextureRef? skin;
     private LevelModel? _levelModel;
     private Action<GeneType>? _onDominant;
     private TextureRef? _pending;
@@ -278,7 +283,7 @@ public sealed class EggMutation : Behaviour
         if (_levelModel != null) _levelModel.OnDominantGeneChanged -= _onDominant;
         var sets = _levelModel?.Globals.MonsterLimbSets;
         if (eggMat == null || sets == null) return;
-        eggMat.SetTexture(Material.MainTexture, MonsterLimbSet.Find(sets, GeneType.Base)?.eggTexture);
+        eggMat.SetTexture(Material.MainTexture, skin ?? MonsterLimbSet.Find(sets, GeneType.Base)?.eggTexture);
         eggMat.SetFloat(Blend, 0);
     }
 
@@ -290,16 +295,18 @@ public sealed class EggMutation : Behaviour
         // A blend still running is cut short: it restarts from where it was towards the new texture.
         _pending = tex;
         eggMat.SetTexture(BlendTex, tex);
-        _blend = Math.Clamp(eggMat.GetFloat(Blend), 0, 1);
+        _blend = skin != null ? 0 : Math.Clamp(eggMat.GetFloat(Blend), 0, 1);
     }
 
     protected override void OnUpdate()
     {
         if (_blend < 0 || eggMat == null) return;
-        _blend = MathF.Min(1f, _blend + Time.Delta / BlendTime);
+        float end = skin != null ? SkinGeneBlend : 1f;
+        _blend = MathF.Min(end, _blend + Time.Delta * end / BlendTime);
         eggMat.SetFloat(Blend, _blend);
-        if (_blend < 1f) return;
+        if (_blend < end) return;
         _blend = -1;
+        if (skin != null) return;
         eggMat.SetTexture(Material.MainTexture, _pending);
         eggMat.SetFloat(Blend, 0);
     }

@@ -61,6 +61,7 @@ public sealed partial class GameBoot
         boot.ReadLooks();
         boot.ReadUpgrades();
         boot.ReadGallery();
+        boot.ReadItems();
         boot.ReadLevels();
         boot.CheckTexts();
         if (boot.Error != null)
@@ -82,6 +83,9 @@ public sealed partial class GameBoot
                 var all = Hatchling.Game.UI.Style.GameIcons.All;
                 for (int i = 0; i < all.Count; i++) Hatchling.Game.UI.Style.GameIcons.Get(all[i]);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            // The egg skins' pictures and shells likewise, so opening the item shop paints nothing.
+            var items = ItemCatalogue.Of(world).Items.ToArray();
+            Task.Run(() => { foreach (var item in items) ItemLooks.Ensure(item); });
         }
         boot.RegisterScenes();
         world.SceneHost.LoadNow(LoadingSceneIndex);
@@ -187,6 +191,18 @@ public sealed partial class GameBoot
         catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
         Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
             gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
+    }
+
+    private void ReadItems()
+    {
+        var catalogue = ItemCatalogue.Of(World);
+        if (catalogue.Items.Count > 0) return;
+        // Egg skins are cosmetic too: a bad or missing file leaves the shop without them.
+        var path = ContentPath(ItemCatalogue.FileName);
+        string? text = null;
+        try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
+        catch (IOException ex) { World.Log.Warning($"content/{ItemCatalogue.FileName} cannot be read ({ex.Message}); there are no egg skins."); return; }
+        catalogue.Items.AddRange(ItemCatalogue.Parse(text, "content/" + ItemCatalogue.FileName, World.Log));
     }
 
     private void ReadUpgrades()
@@ -296,6 +312,7 @@ public sealed partial class GameBoot
         LevelHud.Build(w, s);
         GameScreens.Build(w, s);
         MetaScreens.Build(w, s, Options.ContentRoot);
+        CityScreen.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
         if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });

@@ -8,13 +8,14 @@ using Hatchling.Game.Util.Localization;
 namespace Hatchling.Game.UI;
 
 /// <summary>
-/// The gallery screen on the game canvas: title, a tab per rarity (hats, gloves), a 3 × 3 page of item buttons, the
-/// equipped item's name, level and level-up button, the bonus lines and the back button.
+/// The gallery screen on the game canvas: title, a tab per rarity (hats, gloves), a 3 × 3 page of item cards framed in
+/// their tier's colour, the roulette button of the page, and the info panel of the equipped item (picture, name, tier,
+/// level, its own bonuses, the level-up button with its price) over the sums of everything equipped.
 /// </summary>
 public static class GalleryScreen
 {
     public const int Columns = 3, Rows = 3, Slots = Columns * Rows;
-    public const float Cell = 176;
+    public const float Cell = 160;
 
     public static UIGallery Build(UiBuilder ui, UiCanvas canvas)
     {
@@ -29,7 +30,9 @@ public static class GalleryScreen
         var back = ui.IconButton(content, "BackButton", UiIcons.Back, HouseStyle.Primary, UiAnchor.TopLeft, new Vector2(HouseStyle.Margin + 50, -60));
 
         var labels = new List<string> { "HATS", "GLOVES" };
-        var tabs = ui.Tabs(content, "RarityTabs", labels, new Vector2(520, 72), UiAnchor.Top, new Vector2(0, -200), HouseStyle.Body);
+        // The third tab opens the item shop over this screen (wired by its builder).
+        var tabs = ui.Tabs(content, "RarityTabs", new List<string>(labels) { Economy.ItemShopScreen.TabLabel }, new Vector2(520, 72), UiAnchor.Top,
+            new Vector2(0, -200), HouseStyle.Body);
 
         var view = new UIGallery { storeImplementation = null };
         var grid = ui.Panel(content, "Pages", new Vector2(Columns * Cell + 24, Rows * Cell + 24), HouseStyle.Panel.WithAlpha(0.14f), HouseStyle.PanelRadius,
@@ -54,20 +57,66 @@ public static class GalleryScreen
             view.rarityTabs.Add(toggle);
         }
 
-        // The equipped item: its name and level, the level-up button and the bonus lines.
-        var info = ui.Panel(content, "ItemPanel", new Vector2(560, 250), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(0, 40));
+        // The page's roulette: a mystery item for the rarity's cost.
+        var random = ui.Button(content, "RandomUnlockButton", "RANDOM_UNLOCK", null, HouseStyle.Accent, UiAnchor.Top,
+            new Vector2(0, -290 - Rows * Cell - 24 - 14), new Vector2(400, 62), HouseStyle.Small);
+        var randomLabel = UiBuilder.LabelOf(random)!.Key("RANDOM_UNLOCK");
+        randomLabel.Rect.Stretch(20, 6, 150, 6);
+        var costPill = ui.Panel(random, "Cost", new Vector2(130, 46), HouseStyle.Ink.WithAlpha(0.3f), 23, UiAnchor.Right, new Vector2(-10, 0));
+        costPill.RaycastTarget = false;
+        var randomCoin = ui.Icon(costPill, "Icon", GameIcons.Coin, 36, null, UiAnchor.Left, new Vector2(6, 0));
+        randomCoin.RaycastTarget = false;
+        var randomCost = ui.Text(costPill, "Text", "0", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(18, 0), new Vector2(86, 40));
+        randomCost.Wrap = false;
+        var roulette = random.Entity.Add(new UIGalleryRandomUnlockButton { button = random, costText = randomCost, currencyIcon = randomCoin, gallery = view });
+        view.unlockRandomButton = roulette;
+        random.Entity.SetActive(false);
+
+        // The equipped item: picture on its tier's disc, name, tier and level, its own bonuses, the level-up button;
+        // under a rule, the sums of every equipped item.
+        var info = ui.Panel(content, "ItemPanel", new Vector2(580, 236), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(0, 20));
         info.RaycastTarget = false;
-        view.itemName = ui.Text(info, "ItemName", "", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(-90, -26), new Vector2(360, 50));
-        view.levelText = ui.Text(info, "ItemLevel", "", HouseStyle.Body, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(-90, -72), new Vector2(360, 40));
-        var up = ui.Button(info, "LevelUpButton", "LEVEL_UP", GameIcons.Coin, HouseStyle.Reward, UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(190, 100), HouseStyle.Small);
-        UiBuilder.LabelOf(up)?.Key("LEVEL_UP");
-        view.addLevelCoin = ui.Text(up, "Price", "0", HouseStyle.Small, HouseStyle.White, UiAnchor.Bottom, new Vector2(0, 6), new Vector2(180, 36));
+        view.itemDisc = ui.Icon(info, "Disc", UiIcons.Circle, 104, HouseStyle.Muted, UiAnchor.TopLeft, new Vector2(20, -16));
+        view.itemDisc.RaycastTarget = false;
+        var inner = ui.Icon(view.itemDisc, "Inner", UiIcons.Circle, 88, HouseStyle.White, UiAnchor.Center);
+        inner.RaycastTarget = false;
+        view.itemPicture = ui.Icon(view.itemDisc, "Picture", "hat", 72, null, UiAnchor.Center, new Vector2(0, 2));
+        view.itemPicture.RaycastTarget = false;
+        view.itemName = ui.Text(info, "ItemName", "", HouseStyle.Body, HouseStyle.Ink, UiAnchor.TopLeft, new Vector2(138, -14), new Vector2(240, 44));
+        view.itemName.HAlign = UiHAlign.Left;
+        view.itemName.Wrap = false;
+        view.itemName.BestFit = true; view.itemName.BestFitMax = HouseStyle.Body; view.itemName.BestFitMin = 20;
+        view.itemTier = ui.Text(info, "ItemTier", "", 22, HouseStyle.Muted, UiAnchor.TopLeft, new Vector2(138, -56), new Vector2(240, 28));
+        view.itemTier.HAlign = UiHAlign.Left;
+        view.itemTier.Wrap = false;
+        view.levelText = ui.Text(info, "ItemLevel", "", 22, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.TopLeft, new Vector2(138, -84), new Vector2(240, 28));
+        view.levelText.HAlign = UiHAlign.Left;
+        var up = ui.Button(info, "LevelUpButton", "LEVEL_UP", null, HouseStyle.Primary, UiAnchor.TopRight, new Vector2(-18, -18), new Vector2(170, 96), 26);
+        var upLabel = UiBuilder.LabelOf(up)!.Key("LEVEL_UP");
+        upLabel.Rect.Stretch(10, 44, 10, 6);
+        var pricePill = ui.Panel(up, "PricePill", new Vector2(140, 38), HouseStyle.Ink.WithAlpha(0.28f), 19, UiAnchor.Bottom, new Vector2(0, 8));
+        pricePill.RaycastTarget = false;
+        ui.Icon(pricePill, "Coin", GameIcons.Coin, 30, null, UiAnchor.Left, new Vector2(6, 0)).RaycastTarget = false;
+        view.addLevelCoin = ui.Text(pricePill, "Price", "0", 24, HouseStyle.White, UiAnchor.Center, new Vector2(14, 0), new Vector2(100, 34));
+        view.addLevelCoin.Wrap = false;
         view.levelUpButton = up;
         up.Clicked.Add(view.UpLevel);
-        view.wisdom = BonusLine(ui, info, "Wisdom", 0);
-        view.harm = BonusLine(ui, info, "Harm", 1);
-        view.defense = BonusLine(ui, info, "Defense", 2);
-        view.agility = BonusLine(ui, info, "Agility", 3);
+        for (int i = 0; i < 4; i++) view.itemBonus[i] = Chip(ui, info, "ItemBonus" + i, BonusColors[i], new Vector2(20 + i * 137, 128));
+        view.itemNoBonus = ui.Text(info, "NoBonus", "NO_BONUS", 22, HouseStyle.Ink.WithAlpha(0.55f), UiAnchor.TopLeft, new Vector2(20, -128), new Vector2(400, 36)).Key("NO_BONUS");
+        view.itemNoBonus.HAlign = UiHAlign.Left;
+        ui.Panel(info, "Rule", new Vector2(540, 2), HouseStyle.Ink.WithAlpha(0.12f), 1, UiAnchor.Top, new Vector2(0, -174)).RaycastTarget = false;
+        var total = ui.Text(info, "TotalCaption", "EQUIPPED_TOTAL", 20, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.BottomLeft, new Vector2(20, 16), new Vector2(100, 36)).Key("EQUIPPED_TOTAL");
+        total.HAlign = UiHAlign.Left;
+        view.sumsCaption = total.Entity;
+        var sums = ui.Node(info, "Sums", UiAnchor.BottomLeft, new Vector2(124, 16), new Vector2(440, 36));
+        view.wisdom = BonusLine(ui, sums, "Wisdom", BonusColors[0]);
+        view.defense = BonusLine(ui, sums, "Defense", BonusColors[1]);
+        view.harm = BonusLine(ui, sums, "Harm", BonusColors[2]);
+        view.agility = BonusLine(ui, sums, "Agility", BonusColors[3]);
+
+        var confetti = ui.FullScreen(content, "Confetti");
+        confetti.Entity.Add<UiConfetti>();
+        view.confetti = confetti.Entity.Get<UiConfetti>();
 
         back.Clicked.Add(view.Close);
         var listener = root.Entity.Add(new GalleryListener { gallery = view });
@@ -78,27 +127,52 @@ public static class GalleryScreen
         return view;
     }
 
-    private static UiText BonusLine(UiBuilder ui, Behaviour parent, string name, int i)
+    /// <summary>Wisdom (head), defence (body), damage (hands), agility (legs): the result panel's part colours.</summary>
+    public static readonly Color[] BonusColors = { HouseStyle.Primary, HouseStyle.Accent, HouseStyle.Danger, HouseStyle.Reward };
+
+    // A sum line: coloured text, laid out side by side by the gallery (hidden at 0).
+    private static UiText BonusLine(UiBuilder ui, Behaviour parent, string name, Color color)
     {
-        var row = ui.Node(parent, name, UiAnchor.BottomLeft, new Vector2(30 + (i % 2) * 260, 20 + (1 - i / 2) * 50), new Vector2(250, 44));
-        var t = ui.Text(row, "Text", "", HouseStyle.Small, HouseStyle.Ink, UiAnchor.StretchAll);
-        t.HAlign = UiHAlign.Left;
+        var row = ui.Node(parent, name, UiAnchor.Center, Vector2.Zero, new Vector2(104, 36));
+        var t = ui.Text(row, "Text", "", 20, color, UiAnchor.StretchAll);
+        t.Wrap = false;
+        t.BestFit = true; t.BestFitMax = 20; t.BestFitMin = 12;
         row.Entity.SetActive(false);
+        return t;
+    }
+
+    // The item's own bonus to one attribute, on a pill of its part's colour.
+    private static UiText Chip(UiBuilder ui, Behaviour parent, string name, Color color, Vector2 topLeft)
+    {
+        var chip = ui.Panel(parent, name, new Vector2(130, 36), color, 18, UiAnchor.TopLeft, new Vector2(topLeft.X, -topLeft.Y));
+        chip.RaycastTarget = false;
+        var t = ui.Text(chip, "Text", "", 20, HouseStyle.White, UiAnchor.StretchAll);
+        t.Rect.Stretch(8, 2, 8, 2);
+        t.Wrap = false;
+        t.BestFit = true; t.BestFitMax = 20; t.BestFitMin = 12;
+        chip.Entity.SetActive(false);
         return t;
     }
 
     private static UIGalleryButton Slot(UiBuilder ui, UiRect page, int i, Vector2 at)
     {
-        var card = ui.Panel(page, "Item" + i, new Vector2(Cell - 14, Cell - 14), HouseStyle.Panel, 24, UiAnchor.Top, at);
+        // The card is its tier's frame; the face inside carries the state's colour.
+        var card = ui.Panel(page, "Item" + i, new Vector2(Cell - 12, Cell - 12), HouseStyle.PanelEdge, 24, UiAnchor.Top, at);
         var button = card.Entity.Add<UiButton>();
-        var glow = ui.Panel(card, "Highlight", new Vector2(Cell - 4, Cell - 4), HouseStyle.Gold.WithAlpha(0.8f), 28);
+        var glow = ui.Panel(card, "Highlight", new Vector2(Cell + 2, Cell + 2), HouseStyle.Gold, 30);
         glow.RaycastTarget = false;
         glow.Entity.SetActive(false);
-        var picture = ui.Icon(card, "Picture", "hat", 104, null, UiAnchor.Center, new Vector2(0, 14));
+        var face = ui.Panel(card, "Face", new Vector2(Cell - 22, Cell - 22), HouseStyle.Panel, 19);
+        face.RaycastTarget = false;
+        var picture = ui.Icon(card, "Picture", "hat", 92, null, UiAnchor.Center, new Vector2(0, 12));
         picture.RaycastTarget = false;
+        var gemRim = ui.Icon(card, "TierGem", UiIcons.Circle, 26, HouseStyle.White, UiAnchor.TopRight, new Vector2(-8, -8));
+        gemRim.RaycastTarget = false;
+        var gem = ui.Icon(gemRim, "Gem", UiIcons.Circle, 18, HouseStyle.Muted, UiAnchor.Center);
+        gem.RaycastTarget = false;
         var b = new UIGalleryButton
         {
-            button = button, backgroundImage = card, assetImage = picture, highlight = glow,
+            button = button, backgroundImage = face, assetImage = picture, highlight = glow, frameImage = card, tierGem = gem,
             unlockedColor = HouseStyle.Panel, selectedColor = Color.FromHex("#FFE9A8"), lockedColor = Color.FromHex("#B9C2D6"),
         };
         // Panels along the bottom of the card.
@@ -119,7 +193,7 @@ public static class GalleryScreen
 
     private static Entity Tag(UiBuilder ui, Behaviour card, string name, Color color, string? icon, out UiText text)
     {
-        var tag = ui.Panel(card, name, new Vector2(Cell - 30, 40), color, 20, UiAnchor.Bottom, new Vector2(0, 8));
+        var tag = ui.Panel(card, name, new Vector2(Cell - 34, 38), color, 19, UiAnchor.Bottom, new Vector2(0, 10));
         tag.RaycastTarget = false;
         float x = 0;
         if (icon != null)
@@ -127,7 +201,7 @@ public static class GalleryScreen
             ui.Icon(tag, "Icon", icon, 32, null, UiAnchor.Left, new Vector2(6, 0)).RaycastTarget = false;
             x = 16;
         }
-        text = ui.Text(tag, "Text", "", 24, HouseStyle.White, UiAnchor.Center, new Vector2(x, 0), new Vector2(Cell - 70, 36));
+        text = ui.Text(tag, "Text", "", 22, HouseStyle.White, UiAnchor.Center, new Vector2(x, 0), new Vector2(Cell - 74, 34));
         text.Wrap = false;
         text.Effect = UiTextEffect.Outline;
         text.EffectColor = HouseStyle.TextOutline;

@@ -40,7 +40,8 @@ public static class GameScreens
         ResultPanel.Build(ui, canvas);
         BuildLose(ui, canvas);
         BuildUnlock(ui, canvas);
-        GalleryScreen.Build(ui, canvas);
+        var gallery = GalleryScreen.Build(ui, canvas);
+        ItemShopScreen.Build(ui, canvas, gallery);
         EconomyScreens.Build(ui, canvas);
         SettingsScreen.Build(ui, canvas);
         Util.DebugConsole.HyperConsole.Build(w, s);
@@ -211,14 +212,17 @@ public static class GameScreens
         var full = ui.Icon(unlock, "UnlockImage", GameIcons.Star, 110, null, UiAnchor.Left, new Vector2(40, 0));
         full.FillMethod = UiFillMethod.Vertical;
         full.FillAmount = 0;
-        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-30, 30),
-            new Vector2(260, 40)).Key("UNLOCK_PROGRESS");
-        var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 8, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -22), new Vector2(260, 70));
+        ui.Text(unlock, "Caption", "UNLOCK_PROGRESS", HouseStyle.Small - 4, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Right, new Vector2(-30, 44),
+            new Vector2(260, 34)).Key("UNLOCK_PROGRESS");
+        var unlockName = ui.Text(unlock, "UnlockName", "", HouseStyle.Small, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, 10), new Vector2(260, 38));
+        unlockName.Wrap = false;
+        unlockName.BestFit = true; unlockName.BestFitMax = HouseStyle.Small; unlockName.BestFitMin = 18;
+        var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 4, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -36), new Vector2(260, 64));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
+        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
             new Vector2(400, 112), HouseStyle.Title);
         Pulse(getMul.Entity, 1.05f, 0.6f);
-        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 112));
+        var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 24), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));
@@ -229,6 +233,7 @@ public static class GameScreens
             MulText = UiBuilder.LabelOf(getMul),
             LevelMoneyText = money,
             UnlockText = percent,
+            UnlockNameText = unlockName,
             EmptyImage = empty,
             UnlockImage = full,
             UnlockContainer = unlock.Entity,
@@ -283,13 +288,16 @@ public static class GameScreens
         disc.RaycastTarget = false;
         var picture = ui.Icon(disc, "UnlockImage", UnlockView.PlaceholderPicture, 220);
         picture.Entity.Add<PopIn>();
+        var name = ui.Text(content, "ItemName", "", HouseStyle.Title, HouseStyle.White, UiAnchor.Center, new Vector2(0, -100), new Vector2(520, 64));
+        name.Effect = UiTextEffect.Outline; name.EffectColor = HouseStyle.TextOutline; name.EffectOffset = new Vector2(3, 3);
+        name.Wrap = false;
 
-        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 320),
+        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 296),
             new Vector2(400, 112), HouseStyle.Title).Labelled("CLAIM");
         Pulse(claim.Entity, 1.05f, 0.6f);
         var no = TextButton(ui, content, "NoButton", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 190), new Vector2(300, 64));
 
-        var view = root.Entity.Add(new UnlockView { UnlockImage = picture });
+        var view = root.Entity.Add(new UnlockView { UnlockImage = picture, NameText = name });
         claim.Clicked.Add(view.Claim);
         no.Clicked.Add(view.No);
     }

@@ -46,8 +46,13 @@ public static class NamedScreens
             g.LoseLevel_Cmd();
             return true;
         }, static w => Visible<LoseView>(w)),
-        new("unlock", "the unlock screen of a new skin", static (_, g) => { g.ItemUnlocked(); return true; },
-            static w => Visible<UnlockView>(w)),
+        new("unlock", "the unlock screen of a new skin: the unlock track's next item filled to 100 %", static (w, g) =>
+        {
+            var item = w.Find.First<Economy.ShopController>(includeInactive: true)?.GetCurrentUnlockableItem();
+            if (item != null) item.UnlockProgress = 100;
+            g.ItemUnlocked();
+            return true;
+        }, static w => Visible<UnlockView>(w)),
         new("shop", "the pre-fight upgrade shop of the current level, reached at the start of its track", static (w, g) =>
         {
             var level = w.Find.First<Levels.LevelController>();
@@ -94,6 +99,24 @@ public static class NamedScreens
             start.Shop();
             return true;
         }, static w => Visible<Meta.UIGallery>(w)),
+        new("items", "the item shop of egg skins: the gallery's EGGS tab", static (w, g) =>
+        {
+            var start = w.Find.First<StartView>(includeInactive: true);
+            var gallery = w.Find.First<Meta.UIGallery>(includeInactive: true);
+            if (start == null || gallery == null) return false;
+            start.Shop();
+            var eggs = gallery.Entity.Child("Content/RarityTabs/Tab2")?.Get<Engine.UI.UiToggle>();
+            if (eggs == null) return false;
+            eggs.On = true;
+            return true;
+        }, static w => Visible<Economy.ShopView>(w)),
+        new("city", "the city map of the start menu's CITY button: its buildings, bought or waiting on their lots", static (w, _) =>
+        {
+            var city = w.Find.First<Meta.UICityMap>(includeInactive: true);
+            if (city == null || w.Find.First<StartView>() is not { IsVisible: true }) return false;
+            city.Open();
+            return true;
+        }, static w => w.Find.First<Meta.UICityMap>(includeInactive: true) is { IsOpen: true }),
         new("privacy", "the privacy note over the start menu", static (w, _) =>
         {
             // The edition's panels come with the "UI" scene, a few frames after the start menu.

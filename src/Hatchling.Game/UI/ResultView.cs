@@ -24,6 +24,10 @@ public sealed class Result_View : HyperView, IBackHandler
     public Entity? Panel;
     public UiText? SumScore, HeadScore, BodyScore, HandsScore, LegsScore;
     public UiImage? HeadIco, BodyIco, HandsIco, LegsIco;
+    /// <summary>What the skins add to each part ("+3"), shown under its score when not 0.</summary>
+    public UiText? HeadBonus, BodyBonus, HandsBonus, LegsBonus;
+    /// <summary>Pictures of the equipped hat and gloves (hidden when none is worn).</summary>
+    public UiImage? HatIco, GloveIco;
     public Entity? RV_EvoButton, No_EvoButton;
 
     private LevelController? _levelController;
@@ -83,16 +87,21 @@ public sealed class Result_View : HyperView, IBackHandler
     }
 
     public void SetScore(int score) { if (SumScore != null) SumScore.Text = ScreenTexts.Int(score); }
-    public void SetHead(string? icon, int score) { _head = score; HeadValue = Part(HeadIco, HeadScore, icon, score, AddtionType.WISDOM); }
-    public void SetBody(string? icon, int score) { _body = score; BodyValue = Part(BodyIco, BodyScore, icon, score, AddtionType.DEFENSE); }
-    public void SetHands(string? icon, int score) { _hands = score; HandsValue = Part(HandsIco, HandsScore, icon, score, AddtionType.HARM); }
-    public void SetLegs(string? icon, int score) { _legs = score; LegsValue = Part(LegsIco, LegsScore, icon, score, AddtionType.AGILITY); }
+    public void SetHead(string? icon, int score) { _head = score; HeadValue = Part(HeadIco, HeadScore, HeadBonus, icon, score, AddtionType.WISDOM); }
+    public void SetBody(string? icon, int score) { _body = score; BodyValue = Part(BodyIco, BodyScore, BodyBonus, icon, score, AddtionType.DEFENSE); }
+    public void SetHands(string? icon, int score) { _hands = score; HandsValue = Part(HandsIco, HandsScore, HandsBonus, icon, score, AddtionType.HARM); }
+    public void SetLegs(string? icon, int score) { _legs = score; LegsValue = Part(LegsIco, LegsScore, LegsBonus, icon, score, AddtionType.AGILITY); }
 
-    private int Part(UiImage? ico, UiText? text, string? icon, int score, AddtionType type)
+    private int Part(UiImage? ico, UiText? text, UiText? bonus, string? icon, int score, AddtionType type)
     {
         if (ico != null && !string.IsNullOrEmpty(icon)) ico.Icon = icon;
         int value = Boost(score, Total(type));
         if (text != null) text.Text = ScreenTexts.Int(value);
+        if (bonus != null)
+        {
+            bonus.Entity.SetActive(value != score);
+            if (value != score) bonus.Text = (value > score ? "+" : "") + ScreenTexts.Int(value - score);
+        }
         World.Log.Info("Result " + type + ": " + score + " raised by the skins to " + value);
         return value;
     }
@@ -122,6 +131,7 @@ public sealed class Result_View : HyperView, IBackHandler
         Panel?.SetActive(true);
         // Skins may have changed since the hatching: the bonuses are taken now.
         SetHead(null, _head); SetBody(null, _body); SetHands(null, _hands); SetLegs(null, _legs);
+        ShowSkins();
         RV_EvoButton?.SetActive(false);
         No_EvoButton?.SetActive(false);
         _offering = _levelController != null && _levelController.ShowIslandEvoBut && _levelController.OpenFullMutant != GeneType.Base
@@ -133,6 +143,31 @@ public sealed class Result_View : HyperView, IBackHandler
             RV_EvoButton?.SetActive(AdManager.Instance.IsAdReady(ADNAME.fast_mfzs));
         }
         World.Log.Info("Result shown (victory).");
+    }
+
+    /// <summary>The worn hat and gloves beside the total, so the player sees where the bonus comes from.</summary>
+    private void ShowSkins()
+    {
+        var gallery = World.Find.First<UIGallery>(includeInactive: true);
+        GalleryUnlockableAsset? hat = null, glove = null;
+        if (gallery?.shopParams != null)
+            foreach (var r in gallery.shopParams.rarities)
+                if (gallery.GetSelection(r) is { } item && item.IsUnlocked && item.GameID != 0)
+                {
+                    if (item.skinType == SkinType.Hat) hat ??= item; else glove ??= item;
+                }
+        Skin(HatIco, hat);
+        Skin(GloveIco, glove);
+    }
+
+    private static void Skin(UiImage? ico, GalleryUnlockableAsset? item)
+    {
+        if (ico == null) return;
+        ico.Entity.Parent?.SetActive(item != null);
+        if (item == null) return;
+        ico.Icon = item.icon;
+        ico.Color = item.iconColor;
+        if (ico.Entity.Parent?.Get<UiImage>() is { } disc) disc.Color = item.tier?.color ?? HouseStyle.Muted;
     }
 
     public override void Hide()
@@ -228,22 +263,41 @@ public static class ResultPanel
         var root = ui.FullScreen(canvas, "Result_View");
         var content = ui.FullScreen(root, "Content");
         var panel = ui.Node(content, "Panel", UiAnchor.StretchAll);
-        var card = ui.Panel(panel, "Card", new Vector2(460, 160), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -190));
+        var card = ui.Panel(panel, "Card", new Vector2(460, 176), HouseStyle.Panel.WithAlpha(0.96f), HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -200));
         card.RaycastTarget = false;
-        var caption = ui.Text(card, "Caption", "TOTAL_POWER", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(-40, -22), new Vector2(240, 34));
+        var caption = ui.Text(card, "Caption", "TOTAL_POWER", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(-90, -22), new Vector2(220, 34));
         caption.Entity.Add(new Util.Localization.LocalizedTextUI { key = "TOTAL_POWER" });
-        ui.Icon(card, "PowerIcon", GameIcons.Power, 34, null, UiAnchor.Top, new Vector2(96, -22));
-        var sum = ui.Text(card, "SumScore", "0", HouseStyle.Body, HouseStyle.PrimaryDark, UiAnchor.Top, new Vector2(150, -22), new Vector2(90, 34));
+        ui.Icon(card, "PowerIcon", GameIcons.Power, 34, null, UiAnchor.Top, new Vector2(36, -22));
+        var sum = ui.Text(card, "SumScore", "0", HouseStyle.Body, HouseStyle.PrimaryDark, UiAnchor.Top, new Vector2(90, -22), new Vector2(90, 34));
         sum.HAlign = UiHAlign.Left;
+        // The worn skins, top right, each on its tier's disc.
+        UiImage Worn(string name, float x)
+        {
+            var d = ui.Icon(card, name + "Disc", UiIcons.Circle, 44, HouseStyle.Muted, UiAnchor.TopRight, new Vector2(x, -10));
+            d.RaycastTarget = false;
+            ui.Icon(d, "Inner", UiIcons.Circle, 36, HouseStyle.White, UiAnchor.Center).RaycastTarget = false;
+            var ico = ui.Icon(d, name, GameIcons.Hat, 30, null, UiAnchor.Center);
+            ico.RaycastTarget = false;
+            d.Entity.SetActive(false);
+            return ico;
+        }
         // White limb icons on a coloured disc each, so they read on the light card.
         UiImage Ico(string name, float x, Color disc)
         {
-            var d = ui.Icon(card, name + "Disc", UiIcons.Circle, 56, disc, UiAnchor.Center, new Vector2(x, -6));
+            var d = ui.Icon(card, name + "Disc", UiIcons.Circle, 56, disc, UiAnchor.Center, new Vector2(x, 6));
             return ui.Icon(d, name, GameIcons.Power, 38, null, UiAnchor.Center);
         }
         UiText Score(string name, float x)
         {
-            var t = ui.Text(card, name, "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.Center, new Vector2(x, -56), new Vector2(100, 34));
+            var t = ui.Text(card, name, "0", HouseStyle.Body, HouseStyle.Ink, UiAnchor.Center, new Vector2(x, -42), new Vector2(100, 34));
+            return t;
+        }
+        // The skins' share of a part, in green under its score.
+        UiText Bonus(string name, float x)
+        {
+            var t = ui.Text(card, name, "", 22, HouseStyle.PrimaryDark, UiAnchor.Center, new Vector2(x, -73), new Vector2(100, 26));
+            t.Wrap = false;
+            t.Entity.SetActive(false);
             return t;
         }
         var view = root.Entity.Add(new Result_View
@@ -254,13 +308,15 @@ public static class ResultPanel
             BodyIco = Ico("BodyIco", -55, HouseStyle.Accent), BodyScore = Score("BodyScore", -55),
             HandsIco = Ico("HandsIco", 55, HouseStyle.Danger), HandsScore = Score("HandsScore", 55),
             LegsIco = Ico("LegsIco", 165, HouseStyle.Reward), LegsScore = Score("LegsScore", 165),
+            HeadBonus = Bonus("HeadBonus", -165), BodyBonus = Bonus("BodyBonus", -55), HandsBonus = Bonus("HandsBonus", 55), LegsBonus = Bonus("LegsBonus", 165),
+            HatIco = Worn("HatIco", -66), GloveIco = Worn("GloveIco", -16),
         });
         // The island offer stands where the victory screen's buttons will come, which waits for the answer.
-        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 170),
+        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
             new Vector2(400, 112), HouseStyle.Title);
         UiBuilder.LabelOf(evolve)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "EVOLVE" });
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
-        var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 64),
+        var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 48),
             new Vector2(300, 64), HouseStyle.Small);
         UiBuilder.LabelOf(no)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "NO_THANKS" });
         view.RV_EvoButton = evolve.Entity;

@@ -57,7 +57,13 @@ public sealed class StartView : StateView
             email.Entity.SetActive(email.Text.Length > 0);
         }
         uIGallery ??= World.Find.First<UIGallery>(includeInactive: true);
-        if (shopBut != null) _shopButStartScale = shopBut.X.LocalScale;
+        if (shopBut != null)
+        {
+            _shopButStartScale = shopBut.X.LocalScale;
+            // Made with the menu and paused: the hint coming and going later allocates nothing.
+            _hintTween = MakeHintTween(shopBut);
+            _hintTween.Pause();
+        }
         if (GoToIsland_But != null) _rowOffset = MathF.Abs(GoToIsland_But.Rect.AnchoredPosition.X);
         Run(ShopHint());
         ApplyState();
@@ -161,17 +167,24 @@ public sealed class StartView : StateView
         }
     }
 
+    private Tween MakeHintTween(Entity button) =>
+        button.ScaleTo(_shopButStartScale * 0.9f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
+
     private void SetHint(bool on)
     {
         if (on)
         {
             isGuide = true;
             if (shopBut != null)
-                _hintTween = shopBut.ScaleTo(_shopButStartScale * 0.9f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
+            {
+                shopBut.X.LocalScale = _shopButStartScale;
+                if (_hintTween is { IsActive: true }) _hintTween.Restart();
+                else _hintTween = MakeHintTween(shopBut);
+            }
             dotRed?.SetActive(true);
             return;
         }
-        if (_hintTween != null) { _hintTween.Kill(); _hintTween = null; }
+        if (_hintTween is { IsActive: true }) _hintTween.Pause();
         if (shopBut != null) shopBut.X.LocalScale = _shopButStartScale;
         isGuide = false;
         dotRed?.SetActive(false);

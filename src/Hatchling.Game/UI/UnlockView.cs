@@ -14,6 +14,7 @@ public sealed class UnlockView : StateView
 
     public ShopController? ShopController;
     public UiImage? UnlockImage;
+    public UiText? NameText;
 
     private ItemModel? current;
     private bool _decided;
@@ -41,8 +42,13 @@ public sealed class UnlockView : StateView
         WaitingForVideo = false;
         current = ShopController?.GetLastUnlockedItemToShow();
         if (current != null) ShopController!.SuggestUnlock(current);
+        if (current != null) ItemLooks.Ensure(current);
         if (UnlockImage != null)
-            UnlockImage.Icon = current != null && current.UnlockFull.Length > 0 ? current.UnlockFull : PlaceholderPicture;
+        {
+            UnlockImage.Texture = current?.UnlockFull;
+            UnlockImage.Icon = PlaceholderPicture;
+        }
+        if (NameText != null) NameText.Text = current?.ItemName ?? "";
     }
 
     public void Claim()

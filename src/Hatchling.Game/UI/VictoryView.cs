@@ -19,6 +19,8 @@ public sealed class VictoryView : StateView
     public ShopController? ShopController;
     public GlobalsModel? Globals;
     public UiText? LevelText, MulText, LevelMoneyText, UnlockText;
+    /// <summary>The name of the item being unlocked.</summary>
+    public UiText? UnlockNameText;
     public UiImage? EmptyImage, UnlockImage;
     public Entity? UnlockContainer, UnlockFx;
     /// <summary>Plays on every show (the celebration).</summary>
@@ -96,8 +98,11 @@ public sealed class VictoryView : StateView
         var item = ShopController?.GetCurrentUnlockableItem();
         UnlockContainer?.SetActive(item != null);
         if (item == null || ShopController == null) return;
-        if (UnlockImage != null) { UnlockImage.Icon = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
-        if (EmptyImage != null) EmptyImage.Icon = item.UnlockEmpty;
+        ItemLooks.Ensure(item);
+        // Painted pictures win over the placeholder icon; an item without them keeps the star.
+        if (UnlockImage != null) { UnlockImage.Texture = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
+        if (EmptyImage != null) EmptyImage.Texture = item.UnlockEmpty;
+        if (UnlockNameText != null) UnlockNameText.Text = item.ItemName;
         if (UnlockText != null) UnlockText.Text = ScreenTexts.Percent(item.UnlockProgress);
         float from = item.UnlockProgress / 100f;
         ShopController.IncreaseUnlockProgress();

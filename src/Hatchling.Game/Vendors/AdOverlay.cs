@@ -61,6 +61,8 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _kindText!.Text = kind == AdKind.Rewarded ? "Rewarded video" : "Interstitial";
         _close!.Entity.SetActive(false);
         _root!.SetActive(true);
+        // The game stays silent under the ad, as it would behind a real one.
+        World.GetSystem<AudioMixer>().Muted = true;
         Refresh();
         World.Log.Info($"Ad overlay: {(kind == AdKind.Rewarded ? "rewarded video" : "interstitial")} \"{placement}\" plays.");
     }
@@ -93,6 +95,7 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         var done = _done;
         _done = null;
         _root?.SetActive(false);
+        World.GetSystem<AudioMixer>().Muted = false;
         World.Log.Info(end == AdEnd.ClosedEarly ? "Ad overlay: closed early." : "Ad overlay: closed.");
         done?.Invoke(end);
     }

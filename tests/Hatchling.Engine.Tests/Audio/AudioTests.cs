@@ -132,6 +132,20 @@ public class AudioTests
     }
 
     [Fact]
+    public void Mute_silences_the_backend_and_gives_back_the_volume_set_meanwhile()
+    {
+        var (_, m, rec) = NewWorld();
+        m.MasterVolume = 0.5f;
+        m.Muted = true;
+        m.MasterVolume = 0.8f;                               // the player's change under the mute is not heard yet
+        float Last() { for (int i = rec.Events.Count - 1; i >= 0; i--) if (rec.Events[i].Kind == AudioEventKind.MasterVolume) return rec.Events[i].Volume; return -1; }
+        Assert.Equal(0f, Last());
+        m.Muted = false;
+        Assert.Equal(0.8f, Last());
+        Assert.Equal(0.8f, m.MasterVolume);
+    }
+
+    [Fact]
     public void A_registered_backend_is_used_and_play_on_create_fires_on_each_enable()
     {
         var backend = new RecordingAudioBackend();

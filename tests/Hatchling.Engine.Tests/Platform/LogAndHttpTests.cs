@@ -151,6 +151,41 @@ public sealed class HttpGetClientTests
         Assert.Equal("late", op.Text);
     }
 
+    /// <summary>Answers 500 "first" once, then waits for the gate and answers 200 "second".</summary>
+    private sealed class TwoAnswers : HttpMessageHandler
+    {
+        public readonly TaskCompletionSource Gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _calls;
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            if (Interlocked.Increment(ref _calls) == 1)
+                return new HttpResponseMessage(HttpStatusCode.InternalServerError) { Content = new StringContent("first") };
+            await Gate.Task.WaitAsync(ct);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("second") };
+        }
+    }
+
+    [Fact]
+    public async Task A_retry_starts_the_ended_request_over_without_its_old_answer()
+    {
+        var handler = new TwoAnswers();
+        using var http = new HttpGetClient(new MemoryLog(), handler);
+        var op = http.Get("http://127.0.0.1:9/", 3600f);
+        await WaitDone(op);
+        Assert.Equal(500, op.Status);
+        var again = http.Retry(op, "http://127.0.0.1:9/", 3600f);
+        Assert.Same(op, again);
+        Assert.False(again.IsDone);
+        Assert.Null(again.Error);
+        handler.Gate.SetResult();
+        await WaitDone(again);
+        Assert.Equal(200, again.Status);
+        Assert.Null(again.Error);
+        Assert.Equal("second", again.Text);
+        // Another address is a new request.
+        Assert.NotSame(again, http.Retry(again, "http://127.0.0.1:9/other", 3600f));
+    }
+
     [Fact]
     public async Task Silent_server_times_out_with_status_zero()
     {

@@ -128,6 +128,8 @@ public class AdsTests
             f.Button("VictoryView/Content/GetMulButton").Click();
             var overlay = f.W.Own.Get<AdOverlay>()!;
             Assert.True(overlay.IsPlaying);
+            var mixer = f.W.GetSystem<AudioMixer>();
+            Assert.True(mixer.Muted);                        // the game is silent under the ad
             f.RealSeconds(2.1f);
             Assert.False(overlay.CanClose);                  // closable after 3 s
             Assert.Equal("Reward in 6 s", overlay.CountdownText);
@@ -138,6 +140,7 @@ public class AdsTests
             Assert.True(overlay.CanClose);
             overlay.Close();
             Assert.False(overlay.IsPlaying);
+            Assert.False(mixer.Muted);
             f.RealSeconds(NimboProvider.CloseGraceSeconds + 0.1f);   // a close waits briefly for a reward that may follow
             Assert.Equal(money + paid, f.Model.Money);
             Assert.NotEqual(GameState.LevelCompleted, f.Model.State);   // the screen went on either way

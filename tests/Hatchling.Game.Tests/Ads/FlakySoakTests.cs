@@ -30,7 +30,13 @@ public class FlakySoakTests
         var expected = Enumerable.Range(1, 16).SelectMany(n => new[] { $"Level {n} Start", $"Level {n} Complete" });
         Assert.Equal(expected, progression.Take(32));
         int triggered = events.Count(e => e.GetProperty("name").GetString()!.EndsWith(":Triggered", StringComparison.Ordinal));
-        Assert.Equal(outcomes.Count(o => o == "paid"), triggered);
+        // The unlock screen's claims are videos too, reported with the level that filled the item: each paid claim was
+        // triggered once; one given up on (its video late past the autoplayer's patience) may still report afterwards.
+        var claims = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("claim"))
+            .Where(c => c.ValueKind == JsonValueKind.String).Select(c => c.GetString()).ToList();
+        int unlockTriggers = events.Count(e => e.GetProperty("name").GetString() == "Rewarded:Unlock:Triggered");
+        Assert.Equal(outcomes.Count(o => o == "paid"), triggered - unlockTriggers);
+        Assert.InRange(unlockTriggers, claims.Count(c => c == "paid"), claims.Count(c => c is "paid" or "denied"));
         Assert.Equal(16, boot.GameModel.Level);
     }
 }

@@ -50,6 +50,7 @@ public class DataBankTests
         coins.Value = 120;
         new BoolDataAccessor("Hat_isUnlocked", bank).Value = true;
         w.Ticks(30);   // half a second: at most two writes of each file, no quit, no focus loss
+        bank.WaitForWrites();   // the saver writes on a worker thread
         Assert.InRange(bank.Writes, 1, 4);
         // The process dies here; a new run reads the files.
         var again = new DataBank(files, new MemoryLog());
@@ -62,8 +63,31 @@ public class DataBankTests
         Assert.True(hat.Value);
         // Writes are debounced: a burst of changes is not a burst of writes.
         int before = bank.Writes;
-        for (int i = 0; i < 50; i++) { coins.Value = i; w.Ticks(1); }
+        for (int i = 0; i < 50; i++) { coins.Value = i; w.Ticks(1); bank.WaitForWrites(); }
         Assert.InRange(bank.Writes - before, 3, 10);
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_logged_and_retried_until_it_lands()
+    {
+        var files = new MemoryFileStore { FailWrites = true };
+        var log = new MemoryLog();
+        var w = TestWorld.Create(files, log: log);
+        w.Create("Saver", w.PersistentScene).Add<DataBankSaver>();
+        var bank = DataBank.Of(w);
+        var coins = new CurrencyData("Coins", bank);
+        coins.RegisterForPersistence();
+        coins.Value = 70;
+        for (int i = 0; i < 30; i++) { w.Ticks(1); bank.WaitForWrites(); }
+        Assert.True(bank.IsDirty);
+        Assert.Equal(0, bank.Writes);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Saving the data bank's Int32 values failed"));
+        Assert.Null(files.Peek(IntFile));
+
+        files.FailWrites = false;
+        for (int i = 0; i < 30; i++) { w.Ticks(1); bank.WaitForWrites(); }
+        Assert.False(bank.IsDirty);
+        Assert.Contains("\"Coins\":70", files.Peek(IntFile)!);
     }
 
     [Fact]

@@ -164,34 +164,71 @@ public class GalleryPlayTests
         Assert.Equal(GameState.Loading, f.Model.State);
     }
     [Fact]
-    public void The_roulette_unlocks_one_random_item_of_the_page_charges_its_cost_and_raises_it()
+    public void The_roulette_unlocks_one_locked_random_item_of_the_page_charges_its_cost_and_raises_it_for_good()
     {
-        var (w, model) = Boot(new MemoryFileStore(), new MemorySettingsStore());
-        using var scope = w.Enter();
+        var files = new MemoryFileStore();
+        var settings = new MemorySettingsStore();
+        var (w, model) = Boot(files, settings);
         var p = GalleryParams.Of(w);
         var type = p.unlockableTypes[0];
         var hats = p.rarities.Find(r => r.name == "Hats")!;
-        // The shipped catalogue has no random items: two hats are made so.
-        var a = p.Find("hat_tophat")!;
-        var b = p.Find("hat_crown")!;
-        a.unlockMode = b.unlockMode = AssetUnlockMode.Random;
-        type.randomUnlocks.Add(new RandomUnlockData { rarity = hats, currency = CurrencyData.Coins(w) });
-        type.Initialize(DataBank.Of(w), w.Log);
-        model.AddMoney(500 - model.Money);
-        OpenShop(w);
         var gallery = Gallery(w);
-        gallery.GoToRarity(hats);
+        var randomHats = type.unlockableAssets.FindAll(i => i.rarity == hats && i.unlockMode == AssetUnlockMode.Random);
+        var randomGloves = type.unlockableAssets.FindAll(i => i.rarity != hats && i.unlockMode == AssetUnlockMode.Random);
+        Assert.Equal(3, randomHats.Count);
+        int cost = type.GetRandomUnlockCost(hats)!.Value, step = type.GetRandomUnlockStep(hats);
+        using (w.Enter())
+        {
+            randomHats[0].Unlock();   // already had: not a candidate
+            model.AddMoney(cost + 50 - model.Money);
+            OpenShop(w);
+            gallery.GoToRarity(hats);
+            Assert.True(gallery.unlockRandomButton!.IsShown && gallery.unlockRandomButton.Interactable);
 
-        gallery.UnlockRandomItemOnCurrentPage();
-        Assert.True(gallery.playingRoulette);
-        gallery.Close();   // refused while it spins
-        Assert.True(gallery.IsVisible);
-        Assert.True(w.TickUntil(() => !gallery.playingRoulette, 60 * 15), "the roulette never stopped");
-        var won = a.IsUnlocked ? a : b;
-        Assert.True(a.IsUnlocked ^ b.IsUnlocked);
-        Assert.Equal(400, model.Money);
-        Assert.Equal(200, type.GetRandomUnlockCost(hats)!.Value);
-        Assert.Same(won, gallery.GetSelection(hats));
-        Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
+            var candidates = randomHats.GetRange(1, 2);
+            var seq = gallery.RouletteSequence(candidates[1], candidates);
+            Assert.Equal(gallery.rouletteNumberOfSteps, seq.Count);
+            Assert.Same(candidates[1], seq[^1].Unlockable);
+            for (int k = 0; k < seq.Count; k++)
+            {
+                Assert.Contains(seq[k].Unlockable, candidates);
+                if (k > 0 && k < seq.Count - 1) Assert.NotSame(seq[k - 1], seq[k]);
+            }
+
+            gallery.UnlockRandomItemOnCurrentPage();
+            Assert.True(gallery.playingRoulette);
+            gallery.Close();   // refused while it spins
+            Assert.True(gallery.IsVisible);
+            int lit = 0;
+            Assert.True(w.TickUntil(() =>
+            {
+                foreach (var b in gallery.CurrentPage!.Buttons)
+                    if (b.IsHighlighted) { Assert.Contains(b.Unlockable, candidates); lit++; }
+                return !gallery.playingRoulette;
+            }, 60 * 15), "the roulette never stopped");
+            Assert.True(lit > 0);
+            Assert.True(randomHats[1].IsUnlocked ^ randomHats[2].IsUnlocked);
+            Assert.DoesNotContain(randomGloves, i => i.IsUnlocked);
+            var won = randomHats[1].IsUnlocked ? randomHats[1] : randomHats[2];
+            Assert.Equal(50, model.Money);
+            Assert.Equal(cost + step, type.GetRandomUnlockCost(hats)!.Value);
+            Assert.Same(won, gallery.GetSelection(hats));
+            Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
+            // The info panel shows the won item at its first level.
+            Assert.Equal(won.displayName, gallery.itemName!.Text);
+            Assert.Matches(@"^\D+ 1$", gallery.levelText!.Text);
+            // Unaffordable now: the button stays, dimmed.
+            Assert.True(gallery.unlockRandomButton.IsShown);
+            Assert.False(gallery.unlockRandomButton.Interactable);
+            gallery.UnlockRandomItemOnCurrentPage();   // and a spin the coins cannot pay never starts
+            Assert.False(gallery.playingRoulette);
+            Assert.Equal(50, model.Money);
+            Assert.False(randomHats[1].IsUnlocked && randomHats[2].IsUnlocked);
+            DataBank.Of(w).Save();
+        }
+
+        var (w2, _) = Boot(files, settings);
+        var p2 = GalleryParams.Of(w2);
+        Assert.Equal(cost + step, p2.unlockableTypes[0].GetRandomUnlockCost(p2.rarities.Find(r => r.name == "Hats")!)!.Value);
     }
 }

@@ -14,6 +14,8 @@ public class GalleryTests
         var text = File.ReadAllText(Path.Combine(Hatchling.Game.Scenes.GameOptions.DefaultContentRoot, GalleryCatalogue.FileName));
         GalleryCatalogue.Parse(text, "gallery.json", log, g, bank, coins);
         var hats = g.rarities.Find(r => r.name == "Hats")!;
+        // The default pricing (100, then 100 more each time) in place of the shipped one.
+        g.unlockableTypes[0].randomUnlocks.RemoveAll(r => r.rarity == hats);
         g.unlockableTypes[0].randomUnlocks.Add(new RandomUnlockData { rarity = hats, currency = coins });
         g.Initialize(bank, log);
         return (g, bank, coins);
@@ -86,7 +88,7 @@ public class GalleryTests
         Assert.Equal(1, ready);
         Assert.True(store.IsInitialised);
         Assert.Equal(Environment.CurrentManagedThreadId, store.NotifiedOnThread);
-        Assert.Equal("42$", store.GetProductPriceString(""));
+        Assert.All(new[] { "", "vip_month", "hat_crown" }, id => Assert.Equal("42$", store.GetProductPriceString(id)));
         Assert.False(store.CanBuyProduct("x"));
     }
 }

@@ -59,10 +59,13 @@ public class AutoplayRunTests
         var lines = new List<string>();
         var files = new MemoryFileStore();
         files.Plant("GameModel.save", "{\"Level\":1,\"Money\":400}");
+        // The 300-coin egg skin is owned already: the next one (450) is beyond the coins, so a hat is the buy.
+        files.Plant("egg_dots.save", "{\"IsPurchased\":true}");
         var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
         var boot = GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Report = lines.Add });
         Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 90), "did not finish: " + string.Join("\n", lines));
         var line = Assert.Single(lines);
+        Assert.Contains("\"eggSkin\":null", line);
         // Cap and boxing gloves both cost 350; the first in the catalogue is taken, and worn at once.
         Assert.Contains("\"item\":\"hat_cap\"", line);
         Assert.True(Hatchling.Game.Meta.GalleryParams.Of(w).Find("hat_cap")!.IsUnlocked);

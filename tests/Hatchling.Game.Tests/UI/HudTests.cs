@@ -58,7 +58,12 @@ public class HudTests
             if (level.Model.CurrentStage != LevelStage.Running && frame % 12 == 0) keys.PressKey(Engine.Key.Space);
             else if (frame % 12 == 1) keys.ReleaseKey(Engine.Key.Space);
             w.Tick();
-            if (counter.IsVisible) Assert.Equal(model.Money + model.UnbankedLevelMoney, counter.Shown);
+            if (counter.IsVisible)
+            {
+                Assert.Equal(model.Money + model.UnbankedLevelMoney, counter.Shown);
+                // The figures are written ahead as the level starts: the text is still the figure's own.
+                Assert.Equal(Hatchling.Game.Util.IntEx.KiloFormat(counter.Shown), counter.Text!.Text);
+            }
         }
         Assert.Equal(GameState.LevelCompleted, model.State);
         int paid = 0, taken = 0;

@@ -64,6 +64,9 @@ public class LayoutTests
         var more = start.Entity.Child("Content/MoreButton");
         Assert.NotNull(more);
         Add(parts, "more", more.Get<UiRect>());
+        var city = start.Entity.Child("Content/CityButton");
+        Assert.NotNull(city);
+        Add(parts, "city", city.Get<UiRect>());
         Add(parts, "debug", start.Entity.Child("Content/DebugButton")?.Get<UiRect>());
         AssertApart(parts);
     }

@@ -57,7 +57,10 @@ public class ScreenFlowTests
         Assert.Equal("LEVEL 2", v.LevelText!.Text);
         Assert.Equal("GET X3", v.MulText!.Text);
         Assert.Equal("25", v.LevelMoneyText!.Text);
-        Assert.False(v.UnlockContainer!.ActiveSelf);   // empty catalogue: no unlock track
+        // The shipped track's first item, 0 → 30 % (its unlock amount), under its name.
+        Assert.True(v.UnlockContainer!.ActiveSelf);
+        Assert.Equal("Starry Night", v.UnlockNameText!.Text);
+        Assert.NotNull(v.UnlockImage!.Texture);
         // Without the multiplier only the plain next button is offered.
         Assert.False(f.Button("VictoryView/Content/GetMulButton").Entity.ActiveSelf);
         Assert.True(f.Button("VictoryView/Content/NextButton/Next").Entity.ActiveInTree);
@@ -77,7 +80,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         var shop = f.W.Find.First<ShopController>()!;
-        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Star };
+        var item = new ItemModel("Item_Hat") { Unlockable = true, UnlockAmount = 60, UnlockProgress = 60, UnlockFull = GameIcons.Get(GameIcons.Star) };
         item.Bind(f.Files, f.W.Log);
         shop.Model.Items.Add(item);
 

@@ -136,11 +136,11 @@ public class WayBackTests
                 Assert.False(f.W.Find.First<PolicyPanel>(includeInactive: true)!.IsOpen);
                 Assert.Equal("StartView", f.Shown());
             }
-            else if (screen.Name == "gallery") Assert.Equal(GameState.StartMenu, f.Model.State);
+            else if (screen.Name is "gallery" or "items") Assert.Equal(GameState.StartMenu, f.Model.State);
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
-        Assert.Equal(new[] { "start", "victory", "result", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "privacy", "settings", "exit", "console" }, names);
+        Assert.Equal(new[] { "start", "victory", "result", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "items", "city", "privacy", "settings", "exit", "console" }, names);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class WayBackTests
     {
         using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "market" });
         Assert.Null(f.W.Find.First<ScreenOpener>());
-        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, privacy, settings, exit, console."));
+        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy, settings, exit, console."));
         Assert.Equal("StartView", f.Shown());
     }
 }

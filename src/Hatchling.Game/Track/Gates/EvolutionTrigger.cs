@@ -65,6 +65,8 @@ public sealed class FlashOnce : Behaviour
         _view = Entity.Get<MeshView>();
         _scale = X.LocalScale;
         _base = _view?.Shared.Color ?? Color.White;
+        // The view's own copy of its material is made with the level, not in the frame the gate flashes.
+        if (_view != null) _ = _view.Own;
     }
 
     protected override void OnEnable() => _t = 0;

@@ -79,6 +79,8 @@ public sealed class CoinCounterView : HyperView, IHudView
     {
         if (GameModel == null) return;
         SetVisible(GameModel.State is GameState.StartMenu or GameState.Game or GameState.Shop);
+        // A level counts up coin by coin: the figures it can reach are written once, as it starts.
+        if (GameModel.State == GameState.Game) PrepareTexts(GameModel.CoinBalance);
     }
 
     private void OnMoneyChanged(int _) => Refresh();
@@ -91,7 +93,33 @@ public sealed class CoinCounterView : HyperView, IHudView
         int v = GameModel.CoinBalance;
         if (v == _shown) return;
         _shown = v;
-        if (Text != null) Text.Text = v.KiloFormat();
+        if (Text != null) Text.Text = TextOf(v);
+    }
+
+    /// <summary>Figures from the balance at a level's start on, enough for the coins of a rich level.</summary>
+    public const int PreparedTexts = 512;
+    private readonly string?[] _texts = new string?[PreparedTexts];
+    private int _textsFrom = int.MinValue;
+
+    private void PrepareTexts(int from)
+    {
+        if (from == _textsFrom) return;
+        _textsFrom = from;
+        string? last = null;
+        for (int i = 0; i < _texts.Length; i++)
+        {
+            long v = (long)from + i;
+            if (v > int.MaxValue) { _texts[i] = null; continue; }
+            var t = ((int)v).KiloFormat();
+            // Large balances show rounded ("12.3K"): neighbouring figures share one string.
+            _texts[i] = last = t == last ? last : t;
+        }
+    }
+
+    private string TextOf(int v)
+    {
+        long i = (long)v - _textsFrom;
+        return i >= 0 && i < _texts.Length && _texts[i] is { } t ? t : v.KiloFormat();
     }
 }
 
@@ -441,10 +469,17 @@ public sealed class WorldToUi : Behaviour
 
     public static WorldToUi? GetWorldToUI(World w, string id)
     {
-        var all = w.Find.All<WorldToUi>(includeInactive: true);
-        for (int i = 0; i < all.Count; i++) if (all[i].id == id) return all[i];
-        return null;
+        // Every coin looks its counter up once: the search list is the world's, so a pickup allocates nothing.
+        var all = w.Own.GetOrAdd(static _ => new Lookup()).List;
+        all.Clear();
+        w.Find.All(all, includeInactive: true);
+        WorldToUi? found = null;
+        for (int i = 0; i < all.Count && found == null; i++) if (all[i].id == id) found = all[i];
+        all.Clear();
+        return found;
     }
+
+    private sealed class Lookup { public readonly List<WorldToUi> List = new(8); }
 
     protected override void OnCreate() { if (uiElement != null) _startScale = uiElement.X.LocalScale; }
 

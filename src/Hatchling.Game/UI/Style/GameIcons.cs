@@ -15,8 +15,9 @@ public static class GameIcons
     public const string Coin = "coin", Video = "video", Shop = "shop", Island = "island", Star = "star", Power = "power",
         SizeIcon = "size", Muscle = "muscle", Heart = "heart", RedDot = "red_dot",
         Hat = "hat", Glove = "glove";
+    public const string City = "city";
 
-    private static readonly string[] Own = { Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove };
+    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, .. SkinIcons.Ids];
 
     /// <summary>Every id the game can show: its own icons and the engine's.</summary>
     public static readonly IReadOnlyList<string> All = Own.Concat(UiIcons.All).ToArray();
@@ -52,6 +53,14 @@ public static class GameIcons
                 p.Fill(q => Sdf.Arc(q - new Vector2(64, 50), 20, 6, 90, -90), W);
                 p.Cut(q => Sdf.Circle(q - new Vector2(46, 70), 5));
                 p.Cut(q => Sdf.Circle(q - new Vector2(82, 70), 5));
+                return true;
+            case City:
+                // Two houses with pitched roofs, the taller one in front.
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(84, 76), new Vector2(22, 26), 3), W.WithAlpha(0.7f));
+                p.Fill(q => Sdf.Triangle(q, new(56, 54), new(84, 28), new(112, 54)), W.WithAlpha(0.7f));
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(50, 84), new Vector2(28, 30), 3), W);
+                p.Fill(q => Sdf.Triangle(q, new(14, 58), new(50, 22), new(86, 58)), W);
+                p.Cut(q => Sdf.RoundBox(q - new Vector2(50, 98), new Vector2(8, 16), 2));
                 return true;
             case Island:
                 p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 100), new Vector2(56, 16)), Color.FromHex("#F4D58D"));
@@ -111,6 +120,6 @@ public static class GameIcons
                 p.Fill(q => Sdf.Circle(q - c, 46), HouseStyle.Danger);
                 return true;
         }
-        return false;
+        return SkinIcons.Draw(id, p);
     }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Meta;
+
+/// <summary>How a building of the city is built from primitives and where it stands on the plot.</summary>
+public sealed class CityBuildingPlan
+{
+    public string kind = "house";
+    /// <summary>Place on the plot (x, z) and turn about the vertical, degrees.</summary>
+    public Vector2 position;
+    public float angle;
+    public float size = 1f;
+    public Color wall = Color.White, roof = Color.White;
+}
+
+/// <summary>
+/// The city of one world: the buildings' data and plans read from content/catalogues/city.json, and the show/hide
+/// settings. Read once, with the flags initialised, when the boot scene is built.
+/// </summary>
+public sealed class CityCatalogue
+{
+    public const string FileName = "catalogues/city.json";
+    public const int MaxPrice = 1_000_000;
+    public static readonly string[] Kinds = { "house", "bakery", "tower", "mill", "barn", "lighthouse", "fountain", "market" };
+
+    public readonly List<CityMapItemData> items = new();
+    public readonly List<CityBuildingPlan> plans = new();
+    public float showMapDelay = 1f, hideMapDelay = 0.25f;
+
+    public static CityCatalogue Of(World w) => w.Own.GetOrAdd(static _ => new CityCatalogue());
+
+    public CityMapItemData? Find(string name)
+    {
+        foreach (var i in items) if (i.name == name) return i;
+        return null;
+    }
+
+    /// <summary>The cheapest locked building the currency pays for now (the autoplayer's pick), or none.</summary>
+    public CityMapItemData? CheapestAffordable()
+    {
+        CityMapItemData? best = null;
+        foreach (var i in items)
+            if (!i.IsUnlocked && i.IsEnoughCurrency && (best == null || i.currencyPrice < best.currencyPrice)) best = i;
+        return best;
+    }
+
+    /// <summary>Reads the file; a bad building is named and left out, an unreadable file leaves an empty city.</summary>
+    public void Parse(string? text, string origin, ILog log, DataBank bank, CurrencyData coins)
+    {
+        if (text == null) { log.Warning($"{origin} is missing; the city has no buildings."); return; }
+        System.Text.Json.JsonDocument doc;
+        try { doc = System.Text.Json.JsonDocument.Parse(text); }
+        catch (System.Text.Json.JsonException ex) { log.Error($"{origin} is not JSON ({ex.Message}); the city has no buildings."); return; }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != System.Text.Json.JsonValueKind.Object || !root.TryGetProperty("buildings", out var list)
+                || list.ValueKind != System.Text.Json.JsonValueKind.Array)
+            {
+                log.Error($"{origin} needs a \"buildings\" list; the city has no buildings.");
+                return;
+            }
+            showMapDelay = Math.Clamp(Json.Float(root, "showMapDelay", showMapDelay), 0f, 5f);
+            hideMapDelay = Math.Clamp(Json.Float(root, "hideMapDelay", hideMapDelay), 0f, 5f);
+            int i = 0;
+            foreach (var e in list.EnumerateArray())
+            {
+                var problem = Building(e, bank, coins);
+                if (problem != null) log.Warning($"{origin}: building {i} left out: {problem}.");
+                i++;
+            }
+        }
+    }
+
+    private string? Building(System.Text.Json.JsonElement e, DataBank bank, CurrencyData coins)
+    {
+        if (e.ValueKind != System.Text.Json.JsonValueKind.Object) return "not an object";
+        var name = Json.Str(e, "name");
+        if (name.Length == 0) return "no \"name\"";
+        if (Find(name) != null) return $"a second building named '{name}'";
+        var kind = Json.Str(e, "kind");
+        if (Array.IndexOf(Kinds, kind) < 0) return $"\"kind\" must be one of {string.Join(", ", Kinds)}";
+        int price = Json.Int(e, "price", -1);
+        if (price < 0 || price > MaxPrice) return $"\"price\" must be 0 to {MaxPrice}";
+        items.Add(new CityMapItemData(name)
+        {
+            displayName = Json.Str(e, "displayName", name), currency = coins, currencyPrice = price,
+            isUnlocked = new BoolDataAccessor(CityMapItemData.KeyPrefix + name, bank),
+        });
+        plans.Add(new CityBuildingPlan
+        {
+            kind = kind, position = new Vector2(Json.Float(e, "x", 0), Json.Float(e, "z", 0)), angle = Json.Float(e, "angle", 0),
+            size = Math.Clamp(Json.Float(e, "size", 1), 0.25f, 4f),
+            wall = Json.Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Json.Col(e, "roof", Color.FromHex("#C8553D")),
+        });
+        return null;
+    }
+
+    /// <summary>Initialises every building's flag (once).</summary>
+    public void Initialize()
+    {
+        foreach (var i in items) i.Initialize();
+    }
+
+    private static class Json
+    {
+        public static string Str(System.Text.Json.JsonElement e, string name, string fallback = "") =>
+            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString()! : fallback;
+
+        public static int Int(System.Text.Json.JsonElement e, string name, int fallback) =>
+            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+
+        public static float Float(System.Text.Json.JsonElement e, string name, float fallback) =>
+            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? (float)d : fallback;
+
+        public static Color Col(System.Text.Json.JsonElement e, string name, Color fallback)
+        {
+            var s = Str(e, name);
+            if (s.Length != 7 || s[0] != '#') return fallback;
+            try { return Color.FromHex(s); } catch (FormatException) { return fallback; }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Meta;
+
+/// <summary>The map's buildings, in plot order.</summary>
+public sealed class CityMap : Behaviour
+{
+    public readonly List<CityMapItem> cityMapItems = new();
+
+    public void InitializeMapItems()
+    {
+        foreach (var i in cityMapItems) i.Initialize();
+    }
+}

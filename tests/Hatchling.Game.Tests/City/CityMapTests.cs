@@ -1,0 +1,114 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Meta;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.UI;
+
+namespace Hatchling.Game.Tests.City;
+
+/// <summary>The city map as a player uses it: opening it, buying a building, its panel, and keeping it.</summary>
+public class CityMapTests
+{
+    private static (World W, GameModel Model) Boot(MemoryFileStore files, MemorySettingsStore settings)
+    {
+        var w = TestWorld.Create(files, settings, new ScriptedInput());
+        var model = GameBoot.Install(w, new GameOptions { Tune = { "B_SFX_ENABLED=false" } }).GameModel;
+        Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 200), "no start menu");
+        w.Ticks(2);
+        return (w, model);
+    }
+
+    private static UICityMapItem Panel(UICityMap city, string name) => city.uiCityMapItems.Find(i => i.Data!.name == name)!;
+
+    [Fact]
+    public void A_building_bought_with_exactly_its_price_leaves_no_coins_stands_built_and_is_still_built_after_a_restart()
+    {
+        var files = new MemoryFileStore();
+        var settings = new MemorySettingsStore();
+        var (w, model) = Boot(files, settings);
+        var city = w.Find.First<UICityMap>(includeInactive: true)!;
+        var coins = CurrencyData.Coins(w);
+        using (w.Enter())
+        {
+            city.Open();
+            Assert.False(w.Find.First<StartView>()!.IsVisible);
+            // The panels come once the camera has flown over, placed over their buildings.
+            Assert.False(city.uiCityMapItemContainer!.Entity.ActiveSelf);
+            w.Ticks(90);
+            Assert.True(city.uiCityMapItemContainer.Entity.ActiveSelf);
+            Assert.Equal("CM City", w.Find.First<CameraBrain>()!.Live?.Name);
+            var cottage = Panel(city, "cottage");
+            Assert.True(cottage.anchor!.OnScreen);
+
+            // Short of the price: the video; the price once the coins are there, and back when they are gone.
+            coins.Value = cottage.Data!.currencyPrice - 1;
+            Assert.True(cottage.ShowsVideoPanel && !cottage.ShowsCurrencyPanel);
+            cottage.UnlockByCurrency();
+            Assert.Equal(cottage.Data.currencyPrice - 1, coins.Value);
+            Assert.False(cottage.Data.IsUnlocked);
+            coins.Value = cottage.Data.currencyPrice;
+            Assert.True(cottage.ShowsCurrencyPanel && !cottage.ShowsVideoPanel);
+
+            cottage.currencyButton!.Click();
+            Assert.Equal(0, coins.Value);
+            Assert.True(cottage.Data.IsUnlocked);
+            Assert.True(cottage.cityMapItem!.ShowsUnlocked);
+            Assert.False(cottage.cityMapItem.lockedItem!.ActiveSelf);
+            Assert.False(cottage.ShowsCurrencyPanel || cottage.ShowsVideoPanel);
+            coins.Value = 10_000;   // a built building never asks again
+            Assert.False(cottage.ShowsCurrencyPanel || cottage.ShowsVideoPanel);
+            Assert.False(cottage.Data.UnlockByCurrency());
+            Assert.Equal(10_000, coins.Value);
+
+            Assert.True(city.OnBack());
+            Assert.True(w.Find.First<StartView>()!.IsVisible);
+            w.Ticks(30);
+            Assert.False(city.cityMap!.Entity.ActiveSelf);
+            DataBank.Of(w).Save();
+        }
+
+        var (w2, _) = Boot(files, settings);
+        var map2 = w2.Find.First<CityMap>(includeInactive: true)!;
+        var built = map2.cityMapItems.Find(i => i.cityMapItemData!.name == "cottage")!;
+        var other = map2.cityMapItems.Find(i => i.cityMapItemData!.name == "bakery")!;
+        Assert.True(built.cityMapItemData!.IsUnlocked && built.ShowsUnlocked);
+        Assert.False(other.cityMapItemData!.IsUnlocked || other.ShowsUnlocked);
+    }
+
+    [Fact]
+    public void A_watched_video_builds_without_paying_and_a_declined_one_changes_nothing()
+    {
+        using var f = new Hatchling.Game.Tests.UI.ScreenFixture();
+        var ads = RecordingAdProvider.InstallIn(f.W);
+        var city = f.View<UICityMap>();
+        using var scope = f.W.Enter();
+        city.Open();
+        f.W.Ticks(90);
+        var mill = Panel(city, "mill");
+        CurrencyData.Coins(f.W).Value = 5;
+        Assert.True(mill.ShowsVideoPanel);
+
+        ads.Watched = false;
+        mill.adsButton!.Click();
+        f.W.Ticks(10);
+        Assert.False(mill.Data!.IsUnlocked);
+        ads.Watched = true;
+        mill.adsButton.Click();
+        Assert.True(f.W.TickUntil(() => mill.Data.IsUnlocked, 60 * 5), "the video did not build it");
+        Assert.Equal(5, CurrencyData.Coins(f.W).Value);
+        Assert.False(mill.ShowsVideoPanel);
+    }
+
+    [Fact]
+    public void A_bad_building_entry_is_named_and_left_out()
+    {
+        var w = TestWorld.Create();
+        var log = w.Log();
+        var c = new CityCatalogue();
+        c.Parse("""{"buildings":[{"name":"a","kind":"house","price":10},{"name":"b","kind":"castle","price":1},{"name":"a","kind":"mill","price":2},{"kind":"mill","price":2},{"name":"c","kind":"mill","price":-4}]}""",
+            "city.json", log, DataBank.Of(w), CurrencyData.Coins(w));
+        Assert.Equal(new[] { "a" }, c.items.ConvertAll(i => i.name));
+        Assert.Equal(4, log.Lines.FindAll(l => l.Message.StartsWith("city.json: building ")).Count);
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 1 left out: \"kind\" must be one of"));
+    }
+}
