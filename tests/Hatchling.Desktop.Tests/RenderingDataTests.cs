@@ -64,6 +64,30 @@ public class RenderingDataTests
         }
     }
 
+    // A look the lean program cannot show must not reach it: it would lose its texture, glow or tint.
+    [Theory]
+    [InlineData("plain", 0u, true)]
+    [InlineData("textured", 7u, false)]
+    [InlineData("emission", 0u, false)]
+    [InlineData("unlit", 0u, false)]
+    [InlineData("blend", 0u, false)]
+    [InlineData("overlay", 0u, false)]
+    [InlineData("added colour", 0u, false)]
+    public void Only_untextured_surfaces_without_extras_take_the_lean_program(string what, uint texture, bool plain)
+    {
+        var l = new SurfaceLook(Vector4.One, Vector4.One, 0f, false, 3f, Vector4.Zero);
+        l = what switch
+        {
+            "emission" => l with { Emission = 0.5f },
+            "unlit" => l with { Unlit = true },
+            "blend" => l with { BlendAmount = 0.3f },
+            "overlay" => l with { OverlayOn = true },
+            "added colour" => l with { ColorAdd = new Vector4(0.2f, 0, 0, 0) },
+            _ => l,
+        };
+        Assert.Equal(plain, LitShader.IsPlain(l, texture));
+    }
+
     // 540 × 960 view at 60°: 831 pixels per unit at one unit away.
     [Theory]
     [InlineData(0.5f, 2f, 0)]     // a unit ball 2 away: 360 px across its radius
