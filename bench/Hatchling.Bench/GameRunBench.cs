@@ -26,6 +26,7 @@ public sealed class GameRunBench : IBench
         }.With<IAudioBackend>(new SilentAudio()));
         var sw = Stopwatch.StartNew();
         bool warm = Environment.GetEnvironmentVariable("BENCH_NO_WARMUP") == null;
+        w.SceneHost.CollectAfterLoad = true;   // as the desktop does
         var boot = GameBoot.Install(w, new GameOptions { WarmCode = warm });
         int frames = 0;
         var install = sw.Elapsed;
@@ -64,12 +65,14 @@ public sealed class GameRunBench : IBench
         var steps = new StepTimes(20_000);
         var levels = new List<string>();
         var run = new StepTimes(Frames);
+        var stages = new StepProfile();
         long runBytes = 0;
         int runFrames = 0;
         for (int i = 0; i < 20_000 && boot.GameModel.State != GameState.LevelCompleted && boot.GameModel.State != GameState.LevelFailed; i++)
         {
             bool measured = i >= 120 && runFrames < Frames;
             long b = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            w.Profile = measured ? stages : null;
             long t0 = Stopwatch.GetTimestamp();
             w.Tick();
             long t = Stopwatch.GetTimestamp() - t0;
@@ -85,6 +88,10 @@ public sealed class GameRunBench : IBench
         }
         report.Line(Name, "running frame", run.MeanMs, "ms");
         report.Line(Name, "bytes per running frame", runBytes / (double)Math.Max(1, runFrames), "B");
+        w.Profile = null;
+        // Where a running frame's time goes.
+        for (int s = 0; s < StepProfile.StageCount; s++)
+            report.Line(Name, $"running {(StepStage)s}", stages.Ms((StepStage)s) / Math.Max(1, runFrames), "ms");
         steps.Report(report, Name, "first level step");
         report.Line(Name, "first level steps", steps.Count, "");
         if (Environment.GetEnvironmentVariable("BENCH_DETAIL") != null) Console.WriteLine("  slowest: " + steps.Slowest(8));

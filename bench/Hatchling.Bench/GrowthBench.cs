@@ -22,15 +22,48 @@ public sealed class GrowthBench : IBench
     {
         var root = Hatchling.Game.Scenes.GameOptions.DefaultContentRoot;
         var text = File.ReadAllText(Path.Combine(root, "levels", "scene_003.json"));
-        Measure(null, text, 1, "");   // warms the code, so the first size is not charged for it
-        foreach (int k in new[] { 1, 4, 16 }) Measure(report, Repeat(text, k), k, "longer");
         // The same track with its objects laid k times over each other: what a careless level file does.
-        foreach (int k in new[] { 4, 16 }) Measure(report, Repeat(text, k, inPlace: true), k, "denser");
+        var cases = new (int K, string How, string Json)[]
+        {
+            (1, "longer", text), (4, "longer", Repeat(text, 4)), (16, "longer", Repeat(text, 16)),
+            (4, "denser", Repeat(text, 4, inPlace: true)), (16, "denser", Repeat(text, 16, inPlace: true)),
+        };
+        // Rounds alternate over the sizes and each size reports its median round: the first round of a size
+        // otherwise pays for code still being compiled, and a shared machine moves single figures a lot.
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("BENCH_ROUNDS"), out var r) && r > 0 ? r : 3;
+        Measure(text);   // warms the code
+        var results = new List<Result>[cases.Length];
+        for (int i = 0; i < cases.Length; i++) results[i] = new List<Result>();
+        for (int round = 0; round < rounds; round++)
+            for (int i = 0; i < cases.Length; i++) results[i].Add(Measure(cases[i].Json));
+        double baseline = 0;
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var list = results[i];
+            list.Sort((a, b) => a.PhysicsMean.CompareTo(b.PhysicsMean));
+            var m = list[list.Count / 2];
+            if (i == 0) baseline = m.PhysicsMean;
+            string tag = $"{cases[i].K,2}x {cases[i].How}";
+            report.Line(Name, $"{tag} ({m.Colliders} colliders) load", m.LoadMs, "ms");
+            report.Line(Name, $"{tag} physics mean", m.PhysicsMean, "ms");
+            report.Line(Name, $"{tag} physics p99", m.PhysicsP99, "ms");
+            report.Line(Name, $"{tag} physics max", m.PhysicsMax, "ms");
+            if (i > 0) report.Line(Name, $"{tag} physics vs 1x", baseline > 0 ? m.PhysicsMean / baseline : 0, "x");
+            report.Line(Name, $"{tag} step mean", m.StepMean, "ms");
+            report.Line(Name, $"{tag} step p99", m.StepP99, "ms");
+            report.Line(Name, $"{tag} bytes per frame", m.BytesPerFrame, "B");
+            report.Line(Name, $"{tag} active pairs", m.ActivePairs, "");
+        }
     }
+
+    private readonly record struct Result(int Colliders, double LoadMs, double PhysicsMean, double PhysicsP99, double PhysicsMax,
+        double StepMean, double StepP99, double BytesPerFrame, int ActivePairs);
 
     /// <summary>
     /// The level with its segments and objects repeated <paramref name="times"/> times along the track, or
-    /// (in place) only its objects, each copy where the first one is.
+    /// (in place) only its objects, each copy where the first one is. Every other copy of the segments turns the
+    /// other way: the track then zigzags on instead of circling back over itself, so a longer level is only
+    /// longer, not also denser where its loops cross.
     /// </summary>
     public static string Repeat(string levelJson, int times, bool inPlace = false)
     {
@@ -44,7 +77,13 @@ public sealed class GrowthBench : IBench
         var obj0 = objects.Select(o => o!.ToJsonString()).ToList();
         for (int r = 1; r < times; r++)
         {
-            if (!inPlace) foreach (var s in seg0) segments.Add(JsonNode.Parse(s));
+            if (!inPlace)
+                foreach (var s in seg0)
+                {
+                    var seg = JsonNode.Parse(s)!.AsObject();
+                    if (r % 2 == 1 && seg["turn"] is JsonValue turn) seg["turn"] = -turn.GetValue<float>();
+                    segments.Add(seg);
+                }
             foreach (var o in obj0)
             {
                 var node = JsonNode.Parse(o)!.AsObject();
@@ -56,7 +95,7 @@ public sealed class GrowthBench : IBench
         return doc.ToJsonString();
     }
 
-    private void Measure(BenchReport? report, string json, int k, string how)
+    private static Result Measure(string json)
     {
         var input = new ScriptedInput(new Vector2(540, 960));
         var w = new World(Services.Headless(1, input));
@@ -86,13 +125,7 @@ public sealed class GrowthBench : IBench
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) Frame(true);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        if (report == null) return;
-        string tag = $"{k,2}x {how}";
-        report.Line(Name, $"{tag} ({ph.ColliderCount} colliders) load", load.Elapsed.TotalMilliseconds, "ms");
-        physics.Report(report, Name, $"{tag} physics");
-        report.Line(Name, $"{tag} step mean", steps.MeanMs, "ms");
-        report.Line(Name, $"{tag} step p99", steps.PercentileMs(0.99), "ms");
-        report.Line(Name, $"{tag} bytes per frame", bytes / (double)Frames, "B");
-        report.Line(Name, $"{tag} active pairs", ph.ActivePairs, "");
+        return new Result(ph.ColliderCount, load.Elapsed.TotalMilliseconds, physics.MeanMs, physics.PercentileMs(0.99), physics.MaxMs,
+            steps.MeanMs, steps.PercentileMs(0.99), bytes / (double)Frames, ph.ActivePairs);
     }
 }

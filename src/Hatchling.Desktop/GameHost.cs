@@ -17,6 +17,7 @@ public static class GameHost
         if (o.Reckless && !o.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Add("B_TRACK_DEATH=true");
         options.Tune.AddRange(o.Tune);
         options.Host.AddRange(o.Host);
+        world.SceneHost.CollectAfterLoad = true;
         return GameBoot.Install(world, options);
     }
 }

@@ -36,12 +36,31 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Busiest_steps_are_told_per_phase_and_once_the_game_is_playable()
+    {
+        var s = new FrameStats(capacity: 1000);
+        int loading = (int)Hatchling.Game.Core.GameState.Loading, running = PhaseProbe.StageBase + 1 + (int)Hatchling.Game.Levels.LevelStage.Running;
+        for (int i = 0; i < FrameStats.WarmupFrames; i++) { s.Record(1, 1, 0, 0); s.RecordPhase(running, 0, 0); }
+        // Loading: one 80 ms build. Running: 99 steps of 0.1 ms and one of 5 ms.
+        s.Record(80, 80, 0, 0); s.RecordPhase(loading, 0, 0, 80, 80);
+        for (int i = 0; i < 100; i++) { double ms = i == 50 ? 5 : 0.1; s.Record(ms, ms, 0, 0); s.RecordPhase(running, 0, 0, ms, ms); }
+        var st = JsonDocument.Parse(s.ToJson()).RootElement.GetProperty("stats");
+        Assert.Equal(80, st.GetProperty("step_ms").GetProperty("max").GetDouble(), 3);
+        var played = st.GetProperty("step_ms_played");
+        Assert.Equal(5, played.GetProperty("max").GetDouble(), 3);
+        Assert.Equal(0.1, played.GetProperty("p99").GetDouble(), 3);   // rank 99 of 100
+        var run = st.GetProperty("phases").GetProperty("Running");
+        Assert.Equal(5, run.GetProperty("step_max").GetDouble(), 3);
+        Assert.Equal(80, st.GetProperty("phases").GetProperty("Loading").GetProperty("step_max").GetDouble(), 3);
+    }
+
+    [Fact]
     public void Recording_allocates_nothing()
     {
         var s = FrameStats.ForRun(2000);
         for (int i = 0; i < 100; i++) s.Record(1, 1, 1, 1);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) s.Record(i, 0.5, 20, 9000, 4, 6);
+        for (int i = 0; i < 1000; i++) { s.Record(i, 0.5, 20, 9000, 4, 6); s.RecordPhase(3, 10, 20, i, 0.5); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

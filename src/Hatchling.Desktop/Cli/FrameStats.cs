@@ -17,6 +17,7 @@ public sealed class FrameStats
 
     private readonly double[] _frameMs, _stepMs;
     private readonly int[] _draws, _triangles, _labels, _particles;
+    private readonly byte[] _phaseOf;   // phase of each sample (see RecordPhase), for the busiest steps per phase
     private int _count;      // samples recorded (may exceed the capacity)
     private int _seen;       // frames offered, warm-up included
     private long _allocStart, _allocEnd;
@@ -32,7 +33,11 @@ public sealed class FrameStats
         _frameMs = new double[capacity]; _stepMs = new double[capacity];
         _draws = new int[capacity]; _triangles = new int[capacity];
         _labels = new int[capacity]; _particles = new int[capacity];
+        _phaseOf = new byte[capacity];
+        Array.Fill(_phaseOf, NoPhase);
     }
+
+    private const byte NoPhase = byte.MaxValue;
 
     /// <summary>A collector sized for a run of <paramref name="frames"/> frames (null: unbounded run).</summary>
     public static FrameStats ForRun(int? frames) =>
@@ -61,6 +66,7 @@ public sealed class FrameStats
     public void RecordPhase(int phase, long stepBytes, long drawBytes, double frameMs = 0, double stepMs = 0)
     {
         if (_seen <= WarmupFrames || (uint)phase >= (uint)_phaseFrames.Length) return;
+        if (_count > 0) _phaseOf[(_count - 1) % _phaseOf.Length] = (byte)phase;   // the sample Record just took
         _phaseFrames[phase]++;
         _phaseStepBytes[phase] += stepBytes;
         _phaseDrawBytes[phase] += drawBytes;
@@ -102,6 +108,16 @@ public sealed class FrameStats
         Counts(sb, "particles", _particles, n);
         sb.Append(",\"alloc_bytes_per_frame\":").Append((_count > 0 ? (_allocEnd - _allocStart) / _count : 0).ToString(inv));
         sb.Append(",\"gc_collections\":").Append((_gcEnd - _gcStart).ToString(inv));
+        // Steps once the game is playable: every phase but loading (the loading bar covers those frames).
+        var played = PhaseSteps(n, p => p != (int)Hatchling.Game.Core.GameState.Loading && p != NoPhase);
+        if (played.Length > 0)
+        {
+            sb.Append(",\"step_ms_played\":{");
+            Num(sb, "mean", Mean(played)); sb.Append(',');
+            Num(sb, "p99", Percentile(played, 0.99)); sb.Append(',');
+            Num(sb, "max", played[^1]);
+            sb.Append('}');
+        }
         bool any = false;
         for (int p = 0; p < _phaseFrames.Length; p++)
         {
@@ -112,12 +128,25 @@ public sealed class FrameStats
             sb.Append('"').Append(PhaseProbe.Name(p)).Append("\":{\"frames\":").Append(f.ToString(inv)).Append(',');
             Num(sb, "frame_ms", _phaseFrameMs[p] / f); sb.Append(',');
             Num(sb, "step_ms", _phaseStepMs[p] / f); sb.Append(',');
+            var own = PhaseSteps(n, q => q == p);
+            Num(sb, "step_p99", Percentile(own, 0.99)); sb.Append(',');
+            Num(sb, "step_max", own.Length > 0 ? own[^1] : 0); sb.Append(',');
             Num(sb, "step_alloc", _phaseStepBytes[p] / (double)f); sb.Append(',');
             Num(sb, "draw_alloc", _phaseDrawBytes[p] / (double)f); sb.Append('}');
         }
         if (any) sb.Append('}');
         sb.Append("}}");
         return sb.ToString();
+    }
+
+    /// <summary>Sorted step times of the kept samples whose phase passes <paramref name="take"/>.</summary>
+    private double[] PhaseSteps(int n, Func<int, bool> take)
+    {
+        var list = new List<double>();
+        for (int i = 0; i < n; i++) if (take(_phaseOf[i])) list.Add(_stepMs[i]);
+        var a = list.ToArray();
+        Array.Sort(a);
+        return a;
     }
 
     private static double[] Sorted(double[] a, int n)

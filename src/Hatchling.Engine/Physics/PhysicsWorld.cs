@@ -25,6 +25,14 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
+    // Bodies integrated this step: the awake dynamic ones (most bodies of a level are kinematic or asleep).
+    private readonly List<RigidBody> _sim = new(64);
+    // Bodies the next step looks at besides the simulated ones: told of a change or a move, or kinematic ones
+    // that moved in the last step (their velocity drops to zero once they stop). The rest are unchanged.
+    private List<RigidBody> _look = new(64), _looking = new(64);
+    private readonly List<RigidBody> _kinematicMoving = new(16);
+    private bool _scanAll;   // an entity with two bodies: its moves cannot be told apart, every body is looked at
+    private bool _stepping;
     private readonly List<DistanceJoint> _joints = new();
     private readonly Dictionary<long, PairState> _pairs = new(256);
     private readonly List<long> _stale = new(16);
@@ -119,7 +127,18 @@ public sealed class PhysicsWorld : IWorldSystem
         if (b.Slot >= 0) return;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
+        Look(b);
     }
+
+    /// <summary>The body changed (kind, sleep, enabled) or its transform moved: the next step looks at it.</summary>
+    internal void Look(RigidBody b)
+    {
+        if (b.Slot < 0 || b.LookStamp == _stamp + 1) return;
+        b.LookStamp = _stamp + 1;
+        _look.Add(b);
+    }
+
+    internal void ScanAll() => _scanAll = true;
 
     internal void Remove(RigidBody b)
     {
@@ -146,6 +165,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _stamp++;
         (_wasAwake, _awake) = (_awake, _wasAwake);
         _awake.Clear();
+        _stepping = true;
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
@@ -166,34 +186,69 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         // Events describe the poses the frame ends with (also what gets drawn).
         FindPairs(0, record: true);
+        _stepping = false;
         EndStalePairs();
         Deliver();
         LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
+    /// <summary>A sleeper woken while the step runs (something came at it) is integrated from then on.</summary>
+    internal void Woke(RigidBody b)
+    {
+        if (!_stepping || b.Slot < 0 || b.SimStamp == _stamp) return;
+        b.SimStamp = _stamp;
+        _sim.Add(b);
+        _dynamicBodies++;
+    }
+
     private void SyncBodies(float dt)
     {
         _dynamicBodies = 0;
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_scanAll)
         {
-            var b = _bodies[i];
-            if (b.IsSimulated) _dynamicBodies++;
+            _sim.Clear();
+            _look.Clear();
+            _kinematicMoving.Clear();
+            for (int i = 0; i < _bodies.Count; i++) Sync(_bodies[i], dt);
+            return;
+        }
+        // Last step's simulated bodies, those told of a change or a move, kinematic ones that were moving.
+        (_look, _looking) = (_looking, _look);
+        _looking.AddRange(_sim);
+        _looking.AddRange(_kinematicMoving);
+        _sim.Clear();
+        _kinematicMoving.Clear();
+        for (int i = 0; i < _looking.Count; i++)
+        {
+            var b = _looking[i];
+            if (b.Slot < 0 || b.SyncStamp == _stamp) continue;
+            b.SyncStamp = _stamp;
+            Sync(b, dt);
+        }
+        _looking.Clear();
+    }
+
+    private void Sync(RigidBody b, float dt)
+    {
+        {
+            if (b.IsSimulated) { _dynamicBodies++; _sim.Add(b); b.SimStamp = _stamp; }
             // While kinematic the transform rules; a body made dynamic starts from wherever it is then.
             if (!b.IsDynamic)
             {
                 // Kinematic bodies move with their transform; the solver uses that motion as their
                 // velocity, so what they push gets the push's speed.
                 b.HasWritten = false;
-                if (!b.IsActiveAndEnabled) continue;
+                if (!b.IsActiveAndEnabled) return;
                 var now = b.X.Position;
                 if (b.HasKinematicPose && dt > 0) b.KinematicVelocity = (now - b.KinematicPose) / dt;
                 b.KinematicPose = now;
                 b.HasKinematicPose = true;
-                continue;
+                if (b.KinematicVelocity != Vector3.Zero) _kinematicMoving.Add(b);
+                return;
             }
             b.HasKinematicPose = false;
             b.KinematicVelocity = Vector3.Zero;
-            if (!b.HasWritten) continue;
+            if (!b.HasWritten) return;
             var x = b.X;
             // Unchanged local pose but a different world pose: the parent moved; a dynamic body stays put.
             if (x.LocalPosition == b.WrittenLocal && x.Position != b.WrittenWorld) x.Position = b.WrittenWorld;
@@ -389,7 +444,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 if (_keys[k] > maxA) break;
                 var b = _awake[_order[k]];
                 if (!record && !aMoving && !IsMoving(b)) continue;
-                if (!Overlap(a.Shape, b.Shape)) continue;
+                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
@@ -404,7 +459,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 for (int k = 0; k < _colliders.Count; k++)
                 {
                     var b = _colliders[k];
-                    if (b.AwakeStamp == _stamp || !Overlap(a.Shape, b.Shape)) continue;
+                    if (b.AwakeStamp == _stamp || Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                     Pair(a, b, h, record);
                 }
                 continue;
@@ -418,17 +473,30 @@ public sealed class PhysicsWorld : IWorldSystem
                         var b = bucket[k];
                         if (b.QueryMark == mark) continue;
                         b.QueryMark = mark;
-                        if (!Overlap(a.Shape, b.Shape)) continue;
+                        if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                         Pair(a, b, h, record);
                     }
                 }
             for (int k = 0; k < _large.Count; k++)
             {
                 var b = _large[k];
-                if (!Overlap(a.Shape, b.Shape)) continue;
+                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                 Pair(a, b, h, record);
             }
         }
+    }
+
+    /// <summary>
+    /// Pairs that <see cref="Pair"/> would drop whatever their shapes, told from the colliders alone so that crowds
+    /// (debris flying through debris, a body among many triggers) cost no shape tests: solids of layers that do not
+    /// collide, and, for the pass that only feeds the solver, anything with a trigger. Posed layers are current
+    /// for every collider looked at here (a layer change wakes a sleeper).
+    /// </summary>
+    private bool Unpaired(Collider a, Collider b, bool record)
+    {
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (trigger) return !record;
+        return !LayersCollide(a.PosedLayer, b.PosedLayer);
     }
 
     private void Pair(Collider a, Collider b, float h, bool record)
@@ -546,9 +614,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private void Integrate(float h)
     {
         // Forces, gravity and drag.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             var v = b.Velocity + b.Force / b.Mass * h;
             if (b.UseGravity) v += Gravity * h;
@@ -589,9 +657,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         // Move, then push apart what still overlaps.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             // Contacts apply no torque, so spin on the ground is rolled off here: debris comes to rest.
             if (b.InContact) { b.AngularVelocity *= MathF.Max(0, 1 - ContactSpinDamping * h); b.InContact = false; }
@@ -617,9 +685,9 @@ public sealed class PhysicsWorld : IWorldSystem
             if (wb > 0) c.B!.X.Position += push * wb;
         }
         SolveJoints(h);
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             b.Force = Vector3.Zero;
             b.HasWritten = true;
@@ -631,9 +699,9 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake).</summary>
     private void Rest(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated) continue;
             if (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || b.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin
                 || (_joints.Count > 0 && InJoint(b)))
@@ -683,9 +751,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         if (h <= 0) return;
         // Velocities follow the corrections, so the chain swings instead of stretching and snapping back.
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _sim.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _sim[i];
             if (!b.IsSimulated || b.Moved == Vector3.Zero) continue;
             b.Velocity += b.Moved / h;
             b.Moved = Vector3.Zero;

@@ -17,6 +17,10 @@ public sealed class RigidBody : Behaviour
     internal Vector3 WrittenWorld;          // and the world position it meant
     internal Quaternion WrittenLocalRot, WrittenWorldRot;
     internal Vector3 KinematicPose, KinematicVelocity;
+    internal int KinematicVersion;          // transform version the kinematic pose was taken at
+    internal int SimStamp;                  // physics step it was last put among the integrated bodies
+    internal int SyncStamp, LookStamp;      // step it was last synced at / is queued to be looked at
+    private PhysicsWorld? _physics;
     internal bool HasKinematicPose;
     internal Vector3 Moved;                 // joint displacement within one step
     internal bool HasWritten;
@@ -28,7 +32,16 @@ public sealed class RigidBody : Behaviour
     private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
-    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; Sleeping = false; RestTime = 0; if (EntityOrNull is { } e) Collider.InvalidateBodies(e); } }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value; Sleeping = false; RestTime = 0;
+            if (EntityOrNull is { } e) { Collider.InvalidateBodies(e); if (Slot >= 0) e.World.Physics().Look(this); }
+        }
+    }
     public bool UseGravity { get; set; } = true;
     public float Mass { get => _mass; set => _mass = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f; }
     public Vector3 Velocity { get => _velocity; set { _velocity = value; if (value != Vector3.Zero) WakeUp(); } }
@@ -52,7 +65,14 @@ public sealed class RigidBody : Behaviour
         if (!Sleeping) return;
         Sleeping = false;
         RestTime = 0;
-        if (EntityOrNull is { } e) Collider.InvalidateBodies(e);
+        if (EntityOrNull is { } e)
+        {
+            Collider.InvalidateBodies(e);
+            if (Slot < 0) return;
+            var physics = e.World.Physics();
+            physics.Look(this);
+            if (IsSimulated) physics.Woke(this);
+        }
     }
 
     internal void FallAsleep()
@@ -91,8 +111,26 @@ public sealed class RigidBody : Behaviour
 
     // Colliders below cache the body they move with; any change of this body's presence re-resolves theirs.
     protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
-    protected internal override void OnEnable() { HasWritten = false; Sleeping = false; RestTime = 0; World.Physics().Add(this); Collider.InvalidateBodies(Entity); }
-    protected internal override void OnDisable() { World.Physics().Remove(this); Collider.InvalidateBodies(Entity); }
+    protected internal override void OnEnable()
+    {
+        HasWritten = false; Sleeping = false; RestTime = 0;
+        var physics = _physics = World.Physics();
+        physics.Add(this);
+        // Its entity tells it of moves (see Xform); a second body on one entity would not be told.
+        if (Entity.Body == null) Entity.Body = this;
+        else if (Entity.Body != this) physics.ScanAll();
+        Collider.InvalidateBodies(Entity);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Physics().Remove(this);
+        if (Entity.Body == this) Entity.Body = null;
+        Collider.InvalidateBodies(Entity);
+    }
+
+    /// <summary>Its transform (or an ancestor's) changed: the next step looks at it.</summary>
+    internal void PoseChanged() { if (Slot >= 0) _physics?.Look(this); }
     protected internal override void OnDestroyed() => Collider.InvalidateBodies(Entity);
 }
 

@@ -11,7 +11,8 @@ public sealed class DesktopPlatform : IDisposable
         DataFolder = dataFolder;
         Log = log;
         FileLog = fileLog;
-        Files = new DiskFileStore(dataFolder, log);
+        Disk = new DiskFileStore(dataFolder, log);
+        Files = new WriteBehindFileStore(Disk);
         Settings = new FileSettingsStore(Files, log);
         Http = new HttpGetClient(log);
     }
@@ -19,7 +20,9 @@ public sealed class DesktopPlatform : IDisposable
     public string DataFolder { get; }
     public ILog Log { get; }
     public RollingFileLog FileLog { get; }
-    public DiskFileStore Files { get; }
+    public DiskFileStore Disk { get; }
+    /// <summary>The data folder as the game uses it: saves are written behind the frame loop.</summary>
+    public WriteBehindFileStore Files { get; }
     public FileSettingsStore Settings { get; }
     public HttpGetClient Http { get; }
 
@@ -49,6 +52,7 @@ public sealed class DesktopPlatform : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Files.Dispose();   // every queued save reaches the disk before the program ends
         Http.Dispose();
         FileLog.Dispose();
     }

@@ -13,6 +13,8 @@ public sealed class Entity
     private int _layer;
     /// <summary>Registered colliders on this entity, told when its pose or layer changes.</summary>
     internal List<Collider>? Colliders;
+    /// <summary>The enabled body on this entity, told when its pose changes.</summary>
+    internal RigidBody? Body;
 
     internal Entity(World world, string name, Scene scene)
     {

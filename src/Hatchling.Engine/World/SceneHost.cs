@@ -39,6 +39,12 @@ public sealed class SceneHost : IWorldSystem
 
     public void Attach(World world) { _world = world; }
 
+    /// <summary>
+    /// Collects garbage right after a scene was built from a load: the frame is a loading frame anyway, and the
+    /// build's and the old scene's garbage would otherwise be collected by a pause in the middle of play.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     public void Register(SceneDef def)
     {
         if (def.BuildIndex < 0) throw new ArgumentOutOfRangeException(nameof(def), "Build index must not be negative.");
@@ -114,6 +120,7 @@ public sealed class SceneHost : IWorldSystem
             if (op.FramesLeft > 0 || !op.AllowActivation) continue;
             op.Scene = Build(op.Def!);
             op.Complete();
+            if (CollectAfterLoad) GC.Collect();
         }
         if (_ops.Count > 0) _ops.RemoveAll(static o => o.IsDone);
     }

@@ -36,6 +36,11 @@ public interface IWorldSystem
 public sealed class World
 {
     private readonly List<Behaviour> _behaviours = new();
+    // Behaviours whose type has an update (late update) of its own: most (views, colliders, bodies) have none,
+    // and a level holds thousands of them.
+    private readonly List<Behaviour> _updaters = new(), _lateUpdaters = new();
+    private readonly Dictionary<Type, byte> _hooksOf = new();
+    private bool _sweep;   // a behaviour was destroyed since the lists were last swept
     private readonly List<Behaviour> _pendingAdd = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -284,6 +289,7 @@ public sealed class World
         Routines.StopAllOf(b);
         if (b.Created) Invoke(b, BehaviourHook.Destroy);
         b.IsDestroyed = true;
+        _sweep = true;
         b.Entity.BehaviourList.Remove(b);
     }
 
@@ -318,6 +324,7 @@ public sealed class World
             if (b.IsDestroyed) continue;
             if (b.Created) Invoke(b, BehaviourHook.Destroy);
             b.IsDestroyed = true;
+            _sweep = true;
         }
         e.IsDestroyed = true;
         for (int i = 0; i < e.ChildList.Count; i++) DestroyTree(e.ChildList[i]);
@@ -405,47 +412,60 @@ public sealed class World
             try { a(); } catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
             probe?.Leave(a);
         }
+        var prof = Profile;
+        long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         probe?.Enter(Input);
         Input.Latch();
         probe?.Leave(Input);
         MergePending();
         RunSystems(SystemPhase.EarlyUpdate);
+        prof?.Lap(StepStage.Early, ref mark);
         RunStarts();
         // Behaviours that just started (e.g. of a scene built by an early system) update in this same frame.
         MergePending();
 
-        int n = _behaviours.Count;
+        int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _updaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             probe?.Enter(b);
             try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
             probe?.Leave(b);
         }
         MergePending();
+        prof?.Lap(StepStage.Update, ref mark);
         RunSystems(SystemPhase.AfterUpdate);
+        prof?.Lap(StepStage.Physics, ref mark);
         Routines.Tick();
+        prof?.Lap(StepStage.Routines, ref mark);
         RunSystems(SystemPhase.AfterRoutines);
         MergePending();
+        prof?.Lap(StepStage.Animation, ref mark);
 
-        n = _behaviours.Count;
+        n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _lateUpdaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             probe?.Enter(b);
             try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
             probe?.Leave(b);
         }
+        prof?.Lap(StepStage.LateUpdate, ref mark);
         RunSystems(SystemPhase.AfterLateUpdate);
+        prof?.Lap(StepStage.Cameras, ref mark);
         Routines.EndOfFrame();
         probe?.Enter(this);
         ProcessDestroys();
         probe?.Leave(this);
         RunSystems(SystemPhase.EndOfFrame);
         MergePending();
+        prof?.Lap(StepStage.EndOfFrame, ref mark);
     }
+
+    /// <summary>When set, each frame adds the time of its stages to it (benches; null in play).</summary>
+    public StepProfile? Profile { get; set; }
 
     private void RunStarts()
     {
@@ -479,7 +499,11 @@ public sealed class World
         }
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
+        if (!_sweep) return;
+        _sweep = false;
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
     }
 
     private void MergePending()
@@ -497,12 +521,34 @@ public sealed class World
         {
             var b = _pendingAdd[i];
             if (b.IsDestroyed) continue;
-            // Insert keeping (Order, Seq) sorted; new behaviours usually go to the end.
-            int at = _behaviours.Count;
-            while (at > 0 && BehaviourOrder.Instance.Compare(_behaviours[at - 1], b) > 0) at--;
-            _behaviours.Insert(at, b);
+            InsertSorted(_behaviours, b);
+            byte hooks = HooksOf(b.GetType());
+            if ((hooks & HasUpdate) != 0) InsertSorted(_updaters, b);
+            if ((hooks & HasLateUpdate) != 0) InsertSorted(_lateUpdaters, b);
         }
         _pendingAdd.Clear();
+    }
+
+    // Insert keeping (Order, Seq) sorted; new behaviours usually go to the end.
+    private static void InsertSorted(List<Behaviour> list, Behaviour b)
+    {
+        int at = list.Count;
+        while (at > 0 && BehaviourOrder.Instance.Compare(list[at - 1], b) > 0) at--;
+        list.Insert(at, b);
+    }
+
+    private const byte HasUpdate = 1, HasLateUpdate = 2;
+
+    /// <summary>Which per-frame hooks a behaviour type overrides (looked up once per type).</summary>
+    private byte HooksOf(Type t)
+    {
+        if (_hooksOf.TryGetValue(t, out var h)) return h;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        h = 0;
+        if (t.GetMethod(nameof(Behaviour.OnUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) h |= HasUpdate;
+        if (t.GetMethod(nameof(Behaviour.OnLateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) h |= HasLateUpdate;
+        _hooksOf[t] = h;
+        return h;
     }
 
     /// <summary>Every live behaviour in execution order (for tools and the renderer).</summary>
@@ -546,5 +592,43 @@ public sealed class World
             int c = a!.Order.CompareTo(b!.Order);
             return c != 0 ? c : a.Seq.CompareTo(b.Seq);
         }
+    }
+}
+
+/// <summary>The stages of a frame timed by <see cref="StepProfile"/>, in frame order.</summary>
+public enum StepStage
+{
+    /// <summary>Posted actions, input, early systems (UI routing, scene loading).</summary>
+    Early,
+    /// <summary>Start steps and behaviour updates.</summary>
+    Update,
+    /// <summary>After-update systems: physics and its events.</summary>
+    Physics,
+    Routines,
+    /// <summary>After-routine systems: tweens, animation.</summary>
+    Animation,
+    LateUpdate,
+    /// <summary>After-late-update systems: cameras, followers.</summary>
+    Cameras,
+    /// <summary>End-of-frame routines, destruction, end-of-frame systems.</summary>
+    EndOfFrame,
+}
+
+/// <summary>Time spent per stage of the frame, summed over the frames stepped while it was set on a world.</summary>
+public sealed class StepProfile
+{
+    public const int StageCount = (int)StepStage.EndOfFrame + 1;
+    private readonly long[] _ticks = new long[StageCount];
+
+    public void Clear() => Array.Clear(_ticks);
+
+    /// <summary>Total milliseconds spent in <paramref name="stage"/>.</summary>
+    public double Ms(StepStage stage) => _ticks[(int)stage] * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    internal void Lap(StepStage stage, ref long mark)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ticks[(int)stage] += now - mark;
+        mark = now;
     }
 }

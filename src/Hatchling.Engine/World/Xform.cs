@@ -14,7 +14,9 @@ public sealed class Xform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _inverse;
     private bool _dirty = true;
+    private bool _inverseValid;   // _inverse is the inverse of the current _world
 
     /// <summary>Bumped whenever the world pose may have changed (this or an ancestor's local values).</summary>
     internal int Version;
@@ -24,17 +26,35 @@ public sealed class Xform
     public Entity Entity => _entity;
     private Xform? ParentX => _entity.Parent?.X;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    // Writing the value a transform already has changes nothing: animation and followers write every part every
+    // frame, and a still part must not dirty its subtree (world matrices, colliders) for it.
+    public Vector3 LocalPosition { get => _localPosition; set { if (value == _localPosition) return; _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { var q = Quaternion.Normalize(value); if (q == _localRotation) return; _localRotation = q; MarkDirty(); }
+    }
+    public Vector3 LocalScale { get => _localScale; set { if (value == _localScale) return; _localScale = value; MarkDirty(); } }
 
     /// <summary>Local Euler angles in degrees (Z, then X, then Y).</summary>
     public Vector3 LocalEuler { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.Euler(value); }
 
     public Vector3 Euler { get => MathX.ToEuler(Rotation); set => Rotation = MathX.Euler(value); }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, composed directly (no matrix products).</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var sc = _localScale;
+            m.M11 *= sc.X; m.M12 *= sc.X; m.M13 *= sc.X;
+            m.M21 *= sc.Y; m.M22 *= sc.Y; m.M23 *= sc.Y;
+            m.M31 *= sc.Z; m.M32 *= sc.Z; m.M33 *= sc.Z;
+            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+            return m;
+        }
+    }
 
     /// <summary>Local-to-world matrix (row-vector convention: v * M).</summary>
     public Matrix4x4 WorldMatrix { get { Refresh(); return _world; } }
@@ -76,8 +96,18 @@ public sealed class Xform
 
     public Vector3 ToWorld(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 ToLocal(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+    // The inverse is kept until the pose changes: children of a still parent (bricks of a wall, parts of a
+    // body) are placed in world space every step.
+    public Vector3 ToLocal(Vector3 world)
+    {
+        Refresh();
+        if (!_inverseValid)
+        {
+            if (!Matrix4x4.Invert(_world, out _inverse)) return world - _world.Translation;
+            _inverseValid = true;
+        }
+        return Vector3.Transform(world, _inverse);
+    }
 
     /// <summary>World direction to local direction (rotation only).</summary>
     public Vector3 DirectionToLocal(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
@@ -110,6 +140,7 @@ public sealed class Xform
         _dirty = true;
         Version++;
         if (_entity.Colliders != null) Collider.Touch(_entity);
+        _entity.Body?.PoseChanged();
         var children = _entity.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].X.MarkDirty();
     }
@@ -122,5 +153,6 @@ public sealed class Xform
         if (p == null) { _world = local; _worldRotation = _localRotation; }
         else { _world = local * p.WorldMatrix; _worldRotation = Quaternion.Normalize(p.Rotation * _localRotation); }
         _dirty = false;
+        _inverseValid = false;
     }
 }

@@ -201,6 +201,15 @@ public class PhysicsTests
         Assert.InRange(body.Velocity.Z, 4.5f, 5.5f);
         Assert.True(box.X.Position.Z > pusher.X.Position.Z + 1);
         Assert.Equal(Vector3.Zero, pusher.Get<RigidBody>()!.Velocity);   // its own velocity stays as set
+
+        // Stopped, it hands on no speed: a box set down against it stays put.
+        var still = w.Create("still");
+        still.X.Position = pusher.X.Position + new Vector3(0, 0, 1.005f);
+        still.Add<BoxCollider>().Friction = 0;
+        var stillBody = still.Add<RigidBody>();
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.InRange(stillBody.Velocity.Z, -0.05f, 0.05f);
+        Assert.InRange(still.X.Position.Z - pusher.X.Position.Z, 1f, 1.05f);
     }
 
     [Fact]
@@ -238,6 +247,13 @@ public class PhysicsTests
         w.Tick();
         body.IsKinematic = false;
         body.Halt();
+        w.Tick();
+        Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
+
+        // Asleep it still stays where it lies when the parent moves on.
+        for (int i = 0; i < 10; i++) w.Tick();
+        Assert.True(body.IsSleeping);
+        parent.X.Position = new Vector3(0, 0, 300);
         w.Tick();
         Assert.Equal(new Vector3(1, 0, 106), piece.X.Position, new Tests.Splines.Vec3Eq(1e-3f));
     }
@@ -492,6 +508,13 @@ public class PhysicsTests
         var body = crate.Entity.Add<RigidBody>();
         for (int i = 0; i < 120; i++) w.Tick();
         Assert.True(body.IsSleeping);
+        // Its own pose written again (animation and followers write every frame) is no move.
+        crate.X.Position = crate.X.Position;
+        crate.X.LocalRotation = crate.X.LocalRotation;
+        crate.X.LocalScale = crate.X.LocalScale;
+        w.Tick();
+        Assert.True(body.IsSleeping);
+        Assert.Equal(0, w.Physics().AwakeColliders);
         crate.X.Position = new Vector3(0, 4, 0);
         for (int i = 0; i < 60; i++) w.Tick();
         Assert.InRange(crate.X.Position.Y, 0.99f, 1.01f);

@@ -36,6 +36,40 @@ public class LifecycleTests
             "first:start", "late:start", "first:update", "late:update" }, Probe.Log);
     }
 
+    private class Plain : Behaviour { }
+    private class Derived : Plain { public string Id = ""; protected internal override void OnUpdate() => Probe.Log.Add(Id + ":update"); }
+    private sealed class Grandchild : Derived { }
+    private sealed class LateOnly : Behaviour
+    {
+        public string Id = "";
+        public int OrderValue;
+        public override int Order => OrderValue;
+        protected internal override void OnLateUpdate() => Probe.Log.Add(Id + ":late");
+    }
+
+    [Fact]
+    public void Per_frame_hooks_reach_inherited_overrides_in_execution_order()
+    {
+        // Types without hooks of their own are left out of the frame loops; what they inherit is not.
+        Probe.Log = new();
+        var w = NewWorld();
+        var e = w.Create("a");
+        e.Add(new Plain());
+        e.Add(new LateOnly { Id = "l2", OrderValue = 2 });
+        e.Add(new Grandchild { Id = "g" });
+        e.Add(new Probe { Id = "p", OrderValue = -5 });
+        e.Add(new LateOnly { Id = "l1", OrderValue = 1 });
+        var d = e.Add(new Derived { Id = "d" });
+        w.Tick();
+        Probe.Log.Clear();
+        w.Tick();
+        Assert.Equal(new[] { "p:update", "g:update", "d:update", "l1:late", "l2:late" }, Probe.Log);
+        w.Destroy(d);
+        Probe.Log.Clear();
+        w.Tick();
+        Assert.Equal(new[] { "p:update", "g:update", "l1:late", "l2:late" }, Probe.Log);
+    }
+
     [Fact]
     public void Adding_and_destroying_during_update_is_staged()
     {

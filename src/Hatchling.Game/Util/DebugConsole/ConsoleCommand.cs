@@ -104,33 +104,60 @@ public static class ConsoleDiscovery
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void FindAll(World world, List<CommandInfoCache> into)
+    public static void FindAll(World world, List<CommandInfoCache> into, Dictionary<Type, TypeCommands>? types = null)
     {
         var all = world.AllBehaviours;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            Add(b, into);
+            Add(b, into, types);
         }
     }
 
-    public static void Add(Behaviour b, List<CommandInfoCache> into)
+    /// <summary>
+    /// Adds the commands of <paramref name="b"/>. A type's members are read through reflection once per
+    /// <paramref name="types"/> cache: a scene change looks at thousands of behaviours of a few dozen types.
+    /// </summary>
+    public static void Add(Behaviour b, List<CommandInfoCache> into, Dictionary<Type, TypeCommands>? types = null)
     {
         var type = b.GetType();
-        foreach (var m in type.GetMethods(Members))
+        TypeCommands? found = null;
+        if (types == null || !types.TryGetValue(type, out found))
         {
-            var cmd = m.GetCustomAttribute<ConsoleCommand>(inherit: true);
-            if (cmd == null || cmd.Type != ConsoleInputType.Button) continue;
-            var method = type.GetMethod(m.Name, Members, Type.EmptyTypes);
-            if (method == null) continue;
-            into.Add(new MethodInfoCache { Name = cmd.Name, Command = cmd, Mono = b, Method = method });
+            found = TypeCommands.Read(type);
+            if (types != null) types[type] = found;
         }
-        foreach (var p in type.GetProperties(Members))
+        if (found.Methods.Length == 0 && found.Properties.Length == 0) return;
+        foreach (var (cmd, method) in found.Methods) into.Add(new MethodInfoCache { Name = cmd.Name, Command = cmd, Mono = b, Method = method });
+        foreach (var (cmd, prop) in found.Properties) into.Add(new PropertyInfoCache { Name = cmd.Name, Command = cmd, Mono = b, Property = prop });
+    }
+
+    /// <summary>The console members of one type, in declaration order.</summary>
+    public sealed class TypeCommands
+    {
+        public (ConsoleCommand Command, MethodInfo Method)[] Methods = Array.Empty<(ConsoleCommand, MethodInfo)>();
+        public (ConsoleCommand Command, PropertyInfo Property)[] Properties = Array.Empty<(ConsoleCommand, PropertyInfo)>();
+
+        public static TypeCommands Read(Type type)
         {
-            var cmd = p.GetCustomAttribute<ConsoleCommand>(inherit: true);
-            if (cmd == null || cmd.Type == ConsoleInputType.Button) continue;
-            into.Add(new PropertyInfoCache { Name = cmd.Name, Command = cmd, Mono = b, Property = p });
+            var methods = new List<(ConsoleCommand, MethodInfo)>();
+            var props = new List<(ConsoleCommand, PropertyInfo)>();
+            foreach (var m in type.GetMethods(Members))
+            {
+                var cmd = m.GetCustomAttribute<ConsoleCommand>(inherit: true);
+                if (cmd == null || cmd.Type != ConsoleInputType.Button) continue;
+                var method = type.GetMethod(m.Name, Members, Type.EmptyTypes);
+                if (method == null) continue;
+                methods.Add((cmd, method));
+            }
+            foreach (var p in type.GetProperties(Members))
+            {
+                var cmd = p.GetCustomAttribute<ConsoleCommand>(inherit: true);
+                if (cmd == null || cmd.Type == ConsoleInputType.Button) continue;
+                props.Add((cmd, p));
+            }
+            return new TypeCommands { Methods = methods.ToArray(), Properties = props.ToArray() };
         }
     }
 

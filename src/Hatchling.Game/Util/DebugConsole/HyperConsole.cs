@@ -29,6 +29,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
 
     public readonly List<CommandInfoCache> cache = new();
     private readonly List<CommandInfoCache> _keyed = new();
+    private readonly Dictionary<Type, ConsoleDiscovery.TypeCommands> _types = new();   // members per type, read once
     private readonly List<(CommandInfoCache Command, UiText Text, string Last)> labels = new();
     private readonly List<Entity> _rows = new();
     private bool consoleVisible;
@@ -87,7 +88,7 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
     {
         cache.Clear();
         _keyed.Clear();
-        ConsoleDiscovery.FindAll(World, cache);
+        ConsoleDiscovery.FindAll(World, cache, _types);
         foreach (var c in cache) if (c.Command.Key != null) _keyed.Add(c);
         inited = true;
     }

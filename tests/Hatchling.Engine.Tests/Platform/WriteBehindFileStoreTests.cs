@@ -1,0 +1,92 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Engine.Tests.Platform;
+
+public sealed class WriteBehindFileStoreTests
+{
+    /// <summary>A memory store whose writes wait until the test lets them through (a slow disk).</summary>
+    private sealed class HeldStore : IFileStore
+    {
+        public readonly MemoryFileStore Files = new();
+        public readonly ManualResetEventSlim Open = new(false);
+        public int Writes;
+        public string Root => Files.Root;
+        public bool Exists(string p) => Files.Exists(p);
+        public string? ReadText(string p) => Files.ReadText(p);
+        public string? ReadText(string p, Func<string, bool> ok) => Files.ReadText(p, ok);
+        public bool WriteText(string p, string t) { Open.Wait(); Interlocked.Increment(ref Writes); return Files.WriteText(p, t); }
+        public bool Delete(string p) => Files.Delete(p);
+        public IEnumerable<string> List(string f, string pattern = "*") => Files.List(f, pattern);
+    }
+
+    [Fact]
+    public void Writes_return_at_once_readers_see_them_and_disposing_lands_the_last_text()
+    {
+        var held = new HeldStore();
+        var s = new WriteBehindFileStore(held);
+        Assert.True(s.WriteText("a.save", "{1}"));   // the writer thread now waits on the held disk
+        Assert.True(s.WriteText("a.save", "{2}"));
+        Assert.True(s.WriteText("a.save", "{3}"));
+        Assert.True(s.WriteText("b.save", "{b}"));
+        Assert.Null(held.Files.Peek("a.save"));
+
+        // A reader of a path with a write in flight waits for it, then reads what was written last.
+        string? seen = null;
+        var reader = new Thread(() => seen = s.ReadText("a.save"));
+        reader.Start();
+        Assert.False(reader.Join(100));
+        held.Open.Set();
+        Assert.True(reader.Join(5000));
+        Assert.Equal("{3}", seen);
+
+        Assert.True(s.WriteText("b.save", "{b2}"));
+        s.Dispose();
+        Assert.Equal("{b2}", held.Files.Peek("b.save"));
+        Assert.InRange(held.Writes, 2, 4);   // {1} may be in flight already, {b} may give way; {2} never lands
+        Assert.True(s.WriteText("c.save", "{c}"));   // after disposal a write goes straight through
+        Assert.Equal("{c}", held.Files.Peek("c.save"));
+    }
+
+    /// <summary>A memory store that refuses writes while <see cref="Refuse"/> is set (a folder in the way, a full disk).</summary>
+    private sealed class RefusingStore : IFileStore
+    {
+        public readonly MemoryFileStore Files = new();
+        public volatile bool Refuse = true;
+        public int Tries;
+        public string Root => Files.Root;
+        public bool Exists(string p) => Files.Exists(p);
+        public string? ReadText(string p) => Files.ReadText(p);
+        public string? ReadText(string p, Func<string, bool> ok) => Files.ReadText(p, ok);
+        public bool WriteText(string p, string t) { Interlocked.Increment(ref Tries); return !Refuse && Files.WriteText(p, t); }
+        public bool Delete(string p) => Files.Delete(p);
+        public IEnumerable<string> List(string f, string pattern = "*") => Files.List(f, pattern);
+    }
+
+    [Fact]
+    public void A_refused_write_is_kept_and_lands_once_the_disk_takes_it_again()
+    {
+        // Retried on its own, without a new save from the game.
+        var disk = new RefusingStore();
+        var s = new WriteBehindFileStore(disk, TimeSpan.FromMilliseconds(20));
+        Assert.True(s.WriteText("GameModel.save", "{\"Level\":7}"));
+        SpinWait.SpinUntil(() => disk.Tries >= 3, 5000);
+        Assert.Null(disk.Files.Peek("GameModel.save"));
+        Assert.Equal(1, s.FailedCount);
+        disk.Refuse = false;
+        Assert.True(SpinWait.SpinUntil(() => disk.Files.Peek("GameModel.save") != null, 5000));
+        Assert.Equal("{\"Level\":7}", disk.Files.Peek("GameModel.save"));
+        Assert.Equal(0, s.FailedCount);
+        s.Dispose();
+
+        // Quitting makes one last try; a newer text replaces the refused one.
+        var disk2 = new RefusingStore();
+        var s2 = new WriteBehindFileStore(disk2, TimeSpan.FromHours(1));
+        s2.WriteText("a.save", "{old}");
+        SpinWait.SpinUntil(() => s2.FailedCount == 1, 5000);
+        s2.WriteText("a.save", "{new}");
+        SpinWait.SpinUntil(() => s2.FailedCount == 1 && disk2.Tries >= 2, 5000);
+        disk2.Refuse = false;
+        s2.Dispose();
+        Assert.Equal("{new}", disk2.Files.Peek("a.save"));
+    }
+}
