@@ -47,6 +47,9 @@ public sealed class GpuMeshes : IDisposable
             p = _primitives[k] = Build(m);
             // Planes and quads are open: seen from both sides.
             p.Closed = r.Primitive is not (PrimitiveKind.Plane or PrimitiveKind.Quad);
+            // The coarser shapes are uploaded with it: a part shrinking on screen then costs no upload mid-run.
+            if (Primitives.IsRound(r.Primitive))
+                for (int d = 1; d < Primitives.Details; d++) Resolve(r.Primitive, d);
         }
         return p.Count > 0 ? p : null;
     }
