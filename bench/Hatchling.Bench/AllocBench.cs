@@ -79,7 +79,11 @@ public sealed class AllocBench : IBench
         var input = new AutoplayInput(new ScriptedInput(new Vector2(540, 960)));
         var w = NewWorld(input, http);
         var boot = GameBoot.Install(w, Options(true, levels));
-        var probe = new AllocProbe(PhaseNames.Length);
+        // Past the named phases, one per kind of change (by its name): the parts of each change's first frames.
+        const int MaxChanges = 64;
+        var changePhases = new Dictionary<string, int>();
+        int changePhase = -1;
+        var probe = new AllocProbe(PhaseNames.Length + MaxChanges);
         w.Probe = probe;
 
         var frames = new long[PhaseNames.Length];
@@ -111,13 +115,15 @@ public sealed class AllocBench : IBench
             if (key != lastKey)
             {
                 changeName = Describe(lastKey) + " → " + Describe(key);
+                if (!changePhases.TryGetValue(changeName, out changePhase) && changePhases.Count < MaxChanges)
+                    changePhases[changeName] = changePhase = PhaseNames.Length + changePhases.Count;
                 lastKey = key; sinceChange = 0; changes++;
             }
             int phase = Classify(state, stage, player, gates);
             bool steady = sinceChange >= SettleFrames && state != GameState.Loading;
             sinceChange++;
 
-            probe.Phase = steady ? phase : -1;
+            probe.Phase = steady ? phase : state != GameState.Loading && changePhase >= 0 ? changePhase : -1;
             probe.BeginFrame();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long own0 = probe.OwnBytes;
@@ -130,7 +136,7 @@ public sealed class AllocBench : IBench
             if (steady && (stateAfter == GameState.Game ? 100 + (int)stageAfter : (int)stateAfter) != key)
             {
                 steady = false;
-                probe.Discard(phase);
+                if (changePhase >= 0) probe.Move(phase, changePhase); else probe.Discard(phase);
             }
             if (steady && Trace && used > 0)
             {
@@ -158,7 +164,11 @@ public sealed class AllocBench : IBench
         {
             var list = new List<KeyValuePair<string, long>>(byChange);
             list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
-            foreach (var (name, b) in list) Console.WriteLine($"    {b / (double)levels,12:0} B per level  {name}");
+            foreach (var (name, b) in list)
+            {
+                Console.WriteLine($"    {b / (double)levels,12:0} B per level  {name}");
+                if (changePhases.TryGetValue(name, out var cp)) probe.Print(cp, levels, "B per level", 5, "      ");
+            }
         }
     }
 
@@ -302,6 +312,17 @@ public sealed class AllocProbe : IFrameProbe
         _frame.Clear();
     }
 
+    /// <summary>Charges what the last frame charged to <paramref name="from"/>'s parts to <paramref name="to"/>'s instead.</summary>
+    public void Move(int from, int to)
+    {
+        foreach (var (k, v) in _frame)
+        {
+            _bytes[from][k] -= v;
+            _bytes[to][k] = _bytes[to].GetValueOrDefault(k) + v;
+        }
+        _frame.Clear();
+    }
+
     /// <summary>Lists what each part charged in the last frame.</summary>
     public void PrintFrame()
     {
@@ -311,13 +332,13 @@ public sealed class AllocProbe : IFrameProbe
     /// <summary>Starts a frame: what <see cref="Discard"/> takes back is what is charged from now on.</summary>
     public void BeginFrame() => _frame.Clear();
 
-    public void Print(int phase, long frames)
+    public void Print(int phase, long frames, string unit = "B/frame", int top = 8, string indent = "    ")
     {
         var list = new List<KeyValuePair<object, long>>();
         foreach (var kv in _bytes[phase]) if (kv.Value != 0) list.Add(kv);
         list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
-        for (int i = 0; i < Math.Min(8, list.Count); i++)
-            Console.WriteLine($"    {list[i].Value / (double)frames,10:0.00} B/frame  {Describe(list[i].Key)}");
+        for (int i = 0; i < Math.Min(top, list.Count); i++)
+            Console.WriteLine($"{indent}{list[i].Value / (double)frames,10:0.00} {unit}  {Describe(list[i].Key)}");
     }
 
     private static string Describe(object key) => key switch

@@ -68,6 +68,12 @@ public class SaveMeTests
                 "{\"Alpha\":-3,\"big\":1099511627776,\"Child\":{\"a\":2,\"B\":1},\"Flag\":true,\"Items\":[1,2],\"mood\":\"Wild\"," +
                 "\"Ratio\":0.1,\"Selected\":{\"A\":1,\"b\":2},\"single\":1.5,\"unnamed\":\"9\",\"zeta\":\"q\\\"b\\\\t\\tc\\u0001\\n é\"}",
                 SaveMeEx.Serialize(s));
+
+            // JSON has no NaN or infinity: written as text; negative zero is the default and left out.
+            var n = new Sample { Alpha = 0, Selected = null!, Prop = null!, single = float.NaN, Ratio = double.NegativeInfinity };
+            Assert.Equal("{\"Ratio\":\"-Infinity\",\"single\":\"NaN\"}", SaveMeEx.Serialize(n));
+            n.single = -0f; n.Ratio = -0.0;
+            Assert.Equal("{}", SaveMeEx.Serialize(n));
         }
         finally { CultureInfo.CurrentCulture = old; }
     }

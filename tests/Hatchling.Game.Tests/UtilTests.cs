@@ -101,6 +101,12 @@ public class UtilTests
         core.Click(true, HapticTypes.Success);
         Assert.True(click.VoiceId != 0);
         Assert.Equal(2, haptics.Played.Count);
+
+        // A long session keeps only the latest patterns: the record does not grow with every pulse.
+        for (int i = 0; i < 4 * HapticsRecorder.Kept; i++) HyperCore.Vibrate(HapticTypes.LightImpact);
+        HyperCore.Vibrate(HapticTypes.Selection);
+        Assert.Equal(HapticsRecorder.Kept, haptics.Played.Count);
+        Assert.Equal((int)HapticTypes.Selection, haptics.Played[^1]);
     }
 
     [Fact]

@@ -6,6 +6,9 @@ public sealed class Signal
     private readonly List<Action> _handlers = new();
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _dirty;
+    // Fires in progress: their snapshot must not change under them (a handler that throws leaves this raised,
+    // which only costs later refreshes a new array).
+    private int _firing;
 
     public int Count => _handlers.Count;
     public void Add(Action a) { _handlers.Add(a); _dirty = true; }
@@ -14,11 +17,21 @@ public sealed class Signal
 
     public void Fire()
     {
-        if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
+        if (_dirty) Refresh();
         var s = _snapshot;
+        _firing++;
         var probe = World.Current?.Probe;
-        if (probe == null) { for (int i = 0; i < s.Length; i++) s[i](); return; }
-        for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
+        if (probe == null) for (int i = 0; i < s.Length; i++) s[i]();
+        else for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
+        _firing--;
+    }
+
+    // A handler taken off and put back (a trigger re-armed each time it is used) refills the same array.
+    private void Refresh()
+    {
+        if (_firing == 0 && _snapshot.Length == _handlers.Count) _handlers.CopyTo(_snapshot);
+        else _snapshot = _handlers.ToArray();
+        _dirty = false;
     }
 }
 
@@ -27,6 +40,7 @@ public sealed class Signal<T>
     private readonly List<Action<T>> _handlers = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _dirty;
+    private int _firing;
 
     public int Count => _handlers.Count;
     public void Add(Action<T> a) { _handlers.Add(a); _dirty = true; }
@@ -35,11 +49,20 @@ public sealed class Signal<T>
 
     public void Fire(T value)
     {
-        if (_dirty) { _snapshot = _handlers.ToArray(); _dirty = false; }
+        if (_dirty) Refresh();
         var s = _snapshot;
+        _firing++;
         var probe = World.Current?.Probe;
-        if (probe == null) { for (int i = 0; i < s.Length; i++) s[i](value); return; }
-        for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
+        if (probe == null) for (int i = 0; i < s.Length; i++) s[i](value);
+        else for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
+        _firing--;
+    }
+
+    private void Refresh()
+    {
+        if (_firing == 0 && _snapshot.Length == _handlers.Count) _handlers.CopyTo(_snapshot);
+        else _snapshot = _handlers.ToArray();
+        _dirty = false;
     }
 }
 

@@ -53,6 +53,13 @@ public sealed class IsAdVideoImage : Behaviour
 
     protected override void OnCreate() => StartScale = Entity.X.LocalScale;
 
+    /// <summary>Lets the video icon of a built button follow the icon switch; returns the button.</summary>
+    public static UiButton On(UiButton button)
+    {
+        UiBuilder.IconOf(button)?.Entity.Add<IsAdVideoImage>();
+        return button;
+    }
+
     protected override void OnUpdate()
     {
         var target = IsAdVidieoManager.Instance is { IsSwitch: false } ? Vector3.Zero : StartScale;
@@ -78,14 +85,18 @@ public sealed class IsReadyVideo : Behaviour
 
     public bool IsAdReady => isAdReady;
 
-    protected override void OnCreate() => localState = isScale ? Vector3.One : Entity.X.LocalScale;
+    protected override void OnCreate()
+    {
+        localState = isScale ? Vector3.One : Entity.X.LocalScale;
+        // Bound now rather than at start: a screen shown and clicked within one frame still plays the video.
+        (openVideo ??= Entity.Get<UiButton>())?.Clicked.Add(OpenAD);
+    }
 
     protected override void OnStart()
     {
         isAdReady = AdManager.For(World).IsAdReady(adName);
         Entity.X.LocalScale = isAdReady ? localState : Vector3.Zero;
         Run(WaitUntilReady());
-        (openVideo ??= Entity.Get<UiButton>())?.Clicked.Add(OpenAD);
     }
 
     protected override void OnDestroyed() => openVideo?.Clicked.Remove(OpenAD);

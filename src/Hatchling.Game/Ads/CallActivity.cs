@@ -16,8 +16,12 @@ public static class CallActivity
 
     private static AndroidBridge Bridge => AndroidBridge.Current;
 
-    public static bool DebugMenu => Bridge.CallBool("ISDEBGMENU");
-    public static bool IsPingCe => Bridge.CallBool("IsPingCe");
+    // Without a host answer the development editor takes the development switches (content/edition/LMDebug.json).
+    public static bool DebugMenu => Bridge.IsEditor && !Bridge.HasAnswer("ISDEBGMENU") ? Edition.LMDebug.Instance.IsMenu : Bridge.CallBool("ISDEBGMENU");
+    public static bool IsPingCe => IsPingCeOf(Bridge, Edition.LMDebug.Instance);
+
+    private static bool IsPingCeOf(AndroidBridge bridge, Edition.LMDebug debug) =>
+        bridge.IsEditor && !bridge.HasAnswer("IsPingCe") ? debug.IsPingce : bridge.CallBool("IsPingCe");
 
     /// <summary>Interstitials move behind a short delay at the screens' continue buttons (true in the editor).</summary>
     public static bool GetOppoAd => Bridge.IsEditor && !Bridge.HasAnswer("IsCheckShow") ? true : Bridge.CallBool("IsCheckShow");
@@ -50,7 +54,7 @@ public static class CallActivity
 
     /// <summary><see cref="IsUnlockSkin"/> for code that holds a world (the game model's island counters).</summary>
     public static bool IsUnlockSkinIn(World world) =>
-        ZuLibrary.Of(world).Bridge.CallBool("IsPingCe") || (world.Settings?.GetInt(UnlockSkinKey, 0) ?? 0) != 0;
+        IsPingCeOf(ZuLibrary.Of(world).Bridge, Edition.LMDebug.Of(world)) || (world.Settings?.GetInt(UnlockSkinKey, 0) ?? 0) != 0;
 }
 
 /// <summary>

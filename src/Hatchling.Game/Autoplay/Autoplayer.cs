@@ -75,6 +75,8 @@ public sealed class Autoplayer : Behaviour
     private int _shopFrames;
     private Shop_View? _shop;
     private Action<float, Action?>? _onHit;
+    private SphereCollider? _egg;
+    private float _eggRadius;
     private float _damage;
     private int _hits;
     private Action<LevelStage>? _onStage;
@@ -163,6 +165,7 @@ public sealed class Autoplayer : Behaviour
     {
         _level = World.Find.First<LevelController>();
         _mover = World.Find.First<Player_Mover>();
+        _egg = null;
         if (_level == null) return;
         _level.Model.OnCollect += _onCollect;
         _level.Model.OnObstacleCollision += _onHit;
@@ -220,6 +223,7 @@ public sealed class Autoplayer : Behaviour
     private void Play()
     {
         if (_level == null || _mover == null) return;
+        _eggRadius = EggRadius();
         var stage = _level.Model.CurrentStage;
         if (stage != LevelStage.Running)
         {
@@ -254,19 +258,29 @@ public sealed class Autoplayer : Behaviour
         Steer(best);
     }
 
+    private float EggRadius()
+    {
+        if (_egg == null || !_egg.Entity.ActiveInTree) _egg = _mover?.MoverContainer?.GetInChildren<SphereCollider>();
+        if (_egg == null) return 0;
+        var s = _egg.Entity.X.LossyScale;
+        return _egg.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+    }
+
     private float Score(float x, float d)
     {
         // In the air only the raised pickups along the arc can be reached.
         bool air = _mover!.GetJump();
         float cur = _mover.ShownOffset;
         float score = 0;
+        bool shut = false;
         for (int i = 0; i < _targets.Count; i++)
         {
             var t = _targets[i];
             float ahead = t.At - d;
             if (t.High != air) continue;
             bool hazard = !t.IsGene && t.Weight < 0;
-            if (ahead < (hazard ? -0.7f : 0.5f)) continue;
+            // A hazard just passed still touches a grown egg until the egg's own radius is behind it.
+            if (ahead < (hazard ? -0.35f - MathF.Max(0.35f, _eggRadius) : 0.5f)) continue;
             if (ahead > Horizon) break;
             float near = 1f - ahead / (Horizon + 1f);
             if (hazard && Reckless)
@@ -277,17 +291,32 @@ public sealed class Autoplayer : Behaviour
             }
             if (hazard)
             {
-                float berth = t.HalfWidth + 0.55f;
+                // The egg grows with its genes: the berth is its own radius now, so a grown egg threads a tight gap
+                // through the middle rather than at the edge that a small egg could use.
+                float berth = t.HalfWidth + MathF.Max(0.55f, _eggRadius + 0.04f);
                 // Close by (closer the slower the runner answers), its lane is shut, and closer still so is
                 // the way across it; further off it only weighs against its lane.
                 float laneWindow = 1.2f + 0.45f * _mover.SlideDelay;
                 if (ahead < laneWindow)
                 {
-                    float lo = MathF.Min(cur, x), hi = MathF.Max(cur, x);
-                    bool blocked = ahead < laneWindow * 0.6f ? t.X + berth > lo && t.X - berth < hi : MathF.Abs(x - t.X) < berth;
-                    if (blocked) score -= 1000f;
+                    // Too close to cross: what counts is the way from here to the lane, else the lane itself.
+                    float lo = ahead < laneWindow * 0.6f ? MathF.Min(cur, x) : x, hi = ahead < laneWindow * 0.6f ? MathF.Max(cur, x) : x;
+                    float clear = t.X < lo ? lo - t.X : t.X > hi ? t.X - hi : 0;
+                    if (clear < berth)
+                    {
+                        // Shut once, then graded by how deep the way cuts in: where every lane touches something (a gap
+                        // narrower than the egg) the one grazing least wins.
+                        if (!shut) { score -= 1000f; shut = true; }
+                        score -= 1000f * (berth - clear);
+                    }
                 }
-                else if (MathF.Abs(x - t.X) < berth + 0.3f) score += t.Weight * near;
+                else
+                {
+                    // Further off it weighs against the lanes near it, the nearer the more, so two hazards side by side
+                    // leave the middle between them better than the edge beside one.
+                    float off = MathF.Abs(x - t.X), wide = berth + 0.3f;
+                    if (off < wide) score += t.Weight * near * (wide - off) / wide;
+                }
                 continue;
             }
             float w = t.Weight;
@@ -516,7 +545,7 @@ public sealed class Autoplayer : Behaviour
         (Entity? view, string path) = state switch
         {
             GameState.LevelCompleted => (World.Find.First<UI.VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
-            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveButton" : "Content/RestartButton"),
+            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveVideo/ReviveButton" : "Content/RestartButton"),
             _ => (World.Find.First<UI.UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
         };
         var target = view?.Child(path);

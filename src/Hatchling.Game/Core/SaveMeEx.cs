@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -88,11 +89,17 @@ public static class SaveMeEx
 
     // ---- writing -------------------------------------------------------------------------------------
 
+    // Reused by the thread's saves: a save made on the frame allocates only its finished text.
+    [ThreadStatic] private static StringBuilder? t_builder;
+
     public static string Serialize(object model)
     {
-        var sb = new StringBuilder(128);
+        var sb = t_builder ??= new StringBuilder(1024);
+        sb.Clear();
         WriteObject(sb, model);
-        return sb.ToString();
+        var text = sb.ToString();
+        if (sb.Capacity > 64 * 1024) t_builder = null;   // one huge save does not keep its buffer for ever
+        return text;
     }
 
     private static void WriteObject(StringBuilder sb, object o)
@@ -101,6 +108,11 @@ public static class SaveMeEx
         bool first = true;
         foreach (var m in Members(o.GetType()))
         {
+            if (m.Write != null)
+            {
+                if (m.Write(o, sb, first)) first = false;
+                continue;
+            }
             var value = m.Get(o);
             if (IsDefault(value, m.Type)) continue;
             if (!first) sb.Append(',');
@@ -318,12 +330,105 @@ public static class SaveMeEx
 
     // ---- member tables (built once per type) ---------------------------------------------------------
 
-    private sealed class Member(string name, Type type, Func<object, object?> get, Action<object, object?> set)
+    private sealed class Member(string name, Type type, Func<object, object?> get, Action<object, object?> set,
+        Func<object, StringBuilder, bool, bool>? write)
     {
         public readonly string Name = name;
         public readonly Type Type = type;
         public readonly Func<object, object?> Get = get;
         public readonly Action<object, object?> Set = set;
+        /// <summary>Writes the member without boxing when it is not at its default (numbers, flags, texts); null: the general path.</summary>
+        public readonly Func<object, StringBuilder, bool, bool>? Write = write;
+    }
+
+    // ---- typed writers: the member read straight from its field or property, formatted into the builder ----
+
+    private static readonly Type[] Direct =
+    {
+        typeof(int), typeof(long), typeof(short), typeof(byte), typeof(sbyte), typeof(ushort), typeof(uint), typeof(ulong),
+        typeof(float), typeof(double), typeof(bool), typeof(string),
+    };
+
+    private static Func<object, StringBuilder, bool, bool>? TypedWriter(MemberInfo member, Type type, string name)
+    {
+        if (Array.IndexOf(Direct, type) < 0) return null;
+        var put = typeof(SaveMeEx).GetMethod(nameof(Put), BindingFlags.NonPublic | BindingFlags.Static, new[] { typeof(StringBuilder), typeof(bool), typeof(string), type });
+        if (put == null) return null;
+        var o = Expression.Parameter(typeof(object), "o");
+        var sb = Expression.Parameter(typeof(StringBuilder), "sb");
+        var first = Expression.Parameter(typeof(bool), "first");
+        var value = Expression.MakeMemberAccess(Expression.Convert(o, member.DeclaringType!), member);
+        var call = Expression.Call(put, sb, first, Expression.Constant(name), value);
+        return Expression.Lambda<Func<object, StringBuilder, bool, bool>>(call, o, sb, first).Compile();
+    }
+
+    private static void Key(StringBuilder sb, bool first, string name)
+    {
+        if (!first) sb.Append(',');
+        WriteString(sb, name);
+        sb.Append(':');
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, long v)
+    {
+        if (v == 0) return false;
+        Key(sb, first, name);
+        sb.Append(CultureInfo.InvariantCulture, $"{v}");
+        return true;
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, ulong v)
+    {
+        if (v == 0) return false;
+        Key(sb, first, name);
+        sb.Append(CultureInfo.InvariantCulture, $"{v}");
+        return true;
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, int v) => Put(sb, first, name, (long)v);
+    private static bool Put(StringBuilder sb, bool first, string name, short v) => Put(sb, first, name, (long)v);
+    private static bool Put(StringBuilder sb, bool first, string name, sbyte v) => Put(sb, first, name, (long)v);
+    private static bool Put(StringBuilder sb, bool first, string name, byte v) => Put(sb, first, name, (ulong)v);
+    private static bool Put(StringBuilder sb, bool first, string name, ushort v) => Put(sb, first, name, (ulong)v);
+    private static bool Put(StringBuilder sb, bool first, string name, uint v) => Put(sb, first, name, (ulong)v);
+
+    // As the general path: negative zero counts as the default, NaN does not; non-finite values are written as text.
+    private static bool Put(StringBuilder sb, bool first, string name, float v)
+    {
+        if (v == 0) return false;
+        Key(sb, first, name);
+        bool finite = float.IsFinite(v);
+        if (!finite) sb.Append('"');
+        sb.Append(CultureInfo.InvariantCulture, $"{v:R}");
+        if (!finite) sb.Append('"');
+        return true;
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, double v)
+    {
+        if (v == 0) return false;
+        Key(sb, first, name);
+        bool finite = double.IsFinite(v);
+        if (!finite) sb.Append('"');
+        sb.Append(CultureInfo.InvariantCulture, $"{v:R}");
+        if (!finite) sb.Append('"');
+        return true;
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, bool v)
+    {
+        if (!v) return false;
+        Key(sb, first, name);
+        sb.Append("true");
+        return true;
+    }
+
+    private static bool Put(StringBuilder sb, bool first, string name, string? v)
+    {
+        if (v == null) return false;
+        Key(sb, first, name);
+        WriteString(sb, v);
+        return true;
     }
 
     private static readonly Dictionary<Type, Member[]> Tables = new();
@@ -336,10 +441,10 @@ public static class SaveMeEx
             var list = new List<Member>();
             foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
                 if (f.IsDefined(typeof(SaveMeAttribute), true))
-                    list.Add(new Member(f.Name, f.FieldType, f.GetValue, f.SetValue));
+                    list.Add(new Member(f.Name, f.FieldType, f.GetValue, f.SetValue, TypedWriter(f, f.FieldType, f.Name)));
             foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
                 if (p.CanWrite && p.CanRead && p.GetIndexParameters().Length == 0 && p.IsDefined(typeof(SaveMeAttribute), true))
-                    list.Add(new Member(p.Name, p.PropertyType, p.GetValue, p.SetValue));
+                    list.Add(new Member(p.Name, p.PropertyType, p.GetValue, p.SetValue, TypedWriter(p, p.PropertyType, p.Name)));
             list.Sort(static (a, b) => StringComparer.OrdinalIgnoreCase.Compare(a.Name, b.Name));
             m = list.ToArray();
             Tables[t] = m;

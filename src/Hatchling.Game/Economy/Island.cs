@@ -249,6 +249,7 @@ public sealed class MonsterIslandView : Behaviour
     private readonly List<Vector3> _partScales = new();
     public readonly List<Entity> IsActive = new();
     private float _muscle;
+    private readonly ScalePunch _punch = new();
 
     public int State { get; private set; }
     public float Muscle => _muscle;
@@ -263,14 +264,19 @@ public sealed class MonsterIslandView : Behaviour
         if (_pressCollider != null) _pressCollider.Enabled = false;
         foreach (var s in sets)
         {
-            foreach (var part in Parts(s)) part?.SetActive(false);
+            for (int i = 0; i < PartCount; i++) Part(s, i)?.SetActive(false);
             foreach (var d in s.decor) d.SetActive(false);
         }
+        // Sized for every part of every set here, so the unlock at the visit grows no list.
+        IsActive.EnsureCapacity(sets.Count * PartCount);
+        _bodyParts.EnsureCapacity(sets.Count * PartCount);
+        _partScales.EnsureCapacity(sets.Count * PartCount);
         var gm = World.Find.First<GameController>(includeInactive: true)?.GameModel;
         if (gm != null && gm.GetIslandMutant(Type) >= 2) { SetMuscle(100); X.LocalScale = new Vector3(BaseScale * EvolvedFactor); }
     }
 
-    private static Entity?[] Parts(MonsterSet s) => new[] { s.legs, s.hands, s.body, s.head };
+    private const int PartCount = 4;
+    private static Entity? Part(MonsterSet s, int i) => i switch { 0 => s.legs, 1 => s.hands, 2 => s.body, _ => s.head };
 
     public void Init(int state)
     {
@@ -290,8 +296,9 @@ public sealed class MonsterIslandView : Behaviour
         foreach (var s in sets)
         {
             bool mine = s.type == Type;
-            foreach (var part in Parts(s))
+            for (int i = 0; i < PartCount; i++)
             {
+                var part = Part(s, i);
                 if (part == null) continue;
                 part.SetActive(mine);
                 if (mine) IsActive.Add(part);
@@ -303,6 +310,7 @@ public sealed class MonsterIslandView : Behaviour
     // Evolved parts stay visible whatever else hides them.
     protected override void OnUpdate()
     {
+        _punch.Step(Time.Delta);
         for (int i = 0; i < IsActive.Count; i++)
             if (!IsActive[i].ActiveSelf) IsActive[i].SetActive(true);
     }
@@ -310,7 +318,8 @@ public sealed class MonsterIslandView : Behaviour
     public void Evo()
     {
         State = Math.Max(State, 1);
-        view?.PunchScale(new Vector3(0.25f), 0.5f).SetOwner(Entity);
+        // Replayed rather than a new tween: the unlock at the visit allocates nothing.
+        if (view != null) _punch.Play(view, new Vector3(0.25f), 0.5f, 10);
         if (EvoEffect != null)
         {
             EvoEffect.SetActive(true);
@@ -356,8 +365,9 @@ public sealed class MonsterIslandView : Behaviour
         foreach (var s in sets)
         {
             if (s.type != Type) continue;
-            foreach (var p in Parts(s))
+            for (int i = 0; i < PartCount; i++)
             {
+                var p = Part(s, i);
                 if (p == null || !p.ActiveSelf) continue;
                 _bodyParts.Add(p);
                 _partScales.Add(p.Get<PartScale>()?.Base ?? p.X.LocalScale);

@@ -145,7 +145,7 @@ public static class ItemShopScreen
         price.Wrap = false;
         var locked = ui.Panel(card, "Locked", new Vector2(CellWidth - 34, 40), HouseStyle.Reward, 20, UiAnchor.Bottom, new Vector2(0, 8));
         locked.RaycastTarget = false;
-        ui.Icon(locked, "Icon", GameIcons.Video, 30, null, UiAnchor.Left, new Vector2(6, 0));
+        ui.Icon(locked, "Icon", GameIcons.Video, 30, null, UiAnchor.Left, new Vector2(6, 0)).Entity.Add<Ads.IsAdVideoImage>();
         var claim = ui.Text(locked, "Text", "CLAIM", 24, HouseStyle.White, UiAnchor.Center, new Vector2(14, 0), new Vector2(CellWidth - 80, 36)).Key("CLAIM");
         claim.Wrap = false;
         claim.Effect = UiTextEffect.Outline; claim.EffectColor = HouseStyle.TextOutline;

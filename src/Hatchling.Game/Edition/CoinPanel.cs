@@ -37,7 +37,8 @@ public sealed class CoinPanel : Behaviour
         var card = ui.Panel(root, "Card", new Vector2(500, 460), HouseStyle.Panel, HouseStyle.PanelRadius);
         ui.Icon(card, "Coin", Hatchling.Game.UI.Style.GameIcons.Coin, 90, null, UiAnchor.Top, new Vector2(-90, -60));
         var coins = ui.Text(card, "t_Coin", "+0", HouseStyle.Hero, HouseStyle.Ink, UiAnchor.Top, new Vector2(50, -60), new Vector2(260, 90));
-        var ad = ui.Button(card, "b_AdGet", "×3", Hatchling.Game.UI.Style.GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150), new Vector2(360, 96));
+        var ad = IsAdVideoImage.On(ui.Button(card, "b_AdGet", "×3", Hatchling.Game.UI.Style.GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom,
+            new Vector2(0, 150), new Vector2(360, 96)));
         var get = ui.Button(card, "b_Get", "OK", null, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(300, 84));
         // Hidden before the component joins: its enable step asks the ad library, which must wait for a real showing.
         root.Entity.SetActive(false);

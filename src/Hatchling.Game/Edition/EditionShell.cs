@@ -14,6 +14,7 @@ public static class LoadingUIPanel
             var e = world.Create("LMHTYSPanel", world.PersistentScene);
             e.Add<YuansHTPanel>();
         }
+        if (world.Own.Get<IsAdVidieoManager>() == null) world.Create("IsAdVidieoManager", world.PersistentScene).Add<IsAdVidieoManager>();
         if (world.Own.Get<AudioManager>() == null) AudioManager.Create(world);
         if (world.Own.Get<HttpConfig>() == null) world.Create("HttpConfig", world.PersistentScene).Add<HttpConfig>();
         QxToolTimeManager.InstanceIn(world);

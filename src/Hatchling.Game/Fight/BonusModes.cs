@@ -317,7 +317,10 @@ public sealed class GoldenMode : BonusModeBase
         foreach (var v in affected)
         {
             _original.Add(v.Current.Color);
-            _materials.Add(v.Own);
+            var own = v.Own;
+            // The switch's entry too: turning the look on then adds nothing to hundreds of materials.
+            if (!own.HasFloat(ColorizeProperty)) own.SetFloat(ColorizeProperty, 0);
+            _materials.Add(own);
         }
     }
 

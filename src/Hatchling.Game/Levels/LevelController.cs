@@ -46,7 +46,12 @@ public sealed class LevelController : Behaviour
         _hatchingContinuation = ApplyHatching;
     }
 
-    protected override void OnStart() => Run(StartRoutine());
+    protected override void OnStart()
+    {
+        // The finale's countdown is made with the level and only started at the landing, which then allocates nothing.
+        _finaleCall = World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity).SetPaused();
+        Run(StartRoutine());
+    }
 
     private IEnumerator<Wait?> StartRoutine()
     {
@@ -233,10 +238,12 @@ public sealed class LevelController : Behaviour
         Model.FinishDrop(rewardValue);
         gameController?.GameModel.AddLevelMoney(float.IsFinite(rewardValue) ? (int)Math.Clamp(rewardValue, int.MinValue, int.MaxValue) : 0);
         // Real time, so slow motion does not stretch it; it dies with the level scene.
-        World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity);
+        if (_finaleCall is { IsActive: true, IsPlaying: false }) _finaleCall.Restart();
+        else World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity);
     }
 
     private Action? _finale;
+    private Tween? _finaleCall;
 
     private void Finale()
     {

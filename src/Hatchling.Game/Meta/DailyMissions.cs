@@ -202,10 +202,142 @@ public sealed class EventCounterCountedObjectiveDailyMission : CountedObjectiveD
     }
 }
 
+/// <summary>
+/// Counts the occurrences of a game event carrying a value (a gene kind, a gate kind …) that the predicate accepts,
+/// persisted under id + "_EventCounter".
+/// </summary>
+public sealed class EventCounterCountedObjectiveDailyMission<T> : CountedObjectiveDailyMission
+{
+    private readonly ScriptableEvent<T> _eventToCount;
+    private readonly Func<T, bool> _countPredicate;
+    private IntDataAccessor? _eventCounter;
+    private Action<T>? _onEvent;
+    private Action<int>? _onCounter;
+
+    public EventCounterCountedObjectiveDailyMission(DataBank bank, string id, string name, MissionReward reward, int rewardAmount,
+        bool canBeCompleted, int objective, ScriptableEvent<T> eventToCount, Func<T, bool> countPredicate)
+        : base(bank, id, name, reward, rewardAmount, canBeCompleted, objective)
+    {
+        _eventToCount = eventToCount;
+        _countPredicate = countPredicate;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (_onEvent != null) return;
+        _eventToCount.OnInvoked += _onEvent = OnEvent;
+        _eventCounter = new IntDataAccessor(Id + "_EventCounter", Bank);
+        _eventCounter.OnValueChange += _onCounter = v => CurrentProgress = v;
+        _eventCounter.RegisterForPersistence();
+        if (_eventCounter.TryGetValue(out var n)) CurrentProgress = n;
+    }
+
+    public override void Reset()
+    {
+        Init();
+        base.Reset();
+        if (_eventCounter != null) _eventCounter.Value = 0;
+        CurrentProgress = 0;
+    }
+
+    public override void Dispose()
+    {
+        if (_onEvent != null) _eventToCount.OnInvoked -= _onEvent;
+        if (_eventCounter != null && _onCounter != null) _eventCounter.OnValueChange -= _onCounter;
+        _onEvent = null;
+        _onCounter = null;
+    }
+
+    private void OnEvent(T value)
+    {
+        if (_eventCounter == null || HasBeenClaimed || IsCompleted) return;
+        if (_countPredicate(value)) _eventCounter.Value = _eventCounter.Value + 1;
+    }
+}
+
 public enum RewardMode { PerObjectiveAmount = 0, Fixed = 1 }
 
+/// <summary>Makes the missions a list creator picks from.</summary>
+public interface IDailyMissionFactory
+{
+    List<IDailyMission> GetAllPossibleMissions(DataBank bank);
+}
+
+/// <summary>
+/// Makes one mission per value and objective amount (values outer, amounts inner), each counting only the event
+/// occurrences whose value <see cref="IsSameValue"/> to its own. Label: {0} the value, {1} the objective.
+/// </summary>
+public abstract class TypedEventCounterDailyMissionFactory<T> : IDailyMissionFactory
+{
+    public string name = "";
+    public string formattedLabel = "{0} {1}";
+    public readonly List<int> objectiveAmounts = new();
+    public readonly List<T> values = new();
+    public MissionReward? reward;
+    public RewardMode rewardMode;
+    public int rewardPerCount;
+    public int rewardAmount;
+    public ScriptableEvent<T>? eventToCount;
+    /// <summary>Whether a mission for this value can be completed at all; every one when unset.</summary>
+    public Func<T, bool>? CompletionCheck;
+    public Func<bool>? CountCondition;
+    /// <summary>Turns a text key into its shown text; the key itself when unset.</summary>
+    public Func<string, string>? Localize;
+    /// <summary>The text key of a value in the label; the value as written when unset.</summary>
+    public Func<T, string>? ValueLabelKey;
+
+    public int GetRewardAmount(int objective) => rewardMode == RewardMode.Fixed ? rewardAmount : rewardPerCount * objective;
+    public string GetRewardIcon() => reward?.Icon ?? "";
+
+    public abstract bool IsSameValue(T received, T possible);
+
+    private static string Invariant(T v) => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
+
+    public List<IDailyMission> GetAllPossibleMissions(DataBank bank)
+    {
+        var list = new List<IDailyMission>(values.Count * objectiveAmounts.Count);
+        if (reward == null || eventToCount == null) return list;
+        string format = Localize?.Invoke(formattedLabel) ?? formattedLabel;
+        foreach (var v in values)
+        {
+            string shown = ValueLabelKey == null ? Invariant(v) : Localize?.Invoke(ValueLabelKey(v)) ?? ValueLabelKey(v);
+            var value = v;
+            var condition = CountCondition;
+            Func<T, bool> counts = received => IsSameValue(received, value) && (condition?.Invoke() ?? true);
+            foreach (var o in objectiveAmounts)
+            {
+                string label;
+                try { label = string.Format(CultureInfo.InvariantCulture, format, shown, o); }
+                catch (FormatException) { label = format; }
+                string id = name + "_" + Invariant(v) + "_" + o.ToString(CultureInfo.InvariantCulture);
+                list.Add(new EventCounterCountedObjectiveDailyMission<T>(bank, id, label, reward, GetRewardAmount(o),
+                    CompletionCheck?.Invoke(v) ?? true, o, eventToCount, counts));
+            }
+        }
+        return list;
+    }
+}
+
+public sealed class IntEventCounterDailyMissionFactory : TypedEventCounterDailyMissionFactory<int>
+{
+    public override bool IsSameValue(int received, int possible) => received == possible;
+}
+
+public sealed class FloatEventCounterDailyMissionFactory : TypedEventCounterDailyMissionFactory<float>
+{
+    // Close enough to be the same number after a round trip through text or arithmetic.
+    public override bool IsSameValue(float received, float possible) =>
+        MathF.Abs(received - possible) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(received), MathF.Abs(possible)), float.Epsilon * 8);
+}
+
+public sealed class StringEventCounterDailyMissionFactory : TypedEventCounterDailyMissionFactory<string>
+{
+    public override bool IsSameValue(string received, string possible) => string.Equals(received, possible, StringComparison.Ordinal);
+}
+
 /// <summary>Makes one mission per objective amount, counting one game event.</summary>
-public sealed class EventCounterDailyMissionFactory
+public sealed class EventCounterDailyMissionFactory : IDailyMissionFactory
 {
     public string name = "";
     /// <summary>Text key of the mission name; {0} is the objective.</summary>
@@ -244,7 +376,7 @@ public sealed class EventCounterDailyMissionFactory
 /// <summary>Picks missions at random so that their rewards together stay within <see cref="MaxReward"/>.</summary>
 public sealed class MaxTotalRewardDailyMissionListCreator
 {
-    public readonly List<EventCounterDailyMissionFactory> factories = new();
+    public readonly List<IDailyMissionFactory> factories = new();
     public int maxReward = int.MaxValue;
     public int MaxReward => maxReward;
 

@@ -29,6 +29,8 @@ public sealed class MetaEvents
     public readonly ScriptableEvent GatePassed = new("GatePassed");
     public readonly ScriptableEvent VideoWatched = new("VideoWatched");
     public readonly ScriptableEvent WheelSpun = new("WheelSpun");
+    /// <summary>A gene picked up, with its kind's name ("Bat", "Cat" …).</summary>
+    public readonly ScriptableEvent<string> GeneKindCollected = new("GeneKindCollected");
 
     public static MetaEvents Of(World w) => w.Own.GetOrAdd(static _ => new MetaEvents());
 
@@ -43,6 +45,9 @@ public sealed class MetaEvents
         "WheelSpun" => WheelSpun,
         _ => null,
     };
+
+    /// <summary>The events that carry a text value (the typed missions count them).</summary>
+    public ScriptableEvent<string>? StringByName(string name) => name == "GeneKindCollected" ? GeneKindCollected : null;
 }
 
 /// <summary>Turns the game's own events into <see cref="MetaEvents"/>; follows each level as it loads.</summary>
@@ -108,8 +113,19 @@ public sealed class MetaEventFeed : Behaviour
         Unhook();
         _level = level;
         if (_level == null || _events == null) return;
-        _level.OnCollect += _onGene ??= _ => _events.GeneCollected.Invoke();
+        _level.OnCollect += _onGene ??= OnGene;
         _level.OnBonusGate += _onGate ??= _ => _events.GatePassed.Invoke();
+    }
+
+    // Kind names made once: a pickup raises its kind without building a string.
+    private static readonly string[] GeneNames = Enum.GetNames<Monster.GeneType>();
+
+    private void OnGene(Monster.GeneType gene)
+    {
+        if (_events == null) return;
+        _events.GeneCollected.Invoke();
+        int i = (int)gene;
+        if ((uint)i < (uint)GeneNames.Length) _events.GeneKindCollected.Invoke(GeneNames[i]);
     }
 
     private void Unhook()
@@ -219,8 +235,38 @@ public static class MetaContent
             foreach (var f in Arr(r, "factories"))
             {
                 var name = Str(f, "name");
-                var ev = events.ByName(Str(f, "event"));
                 var currency = Currencies.Of(w, Str(f, "currency", Currencies.CoinsId));
+                if (f.TryGetProperty("values", out var vals))
+                {
+                    // A mission per value: counts only the occurrences carrying that value (one gene kind).
+                    var typed = events.StringByName(Str(f, "event"));
+                    if (name.Length == 0 || typed == null || currency == null || vals.ValueKind != JsonValueKind.Array)
+                    {
+                        w.Log.Error($"{MissionsFile}: factory {i} ({name}) left out: it needs a name, a known valued event, a known currency and a list of values.");
+                        i++;
+                        continue;
+                    }
+                    var sf = new StringEventCounterDailyMissionFactory
+                    {
+                        name = name,
+                        formattedLabel = Str(f, "label", "{0} {1}"),
+                        reward = new CurrencyMissionReward(currency),
+                        rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount,
+                        rewardPerCount = Math.Max(0, Int(f, "rewardPerCount")),
+                        rewardAmount = Math.Max(0, Int(f, "rewardAmount")),
+                        eventToCount = typed,
+                        Localize = loc == null ? null : key => loc.GetText(key),
+                    };
+                    var prefix = Str(f, "valueLabelPrefix");
+                    if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
+                    foreach (var x in vals.EnumerateArray())
+                        if (x.ValueKind == JsonValueKind.String && x.GetString() is { Length: > 0 } v) sf.values.Add(v);
+                    Objectives(f, sf.objectiveAmounts);
+                    creator.factories.Add(sf);
+                    i++;
+                    continue;
+                }
+                var ev = events.ByName(Str(f, "event"));
                 if (name.Length == 0 || ev == null || currency == null)
                 {
                     w.Log.Error($"{MissionsFile}: factory {i} ({name}) left out: it needs a name, a known event and a known currency.");
@@ -238,15 +284,20 @@ public static class MetaContent
                     eventToCount = ev,
                     Localize = loc == null ? null : key => loc.GetText(key),
                 };
-                if (f.TryGetProperty("objectiveAmounts", out var o) && o.ValueKind == JsonValueKind.Array)
-                    foreach (var x in o.EnumerateArray())
-                        if (x.ValueKind == JsonValueKind.Number && x.TryGetInt32(out var n) && n > 0) factory.objectiveAmounts.Add(n);
+                Objectives(f, factory.objectiveAmounts);
                 creator.factories.Add(factory);
                 i++;
             }
         }
         finally { foreach (var d in docs) d.Dispose(); }
         return creator;
+    }
+
+    private static void Objectives(JsonElement f, List<int> into)
+    {
+        if (f.TryGetProperty("objectiveAmounts", out var o) && o.ValueKind == JsonValueKind.Array)
+            foreach (var x in o.EnumerateArray())
+                if (x.ValueKind == JsonValueKind.Number && x.TryGetInt32(out var n) && n > 0) into.Add(n);
     }
 
     public static DailyRewardsParams Rewards(World w, string root)

@@ -138,13 +138,13 @@ public sealed class EvolutionAnnouncer : Behaviour
         return _iconMaterials[icon] = m;
     }
 
-    // The icons of every limb the level can grow, made at start rather than at the gates: a part's picture builds a
-    // whole monster set once per world, far too much for the frame of a gate.
+    // The icons and power texts of every limb the level can grow, made at start rather than at the gates: a part's
+    // picture builds a whole monster set once per world, far too much for the frame of a gate.
     protected override void OnStart()
     {
         var sets = _levelModel?.Globals.MonsterLimbSets;
-        if (sets == null || iconImage == null) return;
-        bool pictures = World.Services.Extra<IRenderToTextureHost>() != null;
+        if (sets == null) return;
+        bool pictures = iconImage != null && World.Services.Extra<IRenderToTextureHost>() != null;
         var icons = pictures ? MonsterIcons.Of(World) : null;
         for (int i = 0; i < sets.Count; i++)
         {
@@ -152,6 +152,8 @@ public sealed class EvolutionAnnouncer : Behaviour
             var limbs = sets[i].Limbs;
             for (int k = 0; k < limbs.Count; k++)
             {
+                if (textField != null) PowerText((int)MathF.Floor(_levelModel!.GetActualPower(limbs[k].power)));
+                if (iconImage == null) continue;
                 IconMaterial(limbs[k].icon);
                 icons?.Material(sets[i].type, limbs[k].part);
             }

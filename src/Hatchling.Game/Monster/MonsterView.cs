@@ -268,7 +268,12 @@ public sealed class EggMutation : Behaviour
     // The blend is stepped here rather than by a tween, so a change of the leading gene allocates nothing.
     private float _blend = -1;
 
-    protected override void OnStart() => Run(Attach());
+    protected override void OnStart()
+    {
+        // The blend's entry is made with the level: the first blend of a run adds nothing to the material.
+        if (eggMat != null && !eggMat.HasFloat(Blend)) eggMat.SetFloat(Blend, 0);
+        Run(Attach());
+    }
 
     private IEnumerator<Wait?> Attach()
     {

@@ -6,7 +6,8 @@ namespace Hatchling.Game.Scenes;
 
 /// <summary>
 /// Dresses a level by its world (the ground type): a sky per world cycling with the player's level, islets with
-/// instanced grass or shards beside the track, a few spinning crystals, a blinking start beacon and the rim light.
+/// instanced grass or shards beside the track, far peaks, a few spinning crystals, a blinking start beacon and the rim
+/// light.
 /// Placement comes from the level's seed, so a level looks the same every time.
 /// </summary>
 public static class EnvironmentBuilder
@@ -48,8 +49,22 @@ public static class EnvironmentBuilder
     };
 
     public const float IsletSpacing = 20f;
+    /// <summary>Peaks: one every this many units, their foot this far clear of the track's edge.</summary>
+    public const float PeakSpacing = 45f, PeakClearance = 4f, PeakRadius = 5f;
+    private const float PeakPush = 50f;   // what LocalMoveFx moves them by
     /// <summary>The water plane lies this far below the track's lowest point (see the ground builder).</summary>
     public const float WaterDepth = 1.2f;
+
+    private static bool NearTrack(TrackPath track, Vector3 p, float distance)
+    {
+        for (float d = 0; d <= track.Length; d += 2)
+        {
+            var q = track.EvaluateDistance(d).Position;
+            float dx = q.X - p.X, dz = q.Z - p.Z;
+            if (dx * dx + dz * dz < distance * distance) return true;
+        }
+        return false;
+    }
 
     public static void Build(LevelBuildContext c)
     {
@@ -118,6 +133,31 @@ public static class EnvironmentBuilder
                 cv.CastShadows = false;
                 crystal.Add(new Rotate { Speed = new Vector3(0, 90, 0) });
             }
+        }
+
+        // Peaks along the track, alternating sides, beyond the islets. Each is authored inside the track's band and
+        // pushed out by its offset effect (50 units along its outward forward) as the level appears.
+        var peakMat = new Material("Peak", look.Islet);
+        int p = 0;
+        for (float d = 60; d < len - 10; d += PeakSpacing, p++)
+        {
+            var at = track.EvaluateDistance(d);
+            var out_ = Vector3.Normalize(new Vector3(at.Right.X, 0, at.Right.Z) + new Vector3(1e-5f, 0, 0)) * (p % 2 == 0 ? -1 : 1);
+            float scale = random.Range(0.8f, 1.2f);
+            var foot = new Vector3(at.Position.X, water, at.Position.Z) + out_ * (side + PeakClearance + PeakRadius * scale);
+            // Where the track bends back towards it, the peak would stand on another stretch: left out.
+            if (NearTrack(track, foot, side + PeakRadius * scale + 1f)) continue;
+            var peak = w.Create("Peak", root);
+            peak.X.Position = foot - out_ * PeakPush;
+            peak.X.Rotation = MathX.LookRotation(out_);
+            var body = w.Create("Rock", peak);
+            body.X.LocalScale = new Vector3(2 * PeakRadius, 16, 2 * PeakRadius) * scale;
+            body.X.LocalPosition = new Vector3(0, body.X.LocalScale.Y * 0.5f, 0);
+            var pv = body.Add<MeshView>();
+            pv.Mesh = PrimitiveKind.Cone;
+            pv.Shared = peakMat;
+            pv.CastShadows = false;
+            peak.Add<LocalMoveFx>();
         }
 
         // A beacon beside the start pad, blinking between the world's crystal colour and white.

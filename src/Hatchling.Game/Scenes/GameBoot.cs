@@ -57,6 +57,7 @@ public sealed partial class GameBoot
         boot.ReadTuning();
         boot.CheckSettings();
         HostFlags.Apply(world, boot.Options.Host);
+        LMDebug.Load(world, boot.Options.ContentRoot);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
         boot.ReadUpgrades();

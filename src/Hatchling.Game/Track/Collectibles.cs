@@ -109,10 +109,16 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
     /// </summary>
     public static void PayInFlight(World world)
     {
-        var coins = world.Find.All<CoinCollectible>(includeInactive: true);
+        // The search list is the world's, so a level's end makes no list of its coins.
+        var coins = world.Own.GetOrAdd(static _ => new InFlight()).List;
+        coins.Clear();
+        world.Find.All(coins, includeInactive: true);
         for (int i = 0; i < coins.Count; i++)
             if (coins[i]._taken && !coins[i].Paid) coins[i].OnArrived(coins[i].CoinPrefab);
+        coins.Clear();
     }
+
+    private sealed class InFlight { public readonly List<CoinCollectible> List = new(256); }
 
     /// <summary>The level is being played (a level that has ended takes and pays no more coins).</summary>
     private bool Running

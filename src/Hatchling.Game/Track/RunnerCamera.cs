@@ -28,7 +28,8 @@ public static class RunnerCamera
         Camera(c, "CM Hatch", GameCameraType.Hatch, runner, new Vector3(0, 2.2f, 4.5f) + up, new Vector3(0, 0.7f, 0) + up, 50f, new Vector3(0.3f));
         Camera(c, "CM Mutating", GameCameraType.Mutating, runner, new Vector3(0, 1.2f, 3.5f) + up, new Vector3(0, 1.1f, 0) + up, 55f, new Vector3(0.3f));
         // The fight's and the launch's cameras come with the fight (they follow the boss).
-        Camera(c, "CM Dance", GameCameraType.PlayerDance, runner, new Vector3(0, 2, 4) + up, new Vector3(0, 1, 0) + up, 50f, new Vector3(0.5f));
+        Camera(c, "CM Dance", GameCameraType.PlayerDance, runner, new Vector3(0, 2, 4) + up, new Vector3(0, 1, 0) + up, 50f, new Vector3(0.5f))
+            .Entity.Add<DanceOrbit>();
         c.Root.Add<CameraController>();
         c.Root.Add<VibroController>();
         return follow;

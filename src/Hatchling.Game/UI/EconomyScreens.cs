@@ -87,8 +87,8 @@ public static class EconomyScreens
         var coins = ui.Button(card, "CoinsButton", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 22), new Vector2(244, 88), HouseStyle.Body);
         item.coinsButton = coins;
         item.priceTextField = UiBuilder.LabelOf(coins);
-        var rv = ui.Button(card, "RvButton", "FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 22), new Vector2(244, 88), HouseStyle.Body)
-            .Labelled("FREE");
+        var rv = Ads.IsAdVideoImage.On(ui.Button(card, "RvButton", "FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 22),
+            new Vector2(244, 88), HouseStyle.Body).Labelled("FREE"));
         item.rvButton = rv;
         var max = ui.Text(card, "Max", "MAX", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(244, 70)).Key("MAX");
         max.Effect = UiTextEffect.Outline; max.EffectColor = HouseStyle.TextOutline;
@@ -111,8 +111,8 @@ public static class EconomyScreens
         // Under the settings gear, which keeps the top-left corner on every start-menu screen.
         var back = ui.IconButton(panel, "BackButton", UiIcons.Back, HouseStyle.Accent, UiAnchor.TopLeft,
             new Vector2(HouseStyle.Margin, -(2 * HouseStyle.Margin + SettingsScreen.GearSize)));
-        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 250),
-            new Vector2(400, 112), HouseStyle.Title).Labelled("EVOLVE");
+        var evolve = Ads.IsAdVideoImage.On(ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 250),
+            new Vector2(400, 112), HouseStyle.Title).Labelled("EVOLVE"));
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
         var play = ui.Button(panel, "Play", "PLAY", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 100),
             new Vector2(400, 112), HouseStyle.Title).Labelled("PLAY");

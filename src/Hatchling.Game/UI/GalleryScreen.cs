@@ -182,6 +182,7 @@ public static class GalleryScreen
         b.pricePanels[2] = Tag(ui, card, "Equipped", HouseStyle.Reward, null, out var equipped);
         equipped.Key("EQUIPPED");
         b.pricePanels[3] = Tag(ui, card, "Video", HouseStyle.Accent, GameIcons.Video, out b.rvCountText);
+        b.pricePanels[3]!.Child("Icon")?.Add<Ads.IsAdVideoImage>();
         b.pricePanels[4] = Tag(ui, card, "Coins", HouseStyle.Gold, GameIcons.Coin, out b.priceText);
         b.pricePanels[5] = Tag(ui, card, "Store", HouseStyle.Primary, null, out b.iapPrice);
         b.pricePanels[6] = Tag(ui, card, "Vip", HouseStyle.Danger, null, out _);

@@ -219,13 +219,16 @@ public static class GameScreens
         unlockName.BestFit = true; unlockName.BestFitMax = HouseStyle.Small; unlockName.BestFitMin = 18;
         var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 4, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -36), new Vector2(260, 64));
 
-        var getMul = ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
-            new Vector2(400, 112), HouseStyle.Title);
+        var getMul = IsAdVideoImage.On(ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
+            new Vector2(400, 112), HouseStyle.Title));
         Pulse(getMul.Entity, 1.05f, 0.6f);
         var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 24), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
         next.Rect.Stretch();
         var noThanks = TextButton(ui, nextGroup, "NoThanks", "NO_THANKS", UiAnchor.Center, new Vector2(0, 0), new Vector2(300, 64));
+
+        // The cross-promotion area: the library fills it while the screen shows (the desktop draws nothing there).
+        ui.Node(content, "CrossPromotion", UiAnchor.TopRight, new Vector2(-90, -330), new Vector2(150, 150)).Entity.Add<OpenIsHT>();
 
         var view = root.Entity.Add(new VictoryView
         {
@@ -261,16 +264,19 @@ public static class GameScreens
         var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.White, UiAnchor.Top, new Vector2(0, -420));
         level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var revive = ui.Button(content, "ReviveButton", "REVIVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 340),
-            new Vector2(400, 112), HouseStyle.Title).Labelled("REVIVE");
+        // The holder shows the button only while the revive video is ready; the button inside keeps its own pulse.
+        var reviveHolder = ui.Node(content, "ReviveVideo", UiAnchor.Bottom, new Vector2(0, 340), new Vector2(400, 112));
+        var revive = IsAdVideoImage.On(ui.Button(reviveHolder, "ReviveButton", "REVIVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.StretchAll,
+            default, null, HouseStyle.Title).Labelled("REVIVE"));
+        revive.Rect.Stretch();
         Pulse(revive.Entity, 1.05f, 0.6f);
         var restart = ui.Button(content, "RestartButton", "RESTART", UiIcons.Back, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 200),
             new Vector2(400, 112), HouseStyle.Title).Labelled("RESTART");
         var noThanks = TextButton(ui, content, "NoThanks", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 200), new Vector2(300, 64));
 
         var view = root.Entity.Add(new LoseView { LevelText = level });
-        root.Entity.Add(new LoseViewRvHandler { btnRevive = revive.Entity, btnNoThanks = noThanks.Entity, btnRestart = restart.Entity });
-        revive.Clicked.Add(view.Revive);
+        reviveHolder.Entity.Add(new IsReadyVideo { adName = ADNAME.level_fail_mfzs, openVideo = revive, callBack = view.OnReviveVideo, isScale = true });
+        root.Entity.Add(new LoseViewRvHandler { btnRevive = reviveHolder.Entity, btnNoThanks = noThanks.Entity, btnRestart = restart.Entity });
         restart.Clicked.Add(view.Restart);
         noThanks.Clicked.Add(view.NoThanks);
     }
@@ -292,8 +298,8 @@ public static class GameScreens
         name.Effect = UiTextEffect.Outline; name.EffectColor = HouseStyle.TextOutline; name.EffectOffset = new Vector2(3, 3);
         name.Wrap = false;
 
-        var claim = ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 296),
-            new Vector2(400, 112), HouseStyle.Title).Labelled("CLAIM");
+        var claim = IsAdVideoImage.On(ui.Button(content, "ClaimButton", "CLAIM", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 296),
+            new Vector2(400, 112), HouseStyle.Title).Labelled("CLAIM"));
         Pulse(claim.Entity, 1.05f, 0.6f);
         var no = TextButton(ui, content, "NoButton", "NO_THANKS", UiAnchor.Bottom, new Vector2(0, 190), new Vector2(300, 64));
 

@@ -44,7 +44,6 @@ public sealed class LoseView : StateView
     protected override void OnShow()
     {
         _decided = false;
-        // Readiness is asked again on every show: a video that failed last time is no longer offered from the cache.
         RvHandler?.Refresh();
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
     }
@@ -63,15 +62,10 @@ public sealed class LoseView : StateView
 
     private static void OpenLevelFailAd() => AdManager.Instance.OpenAd(ADNAME.level_fail);
 
-    public void Revive()
+    /// <summary>The edition video's result (the revive button's video component reports here).</summary>
+    public void OnReviveVideo(bool success)
     {
-        if (_decided) return;
-        AdManager.Instance.OpenAd(ADNAME.level_fail_mfzs, OnReviveVideo);
-    }
-
-    private void OnReviveVideo(bool success)
-    {
-        if (!success) { RvHandler?.Refresh(); return; }
+        if (!success) return;
         if (_decided || !IsVisible || RewardedVideo == null || HyperRewardedVideo == null) return;
         HyperCore.Vibrate(HapticTypes.Success);
         RewardedVideo.RewardedShownEvent -= OnReviveResult;
@@ -123,7 +117,8 @@ public sealed class LoseViewRvHandler : Behaviour
         {
             btnNoThanks?.SetActive(true);
             btnRestart?.SetActive(false);
-            btnRevive?.SetActive(AdManager.Instance.IsAdReady(ADNAME.level_fail_mfzs));
+            // Shown at the video's readiness by its own component, which keeps asking until it is ready.
+            btnRevive?.SetActive(true);
         }
         else
         {

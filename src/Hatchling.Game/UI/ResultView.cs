@@ -312,8 +312,8 @@ public static class ResultPanel
             HatIco = Worn("HatIco", -66), GloveIco = Worn("GloveIco", -16),
         });
         // The island offer stands where the victory screen's buttons will come, which waits for the answer.
-        var evolve = ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
-            new Vector2(400, 112), HouseStyle.Title);
+        var evolve = Ads.IsAdVideoImage.On(ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
+            new Vector2(400, 112), HouseStyle.Title));
         UiBuilder.LabelOf(evolve)?.Entity.Add(new Util.Localization.LocalizedTextUI { key = "EVOLVE" });
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
         var no = ui.Button(panel, "No_EvoButton", "NO_THANKS", null, HouseStyle.Ink.WithAlpha(0.38f), UiAnchor.Bottom, new Vector2(0, 48),

@@ -23,7 +23,10 @@ public static class HostFlags
     /// <summary>The edition's configuration values the contact line shows.</summary>
     public static readonly IReadOnlyList<string> ConfigKeys = new[] { "Email", "QQ" };
 
-    public static string KnownKeys => string.Join(", ", Methods.Keys) + ", " + string.Join(", ", ConfigKeys);
+    /// <summary>The library's remote switches ("vlogo": "1" shows the video icons, anything else hides them).</summary>
+    public static readonly IReadOnlyList<string> SwitchKeys = new[] { "vlogo" };
+
+    public static string KnownKeys => string.Join(", ", Methods.Keys) + ", " + string.Join(", ", ConfigKeys) + ", " + string.Join(", ", SwitchKeys);
 
     /// <summary>Reads the file and the overrides into the world's library (bridge and configuration).</summary>
     public static void Apply(World world, IEnumerable<string> overrides)
@@ -32,16 +35,16 @@ public static class HostFlags
         // Answers are planted into the bridge in place: a bridge a test or tool installed keeps its own answers.
         var bridge = lib.Bridge;
         var files = world.Files;
-        if (files != null && files.Exists(FileName)) ReadFile(world.Log, files.ReadText(FileName), bridge, lib.Config);
+        if (files != null && files.Exists(FileName)) ReadFile(world.Log, files.ReadText(FileName), bridge, lib);
         foreach (var pair in overrides)
         {
             int eq = pair.IndexOf('=');
             if (eq <= 0) { world.Log.Warning($"--host '{pair}' ignored: expected KEY=VALUE."); continue; }
-            Set(world.Log, "--host", pair[..eq].Trim(), pair[(eq + 1)..].Trim(), bridge, lib.Config);
+            Set(world.Log, "--host", pair[..eq].Trim(), pair[(eq + 1)..].Trim(), bridge, lib);
         }
     }
 
-    private static void ReadFile(ILog log, string? text, AndroidBridge bridge, Dictionary<string, string> config)
+    private static void ReadFile(ILog log, string? text, AndroidBridge bridge, ZuLibrary lib)
     {
         const string origin = "data/" + FileName;
         if (string.IsNullOrWhiteSpace(text)) { log.Warning($"Host flags {origin} is empty; the defaults stay."); return; }
@@ -58,16 +61,18 @@ public static class HostFlags
                     _ => null,
                 };
                 if (value == null) { log.Warning($"Host flags {origin}: '{p.Name}' ignored (not a bool, number or text)."); continue; }
-                Set(log, origin, p.Name, value, bridge, config);
+                Set(log, origin, p.Name, value, bridge, lib);
             }
         }
         catch (JsonException ex) { log.Warning($"Host flags {origin} ignored: it is not readable JSON ({ex.Message})."); }
     }
 
-    private static void Set(ILog log, string origin, string key, string value, AndroidBridge bridge, Dictionary<string, string> config)
+    private static void Set(ILog log, string origin, string key, string value, AndroidBridge bridge, ZuLibrary lib)
     {
         foreach (var c in ConfigKeys)
-            if (c == key) { config[key] = value; return; }
+            if (c == key) { lib.Config[key] = value; return; }
+        foreach (var c in SwitchKeys)
+            if (c == key) { lib.Switches[key] = value; return; }
         if (!Methods.TryGetValue(key, out bool isBool))
         {
             log.Warning($"Host flags {origin}: unknown key '{key}' ignored; the keys are {KnownKeys}.");

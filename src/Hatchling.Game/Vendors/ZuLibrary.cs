@@ -14,6 +14,11 @@ public sealed class ZuLibrary
 {
     public AndroidBridge Bridge { get; set; } = AndroidBridge.DesktopDefaults();
     public Dictionary<string, string> Config { get; } = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The remote switches the library answers by name. The desktop shows the video icons ("vlogo" = "1"); an empty
+    /// answer means "not arrived yet", so a reader keeps asking.
+    /// </summary>
+    public Dictionary<string, string> Switches { get; } = new(StringComparer.Ordinal) { ["vlogo"] = "1" };
     public IEditionAdNetwork? Network { get; set; }
 
     /// <summary>The library of <paramref name="world"/>, made with the desktop defaults on first use.</summary>
@@ -70,7 +75,8 @@ public static class CoreManager
     public static string getConfigSolvaneValue(string name) =>
         ZuLibrary.Running is { } lib && lib.Config.TryGetValue(name, out var v) ? v : "";
 
-    public static string GetCustomSwitch(string name) => "";
+    public static string GetCustomSwitch(string name) =>
+        ZuLibrary.Running is { } lib && lib.Switches.TryGetValue(name, out var v) ? v : "";
 
     /// <summary>Opens the privacy note in the game's own text panel (the desktop has no web view).</summary>
     public static void OpenPrivacyPolicy(World world) => Open(world, PolicyPage.Privacy);

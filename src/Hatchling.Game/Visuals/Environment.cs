@@ -262,10 +262,15 @@ public sealed class FadeInFx : Behaviour
         _texts.Clear();
     }
 
+    // Each graphic's alpha as authored, taken the first time it is seen: a fade cut short by a hide would otherwise
+    // leave the half-faded alpha as the next fade's target.
+    private readonly Dictionary<Entity, float> _authored = new();
+
     private void Fade(Entity e, Color full, Action<Color> set)
     {
         e.KillTweens();
-        var target = full.WithAlpha(full.A <= 0 ? 1 : full.A);
+        if (!_authored.TryGetValue(e, out var alpha)) _authored[e] = alpha = full.A <= 0 ? 1 : full.A;
+        var target = full.WithAlpha(alpha);
         set(full.WithAlpha(0));
         World.Tweens().Value(0f, 1f, Duration, a => set(target.WithAlpha(target.A * a))).SetDelay(Delay).SetOwner(e);
     }
@@ -277,4 +282,37 @@ public sealed class LocalMoveFx : Behaviour
     public float Duration = 0.5f, Delay;
 
     protected override void OnEnable() => X.LocalPosition += X.Forward * 50f;
+}
+
+/// <summary>
+/// Rides on an animator state: each time the state is entered, the animator's float "Random" gets a value drawn
+/// from [<see cref="min"/>, <see cref="max"/>], so the graph can branch on it (a variant clip, a pause).
+/// </summary>
+public sealed class RandomAnimatorParam
+{
+    /// <summary>The parameter written; only "Random" is honoured (graphs declare that one).</summary>
+    public string paramName = "Random";
+    public float min, max = 1f;
+
+    private static readonly int RandomHash = Animator.StringToHash("Random");
+
+    /// <summary>Attaches the component to <paramref name="state"/> of <paramref name="graph"/>; returns it.</summary>
+    public RandomAnimatorParam AttachTo(AnimGraph graph, string state)
+    {
+        graph.OnEnter(state, OnStateEnter);
+        return this;
+    }
+
+    // The fight's own generator is not used: these draws must not shift the boss's punching rhythm.
+    public void OnStateEnter(Animator animator) => animator.SetFloat(RandomHash, VisualRandom.Of(animator.World).Range(min, max));
+}
+
+/// <summary>The random numbers of purely visual choices, apart from the world's gameplay sequence; one per world.</summary>
+public sealed class VisualRandom
+{
+    public static SeededRandom Of(World world) => world.Own.GetOrAdd(static w => new VisualRandom(w)).Random;
+
+    private VisualRandom(World world) => Random = new SeededRandom(world.Services.Seed ^ 0x5EED5);
+
+    public SeededRandom Random { get; }
 }

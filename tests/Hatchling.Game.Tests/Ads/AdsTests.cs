@@ -103,7 +103,7 @@ public class AdsTests
         DesktopAdPlayer.Of(f.W)!.Plan(AdEnd.Watched, fault, late, never);
         f.Game.BeginGame();
         f.Game.LoseLevel_Cmd();
-        var revive = f.Button("LoseView/Content/ReviveButton");
+        var revive = f.Button("LoseView/Content/ReviveVideo/ReviveButton");
         Assert.True(revive.Entity.ActiveInTree);
         revive.Click();
         f.RealSeconds(never ? AdManager.VideoTimeout + 1 : late + 1);
@@ -285,5 +285,45 @@ public class VideoButtonTests
         button.OpenAD();                               // the library fails to play it
         f.W.Ticks(2);
         Assert.Equal(System.Numerics.Vector3.Zero, button.Entity.X.LocalScale);
+    }
+
+    [Fact]
+    public void The_lose_screen_offers_the_revive_once_its_video_arrives_and_the_click_plays_it()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        var network = new SwitchableNetwork();
+        ZuLibrary.Of(f.W).Network = network;
+        f.W.Find.First<HyperRewarded>()!.UseRevive = true;
+        f.Game.BeginGame();
+        f.Game.LoseLevel_Cmd();
+        f.W.Ticks(2);
+        var holder = f.W.Find.First<IsReadyVideo>(includeInactive: true)!.Entity;
+        Assert.True(holder.ActiveInTree);
+        Assert.Equal(System.Numerics.Vector3.Zero, holder.X.LocalScale);
+        network.Ready = true;
+        f.RealSeconds(IsReadyVideo.RetrySeconds + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, holder.X.LocalScale);
+        Assert.False(f.W.Log().Contains("LmOrrinLog打开视频广告:level_fail_mfzs"));
+        f.Button("LoseView/Content/ReviveVideo/ReviveButton").Click();
+        Assert.True(f.W.Log().Contains("LmOrrinLog打开视频广告:level_fail_mfzs"));
+        Assert.Equal(GameState.LevelFailed, f.Model.State);   // the library failed it: nothing is granted
+    }
+
+    // "vlogo" from the host file or --host: an empty answer is asked again every 2 s; "1" shows the video icons, any
+    // other answer hides them (the buttons stay).
+    [Fact]
+    public void Video_icons_follow_the_vlogo_switch_once_it_arrives()
+    {
+        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Host = { "vlogo=" } });
+        var icon = f.W.Find.ByName("VictoryView", includeInactive: true)!.Child("Content/GetMulButton/Icon")!;
+        f.WinWithCoins(10);
+        f.W.Ticks(2);
+        Assert.Equal(System.Numerics.Vector3.One, icon.X.LocalScale);          // nothing arrived yet: shown
+        ZuLibrary.Of(f.W).Switches["vlogo"] = "0";
+        f.RealSeconds(IsAdVidieoManager.RetrySeconds + 0.1f);
+        Assert.False(IsAdVidieoManager.Instance!.IsSwitch);
+        Assert.Equal(System.Numerics.Vector3.Zero, icon.X.LocalScale);
+        Assert.True(f.Button("VictoryView/Content/GetMulButton").Entity.ActiveInTree);
+        Assert.True(f.W.Log().Contains("是否展示视频图标：False"));
     }
 }

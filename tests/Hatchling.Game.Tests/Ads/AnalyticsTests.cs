@@ -173,6 +173,37 @@ public class AnalyticsTests
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
+    // Without a host answer the desktop (development editor) takes the development switches; a host answer wins,
+    // and a device build without the editor reads them as off. A bad file leaves them off with a warning.
+    [Theory]
+    [InlineData("{ \"_IsMenu\": true, \"_IsPingce\": true }", true, null, true, true, false)]
+    [InlineData("{ \"_IsMenu\": true, \"_IsPingce\": true }", true, "ISDEBGMENU=false", false, true, false)]
+    [InlineData("{ \"_IsMenu\": true, \"_IsPingce\": true }", false, null, false, false, false)]
+    [InlineData("{ \"_IsMenu\": 1, \"_Other\": true }", true, null, false, false, true)]
+    [InlineData("not json", true, null, false, false, true)]
+    [InlineData(null, true, null, false, false, true)]
+    public void Development_switches_stand_in_for_the_host_in_the_editor_only(string? file, bool editor, string? host, bool menu, bool pingce, bool warned)
+    {
+        var root = Directory.CreateTempSubdirectory("lmdebug").FullName;
+        try
+        {
+            if (file != null)
+            {
+                Directory.CreateDirectory(Path.Combine(root, "edition"));
+                File.WriteAllText(Path.Combine(root, Edition.LMDebug.RelativePath), file);
+            }
+            var w = TestWorld.Create();
+            ZuLibrary.Of(w).Bridge = editor ? AndroidBridge.DesktopDefaults() : AndroidBridge.NoHost();
+            HostFlags.Apply(w, host == null ? Array.Empty<string>() : new[] { host });
+            Edition.LMDebug.Load(w, root);
+            using var _ = w.Enter();
+            Assert.Equal((menu, pingce), (CallActivity.DebugMenu, CallActivity.IsPingCe));
+            Assert.Equal(pingce, CallActivity.IsUnlockSkinIn(w));
+            Assert.Equal(warned, w.Log().Count(LogLevel.Warning) > 0);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void The_unlock_skin_flag_reads_an_empty_island_as_unlocked_without_writing_it()
     {

@@ -241,6 +241,44 @@ public class MetaFeatureTests
     }
 
     [Fact]
+    public void A_gene_kind_mission_counts_only_its_own_kind_and_keeps_its_count_across_a_restart()
+    {
+        using var f = new ScreenFixture();
+        var manager = DailyMissionManager.Instance!;
+        // A bank of their own: today's set may hold the same missions, whose counters would then be shared.
+        var bank = new DataBank(null, new MemoryLog());
+        IDailyMission Mission(string id) => manager.creator!.GetAllMissions(bank, m => m.Id == id).Single();
+        var bat = (CountedObjectiveDailyMission)Mission("CollectGeneKind_Bat_5");
+        var cat = (CountedObjectiveDailyMission)Mission("CollectGeneKind_Cat_5");
+        Assert.Equal("Pick up 5 Bat genes", bat.Name);
+        Assert.Equal(40, bat.Reward);                                 // 8 per gene × 5
+        bat.Reset(); cat.Reset();
+        f.Game.BeginGame();
+        var level = f.W.Find.First<Hatchling.Game.Levels.LevelModel>()!;
+        foreach (var g in new[] { Hatchling.Game.Monster.GeneType.Bat, Hatchling.Game.Monster.GeneType.Cat, Hatchling.Game.Monster.GeneType.Bat, Hatchling.Game.Monster.GeneType.Dragon, Hatchling.Game.Monster.GeneType.Bat })
+            level.CollectItem(g);
+        Assert.Equal((3, 1), (bat.CurrentProgress, cat.CurrentProgress));
+        bat.Dispose();
+        var again = (CountedObjectiveDailyMission)Mission("CollectGeneKind_Bat_5");  // as the manager restores it
+        again.Init();
+        Assert.Equal(3, again.CurrentProgress);
+        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
+        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
+        Assert.True(again.CanBeClaimed);
+        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
+        Assert.Equal(5, again.CurrentProgress);
+    }
+
+    [Theory]
+    [InlineData(0.1f + 0.2f, 0.3f, true)]
+    [InlineData(1e30f, 1e30f * (1 + 1e-7f), true)]
+    [InlineData(0f, float.Epsilon, true)]
+    [InlineData(1f, 1.0001f, false)]
+    [InlineData(0f, 1e-30f, false)]
+    public void Float_missions_take_a_value_as_the_same_up_to_rounding(float received, float possible, bool same) =>
+        Assert.Equal(same, new FloatEventCounterDailyMissionFactory().IsSameValue(received, possible));
+
+    [Fact]
     public void A_won_level_counts_as_played_won_and_one_event_per_coin()
     {
         using var f = new ScreenFixture();

@@ -92,4 +92,84 @@ public class EnvironmentTests
         // frames 0, 15, 30, 45, 60 (1/60 s each): on, on, off, off, on
         Assert.Equal(new[] { Color.White, Color.White, Color.Black, Color.Black, Color.White }, seen);
     }
+    // Every guard the boss takes rolls "Random" afresh; a roll above the chance flexes, and the flex ends in a guard
+    // (which rolls again). The draws leave the world's gameplay sequence alone.
+    [Fact]
+    public void Each_guard_of_the_boss_rolls_its_random_value_and_a_high_roll_flexes()
+    {
+        var w = TestWorld.Create();
+        Animator anim;
+        using (w.Enter()) anim = w.Create("Boss").Add(new Animator { Graph = Hatchling.Game.Fight.BossClips.Build() });
+        w.Tick();
+        var untouched = TestWorld.Create();                   // same seed, nothing drawn
+        var rolls = new List<float>();
+        int flexes = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            anim.SetTrigger("FightIdle");
+            w.Tick();
+            float r = anim.GetFloat("Random");
+            rolls.Add(r);
+            w.Tick();
+            bool flexed = anim.IsInState("Flex");
+            Assert.Equal(r > Hatchling.Game.Fight.BossClips.FlexChance, flexed);
+            if (flexed) flexes++;
+            for (int t = 0; t < 120 && !anim.IsInState("FightIdle"); t++) w.Tick();   // back to the guard, freshly rolled
+        }
+        Assert.All(rolls, r => Assert.InRange(r, 0f, 1f));
+        Assert.True(rolls.Distinct().Count() > 150);
+        Assert.InRange(flexes, 25, 80);                       // about a quarter of 200 guards
+        Assert.Equal(untouched.Random.Value, w.Random.Value);
+    }
+    // The peaks are authored inside the track's band and pushed out as the level appears: each stands clear of every
+    // stretch of the track, including where a shipped level bends back, and tight bends simply have fewer.
+    [Fact]
+    public void Every_peak_of_the_shipped_levels_stands_clear_of_the_track()
+    {
+        var dir = Path.Combine(Hatchling.Game.Scenes.GameOptions.DefaultContentRoot, "levels");
+        int peaks = 0;
+        // A hairpin: its two stretches run 16 units apart, closer than a peak beside one would leave the other.
+        const string hairpin = "{\"name\":\"hairpin\",\"track\":{\"segments\":[{\"straight\":60},{\"turn\":180,\"radius\":8},{\"straight\":120}],\"hatchAt\":170},\"objects\":[]}";
+        foreach (var (path, json) in Directory.GetFiles(dir, "scene_*.json").Select(p => (p, File.ReadAllText(p))).Append(("hairpin", hairpin)))
+        {
+            using var f = new LevelRun(json);
+            foreach (var fx in f.W.Find.All<LocalMoveFx>())
+            {
+                var peak = fx.Entity;
+                peaks++;
+                var rock = peak.Child("Rock")!;
+                float radius = rock.X.LocalScale.X * 0.5f;
+                float nearest = float.MaxValue;
+                for (float d = 0; d <= f.Track.Length; d += 0.5f)
+                {
+                    var q = f.Track.EvaluateDistance(d).Position;
+                    nearest = MathF.Min(nearest, new Vector2(q.X - peak.X.Position.X, q.Z - peak.X.Position.Z).Length());
+                }
+                Assert.True(nearest - radius > 2.5f, $"{Path.GetFileName(path)}: a peak's foot is {nearest - radius:0.0} from the track's middle");
+            }
+        }
+        Assert.True(peaks > 20, peaks.ToString());
+    }
+    // A fade cut short by a hide starts over on the next show and ends at the authored alpha, not the half-faded one.
+    [Fact]
+    public void A_fade_in_cut_short_ends_at_the_authored_alpha_next_time()
+    {
+        var w = TestWorld.Create();
+        Hatchling.Engine.UI.UiImage img;
+        Entity panel;
+        using (w.Enter())
+        {
+            panel = w.Create("Panel");
+            img = w.Create("Back", panel).Add<Hatchling.Engine.UI.UiImage>();
+            img.Color = Color.White.WithAlpha(0.45f);
+            panel.Add(new FadeInFx { Duration = 0.5f });
+        }
+        w.Ticks(15);                                           // half way
+        Assert.InRange(img.Color.A, 0.1f, 0.35f);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal(0f, img.Color.A);
+        w.Ticks(40);
+        Assert.Equal(0.45f, img.Color.A, 3);
+    }
 }

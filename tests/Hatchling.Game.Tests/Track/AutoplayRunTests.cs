@@ -119,12 +119,15 @@ public class AutoplayRunTests
             return System.Text.Json.JsonDocument.Parse(Assert.Single(lines)).RootElement;
         }
 
-        // W1-2: walls, boxes and coins.
-        // The grown egg is 1.2 across and some gaps between hazards 1.3: it may graze one, never more.
-        var careful = Play(8, reckless: false);
-        Assert.True(careful.GetProperty("hits").GetInt32() <= 1, careful.ToString());
-        Assert.Equal("ResultScore", careful.GetProperty("stage").GetString());
-        Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
+        // W1-2: walls, boxes and coins; W3-2: walls side by side late in the run, where the grown egg (1.2 across and
+        // more) fits only through the middle of the gap and still touches a wall it has just passed.
+        foreach (var level in new[] { 8, 20 })
+        {
+            var careful = Play(level, reckless: false);
+            Assert.True(careful.GetProperty("hits").GetInt32() == 0, careful.ToString());
+            Assert.Equal("ResultScore", careful.GetProperty("stage").GetString());
+            Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
+        }
 
         var reckless = Play(8, reckless: true, "B_TRACK_DEATH=true");
         Assert.Equal("Death", reckless.GetProperty("stage").GetString());

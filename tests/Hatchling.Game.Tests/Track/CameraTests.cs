@@ -56,6 +56,28 @@ public class CameraTests
         Assert.Equal(0f, noise.AmplitudeGain);
     }
 
+    [Fact]
+    public void The_dance_camera_circles_the_monster_while_live_and_starts_from_the_front_each_time()
+    {
+        using var f = new LevelRun(LevelRun.Level());
+        var cc = f.W.Find.First<CameraController>()!;
+        f.Run();
+        var dance = cc.Cameras[GameCameraType.PlayerDance];
+        var front = dance.FollowOffset;
+        f.Frames(30);
+        Assert.Equal(front, dance.FollowOffset);                    // not live: still
+        f.Model.SetStage(LevelStage.RingDance);
+        f.Frames(150);                                              // 2.5 s at 36°/s = 90°: beside the monster
+        var side = Vector3.Transform(front, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        Assert.True(Vector3.Distance(side, dance.FollowOffset) < 0.1f, dance.FollowOffset.ToString());
+        f.Model.SetStage(LevelStage.ResultScore);                   // the result keeps the dance camera turning
+        f.Frames(30);
+        Assert.True(dance.Entity.Get<DanceOrbit>()!.Angle > 95f);
+        f.Model.SetStage(LevelStage.Running);
+        f.Frames(1);
+        Assert.Equal(front, dance.FollowOffset);
+    }
+
     [Theory]
     [InlineData(1.0f, 0.0, 2.275f)]     // below the range: dolly at its start; the aim keeps the line (2.5 − 0.5 × 0.45)
     [InlineData(2.5f, 0.5, 2.95f)]

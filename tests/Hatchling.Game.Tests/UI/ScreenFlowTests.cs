@@ -121,7 +121,7 @@ public class ScreenFlowTests
         Assert.Equal("第1关", lose.LevelText.Text);
         f.W.Find.First<Util.Localization.LocalizationManager>()!.ChooseLanguage(Util.Localization.LanguageChoice.EnglishId);
         Assert.True(f.W.Log().Contains("FailLevel--------1"));
-        Assert.False(f.Button("LoseView/Content/ReviveButton").Entity.ActiveSelf);
+        Assert.False(f.Button("LoseView/Content/ReviveVideo/ReviveButton").Entity.ActiveInTree);
         Assert.False(f.Button("LoseView/Content/NoThanks").Entity.ActiveSelf);
         var restart = f.Button("LoseView/Content/RestartButton");
         Assert.True(restart.Entity.ActiveInTree);
@@ -144,13 +144,13 @@ public class ScreenFlowTests
         var hyper = f.W.Find.First<HyperRewarded>()!;
         hyper.UseRevive = true;
         f.W.Find.First<LoseViewRvHandler>()!.Refresh();
-        Assert.True(f.Button("LoseView/Content/ReviveButton").Entity.ActiveSelf);
+        Assert.True(f.Button("LoseView/Content/ReviveVideo/ReviveButton").Entity.Parent!.ActiveSelf);
         Assert.True(f.Button("LoseView/Content/NoThanks").Entity.ActiveSelf);
         Assert.False(f.Button("LoseView/Content/RestartButton").Entity.ActiveSelf);
 
         f.Game.BeginGame();
         f.Game.LoseLevel_Cmd();
-        var revive = f.Button("LoseView/Content/ReviveButton");
+        var revive = f.Button("LoseView/Content/ReviveVideo/ReviveButton");
 
         network.Result = ADResult.Failed;          // the edition video fails: nothing happens
         revive.Click();

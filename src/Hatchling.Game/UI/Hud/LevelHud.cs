@@ -87,6 +87,8 @@ public static class LevelHud
         tutImage.X.LocalEuler = new Vector3(0, 0, -90);
         tutImage.Entity.SetActive(false);
         tutText.Entity.SetActive(false);
+        // The bar fades in with the hatching rather than popping up over the egg.
+        evoPanel.Entity.Add(new Visuals.FadeInFx { Duration = 0.35f });
         var evo = evoRoot.Entity.Add(new EvoBar_View { Panel = evoPanel.Entity, Bar = bar, Marker = evoMarker.Rect, MarkerText = markerText, TutImage = tutImage.Entity, TutText = tutText });
         stages.EvoBar = evoRoot.Entity;
         evo.Hide();

@@ -50,6 +50,12 @@ public sealed class LevelUiBridge : Behaviour
         _evoBar = _stages?.EvoBar?.Get<EvoBar_View>();
         _result = World.Find.First<Result_View>(includeInactive: true);
         _result?.Hide();
+        // The landing's "+ n" for every section of the runway, written now rather than on the landing's frame.
+        if (World.Find.First<Fight.Finish_Lines>(includeInactive: true) is { } lines)
+        {
+            for (int i = 0; i < lines.Lines.Count; i++) CoinText(lines.Lines[i].RewardValue);
+            CoinText(lines.MaxRewardValue);
+        }
         if (_model == null) { World.Log.Warning("LevelUiBridge: no level model; the HUD does not follow the level."); yield break; }
         _model.OnStageChanged += _onStage = OnStageChanged;
         _model.OnFinishDrop += _onDrop = OnFinishDrop;
@@ -166,7 +172,16 @@ public sealed class LevelUiBridge : Behaviour
     private void OnFinishDrop()
     {
         if (_model == null) return;
-        _coinAnnouncer?.Show(CoinPrefix + _model.FinishRewardValue.ToString(CultureInfo.InvariantCulture));
+        _coinAnnouncer?.Show(CoinText(_model.FinishRewardValue));
+    }
+
+    private readonly Dictionary<float, string> _coinTexts = new();
+
+    private string CoinText(float value)
+    {
+        if (!_coinTexts.TryGetValue(value, out var text))
+            _coinTexts[value] = text = CoinPrefix + value.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 
     private void OnMonsterDefinitionSet(MonsterDefinition definition) => _result?.SetDefinition(definition);

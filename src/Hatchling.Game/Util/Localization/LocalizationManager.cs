@@ -36,8 +36,29 @@ public sealed class LocalizationManager : Behaviour
     /// <summary>Parsed languages, in file order.</summary>
     public IReadOnlyList<Language> languages => _languages;
 
-    /// <summary>Raised after the language changed; every placed text re-reads its key.</summary>
+    /// <summary>Raised after the language changed, once every placed text has re-read its key.</summary>
     public event Action<LocalizationManager>? LanguageChanged;
+
+    // Placed texts are listed rather than subscribed: a text that starts with a screen's first showing then adds
+    // nothing on that frame (an event subscription makes a delegate and a new invocation list each time).
+    private readonly List<LocalizedTextBase> _texts = new(512);
+
+    internal void Listen(LocalizedTextBase text) => _texts.Add(text);
+    internal void Unlisten(LocalizedTextBase text)
+    {
+        int i = _texts.LastIndexOf(text);
+        if (i < 0) return;
+        _texts[i] = _texts[^1];
+        _texts.RemoveAt(_texts.Count - 1);
+    }
+
+    private void NotifyChanged()
+    {
+        // Backwards by index: a text that ends itself while re-reading leaves the others to be read.
+        for (int i = _texts.Count - 1; i >= 0; i--)
+            if (i < _texts.Count) _texts[i].Apply();
+        LanguageChanged?.Invoke(this);
+    }
 
     public int currentLanguageID
     {
@@ -65,6 +86,7 @@ public sealed class LocalizationManager : Behaviour
     {
         World.Own.Remove(this);
         LanguageChanged = null;
+        _texts.Clear();
     }
 
     /// <summary>Reads the language files again (after they were edited) and re-applies every placed text.</summary>
@@ -72,7 +94,7 @@ public sealed class LocalizationManager : Behaviour
     {
         Load();
         SetLanguage(_currentId, notify: false);
-        LanguageChanged?.Invoke(this);
+        NotifyChanged();
     }
 
     /// <summary>Every distinct character of every loaded text, ascending: what the font atlas must hold.</summary>
@@ -164,7 +186,7 @@ public sealed class LocalizationManager : Behaviour
                 World.Log.Error($"Language {LanguageChoice.NameOf(languageId)} is not loaded; showing English");
             _current = _english;
         }
-        if (changed && notify) LanguageChanged?.Invoke(this);
+        if (changed && notify) NotifyChanged();
     }
 
     /// <summary>Text shown for a key the current language lacks.</summary>

@@ -14,17 +14,15 @@ public abstract class LocalizedTextBase : Behaviour
     {
         _manager = LocalizationManager.For(World);
         if (_manager == null) World.Log.Warning($"{GetType().Name} on '{Name}' found no LocalizationManager; showing the key '{key}'");
-        else _manager.LanguageChanged += OnLanguageChanged;
+        else _manager.Listen(this);
         Apply();
     }
 
     protected override void OnDestroyed()
     {
-        if (_manager != null) _manager.LanguageChanged -= OnLanguageChanged;
+        _manager?.Unlisten(this);
         _manager = null;
     }
-
-    private void OnLanguageChanged(LocalizationManager _) => Apply();
 
     /// <summary>Puts the current text of <see cref="key"/> into the target now.</summary>
     public void Apply()
