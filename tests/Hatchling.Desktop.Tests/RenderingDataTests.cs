@@ -15,9 +15,37 @@ public class RenderingDataTests
     [InlineData(PrimitiveKind.Cone)]
     [InlineData(PrimitiveKind.Plane)]
     [InlineData(PrimitiveKind.Quad)]
-    public void Primitives_fit_the_unit_box_and_face_outwards(PrimitiveKind kind)
+    public void Primitives_fit_the_unit_box_and_face_outwards(PrimitiveKind kind) =>
+        AssertUnitAndOutward(Primitives.Build(kind), kind.ToString(), closed: kind is not (PrimitiveKind.Plane or PrimitiveKind.Quad));
+
+    // Small parts and grass are drawn with the coarser shapes: they must stand where the full ones do and face the same way.
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere, 1)]
+    [InlineData(PrimitiveKind.Sphere, 2)]
+    [InlineData(PrimitiveKind.Capsule, 1)]
+    [InlineData(PrimitiveKind.Capsule, 2)]
+    [InlineData(PrimitiveKind.Cylinder, 2)]
+    [InlineData(PrimitiveKind.Cone, 2)]
+    public void Coarse_round_primitives_keep_the_shape_with_fewer_triangles(PrimitiveKind kind, int detail)
     {
-        var m = Primitives.Build(kind);
+        var coarse = Primitives.Build(kind, detail);
+        AssertUnitAndOutward(coarse, $"{kind} detail {detail}", closed: true);
+        Assert.Equal(Primitives.Build(kind).Bounds(), coarse.Bounds());
+        Assert.True(coarse.Indices.Length * 3 < Primitives.Build(kind).Indices.Length * 2, $"{kind} detail {detail} is not coarser");
+    }
+
+    [Fact]
+    public void A_grass_blade_is_the_unit_cone_facing_outwards()
+    {
+        var blade = Hatchling.Game.Visuals.GrassRenderer.Blade;
+        AssertUnitAndOutward(blade, "blade", closed: true);
+        var (min, max) = blade.Bounds();
+        Assert.Equal(-0.5f, min.Y, 4); Assert.Equal(0.5f, max.Y, 4);
+        Assert.Equal(0.5f, max.X, 4);
+    }
+
+    private static void AssertUnitAndOutward(Mesh m, string kind, bool closed)
+    {
         var (min, max) = m.Bounds();
         Assert.True(Vector3.Distance(min, -max) < 1e-4f, $"{kind} not centred: {min} {max}");
         Assert.InRange(max.X, 0.24f, 0.5001f); Assert.InRange(max.Y, 0f, 0.5001f); Assert.InRange(max.Z, 0f, 0.5001f);
@@ -31,9 +59,46 @@ public class RenderingDataTests
             // cross product points inwards. For closed shapes "outside" is away from the centre.
             var n = m.Normals[m.Indices[t]];
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) < 0, $"{kind} triangle {t / 3} is back-facing");
-            if (kind is not (PrimitiveKind.Plane or PrimitiveKind.Quad))
+            if (closed)
                 Assert.True(Vector3.Dot(n, centre) > -1e-4f, $"{kind} normal points inwards at {centre}");
         }
+    }
+
+    // A look the lean program cannot show must not reach it: it would lose its texture, glow or tint.
+    [Theory]
+    [InlineData("plain", 0u, true)]
+    [InlineData("textured", 7u, false)]
+    [InlineData("emission", 0u, false)]
+    [InlineData("unlit", 0u, false)]
+    [InlineData("blend", 0u, false)]
+    [InlineData("overlay", 0u, false)]
+    [InlineData("added colour", 0u, false)]
+    public void Only_untextured_surfaces_without_extras_take_the_lean_program(string what, uint texture, bool plain)
+    {
+        var l = new SurfaceLook(Vector4.One, Vector4.One, 0f, false, 3f, Vector4.Zero);
+        l = what switch
+        {
+            "emission" => l with { Emission = 0.5f },
+            "unlit" => l with { Unlit = true },
+            "blend" => l with { BlendAmount = 0.3f },
+            "overlay" => l with { OverlayOn = true },
+            "added colour" => l with { ColorAdd = new Vector4(0.2f, 0, 0, 0) },
+            _ => l,
+        };
+        Assert.Equal(plain, LitShader.IsPlain(l, texture));
+    }
+
+    // 540 × 960 view at 60°: 831 pixels per unit at one unit away.
+    [Theory]
+    [InlineData(0.5f, 2f, 0)]     // a unit ball 2 away: 360 px across its radius
+    [InlineData(0.1f, 10f, 1)]    // 0.2 wide at 10: radius 14.4 px
+    [InlineData(0.1f, 40f, 2)]    // the same at 40: 3.6 px
+    [InlineData(0.5f, 0.6f, 0)]   // the eye inside its box
+    public void Round_parts_get_coarser_as_they_shrink_on_screen(float half, float distance, int detail)
+    {
+        float pixelsAtOne = 480f / MathF.Tan(30f * MathF.PI / 180f);
+        var c = new Vector3(0, 0, distance);
+        Assert.Equal(detail, MeshDrawer.DetailFor(c - new Vector3(half), c + new Vector3(half), Vector3.Zero, pixelsAtOne));
     }
 
     [Fact]

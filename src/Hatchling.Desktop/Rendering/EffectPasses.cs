@@ -171,65 +171,137 @@ public sealed class ParticlePass : IRenderPass
 }
 
 /// <summary>
-/// Every active <see cref="InstancedMeshView"/>: its mesh in instanced draws of up to
-/// <see cref="InstancedMeshView.BatchLimit"/> copies with the lit shader and the view's material (one draw per
-/// copy when the instanced program is not available).
+/// Every active <see cref="InstancedMeshView"/> as instanced draws of up to <see cref="InstancedMeshView.BatchLimit"/>
+/// copies. A view whose copies all lie outside the camera's frustum or beyond the fog's end is left out (grass on
+/// islets behind the camera). Each view's raylib matrices and world box are kept until its instances or its
+/// entity's placement change, so a still view costs one comparison per frame.
 /// </summary>
 public sealed class InstancedMeshPass : IRenderPass
 {
+    private const int SweepEvery = 600;
+
+    private sealed class Cache
+    {
+        public int Version = -1;
+        public Matrix4x4 Parent;
+        public bool Relative;
+        public Engine.Mesh? Mesh;
+        public PrimitiveKind Primitive;
+        public Matrix4x4[] Models = Array.Empty<Matrix4x4>();
+        public int Count;
+        public Vector3 Min, Max;
+    }
+
+    private readonly Dictionary<InstancedMeshView, Cache> _caches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InstancedMeshView> _stale = new();
     private Matrix4x4[] _batch = new Matrix4x4[64];
+    private int _frame;
 
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 10;
+    /// <summary>Copies drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
+    /// <summary>Views left out in the last frame (none of their copies can be seen).</summary>
+    public int CulledLastFrame { get; private set; }
+    /// <summary>Leave out views the camera cannot see (off: draw every view, for comparisons).</summary>
+    public bool Culling { get; set; } = true;
     public void Prepare(RenderContext ctx) { }
 
     public void Draw(RenderContext ctx)
     {
+        _frame++;
         var list = ctx.World.AllBehaviours;
         var shader = ctx.Shader;
         bool instanced = shader.InstancingValid;
-        int drawn = 0;
+        bool cull = Culling && ctx.Camera != null;
+        var frustum = ctx.SceneFrustum;
+        int drawn = 0, culled = 0;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not InstancedMeshView iv || !iv.IsActiveAndEnabled) continue;
-            var live = iv.Live;
+            if (iv.Live.Length == 0) continue;
             var gpu = ctx.Meshes.Resolve(iv.Mesh);
-            if (live.Length == 0 || gpu == null) continue;
+            if (gpu == null) continue;
+            var c = Refresh(iv, gpu);
+            if (c.Count == 0) continue;
+            if (cull && !frustum.Intersects(c.Min, c.Max)) { culled++; continue; }
             var m = iv.Material;
-            var program = instanced ? shader.Instanced : shader.Single;
-            program.SetLook(new SurfaceLook(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
-                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f, program.CurrentRimColor));
             var tex = m.GetTexture(Engine.Material.MainTexture);
-            program.DiffuseTexture = tex != null ? ctx.Textures.Get(tex) : default;
-            var parent = iv.RelativeToEntity ? iv.X.WorldMatrix : Matrix4x4.Identity;
+            var texture = tex != null ? ctx.Textures.Get(tex) : default;
+            var look = new SurfaceLook(Space.ToVec4(m.Color), Space.ToVec4(m.GetColor(Engine.Material.EmissionColor)),
+                m.GetFloat(Engine.Material.Emission), m.Unlit, 3f, shader.GlobalRimColor);
+            var program = shader.For(look, texture.Id, instanced);
+            program.SetLook(look);
+            program.DiffuseTexture = texture;
             if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
             for (int p = 0; p < gpu.Count; p++)
             {
                 var mesh = gpu.Parts[p];
-                for (int from = 0; from < live.Length; from += InstancedMeshView.BatchLimit)
+                for (int from = 0; from < c.Count; from += InstancedMeshView.BatchLimit)
                 {
-                    int n = Math.Min(InstancedMeshView.BatchLimit, live.Length - from);
-                    if (_batch.Length < n) _batch = new Matrix4x4[InstancedMeshView.BatchLimit];
-                    for (int k = 0; k < n; k++)
+                    int n = Math.Min(InstancedMeshView.BatchLimit, c.Count - from);
+                    if (instanced)
                     {
-                        var world = iv.RelativeToEntity ? live[from + k] * parent : live[from + k];
-                        _batch[k] = Space.ModelMatrix(world);
+                        // raylib takes a whole array: a view of more than one batch copies its slice.
+                        var models = c.Models;
+                        if (from > 0)
+                        {
+                            if (_batch.Length < n) _batch = new Matrix4x4[InstancedMeshView.BatchLimit];
+                            Array.Copy(c.Models, from, _batch, 0, n);
+                            models = _batch;
+                        }
+                        Raylib.DrawMeshInstanced(mesh, program.Material, models, n);
+                        ctx.Draws++;
                     }
-                    if (instanced) { Raylib.DrawMeshInstanced(mesh, program.Material, _batch, n); ctx.Draws++; }
                     else
                     {
-                        for (int k = 0; k < n; k++) Raylib.DrawMesh(mesh, program.Material, _batch[k]);
+                        for (int k = 0; k < n; k++) Raylib.DrawMesh(mesh, program.Material, c.Models[from + k]);
                         ctx.Draws += n;
                     }
                     ctx.Triangles += n * mesh.TriangleCount;
                 }
             }
             if (!gpu.Closed) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
-            drawn += live.Length;
+            drawn += c.Count;
         }
-        shader.Single.DiffuseTexture = default;
-        shader.Instanced.DiffuseTexture = default;
+        shader.ResetTextures();
         DrawnLastFrame = drawn;
+        CulledLastFrame = culled;
+        if (_frame % SweepEvery == 0) Sweep();
+    }
+
+    // The view's raylib matrices and the world box around every copy's mesh box, made again only when changed.
+    private Cache Refresh(InstancedMeshView iv, GpuMesh gpu)
+    {
+        if (!_caches.TryGetValue(iv, out var c)) _caches[iv] = c = new Cache();
+        var parent = iv.RelativeToEntity ? iv.X.WorldMatrix : Matrix4x4.Identity;
+        var mesh = iv.Mesh;
+        if (c.Version == iv.Version && c.Count == iv.Live.Length && c.Relative == iv.RelativeToEntity && c.Parent == parent
+            && c.Mesh == mesh.Custom && c.Primitive == mesh.Primitive) return c;
+        c.Version = iv.Version; c.Relative = iv.RelativeToEntity; c.Parent = parent;
+        c.Mesh = mesh.Custom; c.Primitive = mesh.Primitive;
+        var live = iv.Live;
+        if (c.Models.Length < live.Length) c.Models = new Matrix4x4[live.Length];
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        Vector3 mmin = new(float.MaxValue), mmax = new(float.MinValue);
+        for (int p = 0; p < gpu.Count; p++) { mmin = Vector3.Min(mmin, gpu.Min[p]); mmax = Vector3.Max(mmax, gpu.Max[p]); }
+        for (int k = 0; k < live.Length; k++)
+        {
+            var world = iv.RelativeToEntity ? live[k] * parent : live[k];
+            c.Models[k] = Space.ModelMatrix(world);
+            Frustum.WorldBox(mmin, mmax, world, out var wmin, out var wmax);
+            lo = Vector3.Min(lo, wmin); hi = Vector3.Max(hi, wmax);
+        }
+        c.Count = live.Length;
+        c.Min = lo; c.Max = hi;
+        return c;
+    }
+
+    // Forgets the views destroyed with their scene.
+    private void Sweep()
+    {
+        foreach (var kv in _caches) if (kv.Key.IsDestroyed) _stale.Add(kv.Key);
+        foreach (var v in _stale) _caches.Remove(v);
+        _stale.Clear();
     }
 }

@@ -30,6 +30,7 @@ public sealed class GpuMeshes : IDisposable
 
     private readonly Dictionary<Engine.Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly GpuMesh?[] _primitives = new GpuMesh?[(int)PrimitiveKind.Quad + 1];
+    private readonly GpuMesh?[,] _coarse = new GpuMesh?[(int)PrimitiveKind.Quad + 1, Primitives.Details];
 
     public int Uploads { get; private set; }
 
@@ -46,6 +47,26 @@ public sealed class GpuMeshes : IDisposable
             p = _primitives[k] = Build(m);
             // Planes and quads are open: seen from both sides.
             p.Closed = r.Primitive is not (PrimitiveKind.Plane or PrimitiveKind.Quad);
+            // The coarser shapes are uploaded with it: a part shrinking on screen then costs no upload mid-run.
+            if (Primitives.IsRound(r.Primitive))
+                for (int d = 1; d < Primitives.Details; d++) Resolve(r.Primitive, d);
+        }
+        return p.Count > 0 ? p : null;
+    }
+
+    /// <summary>
+    /// A round primitive with fewer segments (detail 1 or 2, see <see cref="Primitives.Build"/>); the full one for
+    /// detail 0 and for the other kinds.
+    /// </summary>
+    public GpuMesh? Resolve(PrimitiveKind kind, int detail)
+    {
+        if (detail <= 0 || !Primitives.IsRound(kind)) return Resolve(kind);
+        detail = Math.Min(detail, Primitives.Details - 1);
+        var p = _coarse[(int)kind, detail];
+        if (p == null)
+        {
+            p = _coarse[(int)kind, detail] = Build(Primitives.Build(kind, detail));
+            p.Closed = true;
         }
         return p.Count > 0 ? p : null;
     }
@@ -156,6 +177,10 @@ public sealed class GpuMeshes : IDisposable
         foreach (var e in _custom.Values) Unload(e.Gpu);
         _custom.Clear();
         for (int k = 0; k < _primitives.Length; k++)
+        {
             if (_primitives[k] is { } p) { Unload(p); _primitives[k] = null; }
+            for (int d = 0; d < Primitives.Details; d++)
+                if (_coarse[k, d] is { } c) { Unload(c); _coarse[k, d] = null; }
+        }
     }
 }

@@ -34,6 +34,11 @@ public sealed class RenderContext
     public Engine.Color ClearColor { get; set; }
     /// <summary>What the main camera sees this frame (no distance limit), for passes that cull.</summary>
     public Frustum Frustum { get; internal set; }
+    /// <summary>
+    /// What the main camera sees nearer than the fog's end: the mesh pass sets it when it sets the fog, for the
+    /// 3D passes after it (else the same as <see cref="Frustum"/>).
+    /// </summary>
+    public Frustum SceneFrustum { get; internal set; }
     /// <summary>Size of the view in pixels (the letterboxed 9:16 area).</summary>
     public int Width { get; internal set; }
     public int Height { get; internal set; }

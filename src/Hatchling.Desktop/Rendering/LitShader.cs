@@ -35,24 +35,15 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fs = """
-        #version 330
+    // The surface stage. Compiled twice: in full, and with PLAIN defined for the usual untextured surface without
+    // emission, unlit share or added colour: under software GL each instruction is paid for every pixel, and most
+    // of the frame's pixels (road, bricks, props) need none of those.
+    private const string FsBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform float textured;
-        uniform vec4 texST;
-        uniform float blendAmount;
-        uniform float overlayOn;
-        uniform vec4 colorAdd;
         uniform vec4 baseColor;
-        uniform vec4 emissionColor;
-        uniform float emission;
-        uniform float unlit;
         uniform float rimPower;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -63,8 +54,24 @@ public sealed class LitShader : IDisposable
         uniform vec4 shadowColor;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        #ifndef PLAIN
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform float textured;
+        uniform vec4 texST;
+        uniform float blendAmount;
+        uniform float overlayOn;
+        uniform vec4 colorAdd;
+        uniform vec4 emissionColor;
+        uniform float emission;
+        uniform float unlit;
+        #endif
         out vec4 finalColor;
         void main() {
+        #ifdef PLAIN
+            vec4 albedo = baseColor * fragColor;
+        #else
             // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
             // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
             vec2 uv = fragTexCoord * texST.xy + texST.zw;
@@ -73,6 +80,7 @@ public sealed class LitShader : IDisposable
             vec4 albedo = baseColor * fragColor * tex;
             albedo.rgb += colorAdd.rgb;
             if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
+        #endif
             vec3 n = normalize(fragNormal);
             // One distance serves the view direction and the fog.
             vec3 toEye = viewPos - fragPos;
@@ -86,10 +94,12 @@ public sealed class LitShader : IDisposable
             // A rim light travelling along rimDir brightens the edges that face it.
             if (dot(rimDir, rimDir) > 0.0) rim *= 0.35 + 0.65 * clamp(dot(n, -rimDir), 0.0, 1.0);
             vec3 rimRgb = rimColor.a > 0.0 ? rimColor.rgb * rimColor.a : lightColor * 0.25;
-            vec3 lit = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
-            if (shadowColor.a != 0.0) lit = mix(lit, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
-            vec3 c = unlit != 0.0 ? mix(lit, albedo.rgb, unlit) : lit;
+            vec3 c = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
+            if (shadowColor.a != 0.0) c = mix(c, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
+        #ifndef PLAIN
+            if (unlit != 0.0) c = mix(c, albedo.rgb, unlit);
             if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
+        #endif
             // Distance fog towards the horizon colour (alpha 0: off).
             if (fogColor.a != 0.0)
             {
@@ -99,6 +109,9 @@ public sealed class LitShader : IDisposable
             finalColor = vec4(c, albedo.a);
         }
         """;
+
+    private const string Fs = "#version 330\n" + FsBody;
+    private const string FsPlain = "#version 330\n#define PLAIN\n" + FsBody;
 
     // The same surface for many copies in one draw: each copy's model matrix arrives as a vertex attribute.
     private const string VsInstanced = VsHead + "\n" + """
@@ -223,41 +236,73 @@ public sealed class LitShader : IDisposable
     {
         Single = new Program(Vs, Fs, instanced: false);
         Instanced = new Program(VsInstanced, Fs, instanced: true);
+        _plainSingle = new Program(Vs, FsPlain, instanced: false);
+        _plainInstanced = new Program(VsInstanced, FsPlain, instanced: true);
+        _plainValid = _plainSingle.IsValid && _plainInstanced.IsValid;
+        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced };
     }
+
+    private readonly Program _plainSingle, _plainInstanced;
+    private readonly bool _plainValid;
+    private readonly Program[] _all;
 
     /// <summary>The program for one draw per object.</summary>
     public Program Single { get; }
     /// <summary>The program for instanced draws (many copies of a mesh with one look).</summary>
     public Program Instanced { get; }
+    /// <summary>The lean programs for surfaces that <see cref="IsPlain"/> accepts (the full ones when they failed to build).</summary>
+    public Program PlainSingle => _plainValid ? _plainSingle : Single;
+    public Program PlainInstanced => _plainValid ? _plainInstanced : Instanced;
+
+    /// <summary>
+    /// True when a surface looks the same through the lean programs: no texture, blend, overlay, added colour,
+    /// unlit share or emission.
+    /// </summary>
+    public static bool IsPlain(in SurfaceLook l, uint texture) =>
+        texture == 0 && l.BlendAmount <= 0f && !l.OverlayOn && l.ColorAdd == Vector4.Zero && !l.Unlit && l.Emission == 0f;
+
+    /// <summary>The program for a surface: lean when it is plain, one copy or many.</summary>
+    public Program For(in SurfaceLook l, uint texture, bool instanced) =>
+        IsPlain(l, texture) ? (instanced ? PlainInstanced : PlainSingle) : (instanced ? Instanced : Single);
 
     public bool IsValid => Single.IsValid;
     public bool InstancingValid => Instanced.IsValid;
 
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
     {
-        Single.SetFrame(lightDir, lightColor, ambient, viewPos);
-        if (Instanced.IsValid) Instanced.SetFrame(lightDir, lightColor, ambient, viewPos);
+        foreach (var p in _all) if (p.IsValid) p.SetFrame(lightDir, lightColor, ambient, viewPos);
     }
 
     /// <summary>World-wide looks: rim light direction (raylib space; zero = rim all round), rim colour (strength in alpha; zero = the light's), shadow tint (amount in alpha).</summary>
     public void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
     {
-        Single.SetGlobals(rimDir, rimColor, shadowColor);
-        if (Instanced.IsValid) Instanced.SetGlobals(rimDir, rimColor, shadowColor);
+        GlobalRimColor = rimColor;
+        foreach (var p in _all) if (p.IsValid) p.SetGlobals(rimDir, rimColor, shadowColor);
     }
+
+    /// <summary>The world's rim colour of this frame (looks without their own take it).</summary>
+    public Vector4 GlobalRimColor { get; private set; }
 
     /// <summary>Fog colour (alpha 0 turns fog off) and the distances where it starts and is full.</summary>
     public void SetFog(Vector4 color, Vector2 range)
     {
-        Single.SetFog(color, range);
-        if (Instanced.IsValid) Instanced.SetFog(color, range);
+        foreach (var p in _all) if (p.IsValid) p.SetFog(color, range);
+    }
+
+    /// <summary>Clears the textures every program holds for its next draw.</summary>
+    public void ResetTextures()
+    {
+        foreach (var p in _all)
+        {
+            p.DiffuseTexture = default;
+            p.SetExtraTextures(default, default);
+        }
     }
 
     public void Dispose()
     {
         // The materials' maps belong to raylib's default material; unloading the shaders is enough.
-        Single.Unload();
-        Instanced.Unload();
+        foreach (var p in _all) p.Unload();
     }
 }
 

@@ -16,6 +16,7 @@ public sealed class MeshDrawer
 {
     /// <summary>Shortest run of equal draws sent as one instanced draw.</summary>
     public const int MinInstances = 3;
+    static readonly int DumpAt = int.TryParse(System.Environment.GetEnvironmentVariable("HATCH_DUMP"), out var d) ? d : -1;
     private const string RimPower = "_RimPower";
     private const int SweepEvery = 600;
 
@@ -123,10 +124,7 @@ public sealed class MeshDrawer
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
-        shader.Single.DiffuseTexture = default;
-        shader.Instanced.DiffuseTexture = default;
-        shader.Single.SetExtraTextures(default, default);
-        shader.Instanced.SetExtraTextures(default, default);
+        shader.ResetTextures();
         if (_frame % SweepEvery == 0) Sweep();
     }
 
@@ -140,6 +138,11 @@ public sealed class MeshDrawer
         var f = frustum.GetValueOrDefault();
         var eye = ctx.Camera?.X.Position ?? Vector3.Zero;
         double time = ctx.World.Time.GameTime;
+        // Pixels per unit of size at one unit of distance, for picking coarser round primitives; only for the main
+        // camera's view (the frustum is its), never for icons drawn alone.
+        var cam = ctx.Camera;
+        float pixelsAtOne = cull && cam != null && cam.Projection == Engine.CameraProjection.Perspective
+            ? ctx.Height * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f) : 0f;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
@@ -154,10 +157,17 @@ public sealed class MeshDrawer
             SurfaceLook surface = default;
             Texture2D main = default, blend = default, overlay = default;
             Matrix4x4 model = default;
+            bool round = pixelsAtOne > 0 && mv.Mesh.Custom == null && Primitives.IsRound(mv.Mesh.Primitive);
             for (int p = 0; p < gpu.Count; p++)
             {
                 Frustum.WorldBox(gpu.Min[p], gpu.Max[p], world, out var wmin, out var wmax);
                 if (cull && !f.Intersects(wmin, wmax)) { culled++; continue; }
+                var part = gpu.Parts[p];
+                if (round)
+                {
+                    int detail = DetailFor(wmin, wmax, eye, pixelsAtOne);
+                    if (detail > 0 && ctx.Meshes.Resolve(mv.Mesh.Primitive, detail) is { } coarse) part = coarse.Parts[0];
+                }
                 if (look == null)
                 {
                     look = Resolve(ctx, globals, mv);
@@ -179,13 +189,13 @@ public sealed class MeshDrawer
                 bool transparent = mv.Current.Transparent;
                 _items[_count] = new Item
                 {
-                    Mesh = gpu.Parts[p],
+                    Mesh = part,
                     Model = model,
                     Look = surface,
                     Texture = main,
                     Blend = blend,
                     Overlay = overlay,
-                    MeshKey = gpu.Parts[p].VaoId,
+                    MeshKey = part.VaoId,
                     Cull = gpu.Closed,
                     Order = _count,
                     Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
@@ -196,6 +206,22 @@ public sealed class MeshDrawer
             }
         }
         CulledLastCall = culled;
+    }
+
+    /// <summary>Radius on screen, in pixels, under which a round part is drawn with fewer segments.</summary>
+    public const float CoarseBelow = 32f, CoarsestBelow = 12f;
+
+    /// <summary>
+    /// The detail a round part needs from its world box: its radius on screen decides (a twelve-sided outline strays
+    /// from the circle by 3.4 % of the radius, an eight-sided one by 7.6 %: about a pixel at these sizes).
+    /// </summary>
+    public static int DetailFor(Vector3 wmin, Vector3 wmax, Vector3 eye, float pixelsAtOne)
+    {
+        float radius = (wmax - wmin).Length() * 0.5f;
+        float distance = Vector3.Distance((wmin + wmax) * 0.5f, eye);
+        if (distance <= radius) return 0;
+        float pixels = radius * pixelsAtOne / distance;
+        return pixels < CoarsestBelow ? 2 : pixels < CoarseBelow ? 1 : 0;
     }
 
     // The view's uniforms: property block, then material, then the world's globals; cached until one changes.
@@ -236,7 +262,7 @@ public sealed class MeshDrawer
 
     private static void DrawOne(RenderContext ctx, in Item it)
     {
-        var program = ctx.Shader.Single;
+        var program = ctx.Shader.For(it.Look, it.Texture.Id, instanced: false);
         program.SetLook(it.Look);
         program.DiffuseTexture = it.Texture;
         program.SetExtraTextures(it.Blend, it.Overlay);
@@ -251,7 +277,7 @@ public sealed class MeshDrawer
         if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
         for (int k = 0; k < n; k++) _instances[k] = _items[_opaque[from + k]].Model;
         ref var first = ref _items[_opaque[from]];
-        var program = ctx.Shader.Instanced;
+        var program = ctx.Shader.For(first.Look, first.Texture.Id, instanced: true);
         program.SetLook(first.Look);
         program.DiffuseTexture = first.Texture;
         program.SetExtraTextures(first.Blend, first.Overlay);

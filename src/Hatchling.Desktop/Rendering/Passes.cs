@@ -63,8 +63,11 @@ public sealed class MeshPass : IRenderPass
         float fogEnd = SetLights(ctx, ctx.RaylibCamera.Position);
         int before = ctx.Draws;
         Frustum? frustum = null;
-        if (Culling && ctx.Camera != null)
-            frustum = Frustum.Of(ctx.Camera, ctx.Width / (float)Math.Max(1, ctx.Height), fogEnd);
+        if (ctx.Camera != null)
+        {
+            ctx.SceneFrustum = Frustum.Of(ctx.Camera, ctx.Width / (float)Math.Max(1, ctx.Height), fogEnd);
+            if (Culling) frustum = ctx.SceneFrustum;
+        }
         ctx.MeshDrawer.Draw(ctx, null, frustum);
         DrawnLastFrame = ctx.Draws - before;
     }

@@ -11,15 +11,23 @@ namespace Hatchling.Desktop.Rendering;
 public static class Primitives
 {
     private const int Segments = 24, Rings = 12;
+    /// <summary>Coarser versions of the round primitives, for parts that cover few pixels.</summary>
+    public const int Details = 3;
+    private static readonly (int Segments, int Rings)[] Detail = { (Segments, Rings), (12, 6), (8, 4) };
 
-    public static Mesh Build(PrimitiveKind kind)
+    /// <summary>True for the primitives whose roundness is cut into segments (they have coarser details).</summary>
+    public static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cylinder or PrimitiveKind.Cone;
+
+    /// <param name="detail">0: full; 1 and 2: half and a third of the segments, for small parts (round primitives only).</param>
+    public static Mesh Build(PrimitiveKind kind, int detail = 0)
     {
-        var b = new Builder();
+        var (segments, rings) = Detail[Math.Clamp(detail, 0, Details - 1)];
+        var b = new Builder { Segments = segments };
         switch (kind)
         {
             case PrimitiveKind.Cube: Cube(b); break;
-            case PrimitiveKind.Sphere: Lathe(b, SpherePoints(0.5f, 0f)); break;
-            case PrimitiveKind.Capsule: Lathe(b, SpherePoints(0.25f, 0.25f)); break;
+            case PrimitiveKind.Sphere: Lathe(b, SpherePoints(0.5f, 0f, rings)); break;
+            case PrimitiveKind.Capsule: Lathe(b, SpherePoints(0.25f, 0.25f, rings)); break;
             case PrimitiveKind.Cylinder: Cylinder(b, 0.5f, 0.5f); break;
             case PrimitiveKind.Cone: Cylinder(b, 0.5f, 0f); break;
             case PrimitiveKind.Plane:
@@ -46,21 +54,21 @@ public static class Primitives
     }
 
     // Profile (radius, y, normal radial, normal y) from bottom pole to top pole; a capsule is a sphere split by a band.
-    private static List<(float R, float Y, float Nr, float Ny)> SpherePoints(float radius, float halfBand)
+    private static List<(float R, float Y, float Nr, float Ny)> SpherePoints(float radius, float halfBand, int rings)
     {
         var pts = new List<(float, float, float, float)>();
-        for (int i = 0; i <= Rings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = -MathF.PI / 2 + MathF.PI * i / Rings;
+            float a = -MathF.PI / 2 + MathF.PI * i / rings;
             float nr = MathF.Cos(a), ny = MathF.Sin(a);
-            if (halfBand > 0 && i == Rings / 2)
+            if (halfBand > 0 && i == rings / 2)
             {
                 // The equator splits into the two edges of the straight band.
                 pts.Add((radius, -halfBand, 1, 0));
                 pts.Add((radius, halfBand, 1, 0));
                 continue;
             }
-            float off = i < Rings / 2 ? -halfBand : halfBand;
+            float off = i < rings / 2 ? -halfBand : halfBand;
             pts.Add((radius * nr, radius * ny + off, nr, ny));
         }
         return pts;
@@ -73,16 +81,16 @@ public static class Primitives
         for (int i = 0; i < rows; i++)
         {
             var p = profile[i];
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= b.Segments; s++)
             {
-                float t = MathF.PI * 2 * s / Segments;
+                float t = MathF.PI * 2 * s / b.Segments;
                 float cx = MathF.Cos(t), cz = MathF.Sin(t);
-                b.Vertex(new(p.R * cx, p.Y, p.R * cz), Vector3.Normalize(new(p.Nr * cx, p.Ny, p.Nr * cz)), new((float)s / Segments, (float)i / (rows - 1)));
+                b.Vertex(new(p.R * cx, p.Y, p.R * cz), Vector3.Normalize(new(p.Nr * cx, p.Ny, p.Nr * cz)), new((float)s / b.Segments, (float)i / (rows - 1)));
             }
         }
-        int w = Segments + 1;
+        int w = b.Segments + 1;
         for (int i = 0; i < rows - 1; i++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < b.Segments; s++)
             {
                 int a = start + i * w + s, c = a + w;
                 b.Tri(a, a + 1, c + 1);
@@ -99,15 +107,15 @@ public static class Primitives
         for (int row = 0; row < 2; row++)
         {
             float r = row == 0 ? bottomR : topR, y = row == 0 ? -0.5f : 0.5f;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= b.Segments; s++)
             {
-                float t = MathF.PI * 2 * s / Segments;
+                float t = MathF.PI * 2 * s / b.Segments;
                 float cx = MathF.Cos(t), cz = MathF.Sin(t);
-                b.Vertex(new(r * cx, y, r * cz), Vector3.Normalize(new(cx, sideNy, cz)), new((float)s / Segments, row));
+                b.Vertex(new(r * cx, y, r * cz), Vector3.Normalize(new(cx, sideNy, cz)), new((float)s / b.Segments, row));
             }
         }
-        int w = Segments + 1;
-        for (int s = 0; s < Segments; s++) { int a = start + s; b.Tri(a, a + 1, a + w + 1); b.Tri(a, a + w + 1, a + w); }
+        int w = b.Segments + 1;
+        for (int s = 0; s < b.Segments; s++) { int a = start + s; b.Tri(a, a + 1, a + w + 1); b.Tri(a, a + w + 1, a + w); }
         Cap(b, -0.5f, bottomR, -Vector3.UnitY);
         if (topR > 0) Cap(b, 0.5f, topR, Vector3.UnitY);
     }
@@ -115,16 +123,17 @@ public static class Primitives
     private static void Cap(Builder b, float y, float r, Vector3 normal)
     {
         int centre = b.Vertex(new(0, y, 0), normal, new(0.5f, 0.5f));
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= b.Segments; s++)
         {
-            float t = MathF.PI * 2 * s / Segments;
+            float t = MathF.PI * 2 * s / b.Segments;
             b.Vertex(new(r * MathF.Cos(t), y, r * MathF.Sin(t)), normal, new(0.5f + 0.5f * MathF.Cos(t), 0.5f + 0.5f * MathF.Sin(t)));
         }
-        for (int s = 0; s < Segments; s++) b.Tri(centre, centre + 1 + s, centre + 2 + s);
+        for (int s = 0; s < b.Segments; s++) b.Tri(centre, centre + 1 + s, centre + 2 + s);
     }
 
     private sealed class Builder
     {
+        public int Segments;
         private readonly List<Vector3> _v = new(), _n = new();
         private readonly List<Vector2> _uv = new();
         private readonly List<int> _i = new();

@@ -73,7 +73,7 @@ public sealed class Renderer : IDisposable
         {
             ctx.Camera.ScreenSize = new Vector2(width, height);
             ctx.RaylibCamera = ToRaylib(ctx.Camera);
-            ctx.Frustum = Frustum.Of(ctx.Camera, width / (float)height);
+            ctx.Frustum = ctx.SceneFrustum = Frustum.Of(ctx.Camera, width / (float)height);
         }
         ctx.Text.Refresh();
         ctx.ClearColor = ctx.Camera?.Background ?? Engine.Color.Black;

@@ -116,7 +116,7 @@ public static class EnvironmentBuilder
             grass.X.LocalPosition = new Vector3(0, scale.Y * 0.5f, 0);
             grass.Add(new GrassRenderer
             {
-                Mesh = PrimitiveKind.Cone, Material = bladeMat, Seed = c.File.seed * 101 + n,
+                Mesh = GrassRenderer.Blade, Material = bladeMat, Seed = c.File.seed * 101 + n,
                 Size = new Vector2(scale.X * 0.7f, scale.Z * 0.7f), Density = look.Density,
                 RotationMin = new Vector3(-12, 0, -12), RotationMax = new Vector3(12, 360, 12),
                 ScaleMin = look.BladeMin, ScaleMax = look.BladeMax,

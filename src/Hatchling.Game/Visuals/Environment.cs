@@ -120,6 +120,41 @@ public sealed class GrassRenderer : Behaviour
 {
     /// <summary>Instances one draw batch holds.</summary>
     public const int MaxBlades = InstancedMeshView.BatchLimit;
+    private const int BladeSides = 6;
+
+    /// <summary>
+    /// A blade: the unit cone (base radius 0.5 at y −0.5, tip at +0.5) with six smooth sides and no base, which stands
+    /// in the lawn. A blade is a few pixels wide, so it looks the same as a round cone at an eighth of its triangles,
+    /// and islets carry hundreds of them.
+    /// </summary>
+    public static readonly Mesh Blade = BuildBlade();
+
+    private static Mesh BuildBlade()
+    {
+        var v = new Vector3[BladeSides * 2 + 1];
+        var n = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        var idx = new int[BladeSides * 3];
+        // The base ring (closed by a repeated first vertex), then one tip vertex per side with that side's middle normal.
+        for (int s = 0; s <= BladeSides; s++)
+        {
+            float t = MathF.PI * 2 * s / BladeSides;
+            float cx = MathF.Cos(t), cz = MathF.Sin(t);
+            v[s] = new Vector3(0.5f * cx, -0.5f, 0.5f * cz);
+            n[s] = Vector3.Normalize(new Vector3(cx, 0.5f, cz));
+            uv[s] = new Vector2((float)s / BladeSides, 0);
+        }
+        for (int s = 0; s < BladeSides; s++)
+        {
+            float t = MathF.PI * 2 * (s + 0.5f) / BladeSides;
+            int tip = BladeSides + 1 + s;
+            v[tip] = new Vector3(0, 0.5f, 0);
+            n[tip] = Vector3.Normalize(new Vector3(MathF.Cos(t), 0.5f, MathF.Sin(t)));
+            uv[tip] = new Vector2((s + 0.5f) / BladeSides, 1);
+            idx[s * 3] = s; idx[s * 3 + 1] = s + 1; idx[s * 3 + 2] = tip;
+        }
+        return new Mesh { Name = "GrassBlade", Vertices = v, Normals = n, UVs = uv, Indices = idx, Closed = true };
+    }
 
     public MeshRef Mesh = PrimitiveKind.Cone;
     public Material Material = MeshView.DefaultMaterial;
