@@ -3,8 +3,9 @@ namespace Hatchling.Engine;
 /// <summary>Updates every enabled virtual camera, then every brain, after late updates.</summary>
 public sealed class CameraSystem : IWorldSystem
 {
-    private readonly List<VirtualCamera?> _cams = new();
-    private readonly List<CameraBrain?> _brains = new();
+    // Sized for a level's cameras, so one switched on in play does not grow the list.
+    private readonly List<VirtualCamera?> _cams = new(16);
+    private readonly List<CameraBrain?> _brains = new(4);
     private long _stamp;
     private bool _holes;
 
@@ -56,9 +57,18 @@ public sealed class CameraSystem : IWorldSystem
         }
         if (_holes)
         {
-            _cams.RemoveAll(static c => c == null);
-            _brains.RemoveAll(static b => b == null);
+            Compact(_cams);
+            Compact(_brains);
             _holes = false;
         }
+    }
+
+    // In place and without a predicate delegate: a camera switched off mid-level allocates nothing.
+    private static void Compact<T>(List<T?> list) where T : class
+    {
+        int k = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] != null) list[k++] = list[i];
+        if (k < list.Count) list.RemoveRange(k, list.Count - k);
     }
 }

@@ -24,7 +24,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private const float ContactSpinDamping = 4f; // per second, while touching something
 
     private readonly List<Collider> _colliders = new();
-    private readonly List<RigidBody> _bodies = new();
+    // Sized past a level's bodies, so a body enabled in play (a released shell) does not grow it.
+    private readonly List<RigidBody> _bodies = new(256);
     // Bodies integrated this step: the awake dynamic ones (most bodies of a level are kinematic or asleep).
     private readonly List<RigidBody> _sim = new(64);
     // Bodies the next step looks at besides the simulated ones: told of a change or a move, or kinematic ones

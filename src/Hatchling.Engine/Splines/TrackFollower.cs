@@ -9,7 +9,8 @@ namespace Hatchling.Engine;
 /// </summary>
 public sealed class TrackFollower : Behaviour
 {
-    private readonly List<TrackTrigger> _crossed = new();
+    // Sized at creation: a frame rarely crosses more than a few triggers, and the first crossing allocates nothing.
+    private readonly List<TrackTrigger> _crossed = new(8);
     private TrackPath? _path;
     private double _percent;
     private int _moveSerial;

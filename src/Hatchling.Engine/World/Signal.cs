@@ -5,6 +5,7 @@ public sealed class Signal
 {
     private readonly List<Action> _handlers = new();
     private Action[] _snapshot = Array.Empty<Action>();
+    private int _snapshotCount;
     private bool _dirty;
     // Fires in progress: their snapshot must not change under them (a handler that throws leaves this raised,
     // which only costs later refreshes a new array).
@@ -15,22 +16,37 @@ public sealed class Signal
     public void Remove(Action a) { if (_handlers.Remove(a)) _dirty = true; }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
+    /// <summary>Makes room for <paramref name="handlers"/> at load, so wiring them in play and the first fire allocate nothing.</summary>
+    public void Reserve(int handlers)
+    {
+        if (_handlers.Capacity < handlers) _handlers.Capacity = handlers;
+        if (_firing == 0 && _snapshot.Length < handlers) { var s = new Action[handlers]; Array.Copy(_snapshot, s, _snapshotCount); _snapshot = s; }
+    }
+
     public void Fire()
     {
         if (_dirty) Refresh();
         var s = _snapshot;
+        int n = _snapshotCount;
         _firing++;
         var probe = World.Current?.Probe;
-        if (probe == null) for (int i = 0; i < s.Length; i++) s[i]();
-        else for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
+        if (probe == null) for (int i = 0; i < n; i++) s[i]();
+        else for (int i = 0; i < n; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
         _firing--;
     }
 
-    // A handler taken off and put back (a trigger re-armed each time it is used) refills the same array.
+    // A handler taken off and put back (a trigger re-armed each time it is used) refills the same array; the
+    // tail past the count is cleared so removed handlers are not kept alive.
     private void Refresh()
     {
-        if (_firing == 0 && _snapshot.Length == _handlers.Count) _handlers.CopyTo(_snapshot);
+        int n = _handlers.Count;
+        if (_firing == 0 && _snapshot.Length >= n)
+        {
+            _handlers.CopyTo(_snapshot);
+            if (_snapshotCount > n) Array.Clear(_snapshot, n, _snapshotCount - n);
+        }
         else _snapshot = _handlers.ToArray();
+        _snapshotCount = n;
         _dirty = false;
     }
 }
@@ -39,6 +55,7 @@ public sealed class Signal<T>
 {
     private readonly List<Action<T>> _handlers = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    private int _snapshotCount;
     private bool _dirty;
     private int _firing;
 
@@ -47,21 +64,35 @@ public sealed class Signal<T>
     public void Remove(Action<T> a) { if (_handlers.Remove(a)) _dirty = true; }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
+    /// <summary>Makes room for <paramref name="handlers"/> at load, so wiring them in play and the first fire allocate nothing.</summary>
+    public void Reserve(int handlers)
+    {
+        if (_handlers.Capacity < handlers) _handlers.Capacity = handlers;
+        if (_firing == 0 && _snapshot.Length < handlers) { var s = new Action<T>[handlers]; Array.Copy(_snapshot, s, _snapshotCount); _snapshot = s; }
+    }
+
     public void Fire(T value)
     {
         if (_dirty) Refresh();
         var s = _snapshot;
+        int n = _snapshotCount;
         _firing++;
         var probe = World.Current?.Probe;
-        if (probe == null) for (int i = 0; i < s.Length; i++) s[i](value);
-        else for (int i = 0; i < s.Length; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
+        if (probe == null) for (int i = 0; i < n; i++) s[i](value);
+        else for (int i = 0; i < n; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
         _firing--;
     }
 
     private void Refresh()
     {
-        if (_firing == 0 && _snapshot.Length == _handlers.Count) _handlers.CopyTo(_snapshot);
+        int n = _handlers.Count;
+        if (_firing == 0 && _snapshot.Length >= n)
+        {
+            _handlers.CopyTo(_snapshot);
+            if (_snapshotCount > n) Array.Clear(_snapshot, n, _snapshotCount - n);
+        }
         else _snapshot = _handlers.ToArray();
+        _snapshotCount = n;
         _dirty = false;
     }
 }

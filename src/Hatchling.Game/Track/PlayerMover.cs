@@ -224,6 +224,12 @@ public sealed class Player_Mover : Behaviour
     // ---- re-routing -----------------------------------------------------------------------------------------
 
     /// <summary>Swaps the follower onto a springboard arc (isFloor false) or a floor's spline until its end trigger.</summary>
+    /// <summary>Room in a re-routing spline's end trigger for the restore handler, made at load so the first use allocates nothing.</summary>
+    public static void PrepareRampSpline(TrackPath? spline)
+    {
+        if (spline != null && spline.Groups.Count > 0 && spline.Groups[0].Triggers.Count > 0) spline.Groups[0].Triggers[0].Crossed.Reserve(1);
+    }
+
     public void ChangeRampSpline(TrackPath newSpline, bool isFloor)
     {
         if (_isFloor || MoveSpline == null) return;

@@ -22,7 +22,11 @@ public sealed class Springboard : Behaviour, ITriggerHandler
     // The plank's rise is stepped here rather than by a tween, so a board firing allocates nothing.
     private float _riseT = -1, _riseFrom;
 
-    protected override void OnStart() => mover ??= World.Find.First<Player_Mover>();
+    protected override void OnStart()
+    {
+        mover ??= World.Find.First<Player_Mover>();
+        Player_Mover.PrepareRampSpline(spline);
+    }
 
     protected override void OnUpdate()
     {
@@ -85,6 +89,7 @@ public sealed class Floor2 : Behaviour, ITriggerHandler
             }
         }
         if (!floors.Contains(this)) floors.Add(this);
+        if (!MissFloor) Player_Mover.PrepareRampSpline(spline);
     }
 
     public void SetEnter() => _isEnter = true;

@@ -45,4 +45,26 @@ public class SignalTests
         s.Fire(1);
         Assert.Equal(new[] { "first1", "first2", "second2", "second1" }, calls);
     }
+
+    [Fact]
+    public void A_reserved_signal_wires_and_fires_without_allocating_and_a_removed_handler_is_not_called()
+    {
+        var s = new Signal();
+        int a = 0, b = 0;
+        Action ha = () => a++, hb = () => b++;
+        s.Reserve(2);
+        s.Add(ha); s.Add(hb);
+        s.Fire();                       // warm the call path
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Remove(hb); s.Add(hb);
+        s.Fire();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Fewer handlers than the array holds: only the live ones run.
+        s.Remove(hb);
+        s.Fire();
+        s.Clear();
+        s.Fire();
+        Assert.Equal((3, 2), (a, b));
+    }
 }
