@@ -103,7 +103,8 @@ public sealed class PhysicsWorld : IWorldSystem
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
         c.Physics = this;
-        c.PairKeys ??= new List<long>(8);   // made at load, so a first contact in play allocates nothing
+        // Made at load, so contacts in play allocate nothing: room for a wall touched by the bricks stacked on it.
+        c.PairKeys ??= new List<long>(16);
         (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
         c.Queue();
     }
