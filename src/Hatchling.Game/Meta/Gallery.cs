@@ -230,7 +230,16 @@ public sealed class GalleryUnlockableAsset : UnlockableAsset
 
     /// <summary>350 up to unlock level 1, then 150 a level over 200.</summary>
     public int Price => levelToUnlock == 0 ? 350 : levelToUnlock * 150 + 200;
-    public string LevelKey => LevelKeyPrefix + ID;
+    // Built again only when the id changes: the shop reads item levels on every coin change.
+    public string LevelKey
+    {
+        get
+        {
+            if (!ReferenceEquals(_levelKeyFor, ID)) { _levelKey = LevelKeyPrefix + ID; _levelKeyFor = ID; }
+            return _levelKey!;
+        }
+    }
+    private string? _levelKey, _levelKeyFor;
 
     /// <summary>The item level, written to the settings store at once; absent it reads 1 for a levellable item, else 0.</summary>
     public int Level

@@ -98,11 +98,14 @@ public sealed class CoinCounterView : HyperView, IHudView
 
     /// <summary>Figures from the balance at a level's start on, enough for the coins of a rich level.</summary>
     public const int PreparedTexts = 512;
-    private readonly string?[] _texts = new string?[PreparedTexts];
+    /// <summary>Figures below the balance at a level's start, for what the pre-fight shop spends.</summary>
+    public const int PreparedBelow = 512;
+    private readonly string?[] _texts = new string?[PreparedBelow + PreparedTexts];
     private int _textsFrom = int.MinValue;
 
-    private void PrepareTexts(int from)
+    private void PrepareTexts(int balance)
     {
+        int from = (int)Math.Max(0, (long)balance - PreparedBelow);
         if (from == _textsFrom) return;
         _textsFrom = from;
         string? last = null;
