@@ -12,7 +12,8 @@ public sealed class Signal
     private int _firing;
 
     public int Count => _handlers.Count;
-    public void Add(Action a) { _handlers.Add(a); _dirty = true; }
+    // The snapshot grows with the list (at wiring, mostly at load), so a first fire allocates nothing.
+    public void Add(Action a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
     public void Remove(Action a) { if (_handlers.Remove(a)) _dirty = true; }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
@@ -20,7 +21,14 @@ public sealed class Signal
     public void Reserve(int handlers)
     {
         if (_handlers.Capacity < handlers) _handlers.Capacity = handlers;
-        if (_firing == 0 && _snapshot.Length < handlers) { var s = new Action[handlers]; Array.Copy(_snapshot, s, _snapshotCount); _snapshot = s; }
+        if (_firing == 0 && _snapshot.Length < handlers) Grow();
+    }
+
+    private void Grow()
+    {
+        var s = new Action[Math.Max(_handlers.Capacity, _handlers.Count)];
+        Array.Copy(_snapshot, s, _snapshotCount);
+        _snapshot = s;
     }
 
     public void Fire()
@@ -60,7 +68,7 @@ public sealed class Signal<T>
     private int _firing;
 
     public int Count => _handlers.Count;
-    public void Add(Action<T> a) { _handlers.Add(a); _dirty = true; }
+    public void Add(Action<T> a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
     public void Remove(Action<T> a) { if (_handlers.Remove(a)) _dirty = true; }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
@@ -68,7 +76,14 @@ public sealed class Signal<T>
     public void Reserve(int handlers)
     {
         if (_handlers.Capacity < handlers) _handlers.Capacity = handlers;
-        if (_firing == 0 && _snapshot.Length < handlers) { var s = new Action<T>[handlers]; Array.Copy(_snapshot, s, _snapshotCount); _snapshot = s; }
+        if (_firing == 0 && _snapshot.Length < handlers) Grow();
+    }
+
+    private void Grow()
+    {
+        var s = new Action<T>[Math.Max(_handlers.Capacity, _handlers.Count)];
+        Array.Copy(_snapshot, s, _snapshotCount);
+        _snapshot = s;
     }
 
     public void Fire(T value)

@@ -70,7 +70,8 @@ public sealed class Autoplayer : Behaviour
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
-    private readonly List<string> _bought = new();
+    // Kept as values and written out with the level line: a purchase in the shop builds no text.
+    private readonly List<(Economy.UpgradeModel.Type Type, Economy.UpgradeModel.Tier Tier)> _bought = new(8);
     private readonly int[] _islandAtStart = new int[9];
     private int _shopFrames;
     private Shop_View? _shop;
@@ -419,7 +420,7 @@ public sealed class Autoplayer : Behaviour
             var offered = row.Offered;
             int before = _shop.Controller?.Model.Purchased.Count ?? 0;
             row.Click();
-            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add(offered.type.ToString() + offered.tier);
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add((offered.type, offered.tier));
             return;
         }
         if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
@@ -715,7 +716,7 @@ public sealed class Autoplayer : Behaviour
         sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
         sb.Append(",\"upgrades\":[");
-        for (int i = 0; i < _bought.Count; i++) sb.Append(i > 0 ? ",\"" : "\"").Append(_bought[i]).Append('"');
+        for (int i = 0; i < _bought.Count; i++) sb.Append(i > 0 ? ",\"" : "\"").Append(_bought[i].Type.ToString()).Append(_bought[i].Tier.ToString()).Append('"');
         sb.Append("],\"island\":{");
         bool firstIsland = true;
         for (int g = 1; g < _islandAtStart.Length; g++)
