@@ -156,16 +156,18 @@ public sealed class StartView : StateView
     // Pulses the shop button while the gallery holds a price item the player's level opens and that is not unlocked.
     private IEnumerator<Wait?> ShopHint()
     {
-        yield return Wait.Seconds(2f);
-        yield return Wait.Seconds(1f);
+        yield return HintFirstLook;
         while (true)
         {
             int count = uIGallery != null && GameModel != null ? uIGallery.CountPriceItemsToBuy(GameModel.Level) : 0;
             if (count != 0 && !isGuide) SetHint(true);
             else if (count == 0) SetHint(false);
-            yield return Wait.Seconds(1f);
+            yield return HintLook;
         }
     }
+
+    // Made with the menu's type: a wait's first use in play would allocate it.
+    private static readonly Wait HintFirstLook = Wait.Seconds(3f), HintLook = Wait.Seconds(1f);
 
     private Tween MakeHintTween(Entity button) =>
         button.ScaleTo(_shopButStartScale * 0.9f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
