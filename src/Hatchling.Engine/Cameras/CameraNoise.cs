@@ -11,6 +11,7 @@ public sealed class CameraNoise : Behaviour
     private NoiseProfile _profile = NoiseProfile.Default;
     private int _seed = 1;
     private float[] _phases = Array.Empty<float>();
+    private bool _prepared;
     private double _time;
 
     public float AmplitudeGain { get; set; } = 1f;
@@ -19,14 +20,17 @@ public sealed class CameraNoise : Behaviour
     public NoiseProfile Profile
     {
         get => _profile;
-        set { _profile = value ?? NoiseProfile.Default; _phases = Array.Empty<float>(); }
+        set { _profile = value ?? NoiseProfile.Default; Prepare(); }
     }
 
     public int Seed
     {
         get => _seed;
-        set { _seed = value; _phases = Array.Empty<float>(); }
+        set { _seed = value; Prepare(); }
     }
+
+    // Phases are drawn when the camera is built or its profile or seed set, so its first shake in play allocates nothing.
+    protected internal override void OnCreate() { if (!_prepared) Prepare(); }
 
     /// <summary>Profile time in seconds at frequency gain 1.</summary>
     public double ProfileTime => _time;
@@ -42,7 +46,7 @@ public sealed class CameraNoise : Behaviour
         position = Vector3.Zero; euler = Vector3.Zero;
         float gain = float.IsFinite(AmplitudeGain) ? AmplitudeGain : 0;
         if (gain == 0) return;
-        if (_phases.Length == 0) Prepare();
+        if (!_prepared) Prepare();
         int p = 0;
         position = Sum(_profile.Position, ref p) * gain;
         euler = Sum(_profile.Rotation, ref p) * gain;
@@ -66,5 +70,6 @@ public sealed class CameraNoise : Behaviour
         var r = new SeededRandom(_seed);
         _phases = new float[3 * (_profile.Position.Length + _profile.Rotation.Length)];
         for (int i = 0; i < _phases.Length; i++) _phases[i] = r.Range(0f, MathF.PI * 2);
+        _prepared = true;
     }
 }
