@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hatchling.Engine;
+using static Hatchling.Game.Util.JsonFields;
 
 namespace Hatchling.Game.Economy;
 
@@ -100,14 +101,8 @@ public sealed class ItemCatalogue
         return true;
     }
 
-    private static string Str(JsonElement e, string name, string fallback = "") =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
 
-    private static int Int(JsonElement e, string name, int fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
 
-    private static bool Bool(JsonElement e, string name, bool fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
 
     private static bool Col(JsonElement e, string name, out Color c)
     {

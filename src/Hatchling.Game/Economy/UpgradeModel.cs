@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Core;
 using Hatchling.Game.Monster;
+using static Hatchling.Game.Util.JsonFields;
 
 namespace Hatchling.Game.Economy;
 
@@ -115,9 +116,6 @@ public static class UpgradeCatalogue
         if (u.upgradeName.Length == 0) u.upgradeName = u.type + " " + u.tier;
         return problem == null ? u : null;
     }
-
-    private static string Str(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
 
     /// <summary>The price of a tier from the tuning values (taken as 32-bit integers, never below 0).</summary>
     public static int CostOf(UpgradeModel.Tier tier) => tier switch

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using static Hatchling.Game.Util.JsonFields;
 
 namespace Hatchling.Game.Meta;
 
@@ -61,8 +62,8 @@ public sealed class CityCatalogue
                 log.Error($"{origin} needs a \"buildings\" list; the city has no buildings.");
                 return;
             }
-            showMapDelay = Math.Clamp(Json.Float(root, "showMapDelay", showMapDelay), 0f, 5f);
-            hideMapDelay = Math.Clamp(Json.Float(root, "hideMapDelay", hideMapDelay), 0f, 5f);
+            showMapDelay = Math.Clamp(Float(root, "showMapDelay", showMapDelay), 0f, 5f);
+            hideMapDelay = Math.Clamp(Float(root, "hideMapDelay", hideMapDelay), 0f, 5f);
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {
@@ -76,23 +77,23 @@ public sealed class CityCatalogue
     private string? Building(System.Text.Json.JsonElement e, DataBank bank, CurrencyData coins)
     {
         if (e.ValueKind != System.Text.Json.JsonValueKind.Object) return "not an object";
-        var name = Json.Str(e, "name");
+        var name = Str(e, "name");
         if (name.Length == 0) return "no \"name\"";
         if (Find(name) != null) return $"a second building named '{name}'";
-        var kind = Json.Str(e, "kind");
+        var kind = Str(e, "kind");
         if (Array.IndexOf(Kinds, kind) < 0) return $"\"kind\" must be one of {string.Join(", ", Kinds)}";
-        int price = Json.Int(e, "price", -1);
+        int price = Int(e, "price", -1);
         if (price < 0 || price > MaxPrice) return $"\"price\" must be 0 to {MaxPrice}";
         items.Add(new CityMapItemData(name)
         {
-            displayName = Json.Str(e, "displayName", name), currency = coins, currencyPrice = price,
+            displayName = Str(e, "displayName", name), currency = coins, currencyPrice = price,
             isUnlocked = new BoolDataAccessor(CityMapItemData.KeyPrefix + name, bank),
         });
         plans.Add(new CityBuildingPlan
         {
-            kind = kind, position = new Vector2(Json.Float(e, "x", 0), Json.Float(e, "z", 0)), angle = Json.Float(e, "angle", 0),
-            size = Math.Clamp(Json.Float(e, "size", 1), 0.25f, 4f),
-            wall = Json.Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Json.Col(e, "roof", Color.FromHex("#C8553D")),
+            kind = kind, position = new Vector2(Float(e, "x", 0), Float(e, "z", 0)), angle = Float(e, "angle", 0),
+            size = Math.Clamp(Float(e, "size", 1), 0.25f, 4f),
+            wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
         });
         return null;
     }
@@ -103,22 +104,10 @@ public sealed class CityCatalogue
         foreach (var i in items) i.Initialize();
     }
 
-    private static class Json
+    private static Color Col(System.Text.Json.JsonElement e, string name, Color fallback)
     {
-        public static string Str(System.Text.Json.JsonElement e, string name, string fallback = "") =>
-            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString()! : fallback;
-
-        public static int Int(System.Text.Json.JsonElement e, string name, int fallback) =>
-            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
-
-        public static float Float(System.Text.Json.JsonElement e, string name, float fallback) =>
-            e.TryGetProperty(name, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? (float)d : fallback;
-
-        public static Color Col(System.Text.Json.JsonElement e, string name, Color fallback)
-        {
-            var s = Str(e, name);
-            if (s.Length != 7 || s[0] != '#') return fallback;
-            try { return Color.FromHex(s); } catch (FormatException) { return fallback; }
-        }
+        var t = Str(e, name);
+        if (t.Length != 7 || t[0] != '#') return fallback;
+        try { return Color.FromHex(t); } catch (FormatException) { return fallback; }
     }
 }

@@ -149,14 +149,65 @@ public abstract class CountedObjectiveDailyMission : DailyMissionBase
     public override void Reset() { base.Reset(); CurrentProgress = 0; }
 }
 
+/// <summary>
+/// A mission that counts a game event, persisted under id + "_EventCounter"; the kinds differ only in the event
+/// they listen to and how they decide that an occurrence counts.
+/// </summary>
+public abstract class EventCounterMissionBase : CountedObjectiveDailyMission
+{
+    private IntDataAccessor? _eventCounter;
+    private Action<int>? _onCounter;
+    private bool _listening;
+
+    protected EventCounterMissionBase(DataBank bank, string id, string name, MissionReward reward, int rewardAmount,
+        bool canBeCompleted, int objective)
+        : base(bank, id, name, reward, rewardAmount, canBeCompleted, objective) { }
+
+    protected abstract void Listen();
+    protected abstract void StopListening();
+
+    public override void Init()
+    {
+        base.Init();
+        if (_listening) return;
+        _listening = true;
+        Listen();
+        _eventCounter = new IntDataAccessor(Id + "_EventCounter", Bank);
+        _eventCounter.OnValueChange += _onCounter = v => CurrentProgress = v;
+        _eventCounter.RegisterForPersistence();
+        if (_eventCounter.TryGetValue(out var n)) CurrentProgress = n;
+    }
+
+    public override void Reset()
+    {
+        Init();
+        base.Reset();
+        if (_eventCounter != null) _eventCounter.Value = 0;
+        CurrentProgress = 0;
+    }
+
+    public override void Dispose()
+    {
+        if (_listening) StopListening();
+        if (_eventCounter != null && _onCounter != null) _eventCounter.OnValueChange -= _onCounter;
+        _listening = false;
+        _onCounter = null;
+    }
+
+    /// <summary>One occurrence of the event; counted when <paramref name="counts"/> and the mission is still open.</summary>
+    protected void Occurred(bool counts)
+    {
+        if (_eventCounter == null || HasBeenClaimed || IsCompleted) return;
+        if (counts) _eventCounter.Value = _eventCounter.Value + 1;
+    }
+}
+
 /// <summary>Counts the occurrences of a game event, persisted under id + "_EventCounter".</summary>
-public sealed class EventCounterCountedObjectiveDailyMission : CountedObjectiveDailyMission
+public sealed class EventCounterCountedObjectiveDailyMission : EventCounterMissionBase
 {
     private readonly ScriptableEvent _eventToCount;
     private readonly Func<bool>? _countPredicate;
-    private IntDataAccessor? _eventCounter;
-    private Action? _onEvent;
-    private Action<int>? _onCounter;
+    private readonly Action _onEvent;
 
     public EventCounterCountedObjectiveDailyMission(DataBank bank, string id, string name, MissionReward reward, int rewardAmount,
         bool canBeCompleted, int objective, ScriptableEvent eventToCount, Func<bool>? countPredicate)
@@ -164,55 +215,23 @@ public sealed class EventCounterCountedObjectiveDailyMission : CountedObjectiveD
     {
         _eventToCount = eventToCount;
         _countPredicate = countPredicate;
+        _onEvent = () => Occurred(_countPredicate == null || _countPredicate());
     }
 
     public ScriptableEvent Event => _eventToCount;
-
-    public override void Init()
-    {
-        base.Init();
-        if (_onEvent != null) return;
-        _eventToCount.OnInvoked += _onEvent = OnEvent;
-        _eventCounter = new IntDataAccessor(Id + "_EventCounter", Bank);
-        _eventCounter.OnValueChange += _onCounter = v => CurrentProgress = v;
-        _eventCounter.RegisterForPersistence();
-        if (_eventCounter.TryGetValue(out var n)) CurrentProgress = n;
-    }
-
-    public override void Reset()
-    {
-        Init();
-        base.Reset();
-        if (_eventCounter != null) _eventCounter.Value = 0;
-        CurrentProgress = 0;
-    }
-
-    public override void Dispose()
-    {
-        if (_onEvent != null) _eventToCount.OnInvoked -= _onEvent;
-        if (_eventCounter != null && _onCounter != null) _eventCounter.OnValueChange -= _onCounter;
-        _onEvent = null;
-        _onCounter = null;
-    }
-
-    private void OnEvent()
-    {
-        if (_eventCounter == null || HasBeenClaimed || IsCompleted) return;
-        if (_countPredicate == null || _countPredicate()) _eventCounter.Value = _eventCounter.Value + 1;
-    }
+    protected override void Listen() => _eventToCount.OnInvoked += _onEvent;
+    protected override void StopListening() => _eventToCount.OnInvoked -= _onEvent;
 }
 
 /// <summary>
 /// Counts the occurrences of a game event carrying a value (a gene kind, a gate kind …) that the predicate accepts,
 /// persisted under id + "_EventCounter".
 /// </summary>
-public sealed class EventCounterCountedObjectiveDailyMission<T> : CountedObjectiveDailyMission
+public sealed class EventCounterCountedObjectiveDailyMission<T> : EventCounterMissionBase
 {
     private readonly ScriptableEvent<T> _eventToCount;
     private readonly Func<T, bool> _countPredicate;
-    private IntDataAccessor? _eventCounter;
-    private Action<T>? _onEvent;
-    private Action<int>? _onCounter;
+    private readonly Action<T> _onEvent;
 
     public EventCounterCountedObjectiveDailyMission(DataBank bank, string id, string name, MissionReward reward, int rewardAmount,
         bool canBeCompleted, int objective, ScriptableEvent<T> eventToCount, Func<T, bool> countPredicate)
@@ -220,40 +239,11 @@ public sealed class EventCounterCountedObjectiveDailyMission<T> : CountedObjecti
     {
         _eventToCount = eventToCount;
         _countPredicate = countPredicate;
+        _onEvent = v => Occurred(_countPredicate(v));
     }
 
-    public override void Init()
-    {
-        base.Init();
-        if (_onEvent != null) return;
-        _eventToCount.OnInvoked += _onEvent = OnEvent;
-        _eventCounter = new IntDataAccessor(Id + "_EventCounter", Bank);
-        _eventCounter.OnValueChange += _onCounter = v => CurrentProgress = v;
-        _eventCounter.RegisterForPersistence();
-        if (_eventCounter.TryGetValue(out var n)) CurrentProgress = n;
-    }
-
-    public override void Reset()
-    {
-        Init();
-        base.Reset();
-        if (_eventCounter != null) _eventCounter.Value = 0;
-        CurrentProgress = 0;
-    }
-
-    public override void Dispose()
-    {
-        if (_onEvent != null) _eventToCount.OnInvoked -= _onEvent;
-        if (_eventCounter != null && _onCounter != null) _eventCounter.OnValueChange -= _onCounter;
-        _onEvent = null;
-        _onCounter = null;
-    }
-
-    private void OnEvent(T value)
-    {
-        if (_eventCounter == null || HasBeenClaimed || IsCompleted) return;
-        if (_countPredicate(value)) _eventCounter.Value = _eventCounter.Value + 1;
-    }
+    protected override void Listen() => _eventToCount.OnInvoked += _onEvent;
+    protected override void StopListening() => _eventToCount.OnInvoked -= _onEvent;
 }
 
 public enum RewardMode { PerObjectiveAmount = 0, Fixed = 1 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Util.Localization;
+using static Hatchling.Game.Util.JsonFields;
 
 namespace Hatchling.Game.Meta;
 
@@ -166,11 +167,7 @@ public static class MetaContent
         }
     }
 
-    private static string Str(JsonElement e, string name, string fallback = "") =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
 
-    private static int Int(JsonElement e, string name, int fallback = 0) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
 
     private static IEnumerable<JsonElement> Arr(JsonElement e, string name)
     {
