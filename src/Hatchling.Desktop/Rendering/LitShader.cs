@@ -45,15 +45,17 @@ public sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         uniform vec4 baseColor;
         uniform float rimPower;
-        uniform vec3 lightDir;
+        // Terms that hold for a whole draw arrive folded (Program.SetFrame, SetGlobals, SetFog, SetRimColor): every
+        // instruction here is paid per pixel under software GL.
+        uniform vec3 lightDir;      // towards the light, times the wrap 0.8
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec3 rimDir;
-        uniform vec4 rimColor;
-        uniform vec4 shadowColor;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        uniform vec3 rimDir;        // against the rim light's travel, times 0.65 / 0.35 (zero: rim all round)
+        uniform vec3 rimRgb;        // rim colour times strength (times 0.35 with a rim direction)
+        uniform vec4 shadowColor;   // tint; alpha: half the amount
+        uniform vec4 fogColor;      // alpha 0: off
+        uniform vec2 fogRange;      // distance scale and offset to the fog share
         #ifndef PLAIN
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -87,15 +89,14 @@ public sealed class LitShader : IDisposable
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-6);
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
-            float d = max(dot(n, -lightDir) * 0.8 + 0.2, 0.0);
+            float d = max(dot(n, lightDir) + 0.2, 0.0);
             // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
             float edge = 1.0 - max(dot(n, v), 0.0);
             float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
-            // A rim light travelling along rimDir brightens the edges that face it.
-            if (dot(rimDir, rimDir) > 0.0) rim *= 0.35 + 0.65 * clamp(dot(n, -rimDir), 0.0, 1.0);
-            vec3 rimRgb = rimColor.a > 0.0 ? rimColor.rgb * rimColor.a : lightColor * 0.25;
+            // A rim light travelling along its direction brightens the edges that face it (0.35 + 0.65 × facing).
+            rim *= 1.0 + max(dot(n, rimDir), 0.0);
             vec3 c = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
-            if (shadowColor.a != 0.0) c = mix(c, albedo.rgb * shadowColor.rgb, (1.0 - clamp(d, 0.0, 1.0)) * shadowColor.a * 0.5);
+            if (shadowColor.a != 0.0) c = mix(c, albedo.rgb * shadowColor.rgb, (1.0 - min(d, 1.0)) * shadowColor.a);
         #ifndef PLAIN
             if (unlit != 0.0) c = mix(c, albedo.rgb, unlit);
             if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
@@ -103,8 +104,7 @@ public sealed class LitShader : IDisposable
             // Distance fog towards the horizon colour (alpha 0: off).
             if (fogColor.a != 0.0)
             {
-                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor.rgb, f * fogColor.a);
+                c = mix(c, fogColor.rgb, clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0) * fogColor.a);
             }
             finalColor = vec4(c, albedo.a);
         }
@@ -135,6 +135,8 @@ public sealed class LitShader : IDisposable
         private bool _hasLast;
         private Vector4 _lastRimColor;
         private bool _hasRimColor;
+        private Vector3 _lightColorNow;
+        private bool _rimDirected;
 
         internal Program(string vs, string fs, bool instanced)
         {
@@ -142,7 +144,7 @@ public sealed class LitShader : IDisposable
             _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
             _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
             _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
-            _rimDir = Loc("rimDir"); _rimColor = Loc("rimColor"); _shadowColor = Loc("shadowColor");
+            _rimDir = Loc("rimDir"); _rimColor = Loc("rimRgb"); _shadowColor = Loc("shadowColor");
             _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _textured = Loc("textured");
             _texST = Loc("texST"); _blendAmount = Loc("blendAmount"); _overlayOn = Loc("overlayOn"); _colorAdd = Loc("colorAdd");
             if (instanced && Raylib.IsShaderValid(Shader))
@@ -182,23 +184,27 @@ public sealed class LitShader : IDisposable
 
         internal void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
         {
-            Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightDir, -lightDir * WrapShare, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            if (lightColor != _lightColorNow) { _lightColorNow = lightColor; SendRim(); }
             Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         }
 
         internal void SetGlobals(Vector3 rimDir, Vector4 rimColor, Vector4 shadowColor)
         {
-            Raylib.SetShaderValue(Shader, _rimDir, rimDir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _shadowColor, shadowColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _rimDir, -rimDir * (RimFacing / RimFloor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _shadowColor, shadowColor with { W = shadowColor.W * 0.5f }, ShaderUniformDataType.Vec4);
+            bool directed = rimDir != Vector3.Zero;
+            if (directed != _rimDirected) { _rimDirected = directed; _hasRimColor = false; }
             SetRimColor(rimColor);
         }
 
         internal void SetFog(Vector4 color, Vector2 range)
         {
             Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+            float scale = 1f / MathF.Max(range.Y - range.X, 0.001f);
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(scale, -range.X * scale), ShaderUniformDataType.Vec2);
         }
 
         internal Vector4 CurrentRimColor => _lastRimColor;
@@ -206,10 +212,23 @@ public sealed class LitShader : IDisposable
         internal void SetRimColor(Vector4 rimColor)
         {
             if (_hasRimColor && rimColor == _lastRimColor) return;
-            Raylib.SetShaderValue(Shader, _rimColor, rimColor, ShaderUniformDataType.Vec4);
             _lastRimColor = rimColor;
             _hasRimColor = true;
+            SendRim();
         }
+
+        // Rim colour times strength (alpha 0: a quarter of the light's colour), scaled down to the floor of the
+        // directed rim so the surface stage only adds the facing share.
+        private void SendRim()
+        {
+            var c = _lastRimColor;
+            var rgb = c.W > 0f ? new Vector3(c.X, c.Y, c.Z) * c.W : _lightColorNow * 0.25f;
+            if (_rimDirected) rgb *= RimFloor;
+            Raylib.SetShaderValue(Shader, _rimColor, rgb, ShaderUniformDataType.Vec3);
+        }
+
+        // Wrapped diffuse (light share 0.8 over a floor of 0.2) and the directed rim (0.35 + 0.65 × facing).
+        private const float WrapShare = 0.8f, RimFloor = 0.35f, RimFacing = 0.65f;
 
         /// <summary>Sends a surface's uniforms, skipping every value the program already holds.</summary>
         public void SetLook(in SurfaceLook l)

@@ -129,6 +129,8 @@ public sealed class LabelPass : IRenderPass, IDisposable
 
     private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
     private readonly List<(string, Engine.Color)> _stale = new();
+    // This frame's shown labels: the world's behaviours (thousands with a monster) are walked once per frame.
+    private readonly List<Label3D> _labels = new();
 
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 100;
@@ -136,15 +138,17 @@ public sealed class LabelPass : IRenderPass, IDisposable
     public void Prepare(RenderContext ctx)
     {
         var list = ctx.World.AllBehaviours;
+        _labels.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            _labels.Add(l);
             ctx.Text.Register(l.Text);
         }
         ctx.Text.Refresh();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < _labels.Count; i++)
         {
-            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            var l = _labels[i];
             var key = (l.Text, l.Outline);
             if (_cache.TryGetValue(key, out var e) && e.Generation == ctx.Text.FontGeneration) continue;
             if (e != null) Raylib.UnloadRenderTexture(e.Texture);
@@ -185,13 +189,12 @@ public sealed class LabelPass : IRenderPass, IDisposable
     {
         var cam = ctx.Camera;
         if (cam == null) return;
-        var list = ctx.World.AllBehaviours;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < _labels.Count; i++)
         {
-            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            var l = _labels[i];
             if (!_cache.TryGetValue((l.Text, l.Outline), out var e)) continue;
             e.Used = true;
             var tex = e.Texture.Texture;

@@ -210,7 +210,8 @@ public static class TrackBuilders
         var w = c.World;
         var mark = w.Create("HatchMarker", c.Root);
         Place(mark, c.MainTrack, hatchAt, 0, 0);
-        var strip = Part(w, mark, "Strip", HatchStripMat, new Vector3(0, 0.02f, 0), new Vector3(2 * halfWidth + 0.6f, 0.04f, 1.2f));
+        // Its top clear of the fight's runway, which starts under the strip's far half: level tops fought over depth.
+        var strip = Part(w, mark, "Strip", HatchStripMat, new Vector3(0, 0.045f, 0), new Vector3(2 * halfWidth + 0.6f, 0.04f, 1.2f));
         strip.Get<MeshView>()!.CastShadows = false;
         for (int side = -1; side <= 1; side += 2)
         {

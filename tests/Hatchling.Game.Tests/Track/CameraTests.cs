@@ -95,6 +95,49 @@ public class CameraTests
         Assert.Equal(aimY, cam.LookAtOffset.Y, 3);
     }
 
+    [Theory]
+    [InlineData(GameCameraType.Hatch, 1.0f)]
+    [InlineData(GameCameraType.Hatch, 2.2f)]
+    [InlineData(GameCameraType.Mutating, 1.0f)]
+    [InlineData(GameCameraType.Mutating, 2.2f)]
+    public void The_close_ups_keep_every_part_of_a_grown_monster_in_view(GameCameraType type, float grown)
+    {
+        using var f = new LevelRun(LevelRun.Level());
+        var cc = f.W.Find.First<CameraController>()!;
+        f.Run();
+        f.Frames(3);
+        var cam = cc.Cameras[type];
+        var fit = cam.Entity.Get<CameraFitsBounds>()!;
+        var rig = fit.target!;
+        f.Evolution.FinalEvolveEgg();                               // every part out of the shell
+        // Stands for a monster grown by many genes: every part bigger, the hands reaching further out.
+        rig.X.LocalScale = new Vector3(grown);
+        f.Model.SetStage(LevelStage.Hatching);                      // the runner stops
+        cc.SetCameraActive(type);
+        f.Frames(180);
+
+        var pose = cam.State;
+        float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathX.Deg2Rad), tanH = tanV * LevelRun.ScreenW / LevelRun.ScreenH;
+        var inverse = Quaternion.Inverse(pose.Rotation);
+        var views = rig.GetAllInChildren<MeshView>();
+        Assert.NotEmpty(views);
+        float worst = 0; string worstName = "";
+        foreach (var v in views)
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+                if (v.Mesh.Custom is { } m) { var (lo, hi) = m.Bounds(); corner = Vector3.Lerp(lo, hi, corner + new Vector3(0.5f)); }
+                var local = Vector3.Transform(v.X.ToWorld(corner) - pose.Position, inverse);
+                Assert.True(local.Z > 0, $"{v.Entity.Name} behind the camera");
+                float k = MathF.Max(MathF.Abs(local.X) / (local.Z * tanH), MathF.Abs(local.Y) / (local.Z * tanV));
+                if (k > worst) { worst = k; worstName = v.Entity.Name + " " + v.Mesh.Primitive + " " + v.X.LossyScale + " " + local; }
+            }
+        Assert.True(worst <= 1f, $"a part reaches {worst:0.00} of the half view ({worstName}; {cam.FollowOffset} {fit.Distance})");
+        // A small monster is filmed from the authored place; a grown one from further back.
+        if (grown <= 1f) Assert.Equal(fit.BaseOffset.Length(), cam.FollowOffset.Length(), 2);
+        else Assert.True(cam.FollowOffset.Length() > fit.BaseOffset.Length() + 0.5f, cam.FollowOffset.ToString());
+    }
+
     [Fact]
     public void Level_events_play_their_haptic_patterns_and_the_hatching_pulses_every_fifth_of_a_second()
     {
