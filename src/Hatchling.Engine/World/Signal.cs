@@ -1,10 +1,10 @@
 namespace Hatchling.Engine;
 
-/// <summary>A multicast call list wired by scene builders (buttons, triggers, animation events).</summary>
-public sealed class Signal
+/// <summary>The call list behind <see cref="Signal"/> and <see cref="Signal{T}"/>; they differ only in how they call.</summary>
+public abstract class SignalBase<TAction> where TAction : Delegate
 {
-    private readonly List<Action> _handlers = new();
-    private Action[] _snapshot = Array.Empty<Action>();
+    private readonly List<TAction> _handlers = new();
+    private TAction[] _snapshot = Array.Empty<TAction>();
     private int _snapshotCount;
     private bool _dirty;
     // Fires in progress: their snapshot must not change under them (a handler that throws leaves this raised,
@@ -13,8 +13,8 @@ public sealed class Signal
 
     public int Count => _handlers.Count;
     // The snapshot grows with the list (at wiring, mostly at load), so a first fire allocates nothing.
-    public void Add(Action a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
-    public void Remove(Action a) { if (_handlers.Remove(a)) _dirty = true; }
+    public void Add(TAction a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
+    public void Remove(TAction a) { if (_handlers.Remove(a)) _dirty = true; }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
     /// <summary>Makes room for <paramref name="handlers"/> at load, so wiring them in play and the first fire allocate nothing.</summary>
@@ -26,22 +26,21 @@ public sealed class Signal
 
     private void Grow()
     {
-        var s = new Action[Math.Max(_handlers.Capacity, _handlers.Count)];
+        var s = new TAction[Math.Max(_handlers.Capacity, _handlers.Count)];
         Array.Copy(_snapshot, s, _snapshotCount);
         _snapshot = s;
     }
 
-    public void Fire()
+    /// <summary>Starts a fire: the handlers to call, fixed for it. Pair with <see cref="EndFire"/>.</summary>
+    protected TAction[] BeginFire(out int count)
     {
         if (_dirty) Refresh();
-        var s = _snapshot;
-        int n = _snapshotCount;
+        count = _snapshotCount;
         _firing++;
-        var probe = World.Current?.Probe;
-        if (probe == null) for (int i = 0; i < n; i++) s[i]();
-        else for (int i = 0; i < n; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
-        _firing--;
+        return _snapshot;
     }
+
+    protected void EndFire() => _firing--;
 
     // A handler taken off and put back (a trigger re-armed each time it is used) refills the same array; the
     // tail past the count is cleared so removed handlers are not kept alive.
@@ -59,56 +58,28 @@ public sealed class Signal
     }
 }
 
-public sealed class Signal<T>
+/// <summary>A multicast call list wired by scene builders (buttons, triggers, animation events).</summary>
+public sealed class Signal : SignalBase<Action>
 {
-    private readonly List<Action<T>> _handlers = new();
-    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private int _snapshotCount;
-    private bool _dirty;
-    private int _firing;
-
-    public int Count => _handlers.Count;
-    public void Add(Action<T> a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
-    public void Remove(Action<T> a) { if (_handlers.Remove(a)) _dirty = true; }
-    public void Clear() { _handlers.Clear(); _dirty = true; }
-
-    /// <summary>Makes room for <paramref name="handlers"/> at load, so wiring them in play and the first fire allocate nothing.</summary>
-    public void Reserve(int handlers)
+    public void Fire()
     {
-        if (_handlers.Capacity < handlers) _handlers.Capacity = handlers;
-        if (_firing == 0 && _snapshot.Length < handlers) Grow();
+        var s = BeginFire(out int n);
+        var probe = World.Current?.Probe;
+        if (probe == null) for (int i = 0; i < n; i++) s[i]();
+        else for (int i = 0; i < n; i++) { probe.Enter(s[i]); s[i](); probe.Leave(s[i]); }
+        EndFire();
     }
+}
 
-    private void Grow()
-    {
-        var s = new Action<T>[Math.Max(_handlers.Capacity, _handlers.Count)];
-        Array.Copy(_snapshot, s, _snapshotCount);
-        _snapshot = s;
-    }
-
+public sealed class Signal<T> : SignalBase<Action<T>>
+{
     public void Fire(T value)
     {
-        if (_dirty) Refresh();
-        var s = _snapshot;
-        int n = _snapshotCount;
-        _firing++;
+        var s = BeginFire(out int n);
         var probe = World.Current?.Probe;
         if (probe == null) for (int i = 0; i < n; i++) s[i](value);
         else for (int i = 0; i < n; i++) { probe.Enter(s[i]); s[i](value); probe.Leave(s[i]); }
-        _firing--;
-    }
-
-    private void Refresh()
-    {
-        int n = _handlers.Count;
-        if (_firing == 0 && _snapshot.Length >= n)
-        {
-            _handlers.CopyTo(_snapshot);
-            if (_snapshotCount > n) Array.Clear(_snapshot, n, _snapshotCount - n);
-        }
-        else _snapshot = _handlers.ToArray();
-        _snapshotCount = n;
-        _dirty = false;
+        EndFire();
     }
 }
 
