@@ -205,8 +205,8 @@ public static class ItemLooks
                     c = Shade(look, (u + 1f) % 1f, v);
                 }
                 float diffuse = 0.45f + 0.55f * MathF.Max(0, Vector3.Dot(n, light));
-                float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(Vector3.Normalize(light + Vector3.UnitZ), n)), 40f) * (empty ? 0.2f : 0.55f);
-                c = new Color(c.R * diffuse + spec, c.G * diffuse + spec, c.B * diffuse + spec, 1f);
+                float shine = MathF.Pow(MathF.Max(0, Vector3.Dot(Vector3.Normalize(light + Vector3.UnitZ), n)), 40f) * (empty ? 0.2f : 0.55f);
+                c = new Color(c.R * diffuse + shine, c.G * diffuse + shine, c.B * diffuse + shine, 1f);
                 // A dark rim a few pixels wide reads as the outline of the house style's icons.
                 float rim = Math.Clamp(3.5f - edge, 0, 1);
                 c = Color.Lerp(c, ink, rim * 0.85f);

@@ -254,41 +254,62 @@ public interface IDailyMissionFactory
     List<IDailyMission> GetAllPossibleMissions(DataBank bank);
 }
 
-/// <summary>
-/// Makes one mission per value and objective amount (values outer, amounts inner), each counting only the event
-/// occurrences whose value <see cref="IsSameValue"/> to its own. Label: {0} the value, {1} the objective.
-/// </summary>
-public abstract class TypedEventCounterDailyMissionFactory<T> : IDailyMissionFactory
+/// <summary>What the event-counting mission factories share: name, label, objectives and reward.</summary>
+public abstract class EventCounterMissionFactoryBase : IDailyMissionFactory
 {
     public string name = "";
-    public string formattedLabel = "{0} {1}";
+    /// <summary>Text key of the mission name (the kinds say what goes in its places).</summary>
+    public string formattedLabel;
     public readonly List<int> objectiveAmounts = new();
-    public readonly List<T> values = new();
     public MissionReward? reward;
     public RewardMode rewardMode;
     public int rewardPerCount;
     public int rewardAmount;
-    public ScriptableEvent<T>? eventToCount;
-    /// <summary>Whether a mission for this value can be completed at all; every one when unset.</summary>
-    public Func<T, bool>? CompletionCheck;
     public Func<bool>? CountCondition;
     /// <summary>Turns a text key into its shown text; the key itself when unset.</summary>
     public Func<string, string>? Localize;
-    /// <summary>The text key of a value in the label; the value as written when unset.</summary>
-    public Func<T, string>? ValueLabelKey;
+
+    protected EventCounterMissionFactoryBase(string defaultLabel) { formattedLabel = defaultLabel; }
 
     public int GetRewardAmount(int objective) => rewardMode == RewardMode.Fixed ? rewardAmount : rewardPerCount * objective;
     public string GetRewardIcon() => reward?.Icon ?? "";
+    public abstract List<IDailyMission> GetAllPossibleMissions(DataBank bank);
+
+    /// <summary>The shown label format.</summary>
+    protected string LabelFormat() => Localize?.Invoke(formattedLabel) ?? formattedLabel;
+
+    /// <summary>The label with its places filled; the format itself when it does not fit.</summary>
+    protected static string Label(string format, params object[] places)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, places); }
+        catch (FormatException) { return format; }
+    }
+}
+
+/// <summary>
+/// Makes one mission per value and objective amount (values outer, amounts inner), each counting only the event
+/// occurrences whose value <see cref="IsSameValue"/> to its own. Label: {0} the value, {1} the objective.
+/// </summary>
+public abstract class TypedEventCounterDailyMissionFactory<T> : EventCounterMissionFactoryBase
+{
+    public readonly List<T> values = new();
+    public ScriptableEvent<T>? eventToCount;
+    /// <summary>Whether a mission for this value can be completed at all; every one when unset.</summary>
+    public Func<T, bool>? CompletionCheck;
+    /// <summary>The text key of a value in the label; the value as written when unset.</summary>
+    public Func<T, string>? ValueLabelKey;
+
+    protected TypedEventCounterDailyMissionFactory() : base("{0} {1}") { }
 
     public abstract bool IsSameValue(T received, T possible);
 
     private static string Invariant(T v) => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
 
-    public List<IDailyMission> GetAllPossibleMissions(DataBank bank)
+    public override List<IDailyMission> GetAllPossibleMissions(DataBank bank)
     {
         var list = new List<IDailyMission>(values.Count * objectiveAmounts.Count);
         if (reward == null || eventToCount == null) return list;
-        string format = Localize?.Invoke(formattedLabel) ?? formattedLabel;
+        string format = LabelFormat();
         foreach (var v in values)
         {
             string shown = ValueLabelKey == null ? Invariant(v) : Localize?.Invoke(ValueLabelKey(v)) ?? ValueLabelKey(v);
@@ -297,9 +318,7 @@ public abstract class TypedEventCounterDailyMissionFactory<T> : IDailyMissionFac
             Func<T, bool> counts = received => IsSameValue(received, value) && (condition?.Invoke() ?? true);
             foreach (var o in objectiveAmounts)
             {
-                string label;
-                try { label = string.Format(CultureInfo.InvariantCulture, format, shown, o); }
-                catch (FormatException) { label = format; }
+                string label = Label(format, shown, o);
                 string id = name + "_" + Invariant(v) + "_" + o.ToString(CultureInfo.InvariantCulture);
                 list.Add(new EventCounterCountedObjectiveDailyMission<T>(bank, id, label, reward, GetRewardAmount(o),
                     CompletionCheck?.Invoke(v) ?? true, o, eventToCount, counts));
@@ -327,35 +346,22 @@ public sealed class StringEventCounterDailyMissionFactory : TypedEventCounterDai
 }
 
 /// <summary>Makes one mission per objective amount, counting one game event.</summary>
-public sealed class EventCounterDailyMissionFactory : IDailyMissionFactory
+public sealed class EventCounterDailyMissionFactory : EventCounterMissionFactoryBase
 {
-    public string name = "";
-    /// <summary>Text key of the mission name; {0} is the objective.</summary>
-    public string formattedLabel = "{0}";
-    public readonly List<int> objectiveAmounts = new();
-    public MissionReward? reward;
-    public RewardMode rewardMode;
-    public int rewardPerCount;
-    public int rewardAmount;
     public ScriptableEvent? eventToCount;
     public Func<bool>? CompletionCheck;
-    public Func<bool>? CountCondition;
-    /// <summary>Turns the label key into the shown format (the localisation); the key itself when unset.</summary>
-    public Func<string, string>? Localize;
 
-    public int GetRewardAmount(int objective) => rewardMode == RewardMode.Fixed ? rewardAmount : rewardPerCount * objective;
-    public string GetRewardIcon() => reward?.Icon ?? "";
+    /// <summary>{0} in the label is the objective.</summary>
+    public EventCounterDailyMissionFactory() : base("{0}") { }
 
-    public List<IDailyMission> GetAllPossibleMissions(DataBank bank)
+    public override List<IDailyMission> GetAllPossibleMissions(DataBank bank)
     {
         var list = new List<IDailyMission>(objectiveAmounts.Count);
         if (reward == null || eventToCount == null) return list;
-        string format = Localize?.Invoke(formattedLabel) ?? formattedLabel;
+        string format = LabelFormat();
         foreach (var o in objectiveAmounts)
         {
-            string label;
-            try { label = string.Format(CultureInfo.InvariantCulture, format, o); }
-            catch (FormatException) { label = format; }
+            string label = Label(format, o);
             list.Add(new EventCounterCountedObjectiveDailyMission(bank, name + "_" + o.ToString(CultureInfo.InvariantCulture), label, reward,
                 GetRewardAmount(o), CompletionCheck?.Invoke() ?? true, o, eventToCount, CountCondition));
         }

@@ -243,22 +243,12 @@ public static class MetaContent
                         i++;
                         continue;
                     }
-                    var sf = new StringEventCounterDailyMissionFactory
-                    {
-                        name = name,
-                        formattedLabel = Str(f, "label", "{0} {1}"),
-                        reward = new CurrencyMissionReward(currency),
-                        rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount,
-                        rewardPerCount = Math.Max(0, Int(f, "rewardPerCount")),
-                        rewardAmount = Math.Max(0, Int(f, "rewardAmount")),
-                        eventToCount = typed,
-                        Localize = loc == null ? null : key => loc.GetText(key),
-                    };
+                    var sf = new StringEventCounterDailyMissionFactory { eventToCount = typed };
+                    Fill(sf, f, name, currency, loc);
                     var prefix = Str(f, "valueLabelPrefix");
                     if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
                     foreach (var x in vals.EnumerateArray())
                         if (x.ValueKind == JsonValueKind.String && x.GetString() is { Length: > 0 } v) sf.values.Add(v);
-                    Objectives(f, sf.objectiveAmounts);
                     creator.factories.Add(sf);
                     i++;
                     continue;
@@ -270,24 +260,27 @@ public static class MetaContent
                     i++;
                     continue;
                 }
-                var factory = new EventCounterDailyMissionFactory
-                {
-                    name = name,
-                    formattedLabel = Str(f, "label", "{0}"),
-                    reward = new CurrencyMissionReward(currency),
-                    rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount,
-                    rewardPerCount = Math.Max(0, Int(f, "rewardPerCount")),
-                    rewardAmount = Math.Max(0, Int(f, "rewardAmount")),
-                    eventToCount = ev,
-                    Localize = loc == null ? null : key => loc.GetText(key),
-                };
-                Objectives(f, factory.objectiveAmounts);
+                var factory = new EventCounterDailyMissionFactory { eventToCount = ev };
+                Fill(factory, f, name, currency, loc);
                 creator.factories.Add(factory);
                 i++;
             }
         }
         finally { foreach (var d in docs) d.Dispose(); }
         return creator;
+    }
+
+    // The fields every event-counting factory reads the same way; the label's default is the kind's own.
+    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
+    {
+        factory.name = name;
+        factory.formattedLabel = Str(f, "label", factory.formattedLabel);
+        factory.reward = new CurrencyMissionReward(currency);
+        factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        factory.rewardPerCount = Math.Max(0, Int(f, "rewardPerCount"));
+        factory.rewardAmount = Math.Max(0, Int(f, "rewardAmount"));
+        factory.Localize = loc == null ? null : key => loc.GetText(key);
+        Objectives(f, factory.objectiveAmounts);
     }
 
     private static void Objectives(JsonElement f, List<int> into)
