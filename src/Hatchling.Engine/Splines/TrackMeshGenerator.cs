@@ -18,8 +18,17 @@ public sealed class TrackMeshGenerator : Behaviour
     /// <summary>Height of walls along both edges (0: none).</summary>
     public float WallHeight { get; set; }
     public float UvLength { get; set; } = 1f;
-    /// <summary>Length of one ring of vertices along the path.</summary>
+    /// <summary>Length of one ring of vertices along the path (the shortest one when <see cref="MaxStep"/> is longer).</summary>
     public float Step { get; set; } = 0.5f;
+    /// <summary>
+    /// Longest distance between rings where the path runs straight and level (0 or at most <see cref="Step"/>: every
+    /// ring <see cref="Step"/> apart). Rings are closer where the strip's edges would stray from the path by more than
+    /// <see cref="Tolerance"/> between them, or where the path turns, climbs or banks by more than
+    /// <see cref="MaxTurnDegrees"/>.
+    /// </summary>
+    public float MaxStep { get; set; }
+    public float Tolerance { get; set; } = 0.01f;
+    public float MaxTurnDegrees { get; set; } = 4f;
     public Vector2 Offset { get; set; }
     /// <summary>Length of path per drawable chunk (0: one chunk).</summary>
     public float ChunkLength { get; set; } = DefaultChunkLength;
@@ -39,7 +48,8 @@ public sealed class TrackMeshGenerator : Behaviour
         if (path.IsGone()) return;
         float len = path!.Length;
         float step = Step > 0.01f ? Step : 0.5f;
-        int rings = Math.Max(2, (int)MathF.Ceiling(len / step) + 1);
+        var ringAt = RingDistances(path, len, step, out var chunkRings);
+        int rings = ringAt.Count;
         // Cross-section as a closed list of (lateral, vertical, u) with hard edges: each pair is one quad strip.
         float h = Width * 0.5f, wall = MathF.Max(0, WallHeight), depth = MathF.Max(0, Thickness);
         var strips = new List<(Vector2 A, Vector2 B)> { (new(-h, 0), new(h, 0)) };
@@ -69,7 +79,7 @@ public sealed class TrackMeshGenerator : Behaviour
             var n2 = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
             for (int r = 0; r < rings; r++)
             {
-                float d = MathF.Min(len, r * step);
+                float d = ringAt[r];
                 var smp = path.EvaluateDistance(d);
                 var right = smp.Right;
                 var o = smp.Position + right * Offset.X + smp.Up * Offset.Y;
@@ -85,12 +95,11 @@ public sealed class TrackMeshGenerator : Behaviour
             }
         }
         // Triangles chunk by chunk along the path, every strip of a chunk together.
-        int ringsPerChunk = ChunkLength > 0 ? Math.Max(1, (int)MathF.Round(ChunkLength / step)) : rings - 1;
         var starts = new List<int>();
-        for (int r0 = 0; r0 < rings - 1; r0 += ringsPerChunk)
+        for (int c = 0; c < chunkRings.Count; c++)
         {
             starts.Add(ii);
-            int r1 = Math.Min(rings - 1, r0 + ringsPerChunk);
+            int r0 = chunkRings[c], r1 = c + 1 < chunkRings.Count ? chunkRings[c + 1] : rings - 1;
             if (closed && r0 == 0) ii = Cap(verts, normals, uvs, idx, ref vi, ii, depth, 0, -1);
             for (int s = 0; s < strips.Count; s++)
             {
@@ -113,6 +122,59 @@ public sealed class TrackMeshGenerator : Behaviour
         Mesh.Closed = closed;
         Mesh.MarkChanged();
         View.Mesh = Mesh;
+    }
+
+    // Where the rings go along the path, and the ring each chunk starts at.
+    private List<float> RingDistances(TrackPath path, float len, float step, out List<int> chunkRings)
+    {
+        var at = new List<float>();
+        chunkRings = new List<int> { 0 };
+        if (MaxStep <= step)
+        {
+            int rings = Math.Max(2, (int)MathF.Ceiling(len / step) + 1);
+            for (int r = 0; r < rings; r++) at.Add(MathF.Min(len, r * step));
+            int ringsPerChunk = ChunkLength > 0 ? Math.Max(1, (int)MathF.Round(ChunkLength / step)) : rings - 1;
+            for (int r = ringsPerChunk; r < rings - 1; r += ringsPerChunk) chunkRings.Add(r);
+            return at;
+        }
+        at.Add(0);
+        float d = 0;
+        while (d < len - 1e-4f)
+        {
+            float next = MathF.Min(len, d + MaxStep);
+            // A ring on every chunk boundary, so chunks keep their length.
+            if (ChunkLength > 0)
+            {
+                float boundary = (MathF.Floor(d / ChunkLength + 1e-4f) + 1) * ChunkLength;
+                if (boundary < next - 1e-4f) next = boundary;
+            }
+            while (next - d > step * 1.001f && !Smooth(path, d, next)) next = d + MathF.Max(step, (next - d) * 0.5f);
+            if (ChunkLength > 0 && MathF.Abs(next / ChunkLength - MathF.Round(next / ChunkLength)) < 1e-4f && next < len - 1e-4f)
+                chunkRings.Add(at.Count);
+            at.Add(next);
+            d = next;
+        }
+        if (at.Count < 2) at.Add(len);
+        return at;
+    }
+
+    // True when one segment from d0 to d1 follows the path closely enough: both edges of the strip stray from the
+    // path at the middle by at most the tolerance, and the frame turns by at most the allowed angle.
+    private bool Smooth(TrackPath path, float d0, float d1)
+    {
+        var a = path.EvaluateDistance(d0);
+        var b = path.EvaluateDistance(d1);
+        var m = path.EvaluateDistance((d0 + d1) * 0.5f);
+        float cos = MathF.Cos(MaxTurnDegrees * MathX.Deg2Rad);
+        if (Vector3.Dot(a.Tangent, b.Tangent) < cos || Vector3.Dot(a.Up, b.Up) < cos) return false;
+        float h = Width * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float lateral = side * h + Offset.X;
+            Vector3 Edge(in TrackSample s) => s.Position + s.Right * lateral + s.Up * Offset.Y;
+            if (Vector3.Distance(Edge(m), (Edge(a) + Edge(b)) * 0.5f) > Tolerance) return false;
+        }
+        return true;
     }
 
     // An end cap of a slab: the top strip's two vertices at the end ring (index topRing) and the two under them,

@@ -28,6 +28,8 @@ public static class LevelSceneBuilder
     public const string MainTrackTag = "SplineMain";
     /// <summary>Spacing of the main track's control points (the path is a smooth curve through them).</summary>
     public const float ControlPointSpacing = 4f;
+    /// <summary>Longest ring spacing of the road and its rim on straight runs (closer in bends).</summary>
+    public const float TrackMaxStep = 2f;
 
     private static readonly Material RoadMaterial = new("Road", new Color(0.55f, 0.58f, 0.66f));
 
@@ -67,10 +69,11 @@ public static class LevelSceneBuilder
         track.AddTrigger(track.DistanceToPercent(file.track.hatchAt), "Hatching", 0).Crossed.Add(() => controller.NewStage(1));
 
         var road = w.Create("Road", trackEntity);
-        var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f, UvLength = 4f });
+        // Rings close together only where the track bends: straight runs need few, and every ring is drawn.
+        var mesh = road.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.35f), Thickness = 0.3f, UvLength = 4f, MaxStep = TrackMaxStep });
         mesh.View.Shared = RoadMaterial;
         var edge = w.Create(GroundSeter.EdgeName, trackEntity);
-        var edgeMesh = edge.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.5f), Thickness = 0.7f, Offset = new Vector2(0, -0.04f) });
+        var edgeMesh = edge.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.5f), Thickness = 0.7f, Offset = new Vector2(0, -0.04f), MaxStep = TrackMaxStep });
         edgeMesh.View.Shared = RoadMaterial;
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };

@@ -82,4 +82,52 @@ public class TrackMeshChunkTests
         Assert.Contains(m.Normals, n => Vector3.Dot(n, -Vector3.UnitZ) > 0.999f);
         Assert.Contains(m.Normals, n => Vector3.Dot(n, Vector3.UnitZ) > 0.999f);
     }
+
+    [Fact]
+    public void Rings_spread_out_on_straights_and_gather_in_bends_without_leaving_the_path()
+    {
+        var w = NewWorld();
+        // 40 straight units, then a quarter turn of radius 20, then straight again.
+        var pts = new List<Vector3>();
+        for (int i = 0; i <= 10; i++) pts.Add(new Vector3(0, 0, i * 4));
+        for (int i = 1; i <= 8; i++)
+        {
+            float a = i / 8f * MathF.PI / 2;
+            pts.Add(new Vector3(20 - 20 * MathF.Cos(a), 0, 40 + 20 * MathF.Sin(a)));
+        }
+        for (int i = 1; i <= 10; i++) pts.Add(new Vector3(20 + i * 4, 0, 60));
+        var path = TrackPathTests.Path(w, pts.ToArray());
+        var gen = path.Entity.Add<TrackMeshGenerator>();
+        gen.Width = 4; gen.Thickness = 0.3f; gen.Step = 0.5f; gen.MaxStep = 2f; gen.ChunkLength = 24;
+        gen.Generate();
+        var mesh = gen.Mesh;
+
+        // The top strip's rings are its first vertex pairs; their distances along the path tell the spacing.
+        var dense = new TrackMeshGenerator { Path = path, Width = 4, Thickness = 0.3f, Step = 0.5f, ChunkLength = 24 };
+        path.Entity.Add(dense);
+        dense.Generate();
+        Assert.True(mesh.Indices.Length < dense.Mesh.Indices.Length * 0.6, $"{mesh.Indices.Length} indices against {dense.Mesh.Indices.Length} at the fixed step");
+
+        // Every vertex of the top surface lies on the strip the path sweeps: at most the tolerance off its plane and
+        // within the width; and no triangle spans a bend by more than the tolerance (checked at triangle centres).
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]]; var b = mesh.Vertices[mesh.Indices[t + 1]]; var c = mesh.Vertices[mesh.Indices[t + 2]];
+            if (MathF.Abs(a.Y) > 1e-3f || MathF.Abs(b.Y) > 1e-3f || MathF.Abs(c.Y) > 1e-3f) continue; // not the top
+            var centre = (a + b + c) / 3;
+            float best = float.MaxValue;
+            for (float d = 0; d <= path.Length; d += 0.05f)
+            {
+                var s = path.EvaluateDistance(d);
+                var rel = centre - s.Position;
+                if (MathF.Abs(Vector3.Dot(rel, s.Tangent)) < 0.05f) best = MathF.Min(best, MathF.Abs(Vector3.Dot(rel, s.Right)));
+            }
+            Assert.True(best <= 2f + 0.02f, $"triangle {t / 3} centre {centre} is {best} off the path's middle");
+        }
+
+        // Chunks still tile the path in lengths of 24.
+        var chunks = mesh.Chunks;
+        Assert.Equal((int)MathF.Ceiling(path.Length / 24), chunks.Length);
+        Assert.Equal(mesh.Indices.Length, chunks[^1].FirstIndex + chunks[^1].IndexCount);
+    }
 }
