@@ -138,6 +138,7 @@ public static class App
             using var offscreen = new OffscreenRenderer(renderer.Context, world);
             world.Services.With<IRenderToTextureHost>(offscreen);
             hooks.ConfigureRenderer?.Invoke(renderer, world);
+            world.SceneHost.SceneBuilt += _ => renderer.PrewarmAt(world.Time.Frame + 1);
             code = Loop(o, log, world, input, renderer, audio);
             world.RaiseQuit();
         }

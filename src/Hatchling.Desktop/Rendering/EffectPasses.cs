@@ -266,6 +266,21 @@ public sealed class InstancedMeshPass : IRenderPass
         if (_frame % SweepEvery == 0) Sweep(ctx.Meshes);
     }
 
+    /// <summary>Bakes and uploads every instanced view of the world, active or not.</summary>
+    public void Prewarm(RenderContext ctx)
+    {
+        var list = ctx.World.BehavioursOf<InstancedMeshView>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var iv = list[i];
+            if (iv.IsDestroyed || iv.Live.Length == 0) continue;
+            var gpu = ctx.Meshes.Resolve(iv.Mesh);
+            if (gpu == null) continue;
+            var c = Refresh(iv, gpu, ctx.Meshes);
+            if (c.Baked != null) ctx.Meshes.Resolve(c.Baked);
+        }
+    }
+
     // The cells of a baked view inside the frustum; returns the copies drawn (about: a cell's share).
     private static int DrawBaked(RenderContext ctx, Cache c, GpuMesh baked, LitShader.Program program, bool cull, in Frustum frustum)
     {

@@ -15,11 +15,13 @@ namespace Hatchling.Desktop.Rendering;
 public sealed class MeshDrawer
 {
     /// <summary>
-    /// Longest triangle edge, in world units, of a plain part lit per vertex: light, rim and fog change little over
-    /// such a distance at the camera's range, and the surface stage then only writes a colour (the part of the frame
-    /// software GL pays for every pixel). Parts with longer edges are lit per pixel.
+    /// Longest triangle edge, in world units, of a plain part lit per vertex near the camera: light, rim and fog change
+    /// little over such a distance, and the surface stage then only writes a colour (the part of the frame software
+    /// GL pays for every pixel). Farther away a triangle may be longer by <see cref="VertexLitShare"/> of its distance:
+    /// the view direction and the distance change ever less across it. Longer triangles are lit per pixel.
     /// </summary>
     public const float VertexLitEdge = 8f;
+    public const float VertexLitShare = 0.4f;
 
     /// <summary>Light plain parts with small triangles per vertex (off: every part per pixel, for comparisons).</summary>
     public bool VertexLighting { get; set; } = true;
@@ -142,6 +144,19 @@ public sealed class MeshDrawer
         if (_frame % SweepEvery == 0) Sweep();
     }
 
+    /// <summary>Uploads the mesh, look and textures of every mesh view of the world, active or not.</summary>
+    public void Prewarm(RenderContext ctx)
+    {
+        var list = ctx.World.BehavioursOf<MeshView>();
+        var globals = ctx.World.GetSystem<ShaderGlobals>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var mv = list[i];
+            if (mv.IsDestroyed || ctx.Meshes.Resolve(mv.Mesh) == null) continue;
+            if (!_looks.ContainsKey(mv)) Prefetch(ctx, Resolve(ctx, globals, mv));
+        }
+    }
+
     private void Gather(RenderContext ctx, Entity? root, Frustum? frustum)
     {
         _count = _opaqueCount = _transparentCount = 0;
@@ -207,7 +222,9 @@ public sealed class MeshDrawer
                 if (VertexLighting && !transparent && p < gpu.MaxEdge.Length)
                 {
                     if (scale < 0) scale = LargestScale(world);
-                    vertexLit = gpu.MaxEdge[p] * scale <= VertexLitEdge;
+                    float edge = gpu.MaxEdge[p] * scale;
+                    vertexLit = edge <= VertexLitEdge
+                        || edge * edge <= VertexLitShare * VertexLitShare * Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye);
                 }
                 _items[_count] = new Item
                 {

@@ -50,6 +50,26 @@ public sealed class Renderer : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Uploads every mesh and texture of the world's mesh views and bakes every instanced view, shown or not, so none
+    /// of that lands on the frame a level is first seen.
+    /// </summary>
+    public void Prewarm(World world)
+    {
+        var ctx = Context;
+        ctx.World = world;
+        ctx.MeshDrawer.Prewarm(ctx);
+        Find<InstancedMeshPass>()?.Prewarm(ctx);
+    }
+
+    /// <summary>
+    /// Prewarms before drawing the first frame from <paramref name="frame"/> on: a scene's objects make their meshes and
+    /// grass when they start, the step after it is built, while its loading bar or the menu over it still shows.
+    /// </summary>
+    public void PrewarmAt(long frame) => _prewarmAt = frame;
+
+    private long _prewarmAt = -1;
+
     /// <summary>Draws one frame of <paramref name="world"/> at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(World world, int width, int height, float frameTime) => Render(world, width, height, frameTime, toScreen: false);
 
@@ -61,6 +81,11 @@ public sealed class Renderer : IDisposable
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
+        if (_prewarmAt >= 0 && world.Time.Frame >= _prewarmAt)
+        {
+            _prewarmAt = -1;
+            Prewarm(world);
+        }
         if (!toScreen) EnsureTarget(width, height);
         var ctx = Context;
         ctx.World = world;

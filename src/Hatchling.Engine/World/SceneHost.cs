@@ -45,6 +45,9 @@ public sealed class SceneHost : IWorldSystem
     /// </summary>
     public bool CollectAfterLoad { get; set; }
 
+    /// <summary>Raised once a loaded scene is built, before the collection: a renderer uploads what it will draw.</summary>
+    public event Action<Scene>? SceneBuilt;
+
     public void Register(SceneDef def)
     {
         if (def.BuildIndex < 0) throw new ArgumentOutOfRangeException(nameof(def), "Build index must not be negative.");
@@ -120,6 +123,7 @@ public sealed class SceneHost : IWorldSystem
             if (op.FramesLeft > 0 || !op.AllowActivation) continue;
             op.Scene = Build(op.Def!);
             op.Complete();
+            SceneBuilt?.Invoke(op.Scene);
             if (CollectAfterLoad) GC.Collect();
         }
         if (_ops.Count > 0) _ops.RemoveAll(static o => o.IsDone);
