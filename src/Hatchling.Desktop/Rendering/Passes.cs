@@ -149,16 +149,14 @@ public sealed class LabelPass : IRenderPass, IDisposable
         public bool OnTop;
     }
 
-    // On-top labels last; each group far to near (the index keeps equal depths in a steady order).
-    private struct DrawOrder : IComparer<Quad>
+    // On-top labels last; each group far to near (the index keeps equal depths in a steady order). A delegate made
+    // once: sorting with a comparer object makes a new delegate on every call.
+    private static readonly Comparison<Quad> DrawOrder = (a, b) =>
     {
-        public readonly int Compare(Quad a, Quad b)
-        {
-            if (a.OnTop != b.OnTop) return a.OnTop ? 1 : -1;
-            int c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
-    }
+        if (a.OnTop != b.OnTop) return a.OnTop ? 1 : -1;
+        int c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
 
     private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
     // This frame's shown labels and the entries to render into the atlas before drawing.
@@ -192,14 +190,15 @@ public sealed class LabelPass : IRenderPass, IDisposable
             ctx.Text.Register(l.Text);
         }
         ctx.Text.Refresh();
+        if (_labels.Count == 0) return;
         if (!_hasAtlas)
         {
             _atlas = Raylib.LoadRenderTexture(AtlasWidth, AtlasHeight);
             Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
             // Regions at the atlas's edges must not sample the opposite edge.
             Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
-            _hasAtlas = true;
-            Reset();
+            _hasAtlas = _clearAtlas = true;
+            _atlasGeneration = ctx.Text.FontGeneration;
         }
         // A new atlas of the font may lay glyphs out differently: render every text again.
         if (_atlasGeneration != ctx.Text.FontGeneration) Reset();
@@ -305,7 +304,7 @@ public sealed class LabelPass : IRenderPass, IDisposable
         if (cam == null || _labels.Count == 0) return;
         int n = Gather(ctx, cam);
         if (n == 0) return;
-        _quads.AsSpan(0, n).Sort(new DrawOrder());
+        _quads.AsSpan(0, n).Sort(DrawOrder);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
