@@ -189,7 +189,7 @@ public sealed class LabelPass : IRenderPass, IDisposable
 
     public void Prepare(RenderContext ctx)
     {
-        var shown = ctx.World.GetSystem<Labels3D>().Shown;
+        var shown = ctx.World.BehavioursOf<Label3D>();
         _labels.Clear();
         for (int i = 0; i < shown.Count; i++)
         {

@@ -152,24 +152,4 @@ public sealed class Label3D : Behaviour
     public Color Outline { get; set; } = new(0, 0, 0, 0.6f);
     /// <summary>Drawn over the scene, never hidden by what stands in front: popups and hints that must stay readable.</summary>
     public bool OnTop { get; set; }
-
-    protected internal override void OnEnable() => World.GetSystem<Labels3D>().Add(this);
-    protected internal override void OnDisable() => World.GetSystem<Labels3D>().Remove(this);
-}
-
-/// <summary>The enabled <see cref="Label3D"/>s of a world, so the renderer need not walk every behaviour to find them.</summary>
-public sealed class Labels3D : IWorldSystem
-{
-    private readonly List<Label3D> _shown = new();
-
-    public SystemPhase Phase => SystemPhase.EndOfFrame;
-    public int Order => 0;
-    public void Attach(World world) { }
-    public void Run(World world) { }
-
-    /// <summary>Enabled labels on active entities, in the order they were enabled.</summary>
-    public IReadOnlyList<Label3D> Shown => _shown;
-
-    internal void Add(Label3D l) { if (!_shown.Contains(l)) _shown.Add(l); }
-    internal void Remove(Label3D l) => _shown.Remove(l);
 }
