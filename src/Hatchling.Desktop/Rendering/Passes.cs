@@ -125,113 +125,286 @@ public sealed class MeshPass : IRenderPass
 }
 
 /// <summary>
-/// <see cref="Label3D"/> texts as textured quads in the scene: each text is rendered once (white, with its
-/// outline) into a texture that is tinted with the label colour; facing the camera when billboarded,
-/// else lying in the entity's XY plane.
+/// <see cref="Label3D"/> texts as textured quads in the scene. Each text is rendered once (white, with its outline,
+/// alpha premultiplied) into a region of one shared atlas texture and tinted with the label colour, so every label of
+/// a frame goes out in one batch (two when some stay on top). Labels are depth-tested without writing depth, drawn far
+/// to near so overlapping ones blend in order and transparent padding hides nothing; on-top labels follow with the
+/// depth test off. A label whose line is too small on screen to read fades out and is left out.
 /// </summary>
 public sealed class LabelPass : IRenderPass, IDisposable
 {
-    private const int Pad = 6;
+    private const int Pad = 6, Gutter = 2;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    public const int AtlasWidth = 2048, AtlasHeight = 1024;
+    /// <summary>Line height on screen (pixels) under which a label is left out, and from which it is drawn at full alpha.</summary>
+    public const float HiddenBelowPx = 7f, OpaqueFromPx = 11f;
 
-    private sealed class Entry { public RenderTexture2D Texture; public int Generation; public bool Used; }
+    private sealed class Entry
+    {
+        public int X, Y, W, H;
+        /// <summary>Atlas texels per world unit of <see cref="Label3D.Size"/> (the atlas font size, less for texts too big to fit).</summary>
+        public float TexelsPerSize;
+    }
+
+    private struct Shelf { public int Y, H, X; }
+
+    private struct Quad
+    {
+        public Entry Entry;
+        public Vector3 Centre, Right, Up;
+        public Raylib_cs.Color Tint;
+        public float Depth;
+        public int Index;
+        public bool OnTop;
+    }
+
+    // On-top labels last; each group far to near (the index keeps equal depths in a steady order). A delegate made
+    // once: sorting with a comparer object makes a new delegate on every call.
+    private static readonly Comparison<Quad> DrawOrder = (a, b) =>
+    {
+        if (a.OnTop != b.OnTop) return a.OnTop ? 1 : -1;
+        int c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
 
     private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
-    private readonly List<(string, Engine.Color)> _stale = new();
-    // This frame's shown labels: the world's behaviours (thousands with a monster) are walked once per frame.
+    // This frame's shown labels and the entries to render into the atlas before drawing.
     private readonly List<Label3D> _labels = new();
+    private readonly List<(Entry Entry, string Text, Engine.Color Outline)> _pending = new();
+    private Shelf[] _shelves = new Shelf[16];
+    private int _shelfCount;
+    private Quad[] _quads = new Quad[32];
+    private RenderTexture2D _atlas;
+    private bool _hasAtlas, _clearAtlas, _warnedFull;
+    private int _atlasGeneration = -1;
 
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 100;
+    /// <summary>Batches the last frame drew (0, 1, or 2 with on-top labels).</summary>
+    public int BatchesLastFrame { get; private set; }
+    /// <summary>Labels the last frame drew.</summary>
+    public int DrawnLastFrame { get; private set; }
+    /// <summary>Times the atlas was emptied and filled again (it was full, or the font changed).</summary>
+    public int AtlasResets { get; private set; }
 
     public void Prepare(RenderContext ctx)
     {
-        var list = ctx.World.AllBehaviours;
+        var shown = ctx.World.BehavioursOf<Label3D>();
         _labels.Clear();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            if (list[i] is not Label3D l || !l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
+            var l = shown[i];
+            if (!l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;
             _labels.Add(l);
             ctx.Text.Register(l.Text);
         }
         ctx.Text.Refresh();
+        if (_labels.Count == 0) return;
+        if (!_hasAtlas)
+        {
+            _atlas = Raylib.LoadRenderTexture(AtlasWidth, AtlasHeight);
+            Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+            // Regions at the atlas's edges must not sample the opposite edge.
+            Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
+            _hasAtlas = _clearAtlas = true;
+            _atlasGeneration = ctx.Text.FontGeneration;
+        }
+        // A new atlas of the font may lay glyphs out differently: render every text again.
+        if (_atlasGeneration != ctx.Text.FontGeneration) Reset();
+        _atlasGeneration = ctx.Text.FontGeneration;
+        if (!PlaceAll(ctx.Text))
+        {
+            // Full: start over with only this frame's texts.
+            Reset();
+            if (!PlaceAll(ctx.Text) && !_warnedFull)
+            {
+                _warnedFull = true;
+                ctx.World.Log.Warning($"3D labels: {_labels.Count} texts do not fit the {AtlasWidth}×{AtlasHeight} label atlas; some are left out.");
+            }
+        }
+        if (_pending.Count > 0 || _clearAtlas) RenderPending(ctx.Text);
+    }
+
+    private void Reset()
+    {
+        _cache.Clear();
+        _pending.Clear();
+        _shelfCount = 0;
+        _clearAtlas = true;
+        AtlasResets++;
+    }
+
+    // Places the texts of this frame's labels that the atlas lacks; false when one did not fit.
+    private bool PlaceAll(TextService text)
+    {
+        bool all = true;
         for (int i = 0; i < _labels.Count; i++)
         {
             var l = _labels[i];
             var key = (l.Text, l.Outline);
-            if (_cache.TryGetValue(key, out var e) && e.Generation == ctx.Text.FontGeneration) continue;
-            if (e != null) Raylib.UnloadRenderTexture(e.Texture);
-            e ??= new Entry();
-            e.Texture = RenderText(ctx.Text, l.Text, l.Outline);
-            e.Generation = ctx.Text.FontGeneration;
+            if (_cache.ContainsKey(key)) continue;
+            float size = TextService.AtlasSize;
+            var m = text.Measure(l.Text, size);
+            // A text wider or taller than the atlas is rendered smaller (its quad keeps its world size).
+            float fit = MathF.Min(1f, MathF.Min((AtlasWidth - 2 * (Pad + Gutter)) / MathF.Max(1f, m.X), (AtlasHeight - 2 * (Pad + Gutter)) / MathF.Max(1f, m.Y)));
+            size *= fit;
+            int w = (int)MathF.Ceiling(m.X * fit) + Pad * 2, h = (int)MathF.Ceiling(m.Y * fit) + Pad * 2;
+            if (!Allocate(w, h, out int x, out int y)) { all = false; continue; }
+            var e = new Entry { X = x, Y = y, W = w, H = h, TexelsPerSize = size };
             _cache[key] = e;
+            _pending.Add((e, l.Text, l.Outline));
         }
-        if (_cache.Count > 256) Trim();
+        return all;
     }
 
-    private static RenderTexture2D RenderText(TextService text, string s, Engine.Color outline)
+    // Shelf packing: a region goes on the first shelf tall enough (and not much taller) with room left, else on a new shelf.
+    private bool Allocate(int w, int h, out int x, out int y)
     {
-        float size = TextService.AtlasSize;
-        var m = text.Measure(s, size);
-        int w = (int)MathF.Ceiling(m.X) + Pad * 2, h = (int)MathF.Ceiling(m.Y) + Pad * 2;
-        var rt = Raylib.LoadRenderTexture(Math.Max(w, 1), Math.Max(h, 1));
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Premultiplied alpha in the texture, so the outline keeps its darkness at soft edges.
+        int gw = w + Gutter, gh = h + Gutter;
+        for (int i = 0; i < _shelfCount; i++)
+        {
+            ref var s = ref _shelves[i];
+            if (s.H >= gh && s.H <= gh + gh / 4 && s.X + gw <= AtlasWidth)
+            {
+                x = s.X; y = s.Y; s.X += gw;
+                return true;
+            }
+        }
+        int top = _shelfCount == 0 ? 0 : _shelves[_shelfCount - 1].Y + _shelves[_shelfCount - 1].H;
+        if (top + gh > AtlasHeight || gw > AtlasWidth) { x = y = 0; return false; }
+        if (_shelfCount == _shelves.Length) Array.Resize(ref _shelves, _shelves.Length * 2);
+        _shelves[_shelfCount++] = new Shelf { Y = top, H = gh, X = gw };
+        x = 0; y = top;
+        return true;
+    }
+
+    private void RenderPending(TextService text)
+    {
+        Raylib.BeginTextureMode(_atlas);
+        if (_clearAtlas) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _clearAtlas = false;
+        // Premultiplied alpha in the texture, so the outline keeps its darkness at soft edges. Regions are only ever
+        // drawn into the cleared atlas once, so they need no clearing of their own.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var o = Space.ToRaylib(outline);
-        if (outline.A > 0)
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.PI / 4;
-                text.Draw(s, new Vector2(Pad + MathF.Cos(a) * 2.5f, Pad + MathF.Sin(a) * 2.5f), size, o);
-            }
-        text.Draw(s, new Vector2(Pad, Pad), size, Raylib_cs.Color.White);
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var (e, s, outline) = _pending[i];
+            float size = e.TexelsPerSize, spread = 2.5f * size / TextService.AtlasSize;
+            var at = new Vector2(e.X + Pad, e.Y + Pad);
+            var o = Space.ToRaylib(outline);
+            if (outline.A > 0)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    text.Draw(s, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * spread, size, o);
+                }
+            text.Draw(s, at, size, Raylib_cs.Color.White);
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return rt;
+        _pending.Clear();
     }
 
     public void Draw(RenderContext ctx)
     {
+        BatchesLastFrame = DrawnLastFrame = 0;
         var cam = ctx.Camera;
-        if (cam == null) return;
+        if (cam == null || _labels.Count == 0) return;
+        int n = Gather(ctx, cam);
+        if (n == 0) return;
+        _quads.AsSpan(0, n).Sort(DrawOrder);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        bool onTop = false;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var q = ref _quads[i];
+            if (q.OnTop && !onTop)
+            {
+                Rlgl.End();
+                if (i > 0) { Rlgl.DrawRenderBatchActive(); BatchesLastFrame++; }
+                Rlgl.DisableDepthTest();
+                Rlgl.SetTexture(_atlas.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                onTop = true;
+            }
+            Emit(q);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        BatchesLastFrame++;
+        Rlgl.SetTexture(0);
+        if (onTop) Rlgl.EnableDepthTest();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawnLastFrame = n;
+        ctx.Labels += n;
+    }
+
+    // This frame's drawable labels with their corners, tint and depth; answers how many.
+    private int Gather(RenderContext ctx, ViewCamera cam)
+    {
+        var eye = cam.X.Position;
+        var forward = cam.X.Forward;
+        Vector3 camRight = cam.X.Right, camUp = cam.X.Up;
+        bool ortho = cam.Projection == Engine.CameraProjection.Orthographic;
+        // Pixels on screen per world unit at depth 1 (perspective) or at any depth (orthographic).
+        float pxPerUnit = ortho ? ctx.Height / (2f * MathF.Max(cam.OrthoSize, 1e-4f))
+            : ctx.Height * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
+        var frustum = ctx.SceneFrustum;
+        int n = 0;
         for (int i = 0; i < _labels.Count; i++)
         {
             var l = _labels[i];
-            if (!_cache.TryGetValue((l.Text, l.Outline), out var e)) continue;
-            e.Used = true;
-            var tex = e.Texture.Texture;
-            float hgt = l.Size * tex.Height / (TextService.AtlasSize + 0f);
-            float wid = hgt * tex.Width / Math.Max(1f, tex.Height);
-            Vector3 right, up;
-            if (l.Billboard) { right = cam.X.Right; up = cam.X.Up; }
-            else { right = l.X.Right; up = l.X.Up; }
+            if (!_cache.TryGetValue((l.Text, l.Outline), out var e) || l.Color.A <= 0) continue;
             var c = l.X.Position;
-            float reach = MathF.Max(wid, hgt) * 0.5f;
-            if (!ctx.Frustum.Intersects(c - new Vector3(reach), c + new Vector3(reach))) continue;
+            float depth = Vector3.Dot(c - eye, forward);
+            if (depth <= cam.Near) continue;
+            var m = l.X.WorldMatrix;
+            var axisX = new Vector3(m.M11, m.M12, m.M13);
+            var axisY = new Vector3(m.M21, m.M22, m.M23);
+            float sy = axisY.Length();
+            float hgt = l.Size * e.H / e.TexelsPerSize;
+            float wid = hgt * e.W / Math.Max(1, e.H);
+            float linePx = l.Size * sy * (ortho ? pxPerUnit : pxPerUnit / depth);
+            float fade = Math.Clamp((linePx - HiddenBelowPx) / (OpaqueFromPx - HiddenBelowPx), 0f, 1f);
+            if (fade <= 0f) continue;
+            Vector3 right, up;
+            if (l.Billboard) { right = camRight * axisX.Length(); up = camUp * sy; }
+            else { right = axisX; up = axisY; }
             var r = right * (wid * 0.5f);
             var u = up * (hgt * 0.5f);
-            ctx.Labels++;
-            var tint = Space.ToRaylib(new Engine.Color(l.Color.R * l.Color.A, l.Color.G * l.Color.A, l.Color.B * l.Color.A, l.Color.A));
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            // Render textures are stored bottom-up: v = 1 is the top of the text.
-            Vertex(c - r - u, 0, 0);
-            Vertex(c + r - u, 1, 0);
-            Vertex(c + r + u, 1, 1);
-            Vertex(c - r + u, 0, 1);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            float reach = r.Length() + u.Length();
+            if (!frustum.Intersects(c - new Vector3(reach), c + new Vector3(reach))) continue;
+            float a = l.Color.A * fade;
+            if (n == _quads.Length) Array.Resize(ref _quads, n * 2);
+            _quads[n++] = new Quad
+            {
+                Entry = e, Centre = c, Right = r, Up = u, Depth = depth, Index = i, OnTop = l.OnTop,
+                Tint = Space.ToRaylib(new Engine.Color(l.Color.R * a, l.Color.G * a, l.Color.B * a, a)),
+            };
         }
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
+        return n;
+    }
+
+    private static void Emit(in Quad q)
+    {
+        var e = q.Entry;
+        float u0 = e.X / (float)AtlasWidth, u1 = (e.X + e.W) / (float)AtlasWidth;
+        // Render textures are stored bottom-up: the region's top row has the larger v.
+        float vTop = 1f - e.Y / (float)AtlasHeight, vBottom = 1f - (e.Y + e.H) / (float)AtlasHeight;
+        Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+        Vertex(q.Centre - q.Right - q.Up, u0, vBottom);
+        Vertex(q.Centre + q.Right - q.Up, u1, vBottom);
+        Vertex(q.Centre + q.Right + q.Up, u1, vTop);
+        Vertex(q.Centre - q.Right + q.Up, u0, vTop);
     }
 
     private static void Vertex(Vector3 engine, float u, float v)
@@ -241,17 +414,10 @@ public sealed class LabelPass : IRenderPass, IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Trim()
-    {
-        foreach (var kv in _cache) if (!kv.Value.Used) _stale.Add(kv.Key);
-        foreach (var k in _stale) { Raylib.UnloadRenderTexture(_cache[k].Texture); _cache.Remove(k); }
-        _stale.Clear();
-        foreach (var e in _cache.Values) e.Used = false;
-    }
-
     public void Dispose()
     {
-        foreach (var e in _cache.Values) Raylib.UnloadRenderTexture(e.Texture);
+        if (_hasAtlas) Raylib.UnloadRenderTexture(_atlas);
+        _hasAtlas = false;
         _cache.Clear();
     }
 }

@@ -132,7 +132,8 @@ public static class FightSceneBuilder
         for (int i = 0; i < 4; i++)
         {
             var pe = w.Create("DamagePopup" + i, fightRoot);
-            var label = pe.Add(new Label3D { Text = "", Size = 0.7f });
+            // Numbers rise out of the boss's body: they stay readable over it.
+            var label = pe.Add(new Label3D { Text = "", Size = 0.7f, OnTop = true });
             // A short rise keeps the numbers under the fight bar and its names at the top of the view.
             pe.Add(new DamagePopup { TextLabel = label, ExtraY = 0.9f, Duration = 0.45f, FloatDuration = 0.4f });
             pe.SetActive(false);

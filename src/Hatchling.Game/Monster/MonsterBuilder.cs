@@ -78,7 +78,8 @@ public static class MonsterBuilder
         // The hint rides on the view, not on the spinning egg.
         var hint = w.Create("TapHint", monster);
         hint.X.LocalPosition = new Vector3(0, 3.1f, 0);
-        hint.Add(new Label3D { Text = "TAP!", Size = 0.9f, Color = new Color(1f, 0.95f, 0.4f) });
+        // The monster's own scale (about 0.5) shrinks the label with it, as the pulse grows it.
+        hint.Add(new Label3D { Text = "TAP!", Size = 1.8f, Color = new Color(1f, 0.95f, 0.4f), OnTop = true });
         hint.Add<TapHintPulse>();
         hint.SetActive(false);
 
