@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hatchling.Engine;
 using Raylib_cs;
 
@@ -125,12 +127,15 @@ public sealed class LabelPass : IRenderPass, IDisposable
     private const int Pad = 6;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private sealed class Entry { public RenderTexture2D Texture; public int Generation; public bool Used; }
+    private struct Entry { public RenderTexture2D Texture; public int Generation; public bool Used; }
 
-    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
-    private readonly List<(string, Engine.Color)> _stale = new();
+    // Textures kept before unused ones are let go; the tables are sized for it up front, so a new text renders its
+    // texture without a managed allocation.
+    private const int MaxCached = 256;
+    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new(MaxCached + 1);
+    private readonly List<(string, Engine.Color)> _stale = new(MaxCached + 1);
     // This frame's shown labels: the world's behaviours (thousands with a monster) are walked once per frame.
-    private readonly List<Label3D> _labels = new();
+    private readonly List<Label3D> _labels = new(64);
 
     public RenderStage Stage => RenderStage.World3D;
     public int Order => 100;
@@ -149,15 +154,13 @@ public sealed class LabelPass : IRenderPass, IDisposable
         for (int i = 0; i < _labels.Count; i++)
         {
             var l = _labels[i];
-            var key = (l.Text, l.Outline);
-            if (_cache.TryGetValue(key, out var e) && e.Generation == ctx.Text.FontGeneration) continue;
-            if (e != null) Raylib.UnloadRenderTexture(e.Texture);
-            e ??= new Entry();
+            ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_cache, (l.Text, l.Outline), out bool exists);
+            if (exists && e.Generation == ctx.Text.FontGeneration) continue;
+            if (exists) Raylib.UnloadRenderTexture(e.Texture);
             e.Texture = RenderText(ctx.Text, l.Text, l.Outline);
             e.Generation = ctx.Text.FontGeneration;
-            _cache[key] = e;
         }
-        if (_cache.Count > 256) Trim();
+        if (_cache.Count > MaxCached) Trim();
     }
 
     private static RenderTexture2D RenderText(TextService text, string s, Engine.Color outline)
@@ -195,7 +198,8 @@ public sealed class LabelPass : IRenderPass, IDisposable
         for (int i = 0; i < _labels.Count; i++)
         {
             var l = _labels[i];
-            if (!_cache.TryGetValue((l.Text, l.Outline), out var e)) continue;
+            ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, (l.Text, l.Outline));
+            if (Unsafe.IsNullRef(ref e)) continue;
             e.Used = true;
             var tex = e.Texture.Texture;
             float hgt = l.Size * tex.Height / (TextService.AtlasSize + 0f);
@@ -237,7 +241,9 @@ public sealed class LabelPass : IRenderPass, IDisposable
         foreach (var kv in _cache) if (!kv.Value.Used) _stale.Add(kv.Key);
         foreach (var k in _stale) { Raylib.UnloadRenderTexture(_cache[k].Texture); _cache.Remove(k); }
         _stale.Clear();
-        foreach (var e in _cache.Values) e.Used = false;
+        foreach (var k in _cache.Keys) _stale.Add(k);
+        foreach (var k in _stale) CollectionsMarshal.GetValueRefOrNullRef(_cache, k).Used = false;
+        _stale.Clear();
     }
 
     public void Dispose()
