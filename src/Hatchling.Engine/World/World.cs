@@ -40,6 +40,7 @@ public sealed class World
     // and a level holds thousands of them.
     private readonly List<Behaviour> _updaters = new(), _lateUpdaters = new();
     private readonly Dictionary<Type, byte> _hooksOf = new();
+    private readonly BehaviourIndex _index = new();
     private bool _sweep;   // a behaviour was destroyed since the lists were last swept
     private readonly List<Behaviour> _pendingAdd = new();
     private readonly List<Behaviour> _startQueue = new();
@@ -504,6 +505,7 @@ public sealed class World
         _behaviours.RemoveAll(static b => b.IsDestroyed);
         _updaters.RemoveAll(static b => b.IsDestroyed);
         _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _index.Sweep();
     }
 
     private void MergePending()
@@ -522,6 +524,7 @@ public sealed class World
             var b = _pendingAdd[i];
             if (b.IsDestroyed) continue;
             InsertSorted(_behaviours, b);
+            _index.Added(b, BehaviourOrder.Instance);
             byte hooks = HooksOf(b.GetType());
             if ((hooks & HasUpdate) != 0) InsertSorted(_updaters, b);
             if ((hooks & HasLateUpdate) != 0) InsertSorted(_lateUpdaters, b);
@@ -553,6 +556,13 @@ public sealed class World
 
     /// <summary>Every live behaviour in execution order (for tools and the renderer).</summary>
     public IReadOnlyList<Behaviour> AllBehaviours => _behaviours;
+
+    /// <summary>
+    /// The live behaviours that are a <typeparamref name="T"/>, in execution order: the part of
+    /// <see cref="AllBehaviours"/> a renderer pass needs, kept up to date from the first call (which builds it).
+    /// Destroyed ones leave at the end of the frame, as they leave <see cref="AllBehaviours"/>.
+    /// </summary>
+    public IReadOnlyList<T> BehavioursOf<T>() where T : Behaviour => _index.Get<T>(_behaviours);
 
     public void RaiseFocus(bool focused)
     {
