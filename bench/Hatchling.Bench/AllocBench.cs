@@ -51,12 +51,13 @@ public sealed class AllocBench : IBench
         RunScreens(report);
     }
 
-    private static World NewWorld(IInput input, IHttp? http) => new(new Services
+    // Saves go through a write-behind store as in the window: the frame hands them over, a worker writes them.
+    private static World NewWorld(IInput input, IHttp? http, WriteBehindFileStore files) => new(new Services
     {
         Input = input,
         Log = new MemoryLog(),
         Wall = new ManualWallClock(new DateTime(2026, 1, 1)),
-        Files = new MemoryFileStore(),
+        Files = files,
         Settings = new MemorySettingsStore(),
         Http = http,
     }.With<IAudioBackend>(new SilentAudio()));
@@ -76,8 +77,9 @@ public sealed class AllocBench : IBench
     private void RunLevels(BenchReport report, int levels)
     {
         using var http = new HttpGetClient(new MemoryLog());
+        using var files = new WriteBehindFileStore(new MemoryFileStore());
         var input = new AutoplayInput(new ScriptedInput(new Vector2(540, 960)));
-        var w = NewWorld(input, http);
+        var w = NewWorld(input, http, files);
         var boot = GameBoot.Install(w, Options(true, levels));
         // Past the named phases, one per kind of change (by its name): the parts of each change's first frames.
         const int MaxChanges = 64;
@@ -125,6 +127,7 @@ public sealed class AllocBench : IBench
 
             probe.Phase = steady ? phase : state != GameState.Loading && changePhase >= 0 ? changePhase : -1;
             probe.BeginFrame();
+            int gc0 = GC.CollectionCount(0);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long own0 = probe.OwnBytes;
             w.Tick();
@@ -140,7 +143,7 @@ public sealed class AllocBench : IBench
             }
             if (steady && Trace && used > 0)
             {
-                Console.WriteLine($"  {PhaseNames[phase]} frame {i}: {used} B");
+                Console.WriteLine($"  {PhaseNames[phase]} frame {i}: {used} B{(GC.CollectionCount(0) != gc0 ? " (a collection ran)" : "")}");
                 probe.PrintFrame();
             }
             if (steady) { frames[phase]++; bytes[phase] += used; }
@@ -152,6 +155,10 @@ public sealed class AllocBench : IBench
             }
         }
         w.Probe = null;
+        if (w.Log is MemoryLog ml)
+            lock (ml.Lines)
+                foreach (var (lv, msg) in ml.Lines)
+                    if (lv >= LogLevel.Warning) Console.WriteLine($"  log {lv}: {(msg.Length > 300 ? msg[..300] : msg)}");
 
         for (int p = 0; p < PhaseNames.Length; p++)
         {
@@ -208,7 +215,8 @@ public sealed class AllocBench : IBench
         foreach (var screen in NamedScreens.All)
         {
             using var http = new HttpGetClient(new MemoryLog());
-            var w = NewWorld(new ScriptedInput(size), http);
+            using var files = new WriteBehindFileStore(new MemoryFileStore());
+            var w = NewWorld(new ScriptedInput(size), http, files);
             var boot = GameBoot.Install(w, Options(false, null));
             var ui = UiSystem.Of(w);
             GameController? game = null;
@@ -294,7 +302,8 @@ public sealed class AllocProbe : IFrameProbe
         long own = used - _nested[_depth];
         if (own != 0 && Phase >= 0)
         {
-            var key = part is Delegate d ? d.Method : (object)part.GetType();
+            // A text names a part by itself (a marker put around a piece of code while looking for what allocates).
+            var key = part is Delegate d ? d.Method : part is string ? part : (object)part.GetType();
             var map = _bytes[Phase];
             map[key] = map.GetValueOrDefault(key) + own;
             _frame[key] = _frame.GetValueOrDefault(key) + own;
@@ -345,6 +354,7 @@ public sealed class AllocProbe : IFrameProbe
     {
         Type t => t.FullName ?? t.Name,
         System.Reflection.MethodInfo m => "handler " + m.DeclaringType?.FullName + "." + m.Name,
+        string s => s,
         _ => key.ToString() ?? "?",
     };
 }

@@ -9,7 +9,8 @@ namespace Hatchling.Desktop.Rendering;
 /// <summary>
 /// Measures and draws strings with the loaded font (Latin and Chinese). The font atlas holds ASCII plus
 /// every codepoint of the strings seen so far and is rebuilt only when a new codepoint appears. Each string
-/// is converted to UTF-8 once and its size measured once, so drawing cached strings allocates nothing.
+/// is converted to UTF-8 once (into native memory) and its size measured once; the table of strings is sized for
+/// its limit up front, so drawing a cached string allocates nothing and a new one nothing managed.
 /// </summary>
 public sealed class TextService : IDisposable
 {
@@ -17,9 +18,10 @@ public sealed class TextService : IDisposable
     private const int MaxCachedStrings = 4096;
     private const float SpacingRatio = 0.02f;
 
-    private sealed class Entry { public IntPtr Utf8; public Vector2 Measure; public int FontGeneration = -1; }
+    private struct Entry { public IntPtr Utf8; public Vector2 Measure; public int FontGeneration; }
 
-    private readonly Dictionary<string, Entry> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _strings = new(MaxCachedStrings, StringComparer.Ordinal);
+    private int[] _atlasCodepoints = Array.Empty<int>();
     private readonly HashSet<int> _codepoints = new();
     private readonly List<Font> _retired = new();
     private readonly ILog _log;
@@ -94,10 +96,12 @@ public sealed class TextService : IDisposable
         if (!_dirty) return;
         _dirty = false;
         if (_fontData == null) return;
-        var cps = new int[_codepoints.Count];
+        int count = _codepoints.Count;
+        if (_atlasCodepoints.Length < count) _atlasCodepoints = new int[count + 256];   // room for the next new glyphs
+        var cps = _atlasCodepoints;
         _codepoints.CopyTo(cps);
-        Array.Sort(cps);
-        var f = Raylib.LoadFontFromMemory(".ttf", _fontData, AtlasSize, cps, cps.Length);
+        Array.Sort(cps, 0, count);
+        var f = Raylib.LoadFontFromMemory(".ttf", _fontData, AtlasSize, cps, count);
         if (!Raylib.IsFontValid(f) || f.GlyphCount == 0)
         {
             _log.Warning("Font atlas could not be built; keeping the previous font.");
@@ -123,20 +127,20 @@ public sealed class TextService : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
-        var e = Get(text);
+        ref var e = ref Get(text);
         return e.Measure * (size / AtlasSize);
     }
 
     public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color tint)
     {
-        var e = Get(text);
+        ref var e = ref Get(text);
         Raylib.DrawTextEx(Font, (sbyte*)e.Utf8, position, size, size * SpacingRatio, tint);
     }
 
     /// <summary>Draws rotated by <paramref name="rotation"/> degrees (clockwise) about <paramref name="position"/>; the text's top-left sits at position − origin before rotating.</summary>
     public unsafe void DrawPro(string text, Vector2 position, Vector2 origin, float rotation, float size, Raylib_cs.Color tint)
     {
-        var e = Get(text);
+        ref var e = ref Get(text);
         Raylib.DrawTextPro(Font, (sbyte*)e.Utf8, position, origin, rotation, size, size * SpacingRatio, tint);
     }
 
@@ -171,25 +175,27 @@ public sealed class TextService : IDisposable
     public void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color tint) =>
         Draw(text, centre - Measure(text, size) * 0.5f, size, tint);
 
-    private unsafe Entry Get(string text)
+    // The entry lives in the table: the reference is good until the next string is added.
+    private unsafe ref Entry Get(string text)
     {
-        if (!_strings.TryGetValue(text, out var e))
+        if (!_strings.ContainsKey(text) && _strings.Count >= MaxCachedStrings) ClearStrings();
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_strings, text, out bool exists);
+        if (!exists)
         {
-            if (_strings.Count >= MaxCachedStrings) ClearStrings();
             AddCodepoints(text);
             int n = Encoding.UTF8.GetByteCount(text);
             var p = Marshal.AllocHGlobal(n + 1);
             fixed (char* c = text) Encoding.UTF8.GetBytes(c, text.Length, (byte*)p, n);
             ((byte*)p)[n] = 0;
-            e = new Entry { Utf8 = p };
-            _strings[text] = e;
+            e.Utf8 = p;
+            e.FontGeneration = -1;
         }
         if (e.FontGeneration != FontGeneration)
         {
             e.Measure = Raylib.MeasureTextEx(Font, (sbyte*)e.Utf8, AtlasSize, AtlasSize * SpacingRatio);
             e.FontGeneration = FontGeneration;
         }
-        return e;
+        return ref e;
     }
 
     private void ClearStrings()

@@ -13,6 +13,13 @@ public static class StorePath
     {
         normalized = "";
         if (string.IsNullOrWhiteSpace(relative)) return false;
+        // Saves name their files in normal form already: those pass as they are, without a new string.
+        if (IsNormal(relative))
+        {
+            if (Path.IsPathRooted(relative)) return false;
+            normalized = relative;
+            return true;
+        }
         var p = relative.Replace('\\', '/');
         if (p[0] == '/' || p.Contains(':') || p.Contains('\0') || Path.IsPathRooted(relative)) return false;
         var sb = new StringBuilder(p.Length);
@@ -25,6 +32,22 @@ public static class StorePath
         }
         if (sb.Length == 0) return false;
         normalized = sb.ToString();
+        return true;
+    }
+
+    // "a/b/c": no separator but single slashes between segments, none empty, ".", "..", nor holding ':' or NUL.
+    private static bool IsNormal(string s)
+    {
+        int start = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            char c = i < s.Length ? s[i] : '/';
+            if (c is '\\' or ':' or '\0') return false;
+            if (c != '/') continue;
+            int n = i - start;
+            if (n == 0 || (n == 1 && s[start] == '.') || (n == 2 && s[start] == '.' && s[start + 1] == '.')) return false;
+            start = i + 1;
+        }
         return true;
     }
 

@@ -33,6 +33,11 @@ public interface IFileStore
     string? ReadText(string relativePath, Func<string, bool> isValid);
     /// <summary>Writes a UTF-8 text file (no byte-order mark); false on an I/O error (logged, never thrown).</summary>
     bool WriteText(string relativePath, string text);
+    /// <summary>
+    /// Writes the last build of <paramref name="text"/>. A store that writes later may read it then, on its own
+    /// thread: what lands is the latest build at that time (a newer build is handed over again by its own save).
+    /// </summary>
+    bool WriteText(string relativePath, PendingText text) => WriteText(relativePath, text.ToString());
     bool Delete(string relativePath);
     IEnumerable<string> List(string relativeFolder, string pattern = "*");
 }

@@ -9,13 +9,14 @@ namespace Hatchling.Engine;
 /// A write the store below refuses (a full disk, a folder in the way) is kept and tried again every
 /// <see cref="RetryInterval"/> until it lands or a newer text for the path replaces it, and once more when the store
 /// is disposed: the caller was told it was saved, so the text must not be dropped.
+/// A <see cref="PendingText"/> is read out on the worker, so a save made on the frame never builds its string there.
 /// </summary>
 public sealed class WriteBehindFileStore : IFileStore, IDisposable
 {
     private readonly IFileStore _inner;
     private readonly object _gate = new();
     private readonly object _io = new();              // one call into the store below at a time
-    private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);   // a string or a PendingText
     private readonly Queue<string> _order = new();   // paths in the order they were first queued
     private readonly Dictionary<string, string> _failed = new(StringComparer.Ordinal);   // refused, to be retried
     private readonly Thread _worker;
@@ -37,19 +38,26 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     public int FailedCount { get { lock (_gate) return _failed.Count; } }
 
     /// <summary>Queues the write; true when it was queued (a refused path or a stopped store writes at once).</summary>
-    public bool WriteText(string relativePath, string text)
+    public bool WriteText(string relativePath, string text) => Queue(relativePath, text ?? "");
+
+    /// <summary>Queues the write of <paramref name="text"/>'s latest build, read out on the worker.</summary>
+    public bool WriteText(string relativePath, PendingText text) => Queue(relativePath, text);
+
+    private bool Queue(string relativePath, object text)
     {
-        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.WriteText(relativePath, text); }
+        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.WriteText(relativePath, TextOf(text)); }
         lock (_gate)
         {
-            if (_stopping) { lock (_io) return _inner.WriteText(p, text); }
+            if (_stopping) { lock (_io) return _inner.WriteText(p, TextOf(text)); }
             _failed.Remove(p);
             if (!_pending.ContainsKey(p)) _order.Enqueue(p);
-            _pending[p] = text ?? "";
+            _pending[p] = text;
             Monitor.PulseAll(_gate);
         }
         return true;
     }
+
+    private static string TextOf(object text) => text as string ?? text.ToString() ?? "";
 
     public bool Exists(string relativePath) { WaitFor(relativePath); lock (_io) return _inner.Exists(relativePath); }
     public string? ReadText(string relativePath) { WaitFor(relativePath); lock (_io) return _inner.ReadText(relativePath); }
@@ -79,7 +87,8 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         bool finalTry = false;
         while (true)
         {
-            string path, text;
+            string path;
+            object queued;
             lock (_gate)
             {
                 while (_order.Count == 0 && !_stopping)
@@ -94,10 +103,12 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                     RequeueFailed();
                 }
                 path = _order.Dequeue();
-                text = _pending[path];
+                queued = _pending[path];
                 _pending.Remove(path);
                 _writing = path;
             }
+            // Read out here, not under the gate: the frame's thread may be queueing meanwhile.
+            string text = TextOf(queued);
             // The store below logs its own failures and never throws; a failure here must not end the thread.
             bool ok;
             try { lock (_io) ok = _inner.WriteText(path, text); }

@@ -14,7 +14,18 @@ public abstract class SignalBase<TAction> where TAction : Delegate
     public int Count => _handlers.Count;
     // The snapshot grows with the list (at wiring, mostly at load), so a first fire allocates nothing.
     public void Add(TAction a) { _handlers.Add(a); _dirty = true; if (_firing == 0 && _snapshot.Length < _handlers.Count) Grow(); }
-    public void Remove(TAction a) { if (_handlers.Remove(a)) _dirty = true; }
+    public void Remove(TAction a)
+    {
+        // Searched here, not by the list: its search makes the type's default comparer on first use, which for a
+        // trigger re-armed in play (a springboard's end) is a frame of the run.
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            if (!Equals(_handlers[i], a)) continue;
+            _handlers.RemoveAt(i);
+            _dirty = true;
+            return;
+        }
+    }
     public void Clear() { _handlers.Clear(); _dirty = true; }
 
     /// <summary>Makes room for <paramref name="handlers"/> at load, so wiring them in play and the first fire allocate nothing.</summary>

@@ -26,6 +26,12 @@ public abstract class HyperModel
 
     public void Bind(IFileStore? files, ILog log) { Files = files; Log = log; }
 
+    /// <summary>The save file's path, made once (a save on the frame builds no string for it).</summary>
+    internal string SavePath => _savePath ??= SaveMeEx.GetSavePath(this);
+    private string? _savePath;
+    /// <summary>The buffers the save text is built into, kept for the next save.</summary>
+    internal PendingText? SaveText;
+
     /// <summary>Puts the fields back to their start values.</summary>
     public virtual void Reset() { }
 

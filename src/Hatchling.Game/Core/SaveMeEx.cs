@@ -35,8 +35,11 @@ public static class SaveMeEx
         if (files == null) return false;
         try
         {
+            // The text is built into the model's own buffers; the write-behind store makes its string on its worker.
             // A failed write is logged by the data folder (once while it keeps failing the same way).
-            return files.WriteText(GetSavePath(model), Serialize(model));
+            var text = model.SaveText ??= new PendingText();
+            text.Build(model, static (sb, m) => WriteObject(sb, m));
+            return files.WriteText(model.SavePath, text);
         }
         catch (Exception ex)
         {
@@ -369,11 +372,15 @@ public static class SaveMeEx
         sb.Append(':');
     }
 
+    // Numbers are formatted into a span, not through an interpolated append: saves are rare, so their code runs
+    // unoptimised for long, and there the generic append boxes each value.
     private static bool Put(StringBuilder sb, bool first, string name, long v)
     {
         if (v == 0) return false;
         Key(sb, first, name);
-        sb.Append(CultureInfo.InvariantCulture, $"{v}");
+        Span<char> buf = stackalloc char[24];
+        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
+        sb.Append(buf[..n]);
         return true;
     }
 
@@ -381,7 +388,9 @@ public static class SaveMeEx
     {
         if (v == 0) return false;
         Key(sb, first, name);
-        sb.Append(CultureInfo.InvariantCulture, $"{v}");
+        Span<char> buf = stackalloc char[24];
+        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
+        sb.Append(buf[..n]);
         return true;
     }
 
@@ -399,7 +408,9 @@ public static class SaveMeEx
         Key(sb, first, name);
         bool finite = float.IsFinite(v);
         if (!finite) sb.Append('"');
-        sb.Append(CultureInfo.InvariantCulture, $"{v:R}");
+        Span<char> buf = stackalloc char[32];
+        v.TryFormat(buf, out int n, "R", CultureInfo.InvariantCulture);
+        sb.Append(buf[..n]);
         if (!finite) sb.Append('"');
         return true;
     }
@@ -410,7 +421,9 @@ public static class SaveMeEx
         Key(sb, first, name);
         bool finite = double.IsFinite(v);
         if (!finite) sb.Append('"');
-        sb.Append(CultureInfo.InvariantCulture, $"{v:R}");
+        Span<char> buf = stackalloc char[32];
+        v.TryFormat(buf, out int n, "R", CultureInfo.InvariantCulture);
+        sb.Append(buf[..n]);
         if (!finite) sb.Append('"');
         return true;
     }

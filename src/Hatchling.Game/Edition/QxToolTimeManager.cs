@@ -135,7 +135,15 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
             var url = dateUrls[j];
             if (string.IsNullOrWhiteSpace(url)) continue;
             var prev = j < _ops.Length ? _ops[j] : null;
-            var op = prev is { IsDone: true } && !IsPending(prev) ? http.Retry(prev, url, RequestTimeout) : http.Get(url, RequestTimeout);
+            IHttpOp op;
+            if (prev == null || prev.IsDone && !IsPending(prev)) op = prev == null ? http.Get(url, RequestTimeout) : http.Retry(prev, url, RequestTimeout);
+            else
+            {
+                // The last request to it has not ended (a server that holds the connection): it is waited for
+                // again rather than joined by a second one.
+                if (_networkTime || IsPending(prev)) continue;
+                op = prev;
+            }
             if (j < _ops.Length) _ops[j] = op;
             if (_networkTime) continue;   // asked again after an answer: nothing is waiting for it
             // The client enforces the time-out; this bound only keeps a client that never finishes from being polled forever.

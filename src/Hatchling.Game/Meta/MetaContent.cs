@@ -114,19 +114,22 @@ public sealed class MetaEventFeed : Behaviour
         Unhook();
         _level = level;
         if (_level == null || _events == null) return;
+        _geneNames ??= Enum.GetNames<Monster.GeneType>();
         _level.OnCollect += _onGene ??= OnGene;
         _level.OnBonusGate += _onGate ??= _ => _events.GatePassed.Invoke();
     }
 
-    // Kind names made once: a pickup raises its kind without building a string.
-    private static readonly string[] GeneNames = Enum.GetNames<Monster.GeneType>();
+    // Kind names made when a level is hooked: a pickup raises its kind without building a string (a static table
+    // would be built on the first pickup of the run, when its class is first touched).
+    private string[]? _geneNames;
 
     private void OnGene(Monster.GeneType gene)
     {
         if (_events == null) return;
         _events.GeneCollected.Invoke();
         int i = (int)gene;
-        if ((uint)i < (uint)GeneNames.Length) _events.GeneKindCollected.Invoke(GeneNames[i]);
+        var names = _geneNames;
+        if (names != null && (uint)i < (uint)names.Length) _events.GeneKindCollected.Invoke(names[i]);
     }
 
     private void Unhook()

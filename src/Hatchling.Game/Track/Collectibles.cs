@@ -273,6 +273,11 @@ public sealed class Bird : Behaviour, ITriggerHandler
     private bool _isAttack, _isMoved, _hit;
     private double _lastPosPercent, _posPercentToOff;
     private float _cryIn = -1, _flap, _hideIn = -1;
+    /// <summary>Seconds a struck bird takes to shrink away (before it hides, a little later).</summary>
+    public const float ShrinkSeconds = 0.8f;
+    // The shrink is stepped here rather than by a tween, so a strike allocates nothing.
+    private float _shrinkT = -1;
+    private Vector3 _shrinkFrom;
     private Player_Mover? _mover;
     private LevelController? _levelController;
     private Action? _boom;
@@ -298,6 +303,7 @@ public sealed class Bird : Behaviour, ITriggerHandler
         Flap();
         if (_hideIn >= 0)
         {
+            Shrink();
             _hideIn -= Time.Delta;
             if (_hideIn < 0) Entity.SetActive(false);
             return;
@@ -373,8 +379,21 @@ public sealed class Bird : Behaviour, ITriggerHandler
     private void Boom()
     {
         featherEffect?.Play();
-        birdTransform?.ScaleTo(0f, 0.8f).SetOwner(Entity);
+        if (birdTransform != null)
+        {
+            _shrinkFrom = birdTransform.X.LocalScale;
+            _shrinkT = 0;
+        }
         _hideIn = 1f;
+    }
+
+    private void Shrink()
+    {
+        if (_shrinkT < 0) return;
+        if (birdTransform.IsGone()) { _shrinkT = -1; return; }
+        _shrinkT = MathF.Min(1f, _shrinkT + Time.Delta / ShrinkSeconds);
+        birdTransform!.X.LocalScale = _shrinkFrom * (1f - Easing.Eval(Easing.Default, _shrinkT));
+        if (_shrinkT >= 1f) _shrinkT = -1;
     }
 }
 

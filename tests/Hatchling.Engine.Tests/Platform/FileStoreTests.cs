@@ -130,6 +130,27 @@ public sealed class FileStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_dir)!, "escape.txt")));
     }
 
+    [Theory]
+    [InlineData("GameModel.save", "GameModel.save")]   // already normal: passed through as it is
+    [InlineData("a/b/c.save", "a/b/c.save")]
+    [InlineData("a//b", "a/b")]
+    [InlineData("./a/./b/", "a/b")]
+    [InlineData("a\\b", "a/b")]
+    [InlineData("..a/b..", "..a/b..")]
+    [InlineData(".", null)]
+    [InlineData("a/..", null)]
+    [InlineData("/a", null)]
+    [InlineData("a:b", null)]
+    [InlineData("a\0b", null)]
+    [InlineData("  ", null)]
+    public void Paths_are_normalised_or_refused(string path, string? expected)
+    {
+        bool ok = StorePath.TryNormalize(path, out var normal);
+        Assert.Equal(expected != null, ok);
+        if (expected != null) Assert.Equal(expected, normal);
+        if (ok && expected == path) Assert.Same(path, normal);
+    }
+
     [Fact]
     public void Failing_write_answers_false_logs_and_keeps_old_content()
     {

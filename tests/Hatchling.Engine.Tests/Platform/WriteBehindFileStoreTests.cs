@@ -89,4 +89,28 @@ public sealed class WriteBehindFileStoreTests
         s2.Dispose();
         Assert.Equal("{new}", disk2.Files.Peek("a.save"));
     }
+
+    [Fact]
+    public void A_pending_text_is_read_out_on_the_worker_and_a_build_that_throws_leaves_the_last_whole_one()
+    {
+        var held = new HeldStore();
+        var s = new WriteBehindFileStore(held);
+        var text = new PendingText(4);
+        text.Build(1, static (sb, v) => sb.Append("{\"v\":").Append(v).Append('}'));
+        Assert.True(s.WriteText("a.save", text));
+        // Built again before the held disk took it: the later build is what lands.
+        text.Build(2, static (sb, v) => sb.Append("{\"v\":").Append(v).Append('}'));
+        Assert.True(s.WriteText("a.save", text));
+        Assert.Throws<InvalidOperationException>(() =>
+            text.Build(3, static (sb, v) => { sb.Append("{\"v\":"); throw new InvalidOperationException("half"); }));
+        Assert.Equal("{\"v\":2}", text.ToString());
+        held.Open.Set();
+        Assert.Equal("{\"v\":2}", s.ReadText("a.save"));
+        s.Dispose();
+
+        // A store that writes at once reads the text out there and then.
+        var mem = new MemoryFileStore();
+        Assert.True(((IFileStore)mem).WriteText("b.save", text));
+        Assert.Equal("{\"v\":2}", mem.Peek("b.save"));
+    }
 }

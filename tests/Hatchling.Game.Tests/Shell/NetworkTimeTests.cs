@@ -180,6 +180,18 @@ public sealed class NetworkTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_holds_the_connection_is_not_asked_again_while_its_request_is_in_flight()
+    {
+        var w = NewWorld("slow", "slow", "slow");
+        var m = Start(w, timeout: 60);
+        Assert.True(Run(w, () => _server.Hits.GetValueOrDefault("slow") >= 3));
+        w.Ticks((int)(QxToolTimeManager.RetrySeconds * 60) + 2);
+        Assert.Equal(2, m.Attempts);
+        Thread.Sleep(300);   // a second request would have reached the server by now
+        Assert.Equal(3, _server.Hits["slow"]);
+    }
+
+    [Fact]
     public void The_debug_menu_opens_the_gates_but_is_never_taken_for_a_network_time()
     {
         var w = NewWorld("slow", "slow", "slow");

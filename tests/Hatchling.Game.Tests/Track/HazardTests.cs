@@ -99,6 +99,16 @@ public class HazardTests
         Assert.True(f.W.TickUntil(() => !bird.IsFlying, 60 * 4));
         Assert.True(bird.Entity.ActiveSelf, "it stopped on the runner");
         Assert.Equal(3f, f.W.Find.First<MonsterView>()!.ShellHealth);
+        // Struck, it shrinks away over 0.8 s (out-quad: a quarter of its size at half time) and hides at 1 s.
+        var view = bird.birdTransform!;
+        float full = view.X.LocalScale.X;
+        f.Frames(24);
+        Assert.InRange(view.X.LocalScale.X / full, 0.15f, 0.35f);
+        f.Frames(28);
+        Assert.Equal(0f, view.X.LocalScale.X);
+        Assert.True(bird.Entity.ActiveSelf);
+        f.Frames(10);
+        Assert.False(bird.Entity.ActiveSelf);
 
         // Steered out of its line, the bird flies PercentToActivate − 0.025 of the track and leaves.
         using var g = Start("""{"kind":"bird","at":60,"x":1.5}""", trackDeath: false);
