@@ -136,10 +136,13 @@ public sealed class LabelPass : IRenderPass, IDisposable
     private const int Pad = 6, Gutter = 2;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     public const int AtlasWidth = 2048, AtlasHeight = 1024;
+    // Texts the tables are sized for up front (the atlas holds about this many short ones).
+    private const int MaxTexts = 512;
     /// <summary>Line height on screen (pixels) under which a label is left out, and from which it is drawn at full alpha.</summary>
     public const float HiddenBelowPx = 7f, OpaqueFromPx = 11f;
 
-    private sealed class Entry
+    // Values, not objects: a new text on the frame (a damage number) then allocates nothing.
+    private struct Entry
     {
         public int X, Y, W, H;
         /// <summary>Atlas texels per world unit of <see cref="Label3D.Size"/> (the atlas font size, less for texts too big to fit).</summary>
@@ -167,10 +170,10 @@ public sealed class LabelPass : IRenderPass, IDisposable
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
 
-    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new();
+    private readonly Dictionary<(string Text, Engine.Color Outline), Entry> _cache = new(MaxTexts);
     // This frame's shown labels and the entries to render into the atlas before drawing.
     private readonly List<Label3D> _labels = new();
-    private readonly List<(Entry Entry, string Text, Engine.Color Outline)> _pending = new();
+    private readonly List<(Entry Entry, string Text, Engine.Color Outline)> _pending = new(MaxTexts);
     private Shelf[] _shelves = new Shelf[16];
     private int _shelfCount;
     private Quad[] _quads = new Quad[32];
