@@ -7,7 +7,7 @@ using Hatchling.Game.Util;
 namespace Hatchling.Game.Track;
 
 /// <summary>A gene pickup: spins and breathes until the player runs through it, then reports its gene once.</summary>
-public sealed class CollectedItem : Behaviour, ITriggerHandler
+public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
 {
     public GeneType geneType;
     /// <summary>Degrees per frame about the up axis.</summary>
@@ -27,6 +27,9 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler
         view ??= Entity;
         view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
     }
+
+    /// <summary>Its spin is only for the eye.</summary>
+    public bool CanSleep => true;
 
     protected override void OnUpdate()
     {
