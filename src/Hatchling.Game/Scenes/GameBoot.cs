@@ -82,7 +82,10 @@ public sealed partial class GameBoot
             // The program's own code (its renderer and sound) too.
             if (System.Reflection.Assembly.GetEntryAssembly() is { } program && !code.Contains(program)) code.Add(program);
             boot.Warmup = CodeWarmup.Start(code);
-            boot.Rehearsal = CodeRehearsal.Start(boot.Options, world);
+            // After the ahead compilation (about when the start menu shows), so that the two do not slow the boot.
+            var warmup = boot.Warmup;
+            boot.Rehearsal = warmup.ContinueWith(_ => CodeRehearsal.Start(boot.Options, world), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
             // The icons are painted once per process on first sight (tens of KB each); painting them all beside the
             // loading keeps that out of the frames of a result screen.
             Task.Factory.StartNew(static () =>

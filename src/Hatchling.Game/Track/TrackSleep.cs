@@ -10,6 +10,9 @@ public interface ITrackSleeper
 {
     /// <summary>False while it has work of its own under way (a countdown, a flight).</summary>
     bool CanSleep { get; }
+
+    /// <summary>Told when the track puts it to sleep or wakes it (to hold its own tweens meanwhile).</summary>
+    void SleepChanged(bool asleep) { }
 }
 
 /// <summary>
@@ -88,17 +91,29 @@ public sealed class TrackSleep : Behaviour
             if (i >= _lo && i < _hi) { _busy.RemoveAt(k); continue; }   // back inside: awake anyway
             if (!((ITrackSleeper)_items[i]).CanSleep) continue;
             _busy.RemoveAt(k);
-            if (!_items[i].IsDestroyed) World.Sleep(_items[i]);
+            if (!_items[i].IsDestroyed && !_items[i].IsAsleep) PutToSleep(_items[i]);
         }
     }
 
-    private void Wake(int i) => World.Wake(_items[i]);
+    private void Wake(int i)
+    {
+        var b = _items[i];
+        if (!b.IsAsleep) return;
+        World.Wake(b);
+        ((ITrackSleeper)b).SleepChanged(false);
+    }
+
+    private void PutToSleep(Behaviour b)
+    {
+        World.Sleep(b);
+        ((ITrackSleeper)b).SleepChanged(true);
+    }
 
     private void Sleep(int i)
     {
         var b = _items[i];
         if (b.IsAsleep || b.IsDestroyed) return;
         if (!((ITrackSleeper)b).CanSleep) { if (!_busy.Contains(i)) _busy.Add(i); return; }
-        World.Sleep(b);
+        PutToSleep(b);
     }
 }

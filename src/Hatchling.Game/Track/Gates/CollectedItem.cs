@@ -25,11 +25,18 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
     {
         _controller = World.Find.First<LevelController>(includeInactive: true);
         view ??= Entity;
-        view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
+        _breath = view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
     }
 
-    /// <summary>Its spin is only for the eye.</summary>
+    private Tween? _breath;
+
+    /// <summary>Its spin and breath are only for the eye.</summary>
     public bool CanSleep => true;
+
+    public void SleepChanged(bool asleep)
+    {
+        if (asleep) _breath?.Pause(); else _breath?.Play();
+    }
 
     protected override void OnUpdate()
     {
