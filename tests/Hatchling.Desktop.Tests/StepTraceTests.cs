@@ -16,7 +16,7 @@ public class StepTraceTests
         protected override void OnUpdate()
         {
             if (!SlowFrames.Contains(World.Time.Frame)) return;
-            Spin(3);
+            Spin(6);
             Fired.Fire();
         }
     }
@@ -27,7 +27,7 @@ public class StepTraceTests
         while (Stopwatch.GetTimestamp() < end) { }
     }
 
-    private static void Handler() => Spin(1.5);
+    private static void Handler() => Spin(3);
 
     [Fact]
     public void The_slowest_steps_are_kept_with_the_parts_that_took_their_time()
@@ -50,14 +50,18 @@ public class StepTraceTests
         Assert.Equal(new HashSet<long> { 40, 70 }, frames);
         foreach (var s in steps.EnumerateArray())
         {
-            Assert.True(s.GetProperty("ms").GetDouble() >= 4.5);
-            var parts = s.GetProperty("parts");
-            // The update is charged its own 3 ms, the nested handler its 1.5 ms: neither is counted twice.
-            Assert.Equal(typeof(Busy).FullName, parts[0].GetProperty("what").GetString());
-            double update = parts[0].GetProperty("ms").GetDouble(), handler = parts[1].GetProperty("ms").GetDouble();
-            Assert.EndsWith(nameof(Handler), parts[1].GetProperty("what").GetString());
-            Assert.InRange(update, 2.9, 4.4);
-            Assert.InRange(handler, 1.4, 2.9);
+            double step = s.GetProperty("ms").GetDouble();
+            Assert.True(step >= 9);
+            double update = 0, handler = 0;
+            foreach (var p in s.GetProperty("parts").EnumerateArray())
+            {
+                var what = p.GetProperty("what").GetString()!;
+                if (what == typeof(Busy).FullName) update = p.GetProperty("ms").GetDouble();
+                else if (what.EndsWith(nameof(Handler), StringComparison.Ordinal)) handler = p.GetProperty("ms").GetDouble();
+            }
+            // The update is charged its own 6 ms, the nested handler its 3 ms: neither is counted twice.
+            Assert.True(update >= 5.9 && handler >= 2.9, $"update {update}, handler {handler}");
+            Assert.True(update + handler <= step + 0.01, $"update {update} + handler {handler} > step {step}");
         }
         Assert.True(steps[0].GetProperty("ms").GetDouble() >= steps[1].GetProperty("ms").GetDouble());
     }

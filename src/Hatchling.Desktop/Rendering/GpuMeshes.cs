@@ -13,6 +13,8 @@ public sealed class GpuMesh
 {
     public RlMesh[] Parts = Array.Empty<RlMesh>();
     public Vector3[] Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
+    /// <summary>Each part's longest triangle edge in mesh space (how finely it samples light lit per vertex).</summary>
+    public float[] MaxEdge = Array.Empty<float>();
     /// <summary>Back faces can be skipped (closed primitives and meshes marked closed).</summary>
     public bool Closed;
     /// <summary>Identifies the geometry for batching (the first part's vertex array).</summary>
@@ -106,16 +108,31 @@ public sealed class GpuMeshes : IDisposable
         var parts = new List<RlMesh>(n);
         var min = new List<Vector3>(n);
         var max = new List<Vector3>(n);
+        var edges = new List<float>(n);
         for (int c = 0; c < n; c++)
         {
             int from = chunks.Length > 0 ? chunks[c].FirstIndex : 0;
             int count = chunks.Length > 0 ? chunks[c].IndexCount : idx.Length - idx.Length % 3;
             var part = Upload(m, from, count, out var lo, out var hi);
             if (part.VertexCount == 0) continue;
-            parts.Add(part); min.Add(lo); max.Add(hi);
+            parts.Add(part); min.Add(lo); max.Add(hi); edges.Add(LongestEdge(m, from, count));
         }
-        g.Parts = parts.ToArray(); g.Min = min.ToArray(); g.Max = max.ToArray();
+        g.Parts = parts.ToArray(); g.Min = min.ToArray(); g.Max = max.ToArray(); g.MaxEdge = edges.ToArray();
         return g;
+    }
+
+    /// <summary>The longest edge of the triangles idx[from .. from+count).</summary>
+    public static float LongestEdge(Engine.Mesh m, int from, int count)
+    {
+        var v = m.Vertices;
+        var idx = m.Indices;
+        float longest = 0;
+        for (int i = from; i + 2 < from + count; i += 3)
+        {
+            Vector3 a = v[idx[i]], b = v[idx[i + 1]], c = v[idx[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     // One part: the triangles idx[from .. from+count), their vertices gathered in first-use order.

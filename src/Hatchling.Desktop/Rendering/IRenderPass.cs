@@ -26,6 +26,8 @@ public sealed class RenderContext
     public required LitShader Shader { get; init; }
     public required GpuTextures Textures { get; init; }
     public required MeshDrawer MeshDrawer { get; init; }
+    /// <summary>Draws meshes with the lit programs without rebinding between draws.</summary>
+    public DrawSubmitter Submit { get; } = new();
     public World World { get; internal set; } = null!;
     /// <summary>The main camera of the world this frame (null: nothing 3D is drawn).</summary>
     public ViewCamera? Camera { get; internal set; }

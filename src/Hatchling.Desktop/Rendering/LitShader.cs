@@ -35,18 +35,12 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    // The surface stage. Compiled twice: in full, and with PLAIN defined for the usual untextured surface without
-    // emission, unlit share or added colour: under software GL each instruction is paid for every pixel, and most
-    // of the frame's pixels (road, bricks, props) need none of those.
-    private const string FsBody = """
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
+    // The lighting shared by the surface stage and the vertex-lit programs. Terms that hold for a whole draw arrive
+    // folded (Program.SetFrame, SetGlobals, SetFog, SetRimColor): every instruction here is paid per pixel under
+    // software GL.
+    private const string Lighting = """
         uniform vec4 baseColor;
         uniform float rimPower;
-        // Terms that hold for a whole draw arrive folded (Program.SetFrame, SetGlobals, SetFog, SetRimColor): every
-        // instruction here is paid per pixel under software GL.
         uniform vec3 lightDir;      // towards the light, times the wrap 0.8
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -56,6 +50,35 @@ public sealed class LitShader : IDisposable
         uniform vec4 shadowColor;   // tint; alpha: half the amount
         uniform vec4 fogColor;      // alpha 0: off
         uniform vec2 fogRange;      // distance scale and offset to the fog share
+        // Light on a surface of colour albedo with unit normal n seen along the unit vector v towards the eye.
+        vec3 shade(vec3 albedo, vec3 n, vec3 v, out float d) {
+            // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
+            d = max(dot(n, lightDir) + 0.2, 0.0);
+            // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
+            // A rim light travelling along its direction brightens the edges that face it (0.35 + 0.65 × facing).
+            rim *= 1.0 + max(dot(n, rimDir), 0.0);
+            vec3 c = albedo * (ambient + lightColor * d) + rimRgb * rim;
+            if (shadowColor.a != 0.0) c = mix(c, albedo * shadowColor.rgb, (1.0 - min(d, 1.0)) * shadowColor.a);
+            return c;
+        }
+        // Distance fog towards the horizon colour (alpha 0: off).
+        vec3 fog(vec3 c, float dist) {
+            if (fogColor.a != 0.0) c = mix(c, fogColor.rgb, clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0) * fogColor.a);
+            return c;
+        }
+        """;
+
+    // The surface stage. Compiled twice: in full, and with PLAIN defined for the usual untextured surface without
+    // emission, unlit share or added colour (the lean programs below light those per vertex instead where a part's
+    // triangles are small).
+    private const string FsBody = """
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        """ + "\n" + Lighting + "\n" + """
         #ifndef PLAIN
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -83,31 +106,61 @@ public sealed class LitShader : IDisposable
             albedo.rgb += colorAdd.rgb;
             if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
         #endif
-            vec3 n = normalize(fragNormal);
             // One distance serves the view direction and the fog.
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-6);
-            // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
-            float d = max(dot(n, lightDir) + 0.2, 0.0);
-            // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
-            float edge = 1.0 - max(dot(n, v), 0.0);
-            float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
-            // A rim light travelling along its direction brightens the edges that face it (0.35 + 0.65 × facing).
-            rim *= 1.0 + max(dot(n, rimDir), 0.0);
-            vec3 c = albedo.rgb * (ambient + lightColor * d) + rimRgb * rim;
-            if (shadowColor.a != 0.0) c = mix(c, albedo.rgb * shadowColor.rgb, (1.0 - min(d, 1.0)) * shadowColor.a);
+            float d;
+            vec3 c = shade(albedo.rgb, normalize(fragNormal), toEye / max(dist, 1e-6), d);
         #ifndef PLAIN
             if (unlit != 0.0) c = mix(c, albedo.rgb, unlit);
             if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
         #endif
-            // Distance fog towards the horizon colour (alpha 0: off).
-            if (fogColor.a != 0.0)
-            {
-                c = mix(c, fogColor.rgb, clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0) * fogColor.a);
-            }
-            finalColor = vec4(c, albedo.a);
+            finalColor = vec4(fog(c, dist), albedo.a);
         }
+        """;
+
+    // Vertex-lit plain surfaces: the same light worked out at each vertex and blended across the triangle, so the
+    // surface stage only writes a colour. Used for plain parts whose triangles are small on the scale of the light's
+    // changes (track strips, bricks, pickups); large flat quads keep the per-pixel programs.
+    private const string VsLitHead = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 litColor;
+        """ + "\n" + Lighting + "\n" + """
+        void light(vec3 pos, vec3 n) {
+            vec4 albedo = baseColor * vertexColor;
+            vec3 toEye = viewPos - pos;
+            float dist = length(toEye);
+            float d;
+            litColor = vec4(fog(shade(albedo.rgb, n, toEye / max(dist, 1e-6), d), dist), albedo.a);
+        }
+        """;
+
+    private const string VsLit = VsLitHead + "\n" + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main() {
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VsLitInstanced = VsLitHead + "\n" + """
+        in mat4 instanceTransform;
+        void main() {
+            light(vec3(instanceTransform * vec4(vertexPosition, 1.0)), normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FsLit = """
+        #version 330
+        in vec4 litColor;
+        out vec4 finalColor;
+        void main() { finalColor = litColor; }
         """;
 
     private const string Fs = "#version 330\n" + FsBody;
@@ -138,9 +191,10 @@ public sealed class LitShader : IDisposable
         private Vector3 _lightColorNow;
         private bool _rimDirected;
 
-        internal Program(string vs, string fs, bool instanced)
+        internal Program(string vs, string fs, bool instanced, bool samples)
         {
             Shader = Raylib.LoadShaderFromMemory(vs, fs);
+            Samples = samples;
             _base = Loc("baseColor"); _emissionColor = Loc("emissionColor"); _emission = Loc("emission");
             _unlit = Loc("unlit"); _rim = Loc("rimPower"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
             _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
@@ -152,7 +206,22 @@ public sealed class LitShader : IDisposable
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
             White = DiffuseTexture;
+            // Each sampler reads its own unit, set once: draws bind textures without touching these.
+            if (samples && IsValid)
+            {
+                SetSampler("texture1", 1);
+                SetSampler("texture2", 2);
+            }
         }
+
+        private void SetSampler(string name, int unit)
+        {
+            int loc = Loc(name);
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, unit, ShaderUniformDataType.Int);
+        }
+
+        /// <summary>The program reads textures (the lean ones do not).</summary>
+        public bool Samples { get; }
 
         public Shader Shader { get; }
         public Material Material;
@@ -253,16 +322,19 @@ public sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Single = new Program(Vs, Fs, instanced: false);
-        Instanced = new Program(VsInstanced, Fs, instanced: true);
-        _plainSingle = new Program(Vs, FsPlain, instanced: false);
-        _plainInstanced = new Program(VsInstanced, FsPlain, instanced: true);
+        Single = new Program(Vs, Fs, instanced: false, samples: true);
+        Instanced = new Program(VsInstanced, Fs, instanced: true, samples: true);
+        _plainSingle = new Program(Vs, FsPlain, instanced: false, samples: false);
+        _plainInstanced = new Program(VsInstanced, FsPlain, instanced: true, samples: false);
         _plainValid = _plainSingle.IsValid && _plainInstanced.IsValid;
-        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced };
+        _litSingle = new Program(VsLit, FsLit, instanced: false, samples: false);
+        _litInstanced = new Program(VsLitInstanced, FsLit, instanced: true, samples: false);
+        _litValid = _plainValid && _litSingle.IsValid && _litInstanced.IsValid;
+        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced, _litSingle, _litInstanced };
     }
 
-    private readonly Program _plainSingle, _plainInstanced;
-    private readonly bool _plainValid;
+    private readonly Program _plainSingle, _plainInstanced, _litSingle, _litInstanced;
+    private readonly bool _plainValid, _litValid;
     private readonly Program[] _all;
 
     /// <summary>The program for one draw per object.</summary>
@@ -280,9 +352,16 @@ public sealed class LitShader : IDisposable
     public static bool IsPlain(in SurfaceLook l, uint texture) =>
         texture == 0 && l.BlendAmount <= 0f && !l.OverlayOn && l.ColorAdd == Vector4.Zero && !l.Unlit && l.Emission == 0f;
 
-    /// <summary>The program for a surface: lean when it is plain, one copy or many.</summary>
-    public Program For(in SurfaceLook l, uint texture, bool instanced) =>
-        IsPlain(l, texture) ? (instanced ? PlainInstanced : PlainSingle) : (instanced ? Instanced : Single);
+    /// <summary>
+    /// The program for a surface, one copy or many: lean when it is plain, and lit per vertex when it is plain and
+    /// <paramref name="vertexLit"/> (its triangles are small; see <see cref="MeshDrawer.VertexLitEdge"/>).
+    /// </summary>
+    public Program For(in SurfaceLook l, uint texture, bool instanced, bool vertexLit = false)
+    {
+        if (!IsPlain(l, texture)) return instanced ? Instanced : Single;
+        if (vertexLit && _litValid) return instanced ? _litInstanced : _litSingle;
+        return instanced ? PlainInstanced : PlainSingle;
+    }
 
     public bool IsValid => Single.IsValid;
     public bool InstancingValid => Instanced.IsValid;

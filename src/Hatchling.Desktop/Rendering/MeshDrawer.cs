@@ -14,9 +14,18 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class MeshDrawer
 {
+    /// <summary>
+    /// Longest triangle edge, in world units, of a plain part lit per vertex: light, rim and fog change little over
+    /// such a distance at the camera's range, and the surface stage then only writes a colour (the part of the frame
+    /// software GL pays for every pixel). Parts with longer edges are lit per pixel.
+    /// </summary>
+    public const float VertexLitEdge = 8f;
+
+    /// <summary>Light plain parts with small triangles per vertex (off: every part per pixel, for comparisons).</summary>
+    public bool VertexLighting { get; set; } = true;
+
     /// <summary>Shortest run of equal draws sent as one instanced draw.</summary>
     public const int MinInstances = 3;
-    static readonly int DumpAt = int.TryParse(System.Environment.GetEnvironmentVariable("HATCH_DUMP"), out var d) ? d : -1;
     private const string RimPower = "_RimPower";
     private const int SweepEvery = 600;
 
@@ -28,6 +37,7 @@ public sealed class MeshDrawer
         public Texture2D Texture, Blend, Overlay;
         public uint MeshKey;
         public bool Cull;
+        public bool VertexLit;
         public int Order;
         public float Depth;         // squared distance from the eye to the part's box centre
     }
@@ -81,6 +91,8 @@ public sealed class MeshDrawer
         var shader = ctx.Shader;
         bool culling = true;
         Rlgl.EnableBackfaceCulling();
+        var submit = ctx.Submit;
+        submit.Begin();
 
         // Equal draws next to each other, so runs of one mesh and look become one instanced draw; then the draws
         // near to far, so surfaces hidden behind nearer ones fail the depth test before they are shaded.
@@ -106,7 +118,7 @@ public sealed class MeshDrawer
         {
             var batch = _batches[b];
             ref var first = ref _items[_opaque[batch.From]];
-            SetCulling(ref culling, first.Cull);
+            SetCulling(ref culling, first.Cull, submit);
             if (batch.To - batch.From > 1) DrawInstanced(ctx, batch.From, batch.To);
             else DrawOne(ctx, first);
         }
@@ -114,15 +126,17 @@ public sealed class MeshDrawer
         if (_transparentCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
+            submit.Invalidate();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparentCount; i++)
             {
                 ref var it = ref _items[_transparent[i]];
-                SetCulling(ref culling, it.Cull);
+                SetCulling(ref culling, it.Cull, submit);
                 DrawOne(ctx, it);
             }
             Rlgl.EnableDepthMask();
         }
+        submit.End();
         Rlgl.EnableBackfaceCulling();
         shader.ResetTextures();
         if (_frame % SweepEvery == 0) Sweep();
@@ -132,7 +146,7 @@ public sealed class MeshDrawer
     {
         _count = _opaqueCount = _transparentCount = 0;
         int culled = 0;
-        var list = ctx.World.AllBehaviours;
+        var list = ctx.World.BehavioursOf<MeshView>();
         var globals = ctx.World.GetSystem<ShaderGlobals>();
         bool cull = frustum.HasValue;
         var f = frustum.GetValueOrDefault();
@@ -145,7 +159,8 @@ public sealed class MeshDrawer
             ? ctx.Height * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f) : 0f;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled) continue;
+            var mv = list[i];
+            if (!mv.IsActiveAndEnabled) continue;
             if (root != null && !MeshPass.IsUnder(mv.Entity, root)) continue;
             var gpu = ctx.Meshes.Resolve(mv.Mesh);
             if (gpu == null) continue;
@@ -158,6 +173,7 @@ public sealed class MeshDrawer
             Texture2D main = default, blend = default, overlay = default;
             Matrix4x4 model = default;
             bool round = pixelsAtOne > 0 && mv.Mesh.Custom == null && Primitives.IsRound(mv.Mesh.Primitive);
+            float scale = -1f;
             for (int p = 0; p < gpu.Count; p++)
             {
                 Frustum.WorldBox(gpu.Min[p], gpu.Max[p], world, out var wmin, out var wmax);
@@ -187,6 +203,12 @@ public sealed class MeshDrawer
                 }
                 if (_count == _items.Length) Grow();
                 bool transparent = mv.Current.Transparent;
+                bool vertexLit = false;
+                if (VertexLighting && !transparent && p < gpu.MaxEdge.Length)
+                {
+                    if (scale < 0) scale = LargestScale(world);
+                    vertexLit = gpu.MaxEdge[p] * scale <= VertexLitEdge;
+                }
                 _items[_count] = new Item
                 {
                     Mesh = part,
@@ -197,6 +219,7 @@ public sealed class MeshDrawer
                     Overlay = overlay,
                     MeshKey = part.VaoId,
                     Cull = gpu.Closed,
+                    VertexLit = vertexLit,
                     Order = _count,
                     Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
                 };
@@ -248,25 +271,31 @@ public sealed class MeshDrawer
         return c;
     }
 
+    // The longest of a matrix's axis lengths: how much it stretches a mesh at most.
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
     private static bool SameBatch(in Item a, in Item b) =>
-        a.MeshKey == b.MeshKey && a.Cull == b.Cull && a.Texture.Id == b.Texture.Id && a.Blend.Id == b.Blend.Id
+        a.MeshKey == b.MeshKey && a.Cull == b.Cull && a.VertexLit == b.VertexLit && a.Texture.Id == b.Texture.Id && a.Blend.Id == b.Blend.Id
         && a.Overlay.Id == b.Overlay.Id && a.Look == b.Look;
 
-    private static void SetCulling(ref bool culling, bool want)
+    private static void SetCulling(ref bool culling, bool want, DrawSubmitter submit)
     {
         if (want == culling) return;
         Rlgl.DrawRenderBatchActive();
+        submit.Invalidate();
         if (want) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         culling = want;
     }
 
     private static void DrawOne(RenderContext ctx, in Item it)
     {
-        var program = ctx.Shader.For(it.Look, it.Texture.Id, instanced: false);
+        var program = ctx.Shader.For(it.Look, it.Texture.Id, instanced: false, it.VertexLit);
         program.SetLook(it.Look);
         program.DiffuseTexture = it.Texture;
         program.SetExtraTextures(it.Blend, it.Overlay);
-        Raylib.DrawMesh(it.Mesh, program.Material, it.Model);
+        ctx.Submit.Draw(program, it.Mesh, it.Model);
         ctx.Draws++;
         ctx.Triangles += it.Mesh.TriangleCount;
     }
@@ -277,11 +306,12 @@ public sealed class MeshDrawer
         if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
         for (int k = 0; k < n; k++) _instances[k] = _items[_opaque[from + k]].Model;
         ref var first = ref _items[_opaque[from]];
-        var program = ctx.Shader.For(first.Look, first.Texture.Id, instanced: true);
+        var program = ctx.Shader.For(first.Look, first.Texture.Id, instanced: true, first.VertexLit);
         program.SetLook(first.Look);
         program.DiffuseTexture = first.Texture;
         program.SetExtraTextures(first.Blend, first.Overlay);
         Raylib.DrawMeshInstanced(first.Mesh, program.Material, _instances, n);
+        ctx.Submit.Invalidate();
         ctx.Draws++;
         ctx.Triangles += n * first.Mesh.TriangleCount;
     }
@@ -333,6 +363,7 @@ public sealed class MeshDrawer
             if ((c = a.Blend.Id.CompareTo(b.Blend.Id)) != 0) return c;
             if ((c = a.Overlay.Id.CompareTo(b.Overlay.Id)) != 0) return c;
             if ((c = a.MeshKey.CompareTo(b.MeshKey)) != 0) return c;
+            if ((c = a.VertexLit.CompareTo(b.VertexLit)) != 0) return c;
             if ((c = Cmp(a.Look.Color, b.Look.Color)) != 0) return c;
             if ((c = Cmp(a.Look.EmissionColor, b.Look.EmissionColor)) != 0) return c;
             if ((c = a.Look.Emission.CompareTo(b.Look.Emission)) != 0) return c;

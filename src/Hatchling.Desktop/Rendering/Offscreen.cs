@@ -79,10 +79,11 @@ public sealed class OffscreenRenderer : IRenderToTextureHost, IDisposable
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
         bool any = false;
-        var list = World.AllBehaviours;
+        var list = World.BehavioursOf<MeshView>();
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshView mv || !mv.IsActiveAndEnabled || !MeshPass.IsUnder(mv.Entity, root)) continue;
+            var mv = list[i];
+            if (!mv.IsActiveAndEnabled || !MeshPass.IsUnder(mv.Entity, root)) continue;
             var mesh = mv.Mesh;
             Vector3 lo = new(-0.5f), hi = new(0.5f);
             if (mesh.Custom != null)

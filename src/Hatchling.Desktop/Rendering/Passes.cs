@@ -72,11 +72,20 @@ public sealed class MeshPass : IRenderPass
         DrawnLastFrame = ctx.Draws - before;
     }
 
+    // The lamp of an active object (the first in execution order; a scene has one).
+    private static Lamp? FirstLamp(World world)
+    {
+        var lamps = world.BehavioursOf<Lamp>();
+        for (int i = 0; i < lamps.Count; i++)
+            if (lamps[i].Entity.ActiveInTree) return lamps[i];
+        return null;
+    }
+
     /// <summary>The world's lamp (or a default one) and shader globals into the lit shader; answers where fog is full (infinity: no fog).</summary>
     internal static float SetLights(RenderContext ctx, Vector3 viewPos)
     {
         var shader = ctx.Shader;
-        var lamp = ctx.World.Find.First<Lamp>();
+        var lamp = FirstLamp(ctx.World);
         Vector3 lightDir, lightColor, ambient;
         if (lamp != null)
         {

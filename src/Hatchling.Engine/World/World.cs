@@ -40,6 +40,7 @@ public sealed class World
     // and a level holds thousands of them.
     private readonly List<Behaviour> _updaters = new(), _lateUpdaters = new();
     private readonly Dictionary<Type, byte> _hooksOf = new();
+    private readonly BehaviourIndex _index = new();
     private bool _sweep;   // a behaviour was destroyed since the lists were last swept
     private readonly List<Behaviour> _pendingAdd = new();
     private readonly List<Behaviour> _startQueue = new();
@@ -510,6 +511,7 @@ public sealed class World
         _behaviours.RemoveAll(static b => b.IsDestroyed);
         _updaters.RemoveAll(static b => b.IsDestroyed);
         _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _index.Sweep();
     }
 
     private void ApplyRelist()
@@ -534,6 +536,7 @@ public sealed class World
             var b = _pendingAdd[i];
             if (b.IsDestroyed) continue;
             InsertSorted(_behaviours, b);
+            _index.Added(b, BehaviourOrder.Instance);
             b.Merged = true;
             ApplyListing(b);
         }
@@ -636,6 +639,13 @@ public sealed class World
 
     /// <summary>Every live behaviour in execution order (for tools and the renderer).</summary>
     public IReadOnlyList<Behaviour> AllBehaviours => _behaviours;
+
+    /// <summary>
+    /// The live behaviours that are a <typeparamref name="T"/>, in execution order: the part of
+    /// <see cref="AllBehaviours"/> a renderer pass needs, kept up to date from the first call (which builds it).
+    /// Destroyed ones leave at the end of the frame, as they leave <see cref="AllBehaviours"/>.
+    /// </summary>
+    public IReadOnlyList<T> BehavioursOf<T>() where T : Behaviour => _index.Get<T>(_behaviours);
 
     public void RaiseFocus(bool focused)
     {
