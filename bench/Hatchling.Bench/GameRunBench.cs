@@ -59,6 +59,13 @@ public sealed class GameRunBench : IBench
             report.Line(Name, "methods compiled ahead", boot.Warmup.IsCompleted ? boot.Warmup.Result : -1, "");
             report.Line(Name, "start menu step max", menu.MaxMs, "ms");
         }
+        if (boot.Rehearsal != null)
+        {
+            // The rehearsal runs beside the start menu; a player who starts at once overlaps its end.
+            boot.Rehearsal.Wait(TimeSpan.FromSeconds(20));
+            report.Line(Name, "rehearsal done after", sw.Elapsed.TotalMilliseconds, "ms");
+            report.Line(Name, "rehearsal frames", boot.Rehearsal.IsCompleted ? boot.Rehearsal.Result : -1, "");
+        }
 
         // Every step from the start menu on: the first run of the level, its gates, its end and the result.
         input.Tap(new Vector2(270, 600));

@@ -10,7 +10,8 @@ namespace Hatchling.Bench;
 
 /// <summary>
 /// The first shipped level at 1×, 4× and 16× its length, its track and objects repeated end to end: the
-/// physics cost per step of each (it should stay flat) beside the whole step.
+/// physics cost per step of each (it should stay flat) beside the whole step. <c>BENCH_DETAIL=1</c> adds each
+/// measured case's split by stage and its heaviest parts.
 /// </summary>
 public sealed class GrowthBench : IBench
 {
@@ -36,13 +37,13 @@ public sealed class GrowthBench : IBench
         for (int i = 0; i < cases.Length; i++) results[i] = new List<Result>();
         for (int round = 0; round < rounds; round++)
             for (int i = 0; i < cases.Length; i++) results[i].Add(Measure(cases[i].Json));
-        double baseline = 0;
+        double baseline = 0, baseStep = 0;
         for (int i = 0; i < cases.Length; i++)
         {
             var list = results[i];
             list.Sort((a, b) => a.PhysicsMean.CompareTo(b.PhysicsMean));
             var m = list[list.Count / 2];
-            if (i == 0) baseline = m.PhysicsMean;
+            if (i == 0) { baseline = m.PhysicsMean; baseStep = m.StepMean; }
             string tag = $"{cases[i].K,2}x {cases[i].How}";
             report.Line(Name, $"{tag} ({m.Colliders} colliders) load", m.LoadMs, "ms");
             report.Line(Name, $"{tag} physics mean", m.PhysicsMean, "ms");
@@ -51,6 +52,7 @@ public sealed class GrowthBench : IBench
             if (i > 0) report.Line(Name, $"{tag} physics vs 1x", baseline > 0 ? m.PhysicsMean / baseline : 0, "x");
             report.Line(Name, $"{tag} step mean", m.StepMean, "ms");
             report.Line(Name, $"{tag} step p99", m.StepP99, "ms");
+            if (i > 0) report.Line(Name, $"{tag} step vs 1x", baseStep > 0 ? m.StepMean / baseStep : 0, "x");
             report.Line(Name, $"{tag} bytes per frame", m.BytesPerFrame, "B");
             report.Line(Name, $"{tag} active pairs", m.ActivePairs, "");
         }
@@ -95,6 +97,8 @@ public sealed class GrowthBench : IBench
         return doc.ToJsonString();
     }
 
+    private static readonly bool Detail = Environment.GetEnvironmentVariable("BENCH_DETAIL") != null;
+
     private static Result Measure(string json)
     {
         var input = new ScriptedInput(new Vector2(540, 960));
@@ -122,9 +126,22 @@ public sealed class GrowthBench : IBench
             physics.Add(ph.LastStepTicks);
         }
         for (int i = 0; i < Warmup; i++) Frame(false);
+        var stages = Detail ? new StepProfile() : null;
+        var kinds = Detail ? new TimeProbe() : null;
+        w.Profile = stages;
+        w.Probe = kinds;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) Frame(true);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        w.Profile = null;
+        w.Probe = null;
+        if (stages != null)
+        {
+            var sb = new System.Text.StringBuilder($"  {ph.ColliderCount} colliders, per step:");
+            for (int s = 0; s < StepProfile.StageCount; s++) sb.Append($" {(StepStage)s} {stages.Ms((StepStage)s) / Frames:0.0000}");
+            Console.WriteLine(sb.ToString());
+            kinds!.Print(Frames);
+        }
         return new Result(ph.ColliderCount, load.Elapsed.TotalMilliseconds, physics.MeanMs, physics.PercentileMs(0.99), physics.MaxMs,
             steps.MeanMs, steps.PercentileMs(0.99), bytes / (double)Frames, ph.ActivePairs);
     }

@@ -76,6 +76,8 @@ public static class App
     public static int RunHeadless(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
         using var platform = DesktopServices.Open(o);
+        // Listening before the world is built, so the trace sees what its building compiles.
+        using var trace = o.TraceSteps ? new StepTrace() : null;
         var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog, hooks: hooks);
         var log = world.Log;
         // The game's data is broken: the error is logged (file and fix); nothing can be played.
@@ -83,12 +85,15 @@ public static class App
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
-        var phases = stats != null ? new PhaseProbe(world) : null;
+        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
+        world.Probe = trace;
         for (int i = 0; i < frames && !world.IsQuitting; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            trace?.BeginStep();
             world.Step(step);
+            trace?.EndStep(world.Time.Frame, phases!.Current());
             if (stats != null)
             {
                 double ms = FrameStats.Ms(t0, System.Diagnostics.Stopwatch.GetTimestamp());
@@ -100,6 +105,7 @@ public static class App
         world.RaiseQuit();
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
+        if (trace != null) o.Out!.WriteLine(trace.ToJson());
         return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
@@ -126,6 +132,7 @@ public static class App
             Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput(log);
+            using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
             using var text = TextService.CreateWithSystemFont(log);
             using var audio = new RaylibAudioBackend(log);
@@ -139,21 +146,22 @@ public static class App
             world.Services.With<IRenderToTextureHost>(offscreen);
             hooks.ConfigureRenderer?.Invoke(renderer, world);
             world.SceneHost.SceneBuilt += _ => renderer.PrewarmAt(world.Time.Frame + 1);
-            code = Loop(o, log, world, input, renderer, audio);
+            code = Loop(o, log, world, input, renderer, audio, trace);
             world.RaiseQuit();
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio)
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio, StepTrace? trace)
     {
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
         bool fixedSteps = frames.HasValue;
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
-        var phases = stats != null ? new PhaseProbe(world) : null;
+        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
+        world.Probe = trace;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
@@ -165,8 +173,10 @@ public static class App
             float dt = Raylib.GetFrameTime();
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
             long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            trace?.BeginStep();
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
             long stepEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            trace?.EndStep(world.Time.Frame, phases!.Current());
             long allocStep = GC.GetAllocatedBytesForCurrentThread();
             audio.Update();
 
@@ -203,6 +213,7 @@ public static class App
             }
         }
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
+        if (trace != null) o.Out!.WriteLine(trace.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
         return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }

@@ -47,6 +47,8 @@ public sealed class CliOptions
     public bool Uncapped { get; set; }
     /// <summary>Print one JSON line of frame figures at exit.</summary>
     public bool Stats { get; set; }
+    /// <summary>Print one JSON line of the slowest steps and their heaviest parts at exit.</summary>
+    public bool TraceSteps { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

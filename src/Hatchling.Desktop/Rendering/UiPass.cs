@@ -20,7 +20,6 @@ public sealed class UiPass : IRenderPass
     private readonly Vector2[] _ring = new Vector2[4 * (MaxCornerSegments + 1)];
     private readonly Vector2[] _normal = new Vector2[4 * (MaxCornerSegments + 1)];
     private readonly Vector2[] _fan = new Vector2[200];
-    private readonly Dictionary<UiText, string> _registered = new(ReferenceEqualityComparer.Instance);
     private UiDrawList? _list;
     private bool _scissor;
     private float _sx, _sy, _sw, _sh;
@@ -41,19 +40,22 @@ public sealed class UiPass : IRenderPass
             if (list[i].Kind == UiDrawKind.Image && list[i].Texture is { } t) ctx.Textures.Get(t);
     }
 
-    // Glyphs of every UI string are added once per string change, so the atlas is rebuilt at most once a frame.
+    // Glyphs of every UI string are added once per string change, so the atlas is rebuilt at most once a frame. The
+    // first frame walks every text; from then on the UI system lists the texts made or changed.
     private void RegisterTexts(RenderContext ctx)
     {
-        var all = ctx.World.AllBehaviours;
-        if (_registered.Count > 2048) _registered.Clear();
-        for (int i = 0; i < all.Count; i++)
+        var ui = ctx.World.GetSystem<UiSystem>();
+        if (!ui.WatchTexts)
         {
-            if (all[i] is not UiText t) continue;
-            var s = t.Text;
-            if (_registered.TryGetValue(t, out var seen) && ReferenceEquals(seen, s)) continue;
-            if (s.Length > 0) ctx.Text.Register(s);
-            _registered[t] = s;
+            ui.WatchTexts = true;
+            var all = ctx.World.AllBehaviours;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is UiText t && t.Text.Length > 0) ctx.Text.Register(t.Text);
         }
+        var changed = ui.ChangedTexts;
+        for (int i = 0; i < changed.Count; i++)
+            if (!changed[i].IsDestroyed && changed[i].Text.Length > 0) ctx.Text.Register(changed[i].Text);
+        ui.ClearChangedTexts();
     }
 
     public void Draw(RenderContext ctx)

@@ -65,6 +65,9 @@ public static class CodeWarmup
         if ((m.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
         try
         {
+            // With tiered compilation, a method that implements an interface without being declared virtual is left
+            // uncompiled by PrepareMethod until its entry point exists; asking for the entry point first makes it compile.
+            m.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(m.MethodHandle);
             return true;
         }

@@ -277,6 +277,97 @@ public sealed class TrackPath : Behaviour
         return Math.Max(lo, 1);
     }
 
+    /// <summary>The nearest table point to a point in the path's own space, by the grid and by the plain scan (tests).</summary>
+    internal (int Grid, int Scan) NearestBoth(Vector3 local)
+    {
+        EnsureBuilt();
+        return (NearestByGrid(local), NearestByScan(local));
+    }
+
+    private int NearestByScan(Vector3 p)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < _count; i++)
+        {
+            float d = Vector3.DistanceSquared(p, _pos[i]);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
+    // A long path finds its nearest table point through a grid of its points over x and z (built once per version):
+    // rings of cells around the point are searched until no farther cell can hold a nearer one, so a projection costs
+    // the same on a long track as on a short one. The answer is the scan's, ties included (the lowest index wins).
+    private const int GridFrom = 256;
+    private const float GridCell = 4f;
+    private int _gridVersion = -1, _gridW, _gridH;
+    private float _gridX0, _gridZ0, _gridCell;
+    private int[] _cellStart = Array.Empty<int>(), _cellPoints = Array.Empty<int>();
+
+    private void EnsureGrid()
+    {
+        if (_gridVersion == Version) return;
+        _gridVersion = Version;
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        for (int i = 0; i < _count; i++)
+        {
+            var q = _pos[i];
+            x0 = MathF.Min(x0, q.X); x1 = MathF.Max(x1, q.X); z0 = MathF.Min(z0, q.Z); z1 = MathF.Max(z1, q.Z);
+        }
+        float cell = GridCell;
+        // A sprawling path gets coarser cells rather than a huge grid.
+        while ((long)((x1 - x0) / cell + 1) * (long)((z1 - z0) / cell + 1) > 1 << 18) cell *= 2;
+        _gridCell = cell; _gridX0 = x0; _gridZ0 = z0;
+        _gridW = (int)((x1 - x0) / cell) + 1;
+        _gridH = (int)((z1 - z0) / cell) + 1;
+        var start = new int[_gridW * _gridH + 1];
+        for (int i = 0; i < _count; i++) start[CellOf(_pos[i]) + 1]++;
+        for (int c = 0; c < _gridW * _gridH; c++) start[c + 1] += start[c];
+        var fill = (int[])start.Clone();
+        var points = new int[_count];
+        for (int i = 0; i < _count; i++) points[fill[CellOf(_pos[i])]++] = i;   // in index order within a cell
+        _cellStart = start;
+        _cellPoints = points;
+    }
+
+    private int CellOf(Vector3 q) =>
+        Math.Clamp((int)((q.Z - _gridZ0) / _gridCell), 0, _gridH - 1) * _gridW + Math.Clamp((int)((q.X - _gridX0) / _gridCell), 0, _gridW - 1);
+
+    private int NearestByGrid(Vector3 p)
+    {
+        EnsureGrid();
+        float fx = MathF.Floor((p.X - _gridX0) / _gridCell), fz = MathF.Floor((p.Z - _gridZ0) / _gridCell);
+        // Far off the path (or not a number) the rings would only grow: the scan answers.
+        if (!(fx >= -2 && fz >= -2 && fx <= _gridW + 1 && fz <= _gridH + 1)) return NearestByScan(p);
+        int cx = (int)fx, cz = (int)fz;
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int r = 0; ; r++)
+        {
+            for (int z = cz - r; z <= cz + r; z++)
+            {
+                if (z < 0 || z >= _gridH) continue;
+                bool edgeRow = z == cz - r || z == cz + r;
+                for (int x = cx - r; x <= cx + r; x += edgeRow || r == 0 ? 1 : 2 * r)
+                {
+                    if (x < 0 || x >= _gridW) continue;
+                    int c = z * _gridW + x;
+                    for (int k = _cellStart[c]; k < _cellStart[c + 1]; k++)
+                    {
+                        int i = _cellPoints[k];
+                        float d = Vector3.DistanceSquared(p, _pos[i]);
+                        if (d < bestD || (d == bestD && i < best)) { bestD = d; best = i; }
+                    }
+                }
+            }
+            // Cells beyond this ring lie at least r cells away across x or z.
+            float reach = r * _gridCell;
+            if (best >= 0 && bestD <= reach * reach) return best;
+            if (cx - r <= 0 && cz - r <= 0 && cx + r >= _gridW - 1 && cz + r >= _gridH - 1) return best >= 0 ? best : NearestByScan(p);
+        }
+    }
+
     /// <summary>Percent of the point of the path nearest to a world point.</summary>
     public double Project(Vector3 world) => Project(world, out _);
 
@@ -287,15 +378,9 @@ public sealed class TrackPath : Behaviour
         if (_count < 2 || _length <= 0) return 0;
         var p = X.ToLocal(world);
         // Coarse: nearest table point; refine: nearest point on its two neighbouring chords.
-        int best = 0;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < _count; i++)
-        {
-            float d = Vector3.DistanceSquared(p, _pos[i]);
-            if (d < bestD) { bestD = d; best = i; }
-        }
+        int best = _count > GridFrom ? NearestByGrid(p) : NearestByScan(p);
         distance = _dist[best];
-        bestD = float.MaxValue;
+        float bestD = float.MaxValue;
         for (int a = Math.Max(best - 1, 0); a < Math.Min(best + 1, _count - 1); a++)
         {
             var ab = _pos[a + 1] - _pos[a];

@@ -125,7 +125,21 @@ public sealed class UiText : UiPart
     private int _lineCount;
     private float _shownSize;
 
-    public string Text { get => _text; set { value ??= ""; if (!ReferenceEquals(value, _text) && value != _text) { _text = value; _layoutDirty = true; } } }
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            _layoutDirty = true;
+            if (Created && !IsDestroyed) (_ui ??= World.GetSystem<UiSystem>()).TextChanged(this);
+        }
+    }
+    private UiSystem? _ui;
+    // Listed in the UI system's changed texts (see UiSystem.WatchTexts).
+    internal bool TextQueued;
     public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = MathF.Max(1, value); _layoutDirty = true; } } }
     public Color Color { get; set; } = UiStyle.Plain.Ink;
     public UiHAlign HAlign { get; set; } = UiHAlign.Center;
@@ -233,7 +247,11 @@ public sealed class UiText : UiPart
         _lines[_lineCount++] = s;
     }
 
-    protected internal override void OnCreate() => Rect.Text = this;
+    protected internal override void OnCreate()
+    {
+        Rect.Text = this;
+        (_ui ??= World.GetSystem<UiSystem>()).TextChanged(this);
+    }
     protected internal override void OnDestroyed() { if (Rect.Text == this) Rect.Text = null; }
 }
 

@@ -13,6 +13,35 @@ public sealed class UiSystem : IWorldSystem
     public const float DragThreshold = 10f;
 
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiText> _changedTexts = new();
+    private bool _watchTexts;
+
+    /// <summary>
+    /// When on, every text made or given a new string is listed in <see cref="ChangedTexts"/> until
+    /// <see cref="ClearChangedTexts"/> (a renderer adds their glyphs without walking every behaviour each frame). Off by
+    /// default, so a world nobody draws lists nothing.
+    /// </summary>
+    public bool WatchTexts
+    {
+        get => _watchTexts;
+        set { _watchTexts = value; if (!value) ClearChangedTexts(); }
+    }
+
+    /// <summary>Texts made or changed since the last <see cref="ClearChangedTexts"/> (each once; some may be destroyed since).</summary>
+    public IReadOnlyList<UiText> ChangedTexts => _changedTexts;
+
+    public void ClearChangedTexts()
+    {
+        for (int i = 0; i < _changedTexts.Count; i++) _changedTexts[i].TextQueued = false;
+        _changedTexts.Clear();
+    }
+
+    internal void TextChanged(UiText t)
+    {
+        if (!_watchTexts || t.TextQueued) return;
+        t.TextQueued = true;
+        _changedTexts.Add(t);
+    }
     private readonly List<UiWorldAnchor> _anchors = new();
     private readonly UiPointerEvent _event = new();
     private readonly UiDrawList _drawList = new();

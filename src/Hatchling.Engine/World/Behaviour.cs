@@ -23,6 +23,10 @@ public abstract class Behaviour
     internal bool Created;
     internal bool Started;
     internal bool StartQueued;
+    // Merged: in the world's lists. Listed: in its update lists. Asleep: to be left out of them (see World.Sleep).
+    internal bool Merged, Listed, Asleep, SleepQueued;
+    /// <summary>Its update and late update are not run until it is woken (see <see cref="World.Sleep"/>).</summary>
+    public bool IsAsleep => Asleep;
     public bool IsDestroyed { get; internal set; }
 
     public bool Enabled

@@ -426,14 +426,17 @@ public sealed class World
         MergePending();
 
         int n = _updaters.Count;
+        _inUpdatePass = true;
         for (int i = 0; i < n; i++)
         {
             var b = _updaters[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.Started || !b.IsActiveAndEnabled || b.Asleep) continue;
             probe?.Enter(b);
             try { b.OnUpdate(); } catch (Exception ex) { Log.Error($"{b} update failed: {ex}"); }
             probe?.Leave(b);
         }
+        _inUpdatePass = false;
+        if (_relist.Count > 0) ApplyRelist();
         MergePending();
         prof?.Lap(StepStage.Update, ref mark);
         RunSystems(SystemPhase.AfterUpdate);
@@ -445,14 +448,17 @@ public sealed class World
         prof?.Lap(StepStage.Animation, ref mark);
 
         n = _lateUpdaters.Count;
+        _inUpdatePass = true;
         for (int i = 0; i < n; i++)
         {
             var b = _lateUpdaters[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.Started || !b.IsActiveAndEnabled || b.Asleep) continue;
             probe?.Enter(b);
             try { b.OnLateUpdate(); } catch (Exception ex) { Log.Error($"{b} late update failed: {ex}"); }
             probe?.Leave(b);
         }
+        _inUpdatePass = false;
+        if (_relist.Count > 0) ApplyRelist();
         prof?.Lap(StepStage.LateUpdate, ref mark);
         RunSystems(SystemPhase.AfterLateUpdate);
         prof?.Lap(StepStage.Cameras, ref mark);
@@ -508,6 +514,12 @@ public sealed class World
         _index.Sweep();
     }
 
+    private void ApplyRelist()
+    {
+        for (int i = 0; i < _relist.Count; i++) { _relist[i].SleepQueued = false; ApplyListing(_relist[i]); }
+        _relist.Clear();
+    }
+
     private void MergePending()
     {
         if (_pendingAdd.Count == 0) return;
@@ -525,18 +537,89 @@ public sealed class World
             if (b.IsDestroyed) continue;
             InsertSorted(_behaviours, b);
             _index.Added(b, BehaviourOrder.Instance);
-            byte hooks = HooksOf(b.GetType());
+            b.Merged = true;
+            ApplyListing(b);
+        }
+        _pendingAdd.Clear();
+    }
+
+    /// <summary>
+    /// Stops running <paramref name="b"/>'s update and late update (its other hooks, triggers and contacts go on) until
+    /// <see cref="Wake"/>: objects far from the action cost nothing per frame however many a level holds. Waking puts it
+    /// back in its place in the execution order. Either may be called at any time; during the update passes the lists
+    /// change once the pass is over (a sleeper is skipped at once, a woken one runs from the next pass).
+    /// </summary>
+    public void Sleep(Behaviour b)
+    {
+        if (b.Asleep || b.IsDestroyed) return;
+        b.Asleep = true;
+        Relist(b);
+    }
+
+    public void Wake(Behaviour b)
+    {
+        if (!b.Asleep) return;
+        b.Asleep = false;
+        Relist(b);
+    }
+
+    private bool _inUpdatePass;
+    private readonly List<Behaviour> _relist = new();
+
+    private void Relist(Behaviour b)
+    {
+        if (!_inUpdatePass) { ApplyListing(b); return; }
+        if (b.SleepQueued) return;
+        b.SleepQueued = true;
+        _relist.Add(b);
+    }
+
+    private void ApplyListing(Behaviour b)
+    {
+        bool want = b.Merged && !b.Asleep && !b.IsDestroyed;
+        if (want == b.Listed) return;
+        b.Listed = want;
+        byte hooks = HooksOf(b.GetType());
+        if (want)
+        {
             if ((hooks & HasUpdate) != 0) InsertSorted(_updaters, b);
             if ((hooks & HasLateUpdate) != 0) InsertSorted(_lateUpdaters, b);
         }
-        _pendingAdd.Clear();
+        else
+        {
+            if ((hooks & HasUpdate) != 0) RemoveSorted(_updaters, b);
+            if ((hooks & HasLateUpdate) != 0) RemoveSorted(_lateUpdaters, b);
+        }
+    }
+
+    // The lists are sorted by (Order, Seq): a binary search finds the behaviour.
+    private static void RemoveSorted(List<Behaviour> list, Behaviour b)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            int c = BehaviourOrder.Instance.Compare(list[mid], b);
+            if (c == 0) { list.RemoveAt(mid); return; }
+            if (c < 0) lo = mid + 1; else hi = mid - 1;
+        }
     }
 
     // Insert keeping (Order, Seq) sorted; new behaviours usually go to the end.
     private static void InsertSorted(List<Behaviour> list, Behaviour b)
     {
         int at = list.Count;
-        while (at > 0 && BehaviourOrder.Instance.Compare(list[at - 1], b) > 0) at--;
+        if (at > 0 && BehaviourOrder.Instance.Compare(list[at - 1], b) > 0)
+        {
+            // A woken behaviour goes back among older ones: found by binary search.
+            int lo = 0, hi = at - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (BehaviourOrder.Instance.Compare(list[mid], b) > 0) hi = mid; else lo = mid + 1;
+            }
+            at = lo;
+        }
         list.Insert(at, b);
     }
 

@@ -61,6 +61,9 @@ public static class SaveMeEx
     /// </summary>
     public static void LoadMe(this HyperModel model)
     {
+        // The member table compiles a writer per member (milliseconds): built here, behind the loading, rather than
+        // on the frame of the model's first save.
+        Members(model.GetType());
         model.Reset();
         var files = model.Files;
         if (files == null) return;

@@ -16,8 +16,16 @@ public sealed class MonsterIcons
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, -0.3f, -1f));
 
     private readonly World _w;
-    private readonly Dictionary<(GeneType, BodyPart), TextureRef> _icons = new();
-    private readonly Dictionary<(GeneType, BodyPart), Material> _materials = new();
+    private readonly Dictionary<(GeneType, BodyPart), TextureRef> _icons = new(KeyComparer.Instance);
+    private readonly Dictionary<(GeneType, BodyPart), Material> _materials = new(KeyComparer.Instance);
+
+    // The runtime's comparer for this tuple is compiled on the frame of the first gate; this one is compiled ahead.
+    private sealed class KeyComparer : IEqualityComparer<(GeneType, BodyPart)>
+    {
+        public static readonly KeyComparer Instance = new();
+        public bool Equals((GeneType, BodyPart) a, (GeneType, BodyPart) b) => a.Item1 == b.Item1 && a.Item2 == b.Item2;
+        public int GetHashCode((GeneType, BodyPart) k) => ((int)k.Item1 << 8) ^ (int)k.Item2;
+    }
 
     private MonsterIcons(World w) => _w = w;
 

@@ -40,6 +40,8 @@ public sealed partial class GameBoot
     public Dictionary<int, LevelFile> LevelFiles { get; } = new();
     /// <summary>The background compilation started with <see cref="GameOptions.WarmCode"/>, if any.</summary>
     public Task<int>? Warmup { get; private set; }
+    /// <summary>The background level played with <see cref="GameOptions.WarmCode"/> (see <see cref="CodeRehearsal"/>); answers its frames.</summary>
+    public Task<int>? Rehearsal { get; private set; }
     /// <summary>Set when the game's own data cannot be read: the world then holds only the error screen.</summary>
     public ContentError? Error { get; private set; }
 
@@ -76,7 +78,14 @@ public sealed partial class GameBoot
         }
         if (boot.Options.WarmCode)
         {
-            boot.Warmup = CodeWarmup.Start(new[] { typeof(World).Assembly, typeof(GameBoot).Assembly });
+            var code = new List<System.Reflection.Assembly> { typeof(World).Assembly, typeof(GameBoot).Assembly };
+            // The program's own code (its renderer and sound) too.
+            if (System.Reflection.Assembly.GetEntryAssembly() is { } program && !code.Contains(program)) code.Add(program);
+            boot.Warmup = CodeWarmup.Start(code);
+            // After the ahead compilation (about when the start menu shows), so that the two do not slow the boot.
+            var warmup = boot.Warmup;
+            boot.Rehearsal = warmup.ContinueWith(_ => CodeRehearsal.Start(boot.Options, world), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
             // The icons are painted once per process on first sight (tens of KB each); painting them all beside the
             // loading keeps that out of the frames of a result screen.
             Task.Factory.StartNew(static () =>

@@ -23,7 +23,7 @@ public sealed class GameOptions
     public Action<string>? Report { get; set; }
     /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Core.Watchdog"/>).</summary>
     public bool Watchdog { get; set; }
-    /// <summary>Compiles the game's code on a background thread while the loading bar shows (see <see cref="CodeWarmup"/>).</summary>
+    /// <summary>Compiles the game's code on background threads while the loading bar shows (see <see cref="CodeWarmup"/>) and plays a level beside it (see <see cref="CodeRehearsal"/>).</summary>
     public bool WarmCode { get; set; }
     /// <summary>A screen of <see cref="UI.NamedScreens"/> to open over the start menu (null: none).</summary>
     public string? Screen { get; set; }

@@ -59,6 +59,7 @@ public static class LevelSceneBuilder
         level.Add<UpgradesController>();
         level.Add<ShopStageBridge>();
         level.Add<UI.LevelUiBridge>();
+        level.Add<TrackSleep>();
 
         var trackEntity = w.Create("SplineMain", s);
         trackEntity.Tag = MainTrackTag;

@@ -11,7 +11,7 @@ namespace Hatchling.Game.Track;
 /// A coin on the track. Taken once by the runner: its flying copy waits a short real-time delay, then the HUD's
 /// mover flies it to the coin counter, and only its arrival adds the coin to the level's money.
 /// </summary>
-public sealed class CoinCollectible : Behaviour, ITriggerHandler
+public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
 {
     public const string CounterId = "Coins";
 
@@ -32,6 +32,8 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
     private Action<Entity>? _arrived;
 
     public bool Taken => _taken;
+    /// <summary>Its spin is only for the eye; a taken coin waits for its flight.</summary>
+    public bool CanSleep => _delayLeft < 0;
     /// <summary>The flying coin has reached the counter and was paid.</summary>
     public bool Paid { get; private set; }
 
@@ -75,6 +77,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler
             CoinPrefab.SetActive(true);
         }
         _delayLeft = MathF.Max(0.0001f, ToUiDelayRange.Random(World.Random));
+        World.Wake(this);
         if (EffectObl != null)
         {
             // One effect serves every coin of the level: it bursts where this coin was.
@@ -196,7 +199,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
 }
 
 /// <summary>A box the runner knocks away.</summary>
-public sealed class BoxSmall : Behaviour, IContactHandler
+public sealed class BoxSmall : Behaviour, IContactHandler, ITrackSleeper
 {
     public SFXSystem.SFX Sound = SFXSystem.SFX.None, SoundBoom = SFXSystem.SFX.None;
     public float Damage = 1f;
@@ -209,6 +212,7 @@ public sealed class BoxSmall : Behaviour, IContactHandler
     private float _hideIn = -1;
 
     public bool Knocked => _isCollision;
+    public bool CanSleep => _hideIn < 0;
 
     protected override void OnStart()
     {
@@ -230,6 +234,7 @@ public sealed class BoxSmall : Behaviour, IContactHandler
             _rb.AngularVelocity = new Vector3(World.Random.Range(-4f, 4f), World.Random.Range(-2f, 2f), World.Random.Range(-4f, 4f));
         }
         _hideIn = BoomEffect == null ? 5f : 1f;
+        World.Wake(this);
         if (Sound != SFXSystem.SFX.None) SFXSystem.PlaySound(Sound);
     }
 
@@ -398,7 +403,7 @@ public sealed class Bird : Behaviour, ITriggerHandler
 }
 
 /// <summary>A piece of a breakable wall: it disappears a second after falling into water.</summary>
-public sealed class DestructiblePart : Behaviour, ITriggerHandler
+public sealed class DestructiblePart : Behaviour, ITriggerHandler, ITrackSleeper
 {
     private const string _waterStr = "Water";
     /// <summary>Debris left on the track is gone once the runner is far past (it is never seen again).</summary>
@@ -410,14 +415,20 @@ public sealed class DestructiblePart : Behaviour, ITriggerHandler
     protected override void OnCreate() => _water = Layers.Index(_waterStr);
 
     public bool InWater => _dest;
+    public bool CanSleep => _hideIn < 0 && _lifeLeft < 0;
 
-    public void Released() => _lifeLeft = Lifetime;
+    public void Released()
+    {
+        _lifeLeft = Lifetime;
+        World.Wake(this);
+    }
 
     public void OnTriggerEnter(Collider other)
     {
         if (_dest || other.Entity.Layer != _water) return;
         _dest = true;
         _hideIn = 1f;
+        World.Wake(this);
     }
 
     protected override void OnUpdate()

@@ -6,6 +6,31 @@ namespace Hatchling.Engine.Tests.Splines;
 
 public class TrackPathTests
 {
+    [Fact]
+    public void A_long_path_projects_through_its_grid_exactly_as_a_scan_of_every_point_would()
+    {
+        var w = NewWorld();
+        // A zigzag 1.2 km long that comes back within 6 units of itself, sampled every 0.5: thousands of points.
+        var pts = new List<Vector3>();
+        for (int i = 0; i <= 24; i++) pts.Add(new Vector3(i % 2 == 0 ? 0 : 6, 0.1f * i, 50 * i));
+        pts.Add(new Vector3(300, 0, 1200));
+        var path = Path(w, pts.ToArray());
+        var rnd = new Random(7);
+        for (int k = 0; k < 2000; k++)
+        {
+            // Near the track, between its legs, far to the side, on a sample itself (ties), beyond either end.
+            var q = k switch
+            {
+                < 1500 => new Vector3(rnd.NextSingle() * 40 - 17, rnd.NextSingle() * 4 - 2, rnd.NextSingle() * 1300 - 50),
+                < 1900 => new Vector3(rnd.NextSingle() * 800 - 400, 0, rnd.NextSingle() * 3000 - 1000),
+                _ => path.EvaluateDistance(rnd.NextSingle() * path.Length).Position,
+            };
+            var (grid, scan) = path.NearestBoth(q);
+            Assert.True(grid == scan, $"point {q}: grid {grid}, scan {scan}");
+        }
+        Assert.True(path.SampleCount > 2000);
+    }
+
 
     internal static TrackPath Path(Engine.World w, params Vector3[] pts)
     {

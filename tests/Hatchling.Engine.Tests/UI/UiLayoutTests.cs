@@ -138,3 +138,28 @@ public class UiLayoutTests
         Near(b.X, it.LinePosition(0, 30).X);
     }
 }
+
+public class UiChangedTextTests
+{
+    [Fact]
+    public void Once_watched_made_and_changed_texts_are_listed_each_once_until_cleared()
+    {
+        var f = new UiFixture();
+        var before = f.B.Text(f.Canvas, "before", "made unwatched");
+        before.Text = "changed unwatched";
+        Assert.Empty(f.Ui.ChangedTexts);   // nobody watches: nothing is kept
+
+        f.Ui.WatchTexts = true;
+        var made = f.B.Text(f.Canvas, "made", "new");
+        before.Text = "one";
+        before.Text = "two";
+        before.Text = "two";   // the same string: no change
+        Assert.Equal(new[] { made, before }, f.Ui.ChangedTexts);
+        f.Ui.ClearChangedTexts();
+        Assert.Empty(f.Ui.ChangedTexts);
+        before.Text = "three";
+        Assert.Equal(new[] { before }, f.Ui.ChangedTexts);
+        f.Ui.WatchTexts = false;
+        Assert.Empty(f.Ui.ChangedTexts);
+    }
+}

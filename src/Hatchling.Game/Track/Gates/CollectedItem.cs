@@ -7,7 +7,7 @@ using Hatchling.Game.Util;
 namespace Hatchling.Game.Track;
 
 /// <summary>A gene pickup: spins and breathes until the player runs through it, then reports its gene once.</summary>
-public sealed class CollectedItem : Behaviour, ITriggerHandler
+public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
 {
     public GeneType geneType;
     /// <summary>Degrees per frame about the up axis.</summary>
@@ -25,7 +25,17 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler
     {
         _controller = World.Find.First<LevelController>(includeInactive: true);
         view ??= Entity;
-        view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
+        _breath = view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
+    }
+
+    private Tween? _breath;
+
+    /// <summary>Its spin and breath are only for the eye.</summary>
+    public bool CanSleep => true;
+
+    public void SleepChanged(bool asleep)
+    {
+        if (asleep) _breath?.Pause(); else _breath?.Play();
     }
 
     protected override void OnUpdate()

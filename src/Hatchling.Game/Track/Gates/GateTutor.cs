@@ -14,7 +14,7 @@ public struct BodyPartSpritePair
 }
 
 /// <summary>A gate's visual: scrolling frame, the body part's icon and an evolve label; fades out once passed.</summary>
-public sealed class GateTutor : Behaviour
+public sealed class GateTutor : Behaviour, ITrackSleeper
 {
     public const string TextureOffsetX = "_MainTexOffsetX";
     public const float FadeSpeed = 1.5f;
@@ -41,6 +41,8 @@ public sealed class GateTutor : Behaviour
     private readonly Util.ScalePunch _punch = new();
 
     public bool IsFading => _fading;
+    /// <summary>Its frame's scroll is only for the eye; a pulse or a fade under way runs to its end.</summary>
+    public bool CanSleep => !_fading && !_punch.IsPlaying;
 
     protected override void OnEnable()
     {
@@ -60,7 +62,11 @@ public sealed class GateTutor : Behaviour
     }
 
     /// <summary>The pulse of a gate passed through (replayed, never made anew).</summary>
-    public void Punch() => _punch.Play(Entity, new System.Numerics.Vector3(0.12f), 0.3f, 6);
+    public void Punch()
+    {
+        _punch.Play(Entity, new System.Numerics.Vector3(0.12f), 0.3f, 6);
+        World.Wake(this);
+    }
 
     public void SetBodyPart(BodyPart part)
     {
@@ -80,6 +86,7 @@ public sealed class GateTutor : Behaviour
     {
         if (_fading) return;
         _fading = true;
+        World.Wake(this);
         _fadeT = 1f;
         _fadeLabel = EvolveText?.Get<Label3D>();
         FadeStep();
