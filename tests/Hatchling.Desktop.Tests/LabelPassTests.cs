@@ -17,7 +17,7 @@ public class LabelPassTests
     {
         WithWindow(() =>
         {
-            var world = new World(new Services { Input = new ScriptedInput(new Vector2(S, S)) });
+            var world = HiddenWindow.NewWorld(S, S);
             Label3D behindWall, padded, far;
             world.BeginBuild();
             using (world.Enter())
@@ -151,10 +151,7 @@ public class LabelPassTests
 
     private static void WithWindow(Action body)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(S, S, "labels");
-        try { body(); }
-        finally { Raylib.CloseWindow(); }
+        using var window = HiddenWindow.Open(S, S, "labels");
+        body();
     }
 }

@@ -14,49 +14,43 @@ public class VertexLightingTests
     [DisplayFact]
     public void A_scene_lit_per_vertex_matches_the_same_scene_lit_per_pixel()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "vertex light");
-        try
+        using var window = HiddenWindow.Open(W, H, "vertex light");
+        var world = HiddenWindow.NewWorld(W, H);
+        world.BeginBuild();
+        using (world.Enter())
         {
-            var world = new World(new Services { Input = new ScriptedInput(new Vector2(W, H)) });
-            world.BeginBuild();
-            using (world.Enter())
-            {
-                var cam = world.Create("Camera");
-                cam.X.Position = new Vector3(0, 4, -8);
-                cam.X.LocalEuler = new Vector3(20, 0, 0);
-                cam.Add<ViewCamera>();
-                var sun = world.Create("Sun");
-                sun.X.LocalEuler = new Vector3(50, 30, 0);
-                sun.Add<Lamp>();
-                Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Color(1f, 0.56f, 0.78f));
-                Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Color(0.82f, 0.42f, 0.3f));
-                Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Color(0.3f, 0.5f, 0.95f));
-                // A floor too large to be lit per vertex: it stays per pixel either way.
-                Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Color(0.47f, 0.7f, 0.36f));
-            }
-            world.EndBuild();
-            world.Step(world.Time.FixedStep);
-
-            using var text = new TextService(new MemoryLog(), null);
-            using var renderer = new Renderer(text);
-            var perVertex = Draw(renderer, world, vertexLit: true);
-            var perPixel = Draw(renderer, world, vertexLit: false);
-
-            long sum = 0;
-            int far = 0;
-            for (int i = 0; i < perVertex.Length; i++)
-            {
-                int d = Math.Abs(perVertex[i] - perPixel[i]);
-                sum += d;
-                if (d > 24) far++;
-            }
-            double mean = sum / (double)perVertex.Length;
-            Assert.True(mean < 1.5, $"mean channel difference {mean:F2}");
-            Assert.True(far < perVertex.Length / 200, $"{far} channels differ by more than 24");
+            var cam = world.Create("Camera");
+            cam.X.Position = new Vector3(0, 4, -8);
+            cam.X.LocalEuler = new Vector3(20, 0, 0);
+            cam.Add<ViewCamera>();
+            var sun = world.Create("Sun");
+            sun.X.LocalEuler = new Vector3(50, 30, 0);
+            sun.Add<Lamp>();
+            Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Color(1f, 0.56f, 0.78f));
+            Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Color(0.82f, 0.42f, 0.3f));
+            Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Color(0.3f, 0.5f, 0.95f));
+            // A floor too large to be lit per vertex: it stays per pixel either way.
+            Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Color(0.47f, 0.7f, 0.36f));
         }
-        finally { Raylib.CloseWindow(); }
+        world.EndBuild();
+        world.Step(world.Time.FixedStep);
+
+        using var text = new TextService(new MemoryLog(), null);
+        using var renderer = new Renderer(text);
+        var perVertex = Draw(renderer, world, vertexLit: true);
+        var perPixel = Draw(renderer, world, vertexLit: false);
+
+        long sum = 0;
+        int far = 0;
+        for (int i = 0; i < perVertex.Length; i++)
+        {
+            int d = Math.Abs(perVertex[i] - perPixel[i]);
+            sum += d;
+            if (d > 24) far++;
+        }
+        double mean = sum / (double)perVertex.Length;
+        Assert.True(mean < 1.5, $"mean channel difference {mean:F2}");
+        Assert.True(far < perVertex.Length / 200, $"{far} channels differ by more than 24");
     }
 
     private static void Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Color color)
