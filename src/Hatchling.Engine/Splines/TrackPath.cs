@@ -88,6 +88,13 @@ public sealed class TrackPath : Behaviour
     /// <summary>Rebuilds the curve tables; call after editing <see cref="Points"/> or <see cref="Rolls"/>.</summary>
     public void Rebuild()
     {
+        RebuildTables();
+        // With the tables, not at the first projection: that may come in the middle of play.
+        if (_count > GridFrom) EnsureGrid();
+    }
+
+    private void RebuildTables()
+    {
         _built = true;
         Version++;
         int n = Points.Count;
@@ -303,7 +310,7 @@ public sealed class TrackPath : Behaviour
     private const float GridCell = 4f;
     private int _gridVersion = -1, _gridW, _gridH;
     private float _gridX0, _gridZ0, _gridCell;
-    private int[] _cellStart = Array.Empty<int>(), _cellPoints = Array.Empty<int>();
+    private int[] _cellStart = Array.Empty<int>(), _cellPoints = Array.Empty<int>(), _cellFill = Array.Empty<int>();
 
     private void EnsureGrid()
     {
@@ -321,14 +328,16 @@ public sealed class TrackPath : Behaviour
         _gridCell = cell; _gridX0 = x0; _gridZ0 = z0;
         _gridW = (int)((x1 - x0) / cell) + 1;
         _gridH = (int)((z1 - z0) / cell) + 1;
-        var start = new int[_gridW * _gridH + 1];
+        // The arrays are kept: a path rebuilt in play (a runner landing back on it) fills them again without allocating.
+        int cells = _gridW * _gridH;
+        if (_cellStart.Length < cells + 1) { _cellStart = new int[cells + 1]; _cellFill = new int[cells + 1]; }
+        if (_cellPoints.Length < _count) _cellPoints = new int[_count];
+        var start = _cellStart;
+        Array.Clear(start, 0, cells + 1);
         for (int i = 0; i < _count; i++) start[CellOf(_pos[i]) + 1]++;
-        for (int c = 0; c < _gridW * _gridH; c++) start[c + 1] += start[c];
-        var fill = (int[])start.Clone();
-        var points = new int[_count];
-        for (int i = 0; i < _count; i++) points[fill[CellOf(_pos[i])]++] = i;   // in index order within a cell
-        _cellStart = start;
-        _cellPoints = points;
+        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        Array.Copy(start, _cellFill, cells + 1);
+        for (int i = 0; i < _count; i++) _cellPoints[_cellFill[CellOf(_pos[i])]++] = i;   // in index order within a cell
     }
 
     private int CellOf(Vector3 q) =>

@@ -64,6 +64,8 @@ public sealed class TrackSleep : Behaviour
             _at[i] = at;
         }
         Array.Sort(_at, _items);
+        // Sized once: a busy object left awake later must not grow the list in play.
+        if (_busy.Capacity < _items.Length) _busy.Capacity = _items.Length;
         _lo = 0;
         _hi = _items.Length;   // all awake to begin with
         return true;
