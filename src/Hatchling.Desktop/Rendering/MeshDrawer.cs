@@ -149,12 +149,17 @@ public sealed class MeshDrawer
     {
         var list = ctx.World.BehavioursOf<MeshView>();
         var globals = ctx.World.GetSystem<ShaderGlobals>();
+        int parts = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var mv = list[i];
-            if (mv.IsDestroyed || ctx.Meshes.Resolve(mv.Mesh) == null) continue;
+            if (mv.IsDestroyed || ctx.Meshes.Resolve(mv.Mesh) is not { } gpu) continue;
+            parts += gpu.Count;
             if (!_looks.ContainsKey(mv)) Prefetch(ctx, Resolve(ctx, globals, mv));
         }
+        // Room for every part at once: a frame that sees more of them than any before (the finish, the fight) must
+        // not grow the tables then.
+        while (_items.Length < parts) Grow();
     }
 
     private void Gather(RenderContext ctx, Entity? root, Frustum? frustum)
