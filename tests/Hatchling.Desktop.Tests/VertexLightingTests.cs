@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
 
-/// <summary>Plain parts lit per vertex look like the same parts lit per pixel.</summary>
+/// <summary>Parts lit per vertex (plain, glowing, see-through) look like the same parts lit per pixel.</summary>
 [Collection(WindowCollection.Name)]
 public class VertexLightingTests
 {
@@ -29,6 +29,12 @@ public class VertexLightingTests
             Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Color(1f, 0.56f, 0.78f));
             Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Color(0.82f, 0.42f, 0.3f));
             Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Color(0.3f, 0.5f, 0.95f));
+            // Not plain: a glowing ball and a see-through slab go through the full surface stage.
+            var glow = Part(world, PrimitiveKind.Sphere, new Vector3(1.2f, 2.6f, 1), Vector3.One * 1.5f, new Engine.Color(0.95f, 0.8f, 0.2f));
+            glow.Own.SetColor(Engine.Material.EmissionColor, new Engine.Color(1f, 0.4f, 0.1f));
+            glow.Own.SetFloat(Engine.Material.Emission, 0.35f);
+            var glass = Part(world, PrimitiveKind.Cube, new Vector3(-0.4f, 0.8f, -3), new Vector3(1.2f, 1.6f, 0.3f), new Engine.Color(0.5f, 0.9f, 1f, 0.5f));
+            glass.Own.Transparent = true;
             // A floor too large to be lit per vertex: it stays per pixel either way.
             Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Color(0.47f, 0.7f, 0.36f));
         }
@@ -53,7 +59,7 @@ public class VertexLightingTests
         Assert.True(far < perVertex.Length / 200, $"{far} channels differ by more than 24");
     }
 
-    private static void Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Color color)
+    private static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Color color)
     {
         var e = world.Create(kind.ToString());
         e.X.Position = at;
@@ -61,6 +67,7 @@ public class VertexLightingTests
         var view = e.Add<MeshView>();
         view.Mesh = kind;
         view.Own.Color = color;
+        return view;
     }
 
     private static byte[] Draw(Renderer renderer, World world, bool vertexLit)

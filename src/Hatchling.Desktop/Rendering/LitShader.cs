@@ -50,24 +50,64 @@ public sealed class LitShader : IDisposable
         uniform vec4 shadowColor;   // tint; alpha: half the amount
         uniform vec4 fogColor;      // alpha 0: off
         uniform vec2 fogRange;      // distance scale and offset to the fog share
-        // Light on a surface of colour albedo with unit normal n seen along the unit vector v towards the eye.
-        vec3 shade(vec3 albedo, vec3 n, vec3 v, out float d) {
+        // The light on a surface with unit normal n seen along the unit vector v towards the eye, as a gain on its
+        // colour and a term added to it: every look is affine in the colour, so the light can be worked out apart
+        // from it (per vertex, with the colour read per pixel from textures).
+        void light(vec3 n, vec3 v, out vec3 gain, out vec3 add) {
             // Wrapped diffuse keeps the dark side soft, as toy-like scenes want.
-            d = max(dot(n, lightDir) + 0.2, 0.0);
+            float d = max(dot(n, lightDir) + 0.2, 0.0);
             // Branches on uniforms skip work that would not change the pixel (the usual rim power 3 needs no pow).
             float edge = 1.0 - max(dot(n, v), 0.0);
             float rim = rimPower == 3.0 ? edge * edge * edge : pow(edge, rimPower);
             // A rim light travelling along its direction brightens the edges that face it (0.35 + 0.65 × facing).
             rim *= 1.0 + max(dot(n, rimDir), 0.0);
-            vec3 c = albedo * (ambient + lightColor * d) + rimRgb * rim;
-            if (shadowColor.a != 0.0) c = mix(c, albedo * shadowColor.rgb, (1.0 - min(d, 1.0)) * shadowColor.a);
-            return c;
+            gain = ambient + lightColor * d;
+            add = rimRgb * rim;
+            // The shadow tint blends the lit colour towards the colour times the tint.
+            if (shadowColor.a != 0.0)
+            {
+                float k = (1.0 - min(d, 1.0)) * shadowColor.a;
+                gain = mix(gain, shadowColor.rgb, k);
+                add *= 1.0 - k;
+            }
+        }
+        vec3 shade(vec3 albedo, vec3 n, vec3 v) {
+            vec3 gain, add;
+            light(n, v, gain, add);
+            return albedo * gain + add;
         }
         // Distance fog towards the horizon colour (alpha 0: off).
         vec3 fog(vec3 c, float dist) {
             if (fogColor.a != 0.0) c = mix(c, fogColor.rgb, clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0) * fogColor.a);
             return c;
         }
+        """;
+
+    // What a full surface reads beyond the light: textures, tiling, blend, overlay, added colour, unlit share, emission.
+    private const string SurfaceUniforms = """
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform float textured;
+        uniform vec4 texST;
+        uniform float blendAmount;
+        uniform float overlayOn;
+        uniform vec4 colorAdd;
+        uniform vec4 emissionColor;
+        uniform float emission;
+        uniform float unlit;
+        """;
+
+    // The surface colour of a full surface, per pixel.
+    private const string Albedo = """
+            // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
+            // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
+            vec2 uv = fragTexCoord * texST.xy + texST.zw;
+            vec4 tex = textured > 0.5 ? texture(texture0, uv) : vec4(1.0);
+            if (blendAmount > 0.0) tex = mix(tex, texture(texture1, uv), clamp(blendAmount, 0.0, 1.0));
+            vec4 albedo = baseColor * fragColor * tex;
+            albedo.rgb += colorAdd.rgb;
+            if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
         """;
 
     // The surface stage. Compiled twice: in full, and with PLAIN defined for the usual untextured surface without
@@ -80,37 +120,19 @@ public sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         """ + "\n" + Lighting + "\n" + """
         #ifndef PLAIN
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform float textured;
-        uniform vec4 texST;
-        uniform float blendAmount;
-        uniform float overlayOn;
-        uniform vec4 colorAdd;
-        uniform vec4 emissionColor;
-        uniform float emission;
-        uniform float unlit;
+        """ + "\n" + SurfaceUniforms + "\n" + """
         #endif
         out vec4 finalColor;
         void main() {
         #ifdef PLAIN
             vec4 albedo = baseColor * fragColor;
         #else
-            // Main texture tiled and offset; a second texture blended over it; an overlay (cracks) on top by its alpha.
-            // Untextured surfaces skip the fetch of the white texture (the same value, less work per pixel).
-            vec2 uv = fragTexCoord * texST.xy + texST.zw;
-            vec4 tex = textured > 0.5 ? texture(texture0, uv) : vec4(1.0);
-            if (blendAmount > 0.0) tex = mix(tex, texture(texture1, uv), clamp(blendAmount, 0.0, 1.0));
-            vec4 albedo = baseColor * fragColor * tex;
-            albedo.rgb += colorAdd.rgb;
-            if (overlayOn > 0.0) { vec4 o = texture(texture2, fragTexCoord); albedo.rgb = mix(albedo.rgb, o.rgb, o.a); }
+        """ + "\n" + Albedo + "\n" + """
         #endif
             // One distance serves the view direction and the fog.
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
-            float d;
-            vec3 c = shade(albedo.rgb, normalize(fragNormal), toEye / max(dist, 1e-6), d);
+            vec3 c = shade(albedo.rgb, normalize(fragNormal), toEye / max(dist, 1e-6));
         #ifndef PLAIN
             if (unlit != 0.0) c = mix(c, albedo.rgb, unlit);
             if (emission != 0.0) c = mix(c, emissionColor.rgb, clamp(emission, 0.0, 1.0));
@@ -127,15 +149,38 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        #ifdef FULL
+        uniform vec4 emissionColor;
+        uniform float emission;
+        uniform float unlit;
+        out vec3 litGain;
+        out vec3 litAdd;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        #else
         out vec4 litColor;
+        #endif
         """ + "\n" + Lighting + "\n" + """
         void light(vec3 pos, vec3 n) {
-            vec4 albedo = baseColor * vertexColor;
             vec3 toEye = viewPos - pos;
             float dist = length(toEye);
-            float d;
-            litColor = vec4(fog(shade(albedo.rgb, n, toEye / max(dist, 1e-6), d), dist), albedo.a);
+        #ifdef FULL
+            // The unlit share, the emission and the fog are affine in the colour too: folded into gain and term.
+            vec3 gain, add;
+            light(n, toEye / max(dist, 1e-6), gain, add);
+            if (unlit != 0.0) { gain = mix(gain, vec3(1.0), unlit); add *= 1.0 - unlit; }
+            if (emission != 0.0) { float e = clamp(emission, 0.0, 1.0); gain *= 1.0 - e; add = mix(add, emissionColor.rgb, e); }
+            if (fogColor.a != 0.0) { float f = clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0) * fogColor.a; gain *= 1.0 - f; add = mix(add, fogColor.rgb, f); }
+            litGain = gain;
+            litAdd = add;
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+        #else
+            vec4 albedo = baseColor * vertexColor;
+            litColor = vec4(fog(shade(albedo.rgb, n, toEye / max(dist, 1e-6)), dist), albedo.a);
+        #endif
         }
         """;
 
@@ -162,6 +207,25 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main() { finalColor = litColor; }
         """;
+
+    // A full surface lit per vertex: its colour per pixel (textures and all), the light blended from the vertices.
+    private const string FsLitFull = """
+        #version 330
+        in vec3 litGain;
+        in vec3 litAdd;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform vec4 baseColor;
+        """ + "\n" + SurfaceUniforms + "\n" + """
+        out vec4 finalColor;
+        void main() {
+        """ + "\n" + Albedo + "\n" + """
+            finalColor = vec4(albedo.rgb * litGain + litAdd, albedo.a);
+        }
+        """;
+
+    private static readonly string VsLitFull = VsLit.Replace("#version 330", "#version 330\n#define FULL");
+    private static readonly string VsLitFullInstanced = VsLitInstanced.Replace("#version 330", "#version 330\n#define FULL");
 
     private const string Fs = "#version 330\n" + FsBody;
     private const string FsPlain = "#version 330\n#define PLAIN\n" + FsBody;
@@ -330,11 +394,14 @@ public sealed class LitShader : IDisposable
         _litSingle = new Program(VsLit, FsLit, instanced: false, samples: false);
         _litInstanced = new Program(VsLitInstanced, FsLit, instanced: true, samples: false);
         _litValid = _plainValid && _litSingle.IsValid && _litInstanced.IsValid;
-        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced, _litSingle, _litInstanced };
+        _litFullSingle = new Program(VsLitFull, FsLitFull, instanced: false, samples: true);
+        _litFullInstanced = new Program(VsLitFullInstanced, FsLitFull, instanced: true, samples: true);
+        _litFullValid = _litFullSingle.IsValid && _litFullInstanced.IsValid;
+        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced, _litSingle, _litInstanced, _litFullSingle, _litFullInstanced };
     }
 
-    private readonly Program _plainSingle, _plainInstanced, _litSingle, _litInstanced;
-    private readonly bool _plainValid, _litValid;
+    private readonly Program _plainSingle, _plainInstanced, _litSingle, _litInstanced, _litFullSingle, _litFullInstanced;
+    private readonly bool _plainValid, _litValid, _litFullValid;
     private readonly Program[] _all;
 
     /// <summary>The program for one draw per object.</summary>
@@ -353,12 +420,17 @@ public sealed class LitShader : IDisposable
         texture == 0 && l.BlendAmount <= 0f && !l.OverlayOn && l.ColorAdd == Vector4.Zero && !l.Unlit && l.Emission == 0f;
 
     /// <summary>
-    /// The program for a surface, one copy or many: lean when it is plain, and lit per vertex when it is plain and
-    /// <paramref name="vertexLit"/> (its triangles are small; see <see cref="MeshDrawer.VertexLitEdge"/>).
+    /// The program for a surface, one copy or many: lean when it is plain; lit per vertex when
+    /// <paramref name="vertexLit"/> (its triangles are small; see <see cref="MeshDrawer.VertexLitEdge"/>), its
+    /// colour still read per pixel when it is not plain.
     /// </summary>
     public Program For(in SurfaceLook l, uint texture, bool instanced, bool vertexLit = false)
     {
-        if (!IsPlain(l, texture)) return instanced ? Instanced : Single;
+        if (!IsPlain(l, texture))
+        {
+            if (vertexLit && _litFullValid) return instanced ? _litFullInstanced : _litFullSingle;
+            return instanced ? Instanced : Single;
+        }
         if (vertexLit && _litValid) return instanced ? _litInstanced : _litSingle;
         return instanced ? PlainInstanced : PlainSingle;
     }

@@ -15,7 +15,7 @@ namespace Hatchling.Desktop.Rendering;
 public sealed class MeshDrawer
 {
     /// <summary>
-    /// Longest triangle edge, in world units, of a plain part lit per vertex near the camera: light, rim and fog change
+    /// Longest triangle edge, in world units, of a part lit per vertex near the camera: light, rim and fog change
     /// little over such a distance, and the surface stage then only writes a colour (the part of the frame software
     /// GL pays for every pixel). Farther away a triangle may be longer by <see cref="VertexLitShare"/> of its distance:
     /// the view direction and the distance change ever less across it. Longer triangles are lit per pixel.
@@ -23,7 +23,7 @@ public sealed class MeshDrawer
     public const float VertexLitEdge = 8f;
     public const float VertexLitShare = 0.4f;
 
-    /// <summary>Light plain parts with small triangles per vertex (off: every part per pixel, for comparisons).</summary>
+    /// <summary>Light parts with small triangles per vertex (off: every part per pixel, for comparisons).</summary>
     public bool VertexLighting { get; set; } = true;
 
     /// <summary>Shortest run of equal draws sent as one instanced draw.</summary>
@@ -224,7 +224,7 @@ public sealed class MeshDrawer
                 if (_count == _items.Length) Grow();
                 bool transparent = mv.Current.Transparent;
                 bool vertexLit = false;
-                if (VertexLighting && !transparent && p < gpu.MaxEdge.Length)
+                if (VertexLighting && p < gpu.MaxEdge.Length)
                 {
                     if (scale < 0) scale = LargestScale(world);
                     float edge = gpu.MaxEdge[p] * scale;
