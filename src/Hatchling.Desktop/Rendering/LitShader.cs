@@ -9,14 +9,18 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // The vertex stage's inputs and its outputs to the surface stage, the same in both vertex programs.
-    private const string VsHead = """
+    // The vertex stage's inputs, the same in every vertex program.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        """;
+
+    // Its outputs to the per-pixel surface stage, the same in both of its vertex programs.
+    private const string VsHead = VertexInputs + "\n" + """
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -141,16 +145,10 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    // Vertex-lit plain surfaces: the same light worked out at each vertex and blended across the triangle, so the
-    // surface stage only writes a colour. Used for plain parts whose triangles are small on the scale of the light's
-    // changes (track strips, bricks, pickups); large flat quads keep the per-pixel programs.
-    private const string VsLitHead = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
+    // Vertex-lit surfaces: the same light worked out at each vertex and blended across the triangle. Plain ones only
+    // write a colour per pixel; FULL ones read their colour per pixel and apply the light's gain and term. Used for
+    // parts whose triangles are small on the scale of the light's changes; large flat quads keep the per-pixel programs.
+    private const string VsLitHead = VertexInputs + "\n" + """
         #ifdef FULL
         uniform vec4 emissionColor;
         uniform float emission;
