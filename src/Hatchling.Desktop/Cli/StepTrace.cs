@@ -189,10 +189,11 @@ public sealed class StepTrace : IFrameProbe, IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    private static bool _noThreadClock = !OperatingSystem.IsLinux();
+    // Off where the system has no thread clock, and after the first failed call.
+    private bool _noThreadClock = !OperatingSystem.IsLinux();
 
     /// <summary>CPU time the calling thread has used, in ns; -1 where the system does not tell.</summary>
-    private static long ThreadCpuNs()
+    private long ThreadCpuNs()
     {
         if (_noThreadClock) return -1;
         try
@@ -200,7 +201,7 @@ public sealed class StepTrace : IFrameProbe, IDisposable
             const int ThreadCpuTimeClock = 3;
             if (ClockGetTime(ThreadCpuTimeClock, out var t) == 0) return t.Seconds * 1_000_000_000 + t.Nanoseconds;
         }
-        catch (Exception) { }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
         _noThreadClock = true;
         return -1;
     }

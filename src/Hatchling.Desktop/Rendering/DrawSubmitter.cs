@@ -18,8 +18,6 @@ public sealed class DrawSubmitter
     private Matrix4x4 _viewProjection;
     private bool _open;
 
-    public bool IsOpen => _open;
-
     /// <summary>Takes the camera of the current 3D mode; forgets what was bound.</summary>
     public void Begin()
     {

@@ -76,10 +76,10 @@ public static class InstanceBaker
             }
         }
         var baked = new Mesh { Name = source.Name + " ×" + n, Vertices = v, Normals = nn, UVs = uv, Colors = col, Indices = idx, Closed = closed };
+        // One chunk per filled cell (the first filled one starts at 0: the cells before it hold nothing).
         var list = new List<int>(side * side);
         for (int c = 0; c < side * side; c++)
             if (starts[c + 1] > starts[c]) list.Add(starts[c] * tris * 3);
-        if (list.Count > 0) list[0] = 0;
         baked.SetChunks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
         return baked;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Linq.Expressions;
+using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -405,24 +406,15 @@ public static class SaveMeEx
     private static bool Put(StringBuilder sb, bool first, string name, uint v) => Put(sb, first, name, (ulong)v);
 
     // As the general path: negative zero counts as the default, NaN does not; non-finite values are written as text.
-    private static bool Put(StringBuilder sb, bool first, string name, float v)
-    {
-        if (v == 0) return false;
-        Key(sb, first, name);
-        bool finite = float.IsFinite(v);
-        if (!finite) sb.Append('"');
-        Span<char> buf = stackalloc char[32];
-        v.TryFormat(buf, out int n, "R", CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
-        if (!finite) sb.Append('"');
-        return true;
-    }
+    private static bool Put(StringBuilder sb, bool first, string name, float v) => PutReal(sb, first, name, v);
+    private static bool Put(StringBuilder sb, bool first, string name, double v) => PutReal(sb, first, name, v);
 
-    private static bool Put(StringBuilder sb, bool first, string name, double v)
+    // Each type in its own shortest round-trip form (a float is not widened: its text would change).
+    private static bool PutReal<T>(StringBuilder sb, bool first, string name, T v) where T : struct, IFloatingPointIeee754<T>
     {
-        if (v == 0) return false;
+        if (T.IsZero(v)) return false;
         Key(sb, first, name);
-        bool finite = double.IsFinite(v);
+        bool finite = T.IsFinite(v);
         if (!finite) sb.Append('"');
         Span<char> buf = stackalloc char[32];
         v.TryFormat(buf, out int n, "R", CultureInfo.InvariantCulture);
