@@ -1,3 +1,5 @@
+using Hatchling.Engine.Audio;
+
 namespace Hatchling.Bench;
 
 /// <summary>A benchmark: set up once, warm up, then step measured frames and print its figures.</summary>
@@ -74,9 +76,9 @@ public sealed class StepTimes
 /// A backend that plays nothing, as the desktop's does from the simulation's point of view: the headless
 /// recorder keeps a growing event log, which would be measured instead of the game.
 /// </summary>
-public sealed class SilentAudio : Hatchling.Engine.IAudioBackend
+public sealed class SilentAudio : IAudioBackend
 {
-    public void Play(int voiceId, Hatchling.Engine.AudioClip clip, float volume, float pitch, bool loop) { }
+    public void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop) { }
     public void Stop(int voiceId) { }
     public void SetVolume(int voiceId, float volume) { }
     public void SetMasterVolume(float volume) { }

@@ -5,7 +5,18 @@ using Hatchling.Desktop.Demo;
 using Hatchling.Desktop.Input;
 using Hatchling.Desktop.Platform;
 using Hatchling.Desktop.Rendering;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop;
@@ -13,7 +24,7 @@ namespace Hatchling.Desktop;
 /// <summary>The program: parses the command line, builds the world and runs it headless or in a window.</summary>
 public static class App
 {
-    public const int ExitOk = 0, ExitError = 1, ExitStuck = Hatchling.Game.Core.Watchdog.ExitCode;
+    public const int ExitOk = 0, ExitError = 1, ExitStuck = Hatchling.Game.Flow.Watchdog.ExitCode;
     public const int WindowWidth = 540, WindowHeight = 960;
     public const string WindowTitle = "Hatchling";
 
@@ -106,7 +117,7 @@ public static class App
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
-        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
     public static int RunWindow(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
@@ -215,7 +226,7 @@ public static class App
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
-        return Hatchling.Game.Core.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
     /// <summary>The largest 9:16 rectangle centred in the window.</summary>

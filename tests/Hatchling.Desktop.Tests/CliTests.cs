@@ -1,5 +1,5 @@
-using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
+using Hatchling.Game.Screens;
 
 namespace Hatchling.Desktop.Tests;
 
@@ -44,7 +44,7 @@ public class CliTests
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
-        foreach (var screen in Hatchling.Game.UI.NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
+        foreach (var screen in NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
         Assert.Contains("start, victory, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy", Run("--screen", "market").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }

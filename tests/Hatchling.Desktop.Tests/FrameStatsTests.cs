@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
 
 namespace Hatchling.Desktop.Tests;

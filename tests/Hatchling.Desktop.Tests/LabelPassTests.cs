@@ -1,6 +1,17 @@
 using System.Numerics;
 using Hatchling.Desktop.Rendering;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
@@ -10,7 +21,7 @@ namespace Hatchling.Desktop.Tests;
 public class LabelPassTests
 {
     private const int S = 96;
-    private static readonly Engine.Color Green = new(0, 1, 0);
+    private static readonly Engine.Mathx.Color Green = new(0, 1, 0);
 
     [DisplayFact]
     public void Labels_hide_behind_nearer_geometry_unless_on_top_and_never_hide_each_other_with_their_padding()
@@ -27,11 +38,11 @@ public class LabelPassTests
                 var wall = world.Create("Wall");
                 wall.X.Position = new Vector3(0, 0, 5);
                 wall.X.LocalScale = new Vector3(1, 1, 0.2f);
-                wall.Add(new MeshView { Mesh = PrimitiveKind.Cube, Shared = new Engine.Material("Red", new Engine.Color(1, 0, 0)) { Unlit = true } });
-                behindWall = Label(world, "BehindWall", "HHHH", new Vector3(0, 0, 10), 3f, Engine.Color.White);
+                wall.Add(new MeshView { Mesh = PrimitiveKind.Cube, Shared = new Engine.Visuals.Material("Red", new Engine.Mathx.Color(1, 0, 0)) { Unlit = true } });
+                behindWall = Label(world, "BehindWall", "HHHH", new Vector3(0, 0, 10), 3f, Engine.Mathx.Color.White);
                 // Made first, so a pass drawing in scene order would draw it first: its mostly empty quad stands in front
                 // of the far label's middle, above the wall.
-                padded = Label(world, "Padded", "I            I", new Vector3(0, 1.2f, 8), 1.5f, Engine.Color.White);
+                padded = Label(world, "Padded", "I            I", new Vector3(0, 1.2f, 8), 1.5f, Engine.Mathx.Color.White);
                 far = Label(world, "Far", "HHHH", new Vector3(0, 2.4f, 16), 3f, Green);
             }
             world.EndBuild();
@@ -81,7 +92,7 @@ public class LabelPassTests
             {
                 world.Create("Camera").Add<ViewCamera>();
                 for (int i = 0; i < 20; i++)
-                    labels.Add(Label(world, "L" + i, Long(i), new Vector3((i % 5 - 2) * 0.5f, (i / 5 - 2) * 0.5f, 10), 1.5f, Engine.Color.White));
+                    labels.Add(Label(world, "L" + i, Long(i), new Vector3((i % 5 - 2) * 0.5f, (i / 5 - 2) * 0.5f, 10), 1.5f, Engine.Mathx.Color.White));
             }
             world.EndBuild();
             world.Step(world.Time.FixedStep);
@@ -106,7 +117,7 @@ public class LabelPassTests
             // More texts in one frame than the atlas holds: the ones that fit are drawn, one warning.
             using (world.Enter())
                 for (int i = 20; i < 200; i++)
-                    labels.Add(Label(world, "L" + i, Long(1000 + i), new Vector3(0, 0, 10), 1.5f, Engine.Color.White));
+                    labels.Add(Label(world, "L" + i, Long(1000 + i), new Vector3(0, 0, 10), 1.5f, Engine.Mathx.Color.White));
             world.Step(world.Time.FixedStep);
             Raylib.UnloadImage(Render(renderer, world));
             Raylib.UnloadImage(Render(renderer, world));
@@ -118,7 +129,7 @@ public class LabelPassTests
     // About 900 atlas texels wide in the default font: two to a row of the 2048-wide atlas, 26 to the atlas.
     private static string Long(int i) => "LABEL " + i.ToString("D4") + " ABCDEFGHIJKL";
 
-    private static Label3D Label(World world, string name, string s, Vector3 at, float size, Engine.Color color)
+    private static Label3D Label(World world, string name, string s, Vector3 at, float size, Engine.Mathx.Color color)
     {
         var e = world.Create(name);
         e.X.Position = at;

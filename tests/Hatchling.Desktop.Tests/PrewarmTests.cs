@@ -1,6 +1,17 @@
 using System.Numerics;
 using Hatchling.Desktop.Rendering;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
@@ -23,7 +34,7 @@ public class PrewarmTests
             world.Create("Camera").Add<ViewCamera>();
             later = world.Create("Later");
             later.X.Position = new Vector3(0, 0, 10);
-            var mesh = new Hatchling.Engine.Mesh
+            var mesh = new Hatchling.Engine.Visuals.Mesh
             {
                 Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
                 Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },

@@ -1,6 +1,16 @@
-using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
@@ -48,7 +58,7 @@ internal static class ScreenShots
 
     public static bool Near(Raylib_cs.Color c, string hex, int tolerance = 40)
     {
-        var e = Hatchling.Engine.Color.FromHex(hex);
+        var e = Hatchling.Engine.Mathx.Color.FromHex(hex);
         return Math.Abs(c.R - e.R * 255) < tolerance && Math.Abs(c.G - e.G * 255) < tolerance && Math.Abs(c.B - e.B * 255) < tolerance;
     }
 

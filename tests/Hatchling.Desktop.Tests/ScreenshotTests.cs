@@ -1,6 +1,16 @@
-using Hatchling.Desktop;
 using Hatchling.Desktop.Cli;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.UI.Style;
 using Raylib_cs;
 
@@ -104,9 +114,9 @@ public class SampleScreenTests
         };
     }
 
-    private static bool Near(Raylib_cs.Color c, Engine.Color want, int tol = 14) =>
-        Math.Abs(c.R - Engine.Color.ToByte(want.R)) <= tol && Math.Abs(c.G - Engine.Color.ToByte(want.G)) <= tol &&
-        Math.Abs(c.B - Engine.Color.ToByte(want.B)) <= tol;
+    private static bool Near(Raylib_cs.Color c, Engine.Mathx.Color want, int tol = 14) =>
+        Math.Abs(c.R - Engine.Mathx.Color.ToByte(want.R)) <= tol && Math.Abs(c.G - Engine.Mathx.Color.ToByte(want.G)) <= tol &&
+        Math.Abs(c.B - Engine.Mathx.Color.ToByte(want.B)) <= tol;
 
     [DisplayFact]
     public void Sample_screen_draws_buttons_fills_and_text_over_the_scene()

@@ -1,6 +1,17 @@
 using System.Numerics;
 using Hatchling.Desktop.Rendering;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
@@ -26,17 +37,17 @@ public class VertexLightingTests
             var sun = world.Create("Sun");
             sun.X.LocalEuler = new Vector3(50, 30, 0);
             sun.Add<Lamp>();
-            Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Color(1f, 0.56f, 0.78f));
-            Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Color(0.82f, 0.42f, 0.3f));
-            Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Color(0.3f, 0.5f, 0.95f));
+            Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Mathx.Color(1f, 0.56f, 0.78f));
+            Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Mathx.Color(0.82f, 0.42f, 0.3f));
+            Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Mathx.Color(0.3f, 0.5f, 0.95f));
             // Not plain: a glowing ball and a see-through slab go through the full surface stage.
-            var glow = Part(world, PrimitiveKind.Sphere, new Vector3(1.2f, 2.6f, 1), Vector3.One * 1.5f, new Engine.Color(0.95f, 0.8f, 0.2f));
-            glow.Own.SetColor(Engine.Material.EmissionColor, new Engine.Color(1f, 0.4f, 0.1f));
-            glow.Own.SetFloat(Engine.Material.Emission, 0.35f);
-            var glass = Part(world, PrimitiveKind.Cube, new Vector3(-0.4f, 0.8f, -3), new Vector3(1.2f, 1.6f, 0.3f), new Engine.Color(0.5f, 0.9f, 1f, 0.5f));
+            var glow = Part(world, PrimitiveKind.Sphere, new Vector3(1.2f, 2.6f, 1), Vector3.One * 1.5f, new Engine.Mathx.Color(0.95f, 0.8f, 0.2f));
+            glow.Own.SetColor(Engine.Visuals.Material.EmissionColor, new Engine.Mathx.Color(1f, 0.4f, 0.1f));
+            glow.Own.SetFloat(Engine.Visuals.Material.Emission, 0.35f);
+            var glass = Part(world, PrimitiveKind.Cube, new Vector3(-0.4f, 0.8f, -3), new Vector3(1.2f, 1.6f, 0.3f), new Engine.Mathx.Color(0.5f, 0.9f, 1f, 0.5f));
             glass.Own.Transparent = true;
             // A floor too large to be lit per vertex: it stays per pixel either way.
-            Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Color(0.47f, 0.7f, 0.36f));
+            Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Mathx.Color(0.47f, 0.7f, 0.36f));
         }
         world.EndBuild();
         world.Step(world.Time.FixedStep);
@@ -59,7 +70,7 @@ public class VertexLightingTests
         Assert.True(far < perVertex.Length / 200, $"{far} channels differ by more than 24");
     }
 
-    private static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Color color)
+    private static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Mathx.Color color)
     {
         var e = world.Create(kind.ToString());
         e.X.Position = at;

@@ -1,10 +1,30 @@
 using System.Numerics;
-using Hatchling.Engine;
-using Hatchling.Game.Monster;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests;
 
@@ -56,7 +76,7 @@ public class HeadlessRunTests
         Assert.True(w.TickUntil(() => model.State == GameState.StartMenu, 120), "next level did not load");
         Assert.Equal(4, loader.CurrentLevel!.ix);
         Assert.Single(w.Find.All<LevelController>());
-        Assert.NotNull(w.Find.First<Hatchling.Game.Edition.PolicyPanel>(includeInactive: true));
+        Assert.NotNull(w.Find.First<PolicyPanel>(includeInactive: true));
         Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
@@ -64,7 +84,7 @@ public class HeadlessRunTests
     internal static void PassShop(World w, LevelController level)
     {
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.Mutating, 60 * 15), $"no shop: stage {level.Model.CurrentStage}");
-        var shop = w.Find.First<Hatchling.Game.Economy.Shop_View>(includeInactive: true)!;
+        var shop = w.Find.First<Shop_View>(includeInactive: true)!;
         Assert.True(shop.IsVisible);
         shop.ProceedToFight();
         Assert.True(w.TickUntil(() => level.Model.CurrentStage != LevelStage.Mutating, 60 * 2), "the fight button did not lead on");
@@ -149,17 +169,17 @@ public class HeadlessRunTests
         var (w, model, level) = StartFirstLevel();
         w.Ticks(2);
         level.NewStage(LevelStage.Hatching);
-        level.OpenFullMutant = Hatchling.Game.Monster.GeneType.Dragon;
+        level.OpenFullMutant = GeneType.Dragon;
         TapOpen(w);
         level.FinishDrop(4);
         Assert.True(w.TickUntil(() => level.Model.CurrentStage == LevelStage.IsIsland, 60 * 5), $"stage {level.Model.CurrentStage}");
         // The result panel's evolve offer holds the victory back until it is answered.
-        var result = w.Find.First<Hatchling.Game.UI.Result_View>(includeInactive: true)!;
+        var result = w.Find.First<Result_View>(includeInactive: true)!;
         Assert.True(w.TickUntil(() => result.IsOffering, 60 * 7), $"no offer at {level.Model.CurrentStage}");
         result.NextLevel();
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
-        Assert.Equal(1, model.GetIslandMutant(Hatchling.Game.Monster.GeneType.Dragon));
+        Assert.Equal(1, model.GetIslandMutant(GeneType.Dragon));
     }
 
     [Fact]

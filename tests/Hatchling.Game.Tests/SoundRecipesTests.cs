@@ -1,4 +1,4 @@
-using Hatchling.Game.Util.Sounds;
+using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Tests;
 

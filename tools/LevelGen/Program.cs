@@ -1,6 +1,18 @@
-using Hatchling.Engine;
 using Hatchling.Authoring;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Content;
+using Hatchling.Game.Flow;
 
 // Writes the shipped levels: dotnet run --project tools/LevelGen -- [DIR] (default content/levels).
 // The output is deterministic; after generating, every level is checked and problems are printed.

@@ -1,6 +1,17 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Visuals;
 
@@ -143,30 +154,5 @@ public static class SampleScreen
             }
         t.MarkChanged();
         return t;
-    }
-}
-
-/// <summary>The sample screen carries its own title: the scene's floating one would only overlap it.</summary>
-public sealed class HideSceneTitle : Behaviour
-{
-    protected override void OnStart()
-    {
-        var all = World.AllBehaviours;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is Label3D l && l.Text == DemoScene.Title) l.Entity.SetActive(false);
-    }
-}
-
-/// <summary>Keeps its entity a few metres in front of the main camera, below the centre, facing as it does.</summary>
-public sealed class InFrontOfCamera : Behaviour
-{
-    public Vector3 Offset { get; set; } = new(0, -1.6f, 5f);
-
-    protected override void OnLateUpdate()
-    {
-        var cam = ViewCamera.Main(World);
-        if (cam == null) return;
-        X.Rotation = cam.X.Rotation;
-        X.Position = cam.X.Position + cam.X.Right * Offset.X + cam.X.Up * Offset.Y + cam.X.Forward * Offset.Z;
     }
 }

@@ -1,26 +1,20 @@
 using System.Numerics;
-using Hatchling.Engine;
-using RlMesh = Raylib_cs.Mesh;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Hatchling.Desktop.Rendering;
-
-/// <summary>
-/// A mesh on the GPU: one part per chunk of the engine mesh (one for unchunked meshes and primitives), each
-/// with its bounds in mesh space for culling.
-/// </summary>
-public sealed class GpuMesh
-{
-    public RlMesh[] Parts = Array.Empty<RlMesh>();
-    public Vector3[] Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
-    /// <summary>Each part's longest triangle edge in mesh space (how finely it samples light lit per vertex).</summary>
-    public float[] MaxEdge = Array.Empty<float>();
-    /// <summary>Back faces can be skipped (closed primitives and meshes marked closed).</summary>
-    public bool Closed;
-    /// <summary>Identifies the geometry for batching (the first part's vertex array).</summary>
-    public uint Key => Parts.Length > 0 ? Parts[0].VaoId : 0;
-    public int Count => Parts.Length;
-}
 
 /// <summary>
 /// Uploads engine meshes to the GPU once per <see cref="Engine.Mesh.Version"/> and keeps them. Primitives are
@@ -30,7 +24,7 @@ public sealed class GpuMeshes : IDisposable
 {
     private sealed class Entry { public GpuMesh Gpu = new(); public int Version; }
 
-    private readonly Dictionary<Engine.Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Visuals.Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly GpuMesh?[] _primitives = new GpuMesh?[(int)PrimitiveKind.Quad + 1];
     private readonly GpuMesh?[,] _coarse = new GpuMesh?[(int)PrimitiveKind.Quad + 1, Primitives.Details];
 
@@ -73,7 +67,7 @@ public sealed class GpuMeshes : IDisposable
         return p.Count > 0 ? p : null;
     }
 
-    private GpuMesh? ResolveCustom(Engine.Mesh m)
+    private GpuMesh? ResolveCustom(Engine.Visuals.Mesh m)
     {
         if (!_custom.TryGetValue(m, out var e))
         {
@@ -90,12 +84,12 @@ public sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>Drops GPU copies of meshes no longer drawn (call at scene changes).</summary>
-    public void Forget(Engine.Mesh m)
+    public void Forget(Engine.Visuals.Mesh m)
     {
         if (_custom.Remove(m, out var e)) Unload(e.Gpu);
     }
 
-    private GpuMesh Build(Engine.Mesh m)
+    private GpuMesh Build(Engine.Visuals.Mesh m)
     {
         var g = new GpuMesh { Closed = m.Closed };
         var idx = m.Indices;
@@ -122,7 +116,7 @@ public sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>The longest edge of the triangles idx[from .. from+count).</summary>
-    public static float LongestEdge(Engine.Mesh m, int from, int count)
+    public static float LongestEdge(Engine.Visuals.Mesh m, int from, int count)
     {
         var v = m.Vertices;
         var idx = m.Indices;
@@ -136,7 +130,7 @@ public sealed class GpuMeshes : IDisposable
     }
 
     // One part: the triangles idx[from .. from+count), their vertices gathered in first-use order.
-    private unsafe RlMesh Upload(Engine.Mesh m, int from, int count, out Vector3 min, out Vector3 max)
+    private unsafe RlMesh Upload(Engine.Visuals.Mesh m, int from, int count, out Vector3 min, out Vector3 max)
     {
         var v = m.Vertices;
         var idx = m.Indices;
@@ -169,8 +163,8 @@ public sealed class GpuMeshes : IDisposable
             if (hasC)
             {
                 var c = m.Colors![s];
-                g.Colors[o * 4] = Engine.Color.ToByte(c.R); g.Colors[o * 4 + 1] = Engine.Color.ToByte(c.G);
-                g.Colors[o * 4 + 2] = Engine.Color.ToByte(c.B); g.Colors[o * 4 + 3] = Engine.Color.ToByte(c.A);
+                g.Colors[o * 4] = Engine.Mathx.Color.ToByte(c.R); g.Colors[o * 4 + 1] = Engine.Mathx.Color.ToByte(c.G);
+                g.Colors[o * 4 + 2] = Engine.Mathx.Color.ToByte(c.B); g.Colors[o * 4 + 3] = Engine.Mathx.Color.ToByte(c.A);
             }
         }
         if (indexed)

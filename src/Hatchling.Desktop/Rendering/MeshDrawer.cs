@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -49,7 +60,7 @@ public sealed class MeshDrawer
 
     private sealed class CachedLook
     {
-        public Engine.Material? Material;
+        public Engine.Visuals.Material? Material;
         public MaterialPropertyBlock? Block;
         public int MaterialVersion, BlockVersion, GlobalsVersion = -1;
         public SurfaceLook Look;
@@ -175,7 +186,7 @@ public sealed class MeshDrawer
         // Pixels per unit of size at one unit of distance, for picking coarser round primitives; only for the main
         // camera's view (the frustum is its), never for icons drawn alone.
         var cam = ctx.Camera;
-        float pixelsAtOne = cull && cam != null && cam.Projection == Engine.CameraProjection.Perspective
+        float pixelsAtOne = cull && cam != null && cam.Projection == Engine.Visuals.CameraProjection.Perspective
             ? ctx.Height * 0.5f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f) : 0f;
         for (int i = 0; i < list.Count; i++)
         {
@@ -286,9 +297,9 @@ public sealed class MeshDrawer
         c.Material = m; c.MaterialVersion = m.Version; c.Block = b; c.BlockVersion = b?.Version ?? 0; c.GlobalsVersion = globals.Version;
         float rimPower = globals.ResolveFloat(mv, RimPower);
         float rim = rimPower > 0 ? Math.Clamp(rimPower, 0.5f, 16f) : 3f;
-        c.Look = new SurfaceLook(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Material.EmissionColor)),
-            globals.ResolveFloat(mv, Engine.Material.Emission), m.Unlit, rim, Space.ToVec4(globals.ResolveColor(mv, ShaderGlobals.RimColor)));
-        c.Texture = mv.EffectiveTexture(Engine.Material.MainTexture);
+        c.Look = new SurfaceLook(Space.ToVec4(mv.EffectiveMainColor), Space.ToVec4(globals.ResolveColor(mv, Engine.Visuals.Material.EmissionColor)),
+            globals.ResolveFloat(mv, Engine.Visuals.Material.Emission), m.Unlit, rim, Space.ToVec4(globals.ResolveColor(mv, ShaderGlobals.RimColor)));
+        c.Texture = mv.EffectiveTexture(Engine.Visuals.Material.MainTexture);
         c.Extras = SurfaceExtras.Read(mv, m);
         return c;
     }

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Rendering;
@@ -101,7 +112,7 @@ public sealed class Renderer : IDisposable
             ctx.Frustum = ctx.SceneFrustum = Frustum.Of(ctx.Camera, width / (float)height);
         }
         ctx.Text.Refresh();
-        ctx.ClearColor = ctx.Camera?.Background ?? Engine.Color.Black;
+        ctx.ClearColor = ctx.Camera?.Background ?? Engine.Mathx.Color.Black;
         for (int i = 0; i < _passes.Count; i++) _passes[i].Prepare(ctx);
 
         if (!toScreen) Raylib.BeginTextureMode(_target);
@@ -174,7 +185,7 @@ public sealed class Renderer : IDisposable
     {
         var x = cam.X;
         var pos = Space.ToRaylib(x.Position);
-        var ortho = cam.Projection == Engine.CameraProjection.Orthographic;
+        var ortho = cam.Projection == Engine.Visuals.CameraProjection.Orthographic;
         return new Camera3D
         {
             Position = pos,

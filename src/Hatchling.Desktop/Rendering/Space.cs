@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Desktop.Rendering;
 
@@ -17,8 +28,8 @@ public static class Space
     /// <summary>Engine local-to-world (row vectors) to a raylib model matrix (column vectors, mirrored world).</summary>
     public static Matrix4x4 ModelMatrix(in Matrix4x4 engineWorld) => Matrix4x4.Transpose(engineWorld * MirrorZ);
 
-    public static Raylib_cs.Color ToRaylib(Engine.Color c) =>
-        new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
+    public static Raylib_cs.Color ToRaylib(Engine.Mathx.Color c) =>
+        new(Engine.Mathx.Color.ToByte(c.R), Engine.Mathx.Color.ToByte(c.G), Engine.Mathx.Color.ToByte(c.B), Engine.Mathx.Color.ToByte(c.A));
 
-    public static Vector4 ToVec4(Engine.Color c) => new(c.R, c.G, c.B, c.A);
+    public static Vector4 ToVec4(Engine.Mathx.Color c) => new(c.R, c.G, c.B, c.A);
 }

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Desktop.Rendering;
 
@@ -22,7 +33,7 @@ public static class SurfaceExtras
         public float Blend;
     }
 
-    public static Static Read(MeshView mv, Engine.Material m)
+    public static Static Read(MeshView mv, Engine.Visuals.Material m)
     {
         var scroll = mv.EffectiveVector(Scroll);
         var blendTex = mv.EffectiveTexture(BlendTex);
@@ -50,7 +61,7 @@ public static class SurfaceExtras
     {
         var e = mv.Entity;
         var own = e.Get<BlendShapes>();
-        var c = own != null ? own.ColorDelta("") : Engine.Color.Clear;
+        var c = own != null ? own.ColorDelta("") : Engine.Mathx.Color.Clear;
         var parent = e.Parent?.Get<BlendShapes>();
         if (parent != null) c += parent.ColorDelta(e.Name);
         return new Vector4(c.R, c.G, c.B, c.A);

@@ -1,19 +1,16 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-public enum CurveWrap { Clamp, Loop, PingPong }
-
-/// <summary>A key of a <see cref="Curve"/>: value at time with incoming and outgoing slopes (value per time unit).</summary>
-public readonly struct CurveKey
-{
-    public CurveKey(float time, float value, float inTangent = 0, float outTangent = 0)
-    {
-        Time = time; Value = value; InTangent = inTangent; OutTangent = outTangent;
-    }
-    public float Time { get; }
-    public float Value { get; }
-    public float InTangent { get; }
-    public float OutTangent { get; }
-}
+namespace Hatchling.Engine.Animation;
 
 /// <summary>An authored animation curve: cubic Hermite segments between keys, wrap modes before and after the keys.</summary>
 public sealed class Curve

@@ -1,51 +1,16 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-/// <summary>
-/// What actually makes sound (the desktop player). Registered in <see cref="Services.Extras"/>; without one the
-/// mixer records to a <see cref="RecordingAudioBackend"/>. Voice ids are chosen by the mixer and never reused.
-/// </summary>
-public interface IAudioBackend
-{
-    void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop);
-    void Stop(int voiceId);
-    void SetVolume(int voiceId, float volume);
-    void SetMasterVolume(float volume);
-    void PauseAll();
-    void ResumeAll();
-}
-
-public enum AudioEventKind { Play, Stop, Volume, MasterVolume, PauseAll, ResumeAll }
-
-/// <summary>One call the mixer made on its backend, with the mixer's audio time in seconds.</summary>
-public readonly record struct AudioEvent(AudioEventKind Kind, int VoiceId, string Clip, float Volume, float Pitch, bool Loop, double Time);
-
-/// <summary>Records every backend call (tests and headless runs).</summary>
-public sealed class RecordingAudioBackend : IAudioBackend
-{
-    public List<AudioEvent> Events { get; } = new();
-    /// <summary>Time stamp source; the mixer sets it to its audio clock.</summary>
-    public Func<double>? Clock { get; set; }
-    /// <summary>Keeps memory bounded in long headless runs.</summary>
-    public int MaxEvents { get; set; } = 10_000;
-
-    private double Now => Clock?.Invoke() ?? 0;
-    private void Add(AudioEvent e) { if (Events.Count >= MaxEvents) Events.RemoveAt(0); Events.Add(e); }
-
-    public void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop) =>
-        Add(new(AudioEventKind.Play, voiceId, clip.Name, volume, pitch, loop, Now));
-    public void Stop(int voiceId) => Add(new(AudioEventKind.Stop, voiceId, "", 0, 0, false, Now));
-    public void SetVolume(int voiceId, float volume) => Add(new(AudioEventKind.Volume, voiceId, "", volume, 0, false, Now));
-    public void SetMasterVolume(float volume) => Add(new(AudioEventKind.MasterVolume, 0, "", volume, 0, false, Now));
-    public void PauseAll() => Add(new(AudioEventKind.PauseAll, 0, "", 0, 0, false, Now));
-    public void ResumeAll() => Add(new(AudioEventKind.ResumeAll, 0, "", 0, 0, false, Now));
-
-    public int Count(AudioEventKind kind)
-    {
-        int n = 0;
-        foreach (var e in Events) if (e.Kind == kind) n++;
-        return n;
-    }
-}
+namespace Hatchling.Engine.Audio;
 
 /// <summary>
 /// Plays clips on voices of the backend and tracks them: delayed starts, the end of non-looping voices after
@@ -207,61 +172,4 @@ public sealed class AudioMixer : IWorldSystem
     }
 
     private void Fail(Exception ex) => _world?.Log.Error($"Audio backend failed: {ex.Message}");
-}
-
-/// <summary>A clip player on an object: volume, pitch, delayed start, looping; plays through the world's <see cref="AudioMixer"/>.</summary>
-public sealed class AudioSource : Behaviour
-{
-    private int _voice;
-    private float _volume = 1;
-
-    public AudioClip? Clip { get; set; }
-    public float Pitch { get; set; } = 1;
-    public bool Loop { get; set; }
-    /// <summary>Plays each time the source becomes enabled (first right after creation); disabling stops it.</summary>
-    public bool PlayOnCreate { get; set; }
-    /// <summary>Delay of <see cref="PlayOnCreate"/> in seconds.</summary>
-    public float Delay { get; set; }
-
-    public float Volume
-    {
-        get => _volume;
-        set
-        {
-            _volume = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1;
-            if (_voice != 0) Mixer.SetVolume(_voice, _volume);
-        }
-    }
-
-    private AudioMixer Mixer => World.GetSystem<AudioMixer>();
-
-    public bool IsPlaying => _voice != 0 && Mixer.IsPlaying(_voice);
-    public int VoiceId => _voice;
-
-    /// <summary>Plays the clip from its start (stopping this source's previous voice).</summary>
-    public void Play() => PlayDelayed(0);
-
-    public void PlayDelayed(float seconds)
-    {
-        Stop();
-        if (Clip == null) return;
-        _voice = Mixer.Play(Clip, _volume, Pitch, Loop, seconds);
-    }
-
-    /// <summary>Plays another clip over this one without stopping it.</summary>
-    public int PlayOneShot(AudioClip? clip, float volumeScale = 1) => Mixer.Play(clip, _volume * volumeScale, Pitch);
-
-    public void Stop()
-    {
-        if (_voice == 0) return;
-        Mixer.Stop(_voice);
-        _voice = 0;
-    }
-
-    protected internal override void OnEnable()
-    {
-        if (PlayOnCreate) PlayDelayed(Delay);
-    }
-
-    protected internal override void OnDisable() => Stop();
 }

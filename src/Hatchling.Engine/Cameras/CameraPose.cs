@@ -1,6 +1,17 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
+namespace Hatchling.Engine.Cameras;
 
 /// <summary>Where a camera is, where it looks and how wide.</summary>
 public readonly struct CameraPose
@@ -18,34 +29,4 @@ public readonly struct CameraPose
         Vector3.Lerp(a.Position, b.Position, t),
         Quaternion.Normalize(Quaternion.Slerp(a.Rotation, b.Rotation, t)),
         a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t);
-}
-
-/// <summary>A path a camera can ride (a dolly track); percent is 0..1 along it.</summary>
-public interface ICameraPath
-{
-    Vector3 Evaluate(double percent, out Quaternion rotation);
-}
-
-/// <summary>
-/// Smooth noise as a sum of sine waves per axis; each wave's phase comes from the seed. Amplitudes are world units
-/// for position and degrees for rotation, frequencies in hertz at frequency gain 1.
-/// </summary>
-public sealed class NoiseProfile
-{
-    public readonly struct Wave
-    {
-        public Wave(float frequency, Vector3 amplitude) { Frequency = frequency; Amplitude = amplitude; }
-        public float Frequency { get; }
-        public Vector3 Amplitude { get; }
-    }
-
-    public NoiseProfile(Wave[] position, Wave[] rotation) { Position = position; Rotation = rotation; }
-
-    public Wave[] Position { get; }
-    public Wave[] Rotation { get; }
-
-    /// <summary>A hand-held look: slow drift with a little fast jitter, mostly in rotation.</summary>
-    public static readonly NoiseProfile Default = new(
-        new[] { new Wave(0.7f, new Vector3(0.04f, 0.03f, 0.02f)), new Wave(2.3f, new Vector3(0.015f, 0.015f, 0.01f)) },
-        new[] { new Wave(0.5f, new Vector3(0.8f, 0.9f, 0.3f)), new Wave(1.7f, new Vector3(0.35f, 0.3f, 0.15f)), new Wave(5.1f, new Vector3(0.1f, 0.1f, 0.05f)) });
 }

@@ -1,7 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
+namespace Hatchling.Engine.Mathx;
 
 /// <summary>Linear RGBA colour with 0..1 channels (the renderer converts to bytes).</summary>
 public readonly struct Color : IEquatable<Color>

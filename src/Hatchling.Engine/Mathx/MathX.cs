@@ -1,6 +1,17 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
+namespace Hatchling.Engine.Mathx;
 
 /// <summary>Small math helpers in the engine's convention: Y up, Z forward, X right, angles in degrees.</summary>
 public static class MathX

@@ -1,8 +1,17 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
-
-public enum ForceMode { Force, Impulse, Acceleration, VelocityChange }
+namespace Hatchling.Engine.Physics;
 
 /// <summary>
 /// A body moved by the physics step. Kinematic bodies follow their transform (and so their parent);
@@ -132,41 +141,4 @@ public sealed class RigidBody : Behaviour
     /// <summary>Its transform (or an ancestor's) changed: the next step looks at it.</summary>
     internal void PoseChanged() { if (Slot >= 0) _physics?.Look(this); }
     protected internal override void OnDestroyed() => Collider.InvalidateBodies(Entity);
-}
-
-/// <summary>
-/// Keeps an anchor on this body at <see cref="Distance"/> from an anchor on <see cref="Other"/> (a ball
-/// joint at distance 0), solved on positions a few times per step. Without Other the anchor is pinned to
-/// <see cref="WorldAnchor"/>.
-/// </summary>
-public sealed class DistanceJoint : Behaviour
-{
-    public RigidBody? Other { get; set; }
-    /// <summary>Anchor in this entity's local space.</summary>
-    public Vector3 Anchor { get; set; }
-    /// <summary>Anchor in the other entity's local space.</summary>
-    public Vector3 OtherAnchor { get; set; }
-    public Vector3 WorldAnchor { get; set; }
-    public float Distance { get; set; }
-    /// <summary>When false (default) the two linked bodies pass through each other.</summary>
-    public bool EnableCollision { get; set; }
-    /// <summary>Only keeps bodies from drifting further apart than Distance (a rope).</summary>
-    public bool MaxOnly { get; set; }
-
-    /// <summary>Sets Distance to the current distance between both anchors.</summary>
-    public void KeepCurrentDistance()
-    {
-        var a = X.ToWorld(Anchor);
-        var b = Other.IsGone() ? WorldAnchor : Other!.X.ToWorld(OtherAnchor);
-        Distance = Vector3.Distance(a, b);
-    }
-
-    protected internal override void OnEnable() => World.Physics().Add(this);
-    protected internal override void OnDisable() => World.Physics().Remove(this);
-}
-
-public static class PhysicsWorldEx
-{
-    /// <summary>The world's physics system (created on first use).</summary>
-    public static PhysicsWorld Physics(this World w) => w.GetSystem<PhysicsWorld>();
 }

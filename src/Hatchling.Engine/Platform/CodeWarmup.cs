@@ -1,7 +1,18 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
+namespace Hatchling.Engine.Platform;
 
 /// <summary>
 /// Compiles the methods of the given assemblies on a background thread, so that the first run of a gate,

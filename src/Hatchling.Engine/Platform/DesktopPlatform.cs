@@ -1,4 +1,16 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Platform;
 
 /// <summary>
 /// The desktop's stores in one place: data folder, console + file log, disk file store, settings file and
@@ -31,7 +43,7 @@ public sealed class DesktopPlatform : IDisposable
     public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info, TextWriter? console = null)
     {
         var consoleLog = new ConsoleLog { Minimum = consoleMinimum, Writer = console };
-        var dir = Engine.DataFolder.Resolve(dataDirOverride, consoleLog);
+        var dir = Engine.Platform.DataFolder.Resolve(dataDirOverride, consoleLog);
         var file = new RollingFileLog(dir);
         var p = new DesktopPlatform(dir, new TeeLog(consoleLog, file), file);
         p.Log.Info($"Data folder: {dir}");

@@ -1,6 +1,17 @@
 using System.Text;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-namespace Hatchling.Engine;
+namespace Hatchling.Engine.Platform;
 
 /// <summary>
 /// A text built into buffers kept for the next build and read out later, possibly on another thread: a save hands

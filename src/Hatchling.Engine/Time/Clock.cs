@@ -1,26 +1,16 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-/// <summary>Wall clock behind an interface so day changes and idle timers are testable.</summary>
-public interface IWallClock
-{
-    DateTime LocalNow { get; }
-    DateTime UtcNow { get; }
-}
-
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime LocalNow => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-}
-
-/// <summary>A wall clock tests move by hand.</summary>
-public sealed class ManualWallClock : IWallClock
-{
-    public ManualWallClock(DateTime start) { LocalNow = start; }
-    public DateTime LocalNow { get; set; }
-    public DateTime UtcNow => LocalNow.ToUniversalTime();
-    public void Advance(TimeSpan by) => LocalNow += by;
-}
+namespace Hatchling.Engine.Time;
 
 /// <summary>
 /// The world's clocks. Each simulation frame lasts <see cref="FixedStep"/> real seconds; game time advances by

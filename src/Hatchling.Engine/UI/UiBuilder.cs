@@ -1,4 +1,16 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.UI;
 
@@ -287,43 +299,4 @@ public sealed class UiBuilder
     public static UiText? LabelOf(UiButton b) => b.Entity.Child("Label")?.Get<UiText>();
     /// <summary>The "Icon" image of a built button, if any.</summary>
     public static UiImage? IconOf(UiButton b) => b.Entity.Child("Icon")?.Get<UiImage>();
-}
-
-internal static class UiBuilderParts
-{
-    /// <summary>A new image resolving icons through the style, so a later <see cref="UiImage.Icon"/> finds the style's set.</summary>
-    public static UiImage Image(this Entity e, UiStyle style)
-    {
-        var img = e.Add<UiImage>();
-        img.IconSource = style.Icons;
-        return img;
-    }
-}
-
-/// <summary>Fluent placement helpers for any UI part.</summary>
-public static class UiLayout
-{
-    public static T At<T>(this T part, UiAnchor anchor, Vector2 position = default, Vector2? size = null) where T : Behaviour
-    {
-        part.Entity.GetOrAdd<UiRect>().Anchor(anchor, position, size);
-        return part;
-    }
-
-    public static T Sized<T>(this T part, float width, float height) where T : Behaviour
-    {
-        part.Entity.GetOrAdd<UiRect>().SizeDelta = new Vector2(width, height);
-        return part;
-    }
-
-    public static T Fill<T>(this T part, float inset = 0) where T : Behaviour
-    {
-        part.Entity.GetOrAdd<UiRect>().Stretch(inset, inset, inset, inset);
-        return part;
-    }
-
-    public static T Show<T>(this T part, bool on) where T : Behaviour
-    {
-        part.Entity.SetActive(on);
-        return part;
-    }
 }

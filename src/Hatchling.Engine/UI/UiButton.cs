@@ -1,6 +1,17 @@
-namespace Hatchling.Engine.UI;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-public enum UiPressLook { None, Scale, Darken }
+namespace Hatchling.Engine.UI;
 
 /// <summary>
 /// A clickable control. Pressed fires on the press, Released on its release, Clicked when released over the

@@ -1,6 +1,17 @@
-namespace Hatchling.Engine.UI;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
-public enum UiInputContent { Standard, Integer, Decimal }
+namespace Hatchling.Engine.UI;
 
 /// <summary>
 /// A one-line text field (debug panels): a click focuses it, typed characters append, Backspace deletes, Enter

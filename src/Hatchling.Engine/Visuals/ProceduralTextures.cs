@@ -1,6 +1,16 @@
-namespace Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 
-public enum EggPattern { Plain, Spots, Stripes, Zigzag }
+namespace Hatchling.Engine.Visuals;
 
 /// <summary>
 /// Textures made in code (no image assets). Each is generated once per parameter set and cached, so shared

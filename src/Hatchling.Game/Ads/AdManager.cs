@@ -1,17 +1,25 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Ads;
-
-/// <summary>The edition's advertisement placements; the library knows each by the value's name.</summary>
-public enum ADNAME
-{
-    banner = 0, load_msg = 1, exit_game = 2, game_win = 3, level_win = 4, game_fail = 5, activity_win = 6,
-    level_fail = 7, activity_fail = 8, restart_game = 9, level_up = 10, extra_win = 11, buff_mfzs = 12,
-    skin_mfzs = 13, double_mfzs = 14, level_fail_mfzs = 15, fast_mfzs = 16, shop_mfzs = 17, NONE = 18,
-}
 
 /// <summary>
 /// The game's single entry to the edition's ad library: readiness (cached once ready), interstitials, rewarded
@@ -188,20 +196,4 @@ public sealed class AdManager
 
     /// <summary>The replay bonus: 1000 coins whatever the placement.</summary>
     public void SetADCoin(ADNAME adName) => gameModel?.AddMoney(1000);
-}
-
-/// <summary>The edition's switchable log.</summary>
-public static class GameLog
-{
-    /// <summary>Host "LOGENABLE"; true without a host.</summary>
-    public static bool LogEnable => AndroidBridge.Current.IsEditor && !AndroidBridge.Current.HasAnswer("LOGENABLE") || AndroidBridge.Current.CallBool("LOGENABLE");
-
-    // The engine log is plain text; the colour markup of the original log console is left out.
-    public static void Log(ILog? log, string msg)
-    {
-        if (log != null && LogEnable) log.Info(msg);
-    }
-
-    /// <summary>Writes to the running world's log (nothing outside a world).</summary>
-    public static void Log(string msg) => Log(World.Current?.Log, msg);
 }

@@ -1,98 +1,22 @@
 using System.Globalization;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Ads;
-
-public enum ProgressionStatus { Start = 0, Complete = 1, Fail = 2 }
-public enum ResourceFlowType { Source = 0, Sink = 1 }
-
-/// <summary>The counters and times analytics events carry; persisted.</summary>
-public sealed class AnalyticsModel : HyperModel
-{
-    public const string AssetName = "AnalyticsModel";
-    public AnalyticsModel() : base(AssetName) { }
-
-    [SaveMe] public bool GameLauched;
-    [SaveMe] public long GameLauchedTime;
-    [SaveMe] public int NumSessions;
-    [SaveMe] public long LastOnlineTime;
-    [SaveMe] public long SessionStartTime;
-    [SaveMe] public bool CurrentLevelStarted;
-    [SaveMe] public long CurrentLevelStartTime;
-    [SaveMe] public double CurrentLevelTotalPlaytime;
-    [SaveMe] public bool FirstTakenRewardedEver;
-
-    public override void Reset()
-    {
-        GameLauched = false; GameLauchedTime = 0; NumSessions = 0; LastOnlineTime = 0;
-        SessionStartTime = -1;
-        CurrentLevelStarted = false; CurrentLevelStartTime = 0; CurrentLevelTotalPlaytime = 0;
-        FirstTakenRewardedEver = false;
-    }
-
-    public override void Validate(SaveCheck check)
-    {
-        if (NumSessions < 0) NumSessions = 0;
-        if (!double.IsFinite(CurrentLevelTotalPlaytime) || CurrentLevelTotalPlaytime < 0) CurrentLevelTotalPlaytime = 0;
-    }
-
-    // A time of 0 or less is unset (Reset leaves the session start at -1): it counts as no time at all.
-    private static double SecondsSince(long ticks, DateTime now) => ticks <= 0 ? 0 : Math.Max(0, (now.Ticks - ticks) / (double)TimeSpan.TicksPerSecond);
-
-    public double OfflineTimeMinutes(DateTime now) => SecondsSince(LastOnlineTime, now) / 60.0;
-    public double SessionLength(DateTime now) => SecondsSince(SessionStartTime, now);
-    public double TotalGameplayTimeSinceFirstLaunch(DateTime now) => SecondsSince(GameLauchedTime, now);
-}
-
-/// <summary>Base analytics provider: writes each event to the log.</summary>
-public class AnalyticsProviderBase : Behaviour
-{
-    public virtual void Initialize() { }
-
-    public virtual void ProgressionEvent(ProgressionStatus status, string progression01) =>
-        World.Log.Info($"[Analytics Progression]: {status}, Progression: {progression01}");
-
-    public virtual void DesignEvent(string eventName) => World.Log.Info($"[Analytics Design]: {eventName}");
-
-    public virtual void DesignEvent(string eventName, float eventValue) =>
-        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Analytics Design]: {0}, Value: {1}", eventName, eventValue));
-
-    public virtual void ResourceEvent(ResourceFlowType flowType, int amount, string currency, string type, string id) =>
-        World.Log.Info($"[Analytics Resource]: Type {flowType}, Currency: {currency}, Amount: {amount}, Type: {type}, Id: {id}");
-}
-
-/// <summary>The SDK provider: on the desktop the analytics SDK is the event journal (channel "game").</summary>
-public sealed class GaAnalyticsProvider : AnalyticsProviderBase
-{
-    private EventJournal? _sdk;
-    private EventJournal Sdk => _sdk ??= EventJournal.Of(World);
-
-    public override void Initialize() => _sdk = EventJournal.Of(World);
-
-    public static int SdkStatus(ProgressionStatus s) => s switch
-    {
-        ProgressionStatus.Start => 1, ProgressionStatus.Complete => 2, ProgressionStatus.Fail => 3, _ => 0,
-    };
-
-    public override void ProgressionEvent(ProgressionStatus status, string progression01) =>
-        Sdk.Write(EventJournal.GameChannel, "progression", progression01, SdkStatus(status),
-            new[] { new KeyValuePair<string, string>("status", status.ToString()) });
-
-    public override void DesignEvent(string eventName) => Sdk.Write(EventJournal.GameChannel, "design", eventName);
-
-    public override void DesignEvent(string eventName, float eventValue) =>
-        Sdk.Write(EventJournal.GameChannel, "design", eventName, eventValue);
-
-    public override void ResourceEvent(ResourceFlowType flowType, int amount, string currency, string type, string id) =>
-        Sdk.Write(EventJournal.GameChannel, "resource", id, amount, new[]
-        {
-            new KeyValuePair<string, string>("flow", flowType == ResourceFlowType.Source ? "1" : "2"),
-            new KeyValuePair<string, string>("currency", currency),
-            new KeyValuePair<string, string>("itemType", type),
-        });
-}
 
 /// <summary>
 /// The game's analytics channel: turns game facts into progression, design and resource events for its provider.
@@ -266,42 +190,4 @@ public sealed class Analytics : Behaviour
     public void DesignEvent(string eventName, float value) => ProviderBase?.DesignEvent(eventName, value);
     public void ResourceEvent(ResourceFlowType flow, int amount, string currency, string type, string id) =>
         ProviderBase?.ResourceEvent(flow, amount, currency, type, id);
-}
-
-/// <summary>Watches the game state and reports levels and tutorial steps to <see cref="Analytics"/>.</summary>
-public sealed class HyperAnalytics : Behaviour
-{
-    private GameModel? gameModel;
-    private Analytics? _analytics;
-
-    protected override void OnStart()
-    {
-        gameModel = World.Find.First<GameController>(includeInactive: true)?.GameModel;
-        _analytics = World.Find.First<Analytics>(includeInactive: true);
-        if (gameModel != null) gameModel.StateChangedEvent += OnStateChanged;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (gameModel != null) gameModel.StateChangedEvent -= OnStateChanged;
-    }
-
-    private void OnStateChanged()
-    {
-        var a = _analytics;
-        var m = gameModel;
-        if (a == null || m == null) return;
-        switch (m.State)
-        {
-            case GameState.TutorialStep1Started: a.TutorialStepStarted(1); break;
-            case GameState.TutorialStep1Completed: a.TutorialStepCompleted(1); break;
-            case GameState.TutorialStep1Failed: a.TutorialStepFailed(1); break;
-            case GameState.TutorialStep2Started: a.TutorialStepStarted(2); break;
-            case GameState.TutorialStep2Completed: a.TutorialStepCompleted(2); break;
-            case GameState.TutorialStep2Failed: a.TutorialStepFailed(2); break;
-            case GameState.Game: a.LevelStarted(m.Level + 1); break;
-            case GameState.LevelCompleted: a.LevelCompleted(m.Level); break;
-            case GameState.LevelFailed: a.LevelFailed(m.Level + 1); break;
-        }
-    }
 }

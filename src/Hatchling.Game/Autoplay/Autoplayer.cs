@@ -1,31 +1,43 @@
 using System.Numerics;
 using System.Text;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
-using Hatchling.Game.Economy;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.FinishLine;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Autoplay;
-
-/// <summary>One thing ahead on the track the autoplayer weighs: where it lies and how much it wants it.</summary>
-public struct AutoplayTarget
-{
-    /// <summary>Distance along the main track and lateral offset.</summary>
-    public float At, X;
-    public float HalfWidth;
-    /// <summary>Positive: steer into it; negative: steer around it.</summary>
-    public float Weight;
-    /// <summary>A gene pickup and its type (steered to when it is the gene being built).</summary>
-    public bool IsGene;
-    public GeneType Gene;
-    /// <summary>Up in the air (a jump line): reached only through the springboard before it.</summary>
-    public bool High;
-    /// <summary>A lamp of a gate: the end of a stretch whose leading gene the gate takes.</summary>
-    public bool IsGate;
-}
 
 /// <summary>
 /// Plays the game through its own input: taps the start layer, holds the pointer and drags it so the runner
@@ -64,14 +76,14 @@ public sealed class Autoplayer : Behaviour
     private string? _builtBuilding;
     /// <summary>The egg skin bought since the last level line.</summary>
     private string? _boughtSkin;
-    private Economy.ItemModel? _skinToBuy;
+    private ItemModel? _skinToBuy;
     /// <summary>What the unlock screen's claim video did for the level just reported ("paid", "denied", "none").</summary>
     private string? _claimOutcome;
     private LevelStage _lastStage = LevelStage.Idle;
     private float _lastTarget;
     private Action<GeneType>? _onCollect;
     // Kept as values and written out with the level line: a purchase in the shop builds no text.
-    private readonly List<(Economy.UpgradeModel.Type Type, Economy.UpgradeModel.Tier Tier)> _bought = new(8);
+    private readonly List<(UpgradeModel.Type Type, UpgradeModel.Tier Tier)> _bought = new(8);
     private readonly int[] _islandAtStart = new int[9];
     private int _shopFrames;
     private Shop_View? _shop;
@@ -516,7 +528,7 @@ public sealed class Autoplayer : Behaviour
     // The result panel's island offer holds the victory screen back: take the plain way on, once it shows.
     private void AnswerIslandOffer()
     {
-        var result = World.Find.First<UI.Result_View>(includeInactive: true);
+        var result = World.Find.First<Result_View>(includeInactive: true);
         if (result is not { IsOffering: true } || result.No_EvoButton is not { ActiveInTree: true } no) return;
         no.Get<Engine.UI.UiButton>()?.Click();
     }
@@ -545,9 +557,9 @@ public sealed class Autoplayer : Behaviour
     {
         (Entity? view, string path) = state switch
         {
-            GameState.LevelCompleted => (World.Find.First<UI.VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
-            GameState.LevelFailed => (World.Find.First<UI.LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveVideo/ReviveButton" : "Content/RestartButton"),
-            _ => (World.Find.First<UI.UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
+            GameState.LevelCompleted => (World.Find.First<VictoryView>(includeInactive: true)?.Entity, video ? "Content/GetMulButton" : "Content/NextButton"),
+            GameState.LevelFailed => (World.Find.First<LoseView>(includeInactive: true)?.Entity, video ? "Content/ReviveVideo/ReviveButton" : "Content/RestartButton"),
+            _ => (World.Find.First<UnlockView>(includeInactive: true)?.Entity, video ? "Content/ClaimButton" : "Content/NoButton"),
         };
         var target = view?.Child(path);
         if (!video && target != null && !target.ActiveInTree)
@@ -565,7 +577,7 @@ public sealed class Autoplayer : Behaviour
         if (state == GameState.ItemUnlocked)
         {
             // The claim's video: paid when the item on offer is now owned.
-            var offered = World.Find.First<UI.UnlockView>(includeInactive: true)?.Current;
+            var offered = World.Find.First<UnlockView>(includeInactive: true)?.Current;
             _claimOutcome = !_watching ? "none" : offered != null && offered.IsPurchased ? "paid" : "denied";
             _watching = false;
             EmitLevel();
@@ -616,13 +628,13 @@ public sealed class Autoplayer : Behaviour
         _game!.Shop();
     }
 
-    private Economy.ItemModel? CheapestSkin() =>
-        World.Find.First<Economy.ShopController>(includeInactive: true)?.CheapestAffordable(Economy.ItemTypes.EggSkin);
+    private ItemModel? CheapestSkin() =>
+        World.Find.First<ShopController>(includeInactive: true)?.CheapestAffordable(ItemTypes.EggSkin);
 
     // The cheapest building the coins pay for.
     private void BuildIfAffordable()
     {
-        var building = Meta.CityCatalogue.Of(World).CheapestAffordable();
+        var building = CityCatalogue.Of(World).CheapestAffordable();
         if (building != null && building.UnlockByCurrency()) _builtBuilding = building.name;
     }
 
@@ -656,10 +668,10 @@ public sealed class Autoplayer : Behaviour
     }
 
     // The skin's cell, then the shop's buy button, as a player taps them.
-    private void BuySkin(Economy.ItemModel skin)
+    private void BuySkin(ItemModel skin)
     {
-        var shop = World.Find.First<Economy.ShopView>(includeInactive: true);
-        Economy.ShopItemView? cell = null;
+        var shop = World.Find.First<ShopView>(includeInactive: true);
+        ShopItemView? cell = null;
         if (shop?.Tab != null) foreach (var c in shop.Tab.Cells) if (c.Model == skin) cell = c;
         if (shop == null || !shop.IsVisible || cell == null) { World.Log.Warning("Autoplay: no shop cell for " + skin.Name + "; nothing bought."); return; }
         cell.Press();
@@ -743,7 +755,7 @@ public sealed class Autoplayer : Behaviour
         if (fight != null) sb.Append(",\"bossHealth\":").Append(fight.BossHealth).Append(",\"playerHealthLeft\":").Append(fight.PlayerHealthLeft);
         sb.Append(",\"fightTaps\":").Append(_fightTaps).Append(",\"launchTaps\":").Append(_launchTaps);
         sb.Append(",\"launchPower\":").Append(m.LaunchPower.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
-        var lines = World.Find.First<Fight.Finish_Lines>(includeInactive: true);
+        var lines = World.Find.First<Finish_Lines>(includeInactive: true);
         bool landed = m.CurrentStage is LevelStage.RingDance or LevelStage.ResultScore or LevelStage.IsIsland || lines?.LastSection >= 0;
         sb.Append(",\"section\":").Append(landed && lines != null ? lines.LastSection.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
         sb.Append(",\"distance\":").Append(landed && lines != null ? lines.LastDistance.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "null");

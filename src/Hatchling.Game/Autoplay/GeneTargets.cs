@@ -1,6 +1,21 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Autoplay;
 
@@ -29,7 +44,7 @@ public static class GeneTargets
         w.Find.All(pickers);
         foreach (var p in pickers)
         {
-            if (p.type == Monster.GeneType.Base) continue;
+            if (p.type == GeneType.Base) continue;
             into.Add(new AutoplayTarget
             {
                 At = p.distance, X = p.xOffset, HalfWidth = 0.3f, IsGene = true, Gene = p.type, High = p.yOffset > HighAbove,

@@ -1,5 +1,14 @@
-using Hatchling.Game.Economy;
+using Hatchling.Engine.Animation;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
 
@@ -12,7 +21,7 @@ public sealed class GlobalsModel
     public bool InterstitialAfter = true;
     public List<MonsterLimbSet> MonsterLimbSets = new();
     /// <summary>The monster's animation graph (anim/monster.json); null: the built-in clips.</summary>
-    public Hatchling.Engine.AnimGraph? MonsterGraph;
+    public AnimGraph? MonsterGraph;
     public float MutatedMonsterScale = 1.5f;
     public float WeakMonsterScaleMultiplier = 0.5f;
     public float OverpowerFraction = 0.5f;

@@ -1,10 +1,20 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
-
-/// <summary>Flags a public field or writable property as persisted in the model's save file.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class SaveMeAttribute : Attribute { }
 
 /// <summary>
 /// Base of every persistent model: a named record that lives for the whole run; its <see cref="SaveMeAttribute"/>
@@ -45,43 +55,4 @@ public abstract class HyperModel
     public void LoadFromFile() { Log.Info(SaveMeEx.GetFullSavePath(this)); this.LoadMe(); }
     public void ResetButton() => Reset();
     public void GenerateIdButton() => Id = Guid.NewGuid().ToString();
-}
-
-/// <summary>
-/// Range checks of values read from a save file: a value outside its range is replaced and reported with one
-/// warning naming the file, the key and the value.
-/// </summary>
-public sealed class SaveCheck
-{
-    private readonly string _file;
-    private readonly ILog _log;
-
-    public SaveCheck(string file, ILog log) { _file = file; _log = log; }
-
-    /// <summary>How many values were replaced.</summary>
-    public int Replaced { get; private set; }
-
-    /// <summary>The value, or <paramref name="min"/>/<paramref name="max"/> when it lies beyond one.</summary>
-    public int Clamp(string key, int value, int min, int max)
-    {
-        if (value >= min && value <= max) return value;
-        int fixedValue = value < min ? min : max;
-        Report(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture), $"{min}..{max}", fixedValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return fixedValue;
-    }
-
-    /// <summary>The value when finite and within the range, else <paramref name="fallback"/>.</summary>
-    public float Finite(string key, float value, float min, float max, float fallback)
-    {
-        if (float.IsFinite(value) && value >= min && value <= max) return value;
-        var ci = System.Globalization.CultureInfo.InvariantCulture;
-        Report(key, value.ToString(ci), $"{min.ToString(ci)}..{max.ToString(ci)}", fallback.ToString(ci));
-        return fallback;
-    }
-
-    private void Report(string key, string value, string range, string replacement)
-    {
-        Replaced++;
-        _log.Warning($"Save file {_file}: {key} = {value} is outside {range}; using {replacement}.");
-    }
 }

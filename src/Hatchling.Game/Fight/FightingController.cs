@@ -1,10 +1,30 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
 using Hatchling.Game.Core;
+using Hatchling.Game.FinishLine;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
 using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Fight;
 
@@ -185,163 +205,5 @@ public sealed class FightingController : Behaviour
         _popupNext = (_popupNext + 1) % popups.Count;
         popup.Entity.X.Position = at;
         popup.Show(damage, false, false);
-    }
-}
-
-/// <summary>The fight bar: the monster's health on the left, the boss's on the right; a red trail follows each drop.</summary>
-public sealed class FightBar_View : Behaviour
-{
-    public Entity? Panel;
-    public UiImage? LeftBar, LeftBarRed, RightBar, RightBarRed;
-    private float _playerCurrentHP = 1, _bossCurrentHP = 1;
-
-    // Running trails: (red fill, start, end, elapsed). Fixed slots, so a blow allocates nothing.
-    private struct Trail { public UiImage? Red; public float Start, Fin, T; }
-    private readonly Trail[] _trails = new Trail[16];
-
-    public float PlayerCurrentHP => _playerCurrentHP;
-    public float BossCurrentHP => _bossCurrentHP;
-
-    public void Show()
-    {
-        Entity.SetActive(true);
-        Panel?.SetActive(true);
-        SetFill(LeftBar, 1); SetFill(LeftBarRed, 1); SetFill(RightBar, 1); SetFill(RightBarRed, 1);
-        _playerCurrentHP = _bossCurrentHP = 1;
-        for (int i = 0; i < _trails.Length; i++) _trails[i].Red = null;
-    }
-
-    public void Hide() => Panel?.SetActive(false);
-
-    public void SetPlayerDmg(float dmg) => _playerCurrentHP = Drop(LeftBar, LeftBarRed, _playerCurrentHP, dmg);
-    public void SetBossDmg(float dmg) => _bossCurrentHP = Drop(RightBar, RightBarRed, _bossCurrentHP, dmg);
-
-    private float Drop(UiImage? front, UiImage? red, float start, float d)
-    {
-        if (!float.IsFinite(d)) d = 0;
-        float fin = MathF.Max(0, start - d);
-        SetFill(front, fin);
-        for (int i = 0; i < _trails.Length; i++)
-        {
-            if (_trails[i].Red != null) continue;
-            _trails[i] = new Trail { Red = red, Start = start, Fin = fin, T = -1 };
-            break;
-        }
-        return fin;
-    }
-
-    protected override void OnUpdate()
-    {
-        for (int i = 0; i < _trails.Length; i++)
-        {
-            ref var t = ref _trails[i];
-            if (t.Red == null) continue;
-            if (t.T >= 1) { t.Red = null; continue; }
-            t.T = t.T < 0 ? Time.RealDelta : t.T + Time.RealDelta;
-            SetFill(t.Red, t.Start + Math.Clamp(t.T, 0, 1) * (t.Fin - t.Start));
-        }
-    }
-
-    private static void SetFill(UiImage? img, float v) { if (img != null) img.FillAmount = v; }
-}
-
-/// <summary>The hint shown while one more tap kicks the flying boss.</summary>
-public sealed class LastTach_View : Behaviour
-{
-    public Entity? Panel;
-    public bool IsShown => Panel != null && Panel.ActiveSelf;
-    public void Show() { Entity.SetActive(true); Panel?.SetActive(true); }
-    public void Hide() => Panel?.SetActive(false);
-}
-
-/// <summary>A floating world-space text: it jumps up by <see cref="ExtraY"/>, floats, then hides (reused, not destroyed).</summary>
-public class Popup : Behaviour
-{
-    public float ExtraY = 2f, Duration = 0.5f, FloatDuration = 2f, JumpPower = 3f;
-    public Label3D? TextLabel;
-
-    private Vector3 _from, _to;
-    private float _t = -1;
-
-    public bool Playing => _t >= 0;
-
-    public void SetText(string text) { if (TextLabel != null) TextLabel.Text = text; }
-    public void SetColor(Color color) { if (TextLabel != null) TextLabel.Color = color; }
-
-    /// <summary>Starts the jump from where the popup stands to <paramref name="to"/>.</summary>
-    protected void Jump(Vector3 to)
-    {
-        Entity.SetActive(true);
-        _from = X.Position;
-        _to = to;
-        _t = 0;
-    }
-
-    protected virtual Vector3 Target() => X.Position + new Vector3(0, ExtraY, 0);
-
-    public void Play() => Jump(Target());
-
-    protected override void OnUpdate()
-    {
-        if (_t < 0) return;
-        // Real time: the numbers stay readable while the launch is slowed down.
-        _t += Time.RealDelta;
-        float k = Duration > 0 ? MathF.Min(1f, _t / Duration) : 1f;
-        var p = Vector3.Lerp(_from, _to, 1 - (1 - k) * (1 - k));
-        p.Y += JumpPower * 4f * k * (1 - k) * 0.25f;
-        X.Position = p;
-        if (_t < Duration + FloatDuration) return;
-        _t = -1;
-        Entity.SetActive(false);
-    }
-}
-
-/// <summary>A damage number: signed, coloured by sign, scattered a little around its jump target.</summary>
-public sealed class DamagePopup : Popup
-{
-    public Color RegularColor = Color.White, PositiveColor = Color.FromHex("#7CFF6B"), NegativeColor = Color.FromHex("#FF4D4D"),
-        CriticalColor = Color.FromHex("#FFD23F"), StunColor = Color.FromHex("#8FE3FF");
-    public float RandomPos = 0.3f;
-    private SeededRandom? _random;
-
-    // Texts of the small numbers, made once.
-    private static readonly string[] Negative = BuildTexts(-1), Positive = BuildTexts(1);
-    private static string[] BuildTexts(int sign)
-    {
-        var t = new string[100];
-        for (int i = 0; i < t.Length; i++) t[i] = sign < 0 ? (-i).ToString(System.Globalization.CultureInfo.InvariantCulture) : "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return t;
-    }
-
-    protected override void OnCreate() => _random = new SeededRandom(World.Random.Range(0, 1000));
-
-    protected override Vector3 Target()
-    {
-        var r = _random!;
-        return X.Position + new Vector3(r.Range(-RandomPos, RandomPos), ExtraY + r.Range(-RandomPos, RandomPos), r.Range(-RandomPos, RandomPos));
-    }
-
-    public void Show(string message)
-    {
-        SetText(message);
-        SetColor(PositiveColor);
-        Play();
-    }
-
-    /// <summary>The damage truncated to an integer: "+n" positive, "−n" negative, "0" zero. Critical and stun are not shown.</summary>
-    public void Show(float damage, bool isCritical, bool isStun)
-    {
-        SetText(TextFor(damage));
-        SetColor(damage > 0 ? PositiveColor : damage < 0 ? NegativeColor : RegularColor);
-        Play();
-    }
-
-    public static string TextFor(float damage)
-    {
-        if (!float.IsFinite(damage)) return "0";
-        int n = (int)Math.Clamp(damage, int.MinValue, int.MaxValue);
-        if (n == 0) return "0";
-        if (n > 0) return n < Positive.Length ? Positive[n] : "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return -n < Negative.Length ? Negative[-n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,8 +1,31 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Meta;
 
@@ -351,198 +374,5 @@ public sealed class DataBank
         };
 
         private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
-    }
-}
-
-/// <summary>
-/// Writes the world's data bank after a change, at most once per <see cref="DataBank.SaveInterval"/> of real
-/// time, and at once when the window loses focus or the game quits. Lives in the boot scene.
-/// </summary>
-public sealed class DataBankSaver : Behaviour
-{
-    private DataBank? _bank;
-    private double _nextWriteAt;
-
-    protected override void OnCreate() => _bank = DataBank.Of(World);
-
-    protected override void OnUpdate()
-    {
-        if (_bank == null || !_bank.IsDirty || Time.RealTime < _nextWriteAt || _bank.IsWriting) return;
-        _nextWriteAt = Time.RealTime + DataBank.SaveInterval;
-        // Built here, written on a worker: nothing is allocated in the frame and the disk's flush does not stall it.
-        _bank.Save(background: true);
-    }
-
-    protected override void OnFocus(bool focused)
-    {
-        if (!focused) _bank?.Save();
-    }
-
-    protected override void OnQuit() => _bank?.Save();
-    protected override void OnDestroyed() => _bank?.Save();
-}
-
-/// <summary>Turns a value about to be stored into the value actually stored.</summary>
-public abstract class DataPreprocessor<T>
-{
-    public abstract T OnValueChange(T newValue);
-}
-
-/// <summary>An amount never goes below 0.</summary>
-public sealed class CheckPositiveCurrencyPreprocessor : DataPreprocessor<int>
-{
-    public override int OnValueChange(int newValue) => Math.Max(newValue, 0);
-}
-
-/// <summary>
-/// A value of the data bank addressed by a string key: two accessors of one key address one value. The bank is
-/// the running world's, found when the accessor is built (or on first use when built outside a world).
-/// </summary>
-public class DataAccessor<T>
-{
-    private DataBank? _bank;
-
-    public DataAccessor(string key, DataBank? bank = null)
-    {
-        dataKey = key ?? "";
-        _bank = bank ?? DataBank.Current;
-    }
-
-    public readonly string dataKey;
-
-    private DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException("A data accessor was used outside a world.");
-
-    public T Value
-    {
-        get => Bank.GetValue<T>(dataKey);
-        set => Bank.SetValue(dataKey, value);
-    }
-
-    public bool TryGetValue(out T value) => Bank.TryGetValue(dataKey, out value);
-
-    public event Action<T> OnValueChange
-    {
-        add => Bank.AddListener(dataKey, value);
-        remove => Bank.RemoveListener(dataKey, value);
-    }
-
-    /// <summary>Saves the value under its key; it takes the value of an earlier run now.</summary>
-    public void RegisterForPersistence() => Bank.Register<T>(dataKey, dataKey);
-
-    public static implicit operator T(DataAccessor<T> a) => a.Value;
-}
-
-public sealed class IntDataAccessor(string key, DataBank? bank = null) : DataAccessor<int>(key, bank);
-public sealed class BoolDataAccessor(string key, DataBank? bank = null) : DataAccessor<bool>(key, bank);
-public sealed class FloatDataAccessor(string key, DataBank? bank = null) : DataAccessor<float>(key, bank);
-
-/// <summary>
-/// A value of the data bank held by a data asset: keyed by the asset's name when <see cref="UseNameAsKey"/> is
-/// set, otherwise by the asset itself. A key with no value yet answers <see cref="Initialisation"/>.
-/// </summary>
-public class ScriptableData<T>
-{
-    private DataBank? _bank;
-
-    public ScriptableData(string name, DataBank? bank = null)
-    {
-        Name = name ?? "";
-        _bank = bank;
-    }
-
-    public string Name { get; }
-    public string Description = "";
-    public bool UseNameAsKey = true;
-    public T Initialisation = default!;
-    public readonly List<DataPreprocessor<T>> Preprocessors = new();
-
-    /// <summary>Binds the asset to a bank (the running world's when never bound).</summary>
-    public void Bind(DataBank bank) => _bank = bank;
-    protected DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException($"Data asset {Name} was used outside a world.");
-    private object Key => UseNameAsKey ? Name : this;
-
-    public T Value
-    {
-        get => Bank.TryGetValue<T>(Key, out var v) ? v : Initialisation;
-        set => Bank.SetValue(Key, value, Preprocessors);
-    }
-
-    public bool TryGetValue(out T value) => Bank.TryGetValue(Key, out value);
-
-    public event Action<T> OnValueChange
-    {
-        add => Bank.AddListener(Key, value);
-        remove => Bank.RemoveListener(Key, value);
-    }
-
-    /// <summary>Saves the value under the asset's name; it takes the value of an earlier run now.</summary>
-    public void RegisterForPersistence() => Bank.Register(Key, Name, Preprocessors);
-
-    public override string ToString() => Name;
-}
-
-public class IntScriptableData(string name, DataBank? bank = null) : ScriptableData<int>(name, bank)
-{
-    public void Add(int amount) => Value = (int)Math.Clamp((long)Value + amount, int.MinValue, int.MaxValue);
-}
-
-public sealed class BoolScriptableData(string name, DataBank? bank = null) : ScriptableData<bool>(name, bank);
-public sealed class FloatScriptableData(string name, DataBank? bank = null) : ScriptableData<float>(name, bank);
-
-/// <summary>A named event asset with no argument.</summary>
-public sealed class ScriptableEvent(string name)
-{
-    public string Name { get; } = name;
-    private readonly Signal _invoked = new();
-    public event Action OnInvoked { add => _invoked.Add(value); remove => _invoked.Remove(value); }
-    public void Invoke() => _invoked.Fire();
-}
-
-/// <summary>A named event asset with one argument; remembers the last one.</summary>
-public sealed class ScriptableEvent<T>(string name)
-{
-    public string Name { get; } = name;
-    public T m_eventValue = default!;
-    private readonly Signal<T> _invoked = new();
-    public event Action<T> OnInvoked { add => _invoked.Add(value); remove => _invoked.Remove(value); }
-
-    public void Invoke(T value)
-    {
-        m_eventValue = value;
-        _invoked.Fire(value);
-    }
-}
-
-/// <summary>Raises its callbacks with the value of one int data asset whenever it changes (amount texts).</summary>
-public sealed class IntScriptableDataListener : Behaviour
-{
-    public IntScriptableData? data;
-    public readonly Signal<int> Changed = new();
-    private Action<int>? _onChange;
-    private bool _bound;
-
-    protected override void OnEnable() => Bind();
-    protected override void OnDisable() => Unbind();
-
-    public void SetData(IntScriptableData? newData)
-    {
-        Unbind();
-        data = newData;
-        if (IsActiveAndEnabled) Bind();
-    }
-
-    private void Bind()
-    {
-        if (data == null || _bound) return;
-        data.OnValueChange += _onChange ??= Changed.Fire;
-        _bound = true;
-        Changed.Fire(data.Value);
-    }
-
-    private void Unbind()
-    {
-        if (!_bound || data == null || _onChange == null) return;
-        data.OnValueChange -= _onChange;
-        _bound = false;
     }
 }

@@ -1,45 +1,21 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Monster;
-
-/// <summary>Marker for optional data handed to a state when it is entered.</summary>
-public interface IEnterStateInfo { }
-
-/// <summary>
-/// One state of a machine: a behaviour on a child of the machine's entity. Only the current state is enabled,
-/// so only its per-frame hooks run.
-/// </summary>
-public abstract class FsmState<T> : Behaviour
-{
-    /// <summary>The name the machine finds the state by; the entity's name when empty.</summary>
-    public string? stateName;
-    /// <summary>A request for the current state re-enters it instead of being ignored.</summary>
-    public bool canChangeToItself;
-
-    public T Context { get; private set; } = default!;
-    public IEnterStateInfo? Info { get; private set; }
-    public new string Name => string.IsNullOrEmpty(stateName) ? Entity.Name : stateName!;
-
-    /// <summary>The editor's naming rule: lower case, every "state" removed (RunningState → running).</summary>
-    public static string NameFromObject(string objectName) => objectName.ToLowerInvariant().Replace("state", "");
-
-    public void SetContext(T context)
-    {
-        Context = context;
-        OnContextSet();
-    }
-
-    public void SetInfo(IEnterStateInfo? info) => Info = info;
-
-    public virtual void OnContextSet() { }
-    public virtual void Enter() { }
-    public virtual void Enter(IEnterStateInfo info) { }
-    public virtual void Exit() { }
-    public virtual void HandleInput() { }
-    public virtual void OnCollision(in Contact contact) { }
-    public virtual void OnTrigger(Collider other) { }
-    public virtual void OnInverseKinematics(int layerIndex) { }
-}
 
 /// <summary>
 /// A finite state machine whose states are <typeparamref name="TState"/> behaviours on its entity and its children.
@@ -148,15 +124,4 @@ public abstract class Fsm<TState, TContext> : Behaviour where TState : FsmState<
     public virtual void OnCollision(in Contact contact) { if (CheckInited()) _currentState!.OnCollision(contact); }
     public virtual void OnTrigger(Collider other) { if (CheckInited()) _currentState!.OnTrigger(other); }
     public virtual void OnInverseKinematics(int layerIndex) { if (CheckInited()) _currentState!.OnInverseKinematics(layerIndex); }
-}
-
-/// <summary>The object that owns a machine; its contact callbacks go to the machine's current state.</summary>
-public abstract class FsmUser<TMachine, TState, TContext> : Behaviour, ITriggerHandler, IContactHandler
-    where TMachine : Fsm<TState, TContext>
-    where TState : FsmState<TContext>
-{
-    public TMachine? stateMachine;
-
-    public virtual void OnContactEnter(in Contact contact) => stateMachine?.OnCollision(contact);
-    public virtual void OnTriggerEnter(Collider other) => stateMachine?.OnTrigger(other);
 }

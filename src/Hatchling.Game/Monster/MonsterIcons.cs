@@ -1,5 +1,20 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Monster;
 
@@ -57,7 +72,7 @@ public sealed class MonsterIcons
     {
         if (_materials.TryGetValue((gene, part), out var m)) return m;
         m = new Material($"Icon-{gene}-{part}", Color.White) { Unlit = true, Transparent = true };
-        m.SetTexture(Engine.Material.MainTexture, Get(gene, part));
+        m.SetTexture(Engine.Visuals.Material.MainTexture, Get(gene, part));
         _materials[(gene, part)] = m;
         return m;
     }

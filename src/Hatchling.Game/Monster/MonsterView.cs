@@ -1,14 +1,28 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Monster;
-
-public enum MonsterState { Empty = 0, RollingPitch = 1, Running = 2, Hatching = 3, Fighting = 4, Launching = 5, Jumping = 6, Dancing = 7, Dying = 8, Mutating = 9, GoToFight = 10 }
-
-public sealed class MonsterStateMachine : Fsm<MonsterStateBase, MonsterView> { }
 
 /// <summary>
 /// The monster the player sees: the egg with its cracks and shell health, the monster growing out of it and the
@@ -234,201 +248,5 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
         Messages.Send(Entity, new HatchEggMessage());
         SetState(MonsterState.Mutating);
         Hatched?.Invoke();
-    }
-}
-
-/// <summary>The fighters' contact radius.</summary>
-public enum Character { Player = 0, Boss = 1 }
-
-public sealed class CharacterBounds : Behaviour
-{
-    public Character character;
-    public float radius = 0.5f;
-
-    public float RadiusResult => X.LocalScale.X * radius;
-
-    /// <summary>Where the other fighter stands to touch this one: in front, both radii away.</summary>
-    public Vector3 CalculatePositionInFront(CharacterBounds other) => X.Position + X.Forward * (RadiusResult + other.RadiusResult);
-}
-
-/// <summary>
-/// Tints the egg by the leading gene: its texture blends in over 0.15 s, then becomes the main texture. An egg wearing
-/// a skin keeps the skin as its main texture and takes the gene's pattern only part way, so the skin stays seen.
-/// </summary>
-public sealed class EggMutation : Behaviour
-{
-    public const string Blend = "_Blend", BlendTex = "_BlendTex";
-    public const float BlendTime = 0.15f, SkinGeneBlend = 0.3f;
-    public Material? eggMat;
-    /// <summary>The worn skin's shell texture; null for the classic egg.</summary>
-    public TextureRef? skin;
-    private LevelModel? _levelModel;
-    private Action<GeneType>? _onDominant;
-    private TextureRef? _pending;
-    // The blend is stepped here rather than by a tween, so a change of the leading gene allocates nothing.
-    private float _blend = -1;
-
-    protected override void OnStart()
-    {
-        // The blend's entry is made with the level: the first blend of a run adds nothing to the material.
-        if (eggMat != null && !eggMat.HasFloat(Blend)) eggMat.SetFloat(Blend, 0);
-        Run(Attach());
-    }
-
-    private IEnumerator<Wait?> Attach()
-    {
-        yield return null;
-        yield return null;
-        _levelModel = World.Find.First<LevelModel>(includeInactive: true);
-        if (_levelModel != null) _levelModel.OnDominantGeneChanged += _onDominant = OnDominantGeneChanged;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_levelModel != null) _levelModel.OnDominantGeneChanged -= _onDominant;
-        var sets = _levelModel?.Globals.MonsterLimbSets;
-        if (eggMat == null || sets == null) return;
-        eggMat.SetTexture(Material.MainTexture, skin ?? MonsterLimbSet.Find(sets, GeneType.Base)?.eggTexture);
-        eggMat.SetFloat(Blend, 0);
-    }
-
-    public void OnDominantGeneChanged(GeneType type)
-    {
-        if (eggMat == null || _levelModel == null) return;
-        var tex = MonsterLimbSet.Find(_levelModel.Globals.MonsterLimbSets, type)?.eggTexture;
-        if (tex == null) return;
-        // A blend still running is cut short: it restarts from where it was towards the new texture.
-        _pending = tex;
-        eggMat.SetTexture(BlendTex, tex);
-        _blend = skin != null ? 0 : Math.Clamp(eggMat.GetFloat(Blend), 0, 1);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_blend < 0 || eggMat == null) return;
-        float end = skin != null ? SkinGeneBlend : 1f;
-        _blend = MathF.Min(end, _blend + Time.Delta * end / BlendTime);
-        eggMat.SetFloat(Blend, _blend);
-        if (_blend < end) return;
-        _blend = -1;
-        if (skin != null) return;
-        eggMat.SetTexture(Material.MainTexture, _pending);
-        eggMat.SetFloat(Blend, 0);
-    }
-}
-
-/// <summary>
-/// A piece of the egg's shell. Its body and collider are off (nothing for the physics to step) until it is
-/// released; then the body turns dynamic and is thrown along the piece's outward normal by an impulse, the piece
-/// leaves its parent and shrinks away. Stepped here rather than by tweens, so a release allocates nothing.
-/// </summary>
-public sealed class Shell : Behaviour
-{
-    public float explosionForce = 1f;
-    public Entity? parentTransform;
-    public float fadeTime = 1.1f;
-    private RigidBody? _body;
-    private Collider? _collider;
-    private MeshView? _view;
-    private Vector3 _scale;
-    private float _faded = -1;
-
-    public bool Released { get; private set; }
-
-    protected override void OnCreate()
-    {
-        _view = Entity.Get<MeshView>();
-        _body = Entity.Get<RigidBody>();
-        _collider = Entity.Get<Collider>();
-        if (_body != null) { _body.IsKinematic = true; _body.Enabled = false; }
-        if (_collider != null) _collider.Enabled = false;
-    }
-
-    public void Release()
-    {
-        if (Released) return;
-        Released = true;
-        var e = Entity;
-        var d = (parentTransform?.X.LocalPosition ?? Vector3.Zero) - X.LocalPosition;
-        d = d.Length() > 1e-5f ? Vector3.Normalize(d) : Vector3.Zero;
-        // The outward direction in world space, taken before the piece leaves its parent.
-        var outward = e.Parent != null ? e.Parent.X.DirectionToWorld(-d) : -d;
-        e.SetParent(null);
-        if (_body != null)
-        {
-            _body.Enabled = true;
-            _body.IsKinematic = false;
-            _body.AddImpulse((outward + new Vector3(0, 0.6f, 0)) * explosionForce);
-            _body.AngularVelocity = new Vector3(outward.Z, 0, -outward.X) * 8f;
-        }
-        if (_collider != null) _collider.Enabled = true;
-        _scale = X.LocalScale;
-        _faded = 0;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_faded < 0) return;
-        _faded += Time.Delta;
-        float k = MathF.Min(1f, _faded / MathF.Max(fadeTime, 1e-3f));
-        X.LocalScale = _scale * (1f - 0.7f * k * k);
-        if (k < 1f) return;
-        _faded = -1;
-        Entity.SetActive(false);
-    }
-
-    public void SetTexture(TextureRef? t) => _view?.Block.SetTexture(Material.MainTexture, t);
-}
-
-/// <summary>The egg's wings in fly levels: they flap about their pitch; elsewhere they hide.</summary>
-public sealed class EggWings : Behaviour
-{
-    public Entity? leftWing, rightWing;
-    public float frequency = 35f, amplitude = 35f;
-    private Vector3 _leftEuler, _rightEuler;
-    private float _time;
-
-    protected override void OnStart()
-    {
-        if (leftWing != null) _leftEuler = leftWing.X.LocalEuler;
-        if (rightWing != null) _rightEuler = rightWing.X.LocalEuler;
-        var fly = World.Find.First<FlyLevelOptions>(includeInactive: true);
-        if (fly == null || !fly.IsFly) Entity.SetActive(false);
-    }
-
-    protected override void OnUpdate()
-    {
-        _time += Time.Delta;
-        float a = amplitude * MathF.Sin(_time * frequency);
-        if (leftWing != null) leftWing.X.LocalEuler = new Vector3(_leftEuler.X, _leftEuler.Y, _leftEuler.Z + a);
-        if (rightWing != null) rightWing.X.LocalEuler = new Vector3(_rightEuler.X, _rightEuler.Y, _rightEuler.Z - a);
-    }
-}
-
-/// <summary>Puts every joint's anchors back once after the first frame, undoing the re-anchoring a scale change causes.</summary>
-public sealed class RagdollScaleWatcher : Behaviour
-{
-    public readonly struct JointTuple
-    {
-        public JointTuple(DistanceJoint joint) { Joint = joint; Anchor = joint.Anchor; ConnectedAnchor = joint.OtherAnchor; }
-        public DistanceJoint Joint { get; }
-        public Vector3 Anchor { get; }
-        public Vector3 ConnectedAnchor { get; }
-    }
-
-    private readonly List<JointTuple> _tuples = new();
-    private bool _onlyFirstUpdate;
-
-    protected override void OnCreate()
-    {
-        var joints = Entity.GetAllInChildren<DistanceJoint>(includeInactive: true);
-        for (int i = 0; i < joints.Count; i++) _tuples.Add(new JointTuple(joints[i]));
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_onlyFirstUpdate) return;
-        _onlyFirstUpdate = true;
-        for (int i = 0; i < _tuples.Count; i++) { _tuples[i].Joint.Anchor = _tuples[i].Anchor; _tuples[i].Joint.OtherAnchor = _tuples[i].ConnectedAnchor; }
     }
 }

@@ -1,22 +1,50 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
-using Hatchling.Game.UI.Style;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
 using Hatchling.Game.Edition;
-using Hatchling.Game.Economy;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
+using Hatchling.Game.Sound;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Upgrades;
 using Hatchling.Game.Util;
-using Hatchling.Game.Util.Localization;
-using Hatchling.Game.Util.Sounds;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Scenes;
 
@@ -192,15 +220,15 @@ public sealed partial class GameBoot
 
     private void ReadGallery()
     {
-        var gallery = Meta.GalleryParams.Of(World);
+        var gallery = GalleryParams.Of(World);
         if (gallery.unlockableTypes.Count > 0) return;
         // The gallery is cosmetic: without its file the game plays on with an empty shop.
-        var path = ContentPath(Meta.GalleryCatalogue.FileName);
+        var path = ContentPath(GalleryCatalogue.FileName);
         string? text = null;
         try { if (File.Exists(path)) text = SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)); }
-        catch (IOException ex) { World.Log.Error($"content/{Meta.GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
-        Meta.GalleryCatalogue.Parse(text, "content/" + Meta.GalleryCatalogue.FileName, World.Log,
-            gallery, Meta.DataBank.Of(World), Meta.CurrencyData.Coins(World));
+        catch (IOException ex) { World.Log.Error($"content/{GalleryCatalogue.FileName} cannot be read ({ex.Message})."); return; }
+        GalleryCatalogue.Parse(text, "content/" + GalleryCatalogue.FileName, World.Log,
+            gallery, Meta.DataBank.Of(World), CurrencyData.Coins(World));
     }
 
     private void ReadItems()

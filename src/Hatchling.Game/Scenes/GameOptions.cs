@@ -1,3 +1,7 @@
+using Hatchling.Game.City;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
+
 namespace Hatchling.Game.Scenes;
 
 /// <summary>What the program hands to the game at start.</summary>
@@ -34,5 +38,5 @@ public sealed class GameOptions
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>
-        Util.Localization.ContentPaths.Find("levels") ?? Path.Combine(AppContext.BaseDirectory, "content");
+        ContentPaths.Find("levels") ?? Path.Combine(AppContext.BaseDirectory, "content");
 }

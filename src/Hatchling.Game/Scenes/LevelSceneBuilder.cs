@@ -1,26 +1,37 @@
 using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
+using Hatchling.Game.City;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
-using Hatchling.Game.Economy;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Scenes;
-
-/// <summary>What an object builder gets: the world, the level's scene, its main track and controller.</summary>
-public sealed class LevelBuildContext
-{
-    public required World World { get; init; }
-    public required Scene Scene { get; init; }
-    public required LevelFile File { get; init; }
-    public required LevelController Controller { get; init; }
-    public required TrackPath MainTrack { get; init; }
-    public required Entity Root { get; init; }
-}
 
 /// <summary>Builds a level scene from its file: level model and controller, the main track with its hatching trigger, the runner.</summary>
 public static class LevelSceneBuilder
@@ -58,7 +69,7 @@ public static class LevelSceneBuilder
         level.Add<PlayerUpgradesModel>();
         level.Add<UpgradesController>();
         level.Add<ShopStageBridge>();
-        level.Add<UI.LevelUiBridge>();
+        level.Add<LevelUiBridge>();
         level.Add<TrackSleep>();
 
         var trackEntity = w.Create("SplineMain", s);
@@ -85,8 +96,8 @@ public static class LevelSceneBuilder
         var looks = w.Find.First<GameController>(includeInactive: true)?.Globals.MonsterLimbSets ?? MonsterLooks.Defaults();
         IslandBuilder.Build(w, s, track.EvaluateDistance(0).Position, looks);
         EnvironmentBuilder.Build(ctx);
-        Fight.BonusSetup.AddModes(w, mover.Entity);
-        if (!file.isBonusLevel) Fight.FightSceneBuilder.Build(ctx);
+        BonusSetup.AddModes(w, mover.Entity);
+        if (!file.isBonusLevel) FightSceneBuilder.Build(ctx);
         // A bad entry costs only itself: it is named (file and position) and the rest of the level is built.
         string origin = file.Origin.Length > 0 ? file.Origin : file.name;
         for (int i = 0; i < file.objects.Count; i++)

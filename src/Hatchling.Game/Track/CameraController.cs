@@ -1,24 +1,28 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Track;
-
-public enum GameCameraType
-{
-    Follow = 0, Hatch = 1, Battle = 2, Launch = 3, PlayerDance = 4, Mutating = 5, GoToIsland = 6, ShowIsland = 7,
-    EvoIslandCamera = 8, EvoIslandCamera2 = 9,
-}
-
-/// <summary>Names the stage a virtual camera films.</summary>
-public sealed class GameCamera : Behaviour
-{
-    public GameCameraType type;
-    private VirtualCamera? _camera;
-    public VirtualCamera? Camera => _camera ??= Entity.Get<VirtualCamera>();
-}
 
 /// <summary>
 /// Switches the level's virtual cameras as the stage changes (the camera brain blends between them) and shakes the
@@ -144,102 +148,5 @@ public sealed class CameraController : Behaviour
         if (_shakeLeft >= 0) return;
         if (_shaken != null) { _shaken.AmplitudeGain = 0; _shaken.FrequencyGain = 0; }
         _shaken = null;
-    }
-}
-
-/// <summary>A straight dolly between a near and a far point, both held relative to a moving target.</summary>
-public sealed class TargetDolly : ICameraPath
-{
-    public Entity? Target;
-    public Vector3 Near, Far;
-
-    public Vector3 Evaluate(double percent, out Quaternion rotation)
-    {
-        rotation = Target?.X.Rotation ?? Quaternion.Identity;
-        var origin = Target?.X.Position ?? Vector3.Zero;
-        var local = Vector3.Lerp(Near, Far, (float)Math.Clamp(percent, 0, 1));
-        return origin + Vector3.Transform(local, rotation);
-    }
-}
-
-/// <summary>Frames the monster by its size: the dolly moves out and the aim rises as it grows.</summary>
-public sealed class CameraPosToScale : Behaviour
-{
-    public Entity? target;
-    public Vector3 axis = Vector3.UnitX;
-    public Util.Range scaleRange = new(1.5f, 3.5f);
-    public Util.Range yOffsetRange = new(2.5f, 3.4f);
-    private VirtualCamera? _camera;
-
-    protected override void OnCreate() => _camera = Entity.Get<VirtualCamera>();
-
-    protected override void OnLateUpdate() => Apply();
-
-    public void Apply()
-    {
-        if (target == null || _camera == null) return;
-        float s = target.X.LocalScale.X;
-        float span = scaleRange.max - scaleRange.min;
-        float u = span != 0 ? (s - scaleRange.min) / span : 0;
-        _camera.DollyPosition = Math.Clamp(u, 0, 1);
-        var o = _camera.LookAtOffset;
-        _camera.LookAtOffset = new Vector3(o.X, yOffsetRange.min + u * (yOffsetRange.max - yOffsetRange.min), o.Z);
-    }
-}
-
-/// <summary>Level events felt as haptic patterns; a pulse every 0.2 s from the end of the hatching until the mutation.</summary>
-public sealed class VibroController : Behaviour
-{
-    public float continuousVibroDelay = 0.2f;
-    public HapticTypes continuousHapticType = HapticTypes.Success;
-    private LevelModel? _levelModel;
-    private bool _continuously;
-    private float _vibroTimeElapsed;
-    private Action<LevelStage>? _onStage;
-    private Action<GeneType>? _onCollect;
-    private Action<float, Action?>? _onHit;
-    private Action<MonsterLimbSet, MonsterLimb>? _onEvolved;
-
-    public bool Continuous => _continuously;
-
-    protected override void OnCreate()
-    {
-        _levelModel = World.Find.First<LevelModel>(includeInactive: true);
-        if (_levelModel == null) return;
-        _levelModel.OnStageChanged += _onStage = OnStageChanged;
-        _levelModel.OnCollect += _onCollect = _ => HyperCore.Vibrate(HapticTypes.MediumImpact);
-        _levelModel.OnObstacleCollision += _onHit = (_, _) => HyperCore.Vibrate(HapticTypes.HeavyImpact);
-        _levelModel.OnBodyPartEvolved += _onEvolved = (_, _) => HyperCore.Vibrate(HapticTypes.Success);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_levelModel == null) return;
-        _levelModel.OnStageChanged -= _onStage;
-        _levelModel.OnCollect -= _onCollect;
-        _levelModel.OnObstacleCollision -= _onHit;
-        _levelModel.OnBodyPartEvolved -= _onEvolved;
-    }
-
-    /// <summary>A blow of either fighter (the fight reports it here).</summary>
-    public void OnBlow() => HyperCore.Vibrate(HapticTypes.HeavyImpact);
-
-    private void OnStageChanged(LevelStage stage)
-    {
-        switch (stage)
-        {
-            case LevelStage.Launch: HyperCore.Vibrate(HapticTypes.Success); break;
-            case LevelStage.HatchingEnd: _continuously = true; _vibroTimeElapsed = 0; break;
-            case LevelStage.Mutating: _continuously = false; break;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!_continuously) return;
-        _vibroTimeElapsed += Time.Delta;
-        if (_vibroTimeElapsed < continuousVibroDelay) return;
-        _vibroTimeElapsed -= continuousVibroDelay;
-        HyperCore.Vibrate(continuousHapticType);
     }
 }

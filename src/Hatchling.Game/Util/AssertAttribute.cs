@@ -1,6 +1,6 @@
-namespace Hatchling.Game.Util;
+using Hatchling.Game.Sound;
 
-public enum AssertionConditionType { True = 0, False = 1, Null = 2, NonNull = 3, Equals = 4 }
+namespace Hatchling.Game.Util;
 
 /// <summary>A marker with no behaviour.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Parameter)]

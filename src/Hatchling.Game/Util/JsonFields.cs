@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Util;
 

@@ -1,4 +1,16 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Vendors;
 
@@ -11,18 +23,4 @@ public static class CoreGameConfig
     public static void InitGameConfig(int version, Action<bool> completed) => completed(true);
 
     public static string GetConfigValue(string key) => CoreManager.getConfigSolvaneValue(key);
-}
-
-/// <summary>The library's application calls (stand-in): the desktop quits through the world.</summary>
-public static class ToolManager
-{
-    /// <summary>Ends the run after this frame: the world raises its quit hooks (saves) and the host loop stops.</summary>
-    public static void ApplicationExit(World world) => world.Post(world.RaiseQuit);
-}
-
-/// <summary>The library's own exit dialog (stand-in): the desktop has none, the game shows its exit panel.</summary>
-public static class ExitDialog
-{
-    public static bool IsSupportExit() => false;
-    public static void OpenExitGame(ILog log) => log.Info("PayManager: no exit dialog of the library on this platform.");
 }

@@ -1,9 +1,18 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Vendors;
-
-/// <summary>The reward record of a rewarded video.</summary>
-public sealed record VideoAdReward(string Name, int Amount);
 
 /// <summary>
 /// The publisher SDK: banner calls (the desktop shows no banner; they are counted and logged) and full-screen ads
@@ -63,16 +72,4 @@ public sealed class Ventrix
             if (p.Fault == AdFault.Twice) Events.RaiseInterstitialClosed();
         });
     }
-}
-
-/// <summary>The SDK's event hub.</summary>
-public sealed class VentrixEvents
-{
-    public event Action<VideoAdReward>? onRewardedVideoAdRewardedEvent;
-    public event Action<string>? onRewardedVideoAdClosedEvent;
-    public event Action? onInterstitialAdClosedEvent;
-
-    internal void RaiseRewarded(VideoAdReward r) => onRewardedVideoAdRewardedEvent?.Invoke(r);
-    internal void RaiseClosed(string id) => onRewardedVideoAdClosedEvent?.Invoke(id);
-    internal void RaiseInterstitialClosed() => onInterstitialAdClosedEvent?.Invoke();
 }

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Animation;
 
@@ -36,9 +47,9 @@ public class AnimatorTests
         .Event("Punch", 0.4f, "OnPunch1")
         .Event("Punch", 0.8f, "OnPunch2");
 
-    private static (Engine.World W, Animator A, Recorder R, Entity Fist) Rig(AnimGraph? g = null, float scale = 1f)
+    private static (Engine.Core.World W, Animator A, Recorder R, Entity Fist) Rig(AnimGraph? g = null, float scale = 1f)
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         w.Time.Scale = scale;
         var e = w.Create("Monster");
         var body = w.Create("Body", e);

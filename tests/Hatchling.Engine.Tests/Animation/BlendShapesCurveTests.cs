@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Animation;
 
@@ -8,7 +19,7 @@ public class BlendShapesCurveTests
     [Fact]
     public void Weights_scale_their_targets_overshoot_and_report_colour()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var e = w.Create("Boss");
         var arm = w.Create("Arm", e);
         arm.X.LocalScale = new Vector3(2);

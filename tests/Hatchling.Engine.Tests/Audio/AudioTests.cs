@@ -1,6 +1,17 @@
 using System.Buffers.Binary;
 using System.Text;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Audio;
 
@@ -56,14 +67,14 @@ public class AudioTests
         Assert.Equal(32767, BinaryPrimitives.ReadInt16LittleEndian(s[52..])); // clipped
     }
 
-    private static (Engine.World W, AudioMixer M, RecordingAudioBackend R) NewWorld()
+    private static (Engine.Core.World W, AudioMixer M, RecordingAudioBackend R) NewWorld()
     {
         var w = TestWorlds.NewWorld();
         var m = w.GetSystem<AudioMixer>();
         return (w, m, m.Recording!);
     }
 
-    private static void Seconds(Engine.World w, float s) { for (int i = 0; i < (int)MathF.Round(s * 60); i++) w.Tick(); }
+    private static void Seconds(Engine.Core.World w, float s) { for (int i = 0; i < (int)MathF.Round(s * 60); i++) w.Tick(); }
 
     [Fact]
     public void Source_delay_pitch_and_end_of_a_one_shot()
@@ -149,7 +160,7 @@ public class AudioTests
     public void A_registered_backend_is_used_and_play_on_create_fires_on_each_enable()
     {
         var backend = new RecordingAudioBackend();
-        var w = new Engine.World(Services.Headless().With<IAudioBackend>(backend));
+        var w = new Engine.Core.World(Services.Headless().With<IAudioBackend>(backend));
         Assert.Same(backend, w.GetSystem<AudioMixer>().Backend);
         var e = w.Create("s");
         e.Add(new AudioSource { Clip = new ClipSynth(0.02f).Tone(0, 0.015f, Waveform.Sine, 1000, Adsr.Perc(0.001f), 0.8f).ToClip("click"), PlayOnCreate = true });

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Cameras;
@@ -7,7 +18,7 @@ namespace Hatchling.Engine.Tests.Cameras;
 public class CameraTests
 {
 
-    private static (CameraBrain Brain, ViewCamera View) Brain(Engine.World w, float blend = 1f)
+    private static (CameraBrain Brain, ViewCamera View) Brain(Engine.Core.World w, float blend = 1f)
     {
         var e = w.Create("Main Camera");
         var view = e.Add<ViewCamera>();
@@ -16,7 +27,7 @@ public class CameraTests
         return (brain, view);
     }
 
-    private static VirtualCamera Rig(Engine.World w, string name, Vector3 at, int priority = 0, float fov = 60)
+    private static VirtualCamera Rig(Engine.Core.World w, string name, Vector3 at, int priority = 0, float fov = 60)
     {
         var e = w.Create(name);
         e.X.Position = at;

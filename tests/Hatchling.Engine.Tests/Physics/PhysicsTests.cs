@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Physics;
@@ -23,7 +34,7 @@ public class PhysicsTests
         public void OnContactExit(Collider other) => Log.Add("exit:" + other.Entity.Name);
     }
 
-    private static T Box<T>(Engine.World w, string name, Vector3 pos, Vector3 size, bool trigger = false) where T : Behaviour, new()
+    private static T Box<T>(Engine.Core.World w, string name, Vector3 pos, Vector3 size, bool trigger = false) where T : Behaviour, new()
     {
         var e = w.Create(name);
         e.X.Position = pos;

@@ -1,4 +1,15 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Platform;
 
@@ -228,7 +239,7 @@ public sealed class DesktopPlatformTests : IDisposable
     {
         using (var p = DesktopPlatform.Open(_dir, LogLevel.Error))
         {
-            var w = new Engine.World(p.CreateServices(new ScriptedInput()));
+            var w = new Engine.Core.World(p.CreateServices(new ScriptedInput()));
             w.Settings!.SetInt("Sound", 0);
             w.Tick();
             w.RaiseQuit();

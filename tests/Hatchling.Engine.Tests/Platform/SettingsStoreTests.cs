@@ -1,4 +1,15 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Platform;
 
@@ -10,13 +21,13 @@ public class SettingsStoreTests
         protected internal override void OnUpdate() { Do?.Invoke(World.Settings!); Do = null; }
     }
 
-    private static (Engine.World World, MemoryFileStore Files, FileSettingsStore Settings, MemoryLog Log) NewWorld()
+    private static (Engine.Core.World World, MemoryFileStore Files, FileSettingsStore Settings, MemoryLog Log) NewWorld()
     {
         var log = new MemoryLog();
         var files = new MemoryFileStore(log);
         var settings = new FileSettingsStore(files, log);
         var h = Services.Headless();
-        var w = new Engine.World(new Services { Input = h.Input, Wall = h.Wall, Log = log, Files = files, Settings = settings });
+        var w = new Engine.Core.World(new Services { Input = h.Input, Wall = h.Wall, Log = log, Files = files, Settings = settings });
         return (w, files, settings, log);
     }
 

@@ -1,4 +1,15 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Scenes;
@@ -38,7 +49,7 @@ public class LookupTests
     }
 
 
-    private static Entity Tree(Engine.World w, Scene s, string prefix)
+    private static Entity Tree(Engine.Core.World w, Scene s, string prefix)
     {
         // prefix/a ─ a1 ─ a11, prefix/a ─ a2 ; prefix/b
         var a = w.Create(prefix + "a", s); a.Add(new Marker { Id = prefix + "a" });

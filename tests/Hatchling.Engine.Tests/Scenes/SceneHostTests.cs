@@ -1,4 +1,15 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Scenes;
 
@@ -32,11 +43,11 @@ public class SceneHostTests
         }
     }
 
-    private static Engine.World NewWorld(out MemoryLog log)
+    private static Engine.Core.World NewWorld(out MemoryLog log)
     {
         var services = Services.Headless();
         log = (MemoryLog)services.Log;
-        var w = new Engine.World(services);
+        var w = new Engine.Core.World(services);
         var host = w.SceneHost;
         host.Register(new SceneDef(0, "Boot", "Scenes/Boot", (wd, s) => wd.Create("boot-root").Add<Probe>()));
         host.Register(new SceneDef(1, "Level1", "Scenes/Levels/Level1", (wd, s) =>

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.Splines.TrackPathTests;
 using static Hatchling.Engine.Tests.TestWorlds;
 
@@ -7,7 +18,7 @@ namespace Hatchling.Engine.Tests.Splines;
 
 public class TrackFollowerTests
 {
-    private static (Engine.World w, TrackPath path, TrackFollower f, List<string> log) Straight100()
+    private static (Engine.Core.World w, TrackPath path, TrackFollower f, List<string> log) Straight100()
     {
         var w = NewWorld();
         var path = Path(w, new(0, 0, 0), new(0, 0, 50), new(0, 0, 100));

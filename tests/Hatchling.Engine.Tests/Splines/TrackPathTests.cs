@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Splines;
@@ -32,7 +43,7 @@ public class TrackPathTests
     }
 
 
-    internal static TrackPath Path(Engine.World w, params Vector3[] pts)
+    internal static TrackPath Path(Engine.Core.World w, params Vector3[] pts)
     {
         var p = w.Create("path").Add<TrackPath>();
         p.SetPoints(pts);

@@ -1,4 +1,15 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Time;
 
@@ -11,14 +22,14 @@ public class RoutineTests
         protected internal override void OnLateUpdate() => Log?.Add("late");
     }
 
-    private static (Engine.World W, Host H) NewHost()
+    private static (Engine.Core.World W, Host H) NewHost()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var h = w.Create("host").Add(new Host());
         return (w, h);
     }
 
-    private static void Frames(Engine.World w, int n) { for (int i = 0; i < n; i++) w.Tick(); }
+    private static void Frames(Engine.Core.World w, int n) { for (int i = 0; i < n; i++) w.Tick(); }
 
     [Fact]
     public void Under_time_scale_real_time_delayed_calls_and_waits_fire_on_time_game_time_waits_stretch()

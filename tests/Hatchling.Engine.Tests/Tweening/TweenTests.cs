@@ -1,12 +1,23 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using static Hatchling.Engine.Tests.TestWorlds;
 
 namespace Hatchling.Engine.Tests.Tweening;
 
 public class TweenTests
 {
-    private static void Frames(Engine.World w, int n) { for (int i = 0; i < n; i++) w.Tick(); }
+    private static void Frames(Engine.Core.World w, int n) { for (int i = 0; i < n; i++) w.Tick(); }
     private static void Near(float expected, float actual, float eps = 1e-4f) =>
         Assert.True(MathF.Abs(expected - actual) <= eps, $"expected {expected}, got {actual}");
     private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>

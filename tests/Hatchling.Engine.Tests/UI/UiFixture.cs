@@ -1,5 +1,17 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.UI;
 
@@ -7,7 +19,7 @@ namespace Hatchling.Engine.Tests.UI;
 internal sealed class UiFixture
 {
     public readonly ScriptedInput Input;
-    public readonly Engine.World World;
+    public readonly Engine.Core.World World;
     public readonly UiBuilder B;
     public readonly UiCanvas Canvas;
     public UiSystem Ui => UiSystem.Of(World);
@@ -15,7 +27,7 @@ internal sealed class UiFixture
     public UiFixture(float w = 640, float h = 1136)
     {
         Input = new ScriptedInput(new Vector2(w, h));
-        World = new Engine.World(Services.Headless(input: Input));
+        World = new Engine.Core.World(Services.Headless(input: Input));
         B = new UiBuilder(World);
         Canvas = B.Canvas("Canvas");
         World.Tick();

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Visuals;
 
@@ -8,7 +19,7 @@ public class MaterialTests
     [Fact]
     public void Shared_writes_reach_views_without_an_instance_and_Own_clones_once()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var shared = new Material("egg", Color.White);
         var a = w.Create("a").Add<MeshView>(); a.Shared = shared;
         var b = w.Create("b").Add<MeshView>(); b.Shared = shared;
@@ -36,7 +47,7 @@ public class MaterialTests
     [Fact]
     public void Property_block_wins_over_material_and_leaves_it_shared()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var shared = new Material("water", Color.White);
         shared.SetFloat("_Glossiness", 0.3f);
         var v = w.Create("a").Add<MeshView>(); v.Shared = shared;
@@ -69,7 +80,7 @@ public class MaterialTests
     [Fact]
     public void Globals_count_only_real_changes()
     {
-        var g = new Engine.World(Services.Headless()).GetSystem<ShaderGlobals>();
+        var g = new Engine.Core.World(Services.Headless()).GetSystem<ShaderGlobals>();
         g.SetVector(ShaderGlobals.RimDirection, new Vector4(0, 0, 1, 0));
         g.SetKeyword("FOG_ON", true);
         int v = g.Version;
@@ -105,7 +116,7 @@ public class MaterialTests
     [Fact]
     public void Render_request_gets_a_placeholder_headless()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var root = w.Create("arm");
         var req = w.GetSystem<RenderRequests>().Queue(root, 32, Color.Red);
         Assert.False(req.Done);

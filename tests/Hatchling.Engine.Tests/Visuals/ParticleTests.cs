@@ -1,5 +1,16 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 
 namespace Hatchling.Engine.Tests.Visuals;
 
@@ -8,7 +19,7 @@ public class ParticleTests
     [Fact]
     public void Burst_emits_its_count_once_and_particles_die_after_their_lifetime()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var e = w.Create("fx").Add(new ParticleEmitter
         {
             Duration = 0.5f, Bursts = new[] { new ParticleBurst(0, 30), new ParticleBurst(0.25f, 10) },
@@ -31,7 +42,7 @@ public class ParticleTests
     [Fact]
     public void Particles_follow_gravity_size_and_colour_over_life()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var ent = w.Create("fx");
         ent.X.Position = new Vector3(0, 5, 0);
         var e = ent.Add(new ParticleEmitter
@@ -50,7 +61,7 @@ public class ParticleTests
     [Fact]
     public void Stop_modes_and_emission_switch()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var e = w.Create("fx").Add(new ParticleEmitter { Looping = true, RateOverTime = 60, Lifetime = new FloatRange(1) });
         for (int i = 0; i < 10; i++) w.Tick();
         Assert.InRange(e.ParticleCount, 9, 11);
@@ -68,7 +79,7 @@ public class ParticleTests
     [Fact]
     public void Looping_emitter_reuses_its_pool_without_allocating()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var e = w.Create("fx").Add(new ParticleEmitter
         {
             Looping = true, Duration = 0.5f, RateOverTime = 200, Bursts = new[] { new ParticleBurst(0, 20) },
@@ -93,7 +104,7 @@ public class ParticleTests
     [Fact]
     public void Reactivated_effect_starts_over_and_local_particles_ride_along()
     {
-        var w = new Engine.World(Services.Headless());
+        var w = new Engine.Core.World(Services.Headless());
         var ent = w.Create("fx");
         var e = ent.Add(new ParticleEmitter
         {
@@ -121,7 +132,7 @@ public class ParticleTests
     {
         Vector3 Run()
         {
-            var w = new Engine.World(Services.Headless(seed: 5));
+            var w = new Engine.Core.World(Services.Headless(seed: 5));
             var e = w.Create("hit").Add(new ParticleEmitter
             {
                 Duration = 0.2f, Bursts = new[] { new ParticleBurst(0, 18) }, Lifetime = new FloatRange(0.15f, 0.35f),

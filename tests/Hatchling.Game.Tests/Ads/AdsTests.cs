@@ -1,11 +1,35 @@
 using System.Text.Json;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.UI;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.Ads;
 
@@ -111,7 +135,7 @@ public class AdsTests
         if (never)
         {
             Assert.True(f.W.Log().Contains("did not report within"));
-            Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
+            Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
             Assert.Equal(GameState.LevelFailed, f.Model.State);
         }
         else Assert.Equal(GameState.StartMenu, f.Model.State);
@@ -188,7 +212,7 @@ public class AdsTests
         ads.OpenAd(ADNAME.fast_mfzs, r => result = r);
         Assert.False(result);
         Assert.False(ads.IsCachedReady(ADNAME.fast_mfzs));
-        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
+        Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
         Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));    // asked again, and the library has one
     }
 

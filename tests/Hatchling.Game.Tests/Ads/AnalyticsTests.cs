@@ -1,9 +1,26 @@
 using System.Text.Json;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Ads;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.Vendors;
 
@@ -190,12 +207,12 @@ public class AnalyticsTests
             if (file != null)
             {
                 Directory.CreateDirectory(Path.Combine(root, "edition"));
-                File.WriteAllText(Path.Combine(root, Edition.LMDebug.RelativePath), file);
+                File.WriteAllText(Path.Combine(root, LMDebug.RelativePath), file);
             }
             var w = TestWorld.Create();
             ZuLibrary.Of(w).Bridge = editor ? AndroidBridge.DesktopDefaults() : AndroidBridge.NoHost();
             HostFlags.Apply(w, host == null ? Array.Empty<string>() : new[] { host });
-            Edition.LMDebug.Load(w, root);
+            LMDebug.Load(w, root);
             using var _ = w.Enter();
             Assert.Equal((menu, pingce), (CallActivity.DebugMenu, CallActivity.IsPingCe));
             Assert.Equal(pingce, CallActivity.IsUnlockSkinIn(w));

@@ -1,13 +1,40 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Autoplay;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
-using Hatchling.Game.Scenes;
-using Hatchling.Game.Economy;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
+using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Monster;
-using Hatchling.Game.UI;
-using Hatchling.Game.Vendors;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
 using Hatchling.Game.Tests.UI;
+using Hatchling.Game.UI;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.Economy;
 
@@ -181,7 +208,7 @@ public class ItemShopTests
         using var f = new ScreenFixture(NoOppo(), save: "{\"Money\":1000}");
         var ads = RecordingAdProvider.InstallIn(f.W);
         f.W.Find.First<StartView>()!.Shop();
-        f.W.Find.First<Hatchling.Game.Meta.UIGallery>()!.Entity.Child("Content/RarityTabs/Tab2")!.Get<UiToggle>()!.On = true;
+        f.W.Find.First<UIGallery>()!.Entity.Child("Content/RarityTabs/Tab2")!.Get<UiToggle>()!.On = true;
         f.W.Ticks(2);
         var view = f.View<ShopView>();
         Assert.True(view.IsVisible);
@@ -253,7 +280,7 @@ public class ItemShopTests
         Assert.False(view.IsVisible);
         f.W.Find.First<StartView>()!.Shop();
         f.W.Ticks(2);
-        var galleryTabs = f.W.Find.First<Hatchling.Game.Meta.UIGallery>()!.Entity.Child("Content/RarityTabs")!.Get<UiToggleGroup>()!;
+        var galleryTabs = f.W.Find.First<UIGallery>()!.Entity.Child("Content/RarityTabs")!.Get<UiToggleGroup>()!;
         Assert.Equal(0, galleryTabs.ActiveIndex);
         Assert.False(view.IsVisible);
     }

@@ -1,14 +1,42 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
-using Hatchling.Game.Economy;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.UI;
+using Hatchling.Game.Upgrades;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.Economy;
 
@@ -33,7 +61,7 @@ public class ShopAndIslandTests
         var shop = f.View<Shop_View>();
         Assert.True(shop.IsVisible);
         // The evolution bar would peek out from behind the shop's cards.
-        Assert.False(f.W.Find.First<Hatchling.Game.UI.EvoBar_View>(includeInactive: true)!.Panel!.ActiveInTree);
+        Assert.False(f.W.Find.First<EvoBar_View>(includeInactive: true)!.Panel!.ActiveInTree);
         return shop;
     }
 

@@ -1,4 +1,4 @@
-using Hatchling.Game.Util.Localization;
+using Hatchling.Game.Localization;
 
 namespace Hatchling.Game.Tests.Localization;
 

@@ -1,7 +1,18 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Hatchling.Engine;
-using Hatchling.Game.Util.Localization;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Localization;
 
 namespace Hatchling.Game.Tests.Localization;
 
@@ -15,7 +26,7 @@ internal static class LocalizationFixture
         return Path.Combine(root, "texts");
     }
 
-    public static (Engine.World World, MemoryLog Log, MemorySettingsStore Settings) NewWorld()
+    public static (Engine.Core.World World, MemoryLog Log, MemorySettingsStore Settings) NewWorld()
     {
         var log = new MemoryLog();
         var settings = new MemorySettingsStore(log);
@@ -23,7 +34,7 @@ internal static class LocalizationFixture
     }
 
     /// <summary>A manager created with the given files (or the shipped ones) under the given system language.</summary>
-    public static LocalizationManager Manager(Engine.World world, string culture = "en-US", params LanguageFile[] files)
+    public static LocalizationManager Manager(Engine.Core.World world, string culture = "en-US", params LanguageFile[] files)
     {
         world.BeginBuild();
         var m = world.Create("Localization").Add<LocalizationManager>();

@@ -1,8 +1,34 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
 using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.MetaFeatures;
 
@@ -255,17 +281,17 @@ public class MetaFeatureTests
         bat.Reset(); cat.Reset();
         f.Game.BeginGame();
         var level = f.W.Find.First<Hatchling.Game.Levels.LevelModel>()!;
-        foreach (var g in new[] { Hatchling.Game.Monster.GeneType.Bat, Hatchling.Game.Monster.GeneType.Cat, Hatchling.Game.Monster.GeneType.Bat, Hatchling.Game.Monster.GeneType.Dragon, Hatchling.Game.Monster.GeneType.Bat })
+        foreach (var g in new[] { GeneType.Bat, GeneType.Cat, GeneType.Bat, GeneType.Dragon, GeneType.Bat })
             level.CollectItem(g);
         Assert.Equal((3, 1), (bat.CurrentProgress, cat.CurrentProgress));
         bat.Dispose();
         var again = (CountedObjectiveDailyMission)Mission("CollectGeneKind_Bat_5");  // as the manager restores it
         again.Init();
         Assert.Equal(3, again.CurrentProgress);
-        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
-        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
+        level.CollectItem(GeneType.Bat);
+        level.CollectItem(GeneType.Bat);
         Assert.True(again.CanBeClaimed);
-        level.CollectItem(Hatchling.Game.Monster.GeneType.Bat);
+        level.CollectItem(GeneType.Bat);
         Assert.Equal(5, again.CurrentProgress);
     }
 

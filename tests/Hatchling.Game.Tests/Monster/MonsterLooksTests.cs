@@ -1,5 +1,21 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Tests.Monster;
 
@@ -8,7 +24,7 @@ public class MonsterLooksTests
     [Fact]
     public void The_shipped_looks_give_every_gene_a_distinct_colour_and_read_without_complaint()
     {
-        var path = Path.Combine(Hatchling.Game.Util.Localization.ContentPaths.Find("looks")!, "looks", "monsters.json");
+        var path = Path.Combine(ContentPaths.Find("looks")!, "looks", "monsters.json");
         var log = new MemoryLog();
         var sets = MonsterLooks.Parse(File.ReadAllText(path), "monsters.json", log);
         Assert.Empty(log.Lines);

@@ -1,7 +1,23 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Tests.Monster;
 
@@ -162,7 +178,7 @@ public class MonsterViewTests
         var (f0, view, _) = Level();
         using var f = f0;
         f.Run();
-        var arc = Hatchling.Game.Track.TrackBuilders.ReroutePath(f.W, f.W.Create("Arcs"), "Arc",
+        var arc = TrackBuilders.ReroutePath(f.W, f.W.Create("Arcs"), "Arc",
             new[] { new Vector3(0, 0, 5), new Vector3(0, 2, 10), new Vector3(0, 0, 15) });
         f.Mover.ChangeRampSpline(arc, false);
         Assert.Equal(MonsterState.RollingPitch, view.GetState());

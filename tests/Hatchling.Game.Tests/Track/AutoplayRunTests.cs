@@ -1,10 +1,28 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Autoplay;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.TrackRun;
 
@@ -68,7 +86,7 @@ public class AutoplayRunTests
         Assert.Contains("\"eggSkin\":null", line);
         // Cap and boxing gloves both cost 350; the first in the catalogue is taken, and worn at once.
         Assert.Contains("\"item\":\"hat_cap\"", line);
-        Assert.True(Hatchling.Game.Meta.GalleryParams.Of(w).Find("hat_cap")!.IsUnlocked);
+        Assert.True(GalleryParams.Of(w).Find("hat_cap")!.IsUnlocked);
         Assert.Equal(1, w.Settings!.GetInt(PlayerSkinSet.HatOn, 0));
         Assert.Equal(0, w.Log().Count(LogLevel.Error));
         Assert.Contains(w.Log().Lines, l => l.Message == "Unlock hat_cap");

@@ -1,8 +1,24 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.TrackRun;
@@ -145,7 +161,7 @@ public class CameraTests
         f.W.Settings!.SetInt(HyperCore.HapticKey, 1);
         var core = f.W.Create("HyperCore").Add<HyperCore>();
         var played = ((HapticsRecorder)core.Haptics).Played;
-        f.Controller.CollectItem(Hatchling.Game.Monster.GeneType.Dragon);
+        f.Controller.CollectItem(GeneType.Dragon);
         f.Controller.ObstacleCollision(1, null);
         f.Model.SetStage(LevelStage.Launch);
         Assert.Equal(new[] { (int)HapticTypes.MediumImpact, (int)HapticTypes.HeavyImpact, (int)HapticTypes.Success }, played);
@@ -165,7 +181,7 @@ public class CameraTests
 
         // Switched off in the settings, nothing is played.
         f.W.Settings.SetInt(HyperCore.HapticKey, 0);
-        f.Controller.CollectItem(Hatchling.Game.Monster.GeneType.Dragon);
+        f.Controller.CollectItem(GeneType.Dragon);
         Assert.Equal(6, played.Count);
     }
 }

@@ -1,4 +1,7 @@
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Tests.Track;
 

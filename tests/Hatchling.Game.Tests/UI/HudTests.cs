@@ -1,10 +1,37 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
 using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
 using Hatchling.Game.UI;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.UI;
 
@@ -50,13 +77,13 @@ public class HudTests
         {
             // Past the run the egg is tapped open, the boss fought and the launch filled (the space bar, five a second).
             // The pre-fight shop waits for its fight button; its wallet shows the same balance as the counter.
-            if (level.Model.CurrentStage == LevelStage.Mutating && w.Find.First<Hatchling.Game.Economy.Shop_View>() is { IsVisible: true } shop)
+            if (level.Model.CurrentStage == LevelStage.Mutating && w.Find.First<Shop_View>() is { IsVisible: true } shop)
             {
-                Assert.Equal(model.Money, Hatchling.Game.Meta.CurrencyData.Coins(w).Value);
+                Assert.Equal(model.Money, CurrencyData.Coins(w).Value);
                 shop.ProceedToFight();
             }
-            if (level.Model.CurrentStage != LevelStage.Running && frame % 12 == 0) keys.PressKey(Engine.Key.Space);
-            else if (frame % 12 == 1) keys.ReleaseKey(Engine.Key.Space);
+            if (level.Model.CurrentStage != LevelStage.Running && frame % 12 == 0) keys.PressKey(Key.Space);
+            else if (frame % 12 == 1) keys.ReleaseKey(Key.Space);
             w.Tick();
             if (counter.IsVisible)
             {

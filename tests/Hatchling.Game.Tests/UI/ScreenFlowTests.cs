@@ -1,12 +1,39 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
-using Hatchling.Game.Economy;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
 using Hatchling.Game.UI;
 using Hatchling.Game.UI.Style;
+using Hatchling.Game.Upgrades;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.UI;
 
@@ -117,9 +144,9 @@ public class ScreenFlowTests
         var lose = f.View<LoseView>();
         Assert.True(lose.IsVisible);
         Assert.Equal("LEVEL 1", lose.LevelText!.Text);
-        f.W.Find.First<Util.Localization.LocalizationManager>()!.ChooseLanguage(Util.Localization.LanguageChoice.ChineseId);
+        f.W.Find.First<LocalizationManager>()!.ChooseLanguage(LanguageChoice.ChineseId);
         Assert.Equal("第1关", lose.LevelText.Text);
-        f.W.Find.First<Util.Localization.LocalizationManager>()!.ChooseLanguage(Util.Localization.LanguageChoice.EnglishId);
+        f.W.Find.First<LocalizationManager>()!.ChooseLanguage(LanguageChoice.EnglishId);
         Assert.True(f.W.Log().Contains("FailLevel--------1"));
         Assert.False(f.Button("LoseView/Content/ReviveVideo/ReviveButton").Entity.ActiveInTree);
         Assert.False(f.Button("LoseView/Content/NoThanks").Entity.ActiveSelf);
@@ -214,7 +241,7 @@ public class ScreenFlowTests
         f.WinWithCoins(10);
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
-        Assert.Equal("未准备好", f.W.Own.Get<Edition.HintPanel>()!.Text);
+        Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
         Assert.Equal(GameState.Loading, f.Model.State);
     }
@@ -259,7 +286,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         f.W.Ticks(10);   // the "UI" scene is in
-        var panel = f.W.Find.First<Edition.PolicyPanel>(includeInactive: true)!;
+        var panel = f.W.Find.First<PolicyPanel>(includeInactive: true)!;
         f.Button("StartView/Content/LinksRow/PrivacyButton").Click();
         Assert.True(panel.IsOpen);
         Assert.StartsWith("Hatchling keeps your privacy simple.", panel.Body!.FitText!.Text);
@@ -280,13 +307,13 @@ public class ScreenFlowTests
         shop.Click();
         f.W.Ticks(2);
         Assert.Equal(GameState.Shop, f.Model.State);
-        Assert.True(f.View<Meta.UIGallery>().IsVisible);
-        f.Input.PressKey(Hatchling.Engine.Key.Escape);
+        Assert.True(f.View<UIGallery>().IsVisible);
+        f.Input.PressKey(Key.Escape);
         f.W.Tick();
-        f.Input.ReleaseKey(Hatchling.Engine.Key.Escape);
+        f.Input.ReleaseKey(Key.Escape);
         f.W.Ticks(2);
         Assert.Equal(GameState.StartMenu, f.Model.State);
-        Assert.False(f.View<Meta.UIGallery>().IsVisible);
+        Assert.False(f.View<UIGallery>().IsVisible);
     }
 
     [Fact]
@@ -294,7 +321,7 @@ public class ScreenFlowTests
     {
         using var f = new ScreenFixture(NoOppo());
         // Level 1 opens the coin items of unlock level 0 to 2 (the shipped cap, beanie, boxing and garden gloves).
-        var gallery = Meta.GalleryParams.Of(f.W);
+        var gallery = GalleryParams.Of(f.W);
         var start = f.View<StartView>();
         f.W.Ticks(60 * 3 + 5);
         Assert.True(start.IsGuide);

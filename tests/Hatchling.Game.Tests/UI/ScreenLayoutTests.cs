@@ -1,9 +1,32 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Localization;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
 using Hatchling.Game.UI;
-using Hatchling.Game.Util.Localization;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.UI;
 
@@ -20,7 +43,7 @@ public class ScreenLayoutTests
             f.W.Find.First<LocalizationManager>()!.ChooseLanguage(language);
             var steps = new (string name, Action act)[]
             {
-                ("start", () => { f.W.Find.First<Levels.LevelController>()!.IsBonusLevel = true; f.Game.Shop(); f.Game.StartMenu(); }),
+                ("start", () => { f.W.Find.First<LevelController>()!.IsBonusLevel = true; f.Game.Shop(); f.Game.StartMenu(); }),
                 ("victory", () => f.WinWithCoins(123456)),
                 ("unlock", () => f.Game.ItemUnlocked()),
                 ("lose", () => { f.Model.StartMenu(); f.Game.BeginGame(); f.Game.LoseLevel_Cmd(); }),

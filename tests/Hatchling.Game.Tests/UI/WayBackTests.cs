@@ -1,11 +1,37 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
 using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.DebugConsole;
 using Hatchling.Game.Edition;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
 using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
 using Hatchling.Game.UI;
+using Hatchling.Game.Util;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Tests.UI;
 
@@ -26,7 +52,7 @@ public class WayBackTests
     {
         if (w.Find.First<StartScreenPanel>() != null) return true;
         // The debug console's opener is invisible: no way for a player.
-        var console = w.Find.First<Hatchling.Game.Util.DebugConsole.HyperConsole>()?.Entity;
+        var console = w.Find.First<HyperConsole>()?.Entity;
         foreach (var b in w.Find.All<UiButton>())
             if (b.Interactable && b.Entity.ActiveInTree && !Under(b.Entity, console)) return true;
         return false;

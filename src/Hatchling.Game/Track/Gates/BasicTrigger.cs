@@ -1,6 +1,19 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
 
-namespace Hatchling.Game.Track;
+namespace Hatchling.Game.Track.Gates;
 
 /// <summary>A trigger volume that fires once, for the first collider with the wanted tag.</summary>
 public abstract class BasicTrigger : Behaviour, ITriggerHandler

@@ -1,7 +1,20 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
 
-namespace Hatchling.Game.Track;
+namespace Hatchling.Game.Track.Gates;
 
 /// <summary>Shapes of the gate looks, built once per size and world and shared by that world's gates.</summary>
 public static class GateMeshes

@@ -1,17 +1,24 @@
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Monster;
-using Hatchling.Game.Util.Localization;
+using Hatchling.Game.Scenes;
 
-namespace Hatchling.Game.Track;
-
-/// <summary>The icon object a gate visual shows for one body part.</summary>
-public struct BodyPartSpritePair
-{
-    public BodyPart bodyPart;
-    public Entity? sprite;
-
-    public BodyPartSpritePair(BodyPart bodyPart, Entity? sprite) { this.bodyPart = bodyPart; this.sprite = sprite; }
-}
+namespace Hatchling.Game.Track.Gates;
 
 /// <summary>A gate's visual: scrolling frame, the body part's icon and an evolve label; fades out once passed.</summary>
 public sealed class GateTutor : Behaviour, ITrackSleeper

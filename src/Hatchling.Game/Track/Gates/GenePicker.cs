@@ -1,8 +1,24 @@
 using System.Numerics;
-using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
 
-namespace Hatchling.Game.Track;
+namespace Hatchling.Game.Track.Gates;
 
 /// <summary>One pickup slot on the main track: shows the item of its gene at its distance and offsets.</summary>
 public sealed class GenePicker : Behaviour

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Hatchling.Desktop.Rendering;
+
+/// <summary>
+/// A mesh on the GPU: one part per chunk of the engine mesh (one for unchunked meshes and primitives), each
+/// with its bounds in mesh space for culling.
+/// </summary>
+public sealed class GpuMesh
+{
+    public RlMesh[] Parts = Array.Empty<RlMesh>();
+    public Vector3[] Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
+    /// <summary>Each part's longest triangle edge in mesh space (how finely it samples light lit per vertex).</summary>
+    public float[] MaxEdge = Array.Empty<float>();
+    /// <summary>Back faces can be skipped (closed primitives and meshes marked closed).</summary>
+    public bool Closed;
+    /// <summary>Identifies the geometry for batching (the first part's vertex array).</summary>
+    public uint Key => Parts.Length > 0 ? Parts[0].VaoId : 0;
+    public int Count => Parts.Length;
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Animation;
+
+internal sealed class AnimTransition
+{
+    public int From = -1;            // -1: any state of the layer
+    public int To;
+    public CondKind Cond;
+    public int Param = -1;
+    public float Threshold;
+    public float ExitTime = -1;      // normalized; < 0: none
+    public float Duration;           // cross-fade seconds
+    public bool CanSelf;
+}

@@ -1,0 +1,41 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Audio;
+
+/// <summary>Records every backend call (tests and headless runs).</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    public List<AudioEvent> Events { get; } = new();
+    /// <summary>Time stamp source; the mixer sets it to its audio clock.</summary>
+    public Func<double>? Clock { get; set; }
+    /// <summary>Keeps memory bounded in long headless runs.</summary>
+    public int MaxEvents { get; set; } = 10_000;
+
+    private double Now => Clock?.Invoke() ?? 0;
+    private void Add(AudioEvent e) { if (Events.Count >= MaxEvents) Events.RemoveAt(0); Events.Add(e); }
+
+    public void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop) =>
+        Add(new(AudioEventKind.Play, voiceId, clip.Name, volume, pitch, loop, Now));
+    public void Stop(int voiceId) => Add(new(AudioEventKind.Stop, voiceId, "", 0, 0, false, Now));
+    public void SetVolume(int voiceId, float volume) => Add(new(AudioEventKind.Volume, voiceId, "", volume, 0, false, Now));
+    public void SetMasterVolume(float volume) => Add(new(AudioEventKind.MasterVolume, 0, "", volume, 0, false, Now));
+    public void PauseAll() => Add(new(AudioEventKind.PauseAll, 0, "", 0, 0, false, Now));
+    public void ResumeAll() => Add(new(AudioEventKind.ResumeAll, 0, "", 0, 0, false, Now));
+
+    public int Count(AudioEventKind kind)
+    {
+        int n = 0;
+        foreach (var e in Events) if (e.Kind == kind) n++;
+        return n;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Input;
+
+/// <summary>
+/// One pointer (mouse or first touch) and keys, latched once per simulation frame by the world.
+/// Pointer positions are window pixels, origin top-left, y down.
+/// </summary>
+public interface IInput
+{
+    /// <summary>Called by the world at the start of every simulation frame.</summary>
+    void Latch();
+    bool PointerDown { get; }
+    bool PointerHeld { get; }
+    bool PointerUp { get; }
+    Vector2 PointerPosition { get; }
+    float WheelDelta { get; }
+    Vector2 ScreenSize { get; }
+    bool KeyDown(Key k);
+    bool KeyHeld(Key k);
+    bool KeyUp(Key k);
+    /// <summary>Characters typed this frame (text fields).</summary>
+    string TypedText { get; }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Input;
+
+/// <summary>
+/// Input driven by a script: queue pointer and key changes per frame. Edges (down/up) last exactly one frame.
+/// </summary>
+public sealed class ScriptedInput : IInput
+{
+    private readonly Queue<Action<ScriptedInput>> _frames = new();
+    private readonly HashSet<Key> _held = new(), _down = new(), _up = new();
+    private readonly HashSet<Key> _pendingPress = new(), _pendingRelease = new();
+    private bool _pendingPointerDown, _pendingPointerUp;
+    private Vector2 _pendingPos;
+    private string _pendingText = "";
+    private float _pendingWheel;
+
+    public ScriptedInput(Vector2? screen = null) { ScreenSize = screen ?? new Vector2(540, 960); _pendingPos = ScreenSize / 2; }
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public float WheelDelta { get; private set; }
+    public Vector2 ScreenSize { get; set; }
+    public string TypedText { get; private set; } = "";
+
+    public bool KeyDown(Key k) => _down.Contains(k);
+    public bool KeyHeld(Key k) => _held.Contains(k);
+    public bool KeyUp(Key k) => _up.Contains(k);
+
+    // Immediate requests, applied at the next latch.
+    public void Press(Vector2 pos) { _pendingPos = pos; _pendingPointerDown = true; }
+    public void Move(Vector2 pos) { _pendingPos = pos; }
+    public void Release() { _pendingPointerUp = true; }
+    public void Release(Vector2 pos) { _pendingPos = pos; _pendingPointerUp = true; }
+    public void Tap(Vector2 pos) { Press(pos); Then(i => i.Release()); }
+    public void PressKey(Key k) => _pendingPress.Add(k);
+    public void ReleaseKey(Key k) => _pendingRelease.Add(k);
+    public void Type(string text) => _pendingText += text;
+    public void Wheel(float steps) => _pendingWheel += steps;
+
+    /// <summary>Queues an action that runs at the latch of a later frame (one action per frame, in order).</summary>
+    public ScriptedInput Then(Action<ScriptedInput> a) { _frames.Enqueue(a); return this; }
+    public ScriptedInput Idle(int frames) { for (int i = 0; i < frames; i++) _frames.Enqueue(static _ => { }); return this; }
+    public int QueuedFrames => _frames.Count;
+
+    public void Latch()
+    {
+        PointerDown = PointerUp = false;
+        _down.Clear(); _up.Clear();
+        WheelDelta = _pendingWheel; _pendingWheel = 0;
+        PointerPosition = _pendingPos;
+        if (_pendingPointerDown) { PointerDown = true; PointerHeld = true; _pendingPointerDown = false; }
+        else if (_pendingPointerUp) { PointerUp = PointerHeld; PointerHeld = false; _pendingPointerUp = false; }
+        foreach (var k in _pendingPress) if (_held.Add(k)) _down.Add(k);
+        foreach (var k in _pendingRelease) if (_held.Remove(k)) _up.Add(k);
+        _pendingPress.Clear(); _pendingRelease.Clear();
+        TypedText = _pendingText; _pendingText = "";
+        // Queued actions prepare the next frame's state.
+        if (_frames.Count > 0) _frames.Dequeue()(this);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Platform;
+
+/// <summary>Settings kept in one JSON file ("settings.json") of a file store.</summary>
+public sealed class FileSettingsStore : SettingsStoreBase
+{
+    public const string FileName = "settings.json";
+    private readonly IFileStore _files;
+
+    public FileSettingsStore(IFileStore files, ILog log) : base(log)
+    {
+        _files = files;
+        var text = files.ReadText(FileName, LooksValid);
+        if (text == null) return;
+        try { LoadJson(text, FileName); }
+        catch (Exception ex) { Log.Warning($"{FileName}: could not be loaded ({ex.Message}); using defaults."); Values.Clear(); }
+    }
+
+    protected override bool Persist() => _files.WriteText(FileName, ToJson());
+}

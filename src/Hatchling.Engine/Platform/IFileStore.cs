@@ -1,0 +1,37 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Platform;
+
+/// <summary>The game's data folder. Paths are relative to it; writes are atomic where the store can.</summary>
+public interface IFileStore
+{
+    /// <summary>The folder's full path on disk (or a virtual root for in-memory stores).</summary>
+    string Root { get; }
+    bool Exists(string relativePath);
+    /// <summary>Reads a UTF-8 text file; null when it is missing or unreadable (logged).</summary>
+    string? ReadText(string relativePath);
+    /// <summary>
+    /// Reads a UTF-8 text file that must pass <paramref name="isValid"/>. A file that cannot be read or fails
+    /// the check is moved aside as "&lt;name&gt;.corrupt" and the backup is tried; null when neither is good (logged).
+    /// </summary>
+    string? ReadText(string relativePath, Func<string, bool> isValid);
+    /// <summary>Writes a UTF-8 text file (no byte-order mark); false on an I/O error (logged, never thrown).</summary>
+    bool WriteText(string relativePath, string text);
+    /// <summary>
+    /// Writes the last build of <paramref name="text"/>. A store that writes later may read it then, on its own
+    /// thread: what lands is the latest build at that time (a newer build is handed over again by its own save).
+    /// </summary>
+    bool WriteText(string relativePath, PendingText text) => WriteText(relativePath, text.ToString());
+    bool Delete(string relativePath);
+    IEnumerable<string> List(string relativeFolder, string pattern = "*");
+}

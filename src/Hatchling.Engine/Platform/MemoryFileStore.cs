@@ -1,0 +1,67 @@
+using System.Text;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+
+namespace Hatchling.Engine.Platform;
+
+/// <summary>Files kept in memory (tests). <see cref="FailWrites"/> makes every write fail like a full disk.</summary>
+public sealed class MemoryFileStore : FileStoreBase
+{
+    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+
+    public MemoryFileStore(ILog? log = null) : base(log ?? new MemoryLog()) { }
+
+    public override string Root => "mem:/";
+    public bool FailWrites { get; set; }
+    /// <summary>Successful writes so far.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Puts raw content in place without the write rules (to plant damaged files).</summary>
+    public void Plant(string path, string text) { StorePath.TryNormalize(path, out var p); lock (Gate) _files[p] = text; }
+    public string? Peek(string path) { StorePath.TryNormalize(path, out var p); lock (Gate) return _files.GetValueOrDefault(p); }
+    public IReadOnlyCollection<string> Paths => _files.Keys;
+
+    protected override bool RawExists(string path) => _files.ContainsKey(path);
+
+    protected override string RawRead(string path) =>
+        _files.TryGetValue(path, out var t) ? t : throw new FileNotFoundException("missing", path);
+
+    protected override void RawWrite(string path, string backup, string text)
+    {
+        if (FailWrites) throw new IOException("simulated write failure");
+        if (_files.TryGetValue(path, out var old)) _files[backup] = old;
+        _files[path] = text;
+        WriteCount++;
+    }
+
+    protected override void RawMove(string from, string to)
+    {
+        _files[to] = _files[from];
+        _files.Remove(from);
+    }
+
+    protected override void RawDelete(string path) => _files.Remove(path);
+
+    protected override List<string> RawList(string folder, string pattern)
+    {
+        var list = new List<string>();
+        var prefix = folder.Length == 0 ? "" : folder + "/";
+        foreach (var k in _files.Keys)
+        {
+            if (!k.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var rest = k.Substring(prefix.Length);
+            if (rest.Contains('/')) continue;
+            if (System.IO.Enumeration.FileSystemName.MatchesSimpleExpression(pattern, rest)) list.Add(k);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+
+namespace Hatchling.Engine.Visuals;
+
+/// <summary>
+/// One live particle as the renderer draws it. Position is in world space, or in the emitter's space when it
+/// simulates locally (then multiply by <see cref="ParticleEmitter.SpaceMatrix"/>). Rotation is Euler degrees
+/// (cubes and spheres use all three; billboards roll by Z).
+/// </summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public Vector3 Rotation;
+    public Vector3 AngularVelocity;
+    public float Size;
+    public float StartSize;
+    public Color Color;
+    public Color StartColor;
+    public float Age;
+    public float Lifetime;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float Life01 => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0, 1) : 1;
+}

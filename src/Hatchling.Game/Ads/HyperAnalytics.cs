@@ -1,0 +1,57 @@
+using System.Globalization;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Ads;
+
+/// <summary>Watches the game state and reports levels and tutorial steps to <see cref="Analytics"/>.</summary>
+public sealed class HyperAnalytics : Behaviour
+{
+    private GameModel? gameModel;
+    private Analytics? _analytics;
+
+    protected override void OnStart()
+    {
+        gameModel = World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        _analytics = World.Find.First<Analytics>(includeInactive: true);
+        if (gameModel != null) gameModel.StateChangedEvent += OnStateChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (gameModel != null) gameModel.StateChangedEvent -= OnStateChanged;
+    }
+
+    private void OnStateChanged()
+    {
+        var a = _analytics;
+        var m = gameModel;
+        if (a == null || m == null) return;
+        switch (m.State)
+        {
+            case GameState.TutorialStep1Started: a.TutorialStepStarted(1); break;
+            case GameState.TutorialStep1Completed: a.TutorialStepCompleted(1); break;
+            case GameState.TutorialStep1Failed: a.TutorialStepFailed(1); break;
+            case GameState.TutorialStep2Started: a.TutorialStepStarted(2); break;
+            case GameState.TutorialStep2Completed: a.TutorialStepCompleted(2); break;
+            case GameState.TutorialStep2Failed: a.TutorialStepFailed(2); break;
+            case GameState.Game: a.LevelStarted(m.Level + 1); break;
+            case GameState.LevelCompleted: a.LevelCompleted(m.Level); break;
+            case GameState.LevelFailed: a.LevelFailed(m.Level + 1); break;
+        }
+    }
+}

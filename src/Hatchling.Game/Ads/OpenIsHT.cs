@@ -1,0 +1,37 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Ads;
+
+/// <summary>The cross-promotion area: opens "mini_video" 1.5 s after it is enabled, closes it when disabled.</summary>
+public sealed class OpenIsHT : Behaviour
+{
+    private Tween? _open;
+
+    protected override void OnEnable() => _open = World.DelayedCall(1.5f, Open).SetOwner(Entity);
+
+    private static void Open()
+    {
+        if (ADManager.IsAdReady("mini_video")) ADManager.Network?.Open("mini_video", null);
+    }
+
+    protected override void OnDisable()
+    {
+        _open?.Kill(); _open = null;
+        ADManager.CloseAd("mini_video");
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+using static Hatchling.Game.Util.JsonFields;
+
+namespace Hatchling.Game.City;
+
+/// <summary>
+/// The city of one world: the buildings' data and plans read from content/catalogues/city.json, and the show/hide
+/// settings. Read once, with the flags initialised, when the boot scene is built.
+/// </summary>
+public sealed class CityCatalogue
+{
+    public const string FileName = "catalogues/city.json";
+    public const int MaxPrice = 1_000_000;
+    public static readonly string[] Kinds = { "house", "bakery", "tower", "mill", "barn", "lighthouse", "fountain", "market" };
+
+    public readonly List<CityMapItemData> items = new();
+    public readonly List<CityBuildingPlan> plans = new();
+    public float showMapDelay = 1f, hideMapDelay = 0.25f;
+
+    public static CityCatalogue Of(World w) => w.Own.GetOrAdd(static _ => new CityCatalogue());
+
+    public CityMapItemData? Find(string name)
+    {
+        foreach (var i in items) if (i.name == name) return i;
+        return null;
+    }
+
+    /// <summary>The cheapest locked building the currency pays for now (the autoplayer's pick), or none.</summary>
+    public CityMapItemData? CheapestAffordable()
+    {
+        CityMapItemData? best = null;
+        foreach (var i in items)
+            if (!i.IsUnlocked && i.IsEnoughCurrency && (best == null || i.currencyPrice < best.currencyPrice)) best = i;
+        return best;
+    }
+
+    /// <summary>Reads the file; a bad building is named and left out, an unreadable file leaves an empty city.</summary>
+    public void Parse(string? text, string origin, ILog log, DataBank bank, CurrencyData coins)
+    {
+        if (text == null) { log.Warning($"{origin} is missing; the city has no buildings."); return; }
+        System.Text.Json.JsonDocument doc;
+        try { doc = System.Text.Json.JsonDocument.Parse(text); }
+        catch (System.Text.Json.JsonException ex) { log.Error($"{origin} is not JSON ({ex.Message}); the city has no buildings."); return; }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != System.Text.Json.JsonValueKind.Object || !root.TryGetProperty("buildings", out var list)
+                || list.ValueKind != System.Text.Json.JsonValueKind.Array)
+            {
+                log.Error($"{origin} needs a \"buildings\" list; the city has no buildings.");
+                return;
+            }
+            showMapDelay = Math.Clamp(Float(root, "showMapDelay", showMapDelay), 0f, 5f);
+            hideMapDelay = Math.Clamp(Float(root, "hideMapDelay", hideMapDelay), 0f, 5f);
+            int i = 0;
+            foreach (var e in list.EnumerateArray())
+            {
+                var problem = Building(e, bank, coins);
+                if (problem != null) log.Warning($"{origin}: building {i} left out: {problem}.");
+                i++;
+            }
+        }
+    }
+
+    private string? Building(System.Text.Json.JsonElement e, DataBank bank, CurrencyData coins)
+    {
+        if (e.ValueKind != System.Text.Json.JsonValueKind.Object) return "not an object";
+        var name = Str(e, "name");
+        if (name.Length == 0) return "no \"name\"";
+        if (Find(name) != null) return $"a second building named '{name}'";
+        var kind = Str(e, "kind");
+        if (Array.IndexOf(Kinds, kind) < 0) return $"\"kind\" must be one of {string.Join(", ", Kinds)}";
+        int price = Int(e, "price", -1);
+        if (price < 0 || price > MaxPrice) return $"\"price\" must be 0 to {MaxPrice}";
+        items.Add(new CityMapItemData(name)
+        {
+            displayName = Str(e, "displayName", name), currency = coins, currencyPrice = price,
+            isUnlocked = new BoolDataAccessor(CityMapItemData.KeyPrefix + name, bank),
+        });
+        plans.Add(new CityBuildingPlan
+        {
+            kind = kind, position = new Vector2(Float(e, "x", 0), Float(e, "z", 0)), angle = Float(e, "angle", 0),
+            size = Math.Clamp(Float(e, "size", 1), 0.25f, 4f),
+            wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
+        });
+        return null;
+    }
+
+    /// <summary>Initialises every building's flag (once).</summary>
+    public void Initialize()
+    {
+        foreach (var i in items) i.Initialize();
+    }
+
+    private static Color Col(System.Text.Json.JsonElement e, string name, Color fallback)
+    {
+        var t = Str(e, name);
+        if (t.Length != 7 || t[0] != '#') return fallback;
+        try { return Color.FromHex(t); } catch (FormatException) { return fallback; }
+    }
+}

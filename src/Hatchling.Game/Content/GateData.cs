@@ -1,0 +1,12 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hatchling.Game.Flow;
+
+namespace Hatchling.Game.Content;
+
+public sealed class GateData : TrackObjectData
+{
+    public const string KindName = "gate";
+    public override string Kind => KindName;
+    public bool ignoreGatesOff { get; set; }
+}

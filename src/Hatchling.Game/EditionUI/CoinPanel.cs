@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.EditionUI;
+
+/// <summary>
+/// The edition's end-of-level coin screen: claim the level's coins, or three times as many after a rewarded video.
+/// Each claim hides the panel at once, so coins are credited once per press. The game's own result screens pay the
+/// level's coins; this screen is shown only where a scene asks for it.
+/// </summary>
+public sealed class CoinPanel : Behaviour
+{
+    public const int AdMultiplier = 3;
+    public const float InterstitialDelay = 1.25f, ClaimBackDelay = 0.25f;
+
+    public UiButton? b_AdGet, b_Get;
+    public UiText? t_Coin;
+    public Entity? g_FinishPanel;
+    public Signal onBtnNext_Clicked { get; } = new();
+    private GameController? gameController;
+    private int i_LevelMoney;
+    private bool _wired;
+    // One claim per showing, whatever reaches the buttons (a late or repeated video result, a scripted click).
+    private bool _claimed;
+
+    public int LevelMoney => i_LevelMoney;
+
+    public static CoinPanel Build(UiBuilder ui, UiCanvas canvas)
+    {
+        var root = ui.FullScreen(canvas, "CoinPanel");
+        root.Entity.Add<UiImage>().Color = HouseStyle.Scrim;
+        var card = ui.Panel(root, "Card", new Vector2(500, 460), HouseStyle.Panel, HouseStyle.PanelRadius);
+        ui.Icon(card, "Coin", Hatchling.Game.UI.Style.GameIcons.Coin, 90, null, UiAnchor.Top, new Vector2(-90, -60));
+        var coins = ui.Text(card, "t_Coin", "+0", HouseStyle.Hero, HouseStyle.Ink, UiAnchor.Top, new Vector2(50, -60), new Vector2(260, 90));
+        var ad = IsAdVideoImage.On(ui.Button(card, "b_AdGet", "×3", Hatchling.Game.UI.Style.GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom,
+            new Vector2(0, 150), new Vector2(360, 96)));
+        var get = ui.Button(card, "b_Get", "OK", null, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(300, 84));
+        // Hidden before the component joins: its enable step asks the ad library, which must wait for a real showing.
+        root.Entity.SetActive(false);
+        return root.Entity.Add(new CoinPanel { b_AdGet = ad, b_Get = get, t_Coin = coins });
+    }
+
+    public void SetPanel(bool on) => Entity.SetActive(on);
+
+    protected override void OnEnable()
+    {
+        if (!_wired)
+        {
+            _wired = true;
+            b_AdGet?.Clicked.Add(AdGet);
+            b_Get?.Clicked.Add(Get);
+        }
+        _claimed = false;
+        g_FinishPanel?.SetActive(false);
+        b_AdGet?.Entity.SetActive(AdManager.For(World).IsAdReady(ADNAME.double_mfzs));
+        gameController = World.Find.First<GameController>(includeInactive: true);
+        i_LevelMoney = gameController?.GameModel.LevelMoney ?? 0;
+        if (t_Coin != null) t_Coin.Text = "+" + i_LevelMoney.ToString(CultureInfo.InvariantCulture);
+        if (CallActivity.GetOppoAd)
+        {
+            b_Get?.Entity.SetActive(false);
+            World.DelayedCall(InterstitialDelay, () =>
+            {
+                AdManager.For(World).OpenAd(ADNAME.level_win);
+                World.DelayedCall(ClaimBackDelay, () => b_Get?.Entity.SetActive(true)).SetOwner(Entity);
+            }).SetOwner(Entity);
+        }
+    }
+
+    public void AdGet()
+    {
+        if (_claimed) return;
+        int coins = i_LevelMoney;
+        AdManager.For(World).OpenAd(ADNAME.double_mfzs, ok =>
+        {
+            if (!ok || _claimed) return;
+            _claimed = true;
+            onBtnNext_Clicked.Fire();
+            SetPanel(false);
+            gameController?.GameModel.AddMoney(coins * AdMultiplier);
+        });
+    }
+
+    public void Get()
+    {
+        if (_claimed) return;
+        _claimed = true;
+        onBtnNext_Clicked.Fire();
+        SetPanel(false);
+        gameController?.GameModel.AddMoney(i_LevelMoney);
+        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.level_win);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Edition;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Localization;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.EditionUI;
+
+/// <summary>
+/// The exit dialog: "exit" quits, "continue" and "close" go back to the game. The run is paused while it shows,
+/// and the cross-promotion it hid comes back when it closes. While it shows it takes the back key and does nothing.
+/// </summary>
+public sealed class ExitPanel : UIBase, IBackHandler
+{
+    public UiButton? ButExit, ButContinue, ButClose;
+    private bool htOpen;
+    private readonly List<LocalizedTextUI> _labels = new();
+
+    public static ExitPanel Build(UiBuilder ui, UiCanvas canvas)
+    {
+        var root = ui.FullScreen(canvas, "ExitPanel");
+        // An image on the root makes the whole screen a target, so the background button swallows taps behind.
+        var scrim = root.Entity.Add<UiImage>();
+        scrim.Color = HouseStyle.Scrim;
+        var card = ui.Panel(root, "Card", new Vector2(520, 500), HouseStyle.Panel, HouseStyle.PanelRadius);
+        Localized(ui.Text(card, "Title", "EXIT_ASK", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -96), new Vector2(420, 110)), "EXIT_ASK").Wrap = true;
+        Localized(ui.Text(card, "Body", "EXIT_BODY", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -190),
+            new Vector2(420, 44)), "EXIT_BODY");
+        var close = ui.IconButton(card, "ButClose", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-46, -46), 68);
+        var cont = ui.Button(card, "ButContinue", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 170), new Vector2(360, 96));
+        var exit = ui.Button(card, "ButExit", "EXIT", null, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, 56), new Vector2(360, 84), HouseStyle.Body);
+        if (UiBuilder.LabelOf(cont) is { } c) Localized(c, "CONTINUE");
+        if (UiBuilder.LabelOf(exit) is { } x) Localized(x, "EXIT");
+        var panel = root.Entity.Add(new ExitPanel { ButExit = exit, ButContinue = cont, ButClose = close });
+        root.Entity.SetActive(false);
+        return panel;
+    }
+
+    private static UiText Localized(UiText t, string key)
+    {
+        t.Entity.Add(new LocalizedTextUI { key = key });
+        return t;
+    }
+
+    protected override void OnCreate()
+    {
+        // Wired when made: the panel starts hidden and its start step would wait for the first show.
+        ButExit?.Clicked.Add(Exit);
+        ButContinue?.Clicked.Add(Continue);
+        ButClose?.Clicked.Add(Close);
+    }
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        FillTexts();
+        if (YuansHTPanel.Instance is { } ht)
+        {
+            ht.SetYuans(true);
+            if (ht.HN == 0)
+            {
+                htOpen = true;
+                ht.HTState = false;
+            }
+        }
+        GamePause.Of(World).Hold(this);
+    }
+
+    public override void Hide()
+    {
+        bool wasShowing = _isEnable;
+        base.Hide();
+        if (YuansHTPanel.Instance is { } ht)
+        {
+            ht.SetYuans(false);
+            if (htOpen) { ht.HTState = true; htOpen = false; }
+        }
+        if (wasShowing) GamePause.Of(World).Release(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_isEnable) GamePause.Of(World).Release(this);
+    }
+
+    public void Exit()
+    {
+        GameLog.Log(World.Log, "退出游戏");
+        ToolManager.ApplicationExit(World);
+    }
+
+    public void Continue()
+    {
+        GameLog.Log(World.Log, "继续游戏");
+        if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
+        Hide();
+    }
+
+    public void Close()
+    {
+        GameLog.Log(World.Log, "关闭退出界面");
+        if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
+        Hide();
+    }
+
+    /// <summary>While the dialog shows, the back key is answered here and does nothing: the player chooses.</summary>
+    public bool OnBack() => _isEnable;
+
+    // The panel's labels start with the panel; write them now so no key shows on the first frame.
+    private void FillTexts()
+    {
+        var loc = LocalizationManager.For(World);
+        if (loc == null) return;
+        Entity.GetAllInChildren(_labels, includeInactive: true);
+        foreach (var l in _labels)
+            if (l.Entity.Get<UiText>() is { } t) t.Text = loc.GetText(l.key);
+        _labels.Clear();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Edition;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.EditionUI;
+
+/// <summary>The guide titles by type ("GuideConfig"), one table per world, filled on first use.</summary>
+public sealed class GuideData
+{
+    /// <summary>The shipped guide titles.</summary>
+    public static readonly TitleConfig[] titleConfig = { new(GuideType.LEVEL_FOUR, "点击这里") };
+
+    private readonly Dictionary<GuideType, string> _titles = new();
+
+    public static GuideData For(World world) => world.Own.GetOrAdd(static _ => new GuideData());
+
+    public IReadOnlyDictionary<GuideType, string> GetGuideData
+    {
+        get
+        {
+            if (_titles.Count == 0) foreach (var t in titleConfig) _titles.TryAdd(t.guideName, t.guideTitle);
+            return _titles;
+        }
+    }
+}

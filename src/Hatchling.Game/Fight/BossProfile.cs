@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
+using Hatchling.Game.Core;
+using Hatchling.Game.FinishLine;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Fight;
+
+/// <summary>The gene of each of the boss's four parts.</summary>
+public struct BossProfile
+{
+    public GeneType head, body, hands, legs;
+    public BossProfile(GeneType head, GeneType body, GeneType hands, GeneType legs) { this.head = head; this.body = body; this.hands = hands; this.legs = legs; }
+    public override readonly string ToString() => $"{head}/{body}/{hands}/{legs}";
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
+using Hatchling.Game.Core;
+using Hatchling.Game.FinishLine;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Fight;
+
+/// <summary>A damage number: signed, coloured by sign, scattered a little around its jump target.</summary>
+public sealed class DamagePopup : Popup
+{
+    public Color RegularColor = Color.White, PositiveColor = Color.FromHex("#7CFF6B"), NegativeColor = Color.FromHex("#FF4D4D"),
+        CriticalColor = Color.FromHex("#FFD23F"), StunColor = Color.FromHex("#8FE3FF");
+    public float RandomPos = 0.3f;
+    private SeededRandom? _random;
+
+    // Texts of the small numbers, made once.
+    private static readonly string[] Negative = BuildTexts(-1), Positive = BuildTexts(1);
+    private static string[] BuildTexts(int sign)
+    {
+        var t = new string[100];
+        for (int i = 0; i < t.Length; i++) t[i] = sign < 0 ? (-i).ToString(System.Globalization.CultureInfo.InvariantCulture) : "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return t;
+    }
+
+    protected override void OnCreate() => _random = new SeededRandom(World.Random.Range(0, 1000));
+
+    protected override Vector3 Target()
+    {
+        var r = _random!;
+        return X.Position + new Vector3(r.Range(-RandomPos, RandomPos), ExtraY + r.Range(-RandomPos, RandomPos), r.Range(-RandomPos, RandomPos));
+    }
+
+    public void Show(string message)
+    {
+        SetText(message);
+        SetColor(PositiveColor);
+        Play();
+    }
+
+    /// <summary>The damage truncated to an integer: "+n" positive, "−n" negative, "0" zero. Critical and stun are not shown.</summary>
+    public void Show(float damage, bool isCritical, bool isStun)
+    {
+        SetText(TextFor(damage));
+        SetColor(damage > 0 ? PositiveColor : damage < 0 ? NegativeColor : RegularColor);
+        Play();
+    }
+
+    public static string TextFor(float damage)
+    {
+        if (!float.IsFinite(damage)) return "0";
+        int n = (int)Math.Clamp(damage, int.MinValue, int.MaxValue);
+        if (n == 0) return "0";
+        if (n > 0) return n < Positive.Length ? Positive[n] : "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return -n < Negative.Length ? Negative[-n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

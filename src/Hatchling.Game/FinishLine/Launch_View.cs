@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
+using Hatchling.Game.Core;
+using Hatchling.Game.Fight;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.FinishLine;
+
+/// <summary>The power bar of the launch.</summary>
+public sealed class Launch_View : Behaviour
+{
+    public Entity? Panel;
+    public UiImage? Fill;
+    public UiText? Hint;
+    private float _pulse = -1;
+
+    public void Show() { Entity.SetActive(true); Panel?.SetActive(true); }
+    public void Hide() => Panel?.SetActive(false);
+    public void SetFill(float percent) { if (Fill != null) Fill.FillAmount = percent; }
+    public void Pulse() => _pulse = 0;
+
+    protected override void OnUpdate()
+    {
+        if (Panel == null) return;
+        if (_pulse >= 0)
+        {
+            _pulse += Time.RealDelta;
+            float k = MathF.Min(1, _pulse / 0.15f);
+            Panel.X.LocalScale = new Vector3(1 + 0.08f * (1 - k));
+            if (k >= 1) _pulse = -1;
+        }
+        if (Hint != null) Hint.Entity.X.LocalScale = new Vector3(1 + 0.1f * MathF.Sin((float)Time.RealTime * 12f));
+    }
+}

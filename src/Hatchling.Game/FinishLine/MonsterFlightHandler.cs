@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Bonus;
+using Hatchling.Game.Core;
+using Hatchling.Game.Fight;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.FinishLine;
+
+/// <summary>Hovers the monster on fly levels while it runs; elsewhere it sits at its container's origin.</summary>
+public sealed class MonsterFlightHandler : Behaviour
+{
+    public float verticalOffset = 0.5f;
+    private LevelController? _levelController;
+    private MonsterView? _monster;
+
+    protected override void OnStart()
+    {
+        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _monster = Entity.Get<MonsterView>() ?? Entity.GetInChildren<MonsterView>();
+    }
+
+    protected override void OnUpdate()
+    {
+        var target = _levelController?.flyOptions is { IsFly: true } && _monster != null && _monster.IsState(RunningOnly)
+            ? Vector3.UnitY * verticalOffset : Vector3.Zero;
+        var p = X.LocalPosition;
+        X.LocalPosition = p + (target - p) * Math.Clamp(Time.Delta * 5f, 0, 1);
+    }
+
+    private static readonly MonsterState[] RunningOnly = { MonsterState.Running };
+}

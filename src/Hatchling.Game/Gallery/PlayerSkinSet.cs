@@ -1,0 +1,102 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Genes;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Gallery;
+
+/// <summary>
+/// The hats and gloves of the gallery on the monster: built hidden from primitives on the head and hand joints, and
+/// at the hatching's end the ones saved under "haton" and "gloveon" show (the bare hands vanish under gloves).
+/// </summary>
+public sealed class PlayerSkinSet : Behaviour
+{
+    public const string HatOn = "haton", GloveOn = "gloveon";
+
+    public sealed class Skin
+    {
+        public int ID;
+        public Entity? Part, Part2;
+    }
+
+    public readonly List<Skin> Hats = new();
+    public readonly List<Skin> Gloves = new();
+    public Entity? Hand1, Hand2;
+    private LevelModel? _levelModel;
+    private Action<LevelStage>? _onStage;
+
+    protected override void OnEnable()
+    {
+        _levelModel ??= World.Find.First<LevelModel>(includeInactive: true);
+        if (_levelModel != null) _levelModel.OnStageChanged += _onStage ??= OnStage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_levelModel != null && _onStage != null) _levelModel.OnStageChanged -= _onStage;
+    }
+
+    private void OnStage(LevelStage stage)
+    {
+        if (stage == LevelStage.HatchingEnd) Apply();
+    }
+
+    public void Apply()
+    {
+        var s = World.Settings;
+        int hat = s?.GetInt(HatOn, 0) ?? 0, glove = s?.GetInt(GloveOn, 0) ?? 0;
+        if (glove > 0)
+        {
+            if (Hand1 != null) Hand1.X.LocalScale = Vector3.Zero;
+            if (Hand2 != null) Hand2.X.LocalScale = Vector3.Zero;
+        }
+        foreach (var h in Hats) h.Part?.SetActive(h.ID == hat);
+        foreach (var g in Gloves)
+        {
+            g.Part?.SetActive(g.ID == glove);
+            g.Part2?.SetActive(g.ID == glove);
+        }
+    }
+
+    /// <summary>Puts every levellable gallery item on the monster's joints, hidden.</summary>
+    public static PlayerSkinSet Build(World w, Entity monster, MonsterParts parts, GalleryParams gallery)
+    {
+        var set = new PlayerSkinSet();
+        foreach (var item in gallery.Unlockables)
+        {
+            if (item.GameID == 0) continue;
+            if (item.skinType == SkinType.Hat)
+                set.Hats.Add(new Skin { ID = item.GameID, Part = SkinLooks.Hat(w, parts.Head, item.look) });
+            else
+                set.Gloves.Add(new Skin { ID = item.GameID, Part = SkinLooks.Glove(w, parts.HandL, item.look, -1), Part2 = SkinLooks.Glove(w, parts.HandR, item.look, 1) });
+        }
+        monster.Add(set);
+        return set;
+    }
+}

@@ -1,0 +1,44 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+
+namespace Hatchling.Game.Genes;
+
+/// <summary>The hatched monster's chosen limbs.</summary>
+public struct MonsterDefinition
+{
+    public MonsterLimb Legs { get; set; }
+    public MonsterLimb Hands { get; set; }
+    public MonsterLimb Body { get; set; }
+    public MonsterLimb Head { get; set; }
+
+    public readonly int TotalPower => Legs.power + Hands.power + Body.power + Head.power;
+
+    /// <summary>
+    /// Takes each part's limb from the first set of that part's gene (legs first, then hands, body, head);
+    /// a gene without a set gives that part an empty limb.
+    /// </summary>
+    public static MonsterDefinition Build(IReadOnlyList<MonsterLimbSet>? sets, GeneType legs, GeneType hands, GeneType body, GeneType head) => new()
+    {
+        Legs = LimbOf(sets, legs, BodyPart.Legs),
+        Hands = LimbOf(sets, hands, BodyPart.Hands),
+        Body = LimbOf(sets, body, BodyPart.Body),
+        Head = LimbOf(sets, head, BodyPart.Head),
+    };
+
+    private static MonsterLimb LimbOf(IReadOnlyList<MonsterLimbSet>? sets, GeneType gene, BodyPart part) =>
+        MonsterLimbSet.Find(sets, gene)?.GetLimb(part) ?? new MonsterLimb(part, 0);
+}

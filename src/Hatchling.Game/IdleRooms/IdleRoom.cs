@@ -1,0 +1,239 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.IdleRooms;
+
+/// <summary>
+/// The idle room: items unlocked by pouring a currency into them, the two cheapest locked ones offering a spend
+/// button; a claim every <see cref="ClaimDuration"/> seconds (6 h by default) pays the room's rewards. The countdown
+/// compares stored wall-clock ticks with now, so it runs on while the game is closed.
+/// </summary>
+public sealed class IdleRoom : Behaviour
+{
+    public const string NextClaimKey = "IdleRoom_NextClaimTicks", ClaimDurationKey = "IdleRoom_ClaimDuration",
+        CurrentClaimDurationKey = "IdleRoom_CurrentClaimDuration";
+
+    public readonly List<IdleRoomItemData> items = new();
+    public readonly List<IdleRoomCurrencyReward> rewards = new();
+    public IdleRoomClaimGauge? claimGauge;
+    public int maxSpendButtonsAtOnce = 2;
+    public int defaultClaimDuration = 21600;
+    /// <summary>Pays a claim; the rewards' gains by default.</summary>
+    public Action<IdleRoom>? ClaimAction;
+    public float TimeSinceLastClaimCheck;
+    /// <summary>Whether each item shows its spend button now (same order as <see cref="items"/>).</summary>
+    public readonly List<bool> ButtonShown = new();
+    public readonly Signal Refreshed = new();
+    /// <summary>Raised with the amount a claim paid.</summary>
+    public readonly Signal<int> ClaimPaid = new();
+
+    private MetaClock? _clock;
+    private Action<IdleRoomItemData>? _onUnlocked;
+    private Action? _onClaimed;
+    private bool _initialised;
+
+    public static IdleRoom? Instance => World.Current?.Own.Get<IdleRoom>();
+    private DateTime Now => (_clock ??= MetaClock.Of(World)).Now;
+    private ISettingsStore? Settings => World.Settings;
+
+    public int ClaimDuration
+    {
+        get
+        {
+            var s = Settings;
+            if (s == null) return defaultClaimDuration;
+            if (!s.Has(ClaimDurationKey)) s.SetInt(ClaimDurationKey, Math.Max(1, defaultClaimDuration));
+            return Math.Max(1, s.GetInt(ClaimDurationKey, defaultClaimDuration));
+        }
+        set => Settings?.SetInt(ClaimDurationKey, Math.Max(value, 1));
+    }
+
+    public long NextClaimTicks
+    {
+        get
+        {
+            var s = Settings;
+            if (s != null && s.Has(NextClaimKey) &&
+                long.TryParse(s.GetString(NextClaimKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t) &&
+                t >= 0 && t <= DateTime.MaxValue.Ticks)
+                return t;
+            long next = Now.AddSeconds(ClaimDuration).Ticks;
+            NextClaimTicks = next;
+            return next;
+        }
+        set => Settings?.SetString(NextClaimKey, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public int CurrentClaimDuration
+    {
+        get
+        {
+            var s = Settings;
+            if (s == null) return ClaimDuration;
+            if (!s.Has(CurrentClaimDurationKey)) s.SetInt(CurrentClaimDurationKey, ClaimDuration);
+            return Math.Max(1, s.GetInt(CurrentClaimDurationKey, ClaimDuration));
+        }
+        set => Settings?.SetInt(CurrentClaimDurationKey, Math.Max(1, value));
+    }
+
+    public TimeSpan TimeLeft
+    {
+        get
+        {
+            var left = new DateTime(NextClaimTicks) - Now;
+            return left < TimeSpan.Zero ? TimeSpan.Zero : left;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        World.Own.Add(this);
+        Initialise();
+    }
+
+    /// <summary>Binds the items and rewards to the data bank (again after content was added).</summary>
+    public void Initialise()
+    {
+        var bank = DataBank.Of(World);
+        _onUnlocked ??= OnItemUnlocked;
+        foreach (var item in items)
+        {
+            if (item.unlockCurrentAmount != null) continue;
+            item.Initialize(bank);
+            item.Unlocked += _onUnlocked;
+        }
+        SortItems(items);
+        foreach (var r in rewards) r.Initialize(bank);
+        if (claimGauge != null && _onClaimed == null) claimGauge.Claimed.Add(_onClaimed = OnClaimedGauge);
+        _initialised = true;
+        Refresh();
+    }
+
+    /// <summary>Cheapest first; items of one cost keep their order (a screen may have built its views in this order).</summary>
+    public static void SortItems(List<IdleRoomItemData> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].unlockCost > x.unlockCost) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var item in items) { if (_onUnlocked != null) item.Unlocked -= _onUnlocked; item.OnDestroy(); }
+        if (claimGauge != null && _onClaimed != null) claimGauge.Claimed.Remove(_onClaimed);
+        if (World.Own.Get<IdleRoom>() == this) World.Own.Remove(this);
+    }
+
+    protected override void OnEnable()
+    {
+        TimeSinceLastClaimCheck = 0;
+        if (!_initialised) return;
+        ClaimCheck();
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        TimeSinceLastClaimCheck += Time.RealDelta;
+        if (TimeSinceLastClaimCheck >= 1f) ClaimCheck();
+    }
+
+    public void ClaimCheck()
+    {
+        TimeSinceLastClaimCheck = 0;
+        var left = TimeLeft;
+        int duration = CurrentClaimDuration;
+        // A clock set backwards would push the claim further than one period away: hold it to one period.
+        if (left.TotalSeconds > duration)
+        {
+            NextClaimTicks = Now.AddSeconds(duration).Ticks;
+            left = TimeSpan.FromSeconds(duration);
+        }
+        claimGauge?.SetTimeLeft(left, duration);
+    }
+
+    public bool CanClaim => TimeLeft == TimeSpan.Zero;
+
+    /// <summary>The gauge's claim: pays once per period; refused before the time is up.</summary>
+    public void OnClaimedGauge()
+    {
+        if (!CanClaim) { World.Log.Info("Idle room: the claim is not ready yet."); return; }
+        int paid = 0;
+        if (ClaimAction != null) ClaimAction(this);
+        else
+            foreach (var r in rewards)
+            {
+                r.currency?.Add(r.Gain);
+                paid += r.Gain;
+            }
+        NextClaimTicks = Now.AddSeconds(ClaimDuration).Ticks;
+        CurrentClaimDuration = ClaimDuration;
+        ClaimCheck();
+        ClaimPaid.Fire(paid);
+    }
+
+    /// <summary>Makes the claim available at once (debug).</summary>
+    public void ClaimTimeOver()
+    {
+        NextClaimTicks = Now.Ticks;
+        ClaimCheck();
+    }
+
+    public void OnItemUnlocked(IdleRoomItemData data)
+    {
+        data.bonus?.Apply(this, data);
+        World.Log.Info($"Idle room: {data.Name} unlocked.");
+        Refresh();
+    }
+
+    /// <summary>Only the cheapest locked items (up to <see cref="maxSpendButtonsAtOnce"/>) offer a spend button.</summary>
+    public void Refresh()
+    {
+        while (ButtonShown.Count < items.Count) ButtonShown.Add(false);
+        int locked = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            bool show = false;
+            if (!items[i].IsUnlocked) show = ++locked <= maxSpendButtonsAtOnce;
+            ButtonShown[i] = show;
+        }
+        Refreshed.Fire();
+    }
+
+    /// <summary>A tap on an item's spend button: only while it shows and the player has the currency.</summary>
+    public bool Tap(int index)
+    {
+        if (index < 0 || index >= items.Count || !ButtonShown[index]) return false;
+        var item = items[index];
+        if (item.IsUnlocked || item.currency == null || item.currency.Value <= 0) return false;
+        item.Spend();
+        return true;
+    }
+}

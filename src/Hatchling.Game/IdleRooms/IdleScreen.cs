@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Edition;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.Localization;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.IdleRooms;
+
+public sealed class IdleScreen : MetaScreen, IHasNews
+{
+    public sealed record ItemView(UiImage Item, UiImage Icon, UiButton Button, UiText Label, UiImage Fill, Vector2 ButtonHome);
+    public readonly List<ItemView> Items = new();
+    public IdleRoom? Room;
+    public UiText? GainText, Ready;
+    private Action? _onRefreshed;
+    private bool _dirty = true;
+    private int _shownGain = -1;
+    private readonly List<int> _shownAmounts = new();
+
+    public bool HasNews => Room is { CanClaim: true };
+
+    protected override void OnStart()
+    {
+        if (Room != null) Room.Refreshed.Add(_onRefreshed = () => _dirty = true);
+        foreach (var _ in Items) _shownAmounts.Add(-1);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Room != null && _onRefreshed != null) Room.Refreshed.Remove(_onRefreshed);
+    }
+
+    protected override void OnOpened()
+    {
+        _dirty = true;
+        Room?.ClaimCheck();
+        Room?.Refresh();
+    }
+
+    public void Tap(int index)
+    {
+        if (Room == null || !Room.Tap(index)) return;
+        var b = Items[index].Button.Entity;
+        b.KillTweens();
+        b.X.LocalScale = new Vector3(1.12f);
+        b.ScaleTo(1f, 0.15f).SetRealTime().SetOwner(b);
+        _dirty = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsVisible || Room == null) return;
+        float t = (float)Time.RealTime;
+        int coins = CurrencyData.Coins(World).Value;
+        for (int i = 0; i < Items.Count && i < Room.items.Count; i++)
+        {
+            var v = Items[i];
+            var data = Room.items[i];
+            bool show = i < Room.ButtonShown.Count && Room.ButtonShown[i];
+            v.Button.Entity.SetActive(show);
+            // The spend buttons float over their items.
+            if (show) v.Button.Rect.AnchoredPosition = v.ButtonHome + new Vector2(0, MathF.Sin(t * 2.4f + i) * 6f);
+            int amount = data.UnlockCurrentAmount;
+            if (_dirty || amount != _shownAmounts[i])
+            {
+                _shownAmounts[i] = amount;
+                v.Label.Text = data.ProgressText;
+                v.Fill.FillAmount = data.UnlockRatio;
+                bool unlocked = data.IsUnlocked;
+                v.Item.Color = unlocked ? data.color : data.color.WithAlpha(0.28f);
+                v.Icon.Color = unlocked ? Color.White : new Color(1, 1, 1, 0.45f);
+            }
+            bool can = coins > 0 && !data.IsUnlocked;
+            v.Button.Interactable = can;
+            v.Button.Rect.Tint = can ? Color.White : new Color(1, 1, 1, 0.5f);
+        }
+        int gain = Room.rewards.Count > 0 ? Room.rewards[0].Gain : 0;
+        if (gain != _shownGain && GainText != null) { _shownGain = gain; GainText.Text = "+" + ScreenTexts.Int(gain); }
+        Ready?.Entity.SetActive(Room.claimGauge?.IsReady ?? false);
+        _dirty = false;
+    }
+}

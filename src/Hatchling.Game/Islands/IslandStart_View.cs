@@ -1,0 +1,208 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
+using Hatchling.Game.Sound;
+using Hatchling.Game.UI;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Islands;
+
+/// <summary>
+/// The island screen of a visit: back, play the level, and evolve the watched monster with a rewarded video when it
+/// is unlocked and not evolved yet.
+/// </summary>
+public sealed class IslandStart_View : HyperView, IBackHandler
+{
+    public Entity? Panel;
+    public Entity? RV_EvoButton;
+    public Entity? PlayButton;
+    private Island? _island;
+    private LevelController? _levelController;
+    private Rewarded? _rewarded;
+    private HyperRewarded? _hyperRewarded;
+    private GeneType _currentType;
+    private bool _rvActive;
+    private bool _playing;
+    private Action<bool>? _onShown;
+    private Action? _showPlay, _continuePlay, _beginGame;
+
+    public bool RvActive => _rvActive;
+    public GeneType CurrentType => _currentType;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _rewarded = World.Find.First<Rewarded>(includeInactive: true);
+        _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        _showPlay = () => PlayButton?.SetActive(true);
+        _continuePlay = ContinuePlay;
+        _beginGame = () => GameController?.BeginGame();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopWaiting();
+        base.OnDestroyed();
+    }
+
+    /// <summary>The back key leaves the visit, as the back button does.</summary>
+    public bool OnBack()
+    {
+        if (!IsVisible) return false;
+        Back();
+        return true;
+    }
+
+    public override void Show()
+    {
+        _levelController = World.Find.First<LevelController>();
+        _island = World.Find.First<Island>(includeInactive: true);
+        _playing = false;
+        base.Show();
+        Panel?.SetActive(true);
+        WalletManager.ShowCoins(World, true);
+        if (CallActivity.GetOppoAd)
+        {
+            PlayButton?.SetActive(false);
+            World.DelayedCall(0.35f, _showPlay!).SetOwner(Entity);
+        }
+        else PlayButton?.SetActive(true);
+        RV_EvoButton?.SetActive(false);
+    }
+
+    public override void Hide()
+    {
+        bool was = IsVisible;
+        StopWaiting();
+        base.Hide();
+        if (was) WalletManager.ShowCoins(World, false);
+    }
+
+    public void ShowEvo(GeneType type)
+    {
+        if (_rvActive) return;
+        _currentType = type;
+        bool unlocked = GameModel != null && GameModel.GetIslandMutant(type) == 1;
+        RV_EvoButton?.SetActive(unlocked);
+        // Without a video ready the offer still shows, dimmed; a tap answers "not ready".
+        var rect = RV_EvoButton?.Get<UiRect>();
+        if (rect != null) rect.Tint = AdManager.Instance.IsAdReady(ADNAME.fast_mfzs) ? Color.White : new Color(0.75f, 0.75f, 0.75f, 0.6f);
+    }
+
+    public void HideEvo() => RV_EvoButton?.SetActive(false);
+
+    public void RV_Evolve()
+    {
+        if (_rvActive || GameModel == null || GameModel.GetIslandMutant(_currentType) != 1) return;
+        AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
+        {
+            if (!ok) return;
+            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+            HyperCore?.Click(true, HapticTypes.Selection);
+            SetRvActive(true);
+            _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
+            // No video to play: nothing would ever report, so say so instead of waiting.
+            if (!_hyperRewarded.ShowRewarded("island evolve start"))
+            {
+                StopWaiting();
+                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            }
+        });
+    }
+
+    private void SetRvActive(bool on)
+    {
+        _rvActive = on;
+        _island?.SetRV_Active(on);
+    }
+
+    private void StopWaiting()
+    {
+        if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
+        if (_rvActive) SetRvActive(false);
+    }
+
+    private void OnVideoShown(bool shown)
+    {
+        if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
+        if (!shown)
+        {
+            World.Log.Info("Rewarded video denied");
+            SetRvActive(false);
+            return;
+        }
+        HideEvo();
+        Run(EvolveAfterVideo(_currentType));
+    }
+
+    private IEnumerator<Wait?> EvolveAfterVideo(GeneType type)
+    {
+        yield return Wait.Seconds(0.5f);
+        GameModel?.SetIslandMutant(type);
+        _island?.RV_Evo_Start();
+        SetRvActive(false);
+    }
+
+    public void Back()
+    {
+        if (_playing) return;
+        ClickSuccess();
+        if (_island != null) _island.StartHome();
+        else Hide();
+    }
+
+    public void PlayGame()
+    {
+        if (_playing) return;
+        _playing = true;
+        HyperCore?.Click(true, HapticTypes.Selection);
+        World.Log.Info("Meta:meta exited");
+        if (GameController != null) GameController.TryInterstitionalMeta(_continuePlay);
+        else ContinuePlay();
+        var panel = YuansHTPanel.Instance;
+        if (panel != null) panel.HTState = false;
+        TJ.StartLevel();
+    }
+
+    private void ContinuePlay()
+    {
+        Hide();
+        _island?.Activate(IslandCamera.Follow);
+        _island?.StartHide();
+        SFXSystem.PlaySound(SFXSystem.SFX.FightStart);
+        World.DelayedCall(1.25f, _beginGame!).SetOwner(Entity);
+    }
+}

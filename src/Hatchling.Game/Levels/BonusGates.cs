@@ -1,0 +1,46 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+
+namespace Hatchling.Game.Levels;
+
+/// <summary>
+/// A group of bonus gates of which the runner may take one: the gate taken switches on the runner's bonus mode of
+/// its type for the rest of the level.
+/// </summary>
+public sealed class BonusGates : Behaviour
+{
+    public enum Type { none = 0, GoldenEgg = 1, Fire = 2, Clear = 3, Coins = 4 }
+
+    public List<Entity> ObstaclesReplace = new();
+    private LevelController? _controller;
+    private bool _entered;
+
+    public bool Entered => _entered;
+
+    protected override void OnStart()
+    {
+        _controller = World.Find.First<LevelController>(includeInactive: true);
+    }
+
+    public void OnGate(Type type, Action? effectOn)
+    {
+        if (_entered) return;
+        _entered = true;
+        _controller?.BonusGate(type);
+        effectOn?.Invoke();
+    }
+}

@@ -1,0 +1,49 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+
+namespace Hatchling.Game.Localization;
+
+/// <summary>Shared part of the placed texts: look the key up at start and again whenever the language changes.</summary>
+public abstract class LocalizedTextBase : Behaviour
+{
+    /// <summary>The key to show (set per scene).</summary>
+    public string key = "";
+
+    private LocalizationManager? _manager;
+
+    protected override void OnStart()
+    {
+        _manager = LocalizationManager.For(World);
+        if (_manager == null) World.Log.Warning($"{GetType().Name} on '{Name}' found no LocalizationManager; showing the key '{key}'");
+        else _manager.Listen(this);
+        Apply();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _manager?.Unlisten(this);
+        _manager = null;
+    }
+
+    /// <summary>Puts the current text of <see cref="key"/> into the target now.</summary>
+    public void Apply()
+    {
+        var text = _manager?.GetText(key) ?? key;
+        if (!TrySetText(text)) World.Log.Warning($"{GetType().Name} on '{Name}' has no text to write to");
+    }
+
+    /// <summary>Writes the text; false when there is no target.</summary>
+    protected abstract bool TrySetText(string text);
+}

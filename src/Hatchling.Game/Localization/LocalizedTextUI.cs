@@ -1,0 +1,37 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+
+namespace Hatchling.Game.Localization;
+
+/// <summary>
+/// Shows a looked-up text on a UI text of its entity: <see cref="Target"/> when set, else the first behaviour of
+/// the entity that is an <see cref="ITextTarget"/>, else the entity's <see cref="UiText"/>.
+/// </summary>
+public sealed class LocalizedTextUI : LocalizedTextBase
+{
+    /// <summary>An explicit target (wins over the lookup on the entity).</summary>
+    public ITextTarget? Target { get; set; }
+
+    protected override bool TrySetText(string text)
+    {
+        var target = Target ?? Entity.Get<ITextTarget>();
+        if (target != null) { target.Text = text; return true; }
+        var uiText = Entity.Get<UiText>();
+        if (uiText == null) return false;
+        uiText.Text = text;
+        return true;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Meta;
+
+/// <summary>
+/// A value of the data bank addressed by a string key: two accessors of one key address one value. The bank is
+/// the running world's, found when the accessor is built (or on first use when built outside a world).
+/// </summary>
+public class DataAccessor<T>
+{
+    private DataBank? _bank;
+
+    public DataAccessor(string key, DataBank? bank = null)
+    {
+        dataKey = key ?? "";
+        _bank = bank ?? DataBank.Current;
+    }
+
+    public readonly string dataKey;
+
+    private DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException("A data accessor was used outside a world.");
+
+    public T Value
+    {
+        get => Bank.GetValue<T>(dataKey);
+        set => Bank.SetValue(dataKey, value);
+    }
+
+    public bool TryGetValue(out T value) => Bank.TryGetValue(dataKey, out value);
+
+    public event Action<T> OnValueChange
+    {
+        add => Bank.AddListener(dataKey, value);
+        remove => Bank.RemoveListener(dataKey, value);
+    }
+
+    /// <summary>Saves the value under its key; it takes the value of an earlier run now.</summary>
+    public void RegisterForPersistence() => Bank.Register<T>(dataKey, dataKey);
+
+    public static implicit operator T(DataAccessor<T> a) => a.Value;
+}

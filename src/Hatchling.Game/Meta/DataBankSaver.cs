@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Meta;
+
+/// <summary>
+/// Writes the world's data bank after a change, at most once per <see cref="DataBank.SaveInterval"/> of real
+/// time, and at once when the window loses focus or the game quits. Lives in the boot scene.
+/// </summary>
+public sealed class DataBankSaver : Behaviour
+{
+    private DataBank? _bank;
+    private double _nextWriteAt;
+
+    protected override void OnCreate() => _bank = DataBank.Of(World);
+
+    protected override void OnUpdate()
+    {
+        if (_bank == null || !_bank.IsDirty || Time.RealTime < _nextWriteAt || _bank.IsWriting) return;
+        _nextWriteAt = Time.RealTime + DataBank.SaveInterval;
+        // Built here, written on a worker: nothing is allocated in the frame and the disk's flush does not stall it.
+        _bank.Save(background: true);
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        if (!focused) _bank?.Save();
+    }
+
+    protected override void OnQuit() => _bank?.Save();
+    protected override void OnDestroyed() => _bank?.Save();
+}

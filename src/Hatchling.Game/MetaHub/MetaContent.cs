@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Text.Json;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
+using Hatchling.Game.Meta;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+using static Hatchling.Game.Util.JsonFields;
+
+namespace Hatchling.Game.MetaHub;
+
+/// <summary>
+/// Reads the meta content (content/meta/*.json): wheel slices, mission factories, the reward calendar, the battle-pass
+/// tiers and the idle-room items. A file that is missing or wrong is named in an error line and that feature is
+/// left empty; a bad entry is named and left out.
+/// </summary>
+public static class MetaContent
+{
+    public const string Folder = "meta";
+    public const string WheelFile = "wheel.json", MissionsFile = "missions.json", RewardsFile = "daily_rewards.json",
+        PassFile = "battle_pass.json", IdleFile = "idle_room.json";
+
+    private static JsonElement? Read(string root, string file, ILog log, List<JsonDocument> keep)
+    {
+        var path = Path.Combine(root, Folder, file);
+        try
+        {
+            if (!File.Exists(path)) { log.Error($"{path} is missing; that feature has no content."); return null; }
+            var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            keep.Add(doc);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { log.Error($"{path} is not a JSON object; that feature has no content."); return null; }
+            return doc.RootElement;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Error($"{path} cannot be read ({ex.Message}); that feature has no content.");
+            return null;
+        }
+    }
+
+
+
+    private static IEnumerable<JsonElement> Arr(JsonElement e, string name)
+    {
+        if (!e.TryGetProperty(name, out var a) || a.ValueKind != JsonValueKind.Array) yield break;
+        foreach (var x in a.EnumerateArray()) if (x.ValueKind == JsonValueKind.Object) yield return x;
+    }
+
+    private static Color Col(JsonElement e, string name, Color fallback)
+    {
+        var s = Str(e, name);
+        if (s.Length == 0) return fallback;
+        try { return Color.FromHex(s); }
+        catch (Exception) { return fallback; }
+    }
+
+    public static List<WheelOfFortuneBonusData> Wheel(World w, string root)
+    {
+        var list = new List<WheelOfFortuneBonusData>();
+        var docs = new List<JsonDocument>();
+        try
+        {
+            if (Read(root, WheelFile, w.Log, docs) is not { } r) return list;
+            int i = 0;
+            foreach (var s in Arr(r, "slices"))
+            {
+                var id = Str(s, "id", "slice" + i);
+                var currency = Currencies.Of(w, Str(s, "currency", Currencies.CoinsId));
+                int amount = Int(s, "amount");
+                bool multiplier = Str(s, "kind") == "multiplier";
+                if (currency == null || amount <= 0) { w.Log.Error($"{WheelFile}: slice {i} ({id}) left out: it needs a known currency and an amount above 0."); i++; continue; }
+                var bonus = new WheelOfFortuneBonus(id)
+                {
+                    useIcon = true, icon = Str(s, "icon", Currencies.IconOf(Currencies.CoinsId)),
+                    useText = true, text = Str(s, "text", amount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                    getBonus = multiplier ? new MultiplierBonus(currency, amount) : new CurrencyBonusPayer(currency, amount),
+                };
+                list.Add(new WheelOfFortuneBonusData(bonus, new WheelOfFortuneBonusTheme
+                {
+                    background = Col(s, "background", UI.Style.HouseStyle.Panel),
+                    textColor = Col(s, "textColor", UI.Style.HouseStyle.Ink),
+                }));
+                i++;
+            }
+        }
+        finally { foreach (var d in docs) d.Dispose(); }
+        return list;
+    }
+
+    public static MaxTotalRewardDailyMissionListCreator Missions(World w, string root, out int perDay)
+    {
+        var creator = new MaxTotalRewardDailyMissionListCreator();
+        perDay = 3;
+        var docs = new List<JsonDocument>();
+        try
+        {
+            if (Read(root, MissionsFile, w.Log, docs) is not { } r) return creator;
+            creator.maxReward = Math.Max(0, Int(r, "maxReward", int.MaxValue));
+            perDay = Math.Clamp(Int(r, "numberOfMissions", 3), 0, 10);
+            var events = MetaEvents.Of(w);
+            var loc = LocalizationManager.For(w);
+            int i = 0;
+            foreach (var f in Arr(r, "factories"))
+            {
+                var name = Str(f, "name");
+                var currency = Currencies.Of(w, Str(f, "currency", Currencies.CoinsId));
+                if (f.TryGetProperty("values", out var vals))
+                {
+                    // A mission per value: counts only the occurrences carrying that value (one gene kind).
+                    var typed = events.StringByName(Str(f, "event"));
+                    if (name.Length == 0 || typed == null || currency == null || vals.ValueKind != JsonValueKind.Array)
+                    {
+                        w.Log.Error($"{MissionsFile}: factory {i} ({name}) left out: it needs a name, a known valued event, a known currency and a list of values.");
+                        i++;
+                        continue;
+                    }
+                    var sf = new StringEventCounterDailyMissionFactory { eventToCount = typed };
+                    Fill(sf, f, name, currency, loc);
+                    var prefix = Str(f, "valueLabelPrefix");
+                    if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
+                    foreach (var x in vals.EnumerateArray())
+                        if (x.ValueKind == JsonValueKind.String && x.GetString() is { Length: > 0 } v) sf.values.Add(v);
+                    creator.factories.Add(sf);
+                    i++;
+                    continue;
+                }
+                var ev = events.ByName(Str(f, "event"));
+                if (name.Length == 0 || ev == null || currency == null)
+                {
+                    w.Log.Error($"{MissionsFile}: factory {i} ({name}) left out: it needs a name, a known event and a known currency.");
+                    i++;
+                    continue;
+                }
+                var factory = new EventCounterDailyMissionFactory { eventToCount = ev };
+                Fill(factory, f, name, currency, loc);
+                creator.factories.Add(factory);
+                i++;
+            }
+        }
+        finally { foreach (var d in docs) d.Dispose(); }
+        return creator;
+    }
+
+    // The fields every event-counting factory reads the same way; the label's default is the kind's own.
+    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
+    {
+        factory.name = name;
+        factory.formattedLabel = Str(f, "label", factory.formattedLabel);
+        factory.reward = new CurrencyMissionReward(currency);
+        factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        factory.rewardPerCount = Math.Max(0, Int(f, "rewardPerCount"));
+        factory.rewardAmount = Math.Max(0, Int(f, "rewardAmount"));
+        factory.Localize = loc == null ? null : key => loc.GetText(key);
+        Objectives(f, factory.objectiveAmounts);
+    }
+
+    private static void Objectives(JsonElement f, List<int> into)
+    {
+        if (f.TryGetProperty("objectiveAmounts", out var o) && o.ValueKind == JsonValueKind.Array)
+            foreach (var x in o.EnumerateArray())
+                if (x.ValueKind == JsonValueKind.Number && x.TryGetInt32(out var n) && n > 0) into.Add(n);
+    }
+
+    public static DailyRewardsParams Rewards(World w, string root)
+    {
+        var p = new DailyRewardsParams();
+        var docs = new List<JsonDocument>();
+        try
+        {
+            if (Read(root, RewardsFile, w.Log, docs) is not { } r) return p;
+            int wi = 0;
+            foreach (var week in Arr(r, "weeks"))
+            {
+                var set = new DailyRewardsSet();
+                foreach (var d in Arr(week, "rewards"))
+                {
+                    var id = Str(d, "currency", Currencies.CoinsId);
+                    int amount = Int(d, "amount");
+                    if (Currencies.Of(w, id) == null || amount <= 0) w.Log.Error($"{RewardsFile}: week {wi + 1} has a reward without a known currency or amount; it pays nothing.");
+                    set.rewards.Add(new CurrencyDailyReward(id, Math.Max(0, amount)));
+                    if (set.rewards.Count == 7) break;
+                }
+                if (set.rewards.Count != 7) w.Log.Error($"{RewardsFile}: week {wi + 1} has {set.rewards.Count} rewards, not 7; left out.");
+                else p.weeks.Add(set);
+                wi++;
+            }
+        }
+        finally { foreach (var d in docs) d.Dispose(); }
+        return p;
+    }
+
+    public static void Pass(World w, string root, BattlePassSettings settings)
+    {
+        var docs = new List<JsonDocument>();
+        try
+        {
+            if (Read(root, PassFile, w.Log, docs) is not { } r) return;
+            foreach (var b in Arr(r, "bonuses"))
+            {
+                int need = Int(b, "requiredRewardedVideos", -1);
+                var name = Str(b, "bonusName");
+                if (need < 1 || name.Length == 0) { w.Log.Error($"{PassFile}: tier '{name}' left out: it needs a name and at least 1 video."); continue; }
+                settings.bonuses.Add(new BattlePassBonus(name, need)
+                {
+                    icon = Str(b, "icon", UI.Style.GameIcons.Coin),
+                    currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
+                    amount = Math.Max(0, Int(b, "amount")),
+                });
+            }
+        }
+        finally { foreach (var d in docs) d.Dispose(); }
+    }
+
+    public static void Idle(World w, string root, IdleRoom room)
+    {
+        var docs = new List<JsonDocument>();
+        try
+        {
+            if (Read(root, IdleFile, w.Log, docs) is not { } r) return;
+            room.defaultClaimDuration = Math.Max(1, Int(r, "claimDuration", 21600));
+            room.maxSpendButtonsAtOnce = Math.Max(1, Int(r, "maxSpendButtonsAtOnce", 2));
+            var coins = CurrencyData.Coins(w);
+            room.rewards.Add(new IdleRoomCurrencyReward { currency = coins, gain = Math.Max(0, Int(r, "claimGain", 100)) });
+            foreach (var it in Arr(r, "items"))
+            {
+                var name = Str(it, "itemName");
+                int cost = Int(it, "unlockCost", -1);
+                if (name.Length == 0 || cost < 1) { w.Log.Error($"{IdleFile}: item '{name}' left out: it needs a name and a cost of at least 1."); continue; }
+                int bonus = Int(it, "claimBonus");
+                room.items.Add(new IdleRoomItemData
+                {
+                    itemName = "IdleRoom_" + name, description = Str(it, "description"), icon = Str(it, "icon", UI.Style.GameIcons.Star),
+                    color = Col(it, "color", UI.Style.HouseStyle.Accent),
+                    position = new Vector2(Int(it, "x"), Int(it, "y")), size = new Vector2(Int(it, "width", 120), Int(it, "height", 120)),
+                    currency = coins, unlockCost = cost, bonus = bonus > 0 ? new ClaimGainBonus(bonus) : null,
+                });
+            }
+        }
+        finally { foreach (var d in docs) d.Dispose(); }
+    }
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.Json;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Util;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Missions;
+
+/// <summary>
+/// Today's missions: three a day, restored within 24 hours of their generation, regenerated at local midnight during
+/// play (avoiding the previous set), with a countdown to the next day.
+/// </summary>
+public sealed class DailyMissionManager : Behaviour
+{
+    public const string SaveKey = "DailyMissionsSave";
+    public MaxTotalRewardDailyMissionListCreator? creator;
+    public int numberOfMissions = 3;
+    public IntScriptableData? completedMissionsCount;
+
+    public IDailyMission[] Missions { get; private set; } = Array.Empty<IDailyMission>();
+    public DateTime NextDay { get; private set; }
+    public TimeSpan TimeUntilTomorrow { get; private set; }
+    public int RemainingHours { get; private set; }
+    public int RemainingMinutes { get; private set; }
+    public int RemainingSeconds { get; private set; }
+    public readonly Signal MissionsUpdated = new();
+    public event Action<int, int, int>? TimeLeftUpdated;
+
+    private float _timeCounter;
+    private DailyMissionsSave _missionsSave = new();
+    private MetaClock? _clock;
+    private Action? _recount;
+
+    public static DailyMissionManager? Instance => World.Current?.Own.Get<DailyMissionManager>();
+    public DailyMissionsSave Save => _missionsSave;
+    private DateTime Now => (_clock ??= MetaClock.Of(World)).Now;
+
+    protected override void OnCreate()
+    {
+        World.Own.Add(this);
+        completedMissionsCount ??= new IntScriptableData("DailyMissionsCompleted", DataBank.Of(World));
+    }
+
+    protected override void OnStart()
+    {
+        _missionsSave = Load();
+        var age = Now - new DateTime(Math.Clamp(_missionsSave.todayMissionsDateTicks, 0, DateTime.MaxValue.Ticks));
+        // A clock set backwards makes the age negative: the set stays, so nothing is claimed twice.
+        if (age < TimeSpan.FromDays(1)) Restore();
+        else Generate();
+        NextDay = Now.Date.AddDays(1);
+        UpdateCountdown(force: true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Unsubscribe();
+        if (World.Own.Get<DailyMissionManager>() == this) World.Own.Remove(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        _timeCounter += Time.RealDelta;
+        if (_timeCounter < 1f) return;
+        _timeCounter = 0;
+        if (Now > NextDay) EndDay();
+        else UpdateCountdown(force: false);
+    }
+
+    /// <summary>Ends the day now: a new set, the countdown to the next midnight.</summary>
+    public void EndDay()
+    {
+        Generate();
+        NextDay = Now.Date.AddDays(1);
+        UpdateCountdown(force: true);
+    }
+
+    private void UpdateCountdown(bool force)
+    {
+        var left = NextDay - Now;
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        TimeUntilTomorrow = left;
+        int h = TimeUtilities.TotalHours(left), m = left.Minutes, s = left.Seconds;
+        if (!force && h == RemainingHours && m == RemainingMinutes && s == RemainingSeconds) return;
+        (RemainingHours, RemainingMinutes, RemainingSeconds) = (h, m, s);
+        TimeLeftUpdated?.Invoke(h, m, s);
+    }
+
+    private void Generate()
+    {
+        Unsubscribe();
+        var bank = DataBank.Of(World);
+        _missionsSave.previousDayMissions = new List<string>(_missionsSave.todayMissions);
+        _missionsSave.todayMissions.Clear();
+        var previous = _missionsSave.previousDayMissions;
+        var list = creator?.Create(bank, numberOfMissions, m => !previous.Contains(m.Id), World.Random) ?? new List<IDailyMission>();
+        foreach (var m in list)
+        {
+            _missionsSave.todayMissions.Add(m.Id);
+            Subscribe(m);
+            m.Reset();
+        }
+        Missions = list.ToArray();
+        Recount();
+        _missionsSave.todayMissionsDateTicks = Now.Ticks;
+        Persist();
+        World.Log.Info($"Daily missions: {string.Join(", ", _missionsSave.todayMissions)}.");
+        MissionsUpdated.Fire();
+    }
+
+    private void Restore()
+    {
+        Unsubscribe();
+        if (_missionsSave.todayMissions.Count == 0) { Generate(); return; }
+        var today = _missionsSave.todayMissions;
+        var list = creator?.GetAllMissions(DataBank.Of(World), m => today.Contains(m.Id)) ?? new List<IDailyMission>();
+        foreach (var m in list) { Subscribe(m); m.Init(); }
+        Missions = list.ToArray();
+        Recount();
+        MissionsUpdated.Fire();
+    }
+
+    private void Subscribe(IDailyMission m)
+    {
+        _recount ??= Recount;
+        m.Claimed += _recount;
+        m.Completed += _recount;
+    }
+
+    private void Unsubscribe()
+    {
+        foreach (var m in Missions)
+        {
+            if (_recount != null) { m.Claimed -= _recount; m.Completed -= _recount; }
+            m.Dispose();
+        }
+        Missions = Array.Empty<IDailyMission>();
+    }
+
+    private void Recount()
+    {
+        int n = 0;
+        foreach (var m in Missions) if (m.IsCompleted && !m.HasBeenClaimed) n++;
+        if (completedMissionsCount != null) completedMissionsCount.Value = n;
+    }
+
+    private DailyMissionsSave Load()
+    {
+        var settings = World.Settings;
+        if (settings == null || !settings.Has(SaveKey)) return new DailyMissionsSave { todayMissionsDateTicks = Now.Ticks };
+        var text = settings.GetString(SaveKey, "{}");
+        try
+        {
+            var save = JsonSerializer.Deserialize<DailyMissionsSave>(text) ?? new DailyMissionsSave();
+            save.previousDayMissions ??= new();
+            save.todayMissions ??= new();
+            return save;
+        }
+        catch (JsonException)
+        {
+            World.Log.Warning($"{SaveKey} is not readable; starting a new set of daily missions.");
+            return new DailyMissionsSave();
+        }
+    }
+
+    private void Persist() => World.Settings?.SetString(SaveKey, JsonSerializer.Serialize(_missionsSave));
+}

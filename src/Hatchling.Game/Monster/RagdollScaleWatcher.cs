@@ -1,0 +1,53 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Monster;
+
+/// <summary>Puts every joint's anchors back once after the first frame, undoing the re-anchoring a scale change causes.</summary>
+public sealed class RagdollScaleWatcher : Behaviour
+{
+    public readonly struct JointTuple
+    {
+        public JointTuple(DistanceJoint joint) { Joint = joint; Anchor = joint.Anchor; ConnectedAnchor = joint.OtherAnchor; }
+        public DistanceJoint Joint { get; }
+        public Vector3 Anchor { get; }
+        public Vector3 ConnectedAnchor { get; }
+    }
+
+    private readonly List<JointTuple> _tuples = new();
+    private bool _onlyFirstUpdate;
+
+    protected override void OnCreate()
+    {
+        var joints = Entity.GetAllInChildren<DistanceJoint>(includeInactive: true);
+        for (int i = 0; i < joints.Count; i++) _tuples.Add(new JointTuple(joints[i]));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_onlyFirstUpdate) return;
+        _onlyFirstUpdate = true;
+        for (int i = 0; i < _tuples.Count; i++) { _tuples[i].Joint.Anchor = _tuples[i].Anchor; _tuples[i].Joint.OtherAnchor = _tuples[i].ConnectedAnchor; }
+    }
+}

@@ -1,0 +1,48 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Screens;
+
+/// <summary>
+/// The tap-to-start layer of the start menu: a full-screen UI node; a press on it begins the run.
+/// </summary>
+public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
+{
+    private HyperCore? _hyperCore;
+    private GameController? _game;
+
+    protected override void OnStart()
+    {
+        _hyperCore = World.Find.First<HyperCore>(includeInactive: true);
+        _game ??= World.Find.First<GameController>(includeInactive: true);
+    }
+
+    public void OnPointerDown(UiPointerEvent e) => OnPointerDown();
+
+    public void OnPointerDown()
+    {
+        _game ??= World.Find.First<GameController>(includeInactive: true);
+        if (_game == null) return;
+        // The press that starts the run is the first steering touch: held and dragged, it steers at once.
+        UiSystem.Of(World).ReleasePointerCapture();
+        _game.BeginGame();
+        _hyperCore?.Click(true, HapticTypes.Success);
+        World.Log.Info("开始游戏");
+        TJ.StartLevel();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Shop;
+using Hatchling.Game.UI;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Screens;
+
+/// <summary>
+/// The victory screen: the next level's number, the level's coins, the item unlock track, and the buttons that lead
+/// on (with an extra-coins video when the scene offers the multiplier).
+/// </summary>
+public sealed class VictoryView : StateView
+{
+    public const string NextButtonPath = "Content/NextButton";
+    public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f;
+
+    public ShopController? ShopController;
+    public GlobalsModel? Globals;
+    public UiText? LevelText, MulText, LevelMoneyText, UnlockText;
+    /// <summary>The name of the item being unlocked.</summary>
+    public UiText? UnlockNameText;
+    public UiImage? EmptyImage, UnlockImage;
+    public Entity? UnlockContainer, UnlockFx;
+    /// <summary>Plays on every show (the celebration).</summary>
+    public UiConfetti? Confetti;
+
+    private bool itemUnlocked;
+    private bool _decided;
+    private Tween? _oppoAd, _oppoButton;
+    private Routine? _unlockAnimation;
+
+    public bool ItemUnlockedFlag => itemUnlocked;
+
+    protected override GameState ShownIn => GameState.LevelCompleted;
+
+    protected override void OnStart()
+    {
+        FindRewarded();
+        GameController ??= World.Find.First<GameController>(includeInactive: true);
+        Globals ??= GameController?.Globals;
+        ShopController ??= World.Find.First<ShopController>(includeInactive: true);
+        SubscribeToState();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopWaitingForVideo();
+    }
+
+    protected override void OnShownByState()
+    {
+        if (!CallActivity.GetOppoAd) return;
+        Entity.Child(NextButtonPath)?.SetActive(false);
+        _oppoAd = World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
+    }
+
+    private void OpenOppoAdThenNext()
+    {
+        AdManager.Instance.OpenAd(ADNAME.game_win);
+        _oppoButton = World.DelayedCall(OppoButtonDelay, ShowNextButton).SetOwner(Entity);
+    }
+
+    private void ShowNextButton() => Entity.Child(NextButtonPath)?.SetActive(true);
+
+    protected override void OnShow()
+    {
+        _decided = false;
+        WaitingForVideo = false;
+        itemUnlocked = false;
+        UnlockFx?.SetActive(false);
+        if (GameModel == null) return;
+        if (LevelText != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+        if (MulText != null) MulText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.GetMulFormat, Globals?.WinMul ?? 3);
+        if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int((long)GameModel.LevelMoney * GameModel.LevelMul);
+        Confetti?.Play();
+        ShowUnlockTrack();
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+    }
+
+    protected override void OnHide()
+    {
+        StopWaitingForVideo();
+        _oppoAd?.Kill(); _oppoAd = null;
+        _oppoButton?.Kill(); _oppoButton = null;
+        if (_unlockAnimation != null) { Stop(_unlockAnimation); _unlockAnimation = null; }
+        if (UnlockContainer != null) { UnlockContainer.KillTweens(); UnlockContainer.X.LocalScale = Vector3.One; }
+    }
+
+    private void ShowUnlockTrack()
+    {
+        var item = ShopController?.GetCurrentUnlockableItem();
+        UnlockContainer?.SetActive(item != null);
+        if (item == null || ShopController == null) return;
+        ItemLooks.Ensure(item);
+        // Painted pictures win over the placeholder icon; an item without them keeps the star.
+        if (UnlockImage != null) { UnlockImage.Texture = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
+        if (EmptyImage != null) EmptyImage.Texture = item.UnlockEmpty;
+        if (UnlockNameText != null) UnlockNameText.Text = item.ItemName;
+        if (UnlockText != null) UnlockText.Text = ScreenTexts.Percent(item.UnlockProgress);
+        float from = item.UnlockProgress / 100f;
+        ShopController.IncreaseUnlockProgress();
+        // Decided now rather than when the fill animation ends, so that a quick tap on Next cannot skip the unlock screen.
+        itemUnlocked = item.IsUnlocked;
+        _unlockAnimation = Run(UnlockAnimation(from, item.UnlockProgress / 100f, item.IsUnlocked));
+    }
+
+    private IEnumerator<Wait?> UnlockAnimation(float from, float to, bool unlocked)
+    {
+        yield return Wait.Seconds(1f);
+        float t = 0;
+        while (t < 1f)
+        {
+            t = MathF.Min(1f, t + Time.Delta);
+            SetUnlockFill(from + (to - from) * t);
+            if (t < 1f) yield return null;
+        }
+        if (!unlocked) yield break;
+        UnlockFx?.SetActive(true);
+        yield return Wait.Seconds(1.7f);
+        UnlockContainer?.ShakeScale(0.5f, 0.85f, 8, 90f);
+    }
+
+    private int _shownPercent = -1;
+
+    private void SetUnlockFill(float v)
+    {
+        if (UnlockImage != null) UnlockImage.FillAmount = v;
+        int percent = (int)MathF.Ceiling(v * 100f - 1e-4f);
+        if (UnlockText != null && percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            UnlockText.Text = ScreenTexts.Percent(percent);
+        }
+    }
+
+    /// <summary>The extra-coins button: a rewarded video multiplies the level's coins.</summary>
+    public void ExtraCoins()
+    {
+        if (_decided || WaitingForVideo) return;
+        ClickSuccess();
+        OfferVideo("ExtraCoins");
+    }
+
+    protected override void OnVideoResult(bool watched)
+    {
+        if (_decided) return;
+        _decided = true;
+        if (watched) GameController?.EndLevelReward();
+        else World.Log.Info("Rewarded video denied");
+        if (itemUnlocked) GameController?.ItemUnlocked();
+        else GameController?.NextLevel(false);
+    }
+
+    public void Next()
+    {
+        if (_decided) return;
+        _decided = true;
+        StopWaitingForVideo();
+        ClickSuccess();
+        if (itemUnlocked) GameController?.ItemUnlocked();
+        else GameController?.NextLevel(true);
+    }
+
+    public void NoThanks() => Next();
+
+    /// <summary>Bound in the screen; no code calls it.</summary>
+    public void OpenAd()
+    {
+        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.game_win);
+    }
+}

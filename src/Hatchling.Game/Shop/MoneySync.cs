@@ -1,0 +1,77 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Upgrades;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Shop;
+
+/// <summary>
+/// Keeps the game's banked coins (<see cref="GameModel.Money"/>) and the meta systems' coin currency equal in both
+/// directions. The currency holds the banked balance only: the level's coins not paid yet stay out of it, so a coin
+/// reaches the balance once, through the game model's own banking. Each side is written only when the two differ
+/// and never while a write of the other side is under way, so the sync cannot loop.
+/// </summary>
+public sealed class MoneySync : Behaviour
+{
+    public GameModel? gameModel;
+    public CurrencyData? currency;
+
+    private Action<int>? _onMoney, _onCurrency;
+    private bool _writing;
+
+    protected override void OnStart()
+    {
+        gameModel ??= World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        currency ??= CurrencyData.Coins(World);
+        if (gameModel == null) { World.Log.Warning("MoneySync: no game model; the coin currency is not synchronised."); return; }
+        gameModel.MoneyChangedEvent += _onMoney = OnMoneyChanged;
+        currency.OnValueChange += _onCurrency = OnCurrencyChanged;
+        OnMoneyChanged(0);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (gameModel != null && _onMoney != null) gameModel.MoneyChangedEvent -= _onMoney;
+        if (currency != null && _onCurrency != null) currency.OnValueChange -= _onCurrency;
+    }
+
+    private void OnMoneyChanged(int _)
+    {
+        if (_writing || gameModel == null || currency == null || currency.Value == gameModel.Money) return;
+        _writing = true;
+        try { currency.Value = gameModel.Money; }
+        finally { _writing = false; }
+    }
+
+    private void OnCurrencyChanged(int value)
+    {
+        if (_writing || gameModel == null || value == gameModel.Money) return;
+        _writing = true;
+        try { gameModel.SetMoney(value); }
+        finally { _writing = false; }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Sound;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Util;
+
+namespace Hatchling.Game.Track;
+
+/// <summary>
+/// One piece of a raised floor or floor zone. Sibling pieces form one group that reacts once: the runner is
+/// held between the borders and, unless the piece is a zone without its own spline, rides the floor's spline.
+/// </summary>
+public sealed class Floor2 : Behaviour, ITriggerHandler
+{
+    public bool MissFloor;
+    public float LeftBorder = 1.1f;
+    public float RightBorder = 1.85f;
+    public TrackPath? spline;
+    public Player_Mover? mover;
+    private bool _isEnter;
+    private const string _playerTag = "Player";
+    private readonly List<Floor2> floors = new();
+
+    public bool IsEntered => _isEnter;
+
+    protected override void OnStart()
+    {
+        mover ??= World.Find.First<Player_Mover>();
+        floors.Clear();
+        if (Entity.Parent != null)
+        {
+            var kids = Entity.Parent.Children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                var f = kids[i].Get<Floor2>();
+                if (f != null) floors.Add(f);
+            }
+        }
+        if (!floors.Contains(this)) floors.Add(this);
+        if (!MissFloor) Player_Mover.PrepareRampSpline(spline);
+    }
+
+    public void SetEnter() => _isEnter = true;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(_playerTag) || _isEnter) return;
+        for (int i = 0; i < floors.Count; i++) floors[i].SetEnter();
+        _isEnter = true;
+        mover ??= World.Find.First<Player_Mover>();
+        if (mover == null) return;
+        mover.SetBorder_Floor2(LeftBorder, RightBorder);
+        if (!MissFloor && spline != null) mover.ChangeRampSpline(spline, true);
+        else mover.SetMissFloor(true);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
+using Hatchling.Game.Monster;
+using Hatchling.Game.Scenes;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Track.Gates;
+using Hatchling.Game.Vendors;
+
+namespace Hatchling.Game.Track;
+
+public enum GameCameraType
+{
+    Follow = 0, Hatch = 1, Battle = 2, Launch = 3, PlayerDance = 4, Mutating = 5, GoToIsland = 6, ShowIsland = 7,
+    EvoIslandCamera = 8, EvoIslandCamera2 = 9,
+}

@@ -1,0 +1,214 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Islands;
+using Hatchling.Game.Levels;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
+using Hatchling.Game.Sound;
+using Hatchling.Game.UI;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Upgrades;
+
+/// <summary>
+/// The pre-fight upgrade shop: one row per upgrade line and the fight button. Shown when the level reaches
+/// <see cref="LevelStage.Mutating"/> and hidden at <see cref="LevelStage.FightingGoTo"/> (by <see cref="ShopStageBridge"/>).
+/// The shop is a stage of the level with one way on, its fight button; the back key takes no decision for the player
+/// there (as on every screen with buttons).
+/// </summary>
+public sealed class Shop_View : HyperView
+{
+    public const int DelayedRefreshFrames = 4;
+
+    public Entity? Panel;
+    /// <summary>The fight button's object (hidden for a moment with the host flag GetOppoAd).</summary>
+    public Entity? FightButton;
+    private readonly List<Shop_Item> _items = new();
+    private UpgradesController? _controller;
+    private PlayerUpgradesModel? _model;
+    private LevelController? _levelController;
+    private Action<UpgradeModel>? _onPurchased;
+    private Action? _onResources, _onCleared, _goFight, _showFight, _openWinAd;
+    private Action<UpgradeModel, Currency>? _onClick;
+    private bool _proceeding;
+
+    public UpgradesController? Controller => _controller;
+    public IReadOnlyList<Shop_Item> Items => _items;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _onPurchased = _ => UpdateView();
+        _onResources = UpdateView;
+        _onCleared = ResetUpgrades;
+        _onClick = OnClick;
+        _goFight = GoFight;
+        _showFight = () => FightButton?.SetActive(true);
+        _openWinAd = OpenWinAd;
+    }
+
+    protected override void OnEnable()
+    {
+        Bind();
+        UpdateView();
+    }
+
+    protected override void OnDisable() => Unbind();
+
+    protected override void OnDestroyed()
+    {
+        Unbind();
+        base.OnDestroyed();
+    }
+
+    // The level scene (and its controller) changes with every load: bind to the one present when shown.
+    private void Bind()
+    {
+        var controller = World.Find.First<UpgradesController>();
+        if (controller == _controller && _model != null) return;
+        Unbind();
+        _controller = controller;
+        _model = controller?.Model;
+        if (_model != null)
+        {
+            _model.UpgradePurchasedEvent += _onPurchased;
+            _model.ResourcesUpdatedEvent += _onResources;
+            _model.UpgradesClearedEvent += _onCleared;
+        }
+        _items.Clear();
+        View?.GetAllInChildren(_items, includeInactive: true);
+        foreach (var item in _items) item.Init(_onClick!);
+    }
+
+    private void Unbind()
+    {
+        if (_model != null)
+        {
+            _model.UpgradePurchasedEvent -= _onPurchased;
+            _model.ResourcesUpdatedEvent -= _onResources;
+            _model.UpgradesClearedEvent -= _onCleared;
+        }
+        _model = null;
+        _controller = null;
+    }
+
+    public void UpdateView()
+    {
+        if (_controller == null) return;
+        foreach (var item in _items)
+        {
+            var next = _controller.GetNextUpgrade(item.type);
+            if (next == null) { item.SetIsMax(true); item.UpdateView(); continue; }
+            item.SetIsMax(false);
+            item.SetModel(next);
+            item.SetCurrency(_controller.CanAfford(next) ? Currency.Soft : Currency.Rewarded);
+            item.UpdateView();
+        }
+    }
+
+    private void ResetUpgrades()
+    {
+        if (_controller == null) return;
+        foreach (var item in _items)
+        {
+            var first = _controller.GetFirstUpgrade(item.type);
+            item.SetIsMax(first == null);
+            if (first != null)
+            {
+                item.SetModel(first);
+                item.SetCurrency(_controller.CanAfford(first) ? Currency.Soft : Currency.Rewarded);
+            }
+            item.ResetProgress();
+            item.UpdateView();
+        }
+    }
+
+    public void OnClick(UpgradeModel upgrade, Currency currency)
+    {
+        _controller?.PurchaseUpgrade(upgrade, currency);
+        HyperCore?.Click(true, HapticTypes.Selection);
+    }
+
+    public override void Show()
+    {
+        _proceeding = false;
+        Bind();
+        UpdateView();
+        base.Show();
+        Panel?.SetActive(true);
+        WalletManager.ShowCoins(World, true);
+        Run(DelayedRefresh());
+        _levelController = World.Find.First<LevelController>();
+        if (CallActivity.GetOppoAd)
+        {
+            FightButton?.SetActive(false);
+            World.DelayedCall(1.25f, _openWinAd!).SetOwner(Entity);
+        }
+        else FightButton?.SetActive(true);
+    }
+
+    private void OpenWinAd()
+    {
+        AdManager.Instance.OpenAd(ADNAME.activity_win);
+        World.DelayedCall(0.25f, _showFight!).SetOwner(Entity);
+    }
+
+    public override void Hide()
+    {
+        bool was = IsVisible;
+        Panel?.SetActive(false);
+        base.Hide();
+        if (was) WalletManager.ShowCoins(World, false);
+    }
+
+    private IEnumerator<Wait?> DelayedRefresh()
+    {
+        yield return Wait.Frames(DelayedRefreshFrames);
+        UpdateView();
+    }
+
+    /// <summary>The fight button: once per showing, through the fight interstitial.</summary>
+    public void ProceedToFight()
+    {
+        if (_proceeding || !IsVisible) return;
+        _proceeding = true;
+        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.activity_win);
+        if (GameController != null) GameController.TryInterstitionalFight(_goFight);
+        else GoFight();
+        SFXSystem.PlaySound(SFXSystem.SFX.FightGoTo);
+        HyperCore?.Click(true, HapticTypes.Selection);
+    }
+
+    public void GoFight()
+    {
+        _levelController ??= World.Find.First<LevelController>();
+        if (_levelController != null) _levelController.NewStage(LevelStage.FightingGoTo);
+        else { World.Log.Warning("Shop: no level controller to go on to the fight."); Hide(); }
+    }
+}

@@ -1,0 +1,42 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.Vendors;
+
+/// <summary>
+/// The library's ad calls. The desktop has no ad network yet: no placement is ready, interstitials open nothing and
+/// a video request completes as not ready. The simulated ads replace <see cref="Network"/>.
+/// </summary>
+public static class ADManager
+{
+    /// <summary>What plays the running world's ads; null = nothing is ever ready.</summary>
+    public static IEditionAdNetwork? Network
+    {
+        get => ZuLibrary.Running?.Network;
+        set => ZuLibrary.RunningOrThrow("ADManager.Network").Network = value;
+    }
+
+    public static bool IsAdReady(string name) => Network?.IsReady(name) ?? false;
+
+    public static void OpenAd(string name, Action<ADResult, ADParam>? completion, Action? started = null)
+    {
+        if (Network == null) { completion?.Invoke(ADResult.NotReady, new ADParam()); return; }
+        Network.Open(name, completion);
+    }
+
+    public static void CloseAd(string name) => Network?.Close(name);
+
+    /// <summary>Level rules of gated placements: every level may open them.</summary>
+    public static bool IsAdBeOpenInLevel(string name, int level) => Network?.MayOpenAtLevel(name, level) ?? true;
+}

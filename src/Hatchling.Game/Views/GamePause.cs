@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Views;
+
+/// <summary>
+/// The run's pause, shared by the settings menu and the exit dialog: while anything holds it, the runner's track
+/// follower is switched off. The follower's own state is remembered when the pause begins and restored exactly when
+/// it ends, so a level that had switched the follower off (the walk to the fight, the fight) keeps it off.
+/// </summary>
+public sealed class GamePause
+{
+    private readonly World _world;
+    private readonly List<object> _holders = new();
+    private TrackFollower? _follower;
+    private bool _followerWasEnabled;
+
+    private GamePause(World world) => _world = world;
+
+    public static GamePause Of(World world) => world.Own.GetOrAdd(static w => new GamePause(w));
+
+    public bool IsPaused => _holders.Count > 0;
+
+    /// <summary>Pauses the run for <paramref name="holder"/>; holding it twice is one hold.</summary>
+    public void Hold(object holder)
+    {
+        if (_holders.Contains(holder)) return;
+        _holders.Add(holder);
+        if (_holders.Count > 1) return;
+        _follower = _world.Find.First<TrackFollower>(includeInactive: true);
+        if (_follower == null) return;
+        _followerWasEnabled = _follower.Enabled;
+        _follower.Enabled = false;
+    }
+
+    /// <summary>Ends <paramref name="holder"/>'s hold; the run goes on when no hold is left.</summary>
+    public void Release(object holder)
+    {
+        if (!_holders.Remove(holder) || _holders.Count > 0) return;
+        // A follower that went with its level while paused has nothing to restore.
+        if (_follower != null && !_follower.IsDestroyed) _follower.Enabled = _followerWasEnabled;
+        _follower = null;
+    }
+}

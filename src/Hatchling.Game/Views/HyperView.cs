@@ -1,0 +1,119 @@
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Localization;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Views;
+
+/// <summary>
+/// Base of every game screen: owns one child object holding the screen's content and shows or hides it.
+/// Concrete views decide their visibility from the game state.
+/// </summary>
+public abstract class HyperView : Behaviour
+{
+    public bool HideOnAwake = true;
+    /// <summary>The object shown and hidden; the first child of the view's own object when not set.</summary>
+    public Entity? View;
+    public GameModel? GameModel;
+    public GameController? GameController;
+    public HyperCore? HyperCore;
+
+    /// <summary>The creation step; subclasses that override it call it first.</summary>
+    private readonly List<LocalizedTextUI> _labels = new();
+
+    protected override void OnCreate()
+    {
+        View ??= Entity.FirstChild;
+        View?.GetAllInChildren(_labels, includeInactive: true);
+        if (View == null) World.Log.Error($"{GetType().Name} on '{Name}' has no content to show.");
+        if (HideOnAwake) Hide();
+        GameController ??= World.Find.First<GameController>(includeInactive: true);
+        HyperCore ??= World.Find.First<HyperCore>(includeInactive: true);
+        GameModel ??= GameController?.GameModel;
+        _localization = LocalizationManager.For(World);
+        if (_localization != null) _localization.LanguageChanged += OnLanguageChangedEvent;
+    }
+
+    /// <summary>Subclasses that override it call it too.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_localization != null) _localization.LanguageChanged -= OnLanguageChangedEvent;
+        _localization = null;
+    }
+
+    private LocalizationManager? _localization;
+
+    private void OnLanguageChangedEvent(LocalizationManager _)
+    {
+        if (IsVisible) OnLanguageChanged();
+    }
+
+    /// <summary>The language changed while the view shows: texts set at show time are written again.</summary>
+    protected virtual void OnLanguageChanged() { }
+
+    public virtual void Hide()
+    {
+        View?.SetActive(false);
+        OnHide();
+    }
+
+    public virtual void Show()
+    {
+        FillLabels();
+        View?.SetActive(true);
+        OnShow();
+    }
+
+    // Labels of content shown for the first time start only next frame: write their texts now so no key flashes.
+    private void FillLabels()
+    {
+        if (_labels.Count == 0) return;
+        var loc = LocalizationManager.For(World);
+        if (loc == null) return;
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            var t = _labels[i].Entity.Get<UiText>();
+            if (t != null) t.Text = loc.GetText(_labels[i].key);
+        }
+    }
+
+    public virtual bool IsVisible => View != null && View.ActiveInTree;
+
+    protected virtual void OnShow() { }
+    protected virtual void OnHide() { }
+
+    /// <summary>Click feedback with the success haptic, as every screen button gives it.</summary>
+    protected void ClickSuccess() => HyperCore?.Click(true, HapticTypes.Success);
+
+    /// <summary>Shows when <paramref name="visible"/> and hidden, hides when not and shown; answers whether it changed.</summary>
+    protected bool SetVisible(bool visible)
+    {
+        if (visible == IsVisible) return false;
+        if (visible) Show(); else Hide();
+        return true;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Edition;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Localization;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wallets;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Views;
+
+// ---- views ---------------------------------------------------------------------------------------------------
+
+/// <summary>A meta screen: opened over the start menu, shows the coin wallet, closes with its back button or Escape.</summary>
+public abstract class MetaScreen : HyperView, IBackHandler
+{
+    public void Open()
+    {
+        ClickSuccess();
+        var cover = World.Own.GetOrAdd(static _ => new MetaCover());
+        if (!AnyShown()) cover.Save(World);
+        Show();
+        WalletManager.ShowCoins(World, true);
+        cover.ShowGear(World, false);
+        OnOpened();
+    }
+
+    /// <summary>False while the screen must stay (a wheel still spinning to its payout).</summary>
+    protected virtual bool CanClose => true;
+
+    public void Close()
+    {
+        if (!IsVisible || !CanClose) return;
+        Hide();
+        OnClosed();
+        if (!AnyShown()) World.Own.Get<MetaCover>()?.Restore(World);
+    }
+
+    private bool AnyShown()
+    {
+        World.Find.All(_others, includeInactive: true);
+        bool any = false;
+        foreach (var s in _others) any |= s.IsVisible;
+        _others.Clear();
+        return any;
+    }
+
+    private readonly List<MetaScreen> _others = new();
+
+    public virtual bool OnBack()
+    {
+        if (!IsVisible) return false;
+        Close();
+        return true;   // taken even when the screen must stay, so the key does not reach the menu under it
+    }
+
+    protected virtual void OnOpened() { }
+    protected virtual void OnClosed() { }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Flow;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Views;
+
+/// <summary>
+/// The settings menu: sound and vibration switches kept in the settings store ("Sound", "Haptic": 1 on, 0 off; an
+/// absent key is on) and the run paused while the menu is open.
+/// </summary>
+public sealed class SettingsManager : Behaviour, IBackHandler
+{
+    public const string SoundKey = "Sound", HapticKey = "Haptic";
+
+    public UiButton? SettingButton;
+    /// <summary>The menu's content, shown by "In" and hidden by "Out".</summary>
+    public Entity? Menu;
+    public UiImage? soundButtonImage, hapticButtonImage;
+    public string soundOnSprite = UiIcons.SpeakerOn, soundOffSprite = UiIcons.SpeakerOff;
+    public string hapticOnSprite = UiIcons.Vibration, hapticOffSprite = UiIcons.Vibration;
+    public Color OnColor = Color.White, OffColor = new(1, 1, 1, 0.35f);
+    /// <summary>Marks drawn over a switch while it is off.</summary>
+    public Entity? soundOffMark, hapticOffMark;
+
+    private bool _sound, _haptic, _open, _htHidden;
+    private GameModel? _model;
+
+    public bool IsOpen => _open;
+
+    /// <summary>Whether a switch stored under <paramref name="key"/> is on: absent or 1. The one default every reader shares.</summary>
+    public static bool SwitchOn(ISettingsStore? settings, string key) => settings == null || !settings.Has(key) || settings.GetInt(key, 1) == 1;
+
+    // A switch's button: its icon and tint follow the value, the off mark shows while off.
+    private void ShowSwitch(UiImage? image, Entity? offMark, bool on, string onSprite, string offSprite)
+    {
+        if (image != null) { image.Icon = on ? onSprite : offSprite; image.Color = on ? OnColor : OffColor; }
+        offMark?.SetActive(!on);
+    }
+
+    public bool Sound
+    {
+        get => _sound;
+        set
+        {
+            _sound = value;
+            ShowSwitch(soundButtonImage, soundOffMark, value, soundOnSprite, soundOffSprite);
+            World.GetSystem<AudioMixer>().MasterVolume = value ? 1 : 0;
+            World.Settings?.SetInt(SoundKey, value ? 1 : 0);
+        }
+    }
+
+    public bool Haptic
+    {
+        get => _haptic;
+        set
+        {
+            _haptic = value;
+            ShowSwitch(hapticButtonImage, hapticOffMark, value, hapticOnSprite, hapticOffSprite);
+            World.Settings?.SetInt(HapticKey, value ? 1 : 0);
+        }
+    }
+
+    protected override void OnCreate() => Menu?.SetActive(false);
+
+    protected override void OnStart()
+    {
+        Sound = SwitchOn(World.Settings, SoundKey);
+        Haptic = SwitchOn(World.Settings, HapticKey);
+        SettingButton?.Clicked.Add(OpenSettingsMenu);
+        _model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        if (_model != null) _model.StateChangedEvent += OnState;
+        ShowButton(_model?.State ?? GameState.StartMenu);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_model != null) _model.StateChangedEvent -= OnState;
+        if (_open) GamePause.Of(World).Release(this);
+    }
+
+    // The gear is offered on the start menu and during the run; leaving those closes the menu with it.
+    private void OnState()
+    {
+        var state = _model!.State;
+        ShowButton(state);
+        if (state is not (GameState.StartMenu or GameState.Game)) CloseSettingsMenu();
+    }
+
+    private void ShowButton(GameState state) => SettingButton?.Entity.SetActive(state is GameState.StartMenu or GameState.Game);
+
+    public void SoundButton() => Sound = !Sound;
+    public void HapticButton() => Haptic = !Haptic;
+
+    public void OpenSettingsMenu()
+    {
+        var ht = YuansHTPanel.Instance;
+        if (ht != null && ht.HN == 0)
+        {
+            _htHidden = true;
+            ht.HTState = false;
+        }
+        ht?.SetYuans(true);
+        AnimateIn();
+        if (_open) return;
+        GamePause.Of(World).Hold(this);
+        _open = true;
+    }
+
+    public void CloseSettingsMenu()
+    {
+        if (!_open) return;
+        GamePause.Of(World).Release(this);
+        _open = false;
+        AnimateOut();
+        var ht = YuansHTPanel.Instance;
+        if (_htHidden && ht != null) ht.HTState = true;
+        _htHidden = false;
+        ht?.SetYuans(false);
+    }
+
+    public bool OnBack()
+    {
+        if (!_open) return false;
+        CloseSettingsMenu();
+        return true;
+    }
+
+    private void AnimateIn()
+    {
+        if (Menu == null) return;
+        Menu.KillTweens();
+        Menu.SetActive(true);
+        Menu.X.LocalScale = new Vector3(0.85f);
+        Menu.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack).SetRealTime().SetOwner(Menu);
+    }
+
+    private void AnimateOut()
+    {
+        if (Menu == null) return;
+        var menu = Menu;
+        menu.KillTweens();
+        menu.ScaleTo(0.85f, 0.12f).SetEase(Ease.InQuad).SetRealTime().SetOwner(menu).OnComplete(() => menu.SetActive(false));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Sound;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wheel;
+
+namespace Hatchling.Game.Wallets;
+
+/// <summary>A currency the player owns an amount of, held as a data-bank integer.</summary>
+public sealed class CurrencyData : IntScriptableData
+{
+    /// <summary>The name of the coin currency, also its key in the data bank.</summary>
+    public const string CoinsName = "Coins";
+
+    public CurrencyData(string name, DataBank? bank = null) : base(name, bank) { }
+
+    /// <summary>Icon id shown in the wallet and on buttons that cost this currency.</summary>
+    public string icon = GameIcons.Coin;
+    /// <summary>Icon id of the flying coin the wallet's send animation spawns.</summary>
+    public string particleObject = GameIcons.Coin;
+    public bool showWallet = true;
+
+    /// <summary>The world's coin currency: never below 0, saved under "Coins".</summary>
+    public static CurrencyData Coins(World w) => w.Own.GetOrAdd(static w =>
+    {
+        var c = new CurrencyData(CoinsName, DataBank.Of(w)) { Description = "Coins" };
+        c.Preprocessors.Add(new CheckPositiveCurrencyPreprocessor());
+        c.RegisterForPersistence();
+        return c;
+    });
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Cameras;
+using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.Mathx;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Splines;
+using Hatchling.Engine.Time;
+using Hatchling.Engine.Tweening;
+using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
+using Hatchling.Game.Ads;
+using Hatchling.Game.BattlePass;
+using Hatchling.Game.City;
+using Hatchling.Game.Core;
+using Hatchling.Game.DailyRewards;
+using Hatchling.Game.Edition;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Gallery;
+using Hatchling.Game.Hud;
+using Hatchling.Game.IdleRooms;
+using Hatchling.Game.Localization;
+using Hatchling.Game.Meta;
+using Hatchling.Game.MetaHub;
+using Hatchling.Game.Missions;
+using Hatchling.Game.Screens;
+using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
+using Hatchling.Game.Util;
+using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
+
+namespace Hatchling.Game.Wheel;
+
+public sealed class WheelScreen : MetaScreen, IHasNews
+{
+    public const string LastFreeSpinKey = "Wheel_LastFreeSpinDay";
+    public UIWheelOfFortune? Wheel;
+    public List<WheelOfFortuneBonusData> Bonuses = new();
+    public UiText? Result;
+    public UiButton? SpinButton, SpinVideoButton;
+    private IntDataAccessor? _lastFree;
+    private Action<UIWheelOfFortuneBonusBase>? _onPaid;
+    private bool _built;
+
+    protected override void OnStart()
+    {
+        _lastFree = new IntDataAccessor(LastFreeSpinKey, DataBank.Of(World));
+        _lastFree.RegisterForPersistence();
+        if (Wheel != null) Wheel.BonusPaid.Add(_onPaid = OnPaid);
+        Build();
+        RefreshButtons();
+    }
+
+    private void Build()
+    {
+        if (_built || Wheel == null) return;
+        _built = true;
+        Wheel.SetBonuses(Bonuses);
+    }
+
+    private int Today => (int)(MetaClock.Of(World).Today.Ticks / TimeSpan.TicksPerDay);
+
+    /// <summary>One free spin a calendar day; more spins by rewarded video.</summary>
+    public bool FreeSpinAvailable => _lastFree == null || !_lastFree.TryGetValue(out var d) || d != Today;
+
+    public bool HasNews => FreeSpinAvailable;
+
+    protected override void OnOpened()
+    {
+        Build();
+        if (Result != null) Result.Text = "";
+        RefreshButtons();
+    }
+
+    public void SpinFree()
+    {
+        if (Wheel == null || Wheel.IsSpinning || !FreeSpinAvailable) { RefreshButtons(); return; }
+        if (!Wheel.Spin()) return;
+        _lastFree!.Value = Today;
+        Spun();
+    }
+
+    public void SpinForVideo()
+    {
+        if (Wheel == null || Wheel.IsSpinning) return;
+        SpinVideoButton!.Interactable = false;
+        MetaVideo.Play(World, "WheelOfFortune", ok =>
+        {
+            if (ok && Wheel != null && Wheel.Spin()) Spun();
+            else RefreshButtons();
+        });
+    }
+
+    private void Spun()
+    {
+        if (Result != null) Result.Text = "";
+        MetaEvents.Of(World).WheelSpun.Invoke();
+        RefreshButtons();
+    }
+
+    private void OnPaid(UIWheelOfFortuneBonusBase slice)
+    {
+        if (Result != null && slice.Bonus != null) Result.Text = slice.Bonus.getBonus is CurrencyBonusPayer ? "+" + slice.Bonus.text : "";
+        Result?.Entity.KillTweens();
+        if (Result != null)
+        {
+            Result.Entity.X.LocalScale = new Vector3(0.3f);
+            Result.Entity.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack).SetRealTime().SetOwner(Result.Entity);
+        }
+        RefreshButtons();
+    }
+
+    private void RefreshButtons()
+    {
+        bool spinning = Wheel?.IsSpinning ?? false;
+        bool free = FreeSpinAvailable;
+        SpinButton?.Entity.SetActive(free);
+        SpinVideoButton?.Entity.SetActive(!free);
+        if (SpinButton != null) SpinButton.Interactable = !spinning;
+        if (SpinVideoButton != null) SpinVideoButton.Interactable = !spinning;
+    }
+
+    // The wheel finishes its spin and pays before the screen can close.
+    protected override bool CanClose => Wheel is not { IsSpinning: true };
+}
