@@ -3,13 +3,8 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hatchling.Game.Content;
-using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Levels;
-using Hatchling.Game.Monster;
-using Hatchling.Game.Scenes;
 
 namespace Hatchling.Authoring;
 

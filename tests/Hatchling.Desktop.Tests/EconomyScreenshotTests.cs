@@ -1,24 +1,4 @@
-using Hatchling.Desktop.Cli;
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
 using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Islands;
-using Hatchling.Game.Levels;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Shop;
-using Hatchling.Game.Upgrades;
-using Hatchling.Game.Vendors;
 using Raylib_cs;
 using static Hatchling.Desktop.Tests.ScreenShots;
 

@@ -1,15 +1,3 @@
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-
 namespace Hatchling.Engine.Animation;
 
 /// <summary>A key of a <see cref="Curve"/>: value at time with incoming and outgoing slopes (value per time unit).</summary>

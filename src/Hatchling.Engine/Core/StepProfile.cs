@@ -1,17 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-
 namespace Hatchling.Engine.Core;
 
 /// <summary>Time spent per stage of the frame, summed over the frames stepped while it was set on a world.</summary>

@@ -1,15 +1,3 @@
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-
 namespace Hatchling.Engine.Physics;
 
 /// <summary>The 32 collision layers by name. Entity.Layer holds the index; masks have bit (1 &lt;&lt; index) set.</summary>

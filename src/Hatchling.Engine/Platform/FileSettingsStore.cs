@@ -1,17 +1,3 @@
-using System.Text;
-using System.Text.Json;
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-
 namespace Hatchling.Engine.Platform;
 
 /// <summary>Settings kept in one JSON file ("settings.json") of a file store.</summary>

@@ -1,24 +1,3 @@
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Core;
-using Hatchling.Game.Edition;
-using Hatchling.Game.EditionUI;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Screens;
-using Hatchling.Game.UI;
-using Hatchling.Game.Util;
-using Hatchling.Game.Vendors;
-
 namespace Hatchling.Game.Ads;
 
 /// <summary>The edition's advertisement placements; the library knows each by the value's name.</summary>

@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Hatchling.Game.Flow;
-
 namespace Hatchling.Game.Content;
 
 /// <summary>A row of coins along the track, optionally arched (height of the middle coin).</summary>

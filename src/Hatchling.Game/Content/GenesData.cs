@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Hatchling.Game.Flow;
-
 namespace Hatchling.Game.Content;
 
 public sealed class GenesData : TrackObjectData

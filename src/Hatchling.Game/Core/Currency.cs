@@ -1,7 +1,3 @@
-using Hatchling.Game.Islands;
-using Hatchling.Game.Shop;
-using Hatchling.Game.Upgrades;
-
 namespace Hatchling.Game.Core;
 
 /// <summary>What a purchase is paid with: coins or a rewarded video.</summary>

@@ -1,7 +1,3 @@
-using Hatchling.Game.Flow;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Vendors;
-
 namespace Hatchling.Game.Core;
 
 /// <summary>The game's state; only <see cref="GameModel"/> writes it.</summary>

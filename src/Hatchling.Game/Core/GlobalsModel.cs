@@ -1,14 +1,5 @@
 using Hatchling.Engine.Animation;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Islands;
-using Hatchling.Game.Monster;
-using Hatchling.Game.Scenes;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Shop;
-using Hatchling.Game.Upgrades;
-using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Core;
 

@@ -1,19 +1,3 @@
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Vendors;
-
 namespace Hatchling.Game.Core;
 
 /// <summary>Flags a public field or writable property as persisted in the model's save file.</summary>

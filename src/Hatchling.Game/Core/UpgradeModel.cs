@@ -1,28 +1,3 @@
-using System.Text.Json;
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
-using Hatchling.Game.Genes;
-using Hatchling.Game.Islands;
-using Hatchling.Game.Monster;
-using Hatchling.Game.Scenes;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Shop;
-using Hatchling.Game.Upgrades;
-using Hatchling.Game.Vendors;
-using static Hatchling.Game.Util.JsonFields;
-
 namespace Hatchling.Game.Core;
 
 /// <summary>One tier of an upgrade line, as the catalogue describes it; the price is set from the tuning values.</summary>

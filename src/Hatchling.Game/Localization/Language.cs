@@ -1,6 +1,3 @@
-using Hatchling.Game.Sound;
-using Hatchling.Game.Util;
-
 namespace Hatchling.Game.Localization;
 
 /// <summary>A parsed language file; entries keep file order.</summary>

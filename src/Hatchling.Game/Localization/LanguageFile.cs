@@ -1,6 +1,3 @@
-using Hatchling.Game.Sound;
-using Hatchling.Game.Util;
-
 namespace Hatchling.Game.Localization;
 
 /// <summary>The raw text of a language file and where it came from (for log lines).</summary>

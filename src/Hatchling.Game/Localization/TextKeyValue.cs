@@ -1,6 +1,3 @@
-using Hatchling.Game.Sound;
-using Hatchling.Game.Util;
-
 namespace Hatchling.Game.Localization;
 
 /// <summary>One entry of a language file.</summary>

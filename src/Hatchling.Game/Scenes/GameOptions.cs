@@ -1,5 +1,3 @@
-using Hatchling.Game.City;
-using Hatchling.Game.Levels;
 using Hatchling.Game.Localization;
 
 namespace Hatchling.Game.Scenes;

@@ -1,24 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.City;
 using Hatchling.Game.Content;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 using Hatchling.Game.Track;
-using Hatchling.Game.Track.Gates;
 using Hatchling.Game.Util;
 using Hatchling.Game.Visuals;
 

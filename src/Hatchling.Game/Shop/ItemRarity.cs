@@ -1,22 +1,3 @@
-using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
-using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Islands;
-using Hatchling.Game.Screens;
-using Hatchling.Game.Upgrades;
-using Hatchling.Game.Vendors;
-
 namespace Hatchling.Game.Shop;
 
 public enum ItemRarity { Common = 0, Uncommon = 1, Rare = 2, Epic = 3, Legendary = 4, Relic = 5 }

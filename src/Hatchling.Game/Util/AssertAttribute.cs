@@ -1,5 +1,3 @@
-using Hatchling.Game.Sound;
-
 namespace Hatchling.Game.Util;
 
 /// <summary>A marker with no behaviour.</summary>

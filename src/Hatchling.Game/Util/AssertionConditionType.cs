@@ -1,5 +1,3 @@
-using Hatchling.Game.Sound;
-
 namespace Hatchling.Game.Util;
 
 public enum AssertionConditionType { True = 0, False = 1, Null = 2, NonNull = 3, Equals = 4 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Hatchling.Game.Sound;
-
 namespace Hatchling.Game.Util;
 
 public static class FloatEx

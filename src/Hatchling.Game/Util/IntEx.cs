@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Util;
 

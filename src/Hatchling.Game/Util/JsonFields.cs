@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Util;
 

@@ -1,21 +1,6 @@
 using Hatchling.Game.Ads;
-using Hatchling.Game.BattlePass;
-using Hatchling.Game.City;
 using Hatchling.Game.Core;
-using Hatchling.Game.DailyRewards;
-using Hatchling.Game.Edition;
-using Hatchling.Game.EditionUI;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
-using Hatchling.Game.Hud;
-using Hatchling.Game.IdleRooms;
-using Hatchling.Game.MetaHub;
-using Hatchling.Game.Missions;
-using Hatchling.Game.Screens;
 using Hatchling.Game.UI;
-using Hatchling.Game.Util;
-using Hatchling.Game.Vendors;
-using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.Views;
 

@@ -1,25 +1,11 @@
 using System.Numerics;
 using Hatchling.Engine.Animation;
-using Hatchling.Engine.Audio;
-using Hatchling.Engine.Cameras;
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Physics;
-using Hatchling.Engine.Platform;
-using Hatchling.Engine.Splines;
-using Hatchling.Engine.Time;
-using Hatchling.Engine.Tweening;
-using Hatchling.Engine.Visuals;
-using Hatchling.Game.Bonus;
 using Hatchling.Game.Fight;
 using Hatchling.Game.FinishLine;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
-using Hatchling.Game.Scenes;
-using Hatchling.Game.Sound;
 using Hatchling.Game.Util;
-using Xunit;
 using Range = Hatchling.Game.Util.Range;
 
 namespace Hatchling.Game.Tests.Fight;

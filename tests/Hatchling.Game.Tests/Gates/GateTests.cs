@@ -1,12 +1,5 @@
-using System.Numerics;
-using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
-using Hatchling.Game.Monster;
-using Hatchling.Game.Scenes;
-using Hatchling.Game.Track;
 using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Tests.Gates;

@@ -1,7 +1,4 @@
-using Hatchling.Game.Levels;
-using Hatchling.Game.Scenes;
 using Hatchling.Game.Track;
-using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Tests.Track;
 

@@ -1,9 +1,4 @@
-using Hatchling.Game.Core;
-using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Levels;
-using Hatchling.Game.Monster;
-using Hatchling.Game.Scenes;
 
 namespace Hatchling.Game.Track.Gates;
 
