@@ -2,7 +2,6 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Tweening;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.UI;
 using Hatchling.Game.Vendors;
 
@@ -32,14 +31,14 @@ public sealed class AdManager
     private readonly ADNAME[] _plaqueName = { ADNAME.game_win, ADNAME.level_win };
     private static readonly string[] Names = Enum.GetNames<ADNAME>();
     private readonly World _world;
-    private GameController? _gameController;
+    private IGameModels? _gameController;
     private double _plaqueUntil = double.NegativeInfinity;
     private bool _watchedVideo;
 
     private AdManager(World world) => _world = world;
 
-    public GameController? gameController =>
-        _gameController.Exists() ? _gameController : _gameController = _world.Find.First<GameController>(includeInactive: true);
+    public IGameModels? gameController =>
+        (_gameController as Behaviour).Exists() ? _gameController : _gameController = _world.Find.First<IGameModels>(includeInactive: true);
 
     public GameModel? gameModel => gameController?.GameModel;
 

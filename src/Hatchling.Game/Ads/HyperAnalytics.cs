@@ -1,6 +1,5 @@
 using Hatchling.Engine.Core;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 
 namespace Hatchling.Game.Ads;
 
@@ -12,7 +11,7 @@ public sealed class HyperAnalytics : Behaviour
 
     protected override void OnStart()
     {
-        gameModel = World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        gameModel = World.Find.First<IGameModels>(includeInactive: true)?.GameModel;
         _analytics = World.Find.First<Analytics>(includeInactive: true);
         if (gameModel != null) gameModel.StateChangedEvent += OnStateChanged;
     }

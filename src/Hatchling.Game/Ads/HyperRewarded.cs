@@ -1,7 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 
 namespace Hatchling.Game.Ads;
 
@@ -16,7 +15,7 @@ public sealed class HyperRewarded : Behaviour
     public int lastLevel;
 
     private Rewarded? rewarded;
-    private GameController? _game;
+    private IGameModels? _game;
 
     public static HyperRewarded? Instance => World.Current?.Own.Get<HyperRewarded>();
 
@@ -31,7 +30,7 @@ public sealed class HyperRewarded : Behaviour
         }
     }
 
-    private GameModel? gameModel => (_game.Exists() ? _game : _game = World.Find.First<GameController>(includeInactive: true))?.GameModel;
+    private GameModel? gameModel => ((_game as Behaviour).Exists() ? _game : _game = World.Find.First<IGameModels>(includeInactive: true))?.GameModel;
 
     protected override void OnCreate()
     {

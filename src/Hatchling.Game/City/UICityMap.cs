@@ -2,8 +2,6 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Hud;
-using Hatchling.Game.Screens;
 using Hatchling.Game.UI;
 using Hatchling.Game.Views;
 using Hatchling.Game.Wallets;
@@ -41,11 +39,14 @@ public sealed class UICityMap : HyperView, IBackHandler
     public bool IsOpen => _open;
     private readonly List<HyperView> _hud = new();
 
-    private void Hud<T>() where T : HyperView
+    private readonly List<IMenuHeader> _headers = new();
+
+    private void HideMenuHeader()
     {
-        if (World.Find.First<T>(includeInactive: true) is not { IsVisible: true } v) return;
-        v.Hide();
-        _hud.Add(v);
+        World.Find.All(_headers, includeInactive: true);
+        foreach (var h in _headers)
+            if (h is HyperView { IsVisible: true } v) { v.Hide(); _hud.Add(v); }
+        _headers.Clear();
     }
 
     protected override void OnCreate()
@@ -82,11 +83,10 @@ public sealed class UICityMap : HyperView, IBackHandler
         ClickSuccess();
         var cover = World.Own.GetOrAdd(static _ => new MetaCover());
         cover.Save(World);
-        World.Find.First<StartView>(includeInactive: true)?.Hide();
+        World.Find.First<IStartMenu>(includeInactive: true)?.Hide();
         // The start menu's level label and world bar belong to the menu, not over the town.
         _hud.Clear();
-        Hud<LevelLabelView>();
-        Hud<WorldProgressBarView>();
+        HideMenuHeader();
         Show();
         WalletManager.ShowCoins(World, true);
         cover.ShowGear(World, false);
@@ -123,7 +123,7 @@ public sealed class UICityMap : HyperView, IBackHandler
         World.Own.Get<MetaCover>()?.Restore(World);
         foreach (var v in _hud) v.Show();
         _hud.Clear();
-        if (GameModel?.State == Core.GameState.StartMenu) World.Find.First<StartView>(includeInactive: true)?.Show();
+        if (GameModel?.State == Core.GameState.StartMenu) World.Find.First<IStartMenu>(includeInactive: true)?.Show();
         World.Log.Info("City closed");
     }
 

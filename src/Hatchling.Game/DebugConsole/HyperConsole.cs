@@ -6,7 +6,6 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
-using Hatchling.Game.Flow;
 using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.DebugConsole;
@@ -67,7 +66,6 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
             ConsoleCanvas = canvas, Container = container.Rect, ActivateButtonView = view, ActivateGroup = group, List = list, Scroll = scrollView,
         });
         activate.Clicked.Add(console.Show);
-        canvas.Entity.Add<AddNimboConsole>();
         return console;
     }
 

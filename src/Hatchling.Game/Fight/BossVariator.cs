@@ -1,6 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Time;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Fight;
 
@@ -22,7 +22,7 @@ public sealed class BossVariator : Behaviour
         yield return null;
         _boss = Entity.Get<BossView>();
         if (_boss == null) yield break;
-        int level = World.Find.First<GameController>(includeInactive: true)?.GameModel.Level ?? 0;
+        int level = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.Level ?? 0;
         var p = levelProfile ?? ProfileFor(profiles, level);
         if (p is { } profile) { _boss.ApplyBossProfile(profile); Applied = profile; }
     }

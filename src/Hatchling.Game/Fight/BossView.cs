@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Core;
 using Hatchling.Game.Genes;
 
 namespace Hatchling.Game.Fight;
@@ -17,7 +17,7 @@ public sealed class BossView : Behaviour
 
     protected override void OnStart()
     {
-        float s = World.Find.First<GameController>(includeInactive: true)?.Globals.MutatedMonsterScale ?? scale;
+        float s = World.Find.First<IGameModels>(includeInactive: true)?.Globals.MutatedMonsterScale ?? scale;
         if (animator != null) animator.Entity.X.LocalScale = new Vector3(s);
         UpdateMonster();
     }

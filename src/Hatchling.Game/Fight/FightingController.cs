@@ -4,7 +4,6 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Sound;
@@ -35,7 +34,7 @@ public sealed class FightingController : Behaviour
     /// <summary>The fight ended: true when the monster won.</summary>
     public event Action<bool>? FightEnded;
 
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private LevelModel? _model;
     private int _bossHealth, _playerHealthLeft, _bossHealthLeft;
     private FightBar_View? _hpView;
@@ -76,7 +75,7 @@ public sealed class FightingController : Behaviour
     {
         yield return null;
         yield return null;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _model = _levelController?.model;
         if (_model != null) _model.OnStageChanged += _onStage = LevelModelOnStageChanged;
         else World.Log.Warning("FightingController: no level controller; the fight cannot end.");
@@ -109,7 +108,7 @@ public sealed class FightingController : Behaviour
     {
         float power = _model?.GetResultedPower() ?? powerRange.min;
         var (player, boss) = HealthFor(power, powerRange, PlayerHealth, bossHealth);
-        int level = World.Find.First<GameController>(includeInactive: true)?.GameModel.Level ?? 0;
+        int level = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.Level ?? 0;
         if (DVR.BOSS_POWER && level >= 3) playerHealth = player;
         _playerHealthLeft = Math.Max(1, playerHealth);
         playerHealth = _playerHealthLeft;

@@ -1,6 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.FinishLine;
 
@@ -15,6 +15,6 @@ public sealed class Finish : Behaviour
     {
         if (Lines == null) return;
         float reward = Lines.GetRewardValue(target);
-        World.Find.First<LevelController>(includeInactive: true)?.FinishDrop(reward);
+        World.Find.First<ILevelFlow>(includeInactive: true)?.FinishDrop(reward);
     }
 }

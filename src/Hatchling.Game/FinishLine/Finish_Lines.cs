@@ -4,8 +4,9 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
 using Hatchling.Game.Fight;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.FinishLine;
@@ -34,7 +35,7 @@ public sealed class Finish_Lines : Behaviour
     /// <summary>Labels show within this distance ahead of the boss and fade out over <see cref="LabelFade"/> beyond it.</summary>
     public float LabelReach = 24f, LabelFade = 8f;
 
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private Boss? _boss;
     private float _best;
 
@@ -48,11 +49,11 @@ public sealed class Finish_Lines : Behaviour
     {
         yield return null;
         yield return null;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _boss = World.Find.First<Boss>(includeInactive: true);
         for (int i = 0; i < Lines.Count; i++) Lines[i].LineSection?.SetReward(FormatReward(Lines[i].RewardValue));
         MaxSection?.SetReward(FormatReward(MaxRewardValue));
-        _best = World.Find.First<GameController>(includeInactive: true)?.GameModel.BestDist ?? 0;
+        _best = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.BestDist ?? 0;
         Best?.SetActive(false);
         if (_best != 0) SetBest();
     }
@@ -118,7 +119,7 @@ public sealed class Finish_Lines : Behaviour
         if (d > _best)
         {
             _best = d;
-            World.Find.First<GameController>(includeInactive: true)?.GameModel.SetBestDistance(d);
+            World.Find.First<IGameModels>(includeInactive: true)?.GameModel.SetBestDistance(d);
             SetBest();
         }
         return reward;

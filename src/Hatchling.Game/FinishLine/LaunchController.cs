@@ -2,7 +2,6 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Time;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Util;
 
@@ -18,7 +17,7 @@ public sealed class LaunchController : Behaviour
     public float reducePowerSpeed = 0.1f;
     public float slowMoFactor = 0.1f;
 
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private GlobalsModel? _globals;
     private float _power, _minPower;
     private Launch_View? _launchView;
@@ -34,8 +33,8 @@ public sealed class LaunchController : Behaviour
     {
         yield return null;
         yield return null;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
-        _globals = World.Find.First<GameController>(includeInactive: true)?.Globals ?? _levelController?.model?.Globals;
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
+        _globals = World.Find.First<IGameModels>(includeInactive: true)?.Globals ?? _levelController?.model?.Globals;
         if (_levelController?.model != null) _levelController.model.OnStageChanged += _onStage = OnStageChanged;
         _launchView = World.Find.First<LevelStages>(includeInactive: true)?.Launch?.Get<Launch_View>();
         _launchView?.Hide();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
 
 namespace Hatchling.Game.FinishLine;
@@ -9,18 +9,18 @@ namespace Hatchling.Game.FinishLine;
 public sealed class MonsterFlightHandler : Behaviour
 {
     public float verticalOffset = 0.5f;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private MonsterView? _monster;
 
     protected override void OnStart()
     {
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _monster = Entity.Get<MonsterView>() ?? Entity.GetInChildren<MonsterView>();
     }
 
     protected override void OnUpdate()
     {
-        var target = _levelController?.flyOptions is { IsFly: true } && _monster != null && _monster.IsState(RunningOnly)
+        var target = _levelController?.IsFlyLevel == true && _monster != null && _monster.IsState(RunningOnly)
             ? Vector3.UnitY * verticalOffset : Vector3.Zero;
         var p = X.LocalPosition;
         X.LocalPosition = p + (target - p) * Math.Clamp(Time.Delta * 5f, 0, 1);

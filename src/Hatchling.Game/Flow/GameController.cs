@@ -13,7 +13,7 @@ namespace Hatchling.Game.Flow;
 /// The entry into the game's logic: loads the progress, asks the loader for the current level and moves the game
 /// through its states; places interstitials between steps of that flow. Runs before every other behaviour.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : Behaviour, IGameModels
 {
     public const int ExecutionOrder = -10000;
     /// <summary>Longest wait for an interstitial to report that it closed (real seconds).</summary>

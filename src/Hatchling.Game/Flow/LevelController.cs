@@ -5,10 +5,8 @@ using Hatchling.Engine.Time;
 using Hatchling.Engine.Tweening;
 using Hatchling.Game.Core;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Islands;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
-using Hatchling.Game.Screens;
 using Hatchling.Game.Sound;
 using Hatchling.Game.Track;
 using Hatchling.Game.Track.Gates;
@@ -21,7 +19,7 @@ namespace Hatchling.Game.Flow;
 /// Runs one level: the single entry point of everything that happens inside it. Forwards to the level model,
 /// moves the level through its stages, applies each stage's effects and reports the result to the game controller.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : Behaviour, ILevelFlow
 {
     public const float DamageCooldown = 0.25f;
     public const float FinaleDelay = 3.5f;
@@ -43,6 +41,9 @@ public sealed class LevelController : Behaviour
     private Action? _hatchingContinuation;
 
     public LevelModel Model => model!;
+    LevelModel? ILevelFlow.model => model;
+    bool ILevelFlow.IsBonusLevel => IsBonusLevel;
+    public bool IsFlyLevel => flyOptions is { IsFly: true };
     public bool Immortality => immortality;
     public GameController? GameController => gameController;
     /// <summary>Raised when the finale hides the coin counter and shows the victory view (the HUD listens).</summary>
@@ -181,7 +182,7 @@ public sealed class LevelController : Behaviour
                 break;
             case LevelStage.IsIsland:
                 ShowIslandEvoBut = true;
-                World.Find.First<Island>(includeInactive: true)?.StartCamMover(OpenFullMutant);
+                World.Find.First<IIslandVisit>(includeInactive: true)?.StartCamMover(OpenFullMutant);
                 CoinCounterHidden?.Invoke();
                 break;
         }
@@ -214,7 +215,7 @@ public sealed class LevelController : Behaviour
     public void ShowIslandStart()
     {
         World.Log.Info("Meta:meta clicked");
-        World.Find.First<Island>(includeInactive: true)?.StartShow();
+        World.Find.First<IIslandVisit>(includeInactive: true)?.StartShow();
         SFXSystem.PlaySound(SFXSystem.SFX.FightStart);
     }
 
@@ -259,7 +260,7 @@ public sealed class LevelController : Behaviour
     {
         // Without an island in the world the unlock sequence has nothing to show; the level ends as won.
         if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0
-            && World.Find.First<Island>(includeInactive: true) != null)
+            && World.Find.First<IIslandVisit>(includeInactive: true) != null)
         {
             NewStage(LevelStage.IsIsland);
             return;
@@ -275,7 +276,7 @@ public sealed class LevelController : Behaviour
     {
         NewStage(LevelStage.ResultScore);
         // The result panel's evolve offer ends the level itself (the victory screen waits for its answer).
-        if (World.Find.First<Result_View>(includeInactive: true) is { IsOffering: true }) return;
+        if (World.Find.First<IResultOffer>(includeInactive: true) is { IsOffering: true }) return;
         ShowVictory();
     }
 

@@ -2,11 +2,12 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.UI;
+using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Hud;
 
 /// <summary>"LEVEL N" on the start menu while the world bar is not shown (the tutorial levels).</summary>
-public sealed class LevelLabelView : StateGatedHudView
+public sealed class LevelLabelView : StateGatedHudView, IMenuHeader
 {
     public UiText? Text;
     public int NumTutorialLevels = 2;

@@ -5,11 +5,12 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
 using Hatchling.Game.UI.Style;
+using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Hud;
 
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
-public sealed class WorldProgressBarView : StateGatedHudView
+public sealed class WorldProgressBarView : StateGatedHudView, IMenuHeader
 {
     public const string LevelPrefix = "关卡 ";
     public UiImage? CurrentWorldSprite, NextWorldSprite;

@@ -7,9 +7,9 @@ using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Screens;
 using Hatchling.Game.Sound;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Islands;
 
@@ -18,7 +18,7 @@ namespace Hatchling.Game.Islands;
 /// monster to watch it, evolve it with a video) and the unlock sequence after a level that completed a full gene
 /// set (the camera flies over, the monster hatches).
 /// </summary>
-public sealed class Island : Behaviour
+public sealed class Island : Behaviour, IIslandVisit
 {
     public const string BossTag = "Boss";
     public const float FlyOverSeconds = 3f, WatchSeconds = 1f, HatchedSeconds = 1f;
@@ -149,7 +149,7 @@ public sealed class Island : Behaviour
     {
         if (_isStartShow) return;
         Activate(IslandCamera.GoToIsland);
-        World.Find.First<StartView>(includeInactive: true)?.Hide();
+        World.Find.First<IStartMenu>(includeInactive: true)?.Hide();
         World.Find.First<IslandStart_View>(includeInactive: true)?.Show();
         _isStartShow = true;
         foreach (var m in Monsters) m.PressColliderOn(true);
@@ -165,7 +165,7 @@ public sealed class Island : Behaviour
         Activate(IslandCamera.Follow);
         World.Find.First<IslandStart_View>(includeInactive: true)?.Hide();
         StartHide();
-        var start = World.Find.First<StartView>(includeInactive: true);
+        var start = World.Find.First<IStartMenu>(includeInactive: true);
         if (start != null && _gameController?.GameModel.State == GameState.StartMenu) start.Show();
     }
 

@@ -1,5 +1,4 @@
 using Hatchling.Engine.Core;
-using Hatchling.Game.Flow;
 
 namespace Hatchling.Game.Levels;
 
@@ -12,14 +11,14 @@ public sealed class BonusGates : Behaviour
     public enum Type { none = 0, GoldenEgg = 1, Fire = 2, Clear = 3, Coins = 4 }
 
     public List<Entity> ObstaclesReplace = new();
-    private LevelController? _controller;
+    private ILevelFlow? _controller;
     private bool _entered;
 
     public bool Entered => _entered;
 
     protected override void OnStart()
     {
-        _controller = World.Find.First<LevelController>(includeInactive: true);
+        _controller = World.Find.First<ILevelFlow>(includeInactive: true);
     }
 
     public void OnGate(Type type, Action? effectOn)

@@ -1,6 +1,5 @@
 using Hatchling.Engine.Core;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
 
 namespace Hatchling.Game.Levels;
@@ -20,7 +19,7 @@ public sealed class LevelModel : Behaviour
     /// <summary>Taken from the game controller on first use.</summary>
     public GlobalsModel Globals
     {
-        get => _globals ??= World.Find.First<GameController>(includeInactive: true)?.Globals ?? new GlobalsModel();
+        get => _globals ??= World.Find.First<IGameModels>(includeInactive: true)?.Globals ?? new GlobalsModel();
         set => _globals = value;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
-using Hatchling.Game.Track;
+using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Monster;
 

@@ -1,7 +1,6 @@
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Util;
@@ -33,7 +32,7 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     private MonsterSet? _legs, _hands, _body, _head;
     private EggEvolution _currentEggEvolution = EggEvolution.Egg;
     private double _handsLayerOffAt = -1;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private LevelModel? _levelModel;
     private readonly List<MonsterSet> _fallbacks = new();
 
@@ -64,7 +63,7 @@ public sealed class Evolution : Behaviour, IMessageReceiver<HatchEggMessage>, IM
     private void FindLevel()
     {
         if (_levelModel != null) return;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _levelModel = _levelController?.model ?? World.Find.First<LevelModel>(includeInactive: true);
         if (_levelModel != null) _levelModel.OnStageChanged += OnStageChanged;
     }

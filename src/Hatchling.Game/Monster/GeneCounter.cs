@@ -2,7 +2,6 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 
@@ -18,7 +17,7 @@ public sealed class GeneCounter : Behaviour
     private readonly int[] _counts = new int[9];
     private readonly int[] _last = new int[9];
     private Evolution? _evolution;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private LevelModel? _levelModel;
     private GeneType _dominantType = GeneType.Base;
 
@@ -37,7 +36,7 @@ public sealed class GeneCounter : Behaviour
     {
         _evolution ??= Entity.Get<Evolution>();
         if (_levelModel != null) return;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _levelModel = _levelController?.model ?? World.Find.First<LevelModel>(includeInactive: true);
         if (_levelModel == null) return;
         _levelModel.OnCollect += OnCollect;

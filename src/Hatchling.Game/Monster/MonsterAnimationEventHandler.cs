@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.Monster;
@@ -17,7 +16,7 @@ public sealed class MonsterAnimationEventHandler : Behaviour, IAnimEventReceiver
 
     private AnimEventMap? _events;
     private MonsterView? _view;
-    private LevelController? _level;
+    private ILevelFlow? _level;
 
     protected override void OnCreate()
     {
@@ -32,7 +31,7 @@ public sealed class MonsterAnimationEventHandler : Behaviour, IAnimEventReceiver
     protected override void OnStart()
     {
         _view = Entity.GetInParents<MonsterView>();
-        _level = World.Find.First<LevelController>(includeInactive: true);
+        _level = World.Find.First<ILevelFlow>(includeInactive: true);
     }
 
     public void OnAnimEvent(in AnimEvent e) => _events?.Dispatch(e);

@@ -1,7 +1,7 @@
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Time;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.Monster;
 
@@ -14,13 +14,13 @@ public sealed class MonsterDeath : Behaviour, IMessageReceiver<DeathMessage>
     /// <summary>The broken egg (blend shape 0 fades it to white); optional.</summary>
     public Entity? brokenEgg;
     private MonsterView? _monster;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
 
     protected override void OnCreate()
     {
         brokenEgg?.SetActive(false);
         _monster = Entity.Get<MonsterView>();
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
     }
 
     public void Receive(DeathMessage message) => OnDeathMessage(message.IsEgg);
@@ -29,7 +29,7 @@ public sealed class MonsterDeath : Behaviour, IMessageReceiver<DeathMessage>
     {
         if (isEgg) { if (brokenEgg != null) { brokenEgg.SetActive(true); Run(FadeToWhite()); } }
         else (_monster ?? Entity.Get<MonsterView>())?.SetState(MonsterState.Dying);
-        (_levelController ?? World.Find.First<LevelController>())?.PlayerDied();
+        (_levelController ?? World.Find.First<ILevelFlow>())?.PlayerDied();
     }
 
     private IEnumerator<Wait?> FadeToWhite()

@@ -14,7 +14,7 @@ public abstract class MonsterStateBase : FsmState<MonsterView>
 
     protected Animator? Anim => Context?.animator;
     protected Entity? Egg => Context?.eggTransform;
-    protected bool IsFlyLevel => Context?.Level?.flyOptions is { IsFly: true };
+    protected bool IsFlyLevel => Context?.Level?.IsFlyLevel == true;
 
     /// <summary>The egg's bob in fly levels: 0.5 ± 0.25 over its parent.</summary>
     public void EggFly()

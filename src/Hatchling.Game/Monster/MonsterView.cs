@@ -3,7 +3,6 @@ using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
@@ -35,7 +34,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
     /// <summary>Half sizes of the egg's visible outline in its own space (the rolling state follows them).</summary>
     public Vector3 eggExtents = new(0.4f, 0.5f, 0.4f);
 
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private LevelModel? _levelModel;
     private Player_Mover? _mover;
     private float _shellHealth = MaxHealth;
@@ -54,7 +53,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
     public int HatchTaps { get; private set; }
     public Vector3 TargetScale => _currentViewScale;
     public Entity? SizeContainer => _dynamicSizeContainer;
-    public LevelController? Level => _levelController;
+    public ILevelFlow? Level => _levelController;
     public LevelModel? Model => _levelModel;
     public Player_Mover? Mover => _mover;
 
@@ -77,7 +76,7 @@ public sealed class MonsterView : FsmUser<MonsterStateMachine, MonsterStateBase,
         _dynamicSizeContainer = Entity.Parent;
         _evolution = Entity.Get<Evolution>();
         _viewStartScale = _dynamicSizeContainer?.X.LocalScale ?? Vector3.One;
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _levelModel = _levelController?.model ?? World.Find.First<LevelModel>(includeInactive: true);
         if (_levelModel != null)
         {

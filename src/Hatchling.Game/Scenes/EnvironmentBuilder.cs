@@ -3,7 +3,6 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Levels;
 using Hatchling.Game.Visuals;
 
 namespace Hatchling.Game.Scenes;

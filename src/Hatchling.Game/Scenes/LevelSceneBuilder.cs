@@ -10,9 +10,10 @@ using Hatchling.Game.Bonus;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
-using Hatchling.Game.Hud;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Track.Gates;
 using Hatchling.Game.Track;
 using Hatchling.Game.Upgrades;
 

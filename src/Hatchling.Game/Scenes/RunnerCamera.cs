@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchling.Engine.Cameras;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Levels;
 using Hatchling.Game.Track;
 
 namespace Hatchling.Game.Scenes;

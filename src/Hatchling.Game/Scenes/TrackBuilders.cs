@@ -7,7 +7,6 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Content;
-using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 using Hatchling.Game.Track;
 using Hatchling.Game.Util;

@@ -7,6 +7,7 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Bonus;
 using Hatchling.Game.DebugConsole;
 using Hatchling.Game.EditionUI;
+using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
 using Hatchling.Game.Localization;
 using Hatchling.Game.Shop;
@@ -50,7 +51,8 @@ public static class GameScreens
         ItemShopScreen.Build(ui, canvas, gallery);
         EconomyScreens.Build(ui, canvas);
         SettingsScreen.Build(ui, canvas);
-        HyperConsole.Build(w, s);
+        // The game's own commands sit with the console's canvas; the console kit knows none of them.
+        HyperConsole.Build(w, s).Entity.Add<AddNimboConsole>();
         return root;
     }
 

@@ -19,7 +19,7 @@ namespace Hatchling.Game.Screens;
 /// The result panel of a won level: the four parts' power raised by the equipped skins' bonuses, the total, and,
 /// after an island unlock, the offer to evolve that monster with a video (the victory screen waits for the answer).
 /// </summary>
-public sealed class Result_View : HyperView, IBackHandler
+public sealed class Result_View : HyperView, IBackHandler, IResultOffer
 {
     public const string EvolvePlacement = "island evolve";
     public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f, EvolveDelay = 0.5f;

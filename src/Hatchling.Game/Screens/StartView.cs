@@ -17,7 +17,7 @@ namespace Hatchling.Game.Screens;
 /// The start menu: a tap anywhere starts the level (the tap layer), with the shop and island buttons, the bonus
 /// level label, privacy and user-agreement entries, the support contact and the more-games button.
 /// </summary>
-public sealed class StartView : StateView
+public sealed class StartView : StateView, IStartMenu
 {
     public UiButton? GoToIsland_But;
     public UiText? BonusLevel_Text;

@@ -4,7 +4,7 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Track;
@@ -37,7 +37,7 @@ public sealed class Bird : Behaviour, ITriggerHandler
     private float _shrinkT = -1;
     private Vector3 _shrinkFrom;
     private Player_Mover? _mover;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private Action? _boom;
 
     public bool IsAttacking => _isAttack;
@@ -49,7 +49,7 @@ public sealed class Bird : Behaviour, ITriggerHandler
     protected override void OnStart()
     {
         _mover = World.Find.First<Player_Mover>();
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         // A hovering egg (fly levels) is met at its own height.
         // The runner's own collider (the egg) is what it swoops at.
         var egg = _mover?.MoverContainer?.GetInChildren<SphereCollider>()?.Entity;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Track;
@@ -15,7 +15,7 @@ public sealed class BoxSmall : Behaviour, IContactHandler, ITrackSleeper
     public Entity? BoomEffect;
     public float force = 5f;
     private RigidBody? _rb;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private Player_Mover? _mover;
     private bool _isCollision;
     private float _hideIn = -1;
@@ -26,7 +26,7 @@ public sealed class BoxSmall : Behaviour, IContactHandler, ITrackSleeper
     protected override void OnStart()
     {
         _rb = Entity.Get<RigidBody>();
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         _mover = World.Find.First<Player_Mover>();
     }
 

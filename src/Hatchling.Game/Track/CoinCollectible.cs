@@ -4,7 +4,6 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Sound;
 using Hatchling.Game.UI;
 using Hatchling.Game.Vendors;
@@ -28,7 +27,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
     public Util.Range ToUiDelayRange = new(0.1f, 0.3f);
     private const string _player = "Player";
 
-    private GameController? _gameController;
+    private IGameModels? _gameController;
     private WorldToUi? _targetUiCounter;
     private Collider? _collider;
     private float _angle, _delayLeft = -1;
@@ -49,7 +48,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
 
     protected override void OnStart()
     {
-        _gameController = World.Find.First<GameController>(includeInactive: true);
+        _gameController = World.Find.First<IGameModels>(includeInactive: true);
         _searched = true;
         _targetUiCounter = WorldToUi.GetWorldToUI(World, CounterId);
     }
@@ -136,7 +135,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
             if (_gameController == null && !_searched)
             {
                 _searched = true;
-                _gameController = World.Find.First<GameController>(includeInactive: true);
+                _gameController = World.Find.First<IGameModels>(includeInactive: true);
             }
             return _gameController == null || _gameController.GameModel.State == GameState.Game;
         }

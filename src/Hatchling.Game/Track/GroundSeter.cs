@@ -3,6 +3,7 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Visuals;
+using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.Track;
 
@@ -51,8 +52,7 @@ public sealed class GroundSeter : Behaviour
     {
         if (type is < Type.Normal or > Type.Ice) { World.Log.Warning($"GroundSeter: unknown ground type {(int)type}; using Normal."); type = Type.Normal; }
         GroundType = type;
-        var fly = World.Find.First<FlyLevelOptions>(includeInactive: true);
-        var control = fly != null && fly.IsFly ? Type.Normal : GroundType;
+        var control = World.Find.First<ILevelFlow>(includeInactive: true)?.IsFlyLevel == true ? Type.Normal : GroundType;
         for (int i = 0; i < Grounds.Count; i++)
         {
             var g = Grounds[i];

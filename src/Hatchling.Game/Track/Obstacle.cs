@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Physics;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Track;
@@ -14,7 +14,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
     public readonly List<RigidBody> wallParts = new();
     /// <summary>Speed the bricks burst away with, along the runner's way and outwards.</summary>
     public float BurstSpeed = 4f;
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private bool _active = true;
     private Action? _boom;
 
@@ -25,7 +25,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
 
     protected override void OnStart()
     {
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         Entity.GetAllInChildren(wallParts, includeInactive: true);
         for (int i = 0; i < wallParts.Count; i++) wallParts[i].IsKinematic = true;
         // Burst bricks fly through each other: a heap of them resting on one another would never settle cheaply,
@@ -37,7 +37,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler
     {
         if (!_active || !other.CompareTag("Player")) return;
         _active = false;
-        _levelController ??= World.Find.First<LevelController>(includeInactive: true);
+        _levelController ??= World.Find.First<ILevelFlow>(includeInactive: true);
         if (_levelController != null) _levelController.ObstacleCollision(Damage, _boom);
         else Boom();
         if (Sound != SFXSystem.SFX.None) SFXSystem.PlaySound(Sound);

@@ -1,7 +1,6 @@
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Core;
 using Hatchling.Game.Core;
-using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Vendors;
 
@@ -37,7 +36,7 @@ public sealed class HyperCore : Behaviour
         var core = Instance;
         if (core == null) return;
         // The settings menu's default applies here too: an absent "Haptic" is on.
-        if (!SettingsManager.SwitchOn(core.World.Settings, HapticKey)) return;
+        if (!SettingSwitch.IsOn(core.World.Settings, HapticKey)) return;
         core._haptics.Play((int)type);
     }
 

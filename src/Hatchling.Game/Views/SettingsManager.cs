@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
-using Hatchling.Engine.Platform;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
@@ -34,9 +33,6 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     private GameModel? _model;
 
     public bool IsOpen => _open;
-
-    /// <summary>Whether a switch stored under <paramref name="key"/> is on: absent or 1. The one default every reader shares.</summary>
-    public static bool SwitchOn(ISettingsStore? settings, string key) => settings == null || !settings.Has(key) || settings.GetInt(key, 1) == 1;
 
     // A switch's button: its icon and tint follow the value, the off mark shows while off.
     private void ShowSwitch(UiImage? image, Entity? offMark, bool on, string onSprite, string offSprite)
@@ -72,8 +68,8 @@ public sealed class SettingsManager : Behaviour, IBackHandler
 
     protected override void OnStart()
     {
-        Sound = SwitchOn(World.Settings, SoundKey);
-        Haptic = SwitchOn(World.Settings, HapticKey);
+        Sound = SettingSwitch.IsOn(World.Settings, SoundKey);
+        Haptic = SettingSwitch.IsOn(World.Settings, HapticKey);
         SettingButton?.Clicked.Add(OpenSettingsMenu);
         _model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
         if (_model != null) _model.StateChangedEvent += OnState;

@@ -1,6 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Time;
-using Hatchling.Game.Flow;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Visuals;
 
@@ -20,7 +20,7 @@ public sealed class SkyVariator : Behaviour
     {
         yield return null;
         yield return null;
-        var model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
+        var model = World.Find.First<IGameModels>(includeInactive: true)?.GameModel;
         Apply(model?.Level ?? 0);
     }
 

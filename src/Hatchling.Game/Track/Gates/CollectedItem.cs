@@ -4,8 +4,8 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Tweening;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Track.Gates;
@@ -19,7 +19,7 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
     /// <summary>What spins and breathes: the item's shape, so that its trigger stays put (defaults to the item).</summary>
     public Entity? view;
 
-    private LevelController? _controller;
+    private ILevelFlow? _controller;
     private string _playerTag = "Player";
     private bool _active = true;
 
@@ -27,7 +27,7 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
 
     protected override void OnStart()
     {
-        _controller = World.Find.First<LevelController>(includeInactive: true);
+        _controller = World.Find.First<ILevelFlow>(includeInactive: true);
         view ??= Entity;
         _breath = view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
     }

@@ -2,8 +2,8 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Track.Gates;
@@ -22,7 +22,7 @@ public sealed class Gate : Behaviour
     /// <summary>The spline positioner on the main track; absent in tests that place gates by percent alone.</summary>
     public TrackPlacer? Positioner;
 
-    private LevelController? _levelController;
+    private ILevelFlow? _levelController;
     private bool _isEntered;
     private double _percent;
 
@@ -38,7 +38,7 @@ public sealed class Gate : Behaviour
 
     protected override void OnStart()
     {
-        _levelController = World.Find.First<LevelController>(includeInactive: true);
+        _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
         bool lampsAll = DVR.LAMPS_ALLTRACK;
         GateBig?.Entity.SetActive(false);
         if (DVR.GATES || IgnoreGatesOff) GateBig?.Entity.SetActive(lampsAll || IgnoreGatesOff);

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
 using Hatchling.Game.Content;
-using Hatchling.Game.Track.Gates;
 
-namespace Hatchling.Game.Track;
+namespace Hatchling.Game.Track.Gates;
 
 /// <summary>Fly-level options of a level: at start every gene pickup and coin is raised by <see cref="FlyOffset"/>.</summary>
 public sealed class FlyLevelOptions : Behaviour

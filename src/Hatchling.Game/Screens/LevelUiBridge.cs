@@ -6,13 +6,13 @@ using Hatchling.Game.Core;
 using Hatchling.Game.FinishLine;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
+using Hatchling.Game.Hud;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Localization;
-using Hatchling.Game.Screens;
 using Hatchling.Game.Track;
 using Hatchling.Game.UI;
 
-namespace Hatchling.Game.Hud;
+namespace Hatchling.Game.Screens;
 
 /// <summary>
 /// Ties a level's stages to the HUD's per-stage panels, and writes the run's progress (main-track percent over the

@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Hatchling.Engine.Platform;
+using Hatchling.Game.Fight;
 using Hatchling.Game.Genes;
-using Hatchling.Game.Levels;
 using IntRange = Hatchling.Game.Util.IntRange;
 
-namespace Hatchling.Game.Fight;
+namespace Hatchling.Game.Scenes;
 
 /// <summary>What a level file says about its boss and finish, with the defaults for what it leaves out.</summary>
 public sealed class FightData

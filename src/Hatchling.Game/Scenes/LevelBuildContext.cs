@@ -3,7 +3,7 @@ using Hatchling.Engine.Splines;
 using Hatchling.Game.Content;
 using Hatchling.Game.Flow;
 
-namespace Hatchling.Game.Levels;
+namespace Hatchling.Game.Scenes;
 
 /// <summary>What an object builder gets: the world, the level's scene, its main track and controller.</summary>
 public sealed class LevelBuildContext
