@@ -2,13 +2,13 @@
 # Frame cost of the game against bare raylib drawing the recorded level-1 frame, in alternating runs under one
 # virtual display (absolute times on shared machines move by ±30 %; the ratio much less).
 #   bench/render/compare.sh [ROUNDS] [BARE_SRC]
-# BARE_SRC: folder of the bare baseline program (default: $HATCH_BARE_SRC, else ../shared/bench-baseline beside the
-# repository). Extra game options go in $GAME_ARGS (e.g. GAME_ARGS="--level 7").
+# BARE_SRC: folder of the bare baseline program (default: $HATCH_BARE_SRC, else bench/render/bare, a copy of the
+# baseline kept with the repository). Extra game options go in $GAME_ARGS (e.g. GAME_ARGS="--level 7").
 # Prints per round: bare ms/frame, game p50 ms, ratio; then the median ratio.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 rounds="${1:-5}"
-bare_src="${2:-${HATCH_BARE_SRC:-$root/../shared/bench-baseline}}"
+bare_src="${2:-${HATCH_BARE_SRC:-$root/bench/render/bare}}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 [ -f "$bare_src/Program.cs" ] || { echo "no bare baseline at $bare_src" >&2; exit 2; }

@@ -14,7 +14,7 @@ public sealed class Services
     public IFileStore? Files { get; init; }
     public IHttp? Http { get; init; }
     public int Seed { get; init; } = 1;
-    /// <summary>Host-specific extras (renderer hooks, vendor stand-ins) looked up by type.</summary>
+    /// <summary>Host-specific extras (renderer hooks, the desktop vendor classes) looked up by type.</summary>
     public Dictionary<Type, object> Extras { get; } = new();
 
     public T? Extra<T>() where T : class => Extras.TryGetValue(typeof(T), out var o) ? (T)o : null;

@@ -5,7 +5,7 @@ using Hatchling.Engine.Platform;
 namespace Hatchling.Game.Core;
 
 /// <summary>
-/// Desktop stand-in for the publisher's remote configuration: values come from the shipped tuning file, then a
+/// The desktop version of the publisher's remote configuration: values come from the shipped tuning file, then a
 /// "tuning.json" in the data folder, then command-line overrides (KEY=VALUE), each layer replacing the one before.
 /// Absent keys and values of the wrong type answer the caller's default.
 /// </summary>

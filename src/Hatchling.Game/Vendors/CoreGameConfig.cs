@@ -1,7 +1,7 @@
 namespace Hatchling.Game.Vendors;
 
 /// <summary>
-/// The library's game-configuration service (stand-in): the desktop has no configuration server, so a load completes
+/// The library's game-configuration service (the desktop version): the desktop has no configuration server, so a load completes
 /// at once with success and the values are those planted in <see cref="CoreManager.Config"/>.
 /// </summary>
 public static class CoreGameConfig

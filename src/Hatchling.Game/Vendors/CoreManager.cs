@@ -3,7 +3,7 @@ using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Vendors;
 
-/// <summary>The library's configuration, web pages and switches (stand-in).</summary>
+/// <summary>The library's configuration, web pages and switches (the desktop version).</summary>
 public static class CoreManager
 {
     /// <summary>The running world's configuration values ("Email", "QQ"); empty unless planted.</summary>

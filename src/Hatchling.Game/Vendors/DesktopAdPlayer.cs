@@ -5,8 +5,8 @@ using Hatchling.Engine.Tweening;
 namespace Hatchling.Game.Vendors;
 
 /// <summary>
-/// The desktop's ad network: the one thing that "plays" ads for the publisher SDK stand-in and the edition library
-/// stand-in. One per world; an ad plays at a time (a request while one plays fails at once).
+/// The desktop ad player: the one thing that "plays" ads for the publisher SDK and the edition library.
+/// One per world; an ad plays at a time (a request while one plays fails at once).
 /// </summary>
 public sealed class DesktopAdPlayer
 {
@@ -36,7 +36,7 @@ public sealed class DesktopAdPlayer
     /// <summary>The world's player; null when none was installed (the library then has no network).</summary>
     public static DesktopAdPlayer? Of(World world) => world.Own.Get<DesktopAdPlayer>();
 
-    /// <summary>Installs the player and hands it to the SDK and library stand-ins of <paramref name="world"/>.</summary>
+    /// <summary>Installs the player and hands it to the SDK and library classes of <paramref name="world"/>.</summary>
     public static DesktopAdPlayer Install(World world, AdMode mode, int seed)
     {
         var player = new DesktopAdPlayer(world, mode, seed);

@@ -2,7 +2,7 @@ using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Vendors;
 
-/// <summary>The library's own exit dialog (stand-in): the desktop has none, the game shows its exit panel.</summary>
+/// <summary>The library's own exit dialog (the desktop version): the desktop has none, the game shows its exit panel.</summary>
 public static class ExitDialog
 {
     public static bool IsSupportExit() => false;

@@ -5,7 +5,7 @@ using Hatchling.Engine.Platform;
 namespace Hatchling.Game.Vendors;
 
 /// <summary>
-/// The desktop's stand-in for the host activity: answers from "host.json" in the data folder, then "--host KEY=VALUE"
+/// The desktop host: answers from "host.json" in the data folder, then "--host KEY=VALUE"
 /// (each replacing the one before). Keys are the host's method names plus the edition's contact values ("Email",
 /// "QQ"); an unknown key or a value of the wrong type is warned about and the default kept. Without any, the bridge
 /// answers like the development editor.

@@ -2,7 +2,7 @@ using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Vendors;
 
-/// <summary>The library's payment and cross-promotion calls (stand-in: the desktop has no more-games list).</summary>
+/// <summary>The library's payment and cross-promotion calls (the desktop version: the desktop has no more-games list).</summary>
 public static class PayManager
 {
     public static bool IsMoreGameBtn() => false;

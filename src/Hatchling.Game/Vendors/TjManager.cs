@@ -2,7 +2,7 @@ using Hatchling.Engine.Core;
 
 namespace Hatchling.Game.Vendors;
 
-/// <summary>The edition's tracking library (stand-in): its calls go to the journal on the edition channel.</summary>
+/// <summary>The edition's tracking library (the desktop version): its calls go to the journal on the edition channel.</summary>
 public static class TjManager
 {
     public static void StartLevel(World w, string level) => Event(w, "StartLevel", "level", level);

@@ -2,7 +2,7 @@ using Hatchling.Engine.Core;
 
 namespace Hatchling.Game.Vendors;
 
-// Desktop stand-ins for the edition maker's library. The desktop has no ad network, no host activity and no
+// The desktop versions of the edition maker's library. The desktop has no ad network, no host activity and no
 // store: the calls answer the "nothing available" defaults and are logged, so every caller takes its plain path.
 
 /// <summary>
