@@ -63,7 +63,7 @@ public sealed class MeshView : Behaviour
     public Vector3 MeshScale { get; set; } = Vector3.One;
     public Quaternion MeshRotation { get; set; } = Quaternion.Identity;
 
-    public static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
+    public static readonly Material DefaultMaterial = Material.Frozen(new("Default", new Color(0.8f, 0.8f, 0.8f)));
 
     public Matrix4x4 DrawMatrix =>
         Matrix4x4.CreateScale(MeshScale) * Matrix4x4.CreateFromQuaternion(MeshRotation) *

@@ -24,19 +24,19 @@ public static class CityBuilder
     public const float PlotHalfWidth = 9.5f, PlotHalfDepth = 14.5f;
     public const int CameraPriority = 1100;
 
-    private static readonly Material Grass = new("CityGrass", Color.FromHex("#86CF5E"));
-    private static readonly Material Earth = new("CityEarth", Color.FromHex("#A9794E"));
-    private static readonly Material Road = new("CityRoad", Color.FromHex("#EAD7A4"));
-    private static readonly Material Stone = new("CityStone", Color.FromHex("#C9C2B8"));
-    private static readonly Material Concrete = new("CityFoundation", Color.FromHex("#A3A8AF"));
-    private static readonly Material Scaffold = new("CityScaffold", Color.FromHex("#7E858E"));
-    private static readonly Material Barrier = new("CityBarrier", Color.FromHex("#F2B33D"));
-    private static readonly Material Wood = new("CityWood", Color.FromHex("#8B5A36"));
-    private static readonly Material Glass = new("CityGlass", Color.FromHex("#A8DCF5"));
-    private static readonly Material Water = new("CityWater", Color.FromHex("#4FB3E8"));
-    private static readonly Material Leaves = new("CityLeaves", Color.FromHex("#3E9E4A"));
-    private static readonly Material White = new("CityWhite", Color.FromHex("#F7F4EE"));
-    private static readonly Material Lamp = new("CityLamp", Color.FromHex("#FFE36B"));
+    private static readonly Material Grass = Material.Frozen(new("CityGrass", Color.FromHex("#86CF5E")));
+    private static readonly Material Earth = Material.Frozen(new("CityEarth", Color.FromHex("#A9794E")));
+    private static readonly Material Road = Material.Frozen(new("CityRoad", Color.FromHex("#EAD7A4")));
+    private static readonly Material Stone = Material.Frozen(new("CityStone", Color.FromHex("#C9C2B8")));
+    private static readonly Material Concrete = Material.Frozen(new("CityFoundation", Color.FromHex("#A3A8AF")));
+    private static readonly Material Scaffold = Material.Frozen(new("CityScaffold", Color.FromHex("#7E858E")));
+    private static readonly Material Barrier = Material.Frozen(new("CityBarrier", Color.FromHex("#F2B33D")));
+    private static readonly Material Wood = Material.Frozen(new("CityWood", Color.FromHex("#8B5A36")));
+    private static readonly Material Glass = Material.Frozen(new("CityGlass", Color.FromHex("#A8DCF5")));
+    private static readonly Material Water = Material.Frozen(new("CityWater", Color.FromHex("#4FB3E8")));
+    private static readonly Material Leaves = Material.Frozen(new("CityLeaves", Color.FromHex("#3E9E4A")));
+    private static readonly Material White = Material.Frozen(new("CityWhite", Color.FromHex("#F7F4EE")));
+    private static readonly Material Lamp = Material.Frozen(new("CityLamp", Color.FromHex("#FFE36B")));
 
     public static CityMapManager Build(World w, Scene s, string contentRoot)
     {

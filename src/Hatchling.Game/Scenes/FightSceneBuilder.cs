@@ -38,10 +38,10 @@ public static class FightSceneBuilder
     /// <summary>Mass of the thrown boss: calibrated so the launch impulses the bar gives spread over the runway.</summary>
     public const float BossMass = 18f;
 
-    private static readonly Material RunwayMat = new("Runway", Color.FromHex("#E9E2CF"));
-    private static readonly Material[] StripeMats = { new("StripeA", Color.FromHex("#FF9A2E")), new("StripeB", Color.FromHex("#38A8F5")) };
-    private static readonly Material[] BandMats = { new("BandA", Color.FromHex("#F6F0E0")), new("BandB", Color.FromHex("#DCE9F2")) };
-    private static readonly Material BestMat = new("BestFlag", Color.FromHex("#FFC928"));
+    private static readonly Material RunwayMat = Material.Frozen(new("Runway", Color.FromHex("#E9E2CF")));
+    private static readonly Material[] StripeMats = { Material.Frozen(new("StripeA", Color.FromHex("#FF9A2E"))), Material.Frozen(new("StripeB", Color.FromHex("#38A8F5"))) };
+    private static readonly Material[] BandMats = { Material.Frozen(new("BandA", Color.FromHex("#F6F0E0"))), Material.Frozen(new("BandB", Color.FromHex("#DCE9F2"))) };
+    private static readonly Material BestMat = Material.Frozen(new("BestFlag", Color.FromHex("#FFC928")));
 
     public static void Build(LevelBuildContext c)
     {

@@ -24,12 +24,12 @@ public static class IslandBuilder
     // Above every level camera (the fight's too): the island rigs are active only while the island is watched.
     public const int CameraPriority = 1000;
 
-    private static readonly Material Sand = new("IslandSand", Color.FromHex("#F2D49B"));
-    private static readonly Material Grass = new("IslandGrass", Color.FromHex("#7CCB5B"));
-    private static readonly Material Stone = new("IslandStone", Color.FromHex("#C9C2B8"));
-    private static readonly Material Trunk = new("PalmTrunk", Color.FromHex("#9A6B43"));
-    private static readonly Material Leaves = new("PalmLeaves", Color.FromHex("#3FA34D"));
-    private static readonly Material EggShell = new("IslandEgg", Color.FromHex("#FFF3D6"));
+    private static readonly Material Sand = Material.Frozen(new("IslandSand", Color.FromHex("#F2D49B")));
+    private static readonly Material Grass = Material.Frozen(new("IslandGrass", Color.FromHex("#7CCB5B")));
+    private static readonly Material Stone = Material.Frozen(new("IslandStone", Color.FromHex("#C9C2B8")));
+    private static readonly Material Trunk = Material.Frozen(new("PalmTrunk", Color.FromHex("#9A6B43")));
+    private static readonly Material Leaves = Material.Frozen(new("PalmLeaves", Color.FromHex("#3FA34D")));
+    private static readonly Material EggShell = Material.Frozen(new("IslandEgg", Color.FromHex("#FFF3D6")));
 
     private static readonly GeneType[] SlotOrder =
     {

@@ -28,7 +28,7 @@ public static class LevelSceneBuilder
     /// <summary>Longest ring spacing of the road and its rim on straight runs (closer in bends).</summary>
     public const float TrackMaxStep = 2f;
 
-    private static readonly Material RoadMaterial = new("Road", new Color(0.55f, 0.58f, 0.66f));
+    private static readonly Material RoadMaterial = Material.Frozen(new("Road", new Color(0.55f, 0.58f, 0.66f)));
 
     /// <summary>
     /// Builders of track objects by "kind"; kinds without a builder are skipped (logged once per level). Filled

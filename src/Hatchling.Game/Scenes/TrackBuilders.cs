@@ -26,21 +26,21 @@ public static class TrackBuilders
     /// <summary>Spacing of the points of the re-routing splines.</summary>
     public const float RerouteSpacing = 1f;
 
-    private static readonly Material BoardMat = new("Springboard", new Color(1f, 0.45f, 0.2f));
-    private static readonly Material HatchStripMat = CreateHatchStripMat();
-    private static readonly Material ArrowMat = new("SpringboardArrow", new Color(1f, 0.97f, 0.9f));
-    private static readonly Material BoardBaseMat = new("SpringboardBase", new Color(0.35f, 0.35f, 0.42f));
-    private static readonly Material DeckMat = new("FloorDeck", new Color(0.45f, 0.72f, 0.95f));
-    private static readonly Material ZoneMat = new("FloorZone", new Color(1f, 0.85f, 0.3f));
-    private static readonly Material PillarMat = new("FloorPillar", new Color(0.6f, 0.62f, 0.7f));
-    private static readonly Material CoinMat = CreateCoinMat();
-    private static readonly Material BrickMat = new("Brick", new Color(0.82f, 0.42f, 0.3f));
-    private static readonly Material CoinRimMat = new("CoinRim", new Color(0.85f, 0.55f, 0.05f));
-    private static readonly Material CrateMat = new("Crate", new Color(0.78f, 0.56f, 0.3f));
-    private static readonly Material BirdMat = new("Bird", new Color(0.95f, 0.95f, 0.98f));
-    private static readonly Material BeakMat = new("Beak", new Color(1f, 0.7f, 0.1f));
-    private static readonly Material StartPadMat = new("StartPad", new Color(0.95f, 0.95f, 0.95f));
-    private static readonly Material WaterMat = CreateWaterMat();
+    private static readonly Material BoardMat = Material.Frozen(new("Springboard", new Color(1f, 0.45f, 0.2f)));
+    private static readonly Material HatchStripMat = Material.Frozen(CreateHatchStripMat());
+    private static readonly Material ArrowMat = Material.Frozen(new("SpringboardArrow", new Color(1f, 0.97f, 0.9f)));
+    private static readonly Material BoardBaseMat = Material.Frozen(new("SpringboardBase", new Color(0.35f, 0.35f, 0.42f)));
+    private static readonly Material DeckMat = Material.Frozen(new("FloorDeck", new Color(0.45f, 0.72f, 0.95f)));
+    private static readonly Material ZoneMat = Material.Frozen(new("FloorZone", new Color(1f, 0.85f, 0.3f)));
+    private static readonly Material PillarMat = Material.Frozen(new("FloorPillar", new Color(0.6f, 0.62f, 0.7f)));
+    private static readonly Material CoinMat = Material.Frozen(CreateCoinMat());
+    private static readonly Material BrickMat = Material.Frozen(new("Brick", new Color(0.82f, 0.42f, 0.3f)));
+    private static readonly Material CoinRimMat = Material.Frozen(new("CoinRim", new Color(0.85f, 0.55f, 0.05f)));
+    private static readonly Material CrateMat = Material.Frozen(new("Crate", new Color(0.78f, 0.56f, 0.3f)));
+    private static readonly Material BirdMat = Material.Frozen(new("Bird", new Color(0.95f, 0.95f, 0.98f)));
+    private static readonly Material BeakMat = Material.Frozen(new("Beak", new Color(1f, 0.7f, 0.1f)));
+    private static readonly Material StartPadMat = Material.Frozen(new("StartPad", new Color(0.95f, 0.95f, 0.95f)));
+    private static readonly Material WaterMat = Material.Frozen(CreateWaterMat());
 
     private static Material CreateCoinMat()
     {

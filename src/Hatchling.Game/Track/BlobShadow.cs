@@ -20,7 +20,7 @@ public sealed class BlobShadow : Behaviour
     private MeshView? _view;
     private int _mask;
 
-    public static readonly Material SharedMaterial = CreateMaterial();
+    public static readonly Material SharedMaterial = Material.Frozen(CreateMaterial());
 
     private static Material CreateMaterial()
     {
