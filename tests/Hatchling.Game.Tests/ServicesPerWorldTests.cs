@@ -19,7 +19,7 @@ public class ServicesPerWorldTests
         using (a.Enter())
         {
             Assert.Same(coreA, HyperCore.Instance);
-            Assert.Same(AdManager.For(a), AdManager.Instance);
+            Assert.Same(AdManager.Of(a), AdManager.Instance);
             Assert.Same(locA, LocalizationManager.Instance);
             Assert.False(AndroidBridge.Current.IsEditor);
             CoreManager.Config["Email"] = "a@example.org";
@@ -27,7 +27,7 @@ public class ServicesPerWorldTests
             using (b.Enter())
             {
                 Assert.Same(coreB, HyperCore.Instance);
-                Assert.NotSame(AdManager.For(a), AdManager.Instance);
+                Assert.NotSame(AdManager.Of(a), AdManager.Instance);
                 Assert.Null(LocalizationManager.Instance);
                 Assert.True(AndroidBridge.Current.IsEditor);
                 Assert.Equal("", CoreManager.getConfigSolvaneValue("Email"));

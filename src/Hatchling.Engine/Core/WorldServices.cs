@@ -40,4 +40,12 @@ public sealed class WorldServices
     }
 
     public bool Has<T>() where T : class => _byType.ContainsKey(typeof(T));
+
+    /// <summary>
+    /// This world's T where its absence is a fault: throws naming the service and <paramref name="requester"/>, so a
+    /// missing registration fails where it is needed instead of silently doing nothing.
+    /// </summary>
+    public T Require<T>(object requester) where T : class =>
+        Get<T>() ?? throw new InvalidOperationException(
+            $"{(requester as Type ?? requester.GetType()).Name} needs the world's {typeof(T).Name}, which was never registered (the boot scene registers it).");
 }

@@ -18,11 +18,11 @@ public sealed class AdManager
     public const string NotReadyHint = "未准备好";
 
     /// <summary>The running world's manager, made on first use.</summary>
-    public static AdManager Instance => For(World.Current
-        ?? throw new InvalidOperationException("AdManager.Instance is used outside a running world (World.Current is null)."));
+    public static AdManager Instance => Of(World.Current
+        ?? throw new InvalidOperationException("AdManager.Of(World) is used outside a running world (World.Current is null)."));
 
     /// <summary>The manager of <paramref name="world"/> (boot code, tools and tests that hold a world).</summary>
-    public static AdManager For(World world) => world.Own.GetOrAdd(static w => new AdManager(w));
+    public static AdManager Of(World world) => world.Own.GetOrAdd(static w => new AdManager(w));
 
     /// <summary>Longest wait for the library to report a rewarded video (real seconds), beyond any video's length.</summary>
     public const float VideoTimeout = 60f;

@@ -13,7 +13,9 @@ public sealed class Analytics : Behaviour
 {
     public const int MaxReportedSessions = 100;
 
-    public static Analytics? Instance => World.Current?.Own.Get<Analytics>();
+    public static Analytics? Of(World world) => world.Own.Get<Analytics>();
+
+    public static Analytics? Instance => World.Current is { } w ? Of(w) : null;
 
     public bool Debug;
     public AnalyticsModel Model = new();

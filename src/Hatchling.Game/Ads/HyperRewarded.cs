@@ -17,7 +17,9 @@ public sealed class HyperRewarded : Behaviour
     private Rewarded? rewarded;
     private IGameModels? _game;
 
-    public static HyperRewarded? Instance => World.Current?.Own.Get<HyperRewarded>();
+    public static HyperRewarded? Of(World world) => world.Own.Get<HyperRewarded>();
+
+    public static HyperRewarded? Instance => World.Current is { } w ? Of(w) : null;
 
     public Rewarded? Rewarded
     {
@@ -60,12 +62,12 @@ public sealed class HyperRewarded : Behaviour
 
     private void OnRewardedShown(bool shown)
     {
-        if (shown) Analytics.Instance?.RewardedTriggered(lastReason, lastLevel);
+        if (shown) Analytics.Of(World)?.RewardedTriggered(lastReason, lastLevel);
     }
 
     public void ShowInterstitial(string placementName, string? placementId = null)
     {
-        Analytics.Instance?.InterstitialShowSucceeded(gameModel?.Level ?? 0);
+        Analytics.Of(World)?.InterstitialShowSucceeded(gameModel?.Level ?? 0);
         var r = Rewarded;
         if (r == null) { World.Log.Warning("No advertising service; interstitial skipped."); return; }
         r.ShowInterstitial(placementName);

@@ -20,7 +20,7 @@ public sealed class IsAdVideoImage : Behaviour
 
     protected override void OnUpdate()
     {
-        var target = IsAdVidieoManager.Instance is { IsSwitch: false } ? Vector3.Zero : StartScale;
+        var target = IsAdVidieoManager.Of(World) is { IsSwitch: false } ? Vector3.Zero : StartScale;
         if (Entity.X.LocalScale != target) Entity.X.LocalScale = target;
     }
 }

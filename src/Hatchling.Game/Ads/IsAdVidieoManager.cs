@@ -12,7 +12,9 @@ public sealed class IsAdVidieoManager : Behaviour
 {
     public const float RetrySeconds = 2f;
 
-    public static IsAdVidieoManager? Instance => World.Current?.Own.Get<IsAdVidieoManager>();
+    public static IsAdVidieoManager? Of(World world) => world.Own.Get<IsAdVidieoManager>();
+
+    public static IsAdVidieoManager? Instance => World.Current is { } w ? Of(w) : null;
 
     private bool isSwitch = true;
     public bool IsSwitch => isSwitch;

@@ -32,7 +32,7 @@ public sealed class IsReadyVideo : Behaviour
 
     protected override void OnStart()
     {
-        isAdReady = AdManager.For(World).IsAdReady(adName);
+        isAdReady = AdManager.Of(World).IsAdReady(adName);
         Entity.X.LocalScale = isAdReady ? localState : Vector3.Zero;
         Run(WaitUntilReady());
     }
@@ -44,7 +44,7 @@ public sealed class IsReadyVideo : Behaviour
         while (!isAdReady)
         {
             yield return Wait.Seconds(RetrySeconds);
-            isAdReady = AdManager.For(World).IsAdReady(adName);
+            isAdReady = AdManager.Of(World).IsAdReady(adName);
         }
     }
 
@@ -54,13 +54,13 @@ public sealed class IsReadyVideo : Behaviour
         if (Entity.X.LocalScale != target) Entity.X.LocalScale = target;
     }
 
-    public void OpenAD() => AdManager.For(World).OpenAd(adName, OnResult);
+    public void OpenAD() => AdManager.Of(World).OpenAd(adName, OnResult);
 
     private void OnResult(bool ok)
     {
         callBack?.Invoke(ok);
         if (ok) handler?.Invoke();
-        else if (!AdManager.For(World).IsCachedReady(adName))
+        else if (!AdManager.Of(World).IsCachedReady(adName))
         {
             // The video is gone: hide the button until the library has one again.
             isAdReady = false;

@@ -53,13 +53,13 @@ public sealed class NimboProvider : AdProviderBase
     }
 
     public override bool IsRewardedAvailable() =>
-        AdManager.For(World).HasWatchedVideo || (_sdk ?? Ventrix.Of(World)).IsRewardedVideoAvailable("rewarded");
+        AdManager.Of(World).HasWatchedVideo || (_sdk ?? Ventrix.Of(World)).IsRewardedVideoAvailable("rewarded");
 
     public override bool IsInterstitialAvailable() => true;
 
     public override void ShowRewarded(string placementName, string? placementId)
     {
-        if (AdManager.For(World).TakeWatchedVideo()) { OnRewardedShown(true); return; }
+        if (AdManager.Of(World).TakeWatchedVideo()) { OnRewardedShown(true); return; }
         if (_showing && World.Time.RealTime - _shownAt > StaleAfter)
         {
             World.Log.Warning($"Rewarded video \"{_placement}\" never reported; it is ended unrewarded for a new request.");

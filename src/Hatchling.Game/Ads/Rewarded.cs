@@ -11,7 +11,8 @@ namespace Hatchling.Game.Ads;
 public sealed class Rewarded : Behaviour
 {
     /// <summary>The running world's service; null when it has none.</summary>
-    public static Rewarded? instance => World.Current?.Own.Get<Rewarded>();
+    public static Rewarded? Of(World world) => world.Own.Get<Rewarded>();
+    public static Rewarded? Instance => World.Current is { } w ? Of(w) : null;
 
     public bool Debug;
     public AdProviderBase? DebugProvider;

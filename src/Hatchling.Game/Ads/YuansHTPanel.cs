@@ -11,7 +11,8 @@ namespace Hatchling.Game.Ads;
 public sealed class YuansHTPanel : Behaviour
 {
     /// <summary>The running world's panel; null when it has none (the ad steps are then skipped).</summary>
-    public static YuansHTPanel? Instance => World.Current?.Own.Get<YuansHTPanel>();
+    public static YuansHTPanel? Of(World world) => world.Own.Get<YuansHTPanel>();
+    public static YuansHTPanel? Instance => World.Current is { } w ? Of(w) : null;
 
     private bool yuansState;
     private int htNumber = 1;

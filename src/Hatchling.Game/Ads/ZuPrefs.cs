@@ -13,8 +13,8 @@ public sealed class ZuPrefs
     private readonly World _world;
     private ZuPrefs(World world) { _world = world; }
 
-    public static ZuPrefs For(World world) => world.Own.GetOrAdd(static w => new ZuPrefs(w));
-    private static ZuPrefs Running => For(World.Current ?? throw new InvalidOperationException("ZuPrefs is used outside a running world (World.Current is null)."));
+    public static ZuPrefs Of(World world) => world.Own.GetOrAdd(static w => new ZuPrefs(w));
+    private static ZuPrefs Running => Of(World.Current ?? throw new InvalidOperationException("ZuPrefs is used outside a running world (World.Current is null)."));
 
     public static int GetInt(string key, int value = 0) => Running.ReadInt(key, value);
     public static void SetInt(string key, int value) => Running.WriteInt(key, value);

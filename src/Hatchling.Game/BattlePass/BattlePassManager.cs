@@ -19,7 +19,9 @@ public sealed class BattlePassManager : Behaviour
     public event Action? NextBonusChanged;
     public event Action<BattlePassBonus>? BonusUnlocked, BonusRemoved;
 
-    public static BattlePassManager? Instance => World.Current?.Own.Get<BattlePassManager>();
+    public static BattlePassManager? Of(World world) => world.Own.Get<BattlePassManager>();
+
+    public static BattlePassManager? Instance => World.Current is { } w ? Of(w) : null;
     public IReadOnlyList<BattlePassBonus> UnlockedBonuses => _unlockedBonuses;
     public int WatchedRewardedVideoCount => _watchedRewardedVideoCount;
 

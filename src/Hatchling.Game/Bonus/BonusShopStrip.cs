@@ -68,12 +68,13 @@ public sealed class BonusShopStrip : Behaviour
     {
         if (_shop == null) return;
         if (item.currency == Currency.Soft && !_shop.CanAfford(item) && !(_shop.Inventory?.IsItemPurchased(item) ?? false))
-            HintPanel.Show(World, LocalizationManager.For(World)?.GetText("NOT_ENOUGH_COINS") ?? "金币不足");
+            HintPanel.Show(World, LocalizationManager.Of(World)?.GetText("NOT_ENOUGH_COINS") ?? "金币不足");
         _shop.PurchaseItem(item);
         Refresh();
     }
 
-    private string FreeText() => LocalizationManager.For(World)?.GetText("FREE") ?? "FREE";
+    // Without a localisation (a strip built alone) the built-in texts stand.
+    private string FreeText() => LocalizationManager.Of(World)?.GetText("FREE") ?? "FREE";
 
     public void Refresh()
     {

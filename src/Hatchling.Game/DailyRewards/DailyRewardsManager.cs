@@ -13,7 +13,9 @@ public sealed class DailyRewardsManager : Behaviour
     private float _timeSinceLastCheck;
     private DayManager? _days;
 
-    public static DailyRewardsManager? Instance => World.Current?.Own.Get<DailyRewardsManager>();
+    public static DailyRewardsManager? Of(World world) => world.Own.Get<DailyRewardsManager>();
+
+    public static DailyRewardsManager? Instance => World.Current is { } w ? Of(w) : null;
     public DailyRewardsParams? Rewards => rewards;
     public DayManager Days => _days ??= DayManager.Of(World);
 

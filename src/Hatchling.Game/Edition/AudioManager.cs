@@ -11,7 +11,9 @@ public sealed class AudioManager : Behaviour
     public AudioItem[] m_audioSource = Array.Empty<AudioItem>();
     private readonly Dictionary<AudioType, AudioSource> audioSource = new();
 
-    public static AudioManager? Instance => World.Current?.Own.Get<AudioManager>();
+    public static AudioManager? Of(World world) => world.Own.Get<AudioManager>();
+
+    public static AudioManager? Instance => World.Current is { } w ? Of(w) : null;
 
     /// <summary>Builds the player with one item per sound type, each on its own generated clip.</summary>
     public static AudioManager Create(World world)

@@ -14,7 +14,9 @@ public sealed class HttpConfig : Behaviour
 
     private int _Hthd = DefaultHthd;
 
-    public static HttpConfig? Instance => World.Current?.Own.Get<HttpConfig>();
+    public static HttpConfig? Of(World world) => world.Own.Get<HttpConfig>();
+
+    public static HttpConfig? Instance => World.Current is { } w ? Of(w) : null;
     public int Hthd => _Hthd;
 
     protected override void OnCreate()

@@ -58,7 +58,7 @@ public sealed class CoinPanel : Behaviour
         }
         _claimed = false;
         g_FinishPanel?.SetActive(false);
-        b_AdGet?.Entity.SetActive(AdManager.For(World).IsAdReady(ADNAME.double_mfzs));
+        b_AdGet?.Entity.SetActive(AdManager.Of(World).IsAdReady(ADNAME.double_mfzs));
         gameController = World.Find.First<GameController>(includeInactive: true);
         i_LevelMoney = gameController?.GameModel.LevelMoney ?? 0;
         if (t_Coin != null) t_Coin.Text = "+" + i_LevelMoney.ToString(CultureInfo.InvariantCulture);
@@ -67,7 +67,7 @@ public sealed class CoinPanel : Behaviour
             b_Get?.Entity.SetActive(false);
             World.DelayedCall(InterstitialDelay, () =>
             {
-                AdManager.For(World).OpenAd(ADNAME.level_win);
+                AdManager.Of(World).OpenAd(ADNAME.level_win);
                 World.DelayedCall(ClaimBackDelay, () => b_Get?.Entity.SetActive(true)).SetOwner(Entity);
             }).SetOwner(Entity);
         }
@@ -77,7 +77,7 @@ public sealed class CoinPanel : Behaviour
     {
         if (_claimed) return;
         int coins = i_LevelMoney;
-        AdManager.For(World).OpenAd(ADNAME.double_mfzs, ok =>
+        AdManager.Of(World).OpenAd(ADNAME.double_mfzs, ok =>
         {
             if (!ok || _claimed) return;
             _claimed = true;
@@ -94,6 +94,6 @@ public sealed class CoinPanel : Behaviour
         onBtnNext_Clicked.Fire();
         SetPanel(false);
         gameController?.GameModel.AddMoney(i_LevelMoney);
-        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.level_win);
+        if (!CallActivity.GetOppoAd) AdManager.Of(World).OpenAd(ADNAME.level_win);
     }
 }

@@ -58,7 +58,7 @@ public sealed class ExitPanel : UIBase, IBackHandler
     {
         base.Show(data);
         FillTexts();
-        if (YuansHTPanel.Instance is { } ht)
+        if (YuansHTPanel.Of(World) is { } ht)
         {
             ht.SetYuans(true);
             if (ht.HN == 0)
@@ -74,7 +74,7 @@ public sealed class ExitPanel : UIBase, IBackHandler
     {
         bool wasShowing = _isEnable;
         base.Hide();
-        if (YuansHTPanel.Instance is { } ht)
+        if (YuansHTPanel.Of(World) is { } ht)
         {
             ht.SetYuans(false);
             if (htOpen) { ht.HTState = true; htOpen = false; }
@@ -113,7 +113,7 @@ public sealed class ExitPanel : UIBase, IBackHandler
     // The panel's labels start with the panel; write them now so no key shows on the first frame.
     private void FillTexts()
     {
-        var loc = LocalizationManager.For(World);
+        var loc = LocalizationManager.Of(World);
         if (loc == null) return;
         Entity.GetAllInChildren(_labels, includeInactive: true);
         foreach (var l in _labels)

@@ -10,7 +10,7 @@ public sealed class GuideData
 
     private readonly Dictionary<GuideType, string> _titles = new();
 
-    public static GuideData For(World world) => world.Own.GetOrAdd(static _ => new GuideData());
+    public static GuideData Of(World world) => world.Own.GetOrAdd(static _ => new GuideData());
 
     public IReadOnlyDictionary<GuideType, string> GetGuideData
     {

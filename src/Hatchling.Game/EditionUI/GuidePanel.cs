@@ -40,7 +40,7 @@ public sealed class GuidePanel : UIBase, UI.IBackHandler
     {
         base.Show(data);
         if (data is GuideType type && titleText != null)
-            titleText.Text = GuideData.For(World).GetGuideData.TryGetValue(type, out var t) ? t : "";
+            titleText.Text = GuideData.Of(World).GetGuideData.TryGetValue(type, out var t) ? t : "";
         Refresh();
     }
 

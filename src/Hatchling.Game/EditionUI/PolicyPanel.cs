@@ -43,7 +43,7 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages, UI.IBackHandler
     public void Open(PolicyPage page)
     {
         Page = page;
-        var loc = LocalizationManager.For(World);
+        var loc = LocalizationManager.Of(World);
         string Text(string key) => loc?.GetText(key) ?? key;
         if (Title != null) Title.Text = Text(page == PolicyPage.Privacy ? "PRIVACY" : "USER_AGREEMENT");
         var body = Body?.FitText;

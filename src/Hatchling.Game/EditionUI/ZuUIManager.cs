@@ -64,7 +64,7 @@ public sealed class ZuUIManager : Behaviour
     {
         TJ.App_home_show();
         Run(ReviewMode());
-        AdManager.For(World).OpenAd(ADNAME.banner);
+        AdManager.Of(World).OpenAd(ADNAME.banner);
     }
 
     // In the host's review mode the reviewers get coins to see every paid path.
@@ -96,7 +96,7 @@ public sealed class ZuUIManager : Behaviour
         if (_isQuit) return;
         World.Find.First<SettingsManager>()?.CloseSettingsMenu();
         World.Settings?.Flush();
-        AdManager.For(World).OpenAd(ADNAME.exit_game);
+        AdManager.Of(World).OpenAd(ADNAME.exit_game);
         _isQuit = true;
         Show(typeof(ExitPanel));
     }

@@ -134,7 +134,7 @@ public sealed class UIGallery : StateView, IBackHandler
     {
         EnsureInitialized();
         IsOpened = true;
-        var ad = YuansHTPanel.Instance;
+        var ad = YuansHTPanel.Of(World);
         if (ad != null) ad.HTState = false;
         if (CurrentCategory != null) OpenCategory(CurrentCategory, _firstTimeOpened);
         _firstTimeOpened = false;
@@ -513,7 +513,7 @@ public sealed class UIGallery : StateView, IBackHandler
         levelUpButton?.Entity.PunchScale(new Vector3(0.12f), 0.3f, 5).SetRealTime().SetOwner(levelUpButton.Entity);
         galleryButton?.UpdateButtonState(false);
         SetLevelCoinText(galleryButton);
-        AdManager.Instance.OpenAd(ADNAME.extra_win);
+        AdManager.Of(World).OpenAd(ADNAME.extra_win);
     }
 
     // ---- buttons --------------------------------------------------------------------------------------

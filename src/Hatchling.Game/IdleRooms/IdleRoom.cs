@@ -34,7 +34,9 @@ public sealed class IdleRoom : Behaviour
     private Action? _onClaimed;
     private bool _initialised;
 
-    public static IdleRoom? Instance => World.Current?.Own.Get<IdleRoom>();
+    public static IdleRoom? Of(World world) => world.Own.Get<IdleRoom>();
+
+    public static IdleRoom? Instance => World.Current is { } w ? Of(w) : null;
     private DateTime Now => (_clock ??= MetaClock.Of(World)).Now;
     private ISettingsStore? Settings => World.Settings;
 

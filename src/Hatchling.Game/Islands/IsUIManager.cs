@@ -8,7 +8,9 @@ public sealed class IsUIManager : Behaviour
 {
     public readonly List<UiRect> uiList = new();
 
-    public static IsUIManager? Instance => World.Current?.Own.Get<IsUIManager>();
+    public static IsUIManager? Of(World world) => world.Own.Get<IsUIManager>();
+
+    public static IsUIManager? Instance => World.Current is { } w ? Of(w) : null;
 
     protected override void OnCreate() => World.Own.Add(this);
     protected override void OnDestroyed() => World.Own.Remove(this);

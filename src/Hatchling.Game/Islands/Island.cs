@@ -65,7 +65,7 @@ public sealed class Island : Behaviour, IIslandVisit
     protected override void OnUpdate()
     {
         if (!_isStartShow || _rvActive || !World.Input.PointerUp) return;
-        var ui = IsUIManager.Instance;
+        var ui = IsUIManager.Of(World);
         if (ui != null && ui.isUI) return;
         Run(Tap(World.Input.PointerPosition));
     }
@@ -90,7 +90,7 @@ public sealed class Island : Behaviour, IIslandVisit
         SetCam(slot.Type);
         Activate(_evoCam2 ? IslandCamera.EvoIslandCamera2 : IslandCamera.EvoIslandCamera);
         World.Find.First<IslandStart_View>(includeInactive: true)?.ShowEvo(slot.Type);
-        HyperCore.Instance?.Click(true, HapticTypes.Selection);
+        HyperCore.Of(World)?.Click(true, HapticTypes.Selection); // feedback only: an island built alone has no core
     }
 
     public void Activate(IslandCamera which)

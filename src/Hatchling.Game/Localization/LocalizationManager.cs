@@ -13,7 +13,7 @@ namespace Hatchling.Game.Localization;
 public sealed class LocalizationManager : Behaviour
 {
     /// <summary>The running world's manager (the last one created there); null outside a world.</summary>
-    public static LocalizationManager? Instance => World.Current?.Own.Get<LocalizationManager>();
+    public static LocalizationManager? Instance => World.Current is { } w ? Of(w) : null;
 
     private readonly List<Language> _languages = new();
     // Per language ID: the first value of each key in file order, so a second file with the same ID fills gaps.
@@ -70,7 +70,7 @@ public sealed class LocalizationManager : Behaviour
     public bool IsLoaded(int languageId) => _lookup.ContainsKey(languageId);
 
     /// <summary>The manager of <paramref name="world"/>: the registered one, else the first found.</summary>
-    public static LocalizationManager? For(World world)
+    public static LocalizationManager? Of(World world)
     {
         var i = world.Own.Get<LocalizationManager>();
         return i.Exists() ? i : world.Find.First<LocalizationManager>(includeInactive: true);

@@ -13,7 +13,7 @@ public abstract class LocalizedTextBase : Behaviour
 
     protected override void OnStart()
     {
-        _manager = LocalizationManager.For(World);
+        _manager = LocalizationManager.Of(World);
         if (_manager == null) World.Log.Warning($"{GetType().Name} on '{Name}' found no LocalizationManager; showing the key '{key}'");
         else _manager.Listen(this);
         Apply();

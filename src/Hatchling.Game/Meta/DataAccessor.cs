@@ -11,12 +11,12 @@ public class DataAccessor<T>
     public DataAccessor(string key, DataBank? bank = null)
     {
         dataKey = key ?? "";
-        _bank = bank ?? DataBank.Current;
+        _bank = bank ?? DataBank.Instance;
     }
 
     public readonly string dataKey;
 
-    private DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException("A data accessor was used outside a world.");
+    private DataBank Bank => _bank ??= DataBank.Instance ?? throw new InvalidOperationException("A data accessor was used outside a world.");
 
     public T Value
     {

@@ -42,7 +42,7 @@ public sealed class DataBank
     public static DataBank Of(World w) => w.Own.GetOrAdd(static w => new DataBank(w.Files, w.Log));
 
     /// <summary>The bank of the world running code on this thread; null outside a world.</summary>
-    public static DataBank? Current => World.Current is { } w ? Of(w) : null;
+    public static DataBank? Instance => World.Current is { } w ? Of(w) : null;
 
     public IFileStore? Files { get; }
     public ILog Log { get; }

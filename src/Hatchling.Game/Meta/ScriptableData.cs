@@ -22,7 +22,7 @@ public class ScriptableData<T>
 
     /// <summary>Binds the asset to a bank (the running world's when never bound).</summary>
     public void Bind(DataBank bank) => _bank = bank;
-    protected DataBank Bank => _bank ??= DataBank.Current ?? throw new InvalidOperationException($"Data asset {Name} was used outside a world.");
+    protected DataBank Bank => _bank ??= DataBank.Instance ?? throw new InvalidOperationException($"Data asset {Name} was used outside a world.");
     private object Key => UseNameAsKey ? Name : this;
 
     public T Value

@@ -104,7 +104,7 @@ public static class MetaContent
             creator.maxReward = Math.Max(0, Int(r, "maxReward", int.MaxValue));
             perDay = Math.Clamp(Int(r, "numberOfMissions", 3), 0, 10);
             var events = MetaEvents.Of(w);
-            var loc = LocalizationManager.For(w);
+            var loc = LocalizationManager.Of(w);
             int i = 0;
             foreach (var f in Arr(r, "factories"))
             {

@@ -30,7 +30,9 @@ public sealed class DailyMissionManager : Behaviour
     private MetaClock? _clock;
     private Action? _recount;
 
-    public static DailyMissionManager? Instance => World.Current?.Own.Get<DailyMissionManager>();
+    public static DailyMissionManager? Of(World world) => world.Own.Get<DailyMissionManager>();
+
+    public static DailyMissionManager? Instance => World.Current is { } w ? Of(w) : null;
     public DailyMissionsSave Save => _missionsSave;
     private DateTime Now => (_clock ??= MetaClock.Of(World)).Now;
 

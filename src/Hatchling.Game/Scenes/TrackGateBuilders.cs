@@ -299,7 +299,7 @@ public static class TrackGateBuilders
         }
 
         // Without a localization manager the labels keep their English texts instead of showing keys.
-        bool localized = LocalizationManager.For(w) != null;
+        bool localized = LocalizationManager.Of(w) != null;
         var evolve = Marker(w, e, "EvolveText", new Vector3(0, GateHeight + 0.45f, 0));
         evolve.Add(new Label3D { Text = "EVOLVE", Size = 0.55f, Color = Color.White });
         if (localized) evolve.Add(new LocalizedText3D { key = EvolveKey });

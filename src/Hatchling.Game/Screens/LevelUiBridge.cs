@@ -171,7 +171,7 @@ public sealed class LevelUiBridge : Behaviour
     {
         UpdateEvoBar(instant: false);
         if (_simpleAnnouncer == null || _model == null) return;
-        var loc = LocalizationManager.For(World);
+        var loc = LocalizationManager.Of(World);
         var text = loc != null ? loc.GetText(PowerKey) : "+{number}";
         _simpleAnnouncer.Show(LocalizationManager.Fill(text, ScreenTexts.NumberPlaceholder,
             ScreenTexts.Int((long)MathF.Floor(_model.GetOverpowerPower(fraction)))));

@@ -25,7 +25,7 @@ public sealed class LoadingView : StateView
 
     protected override void OnHiddenByState()
     {
-        var panel = YuansHTPanel.Instance;
+        var panel = YuansHTPanel.Of(World);
         if (panel != null) panel.HTState = true;
     }
 }

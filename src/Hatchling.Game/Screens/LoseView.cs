@@ -32,9 +32,10 @@ public sealed class LoseView : StateView
         if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnReviveResult;
     }
 
-    protected override void OnShownByState() => YuansHTPanel.Instance?.SetYuans(true);
+    // The native-ad slot comes with the edition library; screens built alone in a test scene have none.
+    protected override void OnShownByState() => YuansHTPanel.Of(World)?.SetYuans(true);
 
-    protected override void OnHiddenByState() => YuansHTPanel.Instance?.SetYuans(false);
+    protected override void OnHiddenByState() => YuansHTPanel.Of(World)?.SetYuans(false);
 
     public override void Show()
     {
@@ -64,7 +65,7 @@ public sealed class LoseView : StateView
         if (RewardedVideo != null) RewardedVideo.RewardedShownEvent -= OnReviveResult;
     }
 
-    private static void OpenLevelFailAd() => AdManager.Instance.OpenAd(ADNAME.level_fail);
+    private void OpenLevelFailAd() => AdManager.Of(World).OpenAd(ADNAME.level_fail);
 
     /// <summary>The edition video's result (the revive button's video component reports here).</summary>
     public void OnReviveVideo(bool success)
@@ -100,6 +101,6 @@ public sealed class LoseView : StateView
     {
         if (_decided) return;
         Restart();
-        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.level_fail);
+        if (!CallActivity.GetOppoAd) AdManager.Of(World).OpenAd(ADNAME.level_fail);
     }
 }

@@ -77,7 +77,7 @@ public sealed class StartView : StateView, IStartMenu
 
     protected override void OnHiddenByState()
     {
-        var panel = YuansHTPanel.Instance;
+        var panel = YuansHTPanel.Of(World);
         if (panel != null) panel.HTState = false;
     }
 
@@ -141,7 +141,7 @@ public sealed class StartView : StateView, IStartMenu
         else World.Log.Warning("Island button: no level controller in the loaded scenes.");
     }
 
-    private static void OpenRestartAd() => AdManager.Instance.OpenAd(ADNAME.restart_game);
+    private void OpenRestartAd() => AdManager.Of(World).OpenAd(ADNAME.restart_game);
 
     public void Gdjc() => PayManager.OpenMoreGame(World.Log);
 

@@ -23,7 +23,8 @@ public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
     }
 
     /// <summary>The running world's system; null outside a world or when it has none.</summary>
-    public static T? Instance => World.Current?.Own.Get<T>();
+    public static T? Of(World world) => world.Own.Get<T>();
+    public static T? Instance => World.Current is { } w ? Of(w) : null;
 
     private static T CreateInstance() => (T)Activator.CreateInstance(typeof(T))!;
 

@@ -14,12 +14,12 @@ public static class ScreenTexts
     /// <summary>"LEVEL_NUM" with "{number}" = <paramref name="displayLevel"/>.</summary>
     public static string LevelNum(World world, string displayLevel)
     {
-        var loc = LocalizationManager.For(world);
+        var loc = LocalizationManager.Of(world);
         var text = loc != null ? loc.GetText(LevelNumKey) : "LEVEL {number}";
         return LocalizationManager.Fill(text, NumberPlaceholder, displayLevel);
     }
 
-    public static string Get(World world, string key) => LocalizationManager.For(world)?.GetText(key) ?? key;
+    public static string Get(World world, string key) => LocalizationManager.Of(world)?.GetText(key) ?? key;
 
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 

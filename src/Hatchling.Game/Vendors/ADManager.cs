@@ -9,7 +9,7 @@ public static class ADManager
     /// <summary>What plays the running world's ads; null = nothing is ever ready.</summary>
     public static IEditionAdNetwork? Network
     {
-        get => ZuLibrary.Running?.Network;
+        get => ZuLibrary.Instance?.Network;
         set => ZuLibrary.RunningOrThrow("ADManager.Network").Network = value;
     }
 

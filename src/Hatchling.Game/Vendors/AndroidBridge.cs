@@ -12,7 +12,7 @@ public sealed class AndroidBridge
     /// <summary>The running world's bridge; outside a world, the desktop defaults.</summary>
     public static AndroidBridge Current
     {
-        get => ZuLibrary.Running?.Bridge ?? DesktopDefaults();
+        get => ZuLibrary.Instance?.Bridge ?? DesktopDefaults();
         set => ZuLibrary.RunningOrThrow("AndroidBridge.Current").Bridge = value;
     }
 

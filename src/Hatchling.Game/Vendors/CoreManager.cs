@@ -10,10 +10,10 @@ public static class CoreManager
     public static Dictionary<string, string> Config => ZuLibrary.RunningOrThrow("CoreManager.Config").Config;
 
     public static string getConfigSolvaneValue(string name) =>
-        ZuLibrary.Running is { } lib && lib.Config.TryGetValue(name, out var v) ? v : "";
+        ZuLibrary.Instance is { } lib && lib.Config.TryGetValue(name, out var v) ? v : "";
 
     public static string GetCustomSwitch(string name) =>
-        ZuLibrary.Running is { } lib && lib.Switches.TryGetValue(name, out var v) ? v : "";
+        ZuLibrary.Instance is { } lib && lib.Switches.TryGetValue(name, out var v) ? v : "";
 
     /// <summary>Opens the privacy note in the game's own text panel (the desktop has no web view).</summary>
     public static void OpenPrivacyPolicy(World world) => Open(world, PolicyPage.Privacy);

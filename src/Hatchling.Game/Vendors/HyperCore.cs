@@ -16,7 +16,8 @@ public sealed class HyperCore : Behaviour
     public AudioSource? ClickSource;
 
     /// <summary>The running world's core; null outside a world or before the boot scene made one.</summary>
-    public static HyperCore? Instance => World.Current?.Own.Get<HyperCore>();
+    public static HyperCore? Of(World world) => world.Own.Get<HyperCore>();
+    public static HyperCore? Instance => World.Current is { } w ? Of(w) : null;
     public IHaptics Haptics => _haptics;
 
     protected override void OnCreate()

@@ -25,8 +25,8 @@ public sealed class ZuLibrary
     public static ZuLibrary Of(World world) => world.Own.GetOrAdd(static _ => new ZuLibrary());
 
     /// <summary>The running world's library; null outside a world.</summary>
-    public static ZuLibrary? Running => World.Current is { } w ? Of(w) : null;
+    public static ZuLibrary? Instance => World.Current is { } w ? Of(w) : null;
 
-    internal static ZuLibrary RunningOrThrow(string what) => Running
+    internal static ZuLibrary RunningOrThrow(string what) => Instance
         ?? throw new InvalidOperationException(what + " is set outside a running world (World.Current is null).");
 }

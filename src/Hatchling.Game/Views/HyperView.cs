@@ -33,7 +33,7 @@ public abstract class HyperView : Behaviour
         GameController ??= World.Find.First<GameController>(includeInactive: true);
         HyperCore ??= World.Find.First<HyperCore>(includeInactive: true);
         GameModel ??= GameController?.GameModel;
-        _localization = LocalizationManager.For(World);
+        _localization = LocalizationManager.Of(World);
         if (_localization != null) _localization.LanguageChanged += OnLanguageChangedEvent;
     }
 
@@ -71,7 +71,7 @@ public abstract class HyperView : Behaviour
     private void FillLabels()
     {
         if (_labels.Count == 0) return;
-        var loc = LocalizationManager.For(World);
+        var loc = LocalizationManager.Of(World);
         if (loc == null) return;
         for (int i = 0; i < _labels.Count; i++)
         {

@@ -14,7 +14,7 @@ public sealed class MetaCover
 
     public void Save(World w)
     {
-        _wallet = WalletManager.For(w)?.IsWalletVisible(CurrencyData.Coins(w)) ?? false;
+        _wallet = WalletManager.Of(w)?.IsWalletVisible(CurrencyData.Coins(w)) ?? false;
         _gear = Gear(w)?.Entity.ActiveSelf ?? false;
     }
 

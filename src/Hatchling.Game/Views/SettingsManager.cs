@@ -97,7 +97,7 @@ public sealed class SettingsManager : Behaviour, IBackHandler
 
     public void OpenSettingsMenu()
     {
-        var ht = YuansHTPanel.Instance;
+        var ht = YuansHTPanel.Of(World);
         if (ht != null && ht.HN == 0)
         {
             _htHidden = true;
@@ -116,7 +116,7 @@ public sealed class SettingsManager : Behaviour, IBackHandler
         GamePause.Of(World).Release(this);
         _open = false;
         AnimateOut();
-        var ht = YuansHTPanel.Instance;
+        var ht = YuansHTPanel.Of(World);
         if (_htHidden && ht != null) ht.HTState = true;
         _htHidden = false;
         ht?.SetYuans(false);

@@ -18,7 +18,7 @@ public sealed class UISendToWallet : Behaviour
 
     public void Send(CurrencyData currency, int amount, Action? onOver)
     {
-        var wallet = WalletManager.For(World)?.GetWallet(currency);
+        var wallet = World.Own.Require<WalletManager>(this).GetWallet(currency);
         if (wallet == null)
         {
             World.Log.Error(string.Format("Cannot find wallet to send currency of type {0}", currency));

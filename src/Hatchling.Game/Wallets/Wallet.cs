@@ -34,12 +34,14 @@ public sealed class Wallet : Behaviour
     public UiRect? CurrencyOrigin => currencyOrigin;
     public int CurrencyAnimationCoinsNumber => currencyAnimationCoinsNumber;
 
-    public static Wallet? Instance => World.Current?.Own.Get<Wallet>();
+    public static Wallet? Of(World world) => world.Own.Get<Wallet>();
+
+    public static Wallet? Instance => World.Current is { } w ? Of(w) : null;
 
     protected override void OnCreate()
     {
         World.Own.Add(this);
-        _manager ??= MetaSystemManager.Instance;
+        _manager ??= MetaSystemManager.Of(World);
     }
 
     protected override void OnDestroyed() => World.Own.Remove(this);

@@ -16,13 +16,14 @@ public sealed class WalletManager : Behaviour
     public Func<UiBuilder, Behaviour, CurrencyWallet>? currencyWalletPrefab;
     private readonly Dictionary<CurrencyData, CurrencyWallet> _wallets = new();
 
-    public static WalletManager? Instance => World.Current?.Own.Get<WalletManager>();
-    public static WalletManager? For(World w) => w.Own.Get<WalletManager>();
+    public static WalletManager? Of(World world) => world.Own.Get<WalletManager>();
+
+    public static WalletManager? Instance => World.Current is { } w ? Of(w) : null;
 
     /// <summary>Shows or hides the coin wallet (the screens that show the balance call it when they show and hide).</summary>
     public static void ShowCoins(World w, bool show)
     {
-        var m = For(w);
+        var m = Of(w);
         if (m != null) m.ShowWallet(CurrencyData.Coins(w), show);
     }
 

@@ -49,4 +49,15 @@ public class WorldServicesTests
         Assert.True(w.Own.Remove(second));
         Assert.Null(w.Own.Get<Counter>());
     }
+
+    [Fact]
+    public void Require_names_the_missing_service_and_who_asked()
+    {
+        var w = TestWorlds.NewWorld();
+        var ex = Assert.Throws<InvalidOperationException>(() => w.Own.Require<Counter>(this));
+        Assert.Contains(nameof(Counter), ex.Message);
+        Assert.Contains(nameof(WorldServicesTests), ex.Message);
+        var c = w.Own.Add(new Counter());
+        Assert.Same(c, w.Own.Require<Counter>(this));
+    }
 }

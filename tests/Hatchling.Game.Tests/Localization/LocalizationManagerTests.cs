@@ -34,7 +34,7 @@ public class LocalizationManagerTests
     {
         var (world, _, settings) = NewWorld();
         var m = Manager(world, "zh-CN");
-        Assert.Same(m, LocalizationManager.For(world));
+        Assert.Same(m, LocalizationManager.Of(world));
         Assert.Equal("第12关", m.GetText("LEVEL_NUM", "number", "12"));
         m.ChooseLanguage(LanguageChoice.EnglishId);
         Assert.Equal("LEVEL 12", m.GetText("LEVEL_NUM", "number", "12"));

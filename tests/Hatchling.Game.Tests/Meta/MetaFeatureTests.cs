@@ -32,7 +32,7 @@ public class MetaFeatureTests
     public void More_opens_the_hub_each_entry_opens_its_screen_and_escape_walks_back_to_the_start_menu()
     {
         using var f = new ScreenFixture();
-        bool walletOnMenu = WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W));
+        bool walletOnMenu = WalletManager.Of(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W));
         f.Button("StartView/Content/MoreButton").Clicked.Fire();
         f.W.Ticks(2);
         Assert.True(f.View<MetaHubView>().IsVisible);
@@ -42,7 +42,7 @@ public class MetaFeatureTests
             f.Button($"MetaHubView/Content/Entry{i}").Clicked.Fire();
             f.W.Ticks(2);
             Assert.True(screens[i].IsVisible, screens[i].GetType().Name);
-            Assert.True(WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
+            Assert.True(WalletManager.Of(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
             if (i % 2 == 0) Escape(f);
             else f.Button($"{screens[i].Entity.Name}/Content/BackButton").Clicked.Fire();
             f.W.Ticks(1);
@@ -52,7 +52,7 @@ public class MetaFeatureTests
         Escape(f);
         Assert.Equal("StartView", f.Shown());
         Assert.Equal(GameState.StartMenu, f.Model.State);
-        Assert.Equal(walletOnMenu, WalletManager.For(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
+        Assert.Equal(walletOnMenu, WalletManager.Of(f.W)!.IsWalletVisible(CurrencyData.Coins(f.W)));
         Assert.True(f.W.Find.First<SettingsManager>(includeInactive: true)!.SettingButton!.Entity.ActiveSelf);
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }
