@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hatchling.Engine.Physics;
 
 namespace Hatchling.Engine.Core;
 
@@ -12,10 +11,8 @@ public sealed class Entity
     private bool _activeInTree = true;
     private Entity? _parent;
     private int _layer;
-    /// <summary>Registered colliders on this entity, told when its pose or layer changes.</summary>
-    internal List<Collider>? Colliders;
-    /// <summary>The enabled body on this entity, told when its pose changes.</summary>
-    internal RigidBody? Body;
+    /// <summary>The system watching this entity's pose and layer (physics, when it has colliders or a body).</summary>
+    internal IPoseWatcher? PoseWatcher;
 
     internal Entity(World world, string name, Scene scene)
     {
@@ -30,7 +27,7 @@ public sealed class Entity
     public long Id { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get => _layer; set { if (_layer == value) return; _layer = value; Collider.Touch(this); } }
+    public int Layer { get => _layer; set { if (_layer == value) return; _layer = value; PoseWatcher?.LayerChanged(this); } }
     public Xform X { get; }
     public Scene Scene { get; internal set; }
     public Entity? Parent => _parent;
@@ -100,7 +97,7 @@ public sealed class Entity
         }
         else Scene.RootList.Add(this);
         X.MarkDirty();
-        Collider.InvalidateBodies(this);
+        World.TellReparented(this);
         if (keepWorld)
         {
             X.Position = pos;

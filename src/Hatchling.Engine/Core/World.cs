@@ -30,6 +30,7 @@ public sealed class World
     private readonly List<Scene> _scenes = new();
     private readonly List<IWorldSystem> _systems = new();
     private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
+    private readonly List<IEntityObserver> _entityObservers = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private long _seq, _entityIds;
     private int _buildDepth;
@@ -322,6 +323,17 @@ public sealed class World
     }
 
     public bool HasSystem<T>() where T : class, IWorldSystem => _systemsByType.ContainsKey(typeof(T));
+
+    /// <summary>Tells <paramref name="observer"/> of every reparenting from now on.</summary>
+    public void AddEntityObserver(IEntityObserver observer)
+    {
+        if (!_entityObservers.Contains(observer)) _entityObservers.Add(observer);
+    }
+
+    internal void TellReparented(Entity e)
+    {
+        for (int i = 0; i < _entityObservers.Count; i++) _entityObservers[i].Reparented(e);
+    }
 
     public void AddSystem(IWorldSystem system)
     {

@@ -141,8 +141,7 @@ public sealed class Xform
         if (_dirty) return;
         _dirty = true;
         Version++;
-        if (_entity.Colliders != null) Collider.Touch(_entity);
-        _entity.Body?.PoseChanged();
+        _entity.PoseWatcher?.PoseChanged(_entity);
         var children = _entity.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].X.MarkDirty();
     }

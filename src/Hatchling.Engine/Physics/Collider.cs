@@ -63,13 +63,6 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The pose or layer of <paramref name="e"/> changed: its colliders are looked at next step.</summary>
-    internal static void Touch(Entity e)
-    {
-        var list = e.Colliders;
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++) list[i].Queue();
-    }
-
     internal abstract void Pose(ref WorldShape s);
 
     /// <summary>World bounds as of now.</summary>

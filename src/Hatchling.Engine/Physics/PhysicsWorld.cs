@@ -14,7 +14,7 @@ namespace Hatchling.Engine.Physics;
 /// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
 /// Colliders that did not change sleep (see the broad phase below), so the cost follows what moves.
 /// </summary>
-public sealed class PhysicsWorld : IWorldSystem
+public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
 {
     private const float MaxSubstep = 1f / 50f;
     private const int MaxSubsteps = 8;
@@ -80,7 +80,10 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Duration of the last step in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benches).</summary>
     public long LastStepTicks { get; private set; }
 
-    public void Attach(World world) { _world = world; }
+    public void Attach(World world) { _world = world; world.AddEntityObserver(this); }
+
+    // Colliders below a moved entity cache the body they move with.
+    void IEntityObserver.Reparented(Entity e) => Collider.InvalidateBodies(e);
 
     /// <summary>Stops solid colliders of two layers from touching each other (triggers still report).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -108,7 +111,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Physics = this;
         // Made at load, so contacts in play allocate nothing: room for a wall touched by the bricks stacked on it.
         c.PairKeys ??= new List<long>(16);
-        (c.Entity.Colliders ??= new List<Collider>(1)).Add(c);
+        EntityPhysics.Of(c.Entity).Colliders.Add(c);
         c.Queue();
     }
 
@@ -122,7 +125,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _colliders.RemoveAt(last);
         c.Slot = -1;
         if (c.Residence != NotFiled) Unfile(c);
-        c.Entity.Colliders?.Remove(c);
+        EntityPhysics.Find(c.Entity)?.Colliders.Remove(c);
         _removed.Add(c);
         // Its pairs are no longer seen, so the next step ends them with exit events.
     }

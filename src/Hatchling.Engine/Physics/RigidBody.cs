@@ -116,15 +116,16 @@ public sealed class RigidBody : Behaviour
         var physics = _physics = World.Physics();
         physics.Add(this);
         // Its entity tells it of moves (see Xform); a second body on one entity would not be told.
-        if (Entity.Body == null) Entity.Body = this;
-        else if (Entity.Body != this) physics.ScanAll();
+        var own = EntityPhysics.Of(Entity);
+        if (own.Body == null) own.Body = this;
+        else if (own.Body != this) physics.ScanAll();
         Collider.InvalidateBodies(Entity);
     }
 
     protected internal override void OnDisable()
     {
         World.Physics().Remove(this);
-        if (Entity.Body == this) Entity.Body = null;
+        if (EntityPhysics.Find(Entity) is { } own && own.Body == this) own.Body = null;
         Collider.InvalidateBodies(Entity);
     }
 
