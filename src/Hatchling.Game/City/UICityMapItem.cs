@@ -30,9 +30,8 @@ public sealed class UICityMapItem : Behaviour
     private CurrencyData? _currency;
     private Action<int>? _onMoney;
     private Action? _onUnlocked;
-    private Action<bool>? _onVideo;
-    private Rewarded? _rewarded;
-    private bool _waitingVideo, _started;
+    private VideoWait? _video;
+    private bool _started;
 
     public CityMapItemData? Data => cityMapItem?.cityMapItemData;
     public bool ShowsCurrencyPanel => currencyUnlock != null && currencyUnlock.ActiveSelf;
@@ -117,28 +116,16 @@ public sealed class UICityMapItem : Behaviour
 
     public void WatchVideo()
     {
-        var hyper = World.Find.First<HyperRewarded>(includeInactive: true);
-        _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
-        if (_waitingVideo || Data == null || Data.IsUnlocked) return;
-        if (_rewarded == null || hyper == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
-        _waitingVideo = true;
-        _rewarded.RewardedShownEvent += _onVideo ??= OnVideo;
-        if (!hyper.ShowRewarded(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlacementFormat, Data.name)))
-        {
-            StopWaiting();
+        _video ??= new VideoWait(OnVideo);
+        if (_video.IsWaiting || Data == null || Data.IsUnlocked) return;
+        if (!_video.Start(World, string.Format(System.Globalization.CultureInfo.InvariantCulture, PlacementFormat, Data.name)))
             HintPanel.Show(World, ScreenTexts.NotReadyHint);
-        }
     }
 
-    private void StopWaiting()
-    {
-        _waitingVideo = false;
-        if (_rewarded != null && _onVideo != null) _rewarded.RewardedShownEvent -= _onVideo;
-    }
+    private void StopWaiting() => _video?.Cancel();
 
     private void OnVideo(bool watched)
     {
-        StopWaiting();
         if (!watched) { World.Log.Info("Rewarded video denied"); return; }
         UnlockByRewardedAds();
     }

@@ -29,8 +29,7 @@ public sealed class UIGalleryButton : Behaviour
     private GalleryUnlockableAsset? _unlockable;
     private int _index;
     private Rewarded? _rewarded;
-    private Action<bool>? _onVideo;
-    private bool _waitingVideo;
+    private VideoWait? _video;
     private readonly Dictionary<int, string> _texts = new();
 
     public bool isUnlock;
@@ -172,24 +171,16 @@ public sealed class UIGalleryButton : Behaviour
 
     private void WatchVideo()
     {
-        var hyper = World.Find.First<HyperRewarded>(includeInactive: true);
-        _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
-        if (_rewarded == null || hyper == null || _waitingVideo) return;
-        _waitingVideo = true;
+        _video ??= new VideoWait(OnVideo);
+        if (_video.IsWaiting) return;
         isUnlock = false;
-        _rewarded.RewardedShownEvent += _onVideo ??= OnVideo;
-        if (!hyper.ShowRewarded(PlacementId)) { StopWaiting(); HintPanel.Show(World, ScreenTexts.NotReadyHint); }
+        if (!_video.Start(World, PlacementId)) HintPanel.Show(World, ScreenTexts.NotReadyHint);
     }
 
-    private void StopWaiting()
-    {
-        _waitingVideo = false;
-        if (_rewarded != null && _onVideo != null) _rewarded.RewardedShownEvent -= _onVideo;
-    }
+    private void StopWaiting() => _video?.Cancel();
 
     private void OnVideo(bool watched)
     {
-        StopWaiting();
         if (!watched) { World.Log.Info("Rewarded video denied"); return; }
         if (_unlockable?.watchedRv != null) _unlockable.watchedRv.Value = _unlockable.WatchedRv + 1;
         _gallery?.RefreshButtons(false);

@@ -31,7 +31,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
     private GeneType _currentType;
     private bool _rvActive;
     private bool _playing;
-    private Action<bool>? _onShown;
+    private VideoWait? _video;
     private Action? _showPlay, _continuePlay, _beginGame;
 
     public bool RvActive => _rvActive;
@@ -105,12 +105,11 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         AdManager.Of(World).OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok) return;
-            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
             HyperCore?.Click(true, HapticTypes.Selection);
             SetRvActive(true);
-            _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
+            _video ??= new VideoWait(OnVideoShown);
             // No video to play: nothing would ever report, so say so instead of waiting.
-            if (!_hyperRewarded.ShowRewarded("island evolve start"))
+            if (!_video.Start(World, "island evolve start"))
             {
                 StopWaiting();
                 HintPanel.Show(World, ScreenTexts.NotReadyHint);
@@ -126,13 +125,12 @@ public sealed class IslandStart_View : HyperView, IBackHandler
 
     private void StopWaiting()
     {
-        if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
+        _video?.Cancel();
         if (_rvActive) SetRvActive(false);
     }
 
     private void OnVideoShown(bool shown)
     {
-        if (_rewarded != null && _onShown != null) _rewarded.RewardedShownEvent -= _onShown;
         if (!shown)
         {
             World.Log.Info("Rewarded video denied");

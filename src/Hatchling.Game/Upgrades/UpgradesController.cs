@@ -28,10 +28,9 @@ public sealed class UpgradesController : HyperController
     private HyperRewarded? _hyperRewarded;
     private UpgradeModel? _lastRewardedUpgrade;
     private bool _purchaseSuspended;
-    private bool _waitingForVideo;
+    private VideoWait? _video;
     private Action<int>? _onMoney;
     private Action? _onState;
-    private Action<bool>? _onRewarded;
 
     public PlayerUpgradesModel Model => model!;
     public bool PurchaseSuspended => _purchaseSuspended;
@@ -135,32 +134,21 @@ public sealed class UpgradesController : HyperController
 
     private void PurchaseWithVideo(UpgradeModel upgrade)
     {
-        if (_waitingForVideo) return;
+        if (_video is { IsWaiting: true }) return;
         AdManager.Of(World).OpenAd(AdNameOf(upgrade.type), ok =>
         {
             if (!ok) return;
-            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
             _lastRewardedUpgrade = upgrade;
-            _waitingForVideo = true;
-            _rewarded.RewardedShownEvent += _onRewarded ??= OnRewardedShown;
+            _video ??= new VideoWait(OnRewardedShown);
             // No video to play: nothing would ever report, so say so instead of waiting.
-            if (!_hyperRewarded.ShowRewarded("Upgrade"))
-            {
-                StopWaitingForVideo();
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
-            }
+            if (!_video.Start(World, "Upgrade")) HintPanel.Show(World, ScreenTexts.NotReadyHint);
         });
     }
 
-    private void StopWaitingForVideo()
-    {
-        _waitingForVideo = false;
-        if (_rewarded != null && _onRewarded != null) _rewarded.RewardedShownEvent -= _onRewarded;
-    }
+    private void StopWaitingForVideo() => _video?.Cancel();
 
     private void OnRewardedShown(bool shown)
     {
-        StopWaitingForVideo();
         if (!shown) { World.Log.Info("Rewarded video denied"); return; }
         var upgrade = _lastRewardedUpgrade;
         _lastRewardedUpgrade = null;
