@@ -378,19 +378,13 @@ public static class SaveMeEx
 
     // Numbers are formatted into a span, not through an interpolated append: saves are rare, so their code runs
     // unoptimised for long, and there the generic append boxes each value.
-    private static bool Put(StringBuilder sb, bool first, string name, long v)
-    {
-        if (v == 0) return false;
-        Key(sb, first, name);
-        Span<char> buf = stackalloc char[24];
-        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
-        return true;
-    }
+    private static bool Put(StringBuilder sb, bool first, string name, long v) => PutInteger(sb, first, name, v);
+    private static bool Put(StringBuilder sb, bool first, string name, ulong v) => PutInteger(sb, first, name, v);
 
-    private static bool Put(StringBuilder sb, bool first, string name, ulong v)
+    // One writer for every integer width; the constraint keeps it free of boxing.
+    private static bool PutInteger<T>(StringBuilder sb, bool first, string name, T v) where T : struct, System.Numerics.IBinaryInteger<T>
     {
-        if (v == 0) return false;
+        if (T.IsZero(v)) return false;
         Key(sb, first, name);
         Span<char> buf = stackalloc char[24];
         v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);

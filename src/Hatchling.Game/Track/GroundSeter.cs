@@ -22,11 +22,12 @@ public sealed class GroundSeter : Behaviour
         public Material? RingMat;
         /// <summary>The darker rim under the track's edges.</summary>
         public Material? EdgeMat;
-        public float SlideSensitivity = 3f;
-        public float Player_SlideDelay = 3f;
-        public float Rotate_MaxEngle = 30f;
-        public float Rotate_SpeedMultiplier = 200f;
-        public float Rotate_UnRotateSpeedMultiplier = 0.5f;
+        public SteeringFeel Feel = SteeringFeel.Default;
+        public float SlideSensitivity { get => Feel.SlideSensitivity; set => Feel.SlideSensitivity = value; }
+        public float Player_SlideDelay { get => Feel.SlideDelay; set => Feel.SlideDelay = value; }
+        public float Rotate_MaxEngle { get => Feel.Rotate_MaxEngle; set => Feel.Rotate_MaxEngle = value; }
+        public float Rotate_SpeedMultiplier { get => Feel.Rotate_SpeedMultiplier; set => Feel.Rotate_SpeedMultiplier = value; }
+        public float Rotate_UnRotateSpeedMultiplier { get => Feel.Rotate_UnRotateSpeedMultiplier; set => Feel.Rotate_UnRotateSpeedMultiplier = value; }
         public Color waterColor = new(0.2f, 0.55f, 0.85f);
     }
 
@@ -75,14 +76,7 @@ public sealed class GroundSeter : Behaviour
             if (ChengControlls && g.GroundType == control)
             {
                 var mover = World.Find.First<Player_Mover>(includeInactive: true);
-                if (mover != null)
-                {
-                    mover.SlideSensitivity = g.SlideSensitivity;
-                    mover.SlideDelay = g.Player_SlideDelay;
-                    mover.Rotate_MaxEngle = g.Rotate_MaxEngle;
-                    mover.Rotate_SpeedMultiplier = g.Rotate_SpeedMultiplier;
-                    mover.Rotate_UnRotateSpeedMultiplier = g.Rotate_UnRotateSpeedMultiplier;
-                }
+                if (mover != null) mover.Feel = g.Feel;
             }
         }
     }

@@ -26,11 +26,13 @@ public sealed class Player_Mover : Behaviour
 
     public float MoveSpeed = 5f;
     public float RoadWide = 1.75f;
-    public float SlideSensitivity = 3f;
-    public float SlideDelay = 3f;
-    public float Rotate_MaxEngle = 30f;
-    public float Rotate_SpeedMultiplier = 200f;
-    public float Rotate_UnRotateSpeedMultiplier = 0.5f;
+    /// <summary>The steering feel; the ground type sets it when the level starts.</summary>
+    public SteeringFeel Feel = SteeringFeel.Default;
+    public float SlideSensitivity { get => Feel.SlideSensitivity; set => Feel.SlideSensitivity = value; }
+    public float SlideDelay { get => Feel.SlideDelay; set => Feel.SlideDelay = value; }
+    public float Rotate_MaxEngle { get => Feel.Rotate_MaxEngle; set => Feel.Rotate_MaxEngle = value; }
+    public float Rotate_SpeedMultiplier { get => Feel.Rotate_SpeedMultiplier; set => Feel.Rotate_SpeedMultiplier = value; }
+    public float Rotate_UnRotateSpeedMultiplier { get => Feel.Rotate_UnRotateSpeedMultiplier; set => Feel.Rotate_UnRotateSpeedMultiplier = value; }
     /// <summary>Target offset change per second while a steering key is held (the keyboard alternative).</summary>
     public float KeySlideSpeed = 4.5f;
 
