@@ -40,7 +40,7 @@ public static class App
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
-        if (o.Screen != null && (o.Demo || o.SampleUi || o.Autoplay))
+        if (o.Game.Screen != null && (o.Demo || o.SampleUi || o.Game.Autoplay))
         {
             stderr.WriteLine("error: --screen opens a game screen; it cannot be combined with --demo, --sample-ui or --autoplay");
             stderr.Write(CliParser.Usage());
@@ -65,7 +65,7 @@ public static class App
         Action<Services>? extras = null, AppHooks? hooks = null)
     {
         hooks ??= AppHooks.Default;
-        if (o.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
+        if (o.Game.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
         var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
         try

@@ -77,7 +77,7 @@ public class CliTests
         var r = CliParser.Parse(new[] { "--headless", "--ads", "flaky", "--host", "IsPingCe=true", "--host=LOGENABLE=0" });
         Assert.True(r.Ok, r.Error);
         Assert.Equal(Hatchling.Game.Vendors.AdMode.Flaky, r.Options.EffectiveAds);
-        Assert.Equal(new[] { "IsPingCe=true", "LOGENABLE=0" }, r.Options.Host);
+        Assert.Equal(new[] { "IsPingCe=true", "LOGENABLE=0" }, r.Options.Game.Host);
         Assert.Contains("--ads needs one of simulated, instant, none, flaky", CliParser.Parse(new[] { "--ads", "loud" }).Error);
         Assert.Contains("--host needs KEY=VALUE", CliParser.Parse(new[] { "--host", "IsPingCe" }).Error);
     }

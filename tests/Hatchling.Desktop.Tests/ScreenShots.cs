@@ -29,7 +29,7 @@ internal static class ScreenShots
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Level = level, Screen = screen };
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Game = { Level = level, Screen = screen } };
             Assert.Equal(0, App.RunWindow(o, log));
             var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, screen + ".png"), overwrite: true);

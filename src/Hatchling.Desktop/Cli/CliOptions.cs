@@ -1,3 +1,4 @@
+using Hatchling.Game.Scenes;
 namespace Hatchling.Desktop.Cli;
 
 /// <summary>What the command line asked for. Defaults describe a normal windowed run.</summary>
@@ -12,28 +13,14 @@ public sealed class CliOptions
     /// <summary>Data folder override (saves, settings, logs).</summary>
     public string? DataDir { get; set; }
     public int Seed { get; set; } = 1;
+    /// <summary>What the command line says to the game itself (level, autoplayer, tuning, host flags, screen); the
+    /// program fills in the rest of it (reports, watchdog, ads) when it installs the game.</summary>
+    public GameOptions Game { get; } = new();
     public bool ShowHelp { get; set; }
-    /// <summary>Tuning overrides "KEY=VALUE" applied over the tuning files (repeatable).</summary>
-    public List<string> Tune { get; } = new();
-    /// <summary>Start at this level (1 = the first), saved as the current level.</summary>
-    public int? Level { get; set; }
-    /// <summary>The autoplayer plays the game through its input.</summary>
-    public bool Autoplay { get; set; }
-    /// <summary>The autoplayer steers into obstacles (damage and the lose path are played).</summary>
-    public bool Reckless { get; set; }
-    /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
-    public float? AutoplayTaps { get; set; }
-    public bool AutoplayNoGenes { get; set; }
-    /// <summary>Play this many levels, then exit.</summary>
-    public int? Levels { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
-    /// <summary>A named game screen opened over the start menu (see NamedScreens).</summary>
-    public string? Screen { get; set; }
     /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>
     public Hatchling.Game.Vendors.AdMode? Ads { get; set; }
-    /// <summary>Host flag answers "KEY=VALUE" over the data folder's host.json (repeatable).</summary>
-    public List<string> Host { get; } = new();
     public Hatchling.Game.Vendors.AdMode EffectiveAds => Ads ?? (Headless ? Hatchling.Game.Vendors.AdMode.Instant : Hatchling.Game.Vendors.AdMode.Simulated);
     /// <summary>Not on the command line: where reports of the run go (the program's stdout).</summary>
     public TextWriter? Out { get; set; }
@@ -58,5 +45,5 @@ public sealed class CliOptions
     public const int DefaultScreenScreenshotFrames = 180;
 
     public int? EffectiveFrames => Frames ?? (ScreenshotPath == null ? null
-        : Screen != null ? DefaultScreenScreenshotFrames : DefaultScreenshotFrames);
+        : Game.Screen != null ? DefaultScreenScreenshotFrames : DefaultScreenshotFrames);
 }

@@ -40,7 +40,7 @@ public static class CliParser
             {
                 int eq = v.IndexOf('=');
                 if (eq <= 0 || eq == v.Length - 1) return $"--tune needs KEY=VALUE, got \"{v}\"";
-                o.Tune.Add(v);
+                o.Game.Tune.Add(v);
                 return null;
             }),
         new("--ads", "MODE", "how ads play: simulated (the window's default: a full-screen ad with a countdown), instant (the headless default), none (no fill), flaky (seeded faults for soak runs)",
@@ -51,22 +51,22 @@ public static class CliParser
             {
                 int eq = v.IndexOf('=');
                 if (eq <= 0) return $"--host needs KEY=VALUE, got \"{v}\"";
-                o.Host.Add(v);
+                o.Game.Host.Add(v);
                 return null;
             }),
         new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
-            (o, v) => PositiveInt(v, "--level", n => o.Level = n, MaxLevelOption)),
+            (o, v) => PositiveInt(v, "--level", n => o.Game.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",
-            (o, _) => { o.Autoplay = true; return null; }),
+            (o, _) => { o.Game.Autoplay = true; return null; }),
         new("--reckless", null, "with --autoplay: steer into obstacles; a broken shell ends the run (B_TRACK_DEATH on unless tuned)",
-            (o, _) => { o.Reckless = true; return null; }),
+            (o, _) => { o.Game.Reckless = true; return null; }),
         new("--autoplay-taps", "N", $"the autoplayer's taps per second in the fight and the launch (default {Hatchling.Game.Autoplay.Autoplayer.HumanTapRate}, 0.5..30)",
             (o, v) => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && r >= 0.5f && r <= 30f
-                ? Set(() => o.AutoplayTaps = r) : $"--autoplay-taps needs a number of taps per second 0.5..30, got \"{v}\""),
+                ? Set(() => o.Game.AutoplayTaps = r) : $"--autoplay-taps needs a number of taps per second 0.5..30, got \"{v}\""),
         new("--autoplay-genes", "MODE", "what the autoplayer collects on the run: goal (one gene through the level, the default) or none (it dodges every gene: a weak monster)",
-            (o, v) => v is "goal" or "none" ? Set(() => o.AutoplayNoGenes = v == "none") : $"--autoplay-genes needs goal or none, got \"{v}\""),
+            (o, v) => v is "goal" or "none" ? Set(() => o.Game.AutoplayNoGenes = v == "none") : $"--autoplay-genes needs goal or none, got \"{v}\""),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
-            (o, v) => PositiveInt(v, "--levels", n => o.Levels = n)),
+            (o, v) => PositiveInt(v, "--levels", n => o.Game.Levels = n)),
         new("--demo", null, "show the engine demo scene instead of the game",
             (o, _) => { o.Demo = true; return null; }),
         new("--sample-ui", null, "show the sample UI screen over the engine demo scene",
@@ -77,7 +77,7 @@ public static class CliParser
             (o, v) =>
             {
                 if (NamedScreens.Find(v) == null) return $"--screen needs one of {NamedScreens.Names}, got \"{v}\"";
-                o.Screen = v;
+                o.Game.Screen = v;
                 return null;
             }),
         new("--uncapped", null, "no vsync and no frame cap (measure how fast frames can be drawn)",

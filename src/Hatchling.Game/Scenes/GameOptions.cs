@@ -23,11 +23,11 @@ public sealed class GameOptions
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>
     public Action<string>? Report { get; set; }
-    /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Core.Watchdog"/>).</summary>
+    /// <summary>Unattended run: a game that stops progressing ends the run (see <see cref="Flow.Watchdog"/>).</summary>
     public bool Watchdog { get; set; }
     /// <summary>Compiles the game's code on background threads while the loading bar shows (see <see cref="CodeWarmup"/>) and plays a level beside it (see <see cref="CodeRehearsal"/>).</summary>
     public bool WarmCode { get; set; }
-    /// <summary>A screen of <see cref="UI.NamedScreens"/> to open over the start menu (null: none).</summary>
+    /// <summary>A screen of <see cref="Screens.NamedScreens"/> to open over the start menu (null: none).</summary>
     public string? Screen { get; set; }
     /// <summary>How ads play (the window's default is the simulated overlay; headless runs and tests complete at once).</summary>
     public Vendors.AdMode Ads { get; set; } = Vendors.AdMode.Instant;
