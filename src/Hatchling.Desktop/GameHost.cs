@@ -12,12 +12,16 @@ public static class GameHost
         var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, AutoplayNoGenes = o.AutoplayNoGenes, Reckless = o.Reckless, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
             Watchdog = o.Headless || o.Autoplay, Ads = o.EffectiveAds,
             // A window shows the loading bar and the start menu while the code compiles in the background.
-            WarmCode = !o.Headless };
+            WarmCode = !o.Headless, Version = Platform.AppVersion.Text };
         // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
         if (o.Reckless && !o.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Add("B_TRACK_DEATH=true");
         options.Tune.AddRange(o.Tune);
         options.Host.AddRange(o.Host);
         world.SceneHost.CollectAfterLoad = true;
-        return GameBoot.Install(world, options);
+        // The settings menu finds the version here.
+        world.Services.With(options);
+        var boot = GameBoot.Install(world, options);
+        world.Own.Add(boot);
+        return boot;
     }
 }

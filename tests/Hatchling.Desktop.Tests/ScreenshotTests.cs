@@ -167,10 +167,7 @@ public class TextMeasureTests
     [DisplayFact]
     public void Layout_widths_match_drawn_widths_and_new_glyphs_join_the_atlas()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "measure");
-        try
+        using (HiddenWindow.Open(64, 64, "measure"))
         {
             var log = new MemoryLog();
             using var text = Hatchling.Desktop.Rendering.TextService.CreateWithSystemFont(log);
@@ -189,7 +186,6 @@ public class TextMeasureTests
                 Assert.InRange(m.Measure("ii", 40).X, 1f, 30f);
             }
         }
-        finally { Raylib.CloseWindow(); }
     }
 }
 

@@ -13,6 +13,9 @@ public sealed class CliOptions
     public string? DataDir { get; set; }
     public int Seed { get; set; } = 1;
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+    /// <summary>Write the window icon as a PNG here and exit (packaging).</summary>
+    public string? WriteIconPath { get; set; }
     /// <summary>Tuning overrides "KEY=VALUE" applied over the tuning files (repeatable).</summary>
     public List<string> Tune { get; } = new();
     /// <summary>Start at this level (1 = the first), saved as the current level.</summary>
