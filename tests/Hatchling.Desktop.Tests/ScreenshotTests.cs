@@ -38,7 +38,7 @@ public class ScreenshotTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Demo = true };
+            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Demo = true, Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             Assert.True(File.Exists(path));
 
@@ -118,7 +118,7 @@ public class SampleScreenTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, SampleUi = true };
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, SampleUi = true, Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             var img = Raylib.LoadImage(path);
             try
@@ -210,7 +210,7 @@ public class MonsterShowcaseScreenshotTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Showcase = "monsters" };
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Showcase = "monsters", Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             var img = Raylib.LoadImage(path);
             try
