@@ -34,6 +34,8 @@ public static class App
         o.Out ??= stdout;
         o.Err ??= stderr;
         if (o.ShowHelp) { stdout.Write(CliParser.Usage()); return ExitOk; }
+        if (o.ShowVersion) { stdout.WriteLine(AppVersion.Line); return ExitOk; }
+        if (o.WriteIconPath != null) return WriteIcon(o.WriteIconPath, stderr);
         if (o.Headless && o.ScreenshotPath != null)
         {
             stderr.WriteLine("error: --screenshot needs a window (drop --headless; use xvfb-run without a display)");
@@ -46,12 +48,28 @@ public static class App
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
-        if (!o.Headless && DisplayProbe.Problem() is { } problem)
+        if (o.Headless) return RunHeadless(o);
+        if (DisplayProbe.Check(out var display) is { } problem)
         {
-            stderr.WriteLine($"error: {problem}. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
+            stderr.WriteLine("error: " + problem);
             return ExitError;
         }
-        return o.Headless ? RunHeadless(o) : RunWindow(o);
+        try { return RunWindow(o, display: display); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A library opened later than the probe looks (sound, fonts): still one line, not a stack trace.
+            stderr.WriteLine($"error: a native library is missing or broken: {ex.Message.Split('\n')[0].Trim()}");
+            return ExitError;
+        }
+    }
+
+    /// <summary>--write-icon: the window icon as a PNG file (for the package's desktop entry).</summary>
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        if (DisplayProbe.LibraryProblem() is { } problem) { stderr.WriteLine("error: " + problem); return ExitError; }
+        var log = new ConsoleLog { Writer = stderr };
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return WindowIcon.WritePng(WindowIcon.Paint(), path, log) ? ExitOk : ExitError;
     }
 
     public static bool HasDisplay()
@@ -113,22 +131,32 @@ public static class App
         return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
-    public static int RunWindow(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
+    /// <param name="display">A connection to the display from <see cref="DisplayProbe.Check"/>, held until the window is
+    /// open; null: the display is probed here.</param>
+    public static int RunWindow(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null, DisplayProbe.Connection? display = null)
     {
         hooks ??= AppHooks.Default;
         using var platform = DesktopServices.Open(o);
         ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
+        if (display == null && DisplayProbe.Connect(out display) is { } problem)
+        {
+            // raylib would crash in InitWindow on a display it cannot open.
+            log.Error(problem + ". " + DisplayProbe.Remedy());
+            return ExitError;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        try { Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle); }
+        finally { display?.Dispose(); }   // raylib's own connection keeps the server from resetting from here on
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened.");
             return ExitError;
         }
+        WindowIcon.Apply(WindowIcon.Paint(WindowIcon.WindowSize));
         int code = ExitOk;
         try
         {
@@ -166,6 +194,7 @@ public static class App
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
         var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
         world.Probe = trace;
+        var launch = LaunchTimer.For(world);
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
@@ -206,6 +235,7 @@ public static class App
                 Raylib.EndDrawing();
             }
             renderer.EndFrame();
+            launch?.AfterFrame(log);
             if (stats != null)
             {
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();

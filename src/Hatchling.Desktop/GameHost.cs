@@ -15,9 +15,12 @@ public static class GameHost
         options.Ads = o.EffectiveAds;
         // A window shows the loading bar and the start menu while the code compiles in the background.
         options.WarmCode = !o.Headless;
+        options.Version = Platform.AppVersion.Text;
         // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
         if (options.Reckless && !options.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Insert(0, "B_TRACK_DEATH=true");
         world.SceneHost.CollectAfterLoad = true;
-        return GameBoot.Install(world, options);
+        var boot = GameBoot.Install(world, options);
+        world.Own.Add(boot);
+        return boot;
     }
 }

@@ -11,7 +11,8 @@ public class CityScreenshotTests
     [DisplayFact]
     public void A_first_visit_shows_the_plot_its_scaffolds_and_the_video_panels()
     {
-        ScreenShots.Shoot("city", 240, save: null, level: 1, img =>
+        // The camera's flight to the town ends before frame 120.
+        ScreenShots.Shoot("city", 150, save: null, level: 1, img =>
         {
             int grass = 0, grey = 0, blue = 0;
             for (int y = 250; y < 850; y += 6)

@@ -125,7 +125,7 @@ public class CliTests
         Assert.Equal(2, Run("--headless", "--screenshot", "x.png").Code);
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    internal static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         var o = new StringWriter();
         var e = new StringWriter();

@@ -33,7 +33,8 @@ public class EconomyScreenshotTests
     [DisplayFact]
     public void The_island_shows_its_slots_the_back_button_and_play()
     {
-        Shoot("island", 200, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", img =>
+        // The camera has landed by frame 90.
+        Shoot("island", 120, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", img =>
         {
             var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(100 + 20));
             Assert.True(Near(play, "#4CC45A"), "no green play button: " + Show(play));
@@ -45,7 +46,8 @@ public class EconomyScreenshotTests
     [DisplayFact]
     public void The_item_shop_shows_painted_eggs_the_worn_one_on_its_gold_card_and_prices()
     {
-        Shoot("items", 200, "{\"Money\":500}", img =>
+        // The item shop holds still from frame 60 on.
+        Shoot("items", 90, "{\"Money\":500}", img =>
         {
             // First cell (the worn classic egg): its card is the equipped gold-cream; the second holds the pink dotted egg.
             var card = Raylib.GetImageColor(img, Px(-236), (int)(455 * Scale));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Desktop.Platform;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Input;
 using Raylib_cs;
@@ -12,9 +13,15 @@ internal sealed class HiddenWindow : IDisposable
 
     public static HiddenWindow Open(int width, int height, string title)
     {
+        // raylib crashes the test host on a display it cannot open: probe first, and hold the connection until the
+        // window has its own so a virtual display cannot reset in between.
+        var problem = DisplayProbe.Check(out var display);
+        Assert.True(problem == null, problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, title);
+        try { Raylib.InitWindow(width, height, title); }
+        finally { display?.Dispose(); }
+        Assert.True(Raylib.IsWindowReady(), "the hidden window did not open");
         return new HiddenWindow();
     }
 

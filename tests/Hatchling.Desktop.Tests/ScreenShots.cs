@@ -15,7 +15,11 @@ internal static class ScreenShots
     public static int Px(float refX) => (int)(270 + refX * Scale);
     public static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
 
-    /// <summary>Runs the game from <paramref name="save"/> (a fresh data folder when null) and checks the frame, then the log.</summary>
+    /// <summary>
+    /// Runs the game from <paramref name="save"/> (a fresh data folder when null) and checks the frame, then the log.
+    /// Uncapped: a counted run steps one fixed frame per drawn frame, so the picture is the same without the wait for
+    /// the 60 Hz frame clock.
+    /// </summary>
     public static void Shoot(string screen, int frames, string? save, int? level, Action<Raylib_cs.Image> check, Action<MemoryLog> checkLog)
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
@@ -29,7 +33,7 @@ internal static class ScreenShots
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Game = { Level = level, Screen = screen } };
+            var o = new CliOptions { Frames = frames, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Game = { Level = level, Screen = screen }, Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             var keep = Environment.GetEnvironmentVariable("HATCH_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, screen + ".png"), overwrite: true);

@@ -94,7 +94,8 @@ public class ScreensScreenshotTests
     [DisplayFact]
     public void Exit_dialog_offers_continue_and_exit_over_the_dimmed_menu()
     {
-        Shoot("exit", 200, img =>
+        // Opened at about frame 15, the dialog holds still from frame 60 on (the settings menu too).
+        Shoot("exit", 90, img =>
         {
             // Card centred on the canvas (bottom edge at 568 − 250): exit 56 above it, continue 170 above it.
             var exit = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 56 + 42));
@@ -107,7 +108,7 @@ public class ScreensScreenshotTests
     [DisplayFact]
     public void Settings_menu_shows_both_switches_on()
     {
-        Shoot("settings", 200, img =>
+        Shoot("settings", 90, img =>
         {
             // The switches sit 50 above the canvas centre, 110 either side; blue while on.
             foreach (int x in new[] { -110, 110 })

@@ -39,7 +39,7 @@ public class ScreenshotTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Demo = true };
+            var o = new CliOptions { Frames = 30, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Demo = true, Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             Assert.True(File.Exists(path));
 
@@ -119,7 +119,7 @@ public class SampleScreenTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, SampleUi = true };
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, SampleUi = true, Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             var img = Raylib.LoadImage(path);
             try
@@ -168,10 +168,7 @@ public class TextMeasureTests
     [DisplayFact]
     public void Layout_widths_match_drawn_widths_and_new_glyphs_join_the_atlas()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "measure");
-        try
+        using (HiddenWindow.Open(64, 64, "measure"))
         {
             var log = new MemoryLog();
             using var text = Hatchling.Desktop.Rendering.TextService.CreateWithSystemFont(log);
@@ -190,7 +187,6 @@ public class TextMeasureTests
                 Assert.InRange(m.Measure("ii", 40).X, 1f, 30f);
             }
         }
-        finally { Raylib.CloseWindow(); }
     }
 }
 
@@ -215,7 +211,7 @@ public class MonsterShowcaseScreenshotTests
         var log = new MemoryLog();
         try
         {
-            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Showcase = "monsters" };
+            var o = new CliOptions { Frames = 20, ScreenshotPath = path, HiddenWindow = true, DataDir = dataDir, Showcase = "monsters", Uncapped = true };
             Assert.Equal(0, App.RunWindow(o, log));
             var img = Raylib.LoadImage(path);
             try

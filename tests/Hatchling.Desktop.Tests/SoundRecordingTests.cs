@@ -19,12 +19,14 @@ public sealed class SoundFactAttribute : FactAttribute
 
 /// <summary>
 /// Plays a short autoplayed run in a window with a private sound server whose only output is a null sink, records
-/// that sink's monitor and checks the recording: sounds where they are due, silence with sound effects off.
+/// that sink's monitor and checks the recording: the game's sounds reach the device. That sound effects switched off
+/// play nothing is checked headless, on what the game hands its sound device (SoundSwitchTests).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SoundRecordingTests
 {
-    private const int Frames = 720;
+    // Seven seconds: the run's pickups and coins sound from about frame 180 on, nine times by frame 420.
+    private const int Frames = 420;
 
     public static string? Tool(string name)
     {
@@ -38,7 +40,7 @@ public class SoundRecordingTests
     }
 
     [SoundFact]
-    public void An_autoplayed_run_is_heard_and_is_silent_with_sound_effects_off()
+    public void An_autoplayed_run_is_heard()
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         Assert.True(Tool("pulseaudio") != null && Tool("parec") != null, "pulseaudio and parec are required (apt-get install pulseaudio pulseaudio-utils).");
@@ -49,13 +51,10 @@ public class SoundRecordingTests
         {
             StartServer(runtime);
             var on = Record(runtime, "on");
-            var off = Record(runtime, "off", "--tune", "B_SFX_ENABLED=false");
 
             // Coins, pickups and gates sound every second or so once the run is under way.
             Assert.True(on.Bursts >= 5, $"only {on.Bursts} sounds heard (peak {on.Peak:0.000}, {on.Seconds:0.0} s recorded)");
             Assert.True(on.Peak > 0.1, $"peak {on.Peak:0.000}");
-            Assert.True(off.Seconds > 5, $"the silent run recorded only {off.Seconds:0.0} s");
-            Assert.True(off.Peak < 0.002, $"sound effects off, yet a peak of {off.Peak:0.000}");
         }
         finally
         {

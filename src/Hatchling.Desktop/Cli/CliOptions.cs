@@ -17,6 +17,9 @@ public sealed class CliOptions
     /// program fills in the rest of it (reports, watchdog, ads) when it installs the game.</summary>
     public GameOptions Game { get; } = new();
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+    /// <summary>Write the window icon as a PNG here and exit (packaging).</summary>
+    public string? WriteIconPath { get; set; }
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; set; }
     /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>

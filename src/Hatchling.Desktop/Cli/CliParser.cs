@@ -86,6 +86,15 @@ public static class CliParser
             (o, _) => { o.Stats = true; return null; }),
         new("--trace-steps", null, "at exit, print one JSON line of the slowest steps after the first 60 frames and what ran in them",
             (o, _) => { o.TraceSteps = true; return null; }),
+        new("--write-icon", "PATH", "write the window icon as a PNG file and exit (for packaging)",
+            (o, v) =>
+            {
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--write-icon needs a path ending in .png";
+                o.WriteIconPath = v;
+                return null;
+            }),
+        new("--version", null, "print the version and exit",
+            (o, _) => { o.ShowVersion = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

@@ -11,8 +11,18 @@ namespace Hatchling.Desktop.Platform;
 /// </summary>
 public static class DesktopServices
 {
-    /// <summary>Opens the stores under --data-dir or the default data folder. Dispose after the world quit.</summary>
-    public static DesktopPlatform Open(CliOptions options) => DesktopPlatform.Open(options.DataDir, console: options.Err);
+    /// <summary>
+    /// Opens the stores under --data-dir or this machine's data folder (<see cref="DataHome"/>), the version as the
+    /// log's first line. Dispose after the world quit.
+    /// </summary>
+    public static DesktopPlatform Open(CliOptions options)
+    {
+        string? note = null, dir = options.DataDir;
+        if (string.IsNullOrWhiteSpace(dir)) (dir, note) = DataHome.Resolve(DataHome.Current);
+        var platform = DesktopPlatform.Open(dir, console: options.Err, firstLine: AppVersion.Line);
+        if (note != null) platform.Log.Info(note);
+        return platform;
+    }
 
     /// <summary>
     /// World services over <paramref name="platform"/>; <paramref name="extraLog"/> also receives every line (tests);

@@ -31,12 +31,15 @@ public sealed class DesktopPlatform : IDisposable
 
     /// <summary>Opens the stores under <paramref name="dataDirOverride"/> (the "--data-dir" option) or the default folder.</summary>
     /// <param name="console">Where the console lines go (standard error when null).</param>
-    public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info, TextWriter? console = null)
+    /// <param name="firstLine">Logged before anything else (the program's name and version).</param>
+    public static DesktopPlatform Open(string? dataDirOverride, LogLevel consoleMinimum = LogLevel.Info, TextWriter? console = null,
+        string? firstLine = null)
     {
         var consoleLog = new ConsoleLog { Minimum = consoleMinimum, Writer = console };
         var dir = Engine.Platform.DataFolder.Resolve(dataDirOverride, consoleLog);
         var file = new RollingFileLog(dir);
         var p = new DesktopPlatform(dir, new TeeLog(consoleLog, file), file);
+        if (firstLine != null) p.Log.Info(firstLine);
         p.Log.Info($"Data folder: {dir}");
         return p;
     }

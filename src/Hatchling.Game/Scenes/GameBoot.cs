@@ -64,6 +64,7 @@ public sealed partial class GameBoot
     public static GameBoot Install(World world, GameOptions? options = null)
     {
         var boot = new GameBoot(world, options ?? new GameOptions());
+        if (boot.Options.Version is { Length: > 0 } version) world.Own.Add(new BuildVersion(version));
         boot.ReadTuning();
         boot.CheckSettings();
         HostFlags.Apply(world, boot.Options.Host);

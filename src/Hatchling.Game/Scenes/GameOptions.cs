@@ -33,6 +33,9 @@ public sealed class GameOptions
     public Vendors.AdMode Ads { get; set; } = Vendors.AdMode.Instant;
     /// <summary>Host flag overrides "KEY=VALUE" (from --host), applied over the data folder's host.json.</summary>
     public List<string> Host { get; set; } = new();
+    /// <summary>The program's version, shown small in the settings menu when the host registers these options in the
+    /// world's services (null: no version line).</summary>
+    public string? Version { get; set; }
 
     /// <summary>The content folder beside the program, else the nearest one above the working folder.</summary>
     public static string DefaultContentRoot =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
 using Hatchling.Game.Localization;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Views;
@@ -35,6 +36,9 @@ public static class SettingsScreen
         var resume = ui.Button(card, "ResumeButton", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 56),
             new Vector2(320, 96));
         if (UiBuilder.LabelOf(resume) is { } label) Label(label, "CONTINUE");
+        // Under the button, for bug reports; optional: only a program that knows its version hands it in.
+        if (BuildVersion.Of(canvas.World)?.Text is { Length: > 0 } version)
+            ui.Text(card, "VersionText", version, 20, HouseStyle.Ink.WithAlpha(0.45f), UiAnchor.Bottom, new Vector2(0, 14), new Vector2(460, 28));
         // Above the card, on the scrim (inside the card's area it would cover the menu's buttons).
         var paused = ui.Text(menu, "PausedText", "PAUSED", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, 340));
         Label(paused, "PAUSED");
