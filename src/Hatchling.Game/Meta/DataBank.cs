@@ -36,6 +36,9 @@ public sealed class DataBank
         _ints.Load();
         _bools.Load();
         _floats.Load();
+        // A batch of writes (a purchase, a change of the balance) takes the bank's changed values along, so the coins
+        // and what they bought land in one step. The latest bank on these files is the one that joins.
+        if (files?.Batch is { } batch) batch.BeforeCommit = () => Save();
     }
 
     /// <summary>The world's bank, made (and loaded from the world's data folder) on first use.</summary>
