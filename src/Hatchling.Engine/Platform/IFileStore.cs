@@ -31,6 +31,8 @@ public interface IFileStore
         foreach (var (path, text) in files) ok &= WriteText(path, text);
         return ok;
     }
+    /// <summary>Waits until every write handed over so far is on disk (a store that writes at once has nothing to wait for).</summary>
+    void Flush() { }
     /// <summary>The store's batch (writes that land as one group); null for a store that writes each file alone.</summary>
     WriteBatch? Batch => null;
     IEnumerable<string> List(string relativeFolder, string pattern = "*");

@@ -391,7 +391,7 @@ public sealed class UIGallery : StateView, IBackHandler
         using var batch = World.Files.BeginBatch();
         result.Unlock();
         ItemRandomUnlocked?.Invoke(result, entry?.currency, price);
-        if (cost != null) cost.Value = price + CurrentCategory.GetRandomUnlockStep(rarity);
+        if (cost != null) cost.Value = (int)Math.Min(RandomUnlockData.MaxCost, (long)price + CurrentCategory.GetRandomUnlockStep(rarity));
         World.Log.Info("Random unlock: " + result.name + " for " + price);
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpgEvo);
         HyperCore.Vibrate(HapticTypes.Success);

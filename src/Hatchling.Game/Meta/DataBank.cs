@@ -178,7 +178,7 @@ public sealed class DataBank
             var kept = Preprocess(saved, preprocessors);
             if (!EqualityComparer<T>.Default.Equals(kept, saved))
             {
-                _bank.Log.Warning($"Data bank: saved value of '{persistName}' ({Format(saved)}) is out of range; using {Format(kept)}.");
+                _bank.Log.Warning($"{FileName}: {persistName} = {Format(saved)} is out of range; using {Format(kept)}.");
                 _dirty = true;
             }
             if (_values.TryGetValue(key, out var now) && EqualityComparer<T>.Default.Equals(now, kept)) return;
