@@ -93,7 +93,8 @@ public sealed class GrowthBench : IBench
             foreach (var o in obj0)
             {
                 var node = JsonNode.Parse(o)!.AsObject();
-                if (!inPlace && node["at"] is JsonValue at) node["at"] = at.GetValue<float>() + r * length;
+                // Laid over each other a hair apart: copies that repeat one exactly are dropped when the level is read.
+                if (node["at"] is JsonValue at) node["at"] = at.GetValue<float>() + (inPlace ? r * 0.001f : r * length);
                 objects.Add(node);
             }
         }

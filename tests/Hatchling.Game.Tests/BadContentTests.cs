@@ -1,6 +1,7 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Core;
+using Hatchling.Game.Content;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Scenes;
 
@@ -89,6 +90,34 @@ public sealed class BadContentTests : IDisposable
         Assert.DoesNotContain(w.Log().Lines, l => l.Level == LogLevel.Error);
         Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 200));
         Assert.Equal(3, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
+    }
+
+    [Theory]
+    [InlineData(200, true)]    // 5,800 objects: refused, the next level is the first
+    [InlineData(20, false)]    // 580, of which 551 repeat one exactly: played as the level it copies
+    public void A_level_with_its_objects_stacked_many_times_is_refused_or_played_without_the_copies(int times, bool refused)
+    {
+        var path = Path.Combine(_root, "levels", "scene_003.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var objects = level["objects"]!.AsArray();
+        var once = objects.Select(o => o!.ToJsonString()).ToList();
+        for (int r = 1; r < times; r++) foreach (var o in once) objects.Add(System.Text.Json.Nodes.JsonNode.Parse(o));
+        File.WriteAllText(path, level.ToJsonString());
+
+        var (w, boot) = Boot();
+        Assert.Null(boot.Error);
+        Assert.True(w.TickUntil(() => boot.GameModel.State == GameState.StartMenu, 300), "no start menu");
+        var lines = w.Log().Lines.Select(l => l.Message).ToList();
+        if (refused)
+        {
+            Assert.Contains($"Level file scene_003.json holds {once.Count * times} objects, more than the {LevelFile.MaxObjects} a level may hold; it is left out.", lines);
+            Assert.Equal(4, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
+        }
+        else
+        {
+            Assert.Contains($"Level file scene_003.json: {once.Count * (times - 1)} objects repeat an earlier one exactly (same kind and place); they are left out.", lines);
+            Assert.Equal(3, w.Find.First<HyperLoader>()!.CurrentLevel!.ix);
+        }
     }
 
     [Theory]

@@ -19,4 +19,6 @@ public sealed class AnimState
     internal AnimChannel[] Channels = Array.Empty<AnimChannel>();
     internal Action<Animator>? Enter, Exit;
     public IReadOnlyList<AnimChannel> PoseChannels => Channels;
+    /// <summary>The events at normalised clip times.</summary>
+    public IReadOnlyList<AnimEventDef> EventDefs => Events;
 }

@@ -13,6 +13,7 @@ public sealed class DiskFileStore : FileStoreBase
         _root = Path.GetFullPath(root);
         try { Directory.CreateDirectory(_root); }
         catch (Exception ex) { log.Error($"Could not create the data folder '{_root}': {ex.Message}"); }
+        RecoverGroup();
     }
 
     public override string Root => _root;

@@ -20,7 +20,14 @@ public abstract class FileStoreBase : IFileStore
     }
     private static readonly Func<string, bool> AnyText = static _ => true;
 
-    protected FileStoreBase(ILog log) { Log = log; }
+    protected FileStoreBase(ILog log)
+    {
+        Log = log;
+        Batch = new WriteBatch(group => WriteGroup(group));
+    }
+
+    /// <summary>Writes made while it is open land as one group when it ends.</summary>
+    public WriteBatch Batch { get; }
 
     // One operation at a time: the data bank writes its files on a worker thread while the frame's thread may use
     // the store for other files.
@@ -84,6 +91,7 @@ public abstract class FileStoreBase : IFileStore
 
     public string? ReadText(string relativePath, Func<string, bool> isValid)
     {
+        if (Batch.IsOpen && StorePath.TryNormalize(relativePath, out var n) && Batch.TryPeek(n, out var own)) return own;
         lock (Gate) return ReadTextCore(relativePath, isValid);
     }
 
@@ -149,12 +157,116 @@ public abstract class FileStoreBase : IFileStore
 
     public bool WriteText(string relativePath, string text)
     {
-        lock (Gate) return WriteTextCore(relativePath, text);
+        if (Batch.IsOpen && StorePath.TryNormalize(relativePath, out var n) && Batch.TryCapture(n, text ?? "")) return true;
+        lock (Gate) return WriteTextCore(relativePath, text ?? "");
+    }
+
+    public bool WriteText(string relativePath, PendingText text)
+    {
+        if (Batch.IsOpen && StorePath.TryNormalize(relativePath, out var n) && Batch.TryCapture(n, text)) return true;
+        lock (Gate) return WriteTextCore(relativePath, text.ToString());
+    }
+
+    // ---- groups ----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The record of a group being written: it lands first (atomically), then each file; it goes once all have
+    /// landed. Found at the next open, it is written again from the top (<see cref="RecoverGroup"/>).
+    /// </summary>
+    public const string GroupJournal = "saves.journal";
+
+    /// <summary>Writes the files as one step through <see cref="GroupJournal"/>; false when the journal could not be written.</summary>
+    public bool WriteGroup(IReadOnlyList<KeyValuePair<string, string>> files)
+    {
+        if (files.Count == 0) return true;
+        var checkedFiles = new List<KeyValuePair<string, string>>(files.Count);
+        foreach (var (path, text) in files)
+            if (StorePath.Check(path, Log, "write", out var p)) checkedFiles.Add(new KeyValuePair<string, string>(p, text ?? ""));
+        if (checkedFiles.Count == 1) return WriteText(checkedFiles[0].Key, checkedFiles[0].Value);
+        lock (Gate)
+        {
+            try { RawWrite(GroupJournal, BackupOf(GroupJournal), JournalText(checkedFiles)); }
+            catch (Exception ex) { ReportOnce(GroupJournal, $"Writing '{GroupJournal}' failed: {ex.Message}"); return false; }
+            _reported.Remove(GroupJournal);
+            return ApplyGroup(checkedFiles);
+        }
+    }
+
+    // Under Gate. The journal stays when a file failed: the next group or the next open writes them again.
+    private bool ApplyGroup(List<KeyValuePair<string, string>> files)
+    {
+        bool ok = true;
+        foreach (var (p, text) in files) ok &= WriteTextCore(p, text);
+        if (!ok) return false;
+        try
+        {
+            RawDelete(GroupJournal);
+            if (RawExists(BackupOf(GroupJournal))) RawDelete(BackupOf(GroupJournal));
+        }
+        catch (Exception ex) { Log.Warning($"Removing '{GroupJournal}' failed: {ex.Message}"); }
+        return true;
+    }
+
+    private static string JournalText(List<KeyValuePair<string, string>> files)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("files");
+            foreach (var (p, text) in files)
+            {
+                w.WriteStartObject();
+                w.WriteString("path", p);
+                w.WriteString("text", text);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Utf8.GetString(ms.ToArray());
+    }
+
+    /// <summary>
+    /// Completes a group whose writing was cut off (a kill, a power cut): its files are written from the journal.
+    /// Called when the folder is opened; answers the number of files written again.
+    /// </summary>
+    public int RecoverGroup()
+    {
+        lock (Gate)
+        {
+            bool has;
+            try { has = RawExists(GroupJournal); }
+            catch (Exception) { return 0; }
+            if (!has) return 0;
+            var files = new List<KeyValuePair<string, string>>();
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(RawRead(GroupJournal));
+                foreach (var e in doc.RootElement.GetProperty("files").EnumerateArray())
+                {
+                    var path = e.GetProperty("path").GetString();
+                    var text = e.GetProperty("text").GetString();
+                    if (text == null || !StorePath.Check(path, Log, "write", out var p)) throw new FormatException("a bad entry");
+                    files.Add(new KeyValuePair<string, string>(p, text));
+                }
+            }
+            catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
+            {
+                Log.Warning($"'{GroupJournal}' is unreadable ({ex.Message}); keeping it as '{CorruptOf(GroupJournal)}'.");
+                MoveAside(GroupJournal);
+                return 0;
+            }
+            Log.Warning($"Saving {files.Count} files together was cut off; they are written now from '{GroupJournal}'.");
+            ApplyGroup(files);
+            return files.Count;
+        }
     }
 
     private bool WriteTextCore(string relativePath, string text)
     {
         if (!StorePath.Check(relativePath, Log, "write", out var p)) return false;
+        if (p == GroupJournal) { Log.Warning($"'{p}' is the store's own record; it is not written."); return false; }
         if (!CheckNotFolder(p)) return false;
         try
         {

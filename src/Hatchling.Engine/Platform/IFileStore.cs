@@ -21,5 +21,19 @@ public interface IFileStore
     /// </summary>
     bool WriteText(string relativePath, PendingText text) => WriteText(relativePath, text.ToString());
     bool Delete(string relativePath);
+    /// <summary>
+    /// Writes several files as one step: after a kill at any moment the next open of the folder finds all of them
+    /// written or none (a store without that guarantee writes them one by one). False when the group did not land.
+    /// </summary>
+    bool WriteGroup(IReadOnlyList<KeyValuePair<string, string>> files)
+    {
+        bool ok = true;
+        foreach (var (path, text) in files) ok &= WriteText(path, text);
+        return ok;
+    }
+    /// <summary>Waits until every write handed over so far is on disk (a store that writes at once has nothing to wait for).</summary>
+    void Flush() { }
+    /// <summary>The store's batch (writes that land as one group); null for a store that writes each file alone.</summary>
+    WriteBatch? Batch => null;
     IEnumerable<string> List(string relativeFolder, string pattern = "*");
 }

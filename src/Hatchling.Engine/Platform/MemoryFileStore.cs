@@ -1,6 +1,10 @@
 namespace Hatchling.Engine.Platform;
 
-/// <summary>Files kept in memory (tests). <see cref="FailWrites"/> makes every write fail like a full disk.</summary>
+/// <summary>
+/// Files kept in memory (tests). <see cref="FailWrites"/> makes every write fail like a full disk;
+/// <see cref="Changed"/> is raised after each change of the files (a point where a kill could leave them), and
+/// <see cref="Reopen"/> opens a copy of them as the next start does.
+/// </summary>
 public sealed class MemoryFileStore : FileStoreBase
 {
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
@@ -11,6 +15,24 @@ public sealed class MemoryFileStore : FileStoreBase
     public bool FailWrites { get; set; }
     /// <summary>Successful writes so far.</summary>
     public int WriteCount { get; private set; }
+    /// <summary>Raised (under the store's lock, on the writing thread) after each write, move or delete of a file.</summary>
+    public event Action<MemoryFileStore>? Changed;
+
+    /// <summary>A store over a copy of the files as they are now, not opened yet.</summary>
+    public MemoryFileStore Copy(ILog? log = null)
+    {
+        var next = new MemoryFileStore(log ?? Log);
+        lock (Gate) foreach (var (k, v) in _files) next._files[k] = v;
+        return next;
+    }
+
+    /// <summary>A store over a copy of the files, opened as a start opens the data folder (a cut-off group completed).</summary>
+    public MemoryFileStore Reopen(ILog? log = null)
+    {
+        var next = Copy(log);
+        next.RecoverGroup();
+        return next;
+    }
 
     /// <summary>Puts raw content in place without the write rules (to plant damaged files).</summary>
     public void Plant(string path, string text) { StorePath.TryNormalize(path, out var p); lock (Gate) _files[p] = text; }
@@ -28,15 +50,21 @@ public sealed class MemoryFileStore : FileStoreBase
         if (_files.TryGetValue(path, out var old)) _files[backup] = old;
         _files[path] = text;
         WriteCount++;
+        Changed?.Invoke(this);
     }
 
     protected override void RawMove(string from, string to)
     {
         _files[to] = _files[from];
         _files.Remove(from);
+        Changed?.Invoke(this);
     }
 
-    protected override void RawDelete(string path) => _files.Remove(path);
+    protected override void RawDelete(string path)
+    {
+        _files.Remove(path);
+        Changed?.Invoke(this);
+    }
 
     protected override List<string> RawList(string folder, string pattern)
     {

@@ -10,15 +10,33 @@ namespace Hatchling.Engine.Platform;
 /// <see cref="RetryInterval"/> until it lands or a newer text for the path replaces it, and once more when the store
 /// is disposed: the caller was told it was saved, so the text must not be dropped.
 /// A <see cref="PendingText"/> is read out on the worker, so a save made on the frame never builds its string there.
+/// A batch's writes (<see cref="Batch"/>) are queued as one group, handed to the store below as one step; the worker
+/// takes nothing from the queue while a batch is open, so no file reaches the disk with half of a batch in it.
 /// </summary>
 public sealed class WriteBehindFileStore : IFileStore, IDisposable
 {
     private readonly IFileStore _inner;
     private readonly object _gate = new();
     private readonly object _io = new();              // one call into the store below at a time
-    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);   // a string or a PendingText
-    private readonly Queue<string> _order = new();   // paths in the order they were first queued
-    private readonly Dictionary<string, string> _failed = new(StringComparer.Ordinal);   // refused, to be retried
+    // A path's latest text (a string or a PendingText), or under a group's key (GroupPrefix + number) its Group.
+    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
+    private readonly Queue<string> _order = new();   // keys in the order they were first queued
+    private readonly Dictionary<string, object> _failed = new(StringComparer.Ordinal);   // refused, to be retried
+    private readonly List<Group> _groups = new();     // groups queued, in flight or refused
+    private int _groupCount;
+    private bool _held;                               // a batch is open: nothing is taken from the queue
+    private const string GroupPrefix = "\0group:";
+
+    private sealed class Group
+    {
+        public readonly List<KeyValuePair<string, string>> Files;
+        public Group(List<KeyValuePair<string, string>> files) { Files = files; }
+        public bool Holds(string path)
+        {
+            foreach (var f in Files) if (f.Key == path) return true;
+            return false;
+        }
+    }
     private readonly Thread _worker;
     private string? _writing;                         // path being written now
     private bool _stopping;
@@ -27,11 +45,13 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     {
         _inner = inner;
         RetryInterval = retryInterval ?? TimeSpan.FromSeconds(2);
+        Batch = new WriteBatch(files => QueueGroup(files, release: true), () => { lock (_gate) _held = true; });
         _worker = new Thread(Work) { IsBackground = true, Name = "Save writer" };
         _worker.Start();
     }
 
     public string Root => _inner.Root;
+    public WriteBatch Batch { get; }
     public TimeSpan RetryInterval { get; }
 
     /// <summary>Writes the store below refused and that wait for their next try.</summary>
@@ -43,13 +63,55 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     /// <summary>Queues the write of <paramref name="text"/>'s latest build, read out on the worker.</summary>
     public bool WriteText(string relativePath, PendingText text) => Queue(relativePath, text);
 
+    /// <summary>Queues the files as one group, written by the store below as one step.</summary>
+    public bool WriteGroup(IReadOnlyList<KeyValuePair<string, string>> files)
+    {
+        var list = new List<KeyValuePair<string, string>>(files.Count);
+        foreach (var (path, text) in files)
+        {
+            if (!StorePath.TryNormalize(path, out var p)) { lock (_io) return _inner.WriteGroup(files); }
+            list.Add(new KeyValuePair<string, string>(p, text ?? ""));
+        }
+        QueueGroup(list, release: false);
+        return true;
+    }
+
+    // The batch's texts are the newest of their paths: earlier queued or refused texts of them are dropped.
+    private void QueueGroup(List<KeyValuePair<string, string>> files, bool release)
+    {
+        lock (_gate)
+        {
+            if (release) _held = false;
+            if (files.Count > 0)
+            {
+                if (_stopping) { lock (_io) _inner.WriteGroup(files); Monitor.PulseAll(_gate); return; }
+                foreach (var f in files) { _pending.Remove(f.Key); Supersede(f.Key); }
+                var key = GroupPrefix + (++_groupCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var g = new Group(files);
+                _groups.Add(g);
+                _pending[key] = g;
+                _order.Enqueue(key);
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    // Under _gate: a newer text of the path replaces what a refused write or group held for it.
+    private void Supersede(string path)
+    {
+        _failed.Remove(path);
+        foreach (var (key, o) in _failed)
+            if (o is Group g) g.Files.RemoveAll(f => f.Key == path);
+    }
+
     private bool Queue(string relativePath, object text)
     {
         if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.WriteText(relativePath, TextOf(text)); }
+        if (Batch.TryCapture(p, text)) return true;
         lock (_gate)
         {
             if (_stopping) { lock (_io) return _inner.WriteText(p, TextOf(text)); }
-            _failed.Remove(p);
+            Supersede(p);
             if (!_pending.ContainsKey(p)) _order.Enqueue(p);
             _pending[p] = text;
             Monitor.PulseAll(_gate);
@@ -60,12 +122,22 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     private static string TextOf(object text) => text as string ?? text.ToString() ?? "";
 
     public bool Exists(string relativePath) { WaitFor(relativePath); lock (_io) return _inner.Exists(relativePath); }
-    public string? ReadText(string relativePath) { WaitFor(relativePath); lock (_io) return _inner.ReadText(relativePath); }
-    public string? ReadText(string relativePath, Func<string, bool> isValid) { WaitFor(relativePath); lock (_io) return _inner.ReadText(relativePath, isValid); }
+    public string? ReadText(string relativePath)
+    {
+        if (StorePath.TryNormalize(relativePath, out var p) && Batch.TryPeek(p, out var own)) return own;
+        WaitFor(relativePath);
+        lock (_io) return _inner.ReadText(relativePath);
+    }
+    public string? ReadText(string relativePath, Func<string, bool> isValid)
+    {
+        if (StorePath.TryNormalize(relativePath, out var p) && Batch.TryPeek(p, out var own)) return own;
+        WaitFor(relativePath);
+        lock (_io) return _inner.ReadText(relativePath, isValid);
+    }
     public bool Delete(string relativePath)
     {
         WaitFor(relativePath);
-        if (StorePath.TryNormalize(relativePath, out var p)) lock (_gate) _failed.Remove(p);
+        if (StorePath.TryNormalize(relativePath, out var p)) lock (_gate) Supersede(p);
         lock (_io) return _inner.Delete(relativePath);
     }
     public IEnumerable<string> List(string relativeFolder, string pattern = "*") { Flush(); lock (_io) return _inner.List(relativeFolder, pattern); }
@@ -73,13 +145,21 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     /// <summary>Waits until every queued write is on disk.</summary>
     public void Flush()
     {
-        lock (_gate) while (_pending.Count > 0 || _writing != null) Monitor.Wait(_gate);
+        lock (_gate) while ((_pending.Count > 0 && !_held) || _writing != null) Monitor.Wait(_gate);
     }
 
     private void WaitFor(string relativePath)
     {
         if (!StorePath.TryNormalize(relativePath, out var p)) return;
-        lock (_gate) while (_pending.ContainsKey(p) || _writing == p) Monitor.Wait(_gate);
+        lock (_gate) while (_pending.ContainsKey(p) || _writing == p || InGroup(p)) Monitor.Wait(_gate);
+    }
+
+    // Under _gate: a queued or in-flight group writes the path (a refused one waits for its retry, not for the reader).
+    private bool InGroup(string path)
+    {
+        foreach (var g in _groups)
+            if (!_failed.ContainsValue(g) && g.Holds(path)) return true;
+        return false;
     }
 
     private void Work()
@@ -89,9 +169,10 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         {
             string path;
             object queued;
+            string text;
             lock (_gate)
             {
-                while (_order.Count == 0 && !_stopping)
+                while ((_order.Count == 0 || _held) && !_stopping)
                 {
                     if (_failed.Count == 0) { Monitor.Wait(_gate); continue; }
                     if (!Monitor.Wait(_gate, RetryInterval)) RequeueFailed();
@@ -103,19 +184,26 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                     RequeueFailed();
                 }
                 path = _order.Dequeue();
-                queued = _pending[path];
-                _pending.Remove(path);
+                // A path a group took over since it was queued has nothing left to write.
+                if (!_pending.Remove(path, out queued!)) continue;
                 _writing = path;
+                // Read out under the gate: a batch opened after this point builds into the model's text only once
+                // it holds the gate, so no half of a batch leaves here on its own.
+                text = queued is Group ? "" : TextOf(queued);
             }
-            // Read out here, not under the gate: the frame's thread may be queueing meanwhile.
-            string text = TextOf(queued);
+            var group = queued as Group;
             // The store below logs its own failures and never throws; a failure here must not end the thread.
             bool ok;
-            try { lock (_io) ok = _inner.WriteText(path, text); }
+            try { lock (_io) ok = group != null ? _inner.WriteGroup(group.Files) : _inner.WriteText(path, text); }
             catch (Exception) { ok = false; }
             lock (_gate)
             {
-                if (!ok && !_pending.ContainsKey(path)) _failed[path] = text;
+                if (group != null)
+                {
+                    if (!ok && group.Files.Count > 0) _failed[path] = group;
+                    else _groups.Remove(group);
+                }
+                else if (!ok && !_pending.ContainsKey(path)) _failed[path] = text;
                 _writing = null;
                 Monitor.PulseAll(_gate);
             }

@@ -11,6 +11,7 @@ using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Screens;
 using Hatchling.Game.Shop;
@@ -673,6 +674,10 @@ public sealed class Autoplayer : Behaviour
         line = line[..^1] + ",\"building\":" + (_builtBuilding == null ? "null" : "\"" + _builtBuilding + "\"") + "}";
         _builtBuilding = null;
         _boughtSkin = null;
+        // The line says the level is done: the save that records it is on disk first, so a kill after it never
+        // finds the level undone.
+        DataBank.Of(World).Save();
+        World.Files?.Flush();
         World.Log.Info("Autoplay: " + line);
         Report?.Invoke(line);
         if (Levels is int n && _levelsDone >= n) World.RaiseQuit();

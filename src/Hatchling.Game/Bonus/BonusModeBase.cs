@@ -27,7 +27,12 @@ public abstract class BonusModeBase : Behaviour
         BonusShopController = World.Find.First<BonusShopController>(includeInactive: true);
         Init();
         // Items are bought on the start menu, where this level's runner already stands: the event reaches it.
-        if (BonusShopController?.Inventory is { } inv) inv.ItemPurchasedEvent += OnItem;
+        if (BonusShopController?.Inventory is { } inv)
+        {
+            inv.ItemPurchasedEvent += OnItem;
+            // Bought before this runner was built (kept from the last run).
+            if (item != null && inv.IsItemPurchased(item) && BonusShopController?.ItemsUsed == false) Switch(true);
+        }
     }
 
     protected override void OnDestroyed()

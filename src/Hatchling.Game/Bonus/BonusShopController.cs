@@ -3,14 +3,20 @@ using Hatchling.Engine.Platform;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
+using Hatchling.Game.Meta;
 using Hatchling.Game.UI;
 
 namespace Hatchling.Game.Bonus;
 
-/// <summary>Sells bonus items for banked coins or a rewarded video ("PurchaseBonus"); clears them on the start menu.</summary>
+/// <summary>
+/// Sells bonus items for banked coins or a rewarded video ("PurchaseBonus"). A bought item is saved in the data bank
+/// ("Bonus_Bought_" + its name) until a level starts with it, so one bought and not yet used survives a restart; the
+/// start menu after that level clears them.
+/// </summary>
 public sealed class BonusShopController : Behaviour
 {
     public const string Placement = "PurchaseBonus";
+    public const string SavedKeyPrefix = "Bonus_Bought_";
 
     public BonusInventoryModel? model;
     private GameController? _gameController;
@@ -18,8 +24,11 @@ public sealed class BonusShopController : Behaviour
     private Rewarded? _rewarded;
     private Action<bool>? _pending;
     private BonusItemModel? _pendingItem;
+    private bool _usedByLevel;
 
     public BonusInventoryModel? Inventory => model;
+    /// <summary>A level has started with the items held now (they are cleared at the next start menu).</summary>
+    public bool ItemsUsed => _usedByLevel;
     /// <summary>The items on sale, in display order.</summary>
     public readonly List<BonusItemModel> Catalogue = new();
 
@@ -33,6 +42,23 @@ public sealed class BonusShopController : Behaviour
         {
             _gameModel.MoneyChangedEvent += OnMoney;
             _gameModel.StateChangedEvent += OnState;
+        }
+    }
+
+    // The catalogue is filled after the controller is added: the saved items are put back once it is complete.
+    protected override void OnStart()
+    {
+        if (model == null) return;
+        var bank = DataBank.Of(World);
+        foreach (var item in Catalogue)
+        {
+            var key = SavedKeyPrefix + item.name;
+            bank.Register<bool>(key, key);
+            if (bank.GetValue<bool>(key) && !model.IsItemPurchased(item))
+            {
+                World.Log.Info($"{item} bonus item bought before the last exit is kept for the next level.");
+                model.PurchaseItem(item);
+            }
         }
     }
 
@@ -50,7 +76,15 @@ public sealed class BonusShopController : Behaviour
 
     private void OnState()
     {
-        if (_gameModel?.State == GameState.StartMenu) ClearPurchasedItems();
+        var state = _gameModel?.State;
+        if (state == GameState.Game && model != null && model.Items.Count > 0)
+        {
+            // This level uses them: from now on a restart does not give them again.
+            _usedByLevel = true;
+            var bank = DataBank.Of(World);
+            foreach (var item in model.Items) bank.SetValue(SavedKeyPrefix + item.name, false);
+        }
+        else if (state == GameState.StartMenu && _usedByLevel) ClearPurchasedItems();
     }
 
     public bool CanAfford(BonusItemModel item) => _gameModel != null && _gameModel.Money >= item.cost;
@@ -74,7 +108,9 @@ public sealed class BonusShopController : Behaviour
             World.Find.First<HyperRewarded>(includeInactive: true)?.ShowRewarded(Placement);
             return;
         }
+        if (item.cost < 0) { World.Log.Warning($"{item}: a cost of {item.cost} is refused; nothing is bought."); return; }
         if (!CanAfford(item)) { World.Log.Warning("Not enough money to make purchase of " + item + " bonus item"); return; }
+        using var batch = World.Files.BeginBatch();
         _gameModel!.RemoveMoney(item.cost);
         AddItemToInventory(item);
     }
@@ -89,7 +125,19 @@ public sealed class BonusShopController : Behaviour
         if (item != null && model != null && !model.IsItemPurchased(item)) AddItemToInventory(item);
     }
 
-    public void AddItemToInventory(BonusItemModel item) => model?.PurchaseItem(item);
+    public void AddItemToInventory(BonusItemModel item)
+    {
+        if (model == null) return;
+        model.PurchaseItem(item);
+        DataBank.Of(World).SetValue(SavedKeyPrefix + item.name, true);
+    }
 
-    public void ClearPurchasedItems() => model?.ClearPurchasedItems();
+    public void ClearPurchasedItems()
+    {
+        _usedByLevel = false;
+        if (model == null) return;
+        var bank = DataBank.Of(World);
+        foreach (var item in model.Items) bank.SetValue(SavedKeyPrefix + item.name, false);
+        model.ClearPurchasedItems();
+    }
 }

@@ -36,7 +36,9 @@ public sealed class CityMapItemData(string name)
     public bool UnlockByCurrency()
     {
         if (IsUnlocked || currency == null || !IsEnoughCurrency) return false;
-        currency.Add(-currencyPrice);
+        // The coins and the building land as one step.
+        using var batch = currency.BeginBatch();
+        if (!currency.TrySpend(currencyPrice, "City " + name, currency.Log)) return false;
         Unlock();
         return true;
     }

@@ -38,6 +38,12 @@ public sealed class LevelFile
         AllowTrailingCommas = true,
     };
 
+    /// <summary>
+    /// The most track objects a level may hold (the shipped ones hold under a hundred): the pairs the physics tests
+    /// grow with objects that overlap, so a file far past this could hold the loader for minutes.
+    /// </summary>
+    public const int MaxObjects = 1000;
+
     /// <summary>Reads and checks a level file; null (logged) when it cannot make a level.</summary>
     public static LevelFile? Parse(string text, string origin, ILog log)
     {
@@ -48,11 +54,32 @@ public sealed class LevelFile
         f.Origin = origin;
         f.track ??= new TrackData();
         f.objects ??= new List<JsonElement>();
+        if (f.objects.Count > MaxObjects)
+        {
+            log.Error($"Level file {origin} holds {f.objects.Count} objects, more than the {MaxObjects} a level may hold; it is left out.");
+            return null;
+        }
+        DropRepeats(f, origin, log);
         f.ground ??= new GroundData();
         f.fly ??= new FlyData();
         f.ground.Validate(origin, log);
         f.fly.Validate(origin, log);
         if (!f.track.Validate(origin, log)) return null;
         return f;
+    }
+
+    // An object written twice in the same place (same kind, same numbers) only stacks copies for the physics to sort
+    // out; one of each is kept.
+    private static void DropRepeats(LevelFile f, string origin, ILog log)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int dropped = 0;
+        for (int i = 0; i < f.objects.Count; i++)
+        {
+            if (seen.Add(f.objects[i].GetRawText())) continue;
+            f.objects.RemoveAt(i--);
+            dropped++;
+        }
+        if (dropped > 0) log.Warning($"Level file {origin}: {dropped} objects repeat an earlier one exactly (same kind and place); they are left out.");
     }
 }

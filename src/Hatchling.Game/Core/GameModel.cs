@@ -126,6 +126,8 @@ public sealed class GameModel : HyperModel
     public void FinishLevel(bool victory, int mul)
     {
         if (State != GameState.Game) return;
+        // The level, the coins and what listeners settle on the result (the meta values) land as one group.
+        using var batch = Files.BeginBatch();
         if (victory)
         {
             IncreaseLevel();
@@ -189,15 +191,21 @@ public sealed class GameModel : HyperModel
 
     // ---- money -------------------------------------------------------------------------------------------
 
+    // Every change of the balance is one group of writes: this save and the coin currency's (the money sync sets it
+    // from the event, the data bank joins the batch), so the two never disagree on disk.
     public void AddMoney(int value)
     {
+        using var batch = Files.BeginBatch();
         Money = ClampMoney((long)Money + value);
         MoneyChangedEvent?.Invoke(value);
         this.SaveMe();
     }
 
+    /// <summary>Takes <paramref name="value"/> coins; a negative amount is refused (it would pay the player).</summary>
     public void RemoveMoney(int value)
     {
+        if (value < 0) { Log.Warning($"RemoveMoney refused: {value} coins is not a price."); return; }
+        using var batch = Files.BeginBatch();
         Money = ClampMoney((long)Money - value);
         MoneyChangedEvent?.Invoke(value);
         this.SaveMe();
@@ -229,6 +237,7 @@ public sealed class GameModel : HyperModel
     public void TransferLevelMoney()
     {
         int amount = UnbankedLevelMoney;
+        using var batch = Files.BeginBatch();
         if (amount >= 1)
         {
             Money = ClampMoney((long)Money + amount);

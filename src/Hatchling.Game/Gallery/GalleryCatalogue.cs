@@ -76,10 +76,13 @@ public static class GalleryCatalogue
                     {
                         var rarity = into.rarities.Find(x => x.name == Str(e, "rarity"));
                         if (rarity == null) { log.Error($"{origin}: a random unlock of {label} names no known rarity; left out."); continue; }
+                        // A spin costs at least a coin: a cost of nothing or less would give the items away or pay for them.
+                        var where = $"{origin}: random unlock {rarity.name} of {label}";
                         type.randomUnlocks.Add(new RandomUnlockData
                         {
                             rarity = rarity, currency = coins, useRemoteConfig = Bool(e, "useRemoteConfig", true),
-                            startCost = Math.Max(0, Int(e, "startCost", 100)), step = Math.Max(0, Int(e, "step", 100)),
+                            startCost = Int(e, "startCost", RandomUnlockData.MinCost, RandomUnlockData.MaxCost, 100, log, where),
+                            step = Int(e, "step", 0, RandomUnlockData.MaxCost, 100, log, where),
                         });
                     }
                 // Random items need their rarity's pricing; without it they could never be had.
@@ -105,15 +108,16 @@ public static class GalleryCatalogue
         if (!Enum.TryParse<SkinType>(Str(e, "skinType"), false, out var skin) || !Enum.IsDefined(skin)) { problem = "\"skinType\" must be Hat or Glove"; return null; }
         if (!Enum.TryParse<AssetUnlockMode>(Str(e, "unlockMode", "Price"), false, out var mode) || !Enum.IsDefined(mode))
         { problem = "\"unlockMode\" must be Price, RewardVideo, IAP, Subscription or Random"; return null; }
-        int level = Int(e, "levelToUnlock", 0);
-        if (level < 0 || level > MaxLevelToUnlock) { problem = $"\"levelToUnlock\" must be 0 to {MaxLevelToUnlock}"; return null; }
-        int gameId = Int(e, "gameId", 0);
-        if (gameId < 0) { problem = "\"gameId\" must not be negative"; return null; }
+        int level = Int(e, "levelToUnlock", 0, MaxLevelToUnlock, 0, out problem);
+        if (problem != null) return null;
+        int gameId = Int(e, "gameId", 0, 10_000, 0, out problem);
+        if (problem != null) return null;
+        int videos = Int(e, "rvCountToUnlock", 1, MaxVideos, 3, log, $"{origin}: item {name}");
         var item = new GalleryUnlockableAsset(name)
         {
             displayName = Str(e, "displayName", name), description = Str(e, "description"), skinType = skin, GameID = gameId,
             rarity = rarity, unlockMode = mode, levelToUnlock = level, currency = coins, productId = Str(e, "productId"),
-            rvCountToUnlock = Math.Clamp(Int(e, "rvCountToUnlock", 3), 1, MaxVideos), isAlwaysUnlocked = Bool(e, "isAlwaysUnlocked", false),
+            rvCountToUnlock = videos, isAlwaysUnlocked = Bool(e, "isAlwaysUnlocked", false),
             icon = skin == SkinType.Hat ? "hat" : "glove",
             progression = new IntDataAccessor("Gallery_Progress_" + name, bank),
             isUnlocked = new BoolDataAccessor("Gallery_Unlocked_" + name, bank),

@@ -21,7 +21,9 @@ public class GalleryListener : Behaviour
         if (gallery != null && _onRandom != null) gallery.ItemRandomUnlocked -= _onRandom;
     }
 
-    public virtual void OnItemBought(GalleryUnlockableAsset item) => item.currency?.Add(-item.Price);
+    // The gallery checked the price and the balance; a refused spend here still gives nothing away.
+    public virtual void OnItemBought(GalleryUnlockableAsset item) => item.currency?.TrySpend(item.Price, "Gallery " + item.name, World.Log);
 
-    public virtual void OnGalleryItemRandomUnlocked(GalleryUnlockableAsset item, CurrencyData? currency, int cost) => currency?.Add(-cost);
+    public virtual void OnGalleryItemRandomUnlocked(GalleryUnlockableAsset item, CurrencyData? currency, int cost) =>
+        currency?.TrySpend(cost, "Random unlock " + item.name, World.Log);
 }

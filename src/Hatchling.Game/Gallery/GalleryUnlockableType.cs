@@ -32,7 +32,10 @@ public sealed class GalleryUnlockableType(string label)
         {
             if (entry.rarity == null || _unlockRandomCost.ContainsKey(entry.rarity)) continue;
             var cost = new IntDataAccessor(CostKeyPrefix + label + "_" + entry.rarity.label, bank);
-            cost.Value = GetRandomUnlockInitialCost(entry.rarity);
+            int start = GetRandomUnlockInitialCost(entry.rarity);
+            // A saved cost out of range (a negative one would pay the player) goes back to the start cost, with a warning.
+            cost.Preprocessors.Add(new RangePreprocessor(RandomUnlockData.MinCost, RandomUnlockData.MaxCost, start));
+            cost.Value = start;
             cost.RegisterForPersistence();
             _unlockRandomCost[entry.rarity] = cost;
         }
@@ -61,14 +64,16 @@ public sealed class GalleryUnlockableType(string label)
     {
         var e = GetRandomUnlock(rarity);
         if (e == null) return 0;
-        return e.useRemoteConfig && Params?.remoteConfig != null ? Params.remoteConfig.GetRandomUnlockInitialCost(this, rarity) : e.startCost;
+        int v = e.useRemoteConfig && Params?.remoteConfig != null ? Params.remoteConfig.GetRandomUnlockInitialCost(this, rarity) : e.startCost;
+        return Math.Clamp(v, RandomUnlockData.MinCost, RandomUnlockData.MaxCost);
     }
 
     public int GetRandomUnlockStep(GalleryUnlockableItemRarity rarity)
     {
         var e = GetRandomUnlock(rarity);
         if (e == null) return 0;
-        return e.useRemoteConfig && Params?.remoteConfig != null ? Params.remoteConfig.GetRandomUnlockStep(this, rarity) : e.step;
+        int v = e.useRemoteConfig && Params?.remoteConfig != null ? Params.remoteConfig.GetRandomUnlockStep(this, rarity) : e.step;
+        return Math.Clamp(v, 0, RandomUnlockData.MaxCost);
     }
 
     public void GetUnlockablesByRarity(GalleryUnlockableItemRarity rarity, List<GalleryUnlockableAsset> into)

@@ -290,10 +290,16 @@ public sealed class UIGallery : StateView, IBackHandler
 
     // ---- buying ---------------------------------------------------------------------------------------
 
-    public void Buy(GalleryUnlockableAsset item)
+    /// <summary>Pays the item's price and unlocks it, as one step on disk; refused when the price is negative or not covered.</summary>
+    public bool Buy(GalleryUnlockableAsset item)
     {
+        int price = item.Price;
+        if (price < 0) { World.Log.Warning($"Gallery: {item.name} has a price of {price}; it is not sold."); return false; }
+        if (item.currency != null && item.currency.Value < price) { HintPanel.Show(World, NotEnoughCoins); return false; }
+        using var batch = World.Files.BeginBatch();
         onItemBought.Invoke(item);
         item.Unlock();
+        return true;
     }
 
     public void UnlockRandomItemOnCurrentPage()
@@ -369,9 +375,23 @@ public sealed class UIGallery : StateView, IBackHandler
         var entry = CurrentCategory!.GetRandomUnlock(rarity);
         var cost = CurrentCategory.GetRandomUnlockCost(rarity);
         int price = cost?.Value ?? 0;
+        if (price < 0)
+        {
+            World.Log.Warning($"Random unlock: a cost of {price} is refused; nothing is unlocked.");
+            RefreshButtons(false);
+            return;
+        }
+        if (entry?.currency is { } payer && payer.Value < price)
+        {
+            HintPanel.Show(World, NotEnoughCoins);
+            RefreshButtons(false);
+            return;
+        }
+        // The coins, the item and the next cost land as one step.
+        using var batch = World.Files.BeginBatch();
         result.Unlock();
         ItemRandomUnlocked?.Invoke(result, entry?.currency, price);
-        if (cost != null) cost.Value = price + CurrentCategory.GetRandomUnlockStep(rarity);
+        if (cost != null) cost.Value = (int)Math.Min(RandomUnlockData.MaxCost, (long)price + CurrentCategory.GetRandomUnlockStep(rarity));
         World.Log.Info("Random unlock: " + result.name + " for " + price);
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpgEvo);
         HyperCore.Vibrate(HapticTypes.Success);
@@ -507,8 +527,14 @@ public sealed class UIGallery : StateView, IBackHandler
             HintPanel.Show(World, UIGallery.NotEnoughCoins);
             return;
         }
-        GameModel.AddMoney(-coinLevel);
-        gallery.Level += 1;
+        if (coinLevel < 0) { World.Log.Warning($"Gallery: a level-up price of {coinLevel} is refused."); return; }
+        // The coins and the level (kept in the settings) land as one step.
+        using (World.Files.BeginBatch())
+        {
+            GameModel.RemoveMoney(coinLevel);
+            gallery.Level += 1;
+            World.Settings?.Flush();
+        }
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpg);
         levelUpButton?.Entity.PunchScale(new Vector3(0.12f), 0.3f, 5).SetRealTime().SetOwner(levelUpButton.Entity);
         galleryButton?.UpdateButtonState(false);

@@ -40,16 +40,33 @@ public sealed class IdleRoom : Behaviour
     private DateTime Now => (_clock ??= MetaClock.Of(World)).Now;
     private ISettingsStore? Settings => World.Settings;
 
+    /// <summary>The shortest claim period (a shorter one, from the settings or the content, would pay every few seconds).</summary>
+    public const int MinClaimDuration = 60;
+    /// <summary>The longest claim period kept (30 days).</summary>
+    public const int MaxClaimDuration = 30 * 24 * 3600;
+
+    private int Default => Math.Clamp(defaultClaimDuration, MinClaimDuration, MaxClaimDuration);
+
     public int ClaimDuration
     {
         get
         {
             var s = Settings;
-            if (s == null) return defaultClaimDuration;
-            if (!s.Has(ClaimDurationKey)) s.SetInt(ClaimDurationKey, Math.Max(1, defaultClaimDuration));
-            return Math.Max(1, s.GetInt(ClaimDurationKey, defaultClaimDuration));
+            if (s == null) return Default;
+            if (!s.Has(ClaimDurationKey)) s.SetInt(ClaimDurationKey, Default);
+            return Checked(s, ClaimDurationKey, Default);
         }
-        set => Settings?.SetInt(ClaimDurationKey, Math.Max(value, 1));
+        set => Settings?.SetInt(ClaimDurationKey, Math.Clamp(value, MinClaimDuration, MaxClaimDuration));
+    }
+
+    // A stored period out of range is named once and replaced by the default in the settings.
+    private int Checked(ISettingsStore s, string key, int fallback)
+    {
+        int v = s.GetInt(key, fallback);
+        if (v >= MinClaimDuration && v <= MaxClaimDuration) return v;
+        World.Log.Warning($"settings.json: {key} = {v.ToString(CultureInfo.InvariantCulture)} is not a period of {MinClaimDuration} to {MaxClaimDuration} seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        s.SetInt(key, fallback);
+        return fallback;
     }
 
     public long NextClaimTicks
@@ -75,9 +92,9 @@ public sealed class IdleRoom : Behaviour
             var s = Settings;
             if (s == null) return ClaimDuration;
             if (!s.Has(CurrentClaimDurationKey)) s.SetInt(CurrentClaimDurationKey, ClaimDuration);
-            return Math.Max(1, s.GetInt(CurrentClaimDurationKey, ClaimDuration));
+            return Checked(s, CurrentClaimDurationKey, ClaimDuration);
         }
-        set => Settings?.SetInt(CurrentClaimDurationKey, Math.Max(1, value));
+        set => Settings?.SetInt(CurrentClaimDurationKey, Math.Clamp(value, MinClaimDuration, MaxClaimDuration));
     }
 
     public TimeSpan TimeLeft

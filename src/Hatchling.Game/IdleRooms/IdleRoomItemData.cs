@@ -83,6 +83,8 @@ public sealed class IdleRoomItemData
     public void Spend()
     {
         if (IsUnlocked) return;
+        // The coin and the step it buys land as one step.
+        using var batch = currency?.BeginBatch() ?? default;
         currency?.Add(-1);
         UnlockCurrentAmount = UnlockCurrentAmount + 1;
     }

@@ -15,13 +15,15 @@ public class DataAccessor<T>
     }
 
     public readonly string dataKey;
+    /// <summary>Applied to every value stored through the accessor and to the saved one when it registers.</summary>
+    public readonly List<DataPreprocessor<T>> Preprocessors = new();
 
     private DataBank Bank => _bank ??= DataBank.Instance ?? throw new InvalidOperationException("A data accessor was used outside a world.");
 
     public T Value
     {
         get => Bank.GetValue<T>(dataKey);
-        set => Bank.SetValue(dataKey, value);
+        set => Bank.SetValue(dataKey, value, Preprocessors.Count > 0 ? Preprocessors : null);
     }
 
     public bool TryGetValue(out T value) => Bank.TryGetValue(dataKey, out value);
@@ -33,7 +35,7 @@ public class DataAccessor<T>
     }
 
     /// <summary>Saves the value under its key; it takes the value of an earlier run now.</summary>
-    public void RegisterForPersistence() => Bank.Register<T>(dataKey, dataKey);
+    public void RegisterForPersistence() => Bank.Register<T>(dataKey, dataKey, Preprocessors.Count > 0 ? Preprocessors : null);
 
     public static implicit operator T(DataAccessor<T> a) => a.Value;
 }

@@ -36,6 +36,9 @@ public sealed class DataBank
         _ints.Load();
         _bools.Load();
         _floats.Load();
+        // A batch of writes (a purchase, a change of the balance) takes the bank's changed values along, so the coins
+        // and what they bought land in one step. The latest bank on these files is the one that joins.
+        if (files?.Batch is { } batch) batch.BeforeCommit = () => Save();
     }
 
     /// <summary>The world's bank, made (and loaded from the world's data folder) on first use.</summary>
@@ -175,7 +178,7 @@ public sealed class DataBank
             var kept = Preprocess(saved, preprocessors);
             if (!EqualityComparer<T>.Default.Equals(kept, saved))
             {
-                _bank.Log.Warning($"Data bank: saved value of '{persistName}' ({Format(saved)}) is out of range; using {Format(kept)}.");
+                _bank.Log.Warning($"{FileName}: {persistName} = {Format(saved)} is out of range; using {Format(kept)}.");
                 _dirty = true;
             }
             if (_values.TryGetValue(key, out var now) && EqualityComparer<T>.Default.Equals(now, kept)) return;

@@ -39,6 +39,13 @@ public class ScriptableData<T>
         remove => Bank.RemoveListener(Key, value);
     }
 
+    /// <summary>
+    /// Opens a batch on the bank's data folder: a spend and what it buys, made until the scope ends, land as one step.
+    /// </summary>
+    public Hatchling.Engine.Platform.ILog Log => Bank.Log;
+
+    public Hatchling.Engine.Platform.WriteBatch.Scope BeginBatch() => Hatchling.Engine.Platform.FileStoreEx.BeginBatch(Bank.Files);
+
     /// <summary>Saves the value under the asset's name; it takes the value of an earlier run now.</summary>
     public void RegisterForPersistence() => Bank.Register(Key, Name, Preprocessors);
 

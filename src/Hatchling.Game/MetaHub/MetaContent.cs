@@ -223,10 +223,10 @@ public static class MetaContent
         try
         {
             if (Read(root, IdleFile, w.Log, docs) is not { } r) return;
-            room.defaultClaimDuration = Math.Max(1, Int(r, "claimDuration", 21600));
-            room.maxSpendButtonsAtOnce = Math.Max(1, Int(r, "maxSpendButtonsAtOnce", 2));
+            room.defaultClaimDuration = Int(r, "claimDuration", IdleRoom.MinClaimDuration, IdleRoom.MaxClaimDuration, 21600, w.Log, IdleFile);
+            room.maxSpendButtonsAtOnce = Int(r, "maxSpendButtonsAtOnce", 1, 100, 2, w.Log, IdleFile);
             var coins = CurrencyData.Coins(w);
-            room.rewards.Add(new IdleRoomCurrencyReward { currency = coins, gain = Math.Max(0, Int(r, "claimGain", 100)) });
+            room.rewards.Add(new IdleRoomCurrencyReward { currency = coins, gain = Int(r, "claimGain", 0, 1_000_000, 100, w.Log, IdleFile) });
             foreach (var it in Arr(r, "items"))
             {
                 var name = Str(it, "itemName");

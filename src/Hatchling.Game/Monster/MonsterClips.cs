@@ -76,7 +76,11 @@ public static class MonsterClips
             int index = Array.FindIndex(Builtin, b => b.Name == name);
             if (name == null || index < 0) { log.Warning($"{origin}: clip '{name}' is not a monster clip; skipped."); continue; }
             float length = Builtin[index].Length;
-            if (c.TryGetProperty("length", out var l) && l.ValueKind == JsonValueKind.Number && l.GetSingle() is > 0 and < 60 and var len) length = len;
+            if (c.TryGetProperty("length", out var l))
+            {
+                if (l.ValueKind == JsonValueKind.Number && l.TryGetDouble(out var d) && d > 0 && d < 60) length = (float)d;
+                else log.Warning($"{origin}: clip {name} has a length of {Util.JsonFields.Raw(l)}, not a number of seconds from 0 to 60; using {length.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+            }
             var channels = new List<(string Path, ChannelKind Kind, (float t, Vector3 v)[] Keys)>();
             if (c.TryGetProperty("channels", out var chs) && chs.ValueKind == JsonValueKind.Array)
                 foreach (var ch in chs.EnumerateArray())
@@ -98,6 +102,14 @@ public static class MonsterClips
                 }
                 events[name] = list.ToArray();
             }
+            // The level flow waits for the built-in clip's events (the end of the roar moves it on): a clip without
+            // one of them, or with it outside the clip, would stick the level, so the built-in clip plays instead.
+            if (events.TryGetValue(name, out var read) && MissingEvent(Builtin[index].Events, read) is { } missing)
+            {
+                log.Warning($"{origin}: clip {name} has no event {missing} within its {length.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; the built-in clip is used.");
+                events.Remove(name);
+                continue;
+            }
             poses[name] = (b => { foreach (var ch in channels) b.Channel(ch.Path, ch.Kind, KeyInterp.Smooth, ch.Keys); }, length);
         }
         var times = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -105,6 +117,13 @@ public static class MonsterClips
         var pose = new Dictionary<string, Action<ClipBuilder>>(StringComparer.Ordinal);
         foreach (var kv in poses) pose[kv.Key] = kv.Value.Pose;
         return Build(pose, times, events);
+    }
+
+    private static string? MissingEvent((float T, string Call)[] needed, (float T, string Call)[] read)
+    {
+        foreach (var (_, call) in needed)
+            if (Array.FindIndex(read, e => e.Call == call) < 0) return call;
+        return null;
     }
 
     private static bool ReadChannel(JsonElement ch, float length, out (string, ChannelKind, (float t, Vector3 v)[]) channel)

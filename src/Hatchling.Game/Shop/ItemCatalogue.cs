@@ -40,6 +40,8 @@ public sealed class ItemCatalogue
             foreach (var e in arr.EnumerateArray())
             {
                 var item = Read(e, out var problem);
+                if (item != null && problem == null && !item.IsDefault && !item.Unlockable && item.Currency == Currency.Soft && item.Cost == 0)
+                    problem = "an item sold for coins needs a \"cost\" of 1 or more";
                 if (item != null && list.Exists(x => x.Name == item.Name)) problem = $"a second item named '{item.Name}'";
                 if (problem != null) log.Warning($"{origin}: item {i} left out: {problem}.");
                 else list.Add(item!);
@@ -69,16 +71,22 @@ public sealed class ItemCatalogue
         if (name.Length == 0 || name.Length > 64 || !IsSafeName(name)) { problem = "\"name\" must be 1 to 64 letters, digits, '_' or '-'"; return null; }
         if (!Enum.TryParse<ItemRarity>(Str(e, "rarity", "Common"), false, out var rarity) || !Enum.IsDefined(rarity))
         { problem = "\"rarity\" must be Common, Uncommon, Rare, Epic, Legendary or Relic"; return null; }
-        int type = Int(e, "type", 0);
-        if (type < 0) { problem = "\"type\" must not be negative"; return null; }
-        int cost = Int(e, "cost", 0);
-        if (cost < 0 || cost > MaxCost) { problem = $"\"cost\" must be 0 to {MaxCost}"; return null; }
+        // A price read wrong would sell for nothing: a bad number leaves the item out, named with its value.
+        int type = Int(e, "type", 0, 1000, 0, out problem);
+        if (problem != null) return null;
+        int cost = Int(e, "cost", 0, MaxCost, 0, out problem);
+        if (problem != null) return null;
         if (!Enum.TryParse<Currency>(Str(e, "currency", "Soft"), false, out var currency) || !Enum.IsDefined(currency))
         { problem = "\"currency\" must be Soft or Rewarded"; return null; }
-        int discount = Int(e, "rewardedDiscountPercent", 0);
-        if (discount < 0 || discount > 100) { problem = "\"rewardedDiscountPercent\" must be 0 to 100"; return null; }
+        int discount = Int(e, "rewardedDiscountPercent", 0, 100, 0, out problem);
+        if (problem != null) return null;
         bool unlockable = Bool(e, "unlockable", false);
-        int amount = Int(e, "unlockAmount", 0);
+        int amount = Int(e, "unlockAmount", 0, 100, 0, out problem);
+        if (problem != null) return null;
+        int order = Int(e, "order", -10_000, 10_000, 0, out problem);
+        if (problem != null) return null;
+        int unlockOrder = Int(e, "unlockOrder", -10_000, 10_000, 0, out problem);
+        if (problem != null) return null;
         if (unlockable && (amount < 1 || amount > 100)) { problem = "an unlockable item needs an \"unlockAmount\" of 1 to 100"; return null; }
         var look = new EggSkinLook();
         if (e.TryGetProperty("look", out var l) && l.ValueKind == JsonValueKind.Object)
@@ -92,8 +100,8 @@ public sealed class ItemCatalogue
         return new ItemModel(name)
         {
             ItemName = Str(e, "displayName", name), Rarity = rarity, Type = (ItemType)type, Cost = cost, Currency = currency,
-            RewardedDiscountPercent = discount, Order = Int(e, "order", 0), IsDefault = Bool(e, "isDefault", false),
-            Unlockable = unlockable, UnlockOrder = Int(e, "unlockOrder", 0), UnlockAmount = amount, Look = look,
+            RewardedDiscountPercent = discount, Order = order, IsDefault = Bool(e, "isDefault", false),
+            Unlockable = unlockable, UnlockOrder = unlockOrder, UnlockAmount = amount, Look = look,
             IsPurchased = Bool(e, "isDefault", false),
         };
     }

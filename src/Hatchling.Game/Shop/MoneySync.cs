@@ -27,6 +27,9 @@ public sealed class MoneySync : Behaviour
         if (gameModel == null) { World.Log.Warning("MoneySync: no game model; the coin currency is not synchronised."); return; }
         gameModel.MoneyChangedEvent += _onMoney = OnMoneyChanged;
         currency.OnValueChange += _onCurrency = OnCurrencyChanged;
+        // Both are written as one step; a difference comes from saves of an older version or a restored backup.
+        if (currency.TryGetValue(out var coins) && coins != gameModel.Money)
+            World.Log.Warning($"The saved coins ({coins}) differ from GameModel.save's Money ({gameModel.Money}); the coins follow the game model.");
         OnMoneyChanged(0);
     }
 

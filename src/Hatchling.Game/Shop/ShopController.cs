@@ -60,6 +60,7 @@ public sealed class ShopController : HyperController
 
     public void PurchaseItem(ItemModel item)
     {
+        using var batch = World.Files.BeginBatch();
         item.IsPurchased = true;
         item.SaveMe();
         SaveSelectedItem(item);
@@ -115,8 +116,11 @@ public sealed class ShopController : HyperController
         var offer = OfferFor(item);
         if (offer is Offer.Owned or Offer.Track || gameModel == null) return false;
         int price = PriceOf(item);
+        if (price < 0) { World.Log.Warning($"Item shop: {item.Name} has a price of {price}; it is not sold."); return false; }
         if (gameModel.Money < price) return false;
-        if (price > 0) gameModel.AddMoney(-price);
+        // The coins, the item and the selection land as one step.
+        using var batch = World.Files.BeginBatch();
+        if (price > 0) gameModel.RemoveMoney(price);
         PurchaseItem(item);
         World.Log.Info($"Item shop: {item.Name} bought for {price} coins ({offer}).");
         return true;

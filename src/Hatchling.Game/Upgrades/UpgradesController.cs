@@ -4,6 +4,7 @@ using Hatchling.Engine.Time;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Sound;
 using Hatchling.Game.UI;
 
@@ -12,11 +13,14 @@ namespace Hatchling.Game.Upgrades;
 /// <summary>
 /// Prices and sells the level's upgrades: with banked coins, or with a rewarded video when the player cannot afford
 /// a tier. Purchases are cleared when the game returns to its start menu.
+/// The coins paid for the level's upgrades are kept in the data bank ("Upgrades_Unsettled") until the level ends: a
+/// level cut off by a kill never used them, so the next start pays them back (the upgrades were for that run only).
 /// </summary>
 public sealed class UpgradesController : HyperController
 {
     public const float RewardedPurchaseDelay = 0.5f;
     public const string NotEnoughCoinsHint = "金币不足";
+    public const string UnsettledKey = "Upgrades_Unsettled";
 
     /// <summary>Every tier of every line (the catalogue's when left empty).</summary>
     public readonly List<UpgradeModel> availableUpgrades = new();
@@ -50,6 +54,29 @@ public sealed class UpgradesController : HyperController
         }
         _rewarded = World.Find.First<Rewarded>(includeInactive: true);
         _hyperRewarded = World.Find.First<HyperRewarded>(includeInactive: true);
+        RefundUnsettled();
+    }
+
+    private void RefundUnsettled()
+    {
+        var bank = DataBank.Of(World);
+        bank.Register<int>(UnsettledKey, UnsettledKey);
+        int owed = bank.GetValue<int>(UnsettledKey);
+        if (owed == 0 || _gameModel == null) return;
+        using var batch = World.Files.BeginBatch();
+        if (owed > 0)
+        {
+            World.Log.Info($"{owed} coins of upgrades bought in a level that never ended are paid back.");
+            _gameModel.AddMoney(owed);
+        }
+        else World.Log.Warning($"Data bank: {UnsettledKey} = {owed} is not an amount; 0 is used.");
+        bank.SetValue(UnsettledKey, 0);
+    }
+
+    private void Settle()
+    {
+        var bank = DataBank.Of(World);
+        if (bank.GetValue<int>(UnsettledKey) != 0) bank.SetValue(UnsettledKey, 0);
     }
 
     protected override void OnDestroyed()
@@ -77,7 +104,9 @@ public sealed class UpgradesController : HyperController
 
     private void OnStateChanged()
     {
-        if (_gameModel?.State == GameState.StartMenu) ClearPurchasedUpgrades();
+        var state = _gameModel?.State;
+        if (state is GameState.LevelCompleted or GameState.LevelFailed or GameState.StartMenu) Settle();
+        if (state == GameState.StartMenu) ClearPurchasedUpgrades();
     }
 
     // ---- tiers ---------------------------------------------------------------------------------------
@@ -127,8 +156,14 @@ public sealed class UpgradesController : HyperController
             HintPanel.Show(World, NotEnoughCoinsHint);
             return;
         }
-        _gameModel!.RemoveMoney(upgrade.cost);
-        PurchaseSuccessful(upgrade, Currency.Soft);
+        if (upgrade.cost < 0) { World.Log.Warning($"{upgrade.upgradeName}: a cost of {upgrade.cost} is refused; nothing is bought."); return; }
+        using (World.Files.BeginBatch())
+        {
+            _gameModel!.RemoveMoney(upgrade.cost);
+            var bank = DataBank.Of(World);
+            bank.SetValue(UnsettledKey, (int)Math.Min(int.MaxValue, (long)bank.GetValue<int>(UnsettledKey) + upgrade.cost));
+            PurchaseSuccessful(upgrade, Currency.Soft);
+        }
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpg);
     }
 

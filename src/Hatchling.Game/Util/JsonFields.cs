@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Util;
 
@@ -19,4 +21,52 @@ public static class JsonFields
 
     public static bool Bool(JsonElement e, string name, bool fallback) =>
         e.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+
+    // ---- ranged values ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A whole number in <paramref name="min"/>..<paramref name="max"/>. Missing: the fallback, silently. Of another
+    /// kind ("450", 1e300, 2147483648, null) or out of the range: <paramref name="problem"/> names the key and the
+    /// value, and the fallback is answered.
+    /// </summary>
+    public static int Int(JsonElement e, string name, int min, int max, int fallback, out string? problem)
+    {
+        problem = null;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min && i <= max) return i;
+        problem = $"\"{name}\" = {Raw(v)} is not a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        return fallback;
+    }
+
+    /// <summary>As <see cref="Int(JsonElement, string, int, int, int, out string?)"/>, with one warning naming the file when the value is bad.</summary>
+    public static int Int(JsonElement e, string name, int min, int max, int fallback, ILog log, string origin)
+    {
+        int v = Int(e, name, min, max, fallback, out var problem);
+        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return v;
+    }
+
+    /// <summary>A finite number in <paramref name="min"/>..<paramref name="max"/>; as the whole-number reader otherwise.</summary>
+    public static float Float(JsonElement e, string name, float min, float max, float fallback, out string? problem)
+    {
+        problem = null;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && d >= min && d <= max) return (float)d;
+        problem = $"\"{name}\" = {Raw(v)} is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        return fallback;
+    }
+
+    public static float Float(JsonElement e, string name, float min, float max, float fallback, ILog log, string origin)
+    {
+        float v = Float(e, name, min, max, fallback, out var problem);
+        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return v;
+    }
+
+    /// <summary>The value as written in the file, shortened for a log line.</summary>
+    public static string Raw(JsonElement v)
+    {
+        var s = v.GetRawText();
+        return s.Length <= 40 ? s : s[..40] + "…";
+    }
 }

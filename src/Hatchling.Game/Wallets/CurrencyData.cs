@@ -1,4 +1,5 @@
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Platform;
 using Hatchling.Game.Meta;
 using Hatchling.Game.UI.Style;
 
@@ -17,6 +18,18 @@ public sealed class CurrencyData : IntScriptableData
     /// <summary>Icon id of the flying coin the wallet's send animation spawns.</summary>
     public string particleObject = GameIcons.Coin;
     public bool showWallet = true;
+
+    /// <summary>
+    /// Takes <paramref name="price"/> when the balance covers it. A negative price is refused with a warning naming
+    /// <paramref name="what"/>: it would pay the player instead of charging.
+    /// </summary>
+    public bool TrySpend(int price, string what, ILog log)
+    {
+        if (price < 0) { log.Warning($"{what}: a price of {price} is refused; nothing is bought."); return false; }
+        if (Value < price) return false;
+        if (price > 0) Add(-price);
+        return true;
+    }
 
     /// <summary>The world's coin currency: never below 0, saved under "Coins".</summary>
     public static CurrencyData Coins(World w) => w.Own.GetOrAdd(static w =>

@@ -456,8 +456,15 @@ public class MetaFeatureTests
         Assert.False(room.Tap(1));
         Assert.Equal(0, room.items[1].UnlockCurrentAmount);
 
+        // A period shorter than a minute (here from the settings file) pays every few seconds: named, the default used.
         room.ClaimDuration = 0;
-        Assert.Equal(1, room.ClaimDuration);
+        Assert.Equal(IdleRoom.MinClaimDuration, room.ClaimDuration);
+        foreach (var bad in new[] { -1, 0, 1 })
+        {
+            f.W.Settings!.SetInt(IdleRoom.ClaimDurationKey, bad);
+            Assert.Equal(21600, room.ClaimDuration);
+            Assert.True(f.W.Log().Contains($"settings.json: {IdleRoom.ClaimDurationKey} = {bad} is not a period"));
+        }
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }
 }

@@ -75,6 +75,27 @@ public class MonsterClipTests
         Assert.NotNull(graph.State("GrowHands"));
     }
 
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("""[{"t":1e9,"call":"OnEndedBattleCryAnimation"}]""")]
+    [InlineData("""[{"t":-1,"call":"OnEndedBattleCryAnimation"}]""")]
+    [InlineData("""[{"t":0.5,"call":"OnPunch1"}]""")]
+    public void A_roar_without_the_event_the_level_waits_for_plays_the_built_in_clip(string events)
+    {
+        var log = new MemoryLog();
+        var graph = MonsterClips.Load("""{"clips":[{"name":"BattleCry","length":2,"events":""" + events + "}]}", "anim/monster.json", log);
+        Assert.True(log.Contains("anim/monster.json: clip BattleCry has no event OnEndedBattleCryAnimation"), string.Join("\n", log.Lines));
+        var roar = graph.State("BattleCry")!;
+        Assert.Equal(1.6f, roar.Length);
+        var end = Assert.Single(roar.EventDefs, e => e.Name == "OnEndedBattleCryAnimation");
+        Assert.InRange(end.Time, 0f, 1f);
+
+        // A clip of no length is named too, and keeps its built-in length.
+        var log2 = new MemoryLog();
+        Assert.Equal(0.45f, MonsterClips.Load("""{"clips":[{"name":"Punching","length":-1}]}""", "anim/monster.json", log2).State("Punching")!.Length);
+        Assert.True(log2.Contains("clip Punching has a length of -1"));
+    }
+
     [Fact]
     public void Every_crack_stage_keeps_the_cracks_before_it_and_adds_more()
     {

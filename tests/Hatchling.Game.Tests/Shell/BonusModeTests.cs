@@ -1,4 +1,5 @@
 using Hatchling.Game.Bonus;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Tests.UI;
@@ -24,7 +25,7 @@ public class BonusModeTests
     private static BonusItemModel Item(ScreenFixture f, string name) => Shop(f).Catalogue.Single(i => i.name == name);
 
     [Fact]
-    public void Coins_buy_an_item_once_per_level_and_the_start_menu_clears_it()
+    public void Coins_buy_an_item_once_per_level_and_the_start_menu_after_a_level_with_it_clears_it()
     {
         using var f = new ScreenFixture();
         var shop = Shop(f);
@@ -44,6 +45,11 @@ public class BonusModeTests
         shop.PurchaseItem(null);
         Assert.True(f.W.Log().Contains("Bonus item to purchase is null"));
 
+        // Not used by a level yet (as after a restart): the start menu keeps it, the one after its level clears it.
+        f.Game.StartMenu();
+        Assert.True(shop.Inventory.IsItemPurchased(muscle));
+        f.Game.BeginGame();
+        Assert.False(DataBank.Of(f.W).GetValue<bool>(BonusShopController.SavedKeyPrefix + "Muscle"));
         f.Game.StartMenu();
         Assert.Empty(shop.Inventory.Items);
     }
