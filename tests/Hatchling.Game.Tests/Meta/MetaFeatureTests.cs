@@ -436,11 +436,15 @@ public class MetaFeatureTests
         Assert.Equal(200, Coins(f));
         Assert.False(gauge.IsReady);
 
-        // A clock set far back holds the wait to one period; it never opens a second claim.
+        // A clock set far back only lengthens the wait: set forward again, the claim opens where it was due.
         clock.Advance(TimeSpan.FromDays(-3));
         room.ClaimCheck();
-        Assert.Equal(TimeSpan.FromHours(6), room.TimeLeft);
+        Assert.Equal(TimeSpan.FromHours(6 + 72), room.TimeLeft);
+        Assert.Equal(0f, gauge.Fill);
         Assert.False(room.CanClaim);
+        clock.Advance(TimeSpan.FromDays(3).Add(TimeSpan.FromHours(5)));
+        Assert.False(room.CanClaim);
+        clock.Advance(TimeSpan.FromDays(-3).Add(TimeSpan.FromHours(-5)));
 
         // Items: the two cheapest locked ones show a button; each tap pours one coin.
         Assert.Equal(new[] { 60, 120, 200, 300, 450 }, room.items.Select(i => i.unlockCost));
