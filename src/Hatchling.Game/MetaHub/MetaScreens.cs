@@ -50,7 +50,7 @@ public static class MetaScreens
         var wheel = BuildWheel(ui, root, MetaContent.Wheel(w, contentRoot));
         var missions = BuildMissions(ui, root);
         var rewards = BuildRewards(ui, root);
-        var passView = BuildPass(ui, root);
+        var passView = BuildPass(ui, root, pass.settings.bonuses.Count);
         var idle = BuildIdle(ui, root, contentRoot);
         BuildMultiplier(ui, root);
         hub.Wire(wheel, missions, rewards, passView, idle);
@@ -301,7 +301,7 @@ public static class MetaScreens
 
     // ---- battle pass -------------------------------------------------------------------------------------
 
-    private static PassScreen BuildPass(UiBuilder ui, UiRect parent)
+    private static PassScreen BuildPass(UiBuilder ui, UiRect parent, int tiers)
     {
         var view = Screen<PassScreen>(ui, parent, "PassScreen", "META_PASS", out var content, out _);
         var head = Card(ui, content, "Progress", new Vector2(580, 150), UiAnchor.Top, new Vector2(0, -196));
@@ -312,9 +312,16 @@ public static class MetaScreens
         view.Bar = ui.FillBar(head, "Bar", new Vector2(420, 30), HouseStyle.Reward, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.BottomLeft, new Vector2(28, 20));
         view.Count = ui.Text(head, "Count", "", HouseStyle.Body, HouseStyle.Ink, UiAnchor.BottomRight, new Vector2(-24, 12), new Vector2(110, 44));
         ui.Icon(head, "Video", GameIcons.Video, 56, null, UiAnchor.TopRight, new Vector2(-30, -18));
-        for (int i = 0; i < PassScreen.RowsShown; i++)
+        // Every tier from the first one not yet taken, in a list that scrolls once it is longer than the space.
+        // Between the progress card and the watch button: five rows at a time.
+        var tiersView = ui.Node(content, "Tiers", UiAnchor.Top, new Vector2(0, -358), new Vector2(600, 5 * PassScreen.RowStep + 8));
+        var list = ui.Node(tiersView, "List", UiAnchor.StretchTop, default, new Vector2(0, 5 * PassScreen.RowStep + 8));
+        view.Scroll = tiersView.Entity.Add<UiScrollView>();
+        view.Scroll.Content = list;
+        view.List = list;
+        for (int i = 0; i < Math.Max(tiers, 1); i++)
         {
-            var row = Card(ui, content, "Tier" + i, new Vector2(580, 92), UiAnchor.Top, new Vector2(0, -366 - i * 102), HouseStyle.Panel.WithAlpha(0.94f));
+            var row = Card(ui, list, "Tier" + i, new Vector2(580, 92), UiAnchor.Top, new Vector2(0, -PassScreen.RowTop - i * PassScreen.RowStep), HouseStyle.Panel.WithAlpha(0.94f));
             var name = ui.Text(row, "Name", "", HouseStyle.Body - 6, HouseStyle.Ink, UiAnchor.Left, new Vector2(90, 12), new Vector2(300, 40));
             name.HAlign = UiHAlign.Left;
             var need = ui.Text(row, "Need", "", HouseStyle.Small - 6, HouseStyle.Ink.WithAlpha(0.65f), UiAnchor.Left, new Vector2(90, -22), new Vector2(300, 30));

@@ -385,6 +385,38 @@ public class MetaFeatureTests
     }
 
     [Fact]
+    public void The_pass_lists_every_tier_from_the_first_not_taken_and_its_dot_goes_out_once_all_earned_are_taken()
+    {
+        using var f = new ScreenFixture();
+        var counter = f.W.Own.Get<RewardedVideoCounter>()!;
+        var screen = f.View<PassScreen>();
+        counter.Add(17);   // earns the first five tiers (1, 3, 6, 10, 15 videos)
+        screen.Open();
+        f.W.Ticks(2);
+        string Name(int row) => screen.Rows[row].Name.Text;
+        Assert.Equal(0, screen.FirstListed);
+        Assert.Equal(new[] { "Coin pouch", "Coin sack", "Coin chest", "Golden chest", "Treasure", "Dragon hoard" }, Enumerable.Range(0, 6).Select(Name));
+        Assert.Equal("1 video", screen.Rows[0].Need.Text);
+        Assert.Equal("3 videos", screen.Rows[1].Need.Text);
+        Assert.True(screen.Rows[0].Claim.Entity.ActiveSelf);
+        Assert.True(screen.Rows[4].Claim.Entity.ActiveSelf);
+        Assert.False(screen.Rows[5].Claim.Entity.ActiveSelf);
+        Assert.True(screen.Scroll!.MaxOffset > 0);   // six rows are more than the space: the list scrolls
+        Assert.True(screen.HasNews);
+
+        int coins = Coins(f);
+        screen.Claim(1);   // a tier in the middle first
+        f.W.Ticks(2);
+        Assert.Equal(0, screen.FirstListed);
+        for (int i = 0; i < 4; i++) { screen.Claim(0); f.W.Ticks(2); }
+        Assert.Equal(coins + 100 + 200 + 300 + 500 + 750, Coins(f));
+        Assert.Equal(5, screen.FirstListed);
+        Assert.Equal("Dragon hoard", Name(0));
+        Assert.False(screen.Rows[1].Card.Entity.ActiveSelf);
+        Assert.False(screen.HasNews);
+    }
+
+    [Fact]
     public void The_pass_screen_video_plays_through_the_advertising_service_and_moves_the_pass()
     {
         using var f = new ScreenFixture();
