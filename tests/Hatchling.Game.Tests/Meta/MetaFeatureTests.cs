@@ -497,3 +497,59 @@ public class MetaFeatureTests
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }
 }
+
+public class IdleRoomHoldTests
+{
+    private static System.Numerics.Vector2 Centre(Hatchling.Engine.UI.UiButton b)
+    {
+        var r = b.Rect.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Z / 2, r.Y + r.W / 2);
+    }
+
+    [Fact]
+    public void A_tap_pours_one_coin_and_a_hold_pours_faster_the_longer_it_lasts_never_past_the_cost()
+    {
+        using var f = new ScreenFixture(save: "{\"Money\":5000}");
+        var screen = f.View<IdleScreen>();
+        var room = screen.Room!;
+        var rug = room.items[0];
+        screen.Open();
+        f.W.Ticks(2);
+        Assert.True(screen.Hint!.Entity.ActiveSelf);
+        Assert.Contains("every 6 h", screen.Hint.Text);
+        var button = screen.Items[0].Button;
+        int Coins() => CurrencyData.Coins(f.W).Value;
+
+        f.Input.Tap(Centre(button));
+        f.W.Ticks(3);
+        Assert.Equal(1, rug.UnlockCurrentAmount);
+
+        // Held one second: 8 coins a second from 0.25 s, doubling every 0.7 s: ∫ ≈ 8.1 × (2^(0.75/0.7) − 1) ≈ 9.
+        f.Input.Press(Centre(button));
+        f.W.Ticks(61);
+        int afterOne = rug.UnlockCurrentAmount - 1;
+        Assert.InRange(afterOne, 7, 11);
+        // A second more pours about three times as much again (≈ 38 in all).
+        f.W.Ticks(60);
+        int afterTwo = rug.UnlockCurrentAmount - 1;
+        Assert.InRange(afterTwo - afterOne, 2 * afterOne, 4 * afterOne);
+        f.Input.Release();
+        f.W.Ticks(3);
+        Assert.Equal(1 + afterTwo, rug.UnlockCurrentAmount);   // the release after a hold pours nothing more
+        Assert.Equal(5000 - rug.UnlockCurrentAmount, Coins());
+
+        // Held on, it stops at the cost; the next item's button takes over.
+        f.Input.Press(Centre(button));
+        f.W.Ticks(120);
+        f.Input.Release();
+        f.W.Ticks(3);
+        Assert.True(rug.IsUnlocked);
+        Assert.Equal(60, rug.UnlockCurrentAmount);
+        Assert.Equal(5000 - 60, Coins());
+
+        screen.Close();
+        screen.Open();
+        f.W.Ticks(2);
+        Assert.False(screen.Hint.Entity.ActiveSelf);   // said once, on the first visit
+    }
+}
