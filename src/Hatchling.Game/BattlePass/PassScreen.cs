@@ -10,11 +10,14 @@ namespace Hatchling.Game.BattlePass;
 
 public sealed class PassScreen : MetaScreen, IHasNews
 {
-    public const int RowsShown = 5;
+    /// <summary>Row pitch in the tier list and the top of the first row below the list's top.</summary>
+    public const float RowStep = 102, RowTop = 4;
     public sealed record TierRow(UiImage Card, UiText Name, UiText Need, UiImage Icon, UiText Amount, Entity Check, Entity Lock, UiButton Claim);
     public readonly List<TierRow> Rows = new();
     public UiText? NextName, Count;
     public UiImage? Bar;
+    public UiScrollView? Scroll;
+    public UiRect? List;
     private BattlePassManager? _pass;
     private Action<int>? _onCount;
     private bool _dirty = true, _waiting;
@@ -46,7 +49,15 @@ public sealed class PassScreen : MetaScreen, IHasNews
         if (_pass != null && _onCount != null) _pass.CurrentVideoCountChanged -= _onCount;
     }
 
-    protected override void OnOpened() { _dirty = true; Refresh(); }
+    protected override void OnOpened()
+    {
+        _dirty = true;
+        Refresh();
+        if (Scroll != null) Scroll.Offset = 0;
+    }
+
+    /// <summary>The tier the list starts with: the first not yet taken (the last tier once all are).</summary>
+    public int FirstListed => _first;
 
     protected override void OnUpdate()
     {
@@ -71,23 +82,24 @@ public sealed class PassScreen : MetaScreen, IHasNews
         if (Bar != null) Bar.FillAmount = p.Progression;
         if (Count != null) Count.Text = next == null ? "" : ScreenTexts.Int(p.CurrentVideoCount) + "/" + ScreenTexts.Int(p.NextBonusVideoCount);
         var bonuses = p.settings.bonuses;
-        // The window of tiers around the next one.
-        int first = 0;
-        for (int i = 0; i < bonuses.Count; i++) if (bonuses[i] == next) { first = Math.Max(0, i - 2); break; }
-        if (next == null) first = Math.Max(0, bonuses.Count - RowsShown);
-        _first = first;
         var counter = Counter;
-        var videos = ScreenTexts.Get(World, "META_VIDEOS");
+        int first = bonuses.Count - 1;
+        for (int i = 0; i < bonuses.Count; i++)
+            if (bonuses[i] is { } t && (counter == null || !counter.IsClaimed(t))) { first = i; break; }
+        _first = Math.Max(0, first);
+        int listed = 0;
+        string videos = ScreenTexts.Get(World, "META_VIDEOS"), video = ScreenTexts.Get(World, "META_VIDEO");
         for (int r = 0; r < Rows.Count; r++)
         {
             var row = Rows[r];
-            int i = first + r;
+            int i = _first + r;
             var b = i < bonuses.Count ? bonuses[i] : null;
             row.Card.Entity.SetActive(b != null);
             if (b == null) continue;
+            listed = r + 1;
             bool unlocked = p.IsBonusUnlocked(b);
             row.Name.Text = b.BonusName;
-            row.Need.Text = LocalizationManager.Fill(videos, "number", ScreenTexts.Int(b.requiredRewardedVideos));
+            row.Need.Text = LocalizationManager.Fill(b.requiredRewardedVideos == 1 ? video : videos, "number", ScreenTexts.Int(b.requiredRewardedVideos));
             row.Icon.Icon = b.icon;
             row.Amount.Text = b.amount > 0 ? "+" + ScreenTexts.Int(b.amount) : "";
             bool claimed = counter != null && counter.IsClaimed(b);
@@ -97,5 +109,6 @@ public sealed class PassScreen : MetaScreen, IHasNews
             row.Amount.Rect.AnchoredPosition = new Vector2(unlocked && !claimed ? -150 : -90, 0);
             row.Card.Color = b == next ? HouseStyle.Gold : unlocked ? HouseStyle.Panel.WithAlpha(0.7f) : HouseStyle.Panel;
         }
+        List?.SetSize(List.Width, RowTop * 2 + listed * RowStep);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Meta;
@@ -11,15 +10,12 @@ namespace Hatchling.Game.DailyRewards;
 /// </summary>
 public sealed class DayManager
 {
-    public const string FirstLaunchKey = "DayManager_FirstLaunch_Time";
-    private readonly World _world;
+    public const string FirstLaunchKey = MetaClock.FirstLaunchKey;
     private readonly MetaClock _clock;
 
     private DayManager(World world)
     {
-        _world = world;
         _clock = MetaClock.Of(world);
-        FirstLaunchTime = ReadFirstLaunch();
         world.Log.Info($"Days since first launch: {ElapsedDaysSinceFirstLaunch}, current week: {CurrentWeek}, current day: {CurrentDay}");
     }
 
@@ -29,7 +25,8 @@ public sealed class DayManager
     /// <summary>Used instead of the real count when set (tools, the debug console).</summary>
     public int? ForcedDaysSinceFirstLaunch { get; set; }
 
-    public DateTime FirstLaunchTime { get; }
+    /// <summary>The first launch's day; re-dated once when trusted time arrives in the run that recorded it.</summary>
+    public DateTime FirstLaunchTime => _clock.FirstLaunch;
 
     /// <summary>Whole calendar days since the first launch; 0 while the clock stands before it (set backwards).</summary>
     public int ElapsedDaysSinceFirstLaunch =>
@@ -38,20 +35,4 @@ public sealed class DayManager
     public int TotalDays => ElapsedDaysSinceFirstLaunch + 1;
     public int CurrentWeek => ElapsedDaysSinceFirstLaunch / 7 + 1;
     public int CurrentDay => ElapsedDaysSinceFirstLaunch % 7 + 1;
-
-    private DateTime ReadFirstLaunch()
-    {
-        var settings = _world.Settings;
-        var today = _clock.Today;
-        if (settings == null) return today;
-        if (settings.Has(FirstLaunchKey))
-        {
-            var text = settings.GetString(FirstLaunchKey);
-            if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks)
-                return new DateTime(ticks).Date;
-            _world.Log.Warning($"{FirstLaunchKey} holds '{text}', not a date; counting days from today.");
-        }
-        settings.SetString(FirstLaunchKey, today.Ticks.ToString(CultureInfo.InvariantCulture));
-        return today;
-    }
 }

@@ -211,11 +211,16 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         var header = op.Header("Date");
         if (string.IsNullOrWhiteSpace(header)) { Fail(url, "the answer has no Date header"); return; }
         if (!TryParseHttpDate(header, out var utc)) { Fail(url, $"unreadable Date header '{Clip(header)}'"); return; }
+        // A server far off in time (a reset box answering 1970, a broken one 2100) would open or freeze every daily
+        // grant: it is refused like an unreadable answer and the next attempt asks again.
+        var check = World.Own.Get<ITimeAnswerCheck>();
+        if (check?.Refusal(utc) is { } refusal) { Fail(url, refusal); return; }
 
         var local = utc.ToLocalTime();
         datetimeStart = local - TimeSpan.FromSeconds(Time.RealTime);
         _networkTime = true;
         GameLog.Log(World.Log, "真实时间：" + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        check?.Accepted(utc);
     }
 
     // An offline machine is an ordinary case here, not a fault: each target's failure is an info line (a new reason

@@ -166,15 +166,15 @@ public sealed class IdleRoom : Behaviour
     public void ClaimCheck()
     {
         TimeSinceLastClaimCheck = 0;
-        var left = TimeLeft;
-        int duration = CurrentClaimDuration;
-        // A clock set backwards would push the claim further than one period away: hold it to one period.
-        if (left.TotalSeconds > duration)
+        var next = new DateTime(NextClaimTicks);
+        if (next > Now && (_clock ??= MetaClock.Of(World)).IsFarFuture(next))
         {
-            NextClaimTicks = Now.AddSeconds(duration).Ticks;
-            left = TimeSpan.FromSeconds(duration);
+            World.Log.Info($"Idle room: the next claim was dated {next:yyyy-MM-dd}, years ahead of this clock; a new period starts now.");
+            NextClaimTicks = Now.AddSeconds(ClaimDuration).Ticks;
         }
-        claimGauge?.SetTimeLeft(left, duration);
+        // The next claim stays where the last claim put it: a clock set back only makes the wait longer (the gauge
+        // shows it empty), and set forward again it opens at the same moment, never earlier.
+        claimGauge?.SetTimeLeft(TimeLeft, CurrentClaimDuration);
     }
 
     public bool CanClaim => TimeLeft == TimeSpan.Zero;
@@ -191,7 +191,10 @@ public sealed class IdleRoom : Behaviour
                 r.currency?.Add(r.Gain);
                 paid += r.Gain;
             }
-        NextClaimTicks = Now.AddSeconds(ClaimDuration).Ticks;
+        // The period counts from the later of now and the moment this claim opened, so a claim never opens the next
+        // one early, whatever the clock did in between.
+        var from = Math.Max(Now.Ticks, NextClaimTicks);
+        NextClaimTicks = new DateTime(from).AddSeconds(ClaimDuration).Ticks;
         CurrentClaimDuration = ClaimDuration;
         ClaimCheck();
         ClaimPaid.Fire(paid);

@@ -50,7 +50,7 @@ public static class MetaScreens
         var wheel = BuildWheel(ui, root, MetaContent.Wheel(w, contentRoot));
         var missions = BuildMissions(ui, root);
         var rewards = BuildRewards(ui, root);
-        var passView = BuildPass(ui, root);
+        var passView = BuildPass(ui, root, pass.settings.bonuses.Count);
         var idle = BuildIdle(ui, root, contentRoot);
         BuildMultiplier(ui, root);
         hub.Wire(wheel, missions, rewards, passView, idle);
@@ -301,7 +301,7 @@ public static class MetaScreens
 
     // ---- battle pass -------------------------------------------------------------------------------------
 
-    private static PassScreen BuildPass(UiBuilder ui, UiRect parent)
+    private static PassScreen BuildPass(UiBuilder ui, UiRect parent, int tiers)
     {
         var view = Screen<PassScreen>(ui, parent, "PassScreen", "META_PASS", out var content, out _);
         var head = Card(ui, content, "Progress", new Vector2(580, 150), UiAnchor.Top, new Vector2(0, -196));
@@ -312,9 +312,16 @@ public static class MetaScreens
         view.Bar = ui.FillBar(head, "Bar", new Vector2(420, 30), HouseStyle.Reward, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.BottomLeft, new Vector2(28, 20));
         view.Count = ui.Text(head, "Count", "", HouseStyle.Body, HouseStyle.Ink, UiAnchor.BottomRight, new Vector2(-24, 12), new Vector2(110, 44));
         ui.Icon(head, "Video", GameIcons.Video, 56, null, UiAnchor.TopRight, new Vector2(-30, -18));
-        for (int i = 0; i < PassScreen.RowsShown; i++)
+        // Every tier from the first one not yet taken, in a list that scrolls once it is longer than the space.
+        // Between the progress card and the watch button: five rows at a time.
+        var tiersView = ui.Node(content, "Tiers", UiAnchor.Top, new Vector2(0, -358), new Vector2(600, 5 * PassScreen.RowStep + 8));
+        var list = ui.Node(tiersView, "List", UiAnchor.StretchTop, default, new Vector2(0, 5 * PassScreen.RowStep + 8));
+        view.Scroll = tiersView.Entity.Add<UiScrollView>();
+        view.Scroll.Content = list;
+        view.List = list;
+        for (int i = 0; i < Math.Max(tiers, 1); i++)
         {
-            var row = Card(ui, content, "Tier" + i, new Vector2(580, 92), UiAnchor.Top, new Vector2(0, -366 - i * 102), HouseStyle.Panel.WithAlpha(0.94f));
+            var row = Card(ui, list, "Tier" + i, new Vector2(580, 92), UiAnchor.Top, new Vector2(0, -PassScreen.RowTop - i * PassScreen.RowStep), HouseStyle.Panel.WithAlpha(0.94f));
             var name = ui.Text(row, "Name", "", HouseStyle.Body - 6, HouseStyle.Ink, UiAnchor.Left, new Vector2(90, 12), new Vector2(300, 40));
             name.HAlign = UiHAlign.Left;
             var need = ui.Text(row, "Need", "", HouseStyle.Small - 6, HouseStyle.Ink.WithAlpha(0.65f), UiAnchor.Left, new Vector2(90, -22), new Vector2(300, 30));
@@ -337,16 +344,37 @@ public static class MetaScreens
 
     // ---- idle room ---------------------------------------------------------------------------------------
 
+    private static UiImage Deco(UiBuilder ui, Behaviour parent, string name, Vector2 size, Color color, float radius, UiAnchor anchor, Vector2 pos)
+    {
+        var img = ui.Panel(parent, name, size, color, radius, anchor, pos);
+        img.RaycastTarget = false;
+        return img;
+    }
+
     private static IdleScreen BuildIdle(UiBuilder ui, UiRect parent, string contentRoot)
     {
         var view = Screen<IdleScreen>(ui, parent, "IdleScreen", "META_IDLE", out var content, out _);
         var room = Card(ui, content, "Room", new Vector2(600, 600), UiAnchor.Center, new Vector2(0, 10), Color.FromHex("#F7E3C4"));
         var floor = ui.Panel(room, "Floor", new Vector2(600, 230), Color.FromHex("#C98E5A"), HouseStyle.PanelRadius, UiAnchor.Bottom);
         floor.RaycastTarget = false;
-        var window = ui.Panel(room, "Window", new Vector2(170, 150), Color.FromHex("#9ED8F5"), 16, UiAnchor.Top, new Vector2(150, -50));
-        window.RaycastTarget = false;
+        // The room itself in the furniture's manner: planks on the floor, a skirting board, a framed window.
+        for (int p = 0; p < 4; p++)
+            Deco(ui, floor, "Plank" + p, new Vector2(600, 4), Color.FromHex("#B07A4A"), 2, UiAnchor.Top, new Vector2(0, -52 - p * 52));
+        Deco(ui, room, "Skirting", new Vector2(600, 18), Color.FromHex("#E9C9A0"), 4, UiAnchor.Bottom, new Vector2(0, 222));
+        var frame = Deco(ui, room, "WindowFrame", new Vector2(184, 164), Color.White, 18, UiAnchor.Top, new Vector2(150, -43));
+        var window = Deco(ui, frame, "Window", new Vector2(164, 144), Color.FromHex("#9ED8F5"), 12, UiAnchor.Center, default);
+        Deco(ui, window, "Cloud", new Vector2(64, 24), Color.White.WithAlpha(0.85f), 12, UiAnchor.Center, new Vector2(-26, 28));
+        Deco(ui, window, "BarV", new Vector2(8, 144), Color.White, 4, UiAnchor.Center, default);
+        Deco(ui, window, "BarH", new Vector2(164, 8), Color.White, 4, UiAnchor.Center, default);
+        Deco(ui, frame, "Sill", new Vector2(210, 16), Color.FromHex("#E9C9A0"), 6, UiAnchor.Bottom, new Vector2(0, -10));
         var items = ui.Node(room, "Items", UiAnchor.StretchAll);
         var buttons = ui.Node(room, "SpendButtons", UiAnchor.StretchAll);
+        // Between the room and the panel it speaks of.
+        view.Hint = ui.Text(content, "Hint", "", HouseStyle.Small - 4, HouseStyle.White, UiAnchor.Bottom, new Vector2(0, 198), new Vector2(580, 72)).Outlined();
+        view.Hint.Wrap = true;
+        view.Hint.BestFit = true;
+        view.Hint.BestFitMin = 16;
+        view.Hint.BestFitMax = HouseStyle.Small - 4;
 
         var gaugeCard = Card(ui, content, "Gauge", new Vector2(580, 150), UiAnchor.Bottom, new Vector2(0, 40));
         var fill = ui.FillBar(gaugeCard, "Fill", new Vector2(300, 36), HouseStyle.Gold, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.Left, new Vector2(24, -24));
@@ -371,16 +399,14 @@ public static class MetaScreens
         for (int i = 0; i < idle.items.Count; i++)
         {
             var data = idle.items[i];
-            var item = ui.Panel(items, "Item" + i, data.size, data.color, 22, UiAnchor.Center, data.position);
-            item.RaycastTarget = false;
-            var pic = ui.Icon(item, "Icon", data.icon, MathF.Min(data.size.X, data.size.Y) * 0.6f, HouseStyle.White, UiAnchor.Center);
-            pic.RaycastTarget = false;
+            var look = IdleFurniture.Build(ui, items, data, "Item" + i);
             var sb = ui.Button(buttons, "Spend" + i, "", GameIcons.Coin, HouseStyle.Reward, UiAnchor.Center,
                 data.position + new Vector2(0, data.size.Y * 0.5f + 46), new Vector2(150, 64), 24);
             var bar = ui.FillBar(sb, "Fill", new Vector2(120, 10), HouseStyle.Gold, HouseStyle.Ink.WithAlpha(0.3f), UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 6));
             int index = i;
             sb.Clicked.Add(() => view.Tap(index));
-            view.Items.Add(new IdleScreen.ItemView(item, pic, sb, UiBuilder.LabelOf(sb)!, bar, data.position + new Vector2(0, data.size.Y * 0.5f + 46)));
+            sb.DisabledTint = new Color(1, 1, 1, 0.5f);
+            view.Items.Add(new IdleScreen.ItemView(look.Rect, look, sb, UiBuilder.LabelOf(sb)!, bar, data.position + new Vector2(0, data.size.Y * 0.5f + 46)));
         }
         content.Entity.Parent!.Add(idle);
         return view;

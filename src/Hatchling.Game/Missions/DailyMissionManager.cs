@@ -6,8 +6,9 @@ using Hatchling.Game.Meta;
 namespace Hatchling.Game.Missions;
 
 /// <summary>
-/// Today's missions: three a day, restored within 24 hours of their generation, regenerated at local midnight during
-/// play (avoiding the previous set), with a countdown to the next day.
+/// Today's missions: three a day, kept for the calendar day they were made on, replaced once a later day is seen
+/// (avoiding the previous set), with a countdown to that day. Only a later day replaces them: a clock set back keeps
+/// the set and its claims, and set forward again to the same day pays nothing twice.
 /// </summary>
 public sealed class DailyMissionManager : Behaviour
 {
@@ -45,11 +46,14 @@ public sealed class DailyMissionManager : Behaviour
     protected override void OnStart()
     {
         _missionsSave = Load();
-        var age = Now - new DateTime(Math.Clamp(_missionsSave.todayMissionsDateTicks, 0, DateTime.MaxValue.Ticks));
-        // A clock set backwards makes the age negative: the set stays, so nothing is claimed twice.
-        if (age < TimeSpan.FromDays(1)) Restore();
+        var made = SetDay;
+        if (made > Now.Date && (_clock ??= MetaClock.Of(World)).IsFarFuture(made))
+        {
+            World.Log.Info($"The daily missions are dated {made:yyyy-MM-dd}, years ahead of this clock; a new set is made.");
+            Generate();
+        }
+        else if (Now.Date <= made) Restore();
         else Generate();
-        NextDay = Now.Date.AddDays(1);
         UpdateCountdown(force: true);
     }
 
@@ -64,15 +68,17 @@ public sealed class DailyMissionManager : Behaviour
         _timeCounter += Time.RealDelta;
         if (_timeCounter < 1f) return;
         _timeCounter = 0;
-        if (Now > NextDay) EndDay();
+        if (Now >= NextDay) EndDay();
         else UpdateCountdown(force: false);
     }
+
+    /// <summary>The calendar day of the current set.</summary>
+    private DateTime SetDay => new DateTime(Math.Clamp(_missionsSave.todayMissionsDateTicks, 0, DateTime.MaxValue.Ticks)).Date;
 
     /// <summary>Ends the day now: a new set, the countdown to the next midnight.</summary>
     public void EndDay()
     {
         Generate();
-        NextDay = Now.Date.AddDays(1);
         UpdateCountdown(force: true);
     }
 
@@ -104,6 +110,7 @@ public sealed class DailyMissionManager : Behaviour
         Missions = list.ToArray();
         Recount();
         _missionsSave.todayMissionsDateTicks = Now.Ticks;
+        NextDay = Now.Date.AddDays(1);
         Persist();
         World.Log.Info($"Daily missions: {string.Join(", ", _missionsSave.todayMissions)}.");
         MissionsUpdated.Fire();
@@ -117,6 +124,7 @@ public sealed class DailyMissionManager : Behaviour
         var list = creator?.GetAllMissions(DataBank.Of(World), m => today.Contains(m.Id)) ?? new List<IDailyMission>();
         foreach (var m in list) { Subscribe(m); m.Init(); }
         Missions = list.ToArray();
+        NextDay = SetDay.AddDays(1);
         Recount();
         MissionsUpdated.Fire();
     }

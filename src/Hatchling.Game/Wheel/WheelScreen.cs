@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Engine.Platform;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Meta;
@@ -33,10 +34,27 @@ public sealed class WheelScreen : MetaScreen, IHasNews
         Wheel.SetBonuses(Bonuses);
     }
 
-    private int Today => (int)(MetaClock.Of(World).Today.Ticks / TimeSpan.TicksPerDay);
+    private int Today => MetaClock.Of(World).DayNumber;
 
-    /// <summary>One free spin a calendar day; more spins by rewarded video.</summary>
-    public bool FreeSpinAvailable => _lastFree == null || !_lastFree.TryGetValue(out var d) || d != Today;
+    /// <summary>
+    /// One free spin a calendar day, keyed on the day of the last one: only a later day opens the next, so a clock
+    /// set back and forward again never pays a day twice. More spins by rewarded video.
+    /// </summary>
+    public bool FreeSpinAvailable
+    {
+        get
+        {
+            if (_lastFree == null || !_lastFree.TryGetValue(out var last)) return true;
+            if (Today > last) return true;
+            if (last > Today && MetaClock.Of(World).IsFarFuture(new DateTime(Math.Clamp((long)last * TimeSpan.TicksPerDay, 0, DateTime.MaxValue.Ticks))))
+            {
+                World.Log.Info($"The wheel's last free spin is dated years ahead ({last}); today's spin is offered.");
+                _lastFree.Value = Today - 1;
+                return true;
+            }
+            return false;
+        }
+    }
 
     public bool HasNews => FreeSpinAvailable;
 
@@ -51,7 +69,7 @@ public sealed class WheelScreen : MetaScreen, IHasNews
     {
         if (Wheel == null || Wheel.IsSpinning || !FreeSpinAvailable) { RefreshButtons(); return; }
         if (!Wheel.Spin()) return;
-        _lastFree!.Value = Today;
+        _lastFree!.Value = Math.Max(_lastFree.TryGetValue(out var last) ? last : int.MinValue, Today);
         Spun();
     }
 

@@ -385,6 +385,38 @@ public class MetaFeatureTests
     }
 
     [Fact]
+    public void The_pass_lists_every_tier_from_the_first_not_taken_and_its_dot_goes_out_once_all_earned_are_taken()
+    {
+        using var f = new ScreenFixture();
+        var counter = f.W.Own.Get<RewardedVideoCounter>()!;
+        var screen = f.View<PassScreen>();
+        counter.Add(17);   // earns the first five tiers (1, 3, 6, 10, 15 videos)
+        screen.Open();
+        f.W.Ticks(2);
+        string Name(int row) => screen.Rows[row].Name.Text;
+        Assert.Equal(0, screen.FirstListed);
+        Assert.Equal(new[] { "Coin pouch", "Coin sack", "Coin chest", "Golden chest", "Treasure", "Dragon hoard" }, Enumerable.Range(0, 6).Select(Name));
+        Assert.Equal("1 video", screen.Rows[0].Need.Text);
+        Assert.Equal("3 videos", screen.Rows[1].Need.Text);
+        Assert.True(screen.Rows[0].Claim.Entity.ActiveSelf);
+        Assert.True(screen.Rows[4].Claim.Entity.ActiveSelf);
+        Assert.False(screen.Rows[5].Claim.Entity.ActiveSelf);
+        Assert.True(screen.Scroll!.MaxOffset > 0);   // six rows are more than the space: the list scrolls
+        Assert.True(screen.HasNews);
+
+        int coins = Coins(f);
+        screen.Claim(1);   // a tier in the middle first
+        f.W.Ticks(2);
+        Assert.Equal(0, screen.FirstListed);
+        for (int i = 0; i < 4; i++) { screen.Claim(0); f.W.Ticks(2); }
+        Assert.Equal(coins + 100 + 200 + 300 + 500 + 750, Coins(f));
+        Assert.Equal(5, screen.FirstListed);
+        Assert.Equal("Dragon hoard", Name(0));
+        Assert.False(screen.Rows[1].Card.Entity.ActiveSelf);
+        Assert.False(screen.HasNews);
+    }
+
+    [Fact]
     public void The_pass_screen_video_plays_through_the_advertising_service_and_moves_the_pass()
     {
         using var f = new ScreenFixture();
@@ -436,11 +468,15 @@ public class MetaFeatureTests
         Assert.Equal(200, Coins(f));
         Assert.False(gauge.IsReady);
 
-        // A clock set far back holds the wait to one period; it never opens a second claim.
+        // A clock set far back only lengthens the wait: set forward again, the claim opens where it was due.
         clock.Advance(TimeSpan.FromDays(-3));
         room.ClaimCheck();
-        Assert.Equal(TimeSpan.FromHours(6), room.TimeLeft);
+        Assert.Equal(TimeSpan.FromHours(6 + 72), room.TimeLeft);
+        Assert.Equal(0f, gauge.Fill);
         Assert.False(room.CanClaim);
+        clock.Advance(TimeSpan.FromDays(3).Add(TimeSpan.FromHours(5)));
+        Assert.False(room.CanClaim);
+        clock.Advance(TimeSpan.FromDays(-3).Add(TimeSpan.FromHours(-5)));
 
         // Items: the two cheapest locked ones show a button; each tap pours one coin.
         Assert.Equal(new[] { 60, 120, 200, 300, 450 }, room.items.Select(i => i.unlockCost));
@@ -466,5 +502,61 @@ public class MetaFeatureTests
             Assert.True(f.W.Log().Contains($"settings.json: {IdleRoom.ClaimDurationKey} = {bad} is not a period"));
         }
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
+    }
+}
+
+public class IdleRoomHoldTests
+{
+    private static System.Numerics.Vector2 Centre(Hatchling.Engine.UI.UiButton b)
+    {
+        var r = b.Rect.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Z / 2, r.Y + r.W / 2);
+    }
+
+    [Fact]
+    public void A_tap_pours_one_coin_and_a_hold_pours_faster_the_longer_it_lasts_never_past_the_cost()
+    {
+        using var f = new ScreenFixture(save: "{\"Money\":5000}");
+        var screen = f.View<IdleScreen>();
+        var room = screen.Room!;
+        var rug = room.items[0];
+        screen.Open();
+        f.W.Ticks(2);
+        Assert.True(screen.Hint!.Entity.ActiveSelf);
+        Assert.Contains("every 6 h", screen.Hint.Text);
+        var button = screen.Items[0].Button;
+        int Coins() => CurrencyData.Coins(f.W).Value;
+
+        f.Input.Tap(Centre(button));
+        f.W.Ticks(3);
+        Assert.Equal(1, rug.UnlockCurrentAmount);
+
+        // Held one second: 8 coins a second from 0.25 s, doubling every 0.7 s: ∫ ≈ 8.1 × (2^(0.75/0.7) − 1) ≈ 9.
+        f.Input.Press(Centre(button));
+        f.W.Ticks(61);
+        int afterOne = rug.UnlockCurrentAmount - 1;
+        Assert.InRange(afterOne, 7, 11);
+        // A second more pours about three times as much again (≈ 38 in all).
+        f.W.Ticks(60);
+        int afterTwo = rug.UnlockCurrentAmount - 1;
+        Assert.InRange(afterTwo - afterOne, 2 * afterOne, 4 * afterOne);
+        f.Input.Release();
+        f.W.Ticks(3);
+        Assert.Equal(1 + afterTwo, rug.UnlockCurrentAmount);   // the release after a hold pours nothing more
+        Assert.Equal(5000 - rug.UnlockCurrentAmount, Coins());
+
+        // Held on, it stops at the cost; the next item's button takes over.
+        f.Input.Press(Centre(button));
+        f.W.Ticks(120);
+        f.Input.Release();
+        f.W.Ticks(3);
+        Assert.True(rug.IsUnlocked);
+        Assert.Equal(60, rug.UnlockCurrentAmount);
+        Assert.Equal(5000 - 60, Coins());
+
+        screen.Close();
+        screen.Open();
+        f.W.Ticks(2);
+        Assert.False(screen.Hint.Entity.ActiveSelf);   // said once, on the first visit
     }
 }

@@ -7,6 +7,7 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.Time;
 using Hatchling.Game.Core;
 using Hatchling.Game.Edition;
+using Hatchling.Game.Meta;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Tests.Shell;
@@ -54,6 +55,8 @@ public sealed class LocalTimeServer : IDisposable
             {
                 case "good": c.Response.Headers["Date"] = ServerUtc.ToString("r", CultureInfo.InvariantCulture); break;
                 case "bad": c.Response.Headers["Date"] = "yesterday-ish"; break;
+                case "1970": c.Response.Headers["Date"] = "Thu, 01 Jan 1970 00:00:07 GMT"; break;
+                case "2100": c.Response.Headers["Date"] = "Tue, 01 Jun 2100 00:00:00 GMT"; break;
                 case "nodate": c.Response.Headers["Date"] = ""; break;
                 case "error": c.Response.StatusCode = 500; break;
                 case "slow": await Task.Delay(Timeout.Infinite, _stop.Token); break;
@@ -192,6 +195,37 @@ public sealed class NetworkTimeTests : IDisposable
         Assert.Equal(2, m.Attempts);
         Thread.Sleep(300);   // a second request would have reached the server by now
         Assert.Equal(3, _server.Hits["slow"]);
+    }
+
+    [Fact]
+    public void An_answer_far_before_the_first_launch_or_years_ahead_is_refused_and_the_device_clock_kept()
+    {
+        var w = NewWorld("1970", "2100", "2100?again");
+        var clock = MetaClock.Of(w);
+        var m = Start(w, timeout: 30f);
+        var log = w.Log();
+        Assert.True(Run(w, () => log.Contains(NoServer)), Dump(log));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("1970-01-01 lies before the first launch 2026-01-01", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("2100-06-01 lies years past the device clock", StringComparison.Ordinal));
+        Assert.False(m.HasNetworkTime);
+        clock.Network = new Hatchling.Game.MetaHub.EditionNetworkTime(w);
+        Assert.Equal(w.Time.LocalNow.Date, clock.Today);
+        Assert.Equal(new DateTime(2026, 1, 1), clock.FirstLaunch);
+        Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_first_launch_dated_by_a_fast_device_clock_is_re_dated_when_the_network_answers()
+    {
+        var w = NewWorld("good", "good", "good");
+        ((ManualWallClock)w.Time.Wall).LocalNow = ServerUtcAsLocal().AddDays(3);
+        var clock = MetaClock.Of(w);
+        Assert.Equal(ServerUtcAsLocal().Date.AddDays(3), clock.FirstLaunch);
+        var m = Start(w, timeout: 30f);
+        Assert.True(Run(w, () => m.HasNetworkTime), Dump(w.Log()));
+        Assert.Equal(ServerUtcAsLocal().Date, clock.FirstLaunch);
+        Assert.Equal(ServerUtcAsLocal().Date.Ticks.ToString(CultureInfo.InvariantCulture), w.Settings!.GetString(MetaClock.FirstLaunchKey));
+        Assert.Contains(w.Log().Lines, l => l.Message.StartsWith("First launch re-dated from", StringComparison.Ordinal));
     }
 
     [Fact]
