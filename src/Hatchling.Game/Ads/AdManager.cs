@@ -87,10 +87,12 @@ public sealed class AdManager
     public void OpenAd(ADNAME adName)
     {
         string name = NameOf(adName);
-        if (isPlaque) { Log("看完视频10秒不播放插屏"); return; }
+        bool interstitial = adName is not (ADNAME.banner or ADNAME.load_msg);
+        var pacing = InterstitialPacing.Of(_world);
+        if (isPlaque) { Log("看完视频10秒不播放插屏"); if (interstitial) pacing.Skip(name, "quiet period after a video"); return; }
         Log(AdLog + "打开插屏广告:" + name);
-        if (CallActivity.IsAdDebug) return;
-        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); return; }
+        if (CallActivity.IsAdDebug) { if (interstitial) pacing.Skip(name, "debug mode"); return; }
+        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); pacing.Skip(name, "not open at this level"); return; }
         ADManager.OpenAd(name, adName == ADNAME.banner ? null : static (_, _) => { });
     }
 

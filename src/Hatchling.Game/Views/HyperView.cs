@@ -62,10 +62,18 @@ public abstract class HyperView : Behaviour
 
     public virtual void Show()
     {
+        bool opening = !IsVisible;
         FillLabels();
         View?.SetActive(true);
+        if (opening && CountsAsScreen) InterstitialPacing.Of(World).ScreenOpened();
         OnShow();
     }
+
+    /// <summary>
+    /// Whether showing this view opens a screen the player starts to read (the ad library keeps interstitials off it
+    /// for a moment); the HUD's pieces are not screens.
+    /// </summary>
+    protected virtual bool CountsAsScreen => true;
 
     // Labels of content shown for the first time start only next frame: write their texts now so no key flashes.
     private void FillLabels()
