@@ -16,7 +16,6 @@ public sealed class AdManager
 {
     public const string AdLog = "LmOrrinLog";
     public const float QuietPeriodSeconds = 10f;
-    public const string NotReadyHint = "未准备好";
 
     /// <summary>The running world's manager, made on first use.</summary>
     public static AdManager Instance => For(World.Current
@@ -115,7 +114,7 @@ public sealed class AdManager
         if (!IsAdReady(adName))
         {
             callback?.Invoke(false);
-            HintPanel.Show(_world, NotReadyHint);
+            HintPanel.Show(_world, ScreenTexts.NotReady(_world));
             return;
         }
         Log(AdLog + "打开视频广告:" + name);
@@ -159,7 +158,7 @@ public sealed class AdManager
             // The video is gone: ask the library again next time instead of offering it from the cache.
             _m.adReady.Remove(name);
             _callback?.Invoke(false);
-            HintPanel.Show(_m._world, NotReadyHint);
+            HintPanel.Show(_m._world, ScreenTexts.NotReady(_m._world));
         }
 
         public void TimedOut()

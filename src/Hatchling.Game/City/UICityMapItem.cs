@@ -94,7 +94,7 @@ public sealed class UICityMapItem : Behaviour
     {
         var data = Data;
         if (data == null || data.IsUnlocked) return;
-        if (!data.UnlockByCurrency()) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+        if (!data.UnlockByCurrency()) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
         Built();
     }
 
@@ -120,13 +120,13 @@ public sealed class UICityMapItem : Behaviour
         var hyper = World.Find.First<HyperRewarded>(includeInactive: true);
         _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
         if (_waitingVideo || Data == null || Data.IsUnlocked) return;
-        if (_rewarded == null || hyper == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+        if (_rewarded == null || hyper == null) { HintPanel.Show(World, ScreenTexts.NotReady(World)); return; }
         _waitingVideo = true;
         _rewarded.RewardedShownEvent += _onVideo ??= OnVideo;
         if (!hyper.ShowRewarded(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlacementFormat, Data.name)))
         {
             StopWaiting();
-            HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            HintPanel.Show(World, ScreenTexts.NotReady(World));
         }
     }
 

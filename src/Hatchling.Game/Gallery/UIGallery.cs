@@ -27,7 +27,6 @@ public sealed class UIGallery : StateView, IBackHandler
 {
     public const int MaxAssetLevel = GalleryUnlockableAsset.MaxLevel;
     public const string PlacementFormat = "WatchSkinVideo:{0}";
-    public const string NotEnoughCoins = "金币不足";
 
     public IStoreImplementation? storeImplementation;
     public GalleryParams? shopParams;
@@ -310,7 +309,7 @@ public sealed class UIGallery : StateView, IBackHandler
         var currency = CurrentCategory.GetRandomUnlock(rarity)?.currency;
         if (cost != null && currency != null && currency.Value < cost.Value)
         {
-            HintPanel.Show(World, NotEnoughCoins);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         var result = _scratch[_random!.Range(0, _scratch.Count)];
@@ -504,7 +503,7 @@ public sealed class UIGallery : StateView, IBackHandler
         if (gallery == null || GameModel == null || playingRoulette) return;
         if (GameModel.Money < coinLevel)
         {
-            HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         GameModel.AddMoney(-coinLevel);

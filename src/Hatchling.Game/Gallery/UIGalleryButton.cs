@@ -145,7 +145,7 @@ public sealed class UIGalleryButton : Behaviour
         if (u == null || _gallery == null || _gallery.playingRoulette) return;
         if (!IsClickable)
         {
-            if (Panel != 0 && !Selected) HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            if (Panel != 0 && !Selected) HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         if (u.IsUnlocked)
@@ -178,7 +178,7 @@ public sealed class UIGalleryButton : Behaviour
         _waitingVideo = true;
         isUnlock = false;
         _rewarded.RewardedShownEvent += _onVideo ??= OnVideo;
-        if (!hyper.ShowRewarded(PlacementId)) { StopWaiting(); HintPanel.Show(World, ScreenTexts.NotReadyHint); }
+        if (!hyper.ShowRewarded(PlacementId)) { StopWaiting(); HintPanel.Show(World, ScreenTexts.NotReady(World)); }
     }
 
     private void StopWaiting()

@@ -105,7 +105,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok) return;
-            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReady(World)); return; }
             HyperCore?.Click(true, HapticTypes.Selection);
             SetRvActive(true);
             _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
@@ -113,7 +113,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
             if (!_hyperRewarded.ShowRewarded("island evolve start"))
             {
                 StopWaiting();
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+                HintPanel.Show(World, ScreenTexts.NotReady(World));
             }
         });
     }

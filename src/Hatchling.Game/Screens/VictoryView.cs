@@ -79,7 +79,7 @@ public sealed class VictoryView : StateView
         UnlockFx?.SetActive(false);
         if (GameModel == null) return;
         if (LevelText != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
-        if (MulText != null) MulText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.GetMulFormat, Globals?.WinMul ?? 3);
+        if (MulText != null) MulText.Text = ScreenTexts.GetMul(World, Globals?.WinMul ?? 3);
         if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int((long)GameModel.LevelMoney * GameModel.LevelMul);
         Confetti?.Play();
         ShowUnlockTrack();
@@ -88,6 +88,7 @@ public sealed class VictoryView : StateView
     protected override void OnLanguageChanged()
     {
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+        if (MulText != null) MulText.Text = ScreenTexts.GetMul(World, Globals?.WinMul ?? 3);
     }
 
     protected override void OnHide()

@@ -215,12 +215,12 @@ public sealed class ShopView : StateView, IBackHandler
                 HyperCore?.Click(true, HapticTypes.Selection);
                 break;
             case ShopController.Offer.Coins:
-                if (!Controller.Buy(m)) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+                if (!Controller.Buy(m)) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
                 ClickSuccess();
                 break;
             case ShopController.Offer.Video:
             case ShopController.Offer.Claim:
-                if (!Controller.CanAfford(m)) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+                if (!Controller.CanAfford(m)) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
                 ClickSuccess();
                 _pending = m;
                 _pendingOffer = offer;
@@ -239,7 +239,7 @@ public sealed class ShopView : StateView, IBackHandler
         if (m == null || Controller == null) return;
         if (!watched) { World.Log.Info("Rewarded video denied"); RefreshInfo(); return; }
         if (_pendingOffer == ShopController.Offer.Claim) Controller.PurchaseItem(m);
-        else if (!Controller.Buy(m)) HintPanel.Show(World, UIGallery.NotEnoughCoins);
+        else if (!Controller.Buy(m)) HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
         RefreshInfo();
     }
 

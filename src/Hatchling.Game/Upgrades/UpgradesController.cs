@@ -16,7 +16,6 @@ namespace Hatchling.Game.Upgrades;
 public sealed class UpgradesController : HyperController
 {
     public const float RewardedPurchaseDelay = 0.5f;
-    public const string NotEnoughCoinsHint = "金币不足";
 
     /// <summary>Every tier of every line (the catalogue's when left empty).</summary>
     public readonly List<UpgradeModel> availableUpgrades = new();
@@ -125,7 +124,7 @@ public sealed class UpgradesController : HyperController
         if (!CanAfford(upgrade))
         {
             World.Log.Warning("Not enough money to make purchase of " + upgrade.upgradeName + " bonus item");
-            HintPanel.Show(World, NotEnoughCoinsHint);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         _gameModel!.RemoveMoney(upgrade.cost);
@@ -139,7 +138,7 @@ public sealed class UpgradesController : HyperController
         AdManager.Instance.OpenAd(AdNameOf(upgrade.type), ok =>
         {
             if (!ok) return;
-            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReady(World)); return; }
             _lastRewardedUpgrade = upgrade;
             _waitingForVideo = true;
             _rewarded.RewardedShownEvent += _onRewarded ??= OnRewardedShown;
@@ -147,7 +146,7 @@ public sealed class UpgradesController : HyperController
             if (!_hyperRewarded.ShowRewarded("Upgrade"))
             {
                 StopWaitingForVideo();
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+                HintPanel.Show(World, ScreenTexts.NotReady(World));
             }
         });
     }

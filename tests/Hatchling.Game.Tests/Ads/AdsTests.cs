@@ -114,7 +114,7 @@ public class AdsTests
         if (never)
         {
             Assert.True(f.W.Log().Contains("did not report within"));
-            Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
+            Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
             Assert.Equal(GameState.LevelFailed, f.Model.State);
         }
         else Assert.Equal(GameState.StartMenu, f.Model.State);
@@ -191,7 +191,7 @@ public class AdsTests
         ads.OpenAd(ADNAME.fast_mfzs, r => result = r);
         Assert.False(result);
         Assert.False(ads.IsCachedReady(ADNAME.fast_mfzs));
-        Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
+        Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
         Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));    // asked again, and the library has one
     }
 
