@@ -395,7 +395,7 @@ public sealed class UIGallery : StateView, IBackHandler
             if (levelUpButton != null) levelUpButton.Rect.Tint = (GameModel?.Money ?? 0) >= coinLevel ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.7f);
             if (addLevelCoin != null) addLevelCoin.Text = Cached(0, coinLevel, "");
             if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1, gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
-            if (itemName != null) itemName.Text = gallery.displayName;
+            if (itemName != null) itemName.Text = ScreenTexts.Named(World, ScreenTexts.ItemKey(gallery.name), gallery.displayName);
             ShowItemInfo(gallery);
         }
         else levelUpButton?.Entity.SetActive(false);

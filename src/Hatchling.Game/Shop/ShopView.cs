@@ -147,7 +147,7 @@ public sealed class ShopView : StateView, IBackHandler
         }
         ItemLooks.Ensure(m);
         if (InfoThumb != null) { InfoThumb.Entity.SetActive(true); InfoThumb.Texture = m.Thumb; }
-        if (InfoName != null) InfoName.Text = m.ItemName;
+        if (InfoName != null) InfoName.Text = ScreenTexts.Named(World, ScreenTexts.ItemKey(m.Name), m.ItemName);
         if (InfoRarity != null)
         {
             InfoRarity.Entity.Parent?.SetActive(true);

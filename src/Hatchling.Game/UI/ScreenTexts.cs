@@ -30,6 +30,16 @@ public static class ScreenTexts
 
     public static string Get(World world, string key) => LocalizationManager.For(world)?.GetText(key) ?? key;
 
+    /// <summary>
+    /// A name from the content files: the text of <paramref name="key"/> in the current language, else the file's own
+    /// <paramref name="fallback"/> (a name added to a catalogue without a text yet still shows).
+    /// </summary>
+    public static string Named(World world, string key, string fallback) =>
+        LocalizationManager.For(world) is { } loc && loc.TryGetText(key, out var text) ? text : fallback;
+
+    /// <summary>The text key of a catalogue entry's name: "ITEM_" and its asset name in capitals ("ITEM_HAT_CAP").</summary>
+    public static string ItemKey(string assetName) => "ITEM_" + assetName.ToUpperInvariant();
+
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     // "0%" … "100%", made once: fill animations show a new percent on most frames.

@@ -5,6 +5,8 @@ using Hatchling.Game.Localization;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
+using Hatchling.Game.Hud;
+using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Tests.Localization;
 
@@ -43,17 +45,21 @@ public class OneLanguageTests
         Assert.True(LanguageChoice.TryParse(language, out int id));
         var foreign = new SortedSet<string>(StringComparer.Ordinal);
         var list = new UiDrawList();
+        // On the first level and on the fifth, where the world bar, the island and the level-gated offers show.
+        foreach (var save in new[] { null, "{\"Level\":4}" })
         foreach (var screen in NamedScreens.All)
         {
             // The developer console lists code names; it is no player's screen.
             if (screen.Name == "console") continue;
-            using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = screen.Name }, language: language);
+            using var f = new ScreenFixture(NoOppo(), save: save, options: new GameOptions { Screen = screen.Name }, language: language);
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
             f.W.Ticks(90);
             UiSystem.Of(f.W).BuildDrawList(list, new System.Numerics.Vector2(540, 960));
             for (int i = 0; i < list.Count; i++)
             {
                 ref var it = ref list[i];
+                // The language buttons name each language in its own script.
+                if (it.Node?.Entity.Parent?.Name.StartsWith("Language", StringComparison.Ordinal) == true) continue;
                 if (it.Kind == UiDrawKind.Text && it.Node?.Entity.Get<UiText>() is { } t && Foreign(t.Text, id) is { } bad)
                     foreign.Add($"{screen.Name}: {it.Node.Entity.Name} \"{bad}\"");
             }
@@ -61,6 +67,25 @@ public class OneLanguageTests
                 if (l.Entity.ActiveInTree && Foreign(l.Text, id) is { } bad) foreign.Add($"{screen.Name}: 3D {l.Entity.Name} \"{bad}\"");
         }
         Assert.True(foreign.Count == 0, $"{language}: texts of another language:\n" + string.Join("\n", foreign));
+    }
+
+    [Fact]
+    public void The_language_chosen_in_the_settings_shows_at_once_and_is_kept()
+    {
+        using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":4}", options: new GameOptions { Screen = "settings" });
+        var settings = f.W.Find.First<SettingsManager>()!;
+        Assert.True(f.W.TickUntil(() => settings.IsOpen, 60));
+        f.W.Ticks(30);
+        string Title() => settings.Menu!.Child("Card/Title")!.Get<UiText>()!.Text;
+        string Level() => f.W.Find.First<WorldProgressBarView>(includeInactive: true)!.CurrentLevelText!.Text;
+        Assert.Equal(("SETTINGS", "Level 5"), (Title(), Level()));
+        settings.chineseButton!.Click();
+        f.W.Tick();
+        Assert.Equal(("设置", "关卡 5"), (Title(), Level()));
+        Assert.Equal("Chinese", f.Settings.GetString(LanguageChoice.SettingKey, ""));
+        settings.englishButton!.Click();
+        f.W.Tick();
+        Assert.Equal(("SETTINGS", "Level 5", "English"), (Title(), Level(), f.Settings.GetString(LanguageChoice.SettingKey, "")));
     }
 
     [Theory]
