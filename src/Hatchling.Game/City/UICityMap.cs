@@ -2,8 +2,6 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
 using Hatchling.Engine.Visuals;
-using Hatchling.Game.Hud;
-using Hatchling.Game.Screens;
 using Hatchling.Game.UI;
 using Hatchling.Game.Views;
 using Hatchling.Game.Wallets;
@@ -39,14 +37,7 @@ public sealed class UICityMap : HyperView, IBackHandler
     }
 
     public bool IsOpen => _open;
-    private readonly List<HyperView> _hud = new();
-
-    private void Hud<T>() where T : HyperView
-    {
-        if (World.Find.First<T>(includeInactive: true) is not { IsVisible: true } v) return;
-        v.Hide();
-        _hud.Add(v);
-    }
+    protected override bool CoversStartMenu => true;
 
     protected override void OnCreate()
     {
@@ -80,13 +71,8 @@ public sealed class UICityMap : HyperView, IBackHandler
         if (_open || cityMap == null || manager == null) return;
         _open = true;
         ClickSuccess();
-        var cover = World.Own.GetOrAdd(static _ => new MetaCover());
+        var cover = MetaCover.Of(World);
         cover.Save(World);
-        World.Find.First<StartView>(includeInactive: true)?.Hide();
-        // The start menu's level label and world bar belong to the menu, not over the town.
-        _hud.Clear();
-        Hud<LevelLabelView>();
-        Hud<WorldProgressBarView>();
         Show();
         WalletManager.ShowCoins(World, true);
         cover.ShowGear(World, false);
@@ -120,10 +106,7 @@ public sealed class UICityMap : HyperView, IBackHandler
         uiCityMapItemContainer?.Entity.SetActive(false);
         Hide();
         manager?.HideMap();
-        World.Own.Get<MetaCover>()?.Restore(World);
-        foreach (var v in _hud) v.Show();
-        _hud.Clear();
-        if (GameModel?.State == Core.GameState.StartMenu) World.Find.First<StartView>(includeInactive: true)?.Show();
+        MetaCover.Of(World).Restore(World);
         World.Log.Info("City closed");
     }
 

@@ -25,6 +25,8 @@ namespace Hatchling.Game.Gallery;
 /// </summary>
 public sealed class UIGallery : StateView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public const int MaxAssetLevel = GalleryUnlockableAsset.MaxLevel;
     public const string PlacementFormat = "WatchSkinVideo:{0}";
 

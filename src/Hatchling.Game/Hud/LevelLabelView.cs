@@ -8,6 +8,8 @@ namespace Hatchling.Game.Hud;
 /// <summary>"LEVEL N" on the start menu while the world bar is not shown (the tutorial levels).</summary>
 public sealed class LevelLabelView : StateGatedHudView
 {
+    protected override bool UnderCover => true;
+
     public UiText? Text;
     public int NumTutorialLevels = 2;
 

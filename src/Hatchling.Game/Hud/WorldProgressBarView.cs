@@ -12,6 +12,8 @@ namespace Hatchling.Game.Hud;
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
 public sealed class WorldProgressBarView : StateGatedHudView
 {
+    protected override bool UnderCover => true;
+
     public const string LevelPrefixKey = "WORLD_LEVEL_PREFIX";
     public UiImage? CurrentWorldSprite, NextWorldSprite;
     /// <summary>Makes one marker under the container (the template of a scene).</summary>

@@ -21,6 +21,8 @@ namespace Hatchling.Game.Islands;
 /// </summary>
 public sealed class IslandStart_View : HyperView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public Entity? Panel;
     public Entity? RV_EvoButton;
     public Entity? PlayButton;

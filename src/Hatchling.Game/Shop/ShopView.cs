@@ -18,6 +18,8 @@ namespace Hatchling.Game.Shop;
 /// </summary>
 public sealed class ShopView : StateView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public const string VideoPlacement = "ItemShop", ClaimPlacement = "Unlock";
 
     public ShopTabViewBase? Tab;

@@ -35,6 +35,29 @@ public abstract class HyperView : Behaviour
         GameModel ??= GameController?.GameModel;
         _localization = LocalizationManager.For(World);
         if (_localization != null) _localization.LanguageChanged += OnLanguageChangedEvent;
+        if (UnderCover)
+        {
+            _cover = MetaCover.Of(World);
+            _cover.Changed += _onCover = ApplyCover;
+            ApplyCover();
+        }
+    }
+
+    private MetaCover? _cover;
+    private Action? _onCover;
+
+    /// <summary>A full screen over the start menu: the menu's layer hides while it shows.</summary>
+    protected virtual bool CoversStartMenu => false;
+
+    /// <summary>Part of the start menu's layer (its header and buttons): hidden, without losing its state, under a full screen.</summary>
+    protected virtual bool UnderCover => false;
+
+    private void ApplyCover()
+    {
+        bool covered = _cover!.IsCovering;
+        var g = Entity.GetOrAdd<UiGroup>();
+        g.Alpha = covered ? 0 : 1;
+        g.Interactable = g.BlocksRaycasts = !covered;
     }
 
     /// <summary>Subclasses that override it call it too.</summary>
@@ -42,6 +65,8 @@ public abstract class HyperView : Behaviour
     {
         if (_localization != null) _localization.LanguageChanged -= OnLanguageChangedEvent;
         _localization = null;
+        if (_cover != null) _cover.Changed -= _onCover;
+        if (CoversStartMenu) MetaCover.Of(World).Release(this);
     }
 
     private LocalizationManager? _localization;
@@ -57,6 +82,7 @@ public abstract class HyperView : Behaviour
     public virtual void Hide()
     {
         View?.SetActive(false);
+        if (CoversStartMenu) MetaCover.Of(World).Release(this);
         OnHide();
     }
 
@@ -65,6 +91,7 @@ public abstract class HyperView : Behaviour
         bool opening = !IsVisible;
         FillLabels();
         View?.SetActive(true);
+        if (CoversStartMenu) MetaCover.Of(World).Hold(this);
         if (opening && CountsAsScreen) InterstitialPacing.Of(World).ScreenOpened();
         OnShow();
     }
