@@ -15,7 +15,6 @@ public sealed class AdManager
 {
     public const string AdLog = "LmOrrinLog";
     public const float QuietPeriodSeconds = 10f;
-    public const string NotReadyHint = "未准备好";
 
     /// <summary>The running world's manager, made on first use.</summary>
     public static AdManager Instance => Of(World.Current
@@ -86,10 +85,12 @@ public sealed class AdManager
     public void OpenAd(ADNAME adName)
     {
         string name = NameOf(adName);
-        if (isPlaque) { Log("看完视频10秒不播放插屏"); return; }
+        bool interstitial = adName is not (ADNAME.banner or ADNAME.load_msg);
+        var pacing = InterstitialPacing.Of(_world);
+        if (isPlaque) { Log("看完视频10秒不播放插屏"); if (interstitial) pacing.Skip(name, "quiet period after a video"); return; }
         Log(AdLog + "打开插屏广告:" + name);
-        if (CallActivity.IsAdDebug) return;
-        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); return; }
+        if (CallActivity.IsAdDebug) { if (interstitial) pacing.Skip(name, "debug mode"); return; }
+        if (IsAdBe(adName)) { Log("IsAdBeOpenInLevel---返回false"); pacing.Skip(name, "not open at this level"); return; }
         ADManager.OpenAd(name, adName == ADNAME.banner ? null : static (_, _) => { });
     }
 
@@ -112,7 +113,7 @@ public sealed class AdManager
         if (!IsAdReady(adName))
         {
             callback?.Invoke(false);
-            HintPanel.Show(_world, NotReadyHint);
+            HintPanel.Show(_world, ScreenTexts.NotReady(_world));
             return;
         }
         Log(AdLog + "打开视频广告:" + name);
@@ -156,7 +157,7 @@ public sealed class AdManager
             // The video is gone: ask the library again next time instead of offering it from the cache.
             _m.adReady.Remove(name);
             _callback?.Invoke(false);
-            HintPanel.Show(_m._world, NotReadyHint);
+            HintPanel.Show(_m._world, ScreenTexts.NotReady(_m._world));
         }
 
         public void TimedOut()

@@ -99,7 +99,7 @@ public sealed class BonusShopController : Behaviour
             if (_rewarded == null || !_rewarded.IsRewardedAvailable())
             {
                 // No video can play: say so rather than wait for a result that never comes.
-                HintPanel.Show(World, AdManager.NotReadyHint);
+                HintPanel.Show(World, ScreenTexts.NotReady(World));
                 return;
             }
             if (_pending != null) return; // a video for another item is still out

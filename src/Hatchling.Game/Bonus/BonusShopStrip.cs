@@ -68,7 +68,7 @@ public sealed class BonusShopStrip : Behaviour
     {
         if (_shop == null) return;
         if (item.currency == Currency.Soft && !_shop.CanAfford(item) && !(_shop.Inventory?.IsItemPurchased(item) ?? false))
-            HintPanel.Show(World, LocalizationManager.Of(World)?.GetText("NOT_ENOUGH_COINS") ?? "金币不足");
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
         _shop.PurchaseItem(item);
         Refresh();
     }

@@ -37,17 +37,7 @@ public sealed class UICityMap : HyperView, IBackHandler
     }
 
     public bool IsOpen => _open;
-    private readonly List<HyperView> _hud = new();
-
-    private readonly List<IMenuHeader> _headers = new();
-
-    private void HideMenuHeader()
-    {
-        World.Find.All(_headers, includeInactive: true);
-        foreach (var h in _headers)
-            if (h is HyperView { IsVisible: true } v) { v.Hide(); _hud.Add(v); }
-        _headers.Clear();
-    }
+    protected override bool CoversStartMenu => true;
 
     protected override void OnCreate()
     {
@@ -81,12 +71,8 @@ public sealed class UICityMap : HyperView, IBackHandler
         if (_open || cityMap == null || manager == null) return;
         _open = true;
         ClickSuccess();
-        var cover = World.Own.GetOrAdd(static _ => new MetaCover());
+        var cover = MetaCover.Of(World);
         cover.Save(World);
-        World.Find.First<IStartMenu>(includeInactive: true)?.Hide();
-        // The start menu's level label and world bar belong to the menu, not over the town.
-        _hud.Clear();
-        HideMenuHeader();
         Show();
         WalletManager.ShowCoins(World, true);
         cover.ShowGear(World, false);
@@ -120,10 +106,7 @@ public sealed class UICityMap : HyperView, IBackHandler
         uiCityMapItemContainer?.Entity.SetActive(false);
         Hide();
         manager?.HideMap();
-        World.Own.Get<MetaCover>()?.Restore(World);
-        foreach (var v in _hud) v.Show();
-        _hud.Clear();
-        if (GameModel?.State == Core.GameState.StartMenu) World.Find.First<IStartMenu>(includeInactive: true)?.Show();
+        MetaCover.Of(World).Restore(World);
         World.Log.Info("City closed");
     }
 

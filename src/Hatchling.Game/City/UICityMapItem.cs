@@ -93,7 +93,7 @@ public sealed class UICityMapItem : Behaviour
     {
         var data = Data;
         if (data == null || data.IsUnlocked) return;
-        if (!data.UnlockByCurrency()) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+        if (!data.UnlockByCurrency()) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
         Built();
     }
 
@@ -119,7 +119,7 @@ public sealed class UICityMapItem : Behaviour
         _video ??= new VideoWait(OnVideo);
         if (_video.IsWaiting || Data == null || Data.IsUnlocked) return;
         if (!_video.Start(World, string.Format(System.Globalization.CultureInfo.InvariantCulture, PlacementFormat, Data.name)))
-            HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            HintPanel.Show(World, ScreenTexts.NotReady(World));
     }
 
     private void StopWaiting() => _video?.Cancel();

@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.EditionUI;
 
@@ -24,6 +25,7 @@ public abstract class UIBase : Behaviour
             bgBut.PressLook = UiPressLook.None;
             bgBut.Clicked.Add(BgClick);
         }
+        if (!_isEnable) InterstitialPacing.Of(World).ScreenOpened();
         Entity.SetActive(true);
         _canvasGroup.Alpha = 1;
         _canvasGroup.Interactable = true;

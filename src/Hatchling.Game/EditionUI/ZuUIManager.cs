@@ -96,9 +96,10 @@ public sealed class ZuUIManager : Behaviour
         if (_isQuit) return;
         World.Find.First<SettingsManager>()?.CloseSettingsMenu();
         World.Settings?.Flush();
-        AdManager.Of(World).OpenAd(ADNAME.exit_game);
         _isQuit = true;
         Show(typeof(ExitPanel));
+        // Asked with the dialog up: the library then never plays it in front of the dialog.
+        AdManager.Of(World).OpenAd(ADNAME.exit_game);
     }
 
     public void Show(Type panel) => Show(panel, null);

@@ -129,6 +129,9 @@ public sealed class FightingController : Behaviour
         return (ph, bh);
     }
 
+    /// <summary>The fight is on and undecided: taps strike.</summary>
+    public bool IsOn => _model != null && _model.CurrentStage == LevelStage.Fighting && !_over && _bossHealth > 0;
+
     private bool Fighting => _model == null || _model.CurrentStage == LevelStage.Fighting;
 
     /// <summary>A blow of the monster landed. After the boss is beaten a late blow only shows its hit.</summary>

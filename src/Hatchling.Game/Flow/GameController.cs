@@ -69,6 +69,7 @@ public sealed class GameController : Behaviour, IGameModels
     {
         if (gameModel.State == GameState.Loading) return;
         int level = levelIn == -1 ? gameModel.Level : levelIn;
+        InterstitialPacing.Of(World).LevelLoaded(level + 1);
         gameModel.LoadLevel();
         if (LevelLoader == null) { World.Log.Error("GameController: cannot load a level without a loader."); return; }
         LevelLoader.LoadLevel(level, StartMenu);

@@ -36,6 +36,9 @@ public static class GalleryScreen
         // The third tab opens the item shop over this screen (wired by its builder).
         var tabs = ui.Tabs(content, "RarityTabs", new List<string>(labels) { ItemShopScreen.TabLabel }, new Vector2(520, 72), UiAnchor.Top,
             new Vector2(0, -200), HouseStyle.Body);
+        tabs.Entity.Child("Tab0/Label")?.Get<UiText>()?.Key("HATS");
+        tabs.Entity.Child("Tab1/Label")?.Get<UiText>()?.Key("GLOVES");
+        tabs.Entity.Child("Tab2/Label")?.Get<UiText>()?.Key("EGGS");
 
         var view = new UIGallery { storeImplementation = null };
         var grid = ui.Panel(content, "Pages", new Vector2(Columns * Cell + 24, Rows * Cell + 24), HouseStyle.Panel.WithAlpha(0.14f), HouseStyle.PanelRadius,

@@ -25,9 +25,10 @@ namespace Hatchling.Game.Gallery;
 /// </summary>
 public sealed class UIGallery : StateView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public const int MaxAssetLevel = GalleryUnlockableAsset.MaxLevel;
     public const string PlacementFormat = "WatchSkinVideo:{0}";
-    public const string NotEnoughCoins = "金币不足";
 
     public IStoreImplementation? storeImplementation;
     public GalleryParams? shopParams;
@@ -295,7 +296,7 @@ public sealed class UIGallery : StateView, IBackHandler
     {
         int price = item.Price;
         if (price < 0) { World.Log.Warning($"Gallery: {item.name} has a price of {price}; it is not sold."); return false; }
-        if (item.currency != null && item.currency.Value < price) { HintPanel.Show(World, NotEnoughCoins); return false; }
+        if (item.currency != null && item.currency.Value < price) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return false; }
         using var batch = World.Files.BeginBatch();
         onItemBought.Invoke(item);
         item.Unlock();
@@ -316,7 +317,7 @@ public sealed class UIGallery : StateView, IBackHandler
         var currency = CurrentCategory.GetRandomUnlock(rarity)?.currency;
         if (cost != null && currency != null && currency.Value < cost.Value)
         {
-            HintPanel.Show(World, NotEnoughCoins);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         var result = _scratch[_random!.Range(0, _scratch.Count)];
@@ -383,7 +384,7 @@ public sealed class UIGallery : StateView, IBackHandler
         }
         if (entry?.currency is { } payer && payer.Value < price)
         {
-            HintPanel.Show(World, NotEnoughCoins);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             RefreshButtons(false);
             return;
         }
@@ -416,7 +417,7 @@ public sealed class UIGallery : StateView, IBackHandler
             if (levelUpButton != null) levelUpButton.Rect.Tint = (GameModel?.Money ?? 0) >= coinLevel ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.7f);
             if (addLevelCoin != null) addLevelCoin.Text = Cached(0, coinLevel, "");
             if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1, gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
-            if (itemName != null) itemName.Text = gallery.displayName;
+            if (itemName != null) itemName.Text = ScreenTexts.Named(World, ScreenTexts.ItemKey(gallery.name), gallery.displayName);
             ShowItemInfo(gallery);
         }
         else levelUpButton?.Entity.SetActive(false);
@@ -524,7 +525,7 @@ public sealed class UIGallery : StateView, IBackHandler
         if (gallery == null || GameModel == null || playingRoulette) return;
         if (GameModel.Money < coinLevel)
         {
-            HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         if (coinLevel < 0) { World.Log.Warning($"Gallery: a level-up price of {coinLevel} is refused."); return; }

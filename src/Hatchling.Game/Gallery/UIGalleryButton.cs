@@ -144,7 +144,7 @@ public sealed class UIGalleryButton : Behaviour
         if (u == null || _gallery == null || _gallery.playingRoulette) return;
         if (!IsClickable)
         {
-            if (Panel != 0 && !Selected) HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            if (Panel != 0 && !Selected) HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         if (u.IsUnlocked)
@@ -174,7 +174,7 @@ public sealed class UIGalleryButton : Behaviour
         _video ??= new VideoWait(OnVideo);
         if (_video.IsWaiting) return;
         isUnlock = false;
-        if (!_video.Start(World, PlacementId)) HintPanel.Show(World, ScreenTexts.NotReadyHint);
+        if (!_video.Start(World, PlacementId)) HintPanel.Show(World, ScreenTexts.NotReady(World));
     }
 
     private void StopWaiting() => _video?.Cancel();

@@ -8,6 +8,10 @@ namespace Hatchling.Game.Hud;
 /// <summary>The player's coins: the banked balance plus the run's coins not banked yet, so no coin shows twice.</summary>
 public sealed class CoinCounterView : HyperView, IHudView
 {
+    protected override bool UnderCover => true;
+
+    protected override bool CountsAsScreen => false;
+
     public UiText? Text;
     private int _shown = int.MinValue;
     private Action? _onState;

@@ -10,6 +10,8 @@ namespace Hatchling.Game.Hud;
 /// <summary>The run's progress towards the hatching point, between the current and the next level's numbers.</summary>
 public sealed class HyperProgressBar : HyperView, IHudView
 {
+    protected override bool CountsAsScreen => false;
+
     public const float MoveSeconds = 0.2f;
     public UiImage? ValueSprite;
     public UiRect? VerticalSprite;

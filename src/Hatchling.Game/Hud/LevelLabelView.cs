@@ -7,8 +7,10 @@ using Hatchling.Game.Views;
 namespace Hatchling.Game.Hud;
 
 /// <summary>"LEVEL N" on the start menu while the world bar is not shown (the tutorial levels).</summary>
-public sealed class LevelLabelView : StateGatedHudView, IMenuHeader
+public sealed class LevelLabelView : StateGatedHudView
 {
+    protected override bool UnderCover => true;
+
     public UiText? Text;
     public int NumTutorialLevels = 2;
 

@@ -6,6 +6,8 @@ namespace Hatchling.Game.Hud;
 /// <summary>A HUD view shown exactly while <see cref="ShowsIn"/> holds, asked again on each game state change.</summary>
 public abstract class StateGatedHudView : HyperView, IHudView
 {
+    protected override bool CountsAsScreen => false;
+
     private Action? _onState;
 
     protected override void OnStart()

@@ -4,15 +4,18 @@ using Hatchling.Engine.Mathx;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
+using Hatchling.Game.UI;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Hud;
 
 /// <summary>The start menu's bar of the levels of the current world, with the world's and the next world's icons.</summary>
-public sealed class WorldProgressBarView : StateGatedHudView, IMenuHeader
+public sealed class WorldProgressBarView : StateGatedHudView
 {
-    public const string LevelPrefix = "关卡 ";
+    protected override bool UnderCover => true;
+
+    public const string LevelPrefixKey = "WORLD_LEVEL_PREFIX";
     public UiImage? CurrentWorldSprite, NextWorldSprite;
     /// <summary>Makes one marker under the container (the template of a scene).</summary>
     public Func<Entity, WorldMarker>? LevelMarkerPrefab;
@@ -43,7 +46,7 @@ public sealed class WorldProgressBarView : StateGatedHudView, IMenuHeader
     protected override void OnShow()
     {
         if (GameModel == null || _loader == null) return;
-        if (CurrentLevelText != null) CurrentLevelText.Text = LevelPrefix + GameModel.DisplayLevel;
+        if (CurrentLevelText != null) CurrentLevelText.Text = ScreenTexts.Get(World, LevelPrefixKey) + GameModel.DisplayLevel;
         int world = WorldOf();
         var entry = _loader.CurrentLevel;
         if (LevelsContainer != null)
@@ -74,6 +77,11 @@ public sealed class WorldProgressBarView : StateGatedHudView, IMenuHeader
         if (world < 0 || n == 0) return;
         SetIcon(CurrentWorldSprite, world);
         SetIcon(NextWorldSprite, (world + 1) % n);
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (CurrentLevelText != null && GameModel != null) CurrentLevelText.Text = ScreenTexts.Get(World, LevelPrefixKey) + GameModel.DisplayLevel;
     }
 
     private void SetIcon(UiImage? img, int world)

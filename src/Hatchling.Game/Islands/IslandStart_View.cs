@@ -21,6 +21,8 @@ namespace Hatchling.Game.Islands;
 /// </summary>
 public sealed class IslandStart_View : HyperView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public Entity? Panel;
     public Entity? RV_EvoButton;
     public Entity? PlayButton;
@@ -112,7 +114,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
             if (!_video.Start(World, "island evolve start"))
             {
                 StopWaiting();
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+                HintPanel.Show(World, ScreenTexts.NotReady(World));
             }
         });
     }

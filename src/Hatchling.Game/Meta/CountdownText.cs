@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Localization;
 
 namespace Hatchling.Game.Meta;
 
@@ -12,7 +13,8 @@ public sealed class CountdownText
     public const int MaxShownHours = 999;
     private readonly UiText _h, _m, _s;
     private readonly string[] _hours = new string[MaxShownHours + 1], _minutes = new string[60], _seconds = new string[60];
-    private readonly string _hSuffix, _mSuffix, _sSuffix;
+    private string _hSuffix, _mSuffix, _sSuffix;
+    private int _suffixLanguage = -1;
     private readonly float _gap;
     private long _shownSeconds = -1;
 
@@ -27,6 +29,24 @@ public sealed class CountdownText
     /// <summary>The object holding the three texts (hidden with them).</summary>
     public Entity? Root { get; set; }
 
+    /// <summary>Where the units come from ("TIME_H", "TIME_MIN", "TIME_S" of the current language); the built-in ones without it.</summary>
+    public World? Texts { get; set; }
+
+    // The units of the language shown now; the number texts are made again when it changed.
+    private void ReadSuffixes()
+    {
+        var loc = Texts != null ? LocalizationManager.Of(Texts) : null;
+        if (loc == null || loc.currentLanguageID == _suffixLanguage) return;
+        _suffixLanguage = loc.currentLanguageID;
+        _hSuffix = loc.TryGetText("TIME_H", out var h) ? h : _hSuffix;
+        _mSuffix = loc.TryGetText("TIME_MIN", out var m) ? m : _mSuffix;
+        _sSuffix = loc.TryGetText("TIME_S", out var s) ? s : _sSuffix;
+        Array.Clear(_hours);
+        Array.Clear(_minutes);
+        Array.Clear(_seconds);
+        _shownSeconds = -1;
+    }
+
     public string Line => string.Join(" ", Parts());
 
     private IEnumerable<string> Parts()
@@ -37,6 +57,7 @@ public sealed class CountdownText
     public void Show(TimeSpan left)
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        ReadSuffixes();
         long total = (long)left.TotalSeconds;
         if (total == _shownSeconds) return;
         _shownSeconds = total;

@@ -114,7 +114,7 @@ public static class MetaScreens
     {
         var row = ui.Node(parent, name, anchor, pos, new Vector2(360, size + 8));
         UiText Part(string n) => ui.Text(row, n, "", size, color, UiAnchor.Center, Vector2.Zero, new Vector2(120, size + 8));
-        return new CountdownText(Part("Hours"), Part("Minutes"), Part("Seconds")) { Root = row.Entity };
+        return new CountdownText(Part("Hours"), Part("Minutes"), Part("Seconds")) { Root = row.Entity, Texts = parent.World };
     }
 
     // ---- hub ---------------------------------------------------------------------------------------------

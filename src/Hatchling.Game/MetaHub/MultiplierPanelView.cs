@@ -28,8 +28,8 @@ public sealed class MultiplierPanelView : MetaScreen
         _claimLabels.Clear();
         _shownMul = -1;
     }
-    public override void Show() { Panel?.Show(); }
-    public override void Hide() { Panel?.Hide(); }
+    public override void Show() { Panel?.Show(); MetaCover.Of(World).Hold(this); }
+    public override void Hide() { Panel?.Hide(); MetaCover.Of(World).Release(this); }
 
     protected override void OnUpdate()
     {

@@ -11,6 +11,7 @@ using Hatchling.Game.FinishLine;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Monster;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Visuals;
@@ -74,7 +75,7 @@ public static class FightSceneBuilder
 
         var boss = BuildBoss(c, data, bossPos, fwd);
         BuildRunway(c, data, bossPos, fwd);
-        BuildHud(c);
+        BuildHud(c, boss);
         BuildCameras(c, boss, fwd);
     }
 
@@ -223,7 +224,7 @@ public static class FightSceneBuilder
     private static void FlatBox(World w, Entity parent, string name, Material mat, Vector3 pos, Vector3 scale) =>
         Hatchling.Game.Util.MeshPiece.Create(w, parent, name, PrimitiveKind.Cube, mat, pos, scale).Get<MeshView>()!.CastShadows = false;
 
-    private static void BuildHud(LevelBuildContext c)
+    private static void BuildHud(LevelBuildContext c, Boss boss)
     {
         var w = c.World;
         var stages = w.Find.First<LevelStages>(includeInactive: true) ?? c.Root.Add<LevelStages>();
@@ -239,9 +240,18 @@ public static class FightSceneBuilder
         GoldTitle(ui, panel, "Vs", "VS", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
         ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48));
         ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48));
-        ui.Text(panel, "Hint", "TAP TO FIGHT!", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, -860 + 250));
         panel.Entity.SetActive(false);
         stages.FightBar = bar.Entity;
+
+        // The call to tap rides over the boss's head.
+        var prompt = ui.Node(canvas, "TapPrompt", UiAnchor.Center, Vector2.Zero, new Vector2(260, 250));
+        prompt.Entity.Add(new UiWorldAnchor { Target = boss.Entity, WorldOffset = new Vector3(0, MonsterParts.EggRadii.Y * 2.2f, 0) });
+        var content = ui.Node(prompt, "Content", UiAnchor.StretchAll);
+        var word = GoldTitle(ui, content, "Word", "LAST_TAP", HouseStyle.Hero - 8, UiAnchor.Top, new Vector2(0, 0));
+        word.Entity.Add(new LocalizedTextUI { key = "LAST_TAP" });
+        var hand = ui.Icon(content, "Hand", GameIcons.Hand, 120, HouseStyle.White, UiAnchor.Bottom, new Vector2(30, 10));
+        hand.RaycastTarget = false;
+        prompt.Entity.Add(new FightTapPrompt { Content = content.Entity, Hand = hand.Rect, Word = word });
 
         var (lv, lp) = StagePanel<Launch_View>(ui, canvas, "Launch", UiAnchor.Bottom, new Vector2(0, 260), new Vector2(520, 180));
         lv.Panel = lp.Entity;

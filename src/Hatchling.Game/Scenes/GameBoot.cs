@@ -278,7 +278,7 @@ public sealed partial class GameBoot
     private void RegisterScenes()
     {
         var host = World.SceneHost;
-        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", static (w, s) => LoadingScene.Build(w, s)));
+        host.Register(new SceneDef(LoadingSceneIndex, "Loading", "Scenes/Loading", (w, s) => LoadingScene.Build(w, s, ContentPath("texts"))));
         host.Register(new SceneDef(UiSceneIndex, UiSceneName, "Scenes/UI", static (w, s) => EditionPanels.Build(w, s)));
         host.Register(new SceneDef(BootSceneIndex, BootSceneName, "Scenes/Boot", BuildBoot));
         foreach (var (ix, file) in LevelFiles)

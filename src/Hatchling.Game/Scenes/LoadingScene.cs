@@ -4,6 +4,7 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Screens;
 using Hatchling.Game.UI.Style;
 
@@ -18,7 +19,7 @@ public sealed class LoadingScene : Behaviour
 {
     public const int GameSceneIndex = 2;
     public const float minProgress = 0.05f;
-    public const string LabelFormat = "加载中：{0}%";
+    public const string LabelKey = "LOADING";
     public const int CanvasSortOrder = 2000;
 
     public UiImage? progress;
@@ -29,8 +30,9 @@ public sealed class LoadingScene : Behaviour
     private float loadPro;
     private bool _started;
 
-    // Label texts by whole percentage, made once: the bar is redrawn every frame of the load.
-    private static readonly string[] Labels = MakeLabels();
+    // Label texts by whole percentage, made once per language: the bar is redrawn every frame of the load.
+    private readonly string[] _labels = new string[101];
+    private int _labelsLanguage = -1;
 
     public float Progress => loadTime;
     public float Percent => loadPro;
@@ -38,21 +40,31 @@ public sealed class LoadingScene : Behaviour
     /// <summary>The game scene was allowed to activate.</summary>
     public bool Activated { get; private set; }
 
-    private static string[] MakeLabels()
+    /// <summary>The label for a whole percentage (0..100) in the current language ("Loading: 42%", "加载中：42%").</summary>
+    public string LabelFor(int percent)
     {
-        var t = new string[101];
-        for (int i = 0; i <= 100; i++) t[i] = string.Format(CultureInfo.InvariantCulture, LabelFormat, i);
-        return t;
+        var loc = LocalizationManager.Of(World);
+        int language = loc?.currentLanguageID ?? LanguageChoice.EnglishId;
+        if (language != _labelsLanguage)
+        {
+            _labelsLanguage = language;
+            string format = loc?.GetText(LabelKey) ?? "Loading: {0}%";
+            for (int i = 0; i <= 100; i++) _labels[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        }
+        return _labels[Math.Clamp(percent, 0, 100)];
     }
-
-    /// <summary>The label for a whole percentage (0..100).</summary>
-    public static string LabelFor(int percent) => Labels[Math.Clamp(percent, 0, 100)];
 
     /// <summary>The bar for a reported load progress; single precision, as it is shown.</summary>
     public static float Bar(float reported) => MathF.Max(reported * 0.9f, minProgress);
 
-    public static LoadingScene Build(World w, Scene s)
+    /// <summary>
+    /// Builds the scene; the texts (read from <paramref name="textsFolder"/>) come up with it and stay for the run, so
+    /// the bar already speaks the player's language.
+    /// </summary>
+    public static LoadingScene Build(World w, Scene s, string? textsFolder = null)
     {
+        if (LocalizationManager.Of(w) == null)
+            w.Create("Localization", w.PersistentScene).Add(new LocalizationManager { TextsFolder = textsFolder });
         var ui = HouseStyle.Builder(w);
         var canvas = ui.Canvas("LoadingCanvas", CanvasSortOrder, s);
         var bg = ui.FullScreen(canvas, "Background").Entity.Add<UiImage>();

@@ -208,14 +208,14 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
         AdManager.Of(World).OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok || !_offering || _waitingForVideo) return;
-            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }
+            if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReady(World)); return; }
             _waitingForVideo = true;
             _rewarded.RewardedShownEvent += _onShown ??= OnVideoShown;
             HyperCore?.Click(true, HapticTypes.Selection);
             if (!_hyperRewarded.ShowRewarded(EvolvePlacement))
             {
                 StopWaiting();
-                HintPanel.Show(World, ScreenTexts.NotReadyHint);
+                HintPanel.Show(World, ScreenTexts.NotReady(World));
             }
         });
     }

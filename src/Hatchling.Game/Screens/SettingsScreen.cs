@@ -26,12 +26,21 @@ public static class SettingsScreen
         // The menu's scrim covers the whole window, the banner strip the layer leaves free included.
         var menu = ui.FullScreen(canvas, "SettingsMenu");
         var scrim = ui.Scrim(menu);
-        var card = ui.Panel(menu, "Card", new Vector2(500, 560), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 40));
-        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -64), new Vector2(380, 70)), "SETTINGS");
+        var card = ui.Panel(menu, "Card", new Vector2(500, 720), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 20));
+        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -64), new Vector2(340, 70)), "SETTINGS");
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-50, -50), 72);
+        // Under the title, inside the card: clear of the menu's buttons and of the HUD under the scrim.
+        Label(ui.Text(card, "PausedText", "PAUSED", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Top, new Vector2(0, -120),
+            new Vector2(340, 40)), "PAUSED");
 
-        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 30), out var soundImage, out var soundMark);
-        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 30), out var hapticImage, out var hapticMark);
+        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 110), out var soundImage, out var soundMark);
+        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 110), out var hapticImage, out var hapticMark);
+
+        // Each language names itself, whatever the language shown.
+        Label(ui.Text(card, "LanguageLabel", "LANGUAGE", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.Center, new Vector2(0, -66),
+            new Vector2(300, 40)), "LANGUAGE");
+        var english = LanguageButton(ui, card, "LanguageEnglish", "LANGUAGE_ENGLISH", new Vector2(-105, -130));
+        var chinese = LanguageButton(ui, card, "LanguageChinese", "LANGUAGE_CHINESE", new Vector2(105, -130));
 
         var resume = ui.Button(card, "ResumeButton", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 56),
             new Vector2(320, 96));
@@ -39,11 +48,6 @@ public static class SettingsScreen
         // Under the button, for bug reports; optional: only a program that knows its version hands it in.
         if (BuildVersion.Of(canvas.World)?.Text is { Length: > 0 } version)
             ui.Text(card, "VersionText", version, 20, HouseStyle.Ink.WithAlpha(0.45f), UiAnchor.Bottom, new Vector2(0, 14), new Vector2(460, 28));
-        // Above the card, on the scrim (inside the card's area it would cover the menu's buttons).
-        var paused = ui.Text(menu, "PausedText", "PAUSED", HouseStyle.Body, HouseStyle.White, UiAnchor.Center, new Vector2(0, 340));
-        Label(paused, "PAUSED");
-        paused.Effect = UiTextEffect.Shadow;
-        paused.EffectColor = new Color(0, 0, 0, 0.35f);
 
         var manager = root.Entity.Add(new SettingsManager
         {
@@ -53,7 +57,11 @@ public static class SettingsScreen
             hapticButtonImage = hapticImage,
             soundOffMark = soundMark,
             hapticOffMark = hapticMark,
+            englishButton = english,
+            chineseButton = chinese,
         });
+        english.Clicked.Add(manager.EnglishButton);
+        chinese.Clicked.Add(manager.ChineseButton);
         sound.Clicked.Add(manager.SoundButton);
         haptic.Clicked.Add(manager.HapticButton);
         close.Clicked.Add(manager.CloseSettingsMenu);
@@ -74,6 +82,13 @@ public static class SettingsScreen
         offMark = mark.Entity;
         Label(ui.Text(card, name + "Label", key, HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.Center, at + new Vector2(0, -110),
             new Vector2(200, 44)), key);
+        return b;
+    }
+
+    private static UiButton LanguageButton(UiBuilder ui, Behaviour card, string name, string key, Vector2 at)
+    {
+        var b = ui.Button(card, name, key, null, HouseStyle.Primary, UiAnchor.Center, at, new Vector2(190, 68), HouseStyle.Body);
+        if (UiBuilder.LabelOf(b) is { } l) Label(l, key);
         return b;
     }
 

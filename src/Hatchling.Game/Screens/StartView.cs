@@ -19,6 +19,8 @@ namespace Hatchling.Game.Screens;
 /// </summary>
 public sealed class StartView : StateView, IStartMenu
 {
+    protected override bool UnderCover => true;
+
     public UiButton? GoToIsland_But;
     public UiText? BonusLevel_Text;
     public UiButton? ShopButton;

@@ -3,6 +3,7 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Shop;
+using Hatchling.Game.UI;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Views;
 
@@ -49,7 +50,7 @@ public sealed class UnlockView : StateView
             UnlockImage.Texture = current?.UnlockFull;
             UnlockImage.Icon = PlaceholderPicture;
         }
-        if (NameText != null) NameText.Text = current?.ItemName ?? "";
+        if (NameText != null) NameText.Text = current == null ? "" : ScreenTexts.Named(World, ScreenTexts.ItemKey(current.Name), current.ItemName);
     }
 
     public void Claim()

@@ -79,7 +79,7 @@ public sealed class VictoryView : StateView
         UnlockFx?.SetActive(false);
         if (GameModel == null) return;
         if (LevelText != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
-        if (MulText != null) MulText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.GetMulFormat, Globals?.WinMul ?? 3);
+        if (MulText != null) MulText.Text = ScreenTexts.GetMul(World, Globals?.WinMul ?? 3);
         if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int((long)GameModel.LevelMoney * GameModel.LevelMul);
         Confetti?.Play();
         ShowUnlockTrack();
@@ -88,6 +88,7 @@ public sealed class VictoryView : StateView
     protected override void OnLanguageChanged()
     {
         if (LevelText != null && GameModel != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
+        if (MulText != null) MulText.Text = ScreenTexts.GetMul(World, Globals?.WinMul ?? 3);
     }
 
     protected override void OnHide()
@@ -108,7 +109,7 @@ public sealed class VictoryView : StateView
         // Painted pictures win over the placeholder icon; an item without them keeps the star.
         if (UnlockImage != null) { UnlockImage.Texture = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
         if (EmptyImage != null) EmptyImage.Texture = item.UnlockEmpty;
-        if (UnlockNameText != null) UnlockNameText.Text = item.ItemName;
+        if (UnlockNameText != null) UnlockNameText.Text = ScreenTexts.Named(World, ScreenTexts.ItemKey(item.Name), item.ItemName);
         if (UnlockText != null) UnlockText.Text = ScreenTexts.Percent(item.UnlockProgress);
         float from = item.UnlockProgress / 100f;
         ShopController.IncreaseUnlockProgress();

@@ -18,6 +18,8 @@ namespace Hatchling.Game.Shop;
 /// </summary>
 public sealed class ShopView : StateView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public const string VideoPlacement = "ItemShop", ClaimPlacement = "Unlock";
 
     public ShopTabViewBase? Tab;
@@ -147,7 +149,7 @@ public sealed class ShopView : StateView, IBackHandler
         }
         ItemLooks.Ensure(m);
         if (InfoThumb != null) { InfoThumb.Entity.SetActive(true); InfoThumb.Texture = m.Thumb; }
-        if (InfoName != null) InfoName.Text = m.ItemName;
+        if (InfoName != null) InfoName.Text = ScreenTexts.Named(World, ScreenTexts.ItemKey(m.Name), m.ItemName);
         if (InfoRarity != null)
         {
             InfoRarity.Entity.Parent?.SetActive(true);
@@ -215,12 +217,12 @@ public sealed class ShopView : StateView, IBackHandler
                 HyperCore?.Click(true, HapticTypes.Selection);
                 break;
             case ShopController.Offer.Coins:
-                if (!Controller.Buy(m)) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+                if (!Controller.Buy(m)) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
                 ClickSuccess();
                 break;
             case ShopController.Offer.Video:
             case ShopController.Offer.Claim:
-                if (!Controller.CanAfford(m)) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+                if (!Controller.CanAfford(m)) { HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World)); return; }
                 ClickSuccess();
                 _pending = m;
                 _pendingOffer = offer;
@@ -239,7 +241,7 @@ public sealed class ShopView : StateView, IBackHandler
         if (m == null || Controller == null) return;
         if (!watched) { World.Log.Info("Rewarded video denied"); RefreshInfo(); return; }
         if (_pendingOffer == ShopController.Offer.Claim) Controller.PurchaseItem(m);
-        else if (!Controller.Buy(m)) HintPanel.Show(World, UIGallery.NotEnoughCoins);
+        else if (!Controller.Buy(m)) HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
         RefreshInfo();
     }
 

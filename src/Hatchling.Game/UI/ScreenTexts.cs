@@ -8,8 +8,17 @@ namespace Hatchling.Game.UI;
 public static class ScreenTexts
 {
     public const string LevelNumKey = "LEVEL_NUM", NumberPlaceholder = "number";
-    public const string GetMulFormat = "GET X{0}";
-    public const string NotReadyHint = "未准备好";
+    public const string GetMulKey = "GET_X", NotEnoughCoinsKey = "NOT_ENOUGH_COINS", NotReadyKey = "NOT_READY";
+
+    /// <summary>"GET X3" in the current language, for a multiplier.</summary>
+    public static string GetMul(World world, int mul) =>
+        string.Format(CultureInfo.InvariantCulture, Get(world, GetMulKey), mul);
+
+    /// <summary>The hint of a price the coins do not pay ("金币不足").</summary>
+    public static string NotEnoughCoins(World world) => Get(world, NotEnoughCoinsKey);
+
+    /// <summary>The hint of a video that is not ready ("未准备好").</summary>
+    public static string NotReady(World world) => Get(world, NotReadyKey);
 
     /// <summary>"LEVEL_NUM" with "{number}" = <paramref name="displayLevel"/>.</summary>
     public static string LevelNum(World world, string displayLevel)
@@ -20,6 +29,16 @@ public static class ScreenTexts
     }
 
     public static string Get(World world, string key) => LocalizationManager.Of(world)?.GetText(key) ?? key;
+
+    /// <summary>
+    /// A name from the content files: the text of <paramref name="key"/> in the current language, else the file's own
+    /// <paramref name="fallback"/> (a name added to a catalogue without a text yet still shows).
+    /// </summary>
+    public static string Named(World world, string key, string fallback) =>
+        LocalizationManager.Of(world) is { } loc && loc.TryGetText(key, out var text) ? text : fallback;
+
+    /// <summary>The text key of a catalogue entry's name: "ITEM_" and its asset name in capitals ("ITEM_HAT_CAP").</summary>
+    public static string ItemKey(string assetName) => "ITEM_" + assetName.ToUpperInvariant();
 
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -8,7 +8,6 @@ using Hatchling.Game.Flow;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Sound;
 using Hatchling.Game.Views;
-using Hatchling.Game.Wallets;
 
 namespace Hatchling.Game.Upgrades;
 
@@ -137,8 +136,8 @@ public sealed class Shop_View : HyperView
         Bind();
         UpdateView();
         base.Show();
+        // The run's coin counter stays its header: a wallet beside it would show the coins twice.
         Panel?.SetActive(true);
-        WalletManager.ShowCoins(World, true);
         Run(DelayedRefresh());
         _levelController = World.Find.First<LevelController>();
         if (CallActivity.GetOppoAd)
@@ -157,10 +156,8 @@ public sealed class Shop_View : HyperView
 
     public override void Hide()
     {
-        bool was = IsVisible;
         Panel?.SetActive(false);
         base.Hide();
-        if (was) WalletManager.ShowCoins(World, false);
     }
 
     private IEnumerator<Wait?> DelayedRefresh()

@@ -19,7 +19,6 @@ namespace Hatchling.Game.Upgrades;
 public sealed class UpgradesController : HyperController
 {
     public const float RewardedPurchaseDelay = 0.5f;
-    public const string NotEnoughCoinsHint = "金币不足";
     public const string UnsettledKey = "Upgrades_Unsettled";
 
     /// <summary>Every tier of every line (the catalogue's when left empty).</summary>
@@ -153,7 +152,7 @@ public sealed class UpgradesController : HyperController
         if (!CanAfford(upgrade))
         {
             World.Log.Warning("Not enough money to make purchase of " + upgrade.upgradeName + " bonus item");
-            HintPanel.Show(World, NotEnoughCoinsHint);
+            HintPanel.Show(World, ScreenTexts.NotEnoughCoins(World));
             return;
         }
         if (upgrade.cost < 0) { World.Log.Warning($"{upgrade.upgradeName}: a cost of {upgrade.cost} is refused; nothing is bought."); return; }
@@ -176,7 +175,7 @@ public sealed class UpgradesController : HyperController
             _lastRewardedUpgrade = upgrade;
             _video ??= new VideoWait(OnRewardedShown);
             // No video to play: nothing would ever report, so say so instead of waiting.
-            if (!_video.Start(World, "Upgrade")) HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            if (!_video.Start(World, "Upgrade")) HintPanel.Show(World, ScreenTexts.NotReady(World));
         });
     }
 

@@ -4,6 +4,7 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Localization;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util;
 
@@ -19,24 +20,45 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
     public const int SortOrder = 19000;
     /// <summary>Seconds the finished ad stays up before it closes by itself.</summary>
     public const float AutoCloseAfterEnd = 2f;
-    public const string Title = "Advertisement";
+    public const int MaxCount = 30;
 
-    // Countdown texts made once: the overlay's frame sets a cached string, never builds one.
-    private static readonly string[] RewardIn = Counts("Reward in {0} s");
-    private static readonly string[] AdEndsIn = Counts("Ad ends in {0} s");
-    private static readonly string[] CloseIn = Counts("Close in {0} s");
-    private const string RewardGranted = "Reward granted", AdOver = "Thanks for watching",
-        CloseDenies = "Close now and lose the reward", MayClose = "You may close the ad";
+    // Countdown texts made once per language: the overlay's frame sets a cached string, never builds one.
+    private readonly string[] RewardIn = new string[MaxCount + 1], AdEndsIn = new string[MaxCount + 1], CloseIn = new string[MaxCount + 1];
+    private string RewardGranted = "", AdOver = "", CloseDenies = "", MayClose = "", RewardedKind = "", InterstitialKind = "";
+    private int _textsLanguage = -1;
+    private readonly List<LocalizedTextUI> _labels = new();
 
-    private static string[] Counts(string format)
+    private void Counts(string[] into, string format)
     {
-        var a = new string[31];
-        for (int i = 0; i < a.Length; i++) a[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
-        return a;
+        for (int i = 0; i < into.Length; i++) into[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+    }
+
+    // The texts of the language shown now, read again only when it changed.
+    private void ReadTexts()
+    {
+        var loc = LocalizationManager.Of(World);
+        int language = loc?.currentLanguageID ?? LanguageChoice.EnglishId;
+        if (language == _textsLanguage) return;
+        _textsLanguage = language;
+        string T(string key, string english) => loc?.GetText(key) ?? english;
+        Counts(RewardIn, T("AD_REWARD_IN", "Reward in {0} s"));
+        Counts(AdEndsIn, T("AD_ENDS_IN", "Ad ends in {0} s"));
+        Counts(CloseIn, T("AD_CLOSE_IN", "Close in {0} s"));
+        RewardGranted = T("AD_REWARD_GRANTED", "Reward granted");
+        AdOver = T("AD_OVER", "Thanks for watching");
+        CloseDenies = T("AD_CLOSE_DENIES", "Close now and lose the reward");
+        MayClose = T("AD_MAY_CLOSE", "You may close the ad");
+        RewardedKind = T("AD_REWARDED", "Rewarded video");
+        InterstitialKind = T("AD_INTERSTITIAL", "Interstitial");
+        if (loc == null || _root == null) return;
+        _root.GetAllInChildren(_labels, includeInactive: true);
+        foreach (var l in _labels)
+            if (l.Entity.Get<UiText>() is { } t) t.Text = loc.GetText(l.key);
+        _labels.Clear();
     }
 
     private Entity? _root;
-    private UiText? _countdown, _note, _placement, _kindText;
+    private UiText? _countdown, _note, _kindText;
     private UiImage? _progress;
     private UiButton? _close;
     private Action<AdEnd>? _done;
@@ -60,8 +82,8 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _length = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedSeconds : DesktopAdPlayer.InterstitialSeconds;
         _closableAfter = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedClosableAfter : DesktopAdPlayer.InterstitialClosableAfter;
         _shownSecond = _shownPhase = -1;
-        _placement!.Text = placement;
-        _kindText!.Text = kind == AdKind.Rewarded ? "Rewarded video" : "Interstitial";
+        ReadTexts();
+        _kindText!.Text = kind == AdKind.Rewarded ? RewardedKind : InterstitialKind;
         _close!.Entity.SetActive(false);
         _root!.SetActive(true);
         // The game stays silent under the ad, as it would behind a real one.
@@ -134,18 +156,17 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
 
         var badge = ui.Panel(scrim, "Badge", new Vector2(220, 44), HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -70));
         badge.RaycastTarget = false;
-        ui.Text(badge, "Title", Title, 24, HouseStyle.Ink).Rect.Stretch(8, 4, 8, 4);
+        Key(ui.Text(badge, "Title", "AD_TITLE", 24, HouseStyle.Ink), "AD_TITLE").Rect.Stretch(8, 4, 8, 4);
         _kindText = ui.Text(scrim, "Kind", "", 24, HouseStyle.Muted);
         _kindText.Rect.At(UiAnchor.Top, new Vector2(0, -120), new Vector2(360, 36));
 
         var card = ui.Panel(scrim, "Card", new Vector2(520, 620), HouseStyle.Panel, 36);
         card.RaycastTarget = false;
         ui.Icon(card, "Icon", GameIcons.Video, 180, HouseStyle.Reward, UiAnchor.Center, new Vector2(0, 120));
-        ui.Title(card, "Headline", "Hatch more eggs!", 48).Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
-        var body = ui.Text(card, "Body", "A simulated ad: nothing is sold here.", 26, HouseStyle.Ink);
+        Key(ui.Title(card, "Headline", "AD_HEADLINE", 48), "AD_HEADLINE").Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
+        var body = Key(ui.Text(card, "Body", "AD_BODY", 26, HouseStyle.Ink), "AD_BODY");
         body.Rect.At(UiAnchor.Center, new Vector2(0, -110), new Vector2(460, 40));
-        _placement = ui.Text(card, "Placement", "", 22, HouseStyle.Muted);
-        _placement.Rect.At(UiAnchor.Center, new Vector2(0, -250), new Vector2(460, 32));
+        // The placement's code name is in the log line, not on the player's screen.
 
         _countdown = ui.Title(scrim, "Countdown", "", 40);
         _countdown.Rect.At(UiAnchor.Bottom, new Vector2(0, 200), new Vector2(560, 60));
@@ -157,5 +178,11 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _close = ui.IconButton(scrim, "Close", UiIcons.Close, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.TopRight, new Vector2(-60, -60), 72);
         _close.Clicked.Add(Close);
         _root.SetActive(false);
+    }
+
+    private static UiText Key(UiText t, string key)
+    {
+        t.Entity.Add(new LocalizedTextUI { key = key });
+        return t;
     }
 }

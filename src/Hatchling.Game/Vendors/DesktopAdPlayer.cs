@@ -41,7 +41,7 @@ public sealed class DesktopAdPlayer
     {
         var player = new DesktopAdPlayer(world, mode, seed);
         world.Own.Add(player);
-        ZuLibrary.Of(world).Network = new DesktopEditionAds(player);
+        ZuLibrary.Of(world).Network = new DesktopEditionAds(player, InterstitialPacing.Of(world));
         Ventrix.Of(world).Player = player;
         return player;
     }
@@ -86,6 +86,7 @@ public sealed class DesktopAdPlayer
     public void Play(AdKind kind, string placement, Action<AdPlay> done)
     {
         if (Mode == AdMode.None) { done(new AdPlay(AdEnd.Failed, AdFault.None)); return; }
+        var pacing = InterstitialPacing.Of(_world);
         if (IsPlaying)
         {
             // Normal on a busy screen (an interstitial due while a video plays): a network answers "no fill".
@@ -94,6 +95,10 @@ public sealed class DesktopAdPlayer
             return;
         }
         Started++;
+        // The gap to the next interstitial counts from an ad's start and from its end.
+        pacing.AdActive();
+        var report = done;
+        done = p => { pacing.AdActive(); report(p); };
         if (_planned.TryDequeue(out var plan))
         {
             if (plan.Never) return;

@@ -1,26 +1,21 @@
 namespace Hatchling.Game.Vendors;
 
 /// <summary>
-/// The edition library's ad network on the desktop: the player, with the library's completion form. Its placement
-/// rules (the library's own choice): interstitials are capped to one per <see cref="InterstitialCapSeconds"/> of real
-/// time from the start of the run, and the level-gated placements open from the third level on — so the screens that
-/// ask for one at every level end do not play an ad at every level end.
+/// The edition library's ad network on the desktop: the player, with the library's completion form. The library, not
+/// the screens, decides whether an interstitial plays (<see cref="InterstitialPacing"/>), so the screens that ask for
+/// one at every step do not play an ad at every step; the level-gated placements open from the third level on.
 /// </summary>
 public sealed class DesktopEditionAds : IEditionAdNetwork
 {
-    public const float DefaultInterstitialCap = 40f;
-
-    /// <summary>Real seconds between two interstitials (0: no cap).</summary>
-    public float InterstitialCapSeconds { get; set; } = DefaultInterstitialCap;
     public const int FirstGatedLevel = 3;
 
     private readonly DesktopAdPlayer _player;
-    private double _nextInterstitialAt;
+    private readonly InterstitialPacing _pacing;
 
-    public DesktopEditionAds(DesktopAdPlayer player)
+    public DesktopEditionAds(DesktopAdPlayer player, InterstitialPacing pacing)
     {
         _player = player;
-        _nextInterstitialAt = player.Now + DefaultInterstitialCap;
+        _pacing = pacing;
     }
 
     public bool IsReady(string placement) => _player.HasFill(placement);
@@ -32,8 +27,8 @@ public sealed class DesktopEditionAds : IEditionAdNetwork
         if (placement == "banner" || placement == "load_msg" || placement == "mini_video") return;   // drawn nowhere on the desktop
         if (kind == AdKind.Interstitial)
         {
-            if (InterstitialCapSeconds > 0 && _player.Now < _nextInterstitialAt) { _player.Log($"Interstitial \"{placement}\" capped (one per {InterstitialCapSeconds} s)."); return; }
-            _nextInterstitialAt = _player.Now + InterstitialCapSeconds;
+            if (!_player.HasFill(placement)) { _pacing.Skip(placement, "no fill"); return; }
+            if (!_pacing.TryShow(placement, _player.IsPlaying)) return;
         }
         _player.Play(kind, placement, p =>
         {

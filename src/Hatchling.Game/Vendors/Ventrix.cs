@@ -55,7 +55,8 @@ public sealed class Ventrix
 
     public void ShowInterstitial(string placement)
     {
-        if (Player == null) { Events.RaiseInterstitialClosed(); return; }
+        // The SDK's interstitials keep the edition library's pacing: the player meets one rule, whoever asks.
+        if (Player == null || !InterstitialPacing.Of(_world).TryShow(placement, Player.IsPlaying)) { Events.RaiseInterstitialClosed(); return; }
         Player.Play(AdKind.Interstitial, placement, p =>
         {
             Events.RaiseInterstitialClosed();

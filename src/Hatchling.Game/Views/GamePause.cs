@@ -1,12 +1,14 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Splines;
+using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Views;
 
 /// <summary>
 /// The run's pause, shared by the settings menu and the exit dialog: while anything holds it, the runner's track
 /// follower is switched off. The follower's own state is remembered when the pause begins and restored exactly when
-/// it ends, so a level that had switched the follower off (the walk to the fight, the fight) keeps it off.
+/// it ends, so a level that had switched the follower off (the walk to the fight, the fight) keeps it off. Each hold is a
+/// dialog the ad library keeps its interstitials away from.
 /// </summary>
 public sealed class GamePause
 {
@@ -26,6 +28,7 @@ public sealed class GamePause
     {
         if (_holders.Contains(holder)) return;
         _holders.Add(holder);
+        InterstitialPacing.Of(_world).DialogOpened(holder);
         if (_holders.Count > 1) return;
         _follower = _world.Find.First<TrackFollower>(includeInactive: true);
         if (_follower == null) return;
@@ -36,6 +39,7 @@ public sealed class GamePause
     /// <summary>Ends <paramref name="holder"/>'s hold; the run goes on when no hold is left.</summary>
     public void Release(object holder)
     {
+        InterstitialPacing.Of(_world).DialogClosed(holder);
         if (!_holders.Remove(holder) || _holders.Count > 0) return;
         // A follower that went with its level while paused has nothing to restore.
         if (_follower != null && !_follower.IsDestroyed) _follower.Enabled = _followerWasEnabled;

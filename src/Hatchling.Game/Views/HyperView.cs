@@ -35,6 +35,29 @@ public abstract class HyperView : Behaviour
         GameModel ??= GameController?.GameModel;
         _localization = LocalizationManager.Of(World);
         if (_localization != null) _localization.LanguageChanged += OnLanguageChangedEvent;
+        if (UnderCover)
+        {
+            _cover = MetaCover.Of(World);
+            _cover.Changed += _onCover = ApplyCover;
+            ApplyCover();
+        }
+    }
+
+    private MetaCover? _cover;
+    private Action? _onCover;
+
+    /// <summary>A full screen over the start menu: the menu's layer hides while it shows.</summary>
+    protected virtual bool CoversStartMenu => false;
+
+    /// <summary>Part of the start menu's layer (its header and buttons): hidden, without losing its state, under a full screen.</summary>
+    protected virtual bool UnderCover => false;
+
+    private void ApplyCover()
+    {
+        bool covered = _cover!.IsCovering;
+        var g = Entity.GetOrAdd<UiGroup>();
+        g.Alpha = covered ? 0 : 1;
+        g.Interactable = g.BlocksRaycasts = !covered;
     }
 
     /// <summary>Subclasses that override it call it too.</summary>
@@ -42,6 +65,8 @@ public abstract class HyperView : Behaviour
     {
         if (_localization != null) _localization.LanguageChanged -= OnLanguageChangedEvent;
         _localization = null;
+        if (_cover != null) _cover.Changed -= _onCover;
+        if (CoversStartMenu) MetaCover.Of(World).Release(this);
     }
 
     private LocalizationManager? _localization;
@@ -57,15 +82,25 @@ public abstract class HyperView : Behaviour
     public virtual void Hide()
     {
         View?.SetActive(false);
+        if (CoversStartMenu) MetaCover.Of(World).Release(this);
         OnHide();
     }
 
     public virtual void Show()
     {
+        bool opening = !IsVisible;
         FillLabels();
         View?.SetActive(true);
+        if (CoversStartMenu) MetaCover.Of(World).Hold(this);
+        if (opening && CountsAsScreen) InterstitialPacing.Of(World).ScreenOpened();
         OnShow();
     }
+
+    /// <summary>
+    /// Whether showing this view opens a screen the player starts to read (the ad library keeps interstitials off it
+    /// for a moment); the HUD's pieces are not screens.
+    /// </summary>
+    protected virtual bool CountsAsScreen => true;
 
     // Labels of content shown for the first time start only next frame: write their texts now so no key flashes.
     private void FillLabels()

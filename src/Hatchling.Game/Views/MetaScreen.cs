@@ -9,10 +9,12 @@ namespace Hatchling.Game.Views;
 /// <summary>A meta screen: opened over the start menu, shows the coin wallet, closes with its back button or Escape.</summary>
 public abstract class MetaScreen : HyperView, IBackHandler
 {
+    protected override bool CoversStartMenu => true;
+
     public void Open()
     {
         ClickSuccess();
-        var cover = World.Own.GetOrAdd(static _ => new MetaCover());
+        var cover = MetaCover.Of(World);
         if (!AnyShown()) cover.Save(World);
         Show();
         WalletManager.ShowCoins(World, true);
@@ -28,7 +30,7 @@ public abstract class MetaScreen : HyperView, IBackHandler
         if (!IsVisible || !CanClose) return;
         Hide();
         OnClosed();
-        if (!AnyShown()) World.Own.Get<MetaCover>()?.Restore(World);
+        if (!AnyShown()) MetaCover.Of(World).Restore(World);
     }
 
     private bool AnyShown()

@@ -13,7 +13,7 @@ public static class MetaVideo
         var hyper = w.Find.First<HyperRewarded>(includeInactive: true);
         if (rewarded == null || hyper == null || !rewarded.IsRewardedAvailable())
         {
-            HintPanel.Show(w, ScreenTexts.NotReadyHint);
+            HintPanel.Show(w, ScreenTexts.NotReady(w));
             done(false);
             return;
         }

@@ -7,7 +7,9 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
+using Hatchling.Game.Localization;
 using Hatchling.Game.UI;
+using Hatchling.Game.UI.Style;
 
 namespace Hatchling.Game.Views;
 
@@ -28,6 +30,11 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     public Color OnColor = Color.White, OffColor = new(1, 1, 1, 0.35f);
     /// <summary>Marks drawn over a switch while it is off.</summary>
     public Entity? soundOffMark, hapticOffMark;
+    /// <summary>The language choice: the shown language's button is lit, the other dimmed.</summary>
+    public UiButton? englishButton, chineseButton;
+    public Color ChosenColor = HouseStyle.Primary, OtherColor = HouseStyle.Muted;
+    private LocalizationManager? _localization;
+    private Action<LocalizationManager>? _onLanguage;
 
     private bool _sound, _haptic, _open, _htHidden;
     private GameModel? _model;
@@ -74,11 +81,37 @@ public sealed class SettingsManager : Behaviour, IBackHandler
         _model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
         if (_model != null) _model.StateChangedEvent += OnState;
         ShowButton(_model?.State ?? GameState.StartMenu);
+        _localization = LocalizationManager.Of(World);
+        if (_localization != null) _localization.LanguageChanged += _onLanguage = _ => ShowLanguage();
+        ShowLanguage();
+    }
+
+    /// <summary>Shows the game in <paramref name="languageId"/> at once and keeps the choice in the "Language" setting.</summary>
+    public void ChooseLanguage(int languageId)
+    {
+        _localization?.ChooseLanguage(languageId);
+        ShowLanguage();
+    }
+
+    public void EnglishButton() => ChooseLanguage(LanguageChoice.EnglishId);
+    public void ChineseButton() => ChooseLanguage(LanguageChoice.ChineseId);
+
+    private void ShowLanguage()
+    {
+        int shown = _localization?.currentLanguageID ?? LanguageChoice.EnglishId;
+        Tint(englishButton, shown == LanguageChoice.EnglishId);
+        Tint(chineseButton, shown == LanguageChoice.ChineseId);
+    }
+
+    private void Tint(UiButton? b, bool chosen)
+    {
+        if (b?.Entity.Get<UiImage>() is { } img) img.Color = chosen ? ChosenColor : OtherColor;
     }
 
     protected override void OnDestroyed()
     {
         if (_model != null) _model.StateChangedEvent -= OnState;
+        if (_localization != null) _localization.LanguageChanged -= _onLanguage;
         if (_open) GamePause.Of(World).Release(this);
     }
 

@@ -35,7 +35,7 @@ public abstract class StateView : HyperView
         if (RewardedVideo == null || HyperRewardedVideo == null || !RewardedVideo.IsRewardedAvailable())
         {
             // No video can play: say so instead of leaving a result handler waiting for a video that never comes.
-            HintPanel.Show(World, ScreenTexts.NotReadyHint);
+            HintPanel.Show(World, ScreenTexts.NotReady(World));
             return;
         }
         WaitingForVideo = true;
@@ -44,7 +44,7 @@ public abstract class StateView : HyperView
         if (HyperRewardedVideo.ShowRewarded(placement)) return;
         // Refused: no result will come, so the handler must not stay subscribed for a later request's result.
         StopWaitingForVideo();
-        HintPanel.Show(World, ScreenTexts.NotReadyHint);
+        HintPanel.Show(World, ScreenTexts.NotReady(World));
     }
 
     // The screen's other buttons stay usable while a video is out, so a video that never reports cannot lock it.

@@ -7,6 +7,8 @@ using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.UI;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Views;
+using Hatchling.Game.EditionUI;
 
 namespace Hatchling.Game.Tests.Ads;
 
@@ -14,11 +16,11 @@ public class AdsTests
 {
     private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
 
-    // The network's cap on interstitials is lifted, so that each request shows what its own path does.
+    // The library's pacing of interstitials is lifted, so that each request shows what its own path does.
     private static ScreenFixture Game(AdMode mode)
     {
         var f = new ScreenFixture(NoOppo(), options: new GameOptions { Ads = mode });
-        ((DesktopEditionAds)ZuLibrary.Of(f.W).Network!).InterstitialCapSeconds = 0;
+        InterstitialPacing.Of(f.W).Enabled = false;
         return f;
     }
 
@@ -112,7 +114,7 @@ public class AdsTests
         if (never)
         {
             Assert.True(f.W.Log().Contains("did not report within"));
-            Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
+            Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
             Assert.Equal(GameState.LevelFailed, f.Model.State);
         }
         else Assert.Equal(GameState.StartMenu, f.Model.State);
@@ -189,7 +191,7 @@ public class AdsTests
         ads.OpenAd(ADNAME.fast_mfzs, r => result = r);
         Assert.False(result);
         Assert.False(ads.IsCachedReady(ADNAME.fast_mfzs));
-        Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
+        Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
         Assert.True(ads.IsAdReady(ADNAME.fast_mfzs));    // asked again, and the library has one
     }
 
@@ -238,24 +240,81 @@ public class AdsTests
     }
 }
 
-public class EditionNetworkTests
+public class InterstitialPacingTests
 {
+    private static ScreenFixture Game() =>
+        new(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
+
+    private static string LastDecision(ScreenFixture f) =>
+        f.W.Log().Lines.Last(l => l.Message.StartsWith("Interstitial \"", StringComparison.Ordinal)).Message;
+
+    // One walk through the rule, each step against the state the one before left: (what happens, then the line logged
+    // for a level_fail interstitial asked right after).
     [Fact]
-    public void Interstitials_are_capped_in_time_and_gated_placements_wait_for_the_third_level()
+    public void The_library_decides_every_interstitial_and_logs_one_line_for_each()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
+        using var f = Game();
         var player = DesktopAdPlayer.Of(f.W)!;
+        var pacing = InterstitialPacing.Of(f.W);
         var ads = AdManager.Instance;
-        ads.OpenAd(ADNAME.level_fail);                         // within the first 40 s of the run
-        Assert.Equal(0, player.Started);
-        f.RealSeconds(DesktopEditionAds.DefaultInterstitialCap + 0.1f);
-        ads.OpenAd(ADNAME.game_win);                           // level 1: gated
-        Assert.True(ads.IsAdBe(ADNAME.game_win));
-        ads.OpenAd(ADNAME.level_fail);
-        ads.OpenAd(ADNAME.level_fail);                         // capped again
+        void Ask(string expected)
+        {
+            int lines = f.W.Log().Lines.Count(l => l.Message.StartsWith("Interstitial \"", StringComparison.Ordinal));
+            ads.OpenAd(ADNAME.level_fail);
+            Assert.Equal(lines + 1, f.W.Log().Lines.Count(l => l.Message.StartsWith("Interstitial \"", StringComparison.Ordinal)));
+            Assert.StartsWith("Interstitial \"level_fail\" " + expected, LastDecision(f));
+        }
+
+        f.RealSeconds(60);
+        Ask("skipped: level 1 is before level 3");
+        pacing.LevelLoaded(3);
+        Ask("shown");
         Assert.Equal(1, player.Started);
-        f.Model.IncreaseLevel(2);                              // the next level is the third
+        f.RealSeconds(60);
+        Ask("skipped: one was shown in level 3 already");
+        pacing.LevelLoaded(4);
+        ads.OpenAd(ADNAME.skin_mfzs, _ => { });            // a rewarded video is an ad too
+        f.RealSeconds(30);
+        Ask("skipped: 30.0 s since the last ad (at least 45 s apart)");
+        f.RealSeconds(16);
+        pacing.ScreenOpened();
+        f.RealSeconds(1);
+        Ask("skipped: a screen opened 1.0 s ago");
+        f.RealSeconds(1.5f);
+        GamePause.Of(f.W).Hold(this);
+        Ask("skipped: a pause or quit dialog is open");
+        GamePause.Of(f.W).Release(this);
+        Ask("shown");
+        Assert.Equal(3, player.Started);                    // two interstitials and the video
+    }
+
+    [Fact]
+    public void Gated_placements_wait_for_the_third_level_and_the_run_start_counts_as_an_ad()
+    {
+        using var f = Game();
+        var ads = AdManager.Instance;
+        InterstitialPacing.Of(f.W).LevelLoaded(5);
+        ads.OpenAd(ADNAME.level_fail);
+        Assert.StartsWith("Interstitial \"level_fail\" skipped: ", LastDecision(f));
+        Assert.Contains("since the last ad", LastDecision(f));
+        Assert.True(ads.IsAdBe(ADNAME.game_win));           // level 1: gated
+        f.Model.IncreaseLevel(2);                           // the next level is the third
         Assert.False(ads.IsAdBe(ADNAME.game_win));
+    }
+
+    // Escape in a run from level 3 on: the quit dialog opens and no ad comes in front of it.
+    [Fact]
+    public void The_quit_dialog_opens_without_an_ad_in_front_of_it()
+    {
+        using var f = Game();
+        f.Model.IncreaseLevel(4);
+        f.Game.LoadGame(-1);
+        Assert.True(f.W.TickUntil(() => f.Model.State == GameState.StartMenu, 300));
+        f.RealSeconds(60);
+        f.W.Own.Get<ZuUIManager>()!.BackKey();
+        Assert.Equal(0, DesktopAdPlayer.Of(f.W)!.Started);
+        Assert.Equal("Interstitial \"exit_game\" skipped: a pause or quit dialog is open", LastDecision(f));
+        Assert.True(f.W.Own.Get<ZuUIManager>()!.Panel<ExitPanel>()!.IsShowing);
     }
 }
 

@@ -36,7 +36,9 @@ public class CityMapTests
         using (w.Enter())
         {
             city.Open();
-            Assert.False(w.Find.First<StartView>()!.IsVisible);
+            // The start menu stays as it was, under the town's cover.
+            Assert.True(Hatchling.Game.Views.MetaCover.Of(w).IsCovering);
+            Assert.Equal(0, w.Find.First<StartView>()!.Entity.Get<Hatchling.Engine.UI.UiGroup>()!.Alpha);
             // The panels come once the camera has flown over, placed over their buildings.
             Assert.False(city.uiCityMapItemContainer!.Entity.ActiveSelf);
             w.Ticks(90);

@@ -116,4 +116,30 @@ public class FightRunTests
         r.Controller.NewStage(LevelStage.FightingGoTo);
         Assert.True(boss.view.ActiveInTree);
     }
+
+    // The call to tap asks until the first blow lands, leaves the player alone while they tap, and comes back after
+    // 1.5 s without a tap.
+    [Fact]
+    public void The_tap_prompt_shows_until_the_first_blow_and_returns_after_a_pause_in_tapping()
+    {
+        using var r = new LevelRun(LevelRun.Level(extra: "\"boss\":{\"health\":[30,30],\"punchDelay\":[30,30]}"));
+        var prompt = r.W.Find.First<FightTapPrompt>(includeInactive: true)!;
+        r.W.Ticks(3);
+        Assert.False(prompt.Showing);                       // no fight, no prompt
+        var fight = StartFight(r, 18);
+        r.W.Ticks(60);
+        Assert.True(prompt.Showing);                        // the player waits: it keeps asking
+        Tap(r);
+        Assert.True(r.W.TickUntil(() => fight.BossBlowsLanded > 0, 60));
+        r.W.Tick();
+        Assert.False(prompt.Showing);
+        for (int i = 0; i < 4; i++) { r.W.Ticks(40); Tap(r); Assert.False(prompt.Showing); }   // taps 0.67 s apart
+        r.W.Ticks(80);
+        Assert.False(prompt.Showing);                       // 1.35 s
+        r.W.Ticks(12);
+        Assert.True(prompt.Showing);                        // 1.55 s without a tap
+        r.Controller.NewStage(LevelStage.PreLaunch);
+        r.W.Tick();
+        Assert.False(prompt.Showing);
+    }
 }

@@ -99,7 +99,7 @@ public class GalleryPlayTests
         Assert.Equal(cap.Price - 1, model.Money);
         var hint = w.Find.First<HintPanel>(includeInactive: true)!;
         Assert.True(hint.IsShowing);
-        Assert.Equal(UIGallery.NotEnoughCoins, hint.Text);
+        Assert.Equal("Not enough coins", hint.Text);
 
         model.AddMoney(1);
         button.OnButtonClick();

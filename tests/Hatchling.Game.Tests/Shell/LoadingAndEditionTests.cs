@@ -1,3 +1,6 @@
+using Hatchling.Engine.Platform;
+using Hatchling.Engine.Core;
+using Hatchling.Game.Localization;
 using Hatchling.Engine.Audio;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Edition;
@@ -18,15 +21,17 @@ public class LoadingAndEditionTests
     {
         Assert.Equal(bar, LoadingScene.Bar(reported), 4);
         Assert.Equal(percent, (int)(LoadingScene.Bar(reported) * 100));
-        Assert.Equal($"加载中：{percent}%", LoadingScene.LabelFor(percent));
     }
 
     [Fact]
     public void The_app_starts_behind_the_bar_then_activates_the_game_and_adds_the_ui_scene_once()
     {
-        var w = TestWorld.Create();
+        var settings = new MemorySettingsStore();
+        settings.SetString(LanguageChoice.SettingKey, "Chinese");
+        var w = TestWorld.Create(settings: settings);
         GameBoot.Install(w);
         var loading = w.Find.First<LoadingScene>()!;
+        Assert.Equal("Loading: 7%", WithLanguage(w, LanguageChoice.EnglishId, () => loading.LabelFor(7)));
         var seen = new List<string>();
         int uiScenesWhenActivated = -1;
         for (int i = 0; i < 60 && !w.Scenes.Any(s => s.Name == GameBoot.UiSceneName && s.IsLoaded); i++)
@@ -102,5 +107,14 @@ public class LoadingAndEditionTests
         b.Parse("{\"a\": \"甲\", \"n\": 3}", "test");
         Assert.Equal("甲", b.GetValue("a"));
         Assert.True(bad.Log().Contains("'n' is not a text"));
+    }
+
+    private static string WithLanguage(World w, int language, Func<string> read)
+    {
+        var loc = LocalizationManager.Of(w)!;
+        int was = loc.currentLanguageID;
+        loc.SetLanguage(language);
+        try { return read(); }
+        finally { loc.SetLanguage(was); }
     }
 }

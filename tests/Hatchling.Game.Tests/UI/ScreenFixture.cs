@@ -11,7 +11,7 @@ using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Tests.UI;
 
-/// <summary>The real game booted headless in English, at its start menu.</summary>
+/// <summary>The real game booted headless (in English unless told), at its start menu.</summary>
 public sealed class ScreenFixture : WorldFixture
 {
     public readonly GameBoot Boot;
@@ -19,15 +19,15 @@ public sealed class ScreenFixture : WorldFixture
     public readonly MemoryFileStore Files;
     public readonly ScriptedInput Input;
 
-    public ScreenFixture(AndroidBridge? bridge = null, string? save = null, GameOptions? options = null)
-        : this(new MemorySettingsStore(), new MemoryFileStore(), new ScriptedInput(), bridge, save, options) { }
+    public ScreenFixture(AndroidBridge? bridge = null, string? save = null, GameOptions? options = null, string language = "English")
+        : this(new MemorySettingsStore(), new MemoryFileStore(), new ScriptedInput(), bridge, save, options, language) { }
 
     private ScreenFixture(MemorySettingsStore settings, MemoryFileStore files, ScriptedInput input, AndroidBridge? bridge, string? save,
-        GameOptions? options)
+        GameOptions? options, string language)
         : base(TestWorld.Create(files, settings, input))
     {
         (Settings, Files, Input) = (settings, files, input);
-        Settings.SetString(LanguageChoice.SettingKey, "English");
+        Settings.SetString(LanguageChoice.SettingKey, language);
         if (save != null) Files.Plant("GameModel.save", save);
         if (bridge != null) ZuLibrary.Of(W).Bridge = bridge;
         Boot = GameBoot.Install(W, options);

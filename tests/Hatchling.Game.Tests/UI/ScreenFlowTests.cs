@@ -219,7 +219,7 @@ public class ScreenFlowTests
         f.WinWithCoins(10);
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
-        Assert.Equal("未准备好", f.W.Own.Get<HintPanel>()!.Text);
+        Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
         Assert.Equal(GameState.Loading, f.Model.State);
     }

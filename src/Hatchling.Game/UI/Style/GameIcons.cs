@@ -15,10 +15,10 @@ public static class GameIcons
 {
     public const string Coin = "coin", Video = "video", Shop = "shop", Island = "island", Star = "star", Power = "power",
         SizeIcon = "size", Muscle = "muscle", Heart = "heart", RedDot = "red_dot",
-        Hat = "hat", Glove = "glove";
+        Hat = "hat", Glove = "glove", Hand = "hand";
     public const string City = "city";
 
-    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, .. SkinIcons.Ids];
+    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, Hand, .. SkinIcons.Ids];
 
     /// <summary>Every id the game can show: its own icons and the engine's.</summary>
     public static readonly IReadOnlyList<string> All = Own.Concat(UiIcons.All).ToArray();
@@ -54,6 +54,18 @@ public static class GameIcons
                 p.Fill(q => Sdf.Arc(q - new Vector2(64, 50), 20, 6, 90, -90), W);
                 p.Cut(q => Sdf.Circle(q - new Vector2(46, 70), 5));
                 p.Cut(q => Sdf.Circle(q - new Vector2(82, 70), 5));
+                return true;
+            case Hand:
+                // A pointing hand, the finger up: an ink outline under white so it reads on any scene.
+                for (int pass = 0; pass < 2; pass++)
+                {
+                    float grow = pass == 0 ? 5 : 0;
+                    var ink = pass == 0 ? HouseStyle.Ink : W;
+                    p.Fill(q => Sdf.Segment(q, new(54, 62), new(54, 18)) - 11 - grow, ink);
+                    p.Fill(q => Sdf.RoundBox(q - new Vector2(70, 88), new Vector2(32, 28), 14) - grow, ink);
+                    p.Fill(q => Sdf.Segment(q, new(42, 92), new(24, 70)) - 10 - grow, ink);
+                }
+                p.Fill(q => Sdf.Segment(q, new(70, 66), new(98, 66)) - 1.5f, HouseStyle.Ink.WithAlpha(0.35f));
                 return true;
             case City:
                 // Two houses with pitched roofs, the taller one in front.
