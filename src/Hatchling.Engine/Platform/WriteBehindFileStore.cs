@@ -10,13 +10,14 @@ namespace Hatchling.Engine.Platform;
 /// <see cref="RetryInterval"/> until it lands or a newer text for the path replaces it, and once more when the store
 /// is disposed: the caller was told it was saved, so the text must not be dropped.
 /// A <see cref="PendingText"/> is read out on the worker, so a save made on the frame never builds its string there.
+/// Appends to a path are queued in order and land together; a full write queued after them replaces them.
 /// </summary>
 public sealed class WriteBehindFileStore : IFileStore, IDisposable
 {
     private readonly IFileStore _inner;
     private readonly object _gate = new();
     private readonly object _io = new();              // one call into the store below at a time
-    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);   // a string or a PendingText
+    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);   // a string, a PendingText or Appends
     private readonly Queue<string> _order = new();   // paths in the order they were first queued
     private readonly Dictionary<string, string> _failed = new(StringComparer.Ordinal);   // refused, to be retried
     private readonly Thread _worker;
@@ -55,6 +56,37 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
             Monitor.PulseAll(_gate);
         }
         return true;
+    }
+
+    /// <summary>Queues the append; its rotation rule is applied when it lands.</summary>
+    public bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null)
+    {
+        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.AppendText(relativePath, text, rotateAtBytes, rotatedPath); }
+        lock (_gate)
+        {
+            if (_stopping) { lock (_io) return _inner.AppendText(p, text, rotateAtBytes, rotatedPath); }
+            if (!_pending.TryGetValue(p, out var queued)) _order.Enqueue(p);
+            if (queued is not Appends batch)
+            {
+                // A whole text queued (or refused) before lands first, then the lines.
+                if (queued == null && _failed.Remove(p, out var refused)) queued = refused;
+                batch = new Appends { Before = queued };
+                _pending[p] = batch;
+            }
+            batch.Texts.Add(text ?? "");
+            batch.RotateAt = rotateAtBytes;
+            batch.Rotated = rotatedPath;
+            Monitor.PulseAll(_gate);
+        }
+        return true;
+    }
+
+    private sealed class Appends
+    {
+        public object? Before;
+        public readonly List<string> Texts = new();
+        public long RotateAt;
+        public string? Rotated;
     }
 
     private static string TextOf(object text) => text as string ?? text.ToString() ?? "";
@@ -108,14 +140,24 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                 _writing = path;
             }
             // Read out here, not under the gate: the frame's thread may be queueing meanwhile.
-            string text = TextOf(queued);
+            var appends = queued as Appends;
+            string? text = appends == null ? TextOf(queued) : appends.Before == null ? null : TextOf(appends.Before);
             // The store below logs its own failures and never throws; a failure here must not end the thread.
             bool ok;
-            try { lock (_io) ok = _inner.WriteText(path, text); }
+            try
+            {
+                lock (_io)
+                {
+                    ok = text == null || _inner.WriteText(path, text);
+                    // Appended lines are not retried: the store below has logged why they could not be added.
+                    if (appends != null)
+                        foreach (var t in appends.Texts) _inner.AppendText(path, t, appends.RotateAt, appends.Rotated);
+                }
+            }
             catch (Exception) { ok = false; }
             lock (_gate)
             {
-                if (!ok && !_pending.ContainsKey(path)) _failed[path] = text;
+                if (!ok && text != null && !_pending.ContainsKey(path)) _failed[path] = text;
                 _writing = null;
                 Monitor.PulseAll(_gate);
             }

@@ -126,17 +126,23 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void Journal_rotates_at_its_limit_and_keeps_one_old_file()
+    public void Journal_writes_through_the_desktop_store_rotates_at_its_limit_and_keeps_one_old_file()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hatch-journal-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var log = new MemoryLog();
-            var w = new World(new Services { Files = new DiskFileStore(dir, log), Log = log });
-            var journal = EventJournal.Of(w);
-            journal.MaxBytes = 1000;
-            for (int i = 0; i < 40; i++) journal.Write(EventJournal.GameChannel, "design", "Event:" + i, i);
+            // The store the desktop hands the world: writes land behind the frame loop.
+            using (var platform = DesktopPlatform.Open(dir, console: TextWriter.Null))
+            {
+                var w = new World(platform.CreateServices(new Hatchling.Engine.Input.ScriptedInput()));
+                var journal = EventJournal.Of(w);
+                Assert.Empty(journal.Lines);
+                journal.MaxBytes = 1000;
+                for (int i = 0; i < 40; i++) journal.Write(EventJournal.GameChannel, "design", "Event:" + i, i);
+                Assert.Empty(journal.Lines);
+                platform.Files.Flush();
+            }
             var current = File.ReadAllLines(Path.Combine(dir, EventJournal.FileName));
             var old = File.ReadAllLines(Path.Combine(dir, EventJournal.OldFileName));
             Assert.True(new FileInfo(Path.Combine(dir, EventJournal.FileName)).Length <= 1000);
