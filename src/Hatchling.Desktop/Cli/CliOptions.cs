@@ -32,6 +32,8 @@ public sealed class CliOptions
     public string? Screen { get; set; }
     /// <summary>How ads play; null: the simulated overlay in a window, instant headless.</summary>
     public Hatchling.Game.Vendors.AdMode? Ads { get; set; }
+    /// <summary>Development build: the host questions nobody answers take the development editor's answers.</summary>
+    public bool Dev { get; set; }
     /// <summary>Host flag answers "KEY=VALUE" over the data folder's host.json (repeatable).</summary>
     public List<string> Host { get; } = new();
     public Hatchling.Game.Vendors.AdMode EffectiveAds => Ads ?? (Headless ? Hatchling.Game.Vendors.AdMode.Instant : Hatchling.Game.Vendors.AdMode.Simulated);

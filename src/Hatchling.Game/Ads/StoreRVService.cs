@@ -33,7 +33,7 @@ public sealed class StoreRVService : Behaviour, IRewardedVideoService
         if (IsRewardedVideoAdShowing) return false;
         IsRewardedVideoAdShowing = true;
         CurrentRewardedVideoAdPlacement = placement;
-        AdManager.Instance.OpenAd(ADNAME.shop_mfzs, state => OnEditionVideo(placement, state));
+        AdManager.For(World).OpenAd(ADNAME.shop_mfzs, state => OnEditionVideo(placement, state));
         return true;
     }
 

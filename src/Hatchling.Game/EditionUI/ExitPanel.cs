@@ -89,20 +89,20 @@ public sealed class ExitPanel : UIBase, IBackHandler
 
     public void Exit()
     {
-        GameLog.Log(World.Log, "退出游戏");
+        GameLog.Log(World, "退出游戏");
         ToolManager.ApplicationExit(World);
     }
 
     public void Continue()
     {
-        GameLog.Log(World.Log, "继续游戏");
+        GameLog.Log(World, "继续游戏");
         if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
         Hide();
     }
 
     public void Close()
     {
-        GameLog.Log(World.Log, "关闭退出界面");
+        GameLog.Log(World, "关闭退出界面");
         if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
         Hide();
     }

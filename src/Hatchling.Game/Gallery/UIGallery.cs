@@ -513,7 +513,7 @@ public sealed class UIGallery : StateView, IBackHandler
         levelUpButton?.Entity.PunchScale(new Vector3(0.12f), 0.3f, 5).SetRealTime().SetOwner(levelUpButton.Entity);
         galleryButton?.UpdateButtonState(false);
         SetLevelCoinText(galleryButton);
-        AdManager.Instance.OpenAd(ADNAME.extra_win);
+        AdManager.For(World).OpenAd(ADNAME.extra_win);
     }
 
     // ---- buttons --------------------------------------------------------------------------------------

@@ -151,7 +151,7 @@ public sealed class UIGalleryButton : Behaviour
         if (u.IsUnlocked)
         {
             _gallery.Select(u.rarity!, _index);
-            AdManager.Instance.OpenAd(ADNAME.level_up);
+            AdManager.For(World).OpenAd(ADNAME.level_up);
         }
         else switch (u.unlockMode)
         {

@@ -54,7 +54,7 @@ public sealed class EvoBar_View : Behaviour
 
     public void HideTut()
     {
-        if (!Ads.CallActivity.GetOppoAd) Ads.AdManager.Instance.OpenAd(Ads.ADNAME.game_fail);
+        if (!Ads.CallActivity.GetOppoAd) Ads.AdManager.For(World).OpenAd(Ads.ADNAME.game_fail);
         TutImage?.SetActive(false);
         TutText?.Entity.SetActive(false);
     }

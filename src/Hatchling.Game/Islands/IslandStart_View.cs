@@ -94,7 +94,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         RV_EvoButton?.SetActive(unlocked);
         // Without a video ready the offer still shows, dimmed; a tap answers "not ready".
         var rect = RV_EvoButton?.Get<UiRect>();
-        if (rect != null) rect.Tint = AdManager.Instance.IsAdReady(ADNAME.fast_mfzs) ? Color.White : new Color(0.75f, 0.75f, 0.75f, 0.6f);
+        if (rect != null) rect.Tint = AdManager.For(World).IsAdReady(ADNAME.fast_mfzs) ? Color.White : new Color(0.75f, 0.75f, 0.75f, 0.6f);
     }
 
     public void HideEvo() => RV_EvoButton?.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
     public void RV_Evolve()
     {
         if (_rvActive || GameModel == null || GameModel.GetIslandMutant(_currentType) != 1) return;
-        AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
+        AdManager.For(World).OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok) return;
             if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }

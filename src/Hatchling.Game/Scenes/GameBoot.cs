@@ -66,6 +66,8 @@ public sealed partial class GameBoot
         var boot = new GameBoot(world, options ?? new GameOptions());
         boot.ReadTuning();
         boot.CheckSettings();
+        // A player's build answers like a host that says no; the editor's answers are asked for.
+        if (boot.Options.Dev) ZuLibrary.Of(world).Bridge = AndroidBridge.Editor();
         HostFlags.Apply(world, boot.Options.Host);
         LMDebug.Load(world, boot.Options.ContentRoot);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);

@@ -100,6 +100,6 @@ public sealed class LoseView : StateView
     {
         if (_decided) return;
         Restart();
-        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.level_fail);
+        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.level_fail);
     }
 }

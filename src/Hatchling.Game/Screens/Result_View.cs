@@ -53,7 +53,7 @@ public sealed class Result_View : HyperView, IBackHandler
         base.OnCreate();
         _oppoAd = () =>
         {
-            AdManager.Instance.OpenAd(ADNAME.activity_fail);
+            AdManager.For(World).OpenAd(ADNAME.activity_fail);
             World.DelayedCall(OppoButtonDelay, _showNo!).SetOwner(Entity);
         };
         _showNo = () => { if (_offering) No_EvoButton?.SetActive(true); };
@@ -143,7 +143,7 @@ public sealed class Result_View : HyperView, IBackHandler
         {
             if (CallActivity.GetOppoAd) World.DelayedCall(OppoAdDelay, _oppoAd!).SetOwner(Entity);
             else No_EvoButton?.SetActive(true);
-            RV_EvoButton?.SetActive(AdManager.Instance.IsAdReady(ADNAME.fast_mfzs));
+            RV_EvoButton?.SetActive(AdManager.For(World).IsAdReady(ADNAME.fast_mfzs));
         }
         World.Log.Info("Result shown (victory).");
     }
@@ -199,13 +199,13 @@ public sealed class Result_View : HyperView, IBackHandler
 
     public void OpenAd()
     {
-        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.activity_fail);
+        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.activity_fail);
     }
 
     public void RV_Evolve()
     {
         if (!_offering || _waitingForVideo) return;
-        AdManager.Instance.OpenAd(ADNAME.fast_mfzs, ok =>
+        AdManager.For(World).OpenAd(ADNAME.fast_mfzs, ok =>
         {
             if (!ok || !_offering || _waitingForVideo) return;
             if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }

@@ -65,7 +65,7 @@ public sealed class VictoryView : StateView
 
     private void OpenOppoAdThenNext()
     {
-        AdManager.Instance.OpenAd(ADNAME.game_win);
+        AdManager.For(World).OpenAd(ADNAME.game_win);
         _oppoButton = World.DelayedCall(OppoButtonDelay, ShowNextButton).SetOwner(Entity);
     }
 
@@ -179,6 +179,6 @@ public sealed class VictoryView : StateView
     /// <summary>Bound in the screen; no code calls it.</summary>
     public void OpenAd()
     {
-        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.game_win);
+        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.game_win);
     }
 }

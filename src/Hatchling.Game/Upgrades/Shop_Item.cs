@@ -74,7 +74,7 @@ public sealed class Shop_Item : Behaviour
             }
         }
         if (_isMax) PowerText?.Entity.Parent?.SetActive(false);
-        bool rvReady = !_isMax && _currency == Currency.Rewarded && AdManager.Instance.IsAdReady(adName);
+        bool rvReady = !_isMax && _currency == Currency.Rewarded && AdManager.For(World).IsAdReady(adName);
         // With no video to offer, the price still shows, dimmed: a click answers "not enough coins".
         coinsButton?.Entity.SetActive(!_isMax && (_currency == Currency.Soft || !rvReady));
         if (coinsButton != null) coinsButton.Rect.Tint = _currency == Currency.Soft ? Color.White : coinsButton.DisabledTint;

@@ -151,7 +151,7 @@ public sealed class Shop_View : HyperView
 
     private void OpenWinAd()
     {
-        AdManager.Instance.OpenAd(ADNAME.activity_win);
+        AdManager.For(World).OpenAd(ADNAME.activity_win);
         World.DelayedCall(0.25f, _showFight!).SetOwner(Entity);
     }
 
@@ -174,7 +174,7 @@ public sealed class Shop_View : HyperView
     {
         if (_proceeding || !IsVisible) return;
         _proceeding = true;
-        if (!CallActivity.GetOppoAd) AdManager.Instance.OpenAd(ADNAME.activity_win);
+        if (!CallActivity.GetOppoAd) AdManager.For(World).OpenAd(ADNAME.activity_win);
         if (GameController != null) GameController.TryInterstitionalFight(_goFight);
         else GoFight();
         SFXSystem.PlaySound(SFXSystem.SFX.FightGoTo);

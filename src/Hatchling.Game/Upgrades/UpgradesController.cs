@@ -136,7 +136,7 @@ public sealed class UpgradesController : HyperController
     private void PurchaseWithVideo(UpgradeModel upgrade)
     {
         if (_waitingForVideo) return;
-        AdManager.Instance.OpenAd(AdNameOf(upgrade.type), ok =>
+        AdManager.For(World).OpenAd(AdNameOf(upgrade.type), ok =>
         {
             if (!ok) return;
             if (_rewarded == null || _hyperRewarded == null) { HintPanel.Show(World, ScreenTexts.NotReadyHint); return; }

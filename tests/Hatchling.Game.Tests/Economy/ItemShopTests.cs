@@ -18,7 +18,7 @@ namespace Hatchling.Game.Tests.Economy;
 /// <summary>The egg skins: the catalogue file, the unlock track over won levels, the paged item shop and the worn skin.</summary>
 public class ItemShopTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static ShopController Shop(ScreenFixture f) => f.W.Find.First<ShopController>()!;
     private static ItemModel Item(ScreenFixture f, string name) => Shop(f).Model.Items.Single(i => i.Name == name);

@@ -16,7 +16,7 @@ namespace Hatchling.Game.Tests.UI;
 /// <summary>The pieces several screens put in the same window do not overlap there.</summary>
 public class LayoutTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static void Add(List<(string, UiRect)> list, string name, Behaviour? b)
     {
