@@ -3,6 +3,7 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.Tweening;
+using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Islands;
@@ -213,7 +214,7 @@ public sealed class LevelController : Behaviour
 
     public void ShowIslandStart()
     {
-        World.Log.Info("Meta:meta clicked");
+        World.Own.Get<Analytics>()?.MetaClicked_Event("meta clicked");
         World.Find.First<Island>(includeInactive: true)?.StartShow();
         SFXSystem.PlaySound(SFXSystem.SFX.FightStart);
     }
