@@ -10,8 +10,7 @@ namespace Hatchling.Game.IdleRooms;
 
 public sealed class IdleScreen : MetaScreen, IHasNews
 {
-    public sealed record ItemView(UiImage Item, UiImage Icon, UiButton Button, UiText Label, UiImage Fill, Vector2 ButtonHome);
-    public readonly List<ItemView> Items = new();
+    public readonly List<IdleRoomItem> Items = new();
     public IdleRoom? Room;
     public UiText? GainText, Ready;
     private Action? _onRefreshed;
@@ -43,7 +42,8 @@ public sealed class IdleScreen : MetaScreen, IHasNews
     public void Tap(int index)
     {
         if (Room == null || !Room.Tap(index)) return;
-        var b = Items[index].Button.Entity;
+        if (Items[index].Button is not { } button) return;
+        var b = button.Entity;
         b.KillTweens();
         b.X.LocalScale = new Vector3(1.12f);
         b.ScaleTo(1f, 0.15f).SetRealTime().SetOwner(b);
@@ -59,23 +59,21 @@ public sealed class IdleScreen : MetaScreen, IHasNews
         {
             var v = Items[i];
             var data = Room.items[i];
+            var button = v.Button;
+            if (button == null) continue;
             bool show = i < Room.ButtonShown.Count && Room.ButtonShown[i];
-            v.Button.Entity.SetActive(show);
+            button.Entity.SetActive(show);
             // The spend buttons float over their items.
-            if (show) v.Button.Rect.AnchoredPosition = v.ButtonHome + new Vector2(0, MathF.Sin(t * 2.4f + i) * 6f);
+            if (show) button.Rect.AnchoredPosition = v.GetButtonPosition() + new Vector2(0, MathF.Sin(t * 2.4f + i) * 6f);
             int amount = data.UnlockCurrentAmount;
             if (_dirty || amount != _shownAmounts[i])
             {
                 _shownAmounts[i] = amount;
-                v.Label.Text = data.ProgressText;
-                v.Fill.FillAmount = data.UnlockRatio;
-                bool unlocked = data.IsUnlocked;
-                v.Item.Color = unlocked ? data.color : data.color.WithAlpha(0.28f);
-                v.Icon.Color = unlocked ? Color.White : new Color(1, 1, 1, 0.45f);
+                v.Refresh();
             }
             bool can = coins > 0 && !data.IsUnlocked;
-            v.Button.Interactable = can;
-            v.Button.Rect.Tint = can ? Color.White : new Color(1, 1, 1, 0.5f);
+            button.Interactable = can;
+            button.Rect.Tint = can ? Color.White : new Color(1, 1, 1, 0.5f);
         }
         int gain = Room.rewards.Count > 0 ? Room.rewards[0].Gain : 0;
         if (gain != _shownGain && GainText != null) { _shownGain = gain; GainText.Text = "+" + ScreenTexts.Int(gain); }

@@ -385,7 +385,14 @@ public static class MetaScreens
             var bar = ui.FillBar(sb, "Fill", new Vector2(120, 10), HouseStyle.Gold, HouseStyle.Ink.WithAlpha(0.3f), UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 6));
             int index = i;
             sb.Clicked.Add(() => view.Tap(index));
-            view.Items.Add(new IdleScreen.ItemView(item, pic, sb, UiBuilder.LabelOf(sb)!, bar, data.position + new Vector2(0, data.size.Y * 0.5f + 46)));
+            var spend = sb.Entity.Add(new IdleRoomItemCurrencySpendButton { Button = sb, progression = bar, progressionText = UiBuilder.LabelOf(sb), currencyIcon = sb.Entity.Child("Icon")?.Get<UiImage>() });
+            var roomItem = item.Entity.Add(new IdleRoomItem
+            {
+                itemData = data, Item = item, Icon = pic, SpendButton = spend,
+                spendButtonPosition = data.position + new Vector2(0, data.size.Y * 0.5f + 46),
+            });
+            spend.Item = roomItem;
+            view.Items.Add(roomItem);
         }
         content.Entity.Parent!.Add(idle);
         return view;
