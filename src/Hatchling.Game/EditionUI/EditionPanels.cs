@@ -15,5 +15,7 @@ public static class EditionPanels
         // Level loads unload every scene outside the boot scene; the edition's panels stay for the whole run.
         canvas.Entity.PersistAcrossLoads = true;
         PolicyPanel.Build(ui, canvas);
+        // Clear of a notch on screens taller than 16:9: the start menu's top edge comes down.
+        w.Find.First<Screens.StartView>(includeInactive: true)?.Entity.Child("Content")?.Add<AutoFit>();
     }
 }

@@ -67,7 +67,7 @@ public sealed class ExitPanel : UIBase, IBackHandler
                 ht.HTState = false;
             }
         }
-        GamePause.Of(World).Hold(this);
+        StopGame.Set(World, true);
     }
 
     public override void Hide()
@@ -79,12 +79,12 @@ public sealed class ExitPanel : UIBase, IBackHandler
             ht.SetYuans(false);
             if (htOpen) { ht.HTState = true; htOpen = false; }
         }
-        if (wasShowing) GamePause.Of(World).Release(this);
+        if (wasShowing) StopGame.Set(World, false);
     }
 
     protected override void OnDestroyed()
     {
-        if (_isEnable) GamePause.Of(World).Release(this);
+        if (_isEnable) StopGame.Set(World, false);
     }
 
     public void Exit()
