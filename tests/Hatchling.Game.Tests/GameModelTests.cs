@@ -122,20 +122,4 @@ public class GameModelTests
         Assert.Equal(2, m.GetIslandMutant(GeneType.Cat));
         Assert.Equal(0, m.GetIslandMutant(GeneType.Fly));
     }
-
-    [Fact]
-    public void Score_label_follows_the_model()
-    {
-        var w = TestWorld.Create();
-        var m = TestWorld.Model();
-        var e = w.Create("Score");
-        var text = e.Add<UiText>();
-        e.Add(new GameScore { Model = m });
-        w.Ticks(1);
-        Assert.Equal("0", text.Text);
-        m.BeginGame(-1);
-        m.AddScore(7);
-        w.Ticks(1);
-        Assert.Equal("7", text.Text);
-    }
 }

@@ -15,13 +15,13 @@ public class ServicesPerWorldTests
         var coreA = a.Create("Core").Add<HyperCore>();
         var coreB = b.Create("Core").Add<HyperCore>();
         var locA = a.Create("Texts").Add(new LocalizationManager { TextsFolder = Localization.LocalizationFixture.TextsFolder() });
-        ZuLibrary.Of(a).Bridge = AndroidBridge.NoHost();
+        ZuLibrary.Of(a).Bridge = AndroidBridge.Editor();
         using (a.Enter())
         {
             Assert.Same(coreA, HyperCore.Instance);
             Assert.Same(AdManager.Of(a), AdManager.Instance);
             Assert.Same(locA, LocalizationManager.Instance);
-            Assert.False(AndroidBridge.Current.IsEditor);
+            Assert.True(AndroidBridge.Current.IsEditor);
             CoreManager.Config["Email"] = "a@example.org";
             HintPanel.Show(a, "hint");
             using (b.Enter())
@@ -29,7 +29,7 @@ public class ServicesPerWorldTests
                 Assert.Same(coreB, HyperCore.Instance);
                 Assert.NotSame(AdManager.Of(a), AdManager.Instance);
                 Assert.Null(LocalizationManager.Instance);
-                Assert.True(AndroidBridge.Current.IsEditor);
+                Assert.False(AndroidBridge.Current.IsEditor);   // a world's own default: a host that says no
                 Assert.Equal("", CoreManager.getConfigSolvaneValue("Email"));
                 Assert.Null(b.Own.Get<HintPanel>());
             }

@@ -54,6 +54,8 @@ public static class CliParser
                 o.Game.Host.Add(v);
                 return null;
             }),
+        new("--dev", null, "development build: host questions that host.json and --host leave open take the development editor's answers",
+            (o, _) => { o.Game.Dev = true; return null; }),
         new("--level", "N", $"start at level N (1 = the first level, at most {MaxLevelOption})",
             (o, v) => PositiveInt(v, "--level", n => o.Game.Level = n, MaxLevelOption)),
         new("--autoplay", null, "let the autoplayer play (prints one JSON line per level reached)",

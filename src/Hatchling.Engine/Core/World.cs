@@ -89,6 +89,8 @@ public sealed class World
     public bool IsQuitting { get; private set; }
     /// <summary>Diagnostics only (benches): told of every part of each frame; null in play.</summary>
     public IFrameProbe? Probe { get; set; }
+    /// <summary>Diagnostics only (tests that check what play builds): told of every behaviour added; null in play.</summary>
+    public Action<Behaviour>? BehaviourAdded { get; set; }
 
     // ---- scenes ------------------------------------------------------------------------------------------
 
@@ -221,6 +223,7 @@ public sealed class World
     internal void Register(Behaviour b)
     {
         b.Seq = ++_seq;
+        BehaviourAdded?.Invoke(b);
         _pendingAdd.Add(b);
         if (_buildDepth > 0) { _buildBatch.Add(b); return; }
         b.Created = true;

@@ -60,6 +60,18 @@ public sealed class DiskFileStore : FileStoreBase
         }
     }
 
+    protected override void RawAppend(string path, string rotated, long rotateAt, byte[] bytes)
+    {
+        var full = Full(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var info = new FileInfo(full);
+        if (rotateAt > 0 && info.Exists && info.Length > 0 && info.Length + bytes.Length > rotateAt)
+            File.Move(full, Full(rotated), overwrite: true);
+        using var fs = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read);
+        fs.Write(bytes, 0, bytes.Length);
+    }
+
     protected override void RawMove(string from, string to) => File.Move(Full(from), Full(to), overwrite: true);
 
     /// <summary>Flushes a folder's entries to the device (POSIX systems; elsewhere the rename is already durable).</summary>

@@ -45,6 +45,11 @@ public abstract class FileStoreBase : IFileStore
     protected abstract void RawMove(string from, string to);
     protected abstract void RawDelete(string path);
     protected abstract List<string> RawList(string folder, string pattern);
+    /// <summary>
+    /// Adds the bytes at the end of the file; when they would take it past <paramref name="rotateAt"/> (above 0), the
+    /// file is first moved to <paramref name="rotated"/>.
+    /// </summary>
+    protected abstract void RawAppend(string path, string rotated, long rotateAt, byte[] bytes);
     /// <summary>True when something other than a file (a folder) stands at the path.</summary>
     protected virtual bool RawIsFolder(string path) => false;
 
@@ -275,6 +280,24 @@ public abstract class FileStoreBase : IFileStore
             return true;
         }
         catch (Exception ex) { ReportOnce(p, $"Writing '{p}' failed: {ex.Message}"); return false; }
+    }
+
+    public bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null)
+    {
+        lock (Gate)
+        {
+            if (!StorePath.Check(relativePath, Log, "append to", out var p)) return false;
+            string r = "";
+            if (rotateAtBytes > 0 && (rotatedPath == null || !StorePath.Check(rotatedPath, Log, "rotate to", out r))) return false;
+            if (!CheckNotFolder(p)) return false;
+            try
+            {
+                RawAppend(p, r, rotateAtBytes, Utf8.GetBytes(text ?? ""));
+                _reported.Remove(p);
+                return true;
+            }
+            catch (Exception ex) { ReportOnce(p, $"Appending to '{p}' failed: {ex.Message}"); return false; }
+        }
     }
 
     /// <summary>Deletes the file and its backup (so a stale backup never comes back in its place).</summary>

@@ -20,6 +20,23 @@ public interface IFileStore
     /// thread: what lands is the latest build at that time (a newer build is handed over again by its own save).
     /// </summary>
     bool WriteText(string relativePath, PendingText text) => WriteText(relativePath, text.ToString());
+    /// <summary>
+    /// Adds <paramref name="text"/> at the end of a file (made when missing), for logs that only grow. When
+    /// <paramref name="rotateAtBytes"/> is above 0 and the text would take the file past it, the file first becomes
+    /// <paramref name="rotatedPath"/> (replacing the one there) and a new one starts. False on an I/O error (logged).
+    /// The default reads and rewrites the whole file; stores on disk append in place.
+    /// </summary>
+    bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null)
+    {
+        var old = Exists(relativePath) ? ReadText(relativePath) ?? "" : "";
+        if (rotateAtBytes > 0 && rotatedPath != null && old.Length > 0 &&
+            System.Text.Encoding.UTF8.GetByteCount(old) + System.Text.Encoding.UTF8.GetByteCount(text) > rotateAtBytes)
+        {
+            if (!WriteText(rotatedPath, old)) return false;
+            old = "";
+        }
+        return WriteText(relativePath, old + text);
+    }
     bool Delete(string relativePath);
     /// <summary>
     /// Writes several files as one step: after a kill at any moment the next open of the folder finds all of them

@@ -53,6 +53,16 @@ public sealed class MemoryFileStore : FileStoreBase
         Changed?.Invoke(this);
     }
 
+    protected override void RawAppend(string path, string rotated, long rotateAt, byte[] bytes)
+    {
+        if (FailWrites) throw new IOException("simulated write failure");
+        var old = _files.GetValueOrDefault(path) ?? "";
+        var add = Utf8.GetString(bytes);
+        if (rotateAt > 0 && old.Length > 0 && Utf8.GetByteCount(old) + bytes.Length > rotateAt) { _files[rotated] = old; old = ""; }
+        _files[path] = old + add;
+        WriteCount++;
+    }
+
     protected override void RawMove(string from, string to)
     {
         _files[to] = _files[from];

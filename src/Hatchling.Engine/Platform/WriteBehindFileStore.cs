@@ -12,13 +12,14 @@ namespace Hatchling.Engine.Platform;
 /// A <see cref="PendingText"/> is read out on the worker, so a save made on the frame never builds its string there.
 /// A batch's writes (<see cref="Batch"/>) are queued as one group, handed to the store below as one step; the worker
 /// takes nothing from the queue while a batch is open, so no file reaches the disk with half of a batch in it.
+/// Appends to a path are queued in order and land together; a full write queued after them replaces them.
 /// </summary>
 public sealed class WriteBehindFileStore : IFileStore, IDisposable
 {
     private readonly IFileStore _inner;
     private readonly object _gate = new();
     private readonly object _io = new();              // one call into the store below at a time
-    // A path's latest text (a string or a PendingText), or under a group's key (GroupPrefix + number) its Group.
+    // A path's latest text (a string, a PendingText or Appends), or under a group's key (GroupPrefix + number) its Group.
     private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
     private readonly Queue<string> _order = new();   // keys in the order they were first queued
     private readonly Dictionary<string, object> _failed = new(StringComparer.Ordinal);   // refused, to be retried
@@ -96,6 +97,37 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         }
     }
 
+    /// <summary>Queues the append; its rotation rule is applied when it lands.</summary>
+    public bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null)
+    {
+        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.AppendText(relativePath, text, rotateAtBytes, rotatedPath); }
+        lock (_gate)
+        {
+            if (_stopping) { lock (_io) return _inner.AppendText(p, text, rotateAtBytes, rotatedPath); }
+            if (!_pending.TryGetValue(p, out var queued)) _order.Enqueue(p);
+            if (queued is not Appends batch)
+            {
+                // A whole text queued (or refused) before lands first, then the lines.
+                if (queued == null && _failed.Remove(p, out var refused)) queued = refused;
+                batch = new Appends { Before = queued };
+                _pending[p] = batch;
+            }
+            batch.Texts.Add(text ?? "");
+            batch.RotateAt = rotateAtBytes;
+            batch.Rotated = rotatedPath;
+            Monitor.PulseAll(_gate);
+        }
+        return true;
+    }
+
+    private sealed class Appends
+    {
+        public object? Before;
+        public readonly List<string> Texts = new();
+        public long RotateAt;
+        public string? Rotated;
+    }
+
     // Under _gate: a newer text of the path replaces what a refused write or group held for it.
     private void Supersede(string path)
     {
@@ -169,7 +201,8 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         {
             string path;
             object queued;
-            string text;
+            string? text;
+            Appends? appends;
             lock (_gate)
             {
                 while ((_order.Count == 0 || _held) && !_stopping)
@@ -189,12 +222,26 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                 _writing = path;
                 // Read out under the gate: a batch opened after this point builds into the model's text only once
                 // it holds the gate, so no half of a batch leaves here on its own.
-                text = queued is Group ? "" : TextOf(queued);
+                appends = queued as Appends;
+                text = queued is Group ? "" : appends != null ? (appends.Before == null ? null : TextOf(appends.Before)) : TextOf(queued);
             }
             var group = queued as Group;
             // The store below logs its own failures and never throws; a failure here must not end the thread.
             bool ok;
-            try { lock (_io) ok = group != null ? _inner.WriteGroup(group.Files) : _inner.WriteText(path, text); }
+            try
+            {
+                lock (_io)
+                {
+                    if (group != null) ok = _inner.WriteGroup(group.Files);
+                    else
+                    {
+                        ok = text == null || _inner.WriteText(path, text);
+                        // Appended lines are not retried: the store below has logged why they could not be added.
+                        if (appends != null)
+                            foreach (var line in appends.Texts) _inner.AppendText(path, line, appends.RotateAt, appends.Rotated);
+                    }
+                }
+            }
             catch (Exception) { ok = false; }
             lock (_gate)
             {
@@ -203,7 +250,7 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                     if (!ok && group.Files.Count > 0) _failed[path] = group;
                     else _groups.Remove(group);
                 }
-                else if (!ok && !_pending.ContainsKey(path)) _failed[path] = text;
+                else if (!ok && text != null && !_pending.ContainsKey(path)) _failed[path] = text;
                 _writing = null;
                 Monitor.PulseAll(_gate);
             }

@@ -164,6 +164,7 @@ public sealed class UiSystem : IWorldSystem
             }
         }
         if (!inside) return null;
+        if (e.Get<IUiHitMask>() is { } mask && !mask.AcceptsHit(r, px)) return null;
         var img = r.Image; var txt = r.Text;
         if (r.CatchPointer || (img != null && img.IsActiveAndEnabled && img.RaycastTarget) ||
             (txt != null && txt.IsActiveAndEnabled && txt.RaycastTarget)) return r;

@@ -63,7 +63,7 @@ public sealed class AdManager
     }
 
     public static string NameOf(ADNAME ad) => (uint)ad < (uint)Names.Length ? Names[(int)ad] : ad.ToString();
-    private void Log(string msg) => GameLog.Log(_world.Log, msg);
+    private void Log(string msg) => GameLog.Log(_world, msg);
 
     public bool IsAdReady(ADNAME adName)
     {

@@ -6,7 +6,7 @@ namespace Hatchling.Game.Ads;
 
 /// <summary>
 /// The questions the game asks the host activity. Answers are not cached: every read asks the bridge again.
-/// Without a host the desktop answers like the development editor.
+/// Without a host the answers are false and empty; the development editor ("--dev") has answers of its own.
 /// </summary>
 public static class CallActivity
 {
@@ -17,7 +17,7 @@ public static class CallActivity
 
     private static AndroidBridge Bridge => AndroidBridge.Current;
 
-    // Without a host answer the development editor takes the development switches (content/edition/LMDebug.json).
+    // Without a host answer the development editor (only) takes the development switches (content/edition/LMDebug.json).
     public static bool DebugMenu => Bridge.IsEditor && !Bridge.HasAnswer("ISDEBGMENU") ? LMDebug.Instance.IsMenu : Bridge.CallBool("ISDEBGMENU");
     public static bool IsPingCe => IsPingCeOf(Bridge, LMDebug.Instance);
 

@@ -31,15 +31,15 @@ public sealed class IsAdVidieoManager : Behaviour
 
     private IEnumerator<Wait?> ReadSwitch()
     {
-        GameLog.Log(World.Log, "拉取视频图标数据");
+        GameLog.Log(World, "拉取视频图标数据");
         while (true)
         {
             var value = CoreManager.GetCustomSwitch("vlogo");
-            GameLog.Log(World.Log, "是否展示视频图标result：" + value);
+            GameLog.Log(World, "是否展示视频图标result：" + value);
             if (!string.IsNullOrWhiteSpace(value))
             {
                 isSwitch = value.Trim() == "1";
-                GameLog.Log(World.Log, "是否展示视频图标：" + (isSwitch ? "True" : "False"));
+                GameLog.Log(World, "是否展示视频图标：" + (isSwitch ? "True" : "False"));
                 yield break;
             }
             yield return Wait.Seconds(RetrySeconds);

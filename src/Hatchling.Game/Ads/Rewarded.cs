@@ -67,7 +67,8 @@ public sealed class Rewarded : Behaviour
     public void ResetTimer() => nextInterstitialIn = World.Time.RealTime + InterstitialPeriodSec;
 
     public bool IsInterstitialAvailable() =>
-        World.Time.RealTime >= nextInterstitialIn && _provider != null && _provider.IsInterstitialAvailable();
+        World.Own.Get<IAdDebugSwitches>() is not { Interstitial: false }
+        && World.Time.RealTime >= nextInterstitialIn && _provider != null && _provider.IsInterstitialAvailable();
 
     public void ShowInterstitial(string placementName, string? placementId = null)
     {

@@ -29,7 +29,7 @@ public sealed class HttpConfig : Behaviour
 
     protected override void OnStart()
     {
-        GameLog.Log(World.Log, "CoreADManager获取广告配置数据");
+        GameLog.Log(World, "CoreADManager获取广告配置数据");
         CoreGameConfig.InitGameConfig(ConfigVersion, OnConfig);
     }
 
@@ -38,9 +38,11 @@ public sealed class HttpConfig : Behaviour
         try
         {
             var raw = CoreGameConfig.GetConfigValue("hthd");
-            GameLog.Log(World.Log, "CoreADManager,result: " + result + ",hthd:" + raw);
+            GameLog.Log(World, "CoreADManager,result: " + result + ",hthd:" + raw);
             if (!result) return;
-            if (AndroidBridge.Current.IsEditor) _Hthd = DefaultHthd;
+            if (ZuLibrary.Of(World).Bridge.IsEditor) _Hthd = DefaultHthd;
+            // The desktop library's configuration holds no "hthd": an absent value keeps the default quietly.
+            else if (string.IsNullOrEmpty(raw)) return;
             else if (int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) _Hthd = v;
             else World.Log.Warning($"Configuration value hthd '{raw}' is not a whole number; keeping {_Hthd}.");
         }

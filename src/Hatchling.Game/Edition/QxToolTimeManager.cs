@@ -157,7 +157,7 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
 
     private IEnumerator<Wait?> Detect()
     {
-        GameLog.Log(World.Log, "开始查时间");
+        GameLog.Log(World, "开始查时间");
         if (World.Services.Http == null)
         {
             World.Log.Info("Network time: no HTTP client in this run; dates follow the device clock.");
@@ -219,7 +219,7 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
         var local = utc.ToLocalTime();
         datetimeStart = local - TimeSpan.FromSeconds(Time.RealTime);
         _networkTime = true;
-        GameLog.Log(World.Log, "真实时间：" + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        GameLog.Log(World, "真实时间：" + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         check?.Accepted(utc);
     }
 
@@ -262,11 +262,11 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
     {
         if (!_networkTime)
         {
-            GameLog.Log(World.Log, "未获取到网络时间");
+            GameLog.Log(World, "未获取到网络时间");
             return false;
         }
         int days = (int)(datetimeStart.Date - dayTime.Date).TotalDays;
-        GameLog.Log(World.Log, dayTime.ToString(DayFormat, CultureInfo.InvariantCulture) + ":相差天数：" + days.ToString(CultureInfo.InvariantCulture));
+        GameLog.Log(World, dayTime.ToString(DayFormat, CultureInfo.InvariantCulture) + ":相差天数：" + days.ToString(CultureInfo.InvariantCulture));
         return days >= valueDay;
     }
 
@@ -281,11 +281,11 @@ public sealed class QxToolTimeManager : MonoSingleton<QxToolTimeManager>
     {
         var today = World.Time.LocalNow.Date;
         var stored = World.Settings?.GetString(DayKey, "") ?? "";
-        GameLog.Log(World.Log, stored.Length == 0 ? FormatDay(today) : stored);
+        GameLog.Log(World, stored.Length == 0 ? FormatDay(today) : stored);
         if (stored.Length == 0) return today;
         if (TryParseDay(stored, out var day))
         {
-            GameLog.Log(World.Log, FormatDay(day));
+            GameLog.Log(World, FormatDay(day));
             return day;
         }
         World.Log.Warning($"{DayKey} holds '{Clip(stored)}', not a date; today is used.");

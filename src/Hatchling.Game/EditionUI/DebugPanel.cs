@@ -48,6 +48,10 @@ public sealed class DebugPanel : UIBase, IBackHandler
         var ad = Switch("adToggle", "Debug videos", -300);
         var skins = Switch("isUnlockSkin", "Unlock all skins", -380);
         var panel = root.Entity.Add(new DebugPanel { goldField = gold, gemsField = gems, adToggle = ad, isUnlockSkin = skins, closeButton = close });
+        // Test builds only: without the host's debug menu the panel puts itself away the first time it would show.
+        root.Entity.Add<DebugActive>();
+        var set = root.Entity.Add<EditorSetPanel>();
+        close.Clicked.Add(set.Hide);
         root.Entity.SetActive(false);
         return panel;
     }
@@ -58,7 +62,6 @@ public sealed class DebugPanel : UIBase, IBackHandler
         gemsField?.EndEdit.Add(OnLevel);
         adToggle?.Changed.Add(on => CallActivity.AdVideo = on);
         isUnlockSkin?.Changed.Add(on => CallActivity.IsUnlockSkin = on);
-        closeButton?.Clicked.Add(Hide);
     }
 
     public override void Show(object? data)

@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Game.UI.Style;
+using Hatchling.Game.Views;
 
 namespace Hatchling.Game.EditionUI;
 
@@ -15,5 +16,7 @@ public static class EditionPanels
         // Level loads unload every scene outside the boot scene; the edition's panels stay for the whole run.
         canvas.Entity.PersistAcrossLoads = true;
         PolicyPanel.Build(ui, canvas);
+        // Clear of a notch on screens taller than 16:9: the start menu's top edge comes down.
+        (w.Find.First<IStartMenu>(includeInactive: true) as Behaviour)?.Entity.Child("Content")?.Add<AutoFit>();
     }
 }

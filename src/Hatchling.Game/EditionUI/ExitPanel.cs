@@ -67,7 +67,7 @@ public sealed class ExitPanel : UIBase, IBackHandler
                 ht.HTState = false;
             }
         }
-        GamePause.Of(World).Hold(this);
+        StopGame.Set(World, true);
     }
 
     public override void Hide()
@@ -79,30 +79,30 @@ public sealed class ExitPanel : UIBase, IBackHandler
             ht.SetYuans(false);
             if (htOpen) { ht.HTState = true; htOpen = false; }
         }
-        if (wasShowing) GamePause.Of(World).Release(this);
+        if (wasShowing) StopGame.Set(World, false);
     }
 
     protected override void OnDestroyed()
     {
-        if (_isEnable) GamePause.Of(World).Release(this);
+        if (_isEnable) StopGame.Set(World, false);
     }
 
     public void Exit()
     {
-        GameLog.Log(World.Log, "退出游戏");
+        GameLog.Log(World, "退出游戏");
         ToolManager.ApplicationExit(World);
     }
 
     public void Continue()
     {
-        GameLog.Log(World.Log, "继续游戏");
+        GameLog.Log(World, "继续游戏");
         if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
         Hide();
     }
 
     public void Close()
     {
-        GameLog.Log(World.Log, "关闭退出界面");
+        GameLog.Log(World, "关闭退出界面");
         if (World.Own.Get<ZuUIManager>() is { } m) m.IsQuit = false;
         Hide();
     }

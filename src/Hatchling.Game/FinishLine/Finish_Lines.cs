@@ -31,6 +31,7 @@ public sealed class Finish_Lines : Behaviour
     public FinishRewardSection? MaxSection;
     /// <summary>Added to the landing's runway x before it is compared with the markers.</summary>
     public float Offset = 5f;
+    public const float BestMarkerAhead = 10f;
 
     /// <summary>Labels show within this distance ahead of the boss and fade out over <see cref="LabelFade"/> beyond it.</summary>
     public float LabelReach = 24f, LabelFade = 8f;
@@ -130,7 +131,7 @@ public sealed class Finish_Lines : Behaviour
         if (Best == null) return;
         Best.SetActive(true);
         var p = Best.X.LocalPosition;
-        // At the landing spot itself: the stored distance carries the offset, the runway's x does not.
-        Best.X.LocalPosition = new Vector3(_best - Offset, p.Y, p.Z);
+        // Ten units past the best distance: the flag stands beyond the spot to beat.
+        Best.X.LocalPosition = new Vector3(_best + BestMarkerAhead, p.Y, p.Z);
     }
 }

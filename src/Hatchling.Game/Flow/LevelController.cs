@@ -3,6 +3,7 @@ using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.Tweening;
+using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
@@ -214,7 +215,7 @@ public sealed class LevelController : Behaviour, ILevelFlow
 
     public void ShowIslandStart()
     {
-        World.Log.Info("Meta:meta clicked");
+        Analytics.Of(World)?.MetaClicked_Event("meta clicked");
         World.Find.First<IIslandVisit>(includeInactive: true)?.StartShow();
         SFXSystem.PlaySound(SFXSystem.SFX.FightStart);
     }

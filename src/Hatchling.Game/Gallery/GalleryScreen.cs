@@ -57,10 +57,10 @@ public static class GalleryScreen
         }
         for (int i = 0; i < labels.Count; i++)
         {
-            var toggle = tabs.Entity.Child("Tab" + i)!.Get<UiToggle>()!;
+            var tab = tabs.Entity.Child("Tab" + i)!.Add(new UIGalleryRarityTab());
             int page = i;
-            toggle.Changed.Add(on => { if (on) view.OnCurrentPageChanged(page); });
-            view.rarityTabs.Add(toggle);
+            tab.Active.Add(() => view.OnCurrentPageChanged(page));
+            view.rarityTabs.Add(tab);
         }
 
         // The page's roulette: a mystery item for the rarity's cost.

@@ -43,8 +43,9 @@ public sealed class UIGallery : StateView, IBackHandler
 
     // Parts set by the builder.
     public readonly List<UIGalleryPage> pages = new();
-    public readonly List<UiToggle> rarityTabs = new();
-    public readonly List<UiToggle> categoryTabs = new();
+    public readonly List<UIGalleryRarityTab> rarityTabs = new();
+    /// <summary>One per category; this game's gallery has one category, so its screen builds no category row.</summary>
+    public readonly List<UIGalleryCategoryTab> categoryTabs = new();
     public UiText? addLevelCoin, levelText, wisdom, harm, defense, agility, itemName;
     public UiButton? levelUpButton;
     public UIGalleryRandomUnlockButton? unlockRandomButton;
@@ -196,7 +197,7 @@ public sealed class UIGallery : StateView, IBackHandler
             SortForPage(_scratch);
             pages[i].Page = i;
             pages[i].SetItems(this, r, _scratch);
-            if (i < rarityTabs.Count && rarityTabs[i].Entity.Child("Label")?.Get<UiText>() is { } label) label.Text = r.label;
+            if (i < rarityTabs.Count) rarityTabs[i].Rarity = r;
         }
         if (currentPage >= _rarities.Count) currentPage = 0;
         GoToPageCount(currentPage);
@@ -225,7 +226,7 @@ public sealed class UIGallery : StateView, IBackHandler
             pages[i].Entity.SetActive(on);
             pages[i].EnableButtons(on);
         }
-        if (p < rarityTabs.Count && !rarityTabs[p].On) rarityTabs[p].SetWithoutNotify(true);
+        if (p < rarityTabs.Count && rarityTabs[p].Toggle is { On: false } tab) tab.SetWithoutNotify(true);
         RefreshButtons(false);
     }
 
@@ -234,8 +235,8 @@ public sealed class UIGallery : StateView, IBackHandler
         // The roulette lights buttons of the page it started on: the page stays until it lands.
         if (playingRoulette)
         {
-            if (p != currentPage && p < rarityTabs.Count) rarityTabs[p].SetWithoutNotify(false);
-            if (currentPage < rarityTabs.Count) rarityTabs[currentPage].SetWithoutNotify(true);
+            if (p != currentPage && p < rarityTabs.Count) rarityTabs[p].Toggle?.SetWithoutNotify(false);
+            if (currentPage < rarityTabs.Count) rarityTabs[currentPage].Toggle?.SetWithoutNotify(true);
             return;
         }
         if (p != currentPage) GoToPageCount(p);

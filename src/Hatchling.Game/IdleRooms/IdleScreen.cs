@@ -21,8 +21,7 @@ public sealed class IdleScreen : MetaScreen, IHasNews
     /// <summary>The fastest pour, in coins per second.</summary>
     public const float MaxRate = 150f;
 
-    public sealed record ItemView(UiRect Item, UiGroup Look, UiButton Button, UiText Label, UiImage Fill, Vector2 ButtonHome);
-    public readonly List<ItemView> Items = new();
+    public readonly List<IdleRoomItem> Items = new();
     public IdleRoom? Room;
     public UiText? GainText, Ready, Hint;
     private Action? _onRefreshed;
@@ -92,7 +91,8 @@ public sealed class IdleScreen : MetaScreen, IHasNews
     private bool Pour(int index)
     {
         if (Room == null || !Room.Tap(index)) return false;
-        var b = Items[index].Button.Entity;
+        if (Items[index].Button is not { } button) return false;
+        var b = button.Entity;
         b.KillTweens();
         b.X.LocalScale = new Vector3(1.12f);
         b.ScaleTo(1f, 0.15f).SetRealTime().SetOwner(b);
@@ -109,22 +109,21 @@ public sealed class IdleScreen : MetaScreen, IHasNews
         {
             var v = Items[i];
             var data = Room.items[i];
+            var button = v.Button;
+            if (button == null) continue;
             bool show = i < Room.ButtonShown.Count && Room.ButtonShown[i];
-            v.Button.Entity.SetActive(show);
+            button.Entity.SetActive(show);
             // The spend buttons float over their items.
-            if (show) v.Button.Rect.AnchoredPosition = v.ButtonHome + new Vector2(0, MathF.Sin(t * 2.4f + i) * 6f);
-            HoldPour(i, show && v.Button.IsHeld, dt);
+            if (show) button.Rect.AnchoredPosition = v.GetButtonPosition() + new Vector2(0, MathF.Sin(t * 2.4f + i) * 6f);
+            HoldPour(i, show && button.IsHeld, dt);
             int amount = data.UnlockCurrentAmount;
             if (_dirty || amount != _shownAmounts[i])
             {
                 _shownAmounts[i] = amount;
-                v.Label.Text = data.ProgressText;
-                v.Fill.FillAmount = data.UnlockRatio;
-                // A locked piece is a faint sketch of itself that firms up as it fills.
-                v.Look.Alpha = data.IsUnlocked ? 1f : 0.22f + 0.33f * data.UnlockRatio;
+                v.Refresh();
             }
             bool can = coins > 0 && !data.IsUnlocked;
-            v.Button.Interactable = can;
+            button.Interactable = can;
         }
         int gain = Room.rewards.Count > 0 ? Room.rewards[0].Gain : 0;
         if (gain != _shownGain && GainText != null) { _shownGain = gain; GainText.Text = "+" + ScreenTexts.Int(gain); }

@@ -93,10 +93,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         if (_rvActive) return;
         _currentType = type;
         bool unlocked = GameModel != null && GameModel.GetIslandMutant(type) == 1;
-        RV_EvoButton?.SetActive(unlocked);
-        // Without a video ready the offer still shows, dimmed; a tap answers "not ready".
-        var rect = RV_EvoButton?.Get<UiRect>();
-        if (rect != null) rect.Tint = AdManager.Of(World).IsAdReady(ADNAME.fast_mfzs) ? Color.White : new Color(0.75f, 0.75f, 0.75f, 0.6f);
+        RV_EvoButton?.SetActive(unlocked && AdManager.Of(World).IsAdReady(ADNAME.fast_mfzs));
     }
 
     public void HideEvo() => RV_EvoButton?.SetActive(false);
@@ -164,7 +161,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         if (_playing) return;
         _playing = true;
         HyperCore?.Click(true, HapticTypes.Selection);
-        World.Log.Info("Meta:meta exited");
+        World.Own.Get<Analytics>()?.MetaClicked_Event("meta exited");
         if (GameController != null) GameController.TryInterstitionalMeta(_continuePlay);
         else ContinuePlay();
         var panel = YuansHTPanel.Of(World);

@@ -167,9 +167,11 @@ public static class MetaScreens
             wheel = wheelRect, needle = needle, bonusRoot = slices, dotsRoot = dots,
             slicePrefab = (wh, i) =>
             {
+                // Each slice takes the pointer over its own sector only (its square overlaps its neighbours').
                 var bg = ui.Icon(slices, "Slice" + i, UiIcons.Circle, 2 * r, HouseStyle.Panel, UiAnchor.Center);
-                bg.RaycastTarget = false;
+                bg.RaycastTarget = true;
                 var node = bg.Rect;
+                node.Entity.Add(new BonusRaycastMask());
                 var turn = ui.Node(node, "Content", UiAnchor.StretchAll);
                 var icon = ui.Icon(turn, "Icon", GameIcons.Coin, 50, null, UiAnchor.Center, new Vector2(0, r * 0.66f));
                 icon.RaycastTarget = false;
@@ -179,8 +181,11 @@ public static class MetaScreens
             dotPrefab = (wh, i) =>
             {
                 var pivot = ui.Node(dots, "Dot" + i, UiAnchor.StretchAll);
-                ui.Icon(pivot, "Peg", UiIcons.Circle, 20, HouseStyle.White, UiAnchor.Center, new Vector2(0, r - 8)).RaycastTarget = false;
-                return pivot;
+                var shadow = ui.Icon(pivot, "Shadow", UiIcons.Circle, 22, HouseStyle.Ink.WithAlpha(0.35f), UiAnchor.Center, new Vector2(2, r - 11));
+                shadow.RaycastTarget = false;
+                var peg = ui.Icon(pivot, "Peg", UiIcons.Circle, 20, HouseStyle.White, UiAnchor.Center, new Vector2(0, r - 8));
+                peg.RaycastTarget = false;
+                return pivot.Entity.Add(new UIWheelOfFortuneDot { shadow = shadow, dot = peg, Radius = r - 8 });
             },
         });
         view.Wheel = wheel;
@@ -406,7 +411,14 @@ public static class MetaScreens
             int index = i;
             sb.Clicked.Add(() => view.Tap(index));
             sb.DisabledTint = new Color(1, 1, 1, 0.5f);
-            view.Items.Add(new IdleScreen.ItemView(look.Rect, look, sb, UiBuilder.LabelOf(sb)!, bar, data.position + new Vector2(0, data.size.Y * 0.5f + 46)));
+            var spend = sb.Entity.Add(new IdleRoomItemCurrencySpendButton { Button = sb, progression = bar, progressionText = UiBuilder.LabelOf(sb), currencyIcon = sb.Entity.Child("Icon")?.Get<UiImage>() });
+            var roomItem = look.Entity.Add(new IdleRoomItem
+            {
+                itemData = data, Item = look.Rect, Look = look, SpendButton = spend,
+                spendButtonPosition = data.position + new Vector2(0, data.size.Y * 0.5f + 46),
+            });
+            spend.Item = roomItem;
+            view.Items.Add(roomItem);
         }
         content.Entity.Parent!.Add(idle);
         return view;

@@ -4,7 +4,7 @@ using Hatchling.Engine.Physics;
 
 namespace Hatchling.Game.Monster;
 
-/// <summary>Puts every joint's anchors back once after the first frame, undoing the re-anchoring a scale change causes.</summary>
+/// <summary>Puts every joint's anchors (those under it and <see cref="joints"/>) back once after the first frame, undoing the re-anchoring a scale change causes.</summary>
 public sealed class RagdollScaleWatcher : Behaviour
 {
     public readonly struct JointTuple
@@ -15,6 +15,8 @@ public sealed class RagdollScaleWatcher : Behaviour
         public Vector3 ConnectedAnchor { get; }
     }
 
+    /// <summary>Joints kept elsewhere in the scene (free bodies) that belong to this body too.</summary>
+    public readonly List<DistanceJoint> joints = new();
     private readonly List<JointTuple> _tuples = new();
     private bool _onlyFirstUpdate;
 
@@ -22,6 +24,7 @@ public sealed class RagdollScaleWatcher : Behaviour
     {
         var joints = Entity.GetAllInChildren<DistanceJoint>(includeInactive: true);
         for (int i = 0; i < joints.Count; i++) _tuples.Add(new JointTuple(joints[i]));
+        for (int i = 0; i < this.joints.Count; i++) _tuples.Add(new JointTuple(this.joints[i]));
     }
 
     protected override void OnUpdate()

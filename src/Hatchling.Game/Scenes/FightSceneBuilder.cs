@@ -114,6 +114,10 @@ public static class FightSceneBuilder
         ragdoll.AddLimb(parts.LegL, new Vector3(0, -1, 0), MonsterParts.LegLength + 0.1f);
         ragdoll.AddLimb(parts.LegR, new Vector3(0, -1, 0), MonsterParts.LegLength + 0.1f);
         ragdoll.AddLimb(parts.Head, new Vector3(0, 1, 0), 0.4f);
+        // The boss takes its level's size after this: its limbs' joints keep the anchors they were made with.
+        var watcher = new RagdollScaleWatcher();
+        foreach (var limb in ragdoll.limbs) if (limb.Link != null) watcher.joints.Add(limb.Link);
+        root.Add(watcher);
 
         var states = w.Create("States", root);
         var machine = states.Add(new BossStateMachine());
@@ -180,6 +184,8 @@ public static class FightSceneBuilder
 
         var drop = w.Create("DropEffect", root);
         ParticlePresets.Of(w).Splash(drop, play: false);
+        // The edition's coin jingle as the boss lands on its reward.
+        drop.Add(new Edition.MonoAudio { m_audioType = Edition.AudioType.MONEY_COLLECT });
         drop.SetActive(false);
         lines.DropEffect = drop;
 

@@ -67,6 +67,8 @@ public sealed partial class GameBoot
         if (boot.Options.Version is { Length: > 0 } version) world.Own.Add(new BuildVersion(version));
         boot.ReadTuning();
         boot.CheckSettings();
+        // A player's build answers like a host that says no; the editor's answers are asked for.
+        if (boot.Options.Dev) ZuLibrary.Of(world).Bridge = AndroidBridge.Editor();
         HostFlags.Apply(world, boot.Options.Host);
         LMDebug.Load(world, boot.Options.ContentRoot);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);

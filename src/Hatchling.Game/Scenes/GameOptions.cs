@@ -31,6 +31,8 @@ public sealed class GameOptions
     public string? Screen { get; set; }
     /// <summary>How ads play (the window's default is the simulated overlay; headless runs and tests complete at once).</summary>
     public Vendors.AdMode Ads { get; set; } = Vendors.AdMode.Instant;
+    /// <summary>Development build: unanswered host questions take the development editor's answers (see <see cref="Vendors.AndroidBridge.Editor"/>).</summary>
+    public bool Dev { get; set; }
     /// <summary>Host flag overrides "KEY=VALUE" (from --host), applied over the data folder's host.json.</summary>
     public List<string> Host { get; set; } = new();
     /// <summary>The program's version, shown small in the settings menu when the host registers these options in the

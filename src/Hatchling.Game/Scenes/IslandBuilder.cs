@@ -123,7 +123,9 @@ public static class IslandBuilder
         var shellMat = new Material("IslandEgg-" + type, Color.Lerp(EggShell.Color, look.color, 0.35f));
         var shell = Prop(w, body, "Shell", PrimitiveKind.Sphere, shellMat, new Vector3(0, -0.05f, 0), new Vector3(0.95f, 1.05f, 0.95f));
         view.Shells.Add(shell.Add<Shell>());
-        var cap = Prop(w, body, "ShellCap", PrimitiveKind.Sphere, shellMat, new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.45f, 0.7f));
+        // The cap shares the plain shell and takes the island's tint on its own copy.
+        var cap = Prop(w, body, "ShellCap", PrimitiveKind.Sphere, EggShell, new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.45f, 0.7f));
+        cap.Add(new MaterialColor { Color = shellMat.Color });
         view.Shells.Add(cap.Add<Shell>());
 
         var fx = w.Create("EvoEffect", slot);
@@ -145,6 +147,8 @@ public static class IslandBuilder
         var e = Prop(w, parent, name, mesh, mat, pos, scale);
         if (euler is { } r) e.X.LocalEuler = r;
         e.Add(new PartScale { Base = scale });
+        var picker = e.Add(new MatPicker { current = mat });
+        picker.materials.Add(mat);
         e.SetActive(false);
         return e;
     }

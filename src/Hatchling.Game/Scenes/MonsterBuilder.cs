@@ -71,8 +71,12 @@ public static class MonsterBuilder
         PlayerSkinSet.Build(w, monster, parts, GalleryParams.Of(w));
         monster.Add(evolution);
 
-        var fx = w.Create("CollectFx", size);
+        // Fly levels: the monster hovers above its line while it runs.
+        monster.Add(new FinishLine.MonsterFlightHandler());
+        var fx = w.Create("CollectFx", parent);
         fx.X.LocalPosition = new Vector3(0, 0.5f, 0);
+        // The pickup ring stays at the egg's middle while the monster's view grows, and grows with it.
+        fx.Add(new EditionUI.SetLookAtScale { monsterView = size });
         monster.Add(new GeneCounter { collectFx = ParticlePresets.Of(w).CollectRing(fx, Color.White, play: false) });
         var mutation = monster.Add(new EggMutation { eggMat = eggMat });
         monster.Add(new EggSkinWearer { eggMat = eggMat, mutation = mutation });

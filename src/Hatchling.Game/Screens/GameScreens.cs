@@ -215,6 +215,8 @@ public static class GameScreens
             UiAnchor.Center, new Vector2(0, -25));
         unlock.RaycastTarget = false;
         var fx = ui.Icon(unlock, "UnlockFx", UiIcons.Circle, 150, HouseStyle.Gold.WithAlpha(0.55f), UiAnchor.Left, new Vector2(20, 0));
+        // The burst grows in when the item on the track unlocks, and keeps breathing while the screen shows.
+        fx.Entity.Add(new ScaleMagnifier { durationTime = 0.45f, startScale = new System.Numerics.Vector3(0.6f), finalScale = new System.Numerics.Vector3(1.1f), isLoop = true });
         Pulse(fx.Entity, 1.15f, 0.5f);
         var empty = ui.Icon(unlock, "EmptyImage", GameIcons.Star, 110, HouseStyle.Muted, UiAnchor.Left, new Vector2(40, 0));
         var full = ui.Icon(unlock, "UnlockImage", GameIcons.Star, 110, null, UiAnchor.Left, new Vector2(40, 0));

@@ -32,6 +32,8 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
     /// <summary>Pictures of the equipped hat and gloves (hidden when none is worn).</summary>
     public UiImage? HatIco, GloveIco;
     public Entity? RV_EvoButton, No_EvoButton;
+    /// <summary>The edition's end-of-level coin panel, put away when the result shows.</summary>
+    public Entity? g_CoinPanel;
 
     private LevelController? _levelController;
     private Rewarded? _rewarded;
@@ -95,6 +97,11 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
     public void SetHands(string? icon, int score) { _hands = score; HandsValue = Part(HandsIco, HandsScore, HandsBonus, icon, score, AddtionType.HARM); }
     public void SetLegs(string? icon, int score) { _legs = score; LegsValue = Part(LegsIco, LegsScore, LegsBonus, icon, score, AddtionType.AGILITY); }
 
+    private static string PartName(AddtionType type) => type switch
+    {
+        AddtionType.WISDOM => "智慧", AddtionType.DEFENSE => "防御", AddtionType.HARM => "伤害", _ => "敏捷",
+    };
+
     private int Part(UiImage? ico, UiText? text, UiText? bonus, string? icon, int score, AddtionType type)
     {
         if (ico != null && !string.IsNullOrEmpty(icon)) ico.Icon = icon;
@@ -105,7 +112,8 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
             bonus.Entity.SetActive(value != score);
             if (value != score) bonus.Text = (value > score ? "+" : "") + ScreenTexts.Int(value - score);
         }
-        World.Log.Info("Result " + type + ": " + score + " raised by the skins to " + value);
+        var name = PartName(type);
+        World.Log.Info("原来" + name + "：" + score + "商店加成" + name + "：" + value);
         return value;
     }
 
@@ -127,6 +135,7 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
 
     public override void Show()
     {
+        g_CoinPanel?.SetActive(false);
         _levelController = World.Find.First<LevelController>(includeInactive: true);
         _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);
         _hyperRewarded ??= World.Find.First<HyperRewarded>(includeInactive: true);
@@ -145,7 +154,10 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
             else No_EvoButton?.SetActive(true);
             RV_EvoButton?.SetActive(AdManager.Of(World).IsAdReady(ADNAME.fast_mfzs));
         }
-        World.Log.Info("Result shown (victory).");
+        World.Own.Get<YuansHTPanel>()?.SetYuans(true);
+        World.Log.Info("胜利");
+        TJ.FinishLevel();
+        TJ.Self_InGame(0);
     }
 
     /// <summary>The worn hat and gloves beside the total, so the player sees where the bonus comes from.</summary>
@@ -177,7 +189,9 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
     {
         StopWaiting();
         _offering = false;
+        bool wasVisible = IsVisible;
         base.Hide();
+        if (wasVisible) World.Own.Get<YuansHTPanel>()?.SetYuans(false);
     }
 
     public bool OnBack()

@@ -27,7 +27,7 @@ public sealed class ShopController : HyperController
         Model.RestoreSelection();
         // Every type starts with its default item on.
         foreach (var item in Model.Items)
-            if (item.IsDefault && item.IsPurchased && !Model.SelectedItems.ContainsKey(item.Type)) Model.SelectedItems[item.Type] = item;
+            if (item.IsDefault && item.IsPurchased) Model.WearByDefault(item);
     }
 
     /// <summary>The items of one type in shop order (stable).</summary>

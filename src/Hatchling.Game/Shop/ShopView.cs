@@ -250,6 +250,6 @@ public sealed class ShopView : StateView, IBackHandler
         StopWaitingForVideo();
         // The gallery's own tab row shows its page's tab again, so it does not come back with EGGS lit over hats.
         if (Gallery != null && Gallery.rarityTabs.Count > 0)
-            Gallery.rarityTabs[Math.Clamp(Gallery.currentPage, 0, Gallery.rarityTabs.Count - 1)].SetWithoutNotify(true);
+            Gallery.rarityTabs[Math.Clamp(Gallery.currentPage, 0, Gallery.rarityTabs.Count - 1)].Toggle?.SetWithoutNotify(true);
     }
 }

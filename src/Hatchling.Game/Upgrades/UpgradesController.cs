@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Time;
@@ -201,6 +202,6 @@ public sealed class UpgradesController : HyperController
     {
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpgEvo);
         model?.UpgradePurchased(upgrade);
-        World.Log.Info(string.Format("Design:Upgrades:{0}{1}:{2} level {3}", upgrade.type, upgrade.tier, currency, _gameModel?.Level ?? 0));
+        World.Own.Get<Analytics>()?.DesignEvent(string.Format(CultureInfo.InvariantCulture, "Upgrades:{0}{1}:{2}", upgrade.type, upgrade.tier, currency), _gameModel?.Level ?? 0);
     }
 }

@@ -10,8 +10,9 @@ namespace Hatchling.Game.Vendors;
 /// <summary>
 /// Where the desktop's analytics SDK and the edition's tracking library put their events: one JSON object per line in
 /// "analytics.jsonl" in the data folder, tagged by channel. At 1 MB the file becomes "analytics.1.jsonl" (the one
-/// old file kept) and a new one starts. With an in-memory data folder (tests) the lines stay in <see cref="Lines"/>.
-/// An I/O error is logged once and the game goes on.
+/// old file kept) and a new one starts. The lines go through the world's file store (on the desktop it writes behind
+/// the frame loop); with an in-memory data folder (tests) they stay in <see cref="Lines"/>. An I/O error is logged by
+/// the store and the game goes on.
 /// </summary>
 public sealed class EventJournal
 {
@@ -20,28 +21,24 @@ public sealed class EventJournal
     public const string GameChannel = "game", EditionChannel = "edition";
 
     private readonly World _world;
-    private readonly string? _path, _oldPath;
+    private readonly IFileStore? _files;
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private long _seq;
     // Plain text stays readable in the file (Chinese names, "+01:00"); JSON's own escapes are still applied.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private bool _ioWarned;
 
     /// <summary>Size at which the file is rotated.</summary>
     public long MaxBytes { get; set; } = DefaultMaxBytes;
-    /// <summary>Lines written, when the data folder is not on disk.</summary>
+    /// <summary>Lines written, when the data folder is in memory.</summary>
     public List<string> Lines { get; } = new();
     public long Written => _seq;
-    public string? FilePath => _path;
+    /// <summary>The file's full path; null when the lines stay in memory.</summary>
+    public string? FilePath => _files == null ? null : Path.Combine(_files.Root, FileName);
 
     private EventJournal(World world)
     {
         _world = world;
-        if (world.Files is DiskFileStore disk)
-        {
-            _path = Path.Combine(disk.Root, FileName);
-            _oldPath = Path.Combine(disk.Root, OldFileName);
-        }
+        if (world.Files is { } files and not MemoryFileStore) _files = files;
     }
 
     public static EventJournal Of(World world) => world.Own.GetOrAdd(static w => new EventJournal(w));
@@ -72,23 +69,7 @@ public sealed class EventJournal
             w.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
-        if (_path == null) { Lines.Add(line); return; }
-        Append(line);
-    }
-
-    private void Append(string line)
-    {
-        try
-        {
-            var info = new FileInfo(_path!);
-            if (info.Exists && info.Length + line.Length + 1 > MaxBytes) File.Move(_path!, _oldPath!, overwrite: true);
-            File.AppendAllText(_path!, line + "\n");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (_ioWarned) return;
-            _ioWarned = true;
-            _world.Log.Warning($"Analytics: {_path} cannot be written ({ex.Message}); events are not kept.");
-        }
+        if (_files == null) { Lines.Add(line); return; }
+        _files.AppendText(FileName, line + "\n", MaxBytes, OldFileName);
     }
 }

@@ -7,8 +7,8 @@ namespace Hatchling.Game.Vendors;
 /// <summary>
 /// The desktop host: answers from "host.json" in the data folder, then "--host KEY=VALUE"
 /// (each replacing the one before). Keys are the host's method names plus the edition's contact values ("Email",
-/// "QQ"); an unknown key or a value of the wrong type is warned about and the default kept. Without any, the bridge
-/// answers like the development editor.
+/// "QQ"); an unknown key or a value of the wrong type is warned about and the default kept. A question neither
+/// answers is answered like a host that says no (false, empty), or with "--dev" like the development editor.
 /// </summary>
 public static class HostFlags
 {

@@ -12,7 +12,7 @@ namespace Hatchling.Game.Vendors;
 /// </summary>
 public sealed class ZuLibrary
 {
-    public AndroidBridge Bridge { get; set; } = AndroidBridge.DesktopDefaults();
+    public AndroidBridge Bridge { get; set; } = AndroidBridge.NoHost();
     public Dictionary<string, string> Config { get; } = new(StringComparer.Ordinal);
     /// <summary>
     /// The remote switches the library answers by name. The desktop shows the video icons ("vlogo" = "1"); an empty
@@ -21,7 +21,7 @@ public sealed class ZuLibrary
     public Dictionary<string, string> Switches { get; } = new(StringComparer.Ordinal) { ["vlogo"] = "1" };
     public IEditionAdNetwork? Network { get; set; }
 
-    /// <summary>The library of <paramref name="world"/>, made with the desktop defaults on first use.</summary>
+    /// <summary>The library of <paramref name="world"/>, made on first use with a host that says no.</summary>
     public static ZuLibrary Of(World world) => world.Own.GetOrAdd(static _ => new ZuLibrary());
 
     /// <summary>The running world's library; null outside a world.</summary>

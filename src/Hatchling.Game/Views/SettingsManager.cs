@@ -112,7 +112,7 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     {
         if (_model != null) _model.StateChangedEvent -= OnState;
         if (_localization != null) _localization.LanguageChanged -= _onLanguage;
-        if (_open) GamePause.Of(World).Release(this);
+        if (_open) StopGame.Set(World, false);
     }
 
     // The gear is offered on the start menu and during the run; leaving those closes the menu with it.
@@ -139,14 +139,14 @@ public sealed class SettingsManager : Behaviour, IBackHandler
         ht?.SetYuans(true);
         AnimateIn();
         if (_open) return;
-        GamePause.Of(World).Hold(this);
+        StopGame.Set(World, true);
         _open = true;
     }
 
     public void CloseSettingsMenu()
     {
         if (!_open) return;
-        GamePause.Of(World).Release(this);
+        StopGame.Set(World, false);
         _open = false;
         AnimateOut();
         var ht = YuansHTPanel.Of(World);

@@ -23,11 +23,11 @@ public sealed class UIWheelOfFortune : Behaviour
     public UiRect? wheel, needle, bonusRoot, dotsRoot;
     /// <summary>Makes the slice objects; the wheel's own plain slice when unset.</summary>
     public Func<UIWheelOfFortune, int, UIWheelOfFortuneBonusBase>? slicePrefab;
-    public Func<UIWheelOfFortune, int, UiRect>? dotPrefab;
+    public Func<UIWheelOfFortune, int, UIWheelOfFortuneDot>? dotPrefab;
     public BoolScriptableData? isSpinning;
 
     private readonly List<UIWheelOfFortuneBonusBase> _bonuses = new();
-    private readonly List<UiRect> _dots = new();
+    private readonly List<UIWheelOfFortuneDot> _dots = new();
     private float _needleVel, _needleAngle;
     private float _angle;
     private float _speed, _startSpeed, _duration, _elapsed;
@@ -64,7 +64,7 @@ public sealed class UIWheelOfFortune : Behaviour
             if (dotPrefab != null)
             {
                 var dot = dotPrefab(this, i);
-                dot.Rotation = -360f / n * i;
+                dot.SetPosition(i, n);
                 _dots.Add(dot);
             }
         }

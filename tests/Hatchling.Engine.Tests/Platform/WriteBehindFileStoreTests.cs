@@ -15,6 +15,7 @@ public sealed class WriteBehindFileStoreTests
         public string? ReadText(string p) => Files.ReadText(p);
         public string? ReadText(string p, Func<string, bool> ok) => Files.ReadText(p, ok);
         public bool WriteText(string p, string t) { Open.Wait(); Interlocked.Increment(ref Writes); return Files.WriteText(p, t); }
+        public bool AppendText(string p, string t, long rotateAt = 0, string? rotated = null) { Open.Wait(); return Files.AppendText(p, t, rotateAt, rotated); }
         public bool Delete(string p) => Files.Delete(p);
         public IEnumerable<string> List(string f, string pattern = "*") => Files.List(f, pattern);
     }
@@ -112,5 +113,27 @@ public sealed class WriteBehindFileStoreTests
         var mem = new MemoryFileStore();
         Assert.True(((IFileStore)mem).WriteText("b.save", text));
         Assert.Equal("{\"v\":2}", mem.Peek("b.save"));
+    }
+
+    [Fact]
+    public void Appends_land_in_order_after_a_queued_text_rotate_at_their_limit_and_a_later_text_replaces_them()
+    {
+        var held = new HeldStore();
+        var s = new WriteBehindFileStore(held);
+        s.WriteText("log.jsonl", "a\n");
+        s.AppendText("log.jsonl", "b\n", 8, "log.1.jsonl");
+        s.AppendText("log.jsonl", "c\n", 8, "log.1.jsonl");
+        s.AppendText("log.jsonl", "d\n", 8, "log.1.jsonl");
+        s.AppendText("log.jsonl", "e\n", 8, "log.1.jsonl");
+        held.Open.Set();
+        Assert.Equal("e\n", s.ReadText("log.jsonl"));
+        Assert.Equal("a\nb\nc\nd\n", s.ReadText("log.1.jsonl"));
+
+        s.AppendText("other.jsonl", "x\n");
+        s.WriteText("other.jsonl", "fresh");
+        s.Dispose();
+        Assert.Equal("fresh", held.Files.Peek("other.jsonl"));
+        Assert.True(s.AppendText("other.jsonl", "!"));   // after disposal an append goes straight through
+        Assert.Equal("fresh!", held.Files.Peek("other.jsonl"));
     }
 }

@@ -14,7 +14,7 @@ namespace Hatchling.Game.Tests.Ads;
 
 public class AdsTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     // The library's pacing of interstitials is lifted, so that each request shows what its own path does.
     private static ScreenFixture Game(AdMode mode)
@@ -243,7 +243,7 @@ public class AdsTests
 public class InterstitialPacingTests
 {
     private static ScreenFixture Game() =>
-        new(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
+        new(AndroidBridge.Editor().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
 
     private static string LastDecision(ScreenFixture f) =>
         f.W.Log().Lines.Last(l => l.Message.StartsWith("Interstitial \"", StringComparison.Ordinal)).Message;
@@ -253,7 +253,7 @@ public class InterstitialPacingTests
     [Fact]
     public void The_library_decides_every_interstitial_and_logs_one_line_for_each()
     {
-        using var f = Game();
+        using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false), options: new GameOptions { Ads = AdMode.Instant });
         var player = DesktopAdPlayer.Of(f.W)!;
         var pacing = InterstitialPacing.Of(f.W);
         var ads = AdManager.Instance;
@@ -332,7 +332,7 @@ public class VideoButtonTests
     [Fact]
     public void A_video_button_shows_once_its_video_is_ready_and_hides_when_it_fails()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false));
         var network = new SwitchableNetwork();
         ZuLibrary.Of(f.W).Network = network;
         var button = f.W.Create("VideoButton").Add(new IsReadyVideo { adName = ADNAME.double_mfzs, isScale = true });
@@ -350,7 +350,7 @@ public class VideoButtonTests
     [Fact]
     public void The_lose_screen_offers_the_revive_once_its_video_arrives_and_the_click_plays_it()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false));
         var network = new SwitchableNetwork();
         ZuLibrary.Of(f.W).Network = network;
         f.W.Find.First<HyperRewarded>()!.UseRevive = true;
@@ -374,7 +374,7 @@ public class VideoButtonTests
     [Fact]
     public void Video_icons_follow_the_vlogo_switch_once_it_arrives()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), options: new GameOptions { Host = { "vlogo=" } });
+        using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false), options: new GameOptions { Host = { "vlogo=" } });
         var icon = f.W.Find.ByName("VictoryView", includeInactive: true)!.Child("Content/GetMulButton/Icon")!;
         f.WinWithCoins(10);
         f.W.Ticks(2);
@@ -385,5 +385,36 @@ public class VideoButtonTests
         Assert.Equal(System.Numerics.Vector3.Zero, icon.X.LocalScale);
         Assert.True(f.Button("VictoryView/Content/GetMulButton").Entity.ActiveInTree);
         Assert.True(f.W.Log().Contains("是否展示视频图标：False"));
+    }
+}
+
+public class HostDefaultTests
+{
+    [Fact]
+    public void Without_a_host_file_no_interstitial_plays_before_the_first_continue_button_and_dev_takes_the_editor_answers()
+    {
+        var w = TestWorld.Create(input: new Hatchling.Game.Autoplay.AutoplayInput(new Hatchling.Engine.Input.ScriptedInput()));
+        var boot = GameBoot.Install(w, new GameOptions { Level = 1, Autoplay = true, Levels = 1 });
+        using (w.Enter())
+        {
+            Assert.False(CallActivity.GetOppoAd);
+            Assert.False(CallActivity.DebugMenu);
+            Assert.Equal("", CallActivity.DebugVersions);
+        }
+        var player = DesktopAdPlayer.Of(w)!;
+        // The pre-fight shop's FIGHT is the first continue button of a run.
+        Assert.True(w.TickUntil(() => w.Find.First<Hatchling.Game.Upgrades.Shop_View>() is { IsVisible: true }, 60 * 120));
+        w.Ticks(120);   // the shop as the player sees it, before the press
+        Assert.Equal(0, player.Started);
+        Assert.Equal(GameState.Game, boot.GameModel.State);
+
+        var dev = TestWorld.Create();
+        GameBoot.Install(dev, new GameOptions { Dev = true, Host = { "DebugVersions=2.0" } });
+        using (dev.Enter())
+        {
+            Assert.True(CallActivity.GetOppoAd);
+            Assert.True(GameLog.LogEnable);
+            Assert.Equal("2.0", CallActivity.DebugVersions);   // a host answer still wins
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Hatchling.Game.Tests.Ads;
 
 public class AnalyticsTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static List<JsonElement> Events(World w)
     {
@@ -126,17 +126,23 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void Journal_rotates_at_its_limit_and_keeps_one_old_file()
+    public void Journal_writes_through_the_desktop_store_rotates_at_its_limit_and_keeps_one_old_file()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hatch-journal-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var log = new MemoryLog();
-            var w = new World(new Services { Files = new DiskFileStore(dir, log), Log = log });
-            var journal = EventJournal.Of(w);
-            journal.MaxBytes = 1000;
-            for (int i = 0; i < 40; i++) journal.Write(EventJournal.GameChannel, "design", "Event:" + i, i);
+            // The store the desktop hands the world: writes land behind the frame loop.
+            using (var platform = DesktopPlatform.Open(dir, console: TextWriter.Null))
+            {
+                var w = new World(platform.CreateServices(new Hatchling.Engine.Input.ScriptedInput()));
+                var journal = EventJournal.Of(w);
+                Assert.Empty(journal.Lines);
+                journal.MaxBytes = 1000;
+                for (int i = 0; i < 40; i++) journal.Write(EventJournal.GameChannel, "design", "Event:" + i, i);
+                Assert.Empty(journal.Lines);
+                platform.Files.Flush();
+            }
             var current = File.ReadAllLines(Path.Combine(dir, EventJournal.FileName));
             var old = File.ReadAllLines(Path.Combine(dir, EventJournal.OldFileName));
             Assert.True(new FileInfo(Path.Combine(dir, EventJournal.FileName)).Length <= 1000);
@@ -154,17 +160,18 @@ public class AnalyticsTests
     public void Host_flags_come_from_the_data_folder_and_the_command_line_and_bad_ones_keep_the_defaults()
     {
         var files = new MemoryFileStore();
-        files.Plant(HostFlags.FileName, "{ \"IsCheckShow\": false, \"GetEmailVivo\": true, \"Email\": \"help@example.org\", \"Volume\": 3, \"LOGENABLE\": \"loud\" }");
+        files.Plant(HostFlags.FileName, "{ \"IsCheckShow\": true, \"GetEmailVivo\": true, \"Email\": \"help@example.org\", \"Volume\": 3, \"LOGENABLE\": \"loud\" }");
         var w = TestWorld.Create(files);
         HostFlags.Apply(w, new[] { "IsPingCe=yes", "ISDEBGMENU=maybe", "noequals" });
         using var _ = w.Enter();
-        Assert.False(CallActivity.GetOppoAd);
+        Assert.True(CallActivity.GetOppoAd);
         Assert.Equal("客服邮箱:help@example.org", CallActivity.GetEmail);
         Assert.True(CallActivity.IsPingCe);
         Assert.True(CallActivity.IsAdDebug);          // evaluation mode
         Assert.True(CallActivity.IsUnlockSkin);
         Assert.False(CallActivity.DebugMenu);         // "maybe" kept the default
-        Assert.True(GameLog.LogEnable);               // "loud" kept the editor's default
+        Assert.False(GameLog.LogEnable);              // "loud" kept the default of a host that says no
+        Assert.Equal("", CallActivity.DebugVersions);
         var log = w.Log();
         Assert.True(log.Contains("unknown key 'Volume'"));
         Assert.True(log.Contains("LOGENABLE = 'loud' is not true/false"));
@@ -193,7 +200,7 @@ public class AnalyticsTests
                 File.WriteAllText(Path.Combine(root, LMDebug.RelativePath), file);
             }
             var w = TestWorld.Create();
-            ZuLibrary.Of(w).Bridge = editor ? AndroidBridge.DesktopDefaults() : AndroidBridge.NoHost();
+            ZuLibrary.Of(w).Bridge = editor ? AndroidBridge.Editor() : AndroidBridge.NoHost();
             HostFlags.Apply(w, host == null ? Array.Empty<string>() : new[] { host });
             LMDebug.Load(w, root);
             using var _ = w.Enter();

@@ -18,7 +18,7 @@ namespace Hatchling.Game.Tests.Economy;
 /// <summary>The egg skins: the catalogue file, the unlock track over won levels, the paged item shop and the worn skin.</summary>
 public class ItemShopTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static ShopController Shop(ScreenFixture f) => f.W.Find.First<ShopController>()!;
     private static ItemModel Item(ScreenFixture f, string name) => Shop(f).Model.Items.Single(i => i.Name == name);
@@ -122,6 +122,7 @@ public class ItemShopTests
     {
         var files = new MemoryFileStore();
         files.Plant("egg_dots.save", "{\"IsPurchased\":true}");
+        // Earlier builds saved the choice under "Selected": it is kept and saved under "SelectedItems" from then on.
         files.Plant(InventoryModel.AssetName + ".save", "{\"Selected\":{\"0\":\"egg_dots\"}}");
         var w = TestWorld.Create(files);
         using (w.Enter())
@@ -130,9 +131,11 @@ public class ItemShopTests
             var shop = w.Create("Shop").Add(new ShopController());
             w.Ticks(1);
             Assert.Equal("egg_dots", shop.Model.GetSelectedItem(ItemTypes.EggSkin)?.Name);
+            shop.Model.SaveMe();
+            Assert.Equal("{\"SelectedItems\":{\"0\":\"egg_dots\"}}", files.Peek(InventoryModel.AssetName + ".save"));
         }
         // The selection names an item the player does not own (an edited file): the default is worn, with a warning.
-        files.Plant(InventoryModel.AssetName + ".save", "{\"Selected\":{\"0\":\"egg_rainbow\"}}");
+        files.Plant(InventoryModel.AssetName + ".save", "{\"SelectedItems\":{\"0\":\"egg_rainbow\"}}");
         var w2 = TestWorld.Create(files);
         using (w2.Enter())
         {
@@ -280,7 +283,7 @@ public class ItemShopTests
         Assert.True(shop.Model.Items.Single(i => i.Name == "egg_dots").IsPurchased);
         // Claimed after the purchase, so the claimed skin is the one worn next.
         Assert.Equal("egg_stars", shop.Model.GetSelectedItem(ItemTypes.EggSkin)?.Name);
-        Assert.Contains("\"0\":\"egg_stars\"", files.Peek(InventoryModel.AssetName + ".save")!);
+        Assert.Contains("\"SelectedItems\":{\"0\":\"egg_stars\"}", files.Peek(InventoryModel.AssetName + ".save")!);
         Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 }

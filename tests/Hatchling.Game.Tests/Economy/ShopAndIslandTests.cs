@@ -184,7 +184,7 @@ public class ShopAndIslandTests
     [Fact]
     public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape()
     {
-        using var f = new ScreenFixture(bridge: AndroidBridge.DesktopDefaults().Answer("IsPingCe", true).Answer("IsCheckShow", false), save: "{\"Level\":4,\"Cat_Island\":1}");
+        using var f = new ScreenFixture(bridge: AndroidBridge.Editor().Answer("IsPingCe", true).Answer("IsCheckShow", false), save: "{\"Level\":4,\"Cat_Island\":1}");
         var videos = ManualVideos.Install(f.W);
         f.W.Ticks(5);
         var island = f.W.Find.First<Island>()!;

@@ -101,7 +101,7 @@ public class UpgradeTests
         Assert.Empty(c.Model.Purchased);
         Assert.True(h.W.Find.First<HintPanel>(includeInactive: true)!.IsShowing);
 
-        ZuLibrary.Of(h.W).Bridge = AndroidBridge.DesktopDefaults().Answer("IsPingCe", true);   // evaluation mode: every placement plays
+        ZuLibrary.Of(h.W).Bridge = AndroidBridge.Editor().Answer("IsPingCe", true);   // evaluation mode: every placement plays
         var videos = ManualVideos.Install(h.W);
         c.PurchaseUpgrade(size, Currency.Rewarded);
         Assert.Equal(new[] { "Upgrade" }, videos.Asked);

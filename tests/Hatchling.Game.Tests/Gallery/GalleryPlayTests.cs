@@ -162,7 +162,7 @@ public class GalleryPlayTests
         Assert.True(f.W.TickUntil(() => f.Model.State != GameState.ItemUnlocked, 60 * 5), "the claim did not lead on");
         Assert.True(ads.RewardedRequests >= 1);
         Assert.True(item.IsPurchased);
-        Assert.Same(item, shop.Model.SelectedItems[item.Type]);
+        Assert.Same(item, shop.Model.GetSelectedItem(item.Type));
         Assert.Contains("\"IsPurchased\":true", f.Files.Peek(item.Name + ".save")!);
         Assert.Equal(GameState.Loading, f.Model.State);
     }

@@ -99,5 +99,5 @@ public class OneLanguageTests
         Assert.Equal(foreign, Foreign(text, language) != null);
 
     private static Hatchling.Game.Vendors.AndroidBridge NoOppo() =>
-        Hatchling.Game.Vendors.AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+        Hatchling.Game.Vendors.AndroidBridge.Editor().Answer("IsCheckShow", false);
 }

@@ -76,6 +76,20 @@ public class MetaFeatureTests
             Assert.Equal(slice, wheel.SliceUnderNeedle()!.Index);
         }
 
+        // A tap lands on the slice whose sector holds it, not on a neighbour whose square overlaps.
+        wheel.WheelAngle = 0;
+        f.W.Ticks(1);
+        var sliceRect = wheel.Bonuses[0].Entity.Get<Hatchling.Engine.UI.UiRect>()!;
+        var box = sliceRect.ScreenRect;
+        var centre = new System.Numerics.Vector2(box.X + box.Z / 2, box.Y + box.W / 2);
+        float d = box.Z / 2 * 0.85f;
+        foreach (var (deg, index) in new[] { (10f, 0), (80f, 1), (350f, 7), (190f, 4) })
+        {
+            var px = centre + d * new System.Numerics.Vector2(MathF.Sin(deg * MathF.PI / 180), -MathF.Cos(deg * MathF.PI / 180));
+            var hit = Hatchling.Engine.UI.UiSystem.Of(f.W).Raycast(px);
+            Assert.Equal(index, hit?.Entity.Get<UIWheelOfFortuneBonusBase>()?.Index);
+        }
+
         // Slice 1 pays its 100 coins once, and the wheel is free again.
         int before = Coins(f);
         wheel.WheelAngle = -60;
@@ -524,7 +538,7 @@ public class IdleRoomHoldTests
         f.W.Ticks(2);
         Assert.True(screen.Hint!.Entity.ActiveSelf);
         Assert.Contains("every 6 h", screen.Hint.Text);
-        var button = screen.Items[0].Button;
+        var button = screen.Items[0].Button!;
         int Coins() => CurrencyData.Coins(f.W).Value;
 
         f.Input.Tap(Centre(button));

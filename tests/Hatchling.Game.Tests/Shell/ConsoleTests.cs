@@ -87,3 +87,31 @@ public class ConsoleTests
         Assert.Equal(0, p.Clicks);
     }
 }
+
+public class DebugPanelSwitchTests
+{
+    [Fact]
+    public void The_interstitial_switch_gates_interstitials_and_the_hud_switch_hides_and_restores_the_hud()
+    {
+        using var f = new Hatchling.Game.Tests.UI.ScreenFixture();
+        var console = f.W.Find.First<Hatchling.Game.Flow.AddNimboConsole>(includeInactive: true)!;
+        var rewarded = f.W.Find.First<Hatchling.Game.Ads.Rewarded>()!;
+        Assert.True(f.W.TickUntil(() => rewarded.IsInterstitialAvailable(), 60 * 60));
+        console.Interstitial = false;
+        Assert.False(rewarded.IsInterstitialAvailable());
+        console.Interstitial = true;
+        Assert.True(rewarded.IsInterstitialAvailable());
+
+        var hud = f.W.Find.First<Hatchling.Game.Levels.LevelStages>(includeInactive: true)!.Entity;
+        var texts = hud.GetAllInChildren<Hatchling.Engine.UI.UiText>(includeInactive: true);
+        var image = hud.GetAllInChildren<Hatchling.Engine.UI.UiImage>(includeInactive: true).First(i => i.Color.A > 0);
+        var color = image.Color;
+        Assert.NotEmpty(texts);
+        console.UI = false;
+        Assert.All(texts, t => Assert.False(t.Enabled));
+        Assert.Equal(0, image.Color.A);
+        console.UI = true;
+        Assert.All(texts, t => Assert.True(t.Enabled));
+        Assert.Equal(color, image.Color);
+    }
+}

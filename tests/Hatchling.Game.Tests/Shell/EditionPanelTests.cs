@@ -48,7 +48,7 @@ public class EditionPanelTests
     [Fact]
     public void The_coin_panel_credits_once_per_claim_and_a_failed_video_credits_nothing()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false));
+        using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false));
         f.Game.BeginGame();
         f.Model.AddLevelMoney(40);
         var coins = Manager(f).Coins!;

@@ -93,6 +93,8 @@ public sealed class NetworkTimeTests : IDisposable
         tuning.Set(QxToolTimeManager.SecondaryKey, _server.Url(paths[1]));
         tuning.Set(QxToolTimeManager.FallbackKey, _server.Url(paths[2]));
         w.Own.Add(tuning);
+        // The manager's lines are the edition's own log, on in the development editor.
+        ZuLibrary.Of(w).Bridge = AndroidBridge.Editor();
         return w;
     }
 
@@ -232,7 +234,7 @@ public sealed class NetworkTimeTests : IDisposable
     public void The_debug_menu_opens_the_gates_but_is_never_taken_for_a_network_time()
     {
         var w = NewWorld("slow", "slow", "slow");
-        using (w.Enter()) AndroidBridge.Current = AndroidBridge.DesktopDefaults().Answer("ISDEBGMENU", true);
+        using (w.Enter()) AndroidBridge.Current = AndroidBridge.Editor().Answer("ISDEBGMENU", true);
         try
         {
             var m = Start(w);
@@ -243,7 +245,7 @@ public sealed class NetworkTimeTests : IDisposable
             Assert.False(m.GetDateTimeDay(new DateTime(2020, 1, 1), 1));
             Assert.Equal(1, m.Attempts); // the real time is still asked for
         }
-        finally { using (w.Enter()) AndroidBridge.Current = AndroidBridge.DesktopDefaults(); }
+        finally { using (w.Enter()) AndroidBridge.Current = AndroidBridge.Editor(); }
     }
 }
 

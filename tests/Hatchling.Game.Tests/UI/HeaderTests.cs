@@ -26,7 +26,7 @@ public class HeaderTests
         var list = new UiDrawList();
         foreach (var screen in NamedScreens.All)
         {
-            using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), save: "{\"Level\":4,\"Money\":1124}",
+            using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false), save: "{\"Level\":4,\"Money\":1124}",
                 options: new GameOptions { Screen = screen.Name });
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
             f.W.Ticks(90);

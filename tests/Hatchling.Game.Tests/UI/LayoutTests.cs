@@ -16,7 +16,7 @@ namespace Hatchling.Game.Tests.UI;
 /// <summary>The pieces several screens put in the same window do not overlap there.</summary>
 public class LayoutTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static void Add(List<(string, UiRect)> list, string name, Behaviour? b)
     {
@@ -141,10 +141,10 @@ public class LayoutTests
         for (int i = 0; i < idle.Room!.ButtonShown.Count; i++) idle.Room.ButtonShown[i] = true;
         f.W.Ticks(2);
         var parts = new List<(string, UiRect)>();
-        foreach (var v in idle.Items) { Add(parts, v.Item.Entity.Name, v.Item); Add(parts, v.Button.Entity.Name, v.Button); }
+        foreach (var v in idle.Items) { Add(parts, v.Item!.Entity.Name, v.Item); Add(parts, v.Button!.Entity.Name, v.Button); }
         Assert.Equal(2 * idle.Items.Count, parts.Count);
         AssertApart(parts);
-        var room = idle.Items[0].Item.Entity.Parent!.Parent!.Get<UiRect>()!.ScreenRect;
+        var room = idle.Items[0].Item!.Entity.Parent!.Parent!.Get<UiRect>()!.ScreenRect;
         foreach (var (name, r) in parts)
         {
             var a = r.ScreenRect;

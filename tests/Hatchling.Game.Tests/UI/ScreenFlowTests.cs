@@ -17,7 +17,7 @@ namespace Hatchling.Game.Tests.UI;
 
 public class ScreenFlowTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     [Fact]
     public void Each_view_shows_in_its_own_state_only()
@@ -227,7 +227,7 @@ public class ScreenFlowTests
     [Fact]
     public void With_the_check_show_flag_the_victory_continue_buttons_wait_for_the_interstitial()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults());
+        using var f = new ScreenFixture(AndroidBridge.Editor());
         Assert.True(CallActivity.GetOppoAd);
         f.WinWithCoins(3);
         var next = f.W.Find.First<VictoryView>()!.Entity.Child(VictoryView.NextButtonPath)!;

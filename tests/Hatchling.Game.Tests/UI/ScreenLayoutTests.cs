@@ -15,7 +15,7 @@ public class ScreenLayoutTests
         var problems = new List<string>();
         foreach (int language in new[] { LanguageChoice.EnglishId, LanguageChoice.ChineseId })
         {
-            using var f = new ScreenFixture(AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false), "{\"Level\":98765}");
+            using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false), "{\"Level\":98765}");
             f.W.Find.First<LocalizationManager>()!.ChooseLanguage(language);
             var steps = new (string name, Action act)[]
             {

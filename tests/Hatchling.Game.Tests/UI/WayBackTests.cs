@@ -16,7 +16,7 @@ namespace Hatchling.Game.Tests.UI;
 /// <summary>No state strands the player, the back key never takes a decision for them, and every named screen opens.</summary>
 public class WayBackTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     private static void Escape(ScreenFixture f)
     {
