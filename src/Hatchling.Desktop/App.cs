@@ -51,7 +51,16 @@ public static class App
             stderr.WriteLine($"error: {problem}. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Hatchling.Desktop");
             return ExitError;
         }
-        return o.Headless ? RunHeadless(o) : RunWindow(o);
+        if (o.ReplayPath != null)
+        {
+            o.Tape = Replays.ReplayRun.Replay(o, stderr);
+            if (o.Tape == null) return ExitError;
+        }
+        else if (o.RecordPath != null) o.Tape = Replays.ReplayRun.Record(o.RecordPath, o);
+        // A player's window keeps the session's input, so the console can save a replay for a bug report.
+        else if (!o.Headless && !o.Demo && !o.SampleUi && o.Showcase == null) o.Tape = Replays.ReplayRun.Session(o);
+        try { return o.Headless ? RunHeadless(o) : RunWindow(o); }
+        finally { o.Tape?.Cleanup(); }
     }
 
     public static bool HasDisplay()
@@ -66,6 +75,7 @@ public static class App
     {
         hooks ??= AppHooks.Default;
         if (o.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
+        if (o.Tape != null) input = o.Tape.Wrap(input);
         var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
         try
@@ -80,6 +90,7 @@ public static class App
     public static int RunHeadless(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
         using var platform = DesktopServices.Open(o);
+        o.Tape?.Begin(platform.DataFolder, platform.Log);
         // Listening before the world is built, so the trace sees what its building compiles.
         using var trace = o.TraceSteps ? new StepTrace() : null;
         var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog, hooks: hooks);
@@ -91,7 +102,8 @@ public static class App
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
         var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
         world.Probe = trace;
-        for (int i = 0; i < frames && !world.IsQuitting; i++)
+        var tape = o.Tape;
+        for (int i = 0; i < frames && !world.IsQuitting && tape?.Done != true; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -110,13 +122,16 @@ public static class App
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
-        return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        int code = Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        if (tape != null && tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
+        return code;
     }
 
     public static int RunWindow(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
         hooks ??= AppHooks.Default;
         using var platform = DesktopServices.Open(o);
+        o.Tape?.Begin(platform.DataFolder, platform.Log);
         ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -152,6 +167,7 @@ public static class App
             world.SceneHost.SceneBuilt += _ => renderer.PrewarmAt(world.Time.Frame + 1);
             code = Loop(o, log, world, input, renderer, audio, trace);
             world.RaiseQuit();
+            if (o.Tape != null && o.Tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
         }
         finally { Raylib.CloseWindow(); }
         return code;
@@ -161,7 +177,10 @@ public static class App
     {
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
-        bool fixedSteps = frames.HasValue;
+        var tape = o.Tape;
+        bool fixedSteps = frames.HasValue || tape?.IsReplay == true;
+        // A replay saved for a level goes there without drawing the frames before it.
+        if (tape != null) while (world.Time.Frame < tape.SkipTo && !tape.Done && !world.IsQuitting) world.Tick();
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
         var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
@@ -169,7 +188,7 @@ public static class App
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
-            if (Raylib.WindowShouldClose() || world.IsQuitting) break;
+            if (Raylib.WindowShouldClose() || world.IsQuitting || tape?.Done == true) break;
             var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(view);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;

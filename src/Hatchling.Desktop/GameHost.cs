@@ -10,14 +10,24 @@ public static class GameHost
     public static GameBoot Install(World world, CliOptions o)
     {
         var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, AutoplayNoGenes = o.AutoplayNoGenes, Reckless = o.Reckless, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
-            Watchdog = o.Headless || o.Autoplay, Ads = o.EffectiveAds,
+            // A replay plays what a player did, idling included; it ends with its frames.
+            Watchdog = (o.Headless || o.Autoplay) && o.Tape?.IsReplay != true, Ads = o.EffectiveAds,
+            AutoplayThroughInput = o.RecordPath != null,
             // A window shows the loading bar and the start menu while the code compiles in the background.
             WarmCode = !o.Headless };
-        // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
-        if (o.Reckless && !o.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Add("B_TRACK_DEATH=true");
-        options.Tune.AddRange(o.Tune);
+        options.Tune.AddRange(EffectiveTune(o));
         options.Host.AddRange(o.Host);
         world.SceneHost.CollectAfterLoad = true;
         return GameBoot.Install(world, options);
+    }
+
+    /// <summary>The tuning overrides of the run (what a replay must apply again).</summary>
+    public static List<string> EffectiveTune(CliOptions o)
+    {
+        var tune = new List<string>();
+        // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
+        if (o.Reckless && !o.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) tune.Add("B_TRACK_DEATH=true");
+        tune.AddRange(o.Tune);
+        return tune;
     }
 }

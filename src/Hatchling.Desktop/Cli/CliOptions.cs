@@ -49,6 +49,14 @@ public sealed class CliOptions
     public bool Stats { get; set; }
     /// <summary>Print one JSON line of the slowest steps and their heaviest parts at exit.</summary>
     public bool TraceSteps { get; set; }
+    /// <summary>Record the run's input to this file (--record).</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play the input of this file back (--replay).</summary>
+    public string? ReplayPath { get; set; }
+    /// <summary>The options given on the command line, by name (a replay takes its own from the file).</summary>
+    public HashSet<string> Given { get; } = new(StringComparer.Ordinal);
+    /// <summary>Not on the command line: what the run does with its input beside playing (record, replay, keep for the console).</summary>
+    public Replays.ReplayRun? Tape { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -48,5 +48,17 @@ public sealed class AddNimboConsole : Behaviour
     [DebuggableAction("Levels", Order = 10), ConsoleCommand("Load level")]
     public void LoadLevel() => World.Find.First<GameController>()?.LoadGame(Math.Max(0, _levelNum - 1));
 
+    /// <summary>Writes the run up to now as a replay file (for a bug report); its log line names the file.</summary>
+    [ConsoleCommand("Save replay of this level")]
+    public void SaveReplay()
+    {
+        // Absent in a host that keeps no input (tests, a replay being played): nothing to write.
+        var saver = World.Services.Extra<Core.IReplaySaver>();
+        if (saver == null) { World.Log.Info("Console: this run keeps no replay."); return; }
+        var game = World.Find.First<GameController>(includeInactive: true);
+        var level = World.Find.First<LevelController>(includeInactive: true);
+        saver.SaveReplay((game?.GameModel.Level ?? 0) + 1, level?.MadeAtFrame ?? 0);
+    }
+
     protected override void OnStart() => _levelNum = (World.Find.First<GameController>(includeInactive: true)?.GameModel.Level ?? 0) + 1;
 }
