@@ -34,6 +34,10 @@ public static class GameScreens
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("BackKey", s).Add<BackKey>();
+        // The keyboard and pad focus ring: the warm accent, as thick as a button's outline reads at arm's length.
+        var focus = UiFocus.Of(w);
+        focus.RingColor = HouseStyle.Accent;
+        focus.RingRadius = HouseStyle.ButtonRadius + 6;
         BonusSetup.BuildShop(w, s);
         w.Create("ShopInitializor", s).Add<ShopInitializor>();
 
