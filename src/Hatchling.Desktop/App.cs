@@ -150,6 +150,9 @@ public static class App
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+            // Tests' hidden windows keep their size and never go full screen.
+            var placement = o.HiddenWindow ? null : new WindowPlacement(platform.Disk, log);
+            placement?.Restore(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput(log);
             using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
@@ -165,7 +168,8 @@ public static class App
             world.Services.With<IRenderToTextureHost>(offscreen);
             hooks.ConfigureRenderer?.Invoke(renderer, world);
             world.SceneHost.SceneBuilt += _ => renderer.PrewarmAt(world.Time.Frame + 1);
-            code = Loop(o, log, world, input, renderer, audio, trace);
+            code = Loop(o, log, world, input, renderer, audio, trace, placement);
+            placement?.Save();
             world.RaiseQuit();
             if (o.Tape != null && o.Tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
         }
@@ -173,8 +177,11 @@ public static class App
         return code;
     }
 
-    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio, StepTrace? trace)
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio, StepTrace? trace,
+        WindowPlacement? placement)
     {
+        // The game's full-screen option (its settings switch, F11) drives the window.
+        var options = o.Demo || o.SampleUi || o.Showcase != null ? null : Hatchling.Game.Core.PlayerOptions.Of(world);
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
         var tape = o.Tape;
@@ -189,6 +196,7 @@ public static class App
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
             if (Raylib.WindowShouldClose() || world.IsQuitting || tape?.Done == true) break;
+            if (options != null) placement?.Follow(options.Fullscreen);
             var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(view);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;

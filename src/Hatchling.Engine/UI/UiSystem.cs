@@ -70,6 +70,14 @@ public sealed class UiSystem : IWorldSystem
         world.GetSystem<UiFocus>();
     }
 
+    /// <summary>Every text's size is multiplied by this (a player's larger text); texts lay out again when it changes.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+    private float _textScale = 1f;
+
     /// <summary>The pointer is over a UI node that takes pointer hits this frame.</summary>
     public bool PointerOverUi { get; private set; }
     /// <summary>True from a press that landed on the UI until the frame after its release; gameplay ignores such presses.</summary>

@@ -3,6 +3,7 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Bonus;
 using Hatchling.Game.DebugConsole;
@@ -38,6 +39,8 @@ public static class GameScreens
         var focus = UiFocus.Of(w);
         focus.RingColor = HouseStyle.Accent;
         focus.RingRadius = HouseStyle.ButtonRadius + 6;
+        // The player's options (the text size among them) apply from the first frame.
+        PlayerOptions.Of(w);
         BonusSetup.BuildShop(w, s);
         w.Create("ShopInitializor", s).Add<ShopInitializor>();
 
