@@ -48,19 +48,31 @@ public static class App
             stderr.Write(CliParser.Usage());
             return CliParser.ExitUsage;
         }
-        if (o.Headless) return RunHeadless(o);
-        if (DisplayProbe.Check(out var display) is { } problem)
+        if (o.ReplayPath != null)
         {
-            stderr.WriteLine("error: " + problem);
-            return ExitError;
+            o.Tape = Replays.ReplayRun.Replay(o, stderr);
+            if (o.Tape == null) return ExitError;
         }
-        try { return RunWindow(o, display: display); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        else if (o.RecordPath != null) o.Tape = Replays.ReplayRun.Record(o.RecordPath, o);
+        // A player's window keeps the session's input, so the console can save a replay for a bug report.
+        else if (!o.Headless && !o.Demo && !o.SampleUi && o.Showcase == null) o.Tape = Replays.ReplayRun.Session(o);
+        try
         {
-            // A library opened later than the probe looks (sound, fonts): still one line, not a stack trace.
-            stderr.WriteLine($"error: a native library is missing or broken: {ex.Message.Split('\n')[0].Trim()}");
-            return ExitError;
+            if (o.Headless) return RunHeadless(o);
+            if (DisplayProbe.Check(out var display) is { } problem)
+            {
+                stderr.WriteLine("error: " + problem);
+                return ExitError;
+            }
+            try { return RunWindow(o, display: display); }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A library opened later than the probe looks (sound, fonts): still one line, not a stack trace.
+                stderr.WriteLine($"error: a native library is missing or broken: {ex.Message.Split('\n')[0].Trim()}");
+                return ExitError;
+            }
         }
+        finally { o.Tape?.Cleanup(); }
     }
 
     /// <summary>--write-icon: the window icon as a PNG file (for the package's desktop entry).</summary>
@@ -84,6 +96,7 @@ public static class App
     {
         hooks ??= AppHooks.Default;
         if (o.Game.Autoplay && !o.Demo) input = new Hatchling.Game.Autoplay.AutoplayInput(input);
+        if (o.Tape != null) input = o.Tape.Wrap(input);
         var world = new World(DesktopServices.Create(platform, o, input, extraLog, extras));
         world.BeginBuild();
         try
@@ -98,6 +111,7 @@ public static class App
     public static int RunHeadless(CliOptions o, ILog? extraLog = null, AppHooks? hooks = null)
     {
         using var platform = DesktopServices.Open(o);
+        o.Tape?.Begin(platform.DataFolder, platform.Log);
         // Listening before the world is built, so the trace sees what its building compiles.
         using var trace = o.TraceSteps ? new StepTrace() : null;
         var world = CreateWorld(platform, o, new ScriptedInput(new Vector2(WindowWidth, WindowHeight)), extraLog, hooks: hooks);
@@ -109,7 +123,8 @@ public static class App
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
         var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
         world.Probe = trace;
-        for (int i = 0; i < frames && !world.IsQuitting; i++)
+        var tape = o.Tape;
+        for (int i = 0; i < frames && !world.IsQuitting && tape?.Done != true; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -128,7 +143,9 @@ public static class App
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
-        return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        int code = Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+        if (tape != null && tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
+        return code;
     }
 
     /// <param name="display">A connection to the display from <see cref="DisplayProbe.Check"/>, held until the window is
@@ -137,6 +154,7 @@ public static class App
     {
         hooks ??= AppHooks.Default;
         using var platform = DesktopServices.Open(o);
+        o.Tape?.Begin(platform.DataFolder, platform.Log);
         ILog log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog);
         if (display == null && DisplayProbe.Connect(out display) is { } problem)
         {
@@ -163,6 +181,9 @@ public static class App
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+            // Tests' hidden windows keep their size and never go full screen.
+            var placement = o.HiddenWindow ? null : new WindowPlacement(platform.Disk, log);
+            placement?.Restore(WindowWidth / 3, WindowHeight / 3);
             var input = new RaylibInput(log);
             using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
@@ -178,18 +199,26 @@ public static class App
             world.Services.With<IRenderToTextureHost>(offscreen);
             hooks.ConfigureRenderer?.Invoke(renderer, world);
             world.SceneHost.SceneBuilt += _ => renderer.PrewarmAt(world.Time.Frame + 1);
-            code = Loop(o, log, world, input, renderer, audio, trace);
+            code = Loop(o, log, world, input, renderer, audio, trace, placement);
+            placement?.Save();
             world.RaiseQuit();
+            if (o.Tape != null && o.Tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio, StepTrace? trace)
+    private static int Loop(CliOptions o, ILog log, World world, RaylibInput input, Renderer renderer, RaylibAudioBackend audio, StepTrace? trace,
+        WindowPlacement? placement)
     {
+        // The game's full-screen option (its settings switch, F11) drives the window.
+        var options = o.Demo || o.SampleUi || o.Showcase != null ? null : Hatchling.Game.Core.PlayerOptions.Of(world);
         int? frames = o.EffectiveFrames;
         // Counted runs (captures, tests) step one fixed frame per drawn frame so they repeat exactly.
-        bool fixedSteps = frames.HasValue;
+        var tape = o.Tape;
+        bool fixedSteps = frames.HasValue || tape?.IsReplay == true;
+        // A replay saved for a level goes there without drawing the frames before it.
+        if (tape != null) while (world.Time.Frame < tape.SkipTo && !tape.Done && !world.IsQuitting) world.Tick();
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
         var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
@@ -198,7 +227,8 @@ public static class App
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
-            if (Raylib.WindowShouldClose() || world.IsQuitting) break;
+            if (Raylib.WindowShouldClose() || world.IsQuitting || tape?.Done == true) break;
+            if (options != null) placement?.Follow(options.Fullscreen);
             var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(view);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Debug.Visible = !renderer.Debug.Visible;

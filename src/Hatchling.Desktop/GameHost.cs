@@ -11,13 +11,16 @@ public static class GameHost
     {
         var options = o.Game;
         options.Report = (o.Out ?? Console.Out).WriteLine;
-        options.Watchdog = o.Headless || options.Autoplay;
+        // A replay plays what a player did, idling included; it ends with its frames.
+        options.Watchdog = (o.Headless || options.Autoplay) && o.Tape?.IsReplay != true;
         options.Ads = o.EffectiveAds;
+        options.AutoplayThroughInput = o.RecordPath != null;
         // A window shows the loading bar and the start menu while the code compiles in the background.
         options.WarmCode = !o.Headless;
         options.Version = Platform.AppVersion.Text;
-        // A reckless run is there to lose: obstacle damage can break the shell unless the tuning says otherwise.
-        if (options.Reckless && !options.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) options.Tune.Insert(0, "B_TRACK_DEATH=true");
+        var tune = o.EffectiveTune();
+        options.Tune.Clear();
+        options.Tune.AddRange(tune);
         world.SceneHost.CollectAfterLoad = true;
         var boot = GameBoot.Install(world, options);
         world.Own.Add(boot);

@@ -29,6 +29,10 @@ public class CliTests
     [InlineData("--screen")]
     [InlineData("--screen", "victory", "--demo")]
     [InlineData("--screen", "lose", "--autoplay")]
+    [InlineData("--replay", "a.replay", "--seed", "3")]
+    [InlineData("--replay", "a.replay", "--autoplay")]
+    [InlineData("--record", "a.replay", "--replay", "b.replay")]
+    [InlineData("--record", "a.replay", "--screen", "shop")]
     public void Bad_arguments_exit_2_with_usage(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

@@ -110,10 +110,10 @@ public class ScreensScreenshotTests
     {
         Shoot("settings", 90, img =>
         {
-            // The switches sit 130 above the canvas centre (the card grew a language row), 110 either side; blue while on.
-            foreach (int x in new[] { -110, 110 })
+            // Sound and vibration: the top row of the card (14 under the canvas centre), 120 either side; blue while on.
+            foreach (int x in new[] { -120, 120 })
             {
-                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 + 130));
+                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 - 14 + Hatchling.Game.Screens.SettingsScreen.RowY[0]));
                 Assert.True(Near(c, "#38A8F5"), $"switch at {x} is not on: " + Show(c));
             }
         });

@@ -39,6 +39,14 @@ public sealed class CliOptions
     public bool Stats { get; set; }
     /// <summary>Print one JSON line of the slowest steps and their heaviest parts at exit.</summary>
     public bool TraceSteps { get; set; }
+    /// <summary>Record the run's input to this file (--record).</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play the input of this file back (--replay).</summary>
+    public string? ReplayPath { get; set; }
+    /// <summary>The options given on the command line, by name (a replay takes its own from the file).</summary>
+    public HashSet<string> Given { get; } = new(StringComparer.Ordinal);
+    /// <summary>Not on the command line: what the run does with its input beside playing (record, replay, keep for the console).</summary>
+    public IRunTape? Tape { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 
@@ -46,6 +54,16 @@ public sealed class CliOptions
     public const int DefaultScreenshotFrames = 60;
     /// <summary>The same with --screen: the screen's delayed buttons (1.5 s after a result) and entry animations are in.</summary>
     public const int DefaultScreenScreenshotFrames = 180;
+
+    /// <summary>The tuning overrides of the run (what a replay must apply again): a reckless run is there to lose, so
+    /// obstacle damage can break the shell unless the tuning says otherwise.</summary>
+    public List<string> EffectiveTune()
+    {
+        var tune = new List<string>();
+        if (Game.Reckless && !Game.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal))) tune.Add("B_TRACK_DEATH=true");
+        tune.AddRange(Game.Tune);
+        return tune;
+    }
 
     public int? EffectiveFrames => Frames ?? (ScreenshotPath == null ? null
         : Game.Screen != null ? DefaultScreenScreenshotFrames : DefaultScreenshotFrames);

@@ -97,6 +97,10 @@ public static class CliParser
             }),
         new("--version", null, "print the version and exit",
             (o, _) => { o.ShowVersion = true; return null; }),
+        new("--record", "FILE", "write the seed, the version, the level, the saves it starts from and every frame's input to FILE (with --autoplay, the autoplayer presses every button through the input)",
+            (o, v) => { o.RecordPath = v; return null; }),
+        new("--replay", "FILE", "play the input of a recorded FILE back (in a window or with --headless) from the saves it recorded, in a temporary data folder unless --data-dir names an empty one; prints the end line and exits 1 when it differs from the recorded one",
+            (o, v) => { o.ReplayPath = v; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };
@@ -129,9 +133,25 @@ public static class CliParser
 
             var err = opt.Apply(o, value);
             if (err != null) return new(o, err);
+            o.Given.Add(opt.Name);
+        }
+        if (o.ReplayPath != null)
+        {
+            foreach (var name in ReplayOwns)
+                if (o.Given.Contains(name)) return new(o, $"--replay plays the recorded run as it was; {name} cannot be given with it");
+        }
+        if (o.RecordPath != null)
+        {
+            foreach (var name in RecordExcludes)
+                if (o.Given.Contains(name)) return new(o, $"--record records the game; {name} cannot be given with it");
         }
         return new(o, null);
     }
+
+    /// <summary>What a replay takes from its file, or what would make it end elsewhere.</summary>
+    private static readonly string[] ReplayOwns =
+        { "--record", "--autoplay", "--reckless", "--autoplay-taps", "--autoplay-genes", "--levels", "--level", "--seed", "--tune", "--host", "--ads", "--frames", "--screen", "--demo", "--sample-ui", "--showcase" };
+    private static readonly string[] RecordExcludes = { "--screen", "--demo", "--sample-ui", "--showcase" };
 
     public static string Usage()
     {

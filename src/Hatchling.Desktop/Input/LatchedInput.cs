@@ -27,6 +27,11 @@ public class LatchedInput : IInput
     public float WheelDelta { get; private set; }
     public Vector2 ScreenSize { get; set; } = new(540, 960);
     public string TypedText { get; private set; } = "";
+    public PadState Pad { get; private set; }
+
+    private ushort _padHeld, _padPress, _padRelease;
+    private Vector2 _padStick;
+    private bool _padConnected;
 
     public bool KeyDown(Key k) => Valid(k) && _down[(int)k];
     public bool KeyHeld(Key k) => Valid(k) && _held[(int)k];
@@ -48,6 +53,15 @@ public class LatchedInput : IInput
         if (!Valid(k)) return;
         if (pressed) _pendingPress[(int)k] = true;
         if (released) _pendingRelease[(int)k] = true;
+    }
+
+    /// <summary>The first pad: whether one is there, its left stick, and the buttons pressed and released (bit per <see cref="PadButton"/>).</summary>
+    public void FeedPad(bool connected, Vector2 stick, ushort pressed, ushort released)
+    {
+        _padConnected = connected;
+        _padStick = float.IsFinite(stick.X) && float.IsFinite(stick.Y) ? Vector2.Clamp(stick, -Vector2.One, Vector2.One) : Vector2.Zero;
+        _padPress |= pressed;
+        _padRelease |= released;
     }
 
     public void FeedWheel(float delta) { if (float.IsFinite(delta)) _pendingWheel += delta; }
@@ -87,6 +101,19 @@ public class LatchedInput : IInput
             else if (_pendingRelease[k] && _held[k]) { _held[k] = false; _up[k] = true; _pendingRelease[k] = false; _pendingPress[k] = false; }
             else { _pendingPress[k] = false; _pendingRelease[k] = false; }
         }
+
+        // Pad buttons latch as keys do: a press and release in one render frame become a down frame, then an up frame.
+        ushort down = 0, up = 0;
+        for (int b = 0; b < 16; b++)
+        {
+            ushort bit = (ushort)(1 << b);
+            bool held = (_padHeld & bit) != 0;
+            if ((_padPress & bit) != 0 && !held) { _padHeld |= bit; down |= bit; _padPress &= (ushort)~bit; }
+            else if ((_padRelease & bit) != 0 && held) { _padHeld &= (ushort)~bit; up |= bit; _padRelease &= (ushort)~bit; _padPress &= (ushort)~bit; }
+            else { _padPress &= (ushort)~bit; _padRelease &= (ushort)~bit; }
+        }
+        if (!_padConnected) _padHeld = 0;
+        Pad = new PadState { Connected = _padConnected, Stick = _padConnected ? _padStick : Vector2.Zero, Down = down, Held = _padHeld, Up = up };
 
         TypedText = _typedCount == 0 ? "" : new string(_typed, 0, _typedCount);
         _typedCount = 0;

@@ -6,7 +6,7 @@ namespace Hatchling.Desktop.Input;
 
 /// <summary>
 /// Samples raylib once per render frame: the mouse (or the first touch) as the pointer, in viewport pixels,
-/// keys and typed characters. Escape is the device back key, so raylib must not close the window on it.
+/// keys, typed characters and the first gamepad. Escape is the device back key, so raylib must not close the window on it.
 /// </summary>
 public sealed class RaylibInput : LatchedInput
 {
@@ -65,6 +65,32 @@ public sealed class RaylibInput : LatchedInput
             if (Back.TryGetValue(kb, out var key) && !Raylib.IsKeyPressed(kb) && !Raylib.IsKeyDown(kb)) FeedKey(key, true, true);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) FeedChar(c);
+        PollPad();
+    }
+
+    // Raylib's names by place: the right face's lower button is A, its right one B, the left face is the d-pad.
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadMap =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    };
+
+    private void PollPad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) { FeedPad(false, Vector2.Zero, 0, 0); return; }
+        ushort pressed = 0, released = 0;
+        for (int i = 0; i < PadMap.Length; i++)
+        {
+            var (pad, rl) = PadMap[i];
+            if (Raylib.IsGamepadButtonPressed(0, rl)) pressed |= (ushort)(1 << (int)pad);
+            if (Raylib.IsGamepadButtonReleased(0, rl)) released |= (ushort)(1 << (int)pad);
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        FeedPad(true, stick, pressed, released);
     }
 
     private static (Key, KeyboardKey)[] BuildMap()

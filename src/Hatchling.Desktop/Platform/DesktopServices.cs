@@ -31,16 +31,19 @@ public static class DesktopServices
     public static Services Create(DesktopPlatform platform, CliOptions options, IInput input, ILog? extraLog = null,
         Action<Services>? extras = null)
     {
+        var tape = options.Tape;
         var services = new Services
         {
             Input = input,
             Log = extraLog == null ? platform.Log : new TeeLog(platform.Log, extraLog),
             Files = platform.Files,
             Settings = platform.Settings,
-            Http = platform.Http,
+            Http = tape?.Offline == true ? null : platform.Http,
+            Wall = tape != null ? tape.Wall : new Hatchling.Engine.Time.SystemWallClock(),
             Seed = options.Seed,
         };
         services.With(platform);
+        if (tape is Hatchling.Game.Core.IReplaySaver saver && !tape.IsReplay) services.With(saver);
         extras?.Invoke(services);
         return services;
     }

@@ -88,6 +88,7 @@ public sealed class UiPass : IRenderPass
                     if (tex.Id != 0) DrawShape(in it, tex, true);
                     break;
                 case UiDrawKind.Text: DrawText(ctx.Text, in it); break;
+                case UiDrawKind.Ring: DrawRing(in it); break;
             }
             if (rotated) Rlgl.PopMatrix();
             DrawnLastFrame++;
@@ -97,6 +98,13 @@ public sealed class UiPass : IRenderPass
         _list = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawRing(in UiDrawItem it)
+    {
+        float shortest = MathF.Max(1f, MathF.Min(it.W, it.H));
+        float roundness = Math.Clamp(2f * it.CornerRadius / shortest, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(it.X, it.Y, it.W, it.H), roundness, 8, it.EffectOffset.X, Space.ToRaylib(it.Color));
     }
 
     // False when the item is clipped away entirely.

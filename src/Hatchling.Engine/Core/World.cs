@@ -393,6 +393,26 @@ public sealed class World
     public void Tick()
     {
         using var scope = Enter();
+        _inTick = true;
+        try { TickFrame(); }
+        finally { _inTick = false; }
+        if (_quitAtEnd) RaiseQuit();
+    }
+
+    private bool _inTick, _quitAtEnd;
+
+    /// <summary>
+    /// Quits once the current frame is over (at once outside a frame): the quit hooks see a whole frame, as they do
+    /// when the host ends the run between frames, so a recorded run and its replay end alike.
+    /// </summary>
+    public void QuitAtEndOfFrame()
+    {
+        if (_inTick) _quitAtEnd = true;
+        else RaiseQuit();
+    }
+
+    private void TickFrame()
+    {
         var c = Time;
         c.Frame++;
         c.RealDelta = c.FixedStep;

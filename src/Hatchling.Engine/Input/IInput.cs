@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hatchling.Engine.Input;
 
 /// <summary>
-/// One pointer (mouse or first touch) and keys, latched once per simulation frame by the world.
+/// One pointer (mouse or first touch), keys and a gamepad, latched once per simulation frame by the world.
 /// Pointer positions are window pixels, origin top-left, y down.
 /// </summary>
 public interface IInput
@@ -21,4 +21,6 @@ public interface IInput
     bool KeyUp(Key k);
     /// <summary>Characters typed this frame (text fields).</summary>
     string TypedText { get; }
+    /// <summary>The first gamepad this frame (none by default).</summary>
+    PadState Pad => default;
 }

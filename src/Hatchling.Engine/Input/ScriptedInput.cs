@@ -24,6 +24,12 @@ public sealed class ScriptedInput : IInput
     public float WheelDelta { get; private set; }
     public Vector2 ScreenSize { get; set; }
     public string TypedText { get; private set; } = "";
+    public PadState Pad => _pad;
+
+    private PadState _pad;
+    private bool _padConnected;
+    private ushort _padPress, _padRelease;
+    private Vector2 _pendingStick;
 
     public bool KeyDown(Key k) => _down.Contains(k);
     public bool KeyHeld(Key k) => _held.Contains(k);
@@ -38,6 +44,11 @@ public sealed class ScriptedInput : IInput
     public void PressKey(Key k) => _pendingPress.Add(k);
     public void ReleaseKey(Key k) => _pendingRelease.Add(k);
     public void Type(string text) => _pendingText += text;
+    /// <summary>Plugs a pad in (the first press or stick move does too).</summary>
+    public void ConnectPad() => _padConnected = true;
+    public void PressPad(PadButton b) { _padConnected = true; _padPress |= (ushort)(1 << (int)b); }
+    public void ReleasePad(PadButton b) => _padRelease |= (ushort)(1 << (int)b);
+    public void Stick(Vector2 at) { _padConnected = true; _pendingStick = at; }
     public void Wheel(float steps) => _pendingWheel += steps;
 
     /// <summary>Queues an action that runs at the latch of a later frame (one action per frame, in order).</summary>
@@ -57,6 +68,13 @@ public sealed class ScriptedInput : IInput
         foreach (var k in _pendingRelease) if (_held.Remove(k)) _up.Add(k);
         _pendingPress.Clear(); _pendingRelease.Clear();
         TypedText = _pendingText; _pendingText = "";
+        ushort held = _pad.Held;
+        ushort down = (ushort)(_padPress & ~held);
+        held |= _padPress;
+        ushort up = (ushort)(_padRelease & held);
+        held &= (ushort)~_padRelease;
+        _pad = new PadState { Connected = _padConnected, Stick = _pendingStick, Down = down, Held = held, Up = up };
+        _padPress = _padRelease = 0;
         // Queued actions prepare the next frame's state.
         if (_frames.Count > 0) _frames.Dequeue()(this);
     }

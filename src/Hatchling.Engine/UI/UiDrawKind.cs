@@ -8,4 +8,6 @@ public enum UiDrawKind
     Image,
     /// <summary>Lines of text laid out inside the rect.</summary>
     Text,
+    /// <summary>The outline of a (rounded) rectangle, <see cref="UiDrawItem.EffectOffset"/>.X pixels thick (the focus ring).</summary>
+    Ring,
 }

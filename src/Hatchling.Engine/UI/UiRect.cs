@@ -89,6 +89,8 @@ public sealed class UiRect : Behaviour
 
     /// <summary>False hides the node and its subtree from drawing and pointer tests without deactivating it.</summary>
     public bool Visible { get; set; } = true;
+    /// <summary>The keyboard and pad focus may rest here when the node takes clicks (off for hidden developer openers).</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>Takes pointer hits even without a graphic (invisible tap layers, scroll viewports).</summary>
     public bool CatchPointer { get; set; }

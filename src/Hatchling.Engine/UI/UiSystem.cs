@@ -67,7 +67,16 @@ public sealed class UiSystem : IWorldSystem
     {
         _world = world;
         _screen = world.Input.ScreenSize;
+        world.GetSystem<UiFocus>();
     }
+
+    /// <summary>Every text's size is multiplied by this (a player's larger text); texts lay out again when it changes.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+    private float _textScale = 1f;
 
     /// <summary>The pointer is over a UI node that takes pointer hits this frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -342,6 +351,27 @@ public sealed class UiSystem : IWorldSystem
             if (!c.IsActiveAndEnabled || !c.Rect.IsRoot) continue;
             Emit(list, c.Entity, 1f, false, default, c.SortOrder);
         }
+        EmitFocusRing(list);
+    }
+
+    // Over everything: the focused control may sit under a higher canvas's translucent layer.
+    private void EmitFocusRing(UiDrawList list)
+    {
+        var focus = _world.GetSystem<UiFocus>();
+        var r = focus.Focused;
+        if (r == null || r.IsDestroyed || !r.Entity.ActiveInTree) return;
+        var s = r.ScreenRect;
+        float k = _canvases.Count > 0 ? _canvases[0].Scale : 1f;
+        float gap = focus.RingGap * k, width = MathF.Max(1f, focus.RingWidth * k);
+        ref var it = ref list.Add();
+        it = default;
+        it.Kind = UiDrawKind.Ring;
+        it.X = s.X - gap; it.Y = s.Y - gap; it.W = s.Z + 2 * gap; it.H = s.W + 2 * gap;
+        it.Color = focus.RingColor;
+        it.CornerRadius = focus.RingRadius * k;
+        it.EffectOffset = new Vector2(width, 0);
+        it.CanvasOrder = int.MaxValue;
+        it.Node = r;
     }
 
     private static void Emit(UiDrawList list, Entity e, float alpha, bool clipped, Vector4 clip, int order)

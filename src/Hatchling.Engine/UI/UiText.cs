@@ -17,6 +17,7 @@ public sealed class UiText : UiPart
     private float _minSize = 12, _maxSize = UiStyle.Plain.Body;
     private float _lineSpacing = 1.15f;
     private bool _layoutDirty = true;
+    private float _laidScale = 1;
     private float _laidWidth = -1, _laidHeight = -1;
     private ITextMeasurer? _measurer;
     private string[] _lines = Array.Empty<string>();
@@ -67,13 +68,14 @@ public sealed class UiText : UiPart
     {
         var sz = Rect.Size;
         var m = _measurer ??= World.Services.Extra<ITextMeasurer>() ?? ApproxTextMeasurer.Instance;
-        if (!_layoutDirty && sz.X == _laidWidth && (!_bestFit || sz.Y == _laidHeight)) return;
-        _layoutDirty = false; _laidWidth = sz.X; _laidHeight = sz.Y;
-        float size = _bestFit ? MathF.Max(_minSize, _maxSize) : _fontSize;
+        float scale = (_ui ??= World.GetSystem<UiSystem>()).TextScale;
+        if (!_layoutDirty && sz.X == _laidWidth && (!_bestFit || sz.Y == _laidHeight) && scale == _laidScale) return;
+        _layoutDirty = false; _laidWidth = sz.X; _laidHeight = sz.Y; _laidScale = scale;
+        float size = (_bestFit ? MathF.Max(_minSize, _maxSize) : _fontSize) * scale;
         if (_bestFit)
         {
             // Largest size (whole steps) whose wrapped block fits the rect; the minimum if none fits.
-            float lo = MathF.Min(_minSize, _maxSize);
+            float lo = MathF.Min(_minSize, _maxSize) * scale;
             for (; size > lo; size -= 1)
             {
                 int n = Layout(m, size, sz.X, count: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Time;
@@ -31,6 +32,11 @@ public sealed class Autoplayer : Behaviour
     public Action<string>? Report;
     /// <summary>Levels to play before quitting (null: play on).</summary>
     public int? Levels;
+    /// <summary>
+    /// Presses buttons by tapping where they show, through the input, instead of calling them, and leaves the gallery
+    /// and the city alone (they are bought through calls): a recorded run then holds every press a replay needs.
+    /// </summary>
+    public bool ThroughInput;
     public float Horizon = 14f;
     /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
     public bool Reckless;
@@ -91,7 +97,10 @@ public sealed class Autoplayer : Behaviour
 
     protected override void OnStart()
     {
-        _input = World.Input as AutoplayInput;
+        // Under a recorder, which passes the autoplayer's input through.
+        var input = World.Input;
+        while (input is not AutoplayInput && input is IInputLayer layer) input = layer.Inner;
+        _input = input as AutoplayInput;
         if (_input == null) World.Log.Warning("Autoplayer: the input is not an autoplay input; the autoplayer cannot steer.");
     }
 
@@ -113,7 +122,7 @@ public sealed class Autoplayer : Behaviour
         {
             case GameState.StartMenu:
                 if (_input.Held) { _input.Release(); break; }
-                if (_stateFrames == 5 && !_tapped && !_galleryVisited) OpenGalleryIfAffordable();
+                if (_stateFrames == 5 && !_tapped && !_galleryVisited && !ThroughInput) OpenGalleryIfAffordable();
                 else if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
                 break;
             case GameState.Shop:
@@ -407,16 +416,30 @@ public sealed class Autoplayer : Behaviour
     {
         _shop ??= World.Find.First<Shop_View>(includeInactive: true);
         if (_shop == null || !_shop.IsVisible || ++_shopFrames % ShopStepFrames != 0) return;
+        int count = _shop.Controller?.Model.Purchased.Count ?? 0;
+        // A tap lands a few frames after it is asked for: the purchase shows at the next step.
+        if (_tappedBuy is { } tapped && count > _boughtBefore) _bought.Add(tapped);
+        _tappedBuy = null;
         foreach (var row in _shop.Items)
         {
             if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
             var offered = row.Offered;
-            int before = _shop.Controller?.Model.Purchased.Count ?? 0;
+            if (ThroughInput)
+            {
+                if (row.coinsButton == null || !TapOn(row.coinsButton.Rect)) continue;
+                _tappedBuy = (offered.type, offered.tier);
+                _boughtBefore = count;
+                return;
+            }
             row.Click();
-            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > before) _bought.Add((offered.type, offered.tier));
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > count) _bought.Add((offered.type, offered.tier));
             return;
         }
-        if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true }) _shop.ProceedToFight();
+        if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true } fight)
+        {
+            if (!ThroughInput) _shop.ProceedToFight();
+            else TapOn(fight.Get<Engine.UI.UiRect>());
+        }
     }
 
     /// <summary>Game frames in one stage past the hatching point after which a level that did not end on its own is finished.</summary>
@@ -511,7 +534,35 @@ public sealed class Autoplayer : Behaviour
     {
         var result = World.Find.First<Result_View>(includeInactive: true);
         if (result is not { IsOffering: true } || result.No_EvoButton is not { ActiveInTree: true } no) return;
-        no.Get<Engine.UI.UiButton>()?.Click();
+        if (no.Get<Engine.UI.UiButton>() is { } b) Push(b);
+    }
+
+    private (UpgradeModel.Type, UpgradeModel.Tier)? _tappedBuy;
+    private int _boughtBefore;
+
+    private void Push(Engine.UI.UiButton button)
+    {
+        if (ThroughInput) TapOn(button.Rect);
+        else button.Click();
+    }
+
+    /// <summary>Taps the middle of a node through the input, when it is the UI's topmost hit there.</summary>
+    private bool TapOn(Engine.UI.UiRect? rect)
+    {
+        if (rect == null || _input == null || _input.Held || !rect.Entity.ActiveInTree) return false;
+        var r = rect.ScreenRect;
+        var at = new Vector2(r.X + r.Z * 0.5f, r.Y + r.W * 0.5f);
+        var hit = Engine.UI.UiSystem.Of(World).Raycast(at);
+        if (hit == null || (hit.Entity != rect.Entity && !IsUnder(hit.Entity, rect.Entity))) return false;
+        _input.Press(at);
+        Run(ReleaseNextFrame());
+        return true;
+    }
+
+    private static bool IsUnder(Entity e, Entity root)
+    {
+        for (var p = e; p != null; p = p.Parent) if (p == root) return true;
+        return false;
     }
 
     private void PlayEndScreen(GameState state)
@@ -549,8 +600,8 @@ public sealed class Autoplayer : Behaviour
             target = target.Child("Next") is { ActiveInTree: true } n ? n : target.Child("NoThanks");
         var button = target?.Get<Engine.UI.UiButton>();
         if (button == null || !target!.ActiveInTree) return false;
-        button.Click();
-        return true;
+        if (!ThroughInput) { button.Click(); return true; }
+        return TapOn(button.Rect);
     }
 
     private void LeftEndScreen(GameState state)
@@ -680,7 +731,7 @@ public sealed class Autoplayer : Behaviour
         World.Files?.Flush();
         World.Log.Info("Autoplay: " + line);
         Report?.Invoke(line);
-        if (Levels is int n && _levelsDone >= n) World.RaiseQuit();
+        if (Levels is int n && _levelsDone >= n) World.QuitAtEndOfFrame();
     }
 
     private void ReportLevel()

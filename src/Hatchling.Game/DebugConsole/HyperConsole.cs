@@ -52,6 +52,8 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         // it would swing out of the window).
         activate.Rect.Pivot = new Vector2(0.5f, 0.5f);
         activate.Rect.AnchoredPosition = new Vector2(-72, -143);
+        // A developer's hidden opener: the keyboard's focus never lands on it (the backquote key opens the console).
+        activate.Rect.Focusable = false;
         var view = activate.Entity.Get<UiImage>()!;
         var group = activate.Entity.Add<UiGroup>();
         var container = ui.Panel(canvas, "Container", new Vector2(600, 900), new Color(0.08f, 0.1f, 0.18f, 0.92f), 24, UiAnchor.Center, new Vector2(0, -70));

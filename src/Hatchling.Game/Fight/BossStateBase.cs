@@ -1,10 +1,10 @@
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
 using Hatchling.Game.Monster;
+using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Fight;
 
 public abstract class BossStateBase : FsmState<Boss>
 {
-    protected bool Tapped => World.Input.PointerDown || World.Input.KeyDown(Key.Space);
+    protected bool Tapped => World.Input.PointerDown || PlayInput.TapKey(World);
 }

@@ -1,5 +1,4 @@
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
 using Hatchling.Engine.Time;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
@@ -77,7 +76,7 @@ public sealed class LaunchController : Behaviour
     protected override void OnUpdate()
     {
         if (_levelController?.model is not { CurrentStage: LevelStage.PreLaunch }) return;
-        if (World.Input.PointerDown || World.Input.KeyDown(Key.Space))
+        if (World.Input.PointerDown || PlayInput.TapKey(World))
         {
             Taps++;
             _power = MathF.Min(_power + increasePowerValue, 1);

@@ -170,4 +170,16 @@ public sealed class AddNimboConsole : Behaviour, IAdDebugSwitches
             if (World.Find.ByTag(TrackBuilders.WaterTag)?.Get<MeshView>()?.Shared is { } mat) mat.Color = value;
         }
     }
+
+    /// <summary>Writes the run up to now as a replay file (for a bug report); its log line names the file.</summary>
+    [ConsoleCommand("Save replay of this level")]
+    public void SaveReplay()
+    {
+        // Absent in a host that keeps no input (tests, a replay being played): nothing to write.
+        var saver = World.Services.Extra<Core.IReplaySaver>();
+        if (saver == null) { World.Log.Info("Console: this run keeps no replay."); return; }
+        var game = World.Find.First<GameController>(includeInactive: true);
+        var level = World.Find.First<LevelController>(includeInactive: true);
+        saver.SaveReplay((game?.GameModel.Level ?? 0) + 1, level?.MadeAtFrame ?? 0);
+    }
 }

@@ -52,8 +52,12 @@ public sealed class LevelController : Behaviour, ILevelFlow
     /// <summary>Raised when the island stage hides the coin counter.</summary>
     public event Action? CoinCounterHidden;
 
+    /// <summary>The world frame the level was made in (a replay of this level starts its showing there).</summary>
+    public long MadeAtFrame { get; private set; }
+
     protected override void OnCreate()
     {
+        MadeAtFrame = World.Time.Frame;
         model ??= Entity.Get<LevelModel>() ?? World.Find.First<LevelModel>(includeInactive: true);
         _hatchingContinuation = ApplyHatching;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
 using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Monster;
@@ -39,5 +38,5 @@ public abstract class MonsterStateBase : FsmState<MonsterView>
     }
 
     /// <summary>A tap this frame: the left button or a touch going down, or the space bar.</summary>
-    protected bool Tapped => World.Input.PointerDown || World.Input.KeyDown(Key.Space);
+    protected bool Tapped => World.Input.PointerDown || PlayInput.TapKey(World);
 }

@@ -336,7 +336,7 @@ public sealed partial class GameBoot
         CityScreen.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless, ThroughInput = Options.AutoplayThroughInput });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

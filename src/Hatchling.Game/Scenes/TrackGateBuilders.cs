@@ -155,6 +155,7 @@ public static class TrackGateBuilders
         var spin = ctx.World.Create("Spin", e);
         var body = ctx.World.Create("Shape", spin);
         Shape(ctx, body, look);
+        GeneMark(ctx, e, type, new Vector3(0, ItemSize * 1.25f, 0), ItemSize * 1.1f);
         e.Add(new SphereCollider { Radius = ItemRadius, IsTrigger = true });
         return e.Add(new CollectedItem { geneType = type, view = spin });
     }
@@ -186,6 +187,28 @@ public static class TrackGateBuilders
                 break;
             default: v.Mesh = PrimitiveKind.Sphere; body.X.LocalScale = new Vector3(s); break;
         }
+    }
+
+    /// <summary>The gene's mark for the colour aid: a flat icon facing the runner, shown while the aid is on.</summary>
+    public static void GeneMark(LevelBuildContext ctx, Entity on, GeneType type, Vector3 at, float size)
+    {
+        var mark = ctx.World.Create("GeneMark", on);
+        var v = mark.Add<MeshView>();
+        v.Mesh = PrimitiveKind.Quad;
+        v.CastShadows = false;
+        var id = GameIcons.GeneMarks[(int)type < GameIcons.GeneMarks.Length ? (int)type : 0];
+        var icons = LooksIn(ctx).Icons;
+        if (!icons.TryGetValue(id, out var m))
+        {
+            m = new Material("GeneMark-" + type, Color.White) { Unlit = true, Transparent = true };
+            m.SetTexture(Material.MainTexture, GameIcons.Get(id));
+            icons[id] = m;
+        }
+        v.Shared = m;
+        mark.X.LocalPosition = at;
+        mark.X.LocalScale = new Vector3(size, size, 1);
+        mark.SetActive(false);
+        on.Add(new GeneMarkView { Mark = mark });
     }
 
     /// <summary>A second piece of an item's look, beside its body and in the same material.</summary>

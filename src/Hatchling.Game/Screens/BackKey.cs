@@ -1,12 +1,14 @@
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
+using Hatchling.Engine.UI;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Core;
 using Hatchling.Game.EditionUI;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Hud;
+using Hatchling.Game.Levels;
 using Hatchling.Game.UI;
 using Hatchling.Game.Views;
+using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Screens;
 
@@ -23,8 +25,23 @@ public sealed class BackKey : Behaviour
 
     protected override void OnUpdate()
     {
-        if (World.Input.KeyUp(Key.Escape)) Back();
+        if (PlayInput.Back(World.Input)) Back();
+        // While the level steers or is tapped (the run, the hatching, the fight, the launch) the arrows and the pad
+        // steer and Space or A taps; a paused run (settings, the exit dialog), the pre-fight shop, the result and every
+        // other state hand them to the UI focus.
+        _game ??= World.Find.First<GameController>(includeInactive: true);
+        bool play = _game != null && _game.GameModel.State == GameState.Game && World.Time.Scale > 0;
+        if (play)
+        {
+            if (_level.IsGone()) _level = World.Find.First<LevelController>();
+            play = _level != null && _level.Model.CurrentStage is LevelStage.Idle or LevelStage.Running or LevelStage.Hatching
+                or LevelStage.HatchingEnd or LevelStage.FightingGoTo or LevelStage.Fighting or LevelStage.PreLaunch or LevelStage.Launch;
+        }
+        UiFocus.Of(World).PlayKeys = play;
     }
+
+    private GameController? _game;
+    private LevelController? _level;
 
     public void Back()
     {

@@ -3,6 +3,7 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Bonus;
 using Hatchling.Game.DebugConsole;
@@ -35,6 +36,12 @@ public static class GameScreens
         if (w.Find.First<LocalizationManager>(includeInactive: true) == null) w.Create("Localization", s).Add<LocalizationManager>();
         w.Create("ShopController", s).Add<ShopController>();
         w.Create("BackKey", s).Add<BackKey>();
+        // The keyboard and pad focus ring: the warm accent, as thick as a button's outline reads at arm's length.
+        var focus = UiFocus.Of(w);
+        focus.RingColor = HouseStyle.Accent;
+        focus.RingRadius = HouseStyle.ButtonRadius + 6;
+        // The player's options (the text size among them) apply from the first frame.
+        PlayerOptions.Of(w);
         BonusSetup.BuildShop(w, s);
         w.Create("ShopInitializor", s).Add<ShopInitializor>();
 

@@ -5,6 +5,7 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Vendors;
+using Hatchling.Game.Util;
 
 namespace Hatchling.Game.Screens;
 
@@ -23,6 +24,17 @@ public sealed class StartScreenPanel : Behaviour, IPointerDownHandler
     }
 
     public void OnPointerDown(UiPointerEvent e) => OnPointerDown();
+
+    // Space or A with no control focused starts the run, as a tap would: only when nothing covers the layer.
+    protected override void OnUpdate()
+    {
+        if (!PlayInput.TapKey(World) || UiFocus.Of(World).Focused != null) return;
+        var rect = Entity.Get<UiRect>();
+        if (rect == null) return;
+        var s = rect.ScreenRect;
+        var hit = UiSystem.Of(World).Raycast(new System.Numerics.Vector2(s.X + s.Z * 0.5f, s.Y + s.W * 0.5f));
+        if (hit != null && UiSystem.FindHandler<IPointerDownHandler>(hit) == this) OnPointerDown();
+    }
 
     public void OnPointerDown()
     {

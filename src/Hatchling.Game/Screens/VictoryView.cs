@@ -131,7 +131,7 @@ public sealed class VictoryView : StateView
         if (!unlocked) yield break;
         UnlockFx?.SetActive(true);
         yield return Wait.Seconds(1.7f);
-        UnlockContainer?.ShakeScale(0.5f, 0.85f, 8, 90f);
+        if (!PlayerOptions.Of(World).ReduceMotion) UnlockContainer?.ShakeScale(0.5f, 0.85f, 8, 90f);
     }
 
     private int _shownPercent = -1;

@@ -1,6 +1,7 @@
 using Hatchling.Engine.Cameras;
 using Hatchling.Engine.Core;
 using Hatchling.Game.Levels;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Track;
 
@@ -110,7 +111,8 @@ public sealed class CameraController : Behaviour
 
     public void Shake(float amplitude, float frequency, float duration)
     {
-        if (_current == null) return;
+        // A player who asked for calm effects gets a still camera.
+        if (_current == null || PlayerOptions.Of(World).ReduceMotion) return;
         // A shake still running on another camera ends now, so no camera keeps shaking.
         if (_shaken != null && _shaken.Entity != _current.Entity) { _shaken.AmplitudeGain = 0; _shaken.FrequencyGain = 0; }
         var noise = _current.GetOrAddNoise(defaultNoiseProfile);

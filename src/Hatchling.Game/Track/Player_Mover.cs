@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Time;
@@ -169,9 +168,7 @@ public sealed class Player_Mover : Behaviour
         if (pointer && input.PointerDown) _x = p - _delta / SlideSensitivity;
         if (pointer && input.PointerHeld) _delta = (p - _x) * SlideSensitivity;
 
-        float keys = 0;
-        if (input.KeyHeld(Key.Left) || input.KeyHeld(Key.A)) keys -= 1;
-        if (input.KeyHeld(Key.Right) || input.KeyHeld(Key.D)) keys += 1;
+        float keys = PlayInput.Steer(input);
         if (keys != 0)
         {
             _delta += keys * KeySlideSpeed * Time.Delta;

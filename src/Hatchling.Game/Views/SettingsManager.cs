@@ -35,6 +35,12 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     public Color ChosenColor = HouseStyle.Primary, OtherColor = HouseStyle.Muted;
     private LocalizationManager? _localization;
     private Action<LocalizationManager>? _onLanguage;
+    /// <summary>The switches of <see cref="PlayerOptions"/>: full screen, calm effects, the colour aid, large text.</summary>
+    public UiImage?[] optionImages = Array.Empty<UiImage?>();
+    public Entity?[] optionOffMarks = Array.Empty<Entity?>();
+    private static readonly string[] OptionIcons = { UI.Style.GameIcons.Fullscreen, UI.Style.GameIcons.Calm, UI.Style.GameIcons.ColourAid, UI.Style.GameIcons.TextSize };
+    private PlayerOptions? _options;
+    private Action? _showOptions;
 
     private bool _sound, _haptic, _open, _htHidden;
     private GameModel? _model;
@@ -77,6 +83,8 @@ public sealed class SettingsManager : Behaviour, IBackHandler
     {
         Sound = SettingSwitch.IsOn(World.Settings, SoundKey);
         Haptic = SettingSwitch.IsOn(World.Settings, HapticKey);
+        Options.Changed += _showOptions = ShowOptions;
+        ShowOptions();
         SettingButton?.Clicked.Add(OpenSettingsMenu);
         _model = World.Find.First<GameController>(includeInactive: true)?.GameModel;
         if (_model != null) _model.StateChangedEvent += OnState;
@@ -108,8 +116,30 @@ public sealed class SettingsManager : Behaviour, IBackHandler
         if (b?.Entity.Get<UiImage>() is { } img) img.Color = chosen ? ChosenColor : OtherColor;
     }
 
+    public PlayerOptions Options => _options ??= PlayerOptions.Of(World);
+
+    // F11 switches full screen anywhere in the game, as the settings' switch does.
+    protected override void OnUpdate()
+    {
+        if (World.Input.KeyDown(Engine.Input.Key.F11)) Options.Fullscreen = !Options.Fullscreen;
+    }
+
+    public void FullscreenButton() => Options.Fullscreen = !Options.Fullscreen;
+    public void CalmButton() => Options.ReduceMotion = !Options.ReduceMotion;
+    public void ColourAidButton() => Options.ColourAid = !Options.ColourAid;
+    public void TextSizeButton() => Options.LargeTextOn = !Options.LargeTextOn;
+
+    private void ShowOptions()
+    {
+        var o = Options;
+        Span<bool> on = stackalloc bool[] { o.Fullscreen, o.ReduceMotion, o.ColourAid, o.LargeTextOn };
+        for (int i = 0; i < OptionIcons.Length && i < optionImages.Length; i++)
+            ShowSwitch(optionImages[i], i < optionOffMarks.Length ? optionOffMarks[i] : null, on[i], OptionIcons[i], OptionIcons[i]);
+    }
+
     protected override void OnDestroyed()
     {
+        if (_showOptions != null) Options.Changed -= _showOptions;
         if (_model != null) _model.StateChangedEvent -= OnState;
         if (_localization != null) _localization.LanguageChanged -= _onLanguage;
         if (_open) StopGame.Set(World, false);

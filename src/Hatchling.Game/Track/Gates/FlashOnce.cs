@@ -1,6 +1,7 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Visuals;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Track.Gates;
 
@@ -22,10 +23,18 @@ public sealed class FlashOnce : Behaviour
         if (_view != null) _ = _view.Own;
     }
 
-    protected override void OnEnable() => _t = 0;
+    private bool _calm;
+
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _calm = PlayerOptions.Of(World).ReduceMotion;
+    }
 
     protected override void OnUpdate()
     {
+        // Calm effects: no flash, the gate just switches on.
+        if (_calm) { Entity.SetActive(false); return; }
         _t += World.Time.RealDelta;
         float k = Math.Clamp(_t / Seconds, 0, 1);
         X.LocalScale = _scale * (1 + Grow * k);

@@ -17,8 +17,13 @@ public static class GameIcons
         SizeIcon = "size", Muscle = "muscle", Heart = "heart", RedDot = "red_dot",
         Hat = "hat", Glove = "glove", Hand = "hand";
     public const string City = "city";
+    /// <summary>The settings' options: full screen, calm effects, the colour aid, large text.</summary>
+    public const string Fullscreen = "fullscreen", Calm = "calm", ColourAid = "colour_aid", TextSize = "text_size";
+    /// <summary>One mark per gene, for the colour aid: shapes that differ without their colour.</summary>
+    public static readonly string[] GeneMarks = ["gene_base", "gene_mutant", "gene_plushwick", "gene_dragon", "gene_scorpion", "gene_parrot", "gene_fly", "gene_bat", "gene_cat"];
 
-    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, Hand, .. SkinIcons.Ids];
+    private static readonly string[] Own = [Coin, Video, Shop, Island, Star, Power, SizeIcon, Muscle, Heart, RedDot, Hat, Glove, City, Hand,
+        Fullscreen, Calm, ColourAid, TextSize, .. GeneMarks, .. SkinIcons.Ids];
 
     /// <summary>Every id the game can show: its own icons and the engine's.</summary>
     public static readonly IReadOnlyList<string> All = Own.Concat(UiIcons.All).ToArray();
@@ -132,7 +137,55 @@ public static class GameIcons
                 p.Fill(q => Sdf.Circle(q - c, 56), W);
                 p.Fill(q => Sdf.Circle(q - c, 46), HouseStyle.Danger);
                 return true;
+            case Fullscreen:
+                // Four corners pointing out.
+                foreach (var (cx, cy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+                {
+                    var k = new Vector2(64 + cx * 40, 64 + cy * 40);
+                    p.Fill(q => Sdf.Segment(q, k, k - new Vector2(cx * 30, 0)) - 8, W);
+                    p.Fill(q => Sdf.Segment(q, k, k - new Vector2(0, cy * 30)) - 8, W);
+                }
+                return true;
+            case Calm:
+                // A still horizon under a low sun: no shake.
+                p.Fill(q => Sdf.Circle(q - new Vector2(64, 58), 26), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 96), new Vector2(50, 7), 7), W);
+                return true;
+            case ColourAid:
+                // Three different shapes side by side.
+                p.Fill(q => Sdf.Circle(q - new Vector2(30, 64), 20), W);
+                p.Fill(q => Sdf.Triangle(q, new(64, 42), new(42, 84), new(86, 84)), W);
+                p.Fill(q => Sdf.RoundBox(q - new Vector2(100, 64), new Vector2(18, 18), 3), W);
+                return true;
+            case TextSize:
+                // A small and a large letter block.
+                p.Fill(q => Sdf.Triangle(q, new(36, 40), new(14, 100), new(58, 100)) , W);
+                p.Fill(q => Sdf.Triangle(q, new(88, 14), new(56, 108), new(120, 108)), W);
+                return true;
         }
+        int gene = Array.IndexOf(GeneMarks, id);
+        if (gene >= 0) { DrawGeneMark(gene, p); return true; }
         return SkinIcons.Draw(id, p);
+    }
+
+    // White shapes in a dark rim, readable on any gene colour and against the sky.
+    private static void DrawGeneMark(int gene, IconPainter p)
+    {
+        var c = new Vector2(64, 64);
+        Func<Vector2, float> shape = gene switch
+        {
+            1 => q => Sdf.Star(q - new Vector2(64, 68), 50, 22),                                            // Mutant: star
+            2 => q => MathF.Min(MathF.Min(Sdf.Circle(q - new Vector2(44, 52), 22), Sdf.Circle(q - new Vector2(84, 52), 22)),
+                          Sdf.Triangle(q, new(22, 60), new(106, 60), new(64, 104))),                        // Plushwick: heart
+            3 => q => Sdf.Triangle(q, new(64, 14), new(14, 106), new(114, 106)),                           // Dragon: triangle
+            4 => q => MathF.Min(Sdf.Segment(q, new(26, 26), new(102, 102)), Sdf.Segment(q, new(102, 26), new(26, 102))) - 12, // Scorpion: cross
+            5 => q => MathF.Abs(q.X - 64) + MathF.Abs(q.Y - 64) - 50,                                      // Parrot: diamond
+            6 => q => Sdf.Ring(q - c, 38, 11),                                                              // Fly: ring
+            7 => q => MathF.Max(Sdf.Circle(q - c, 48), -Sdf.Circle(q - new Vector2(88, 50), 40)),           // Bat: crescent
+            8 => q => Sdf.RoundBox(q - c, new Vector2(42, 42), 6),                                           // Cat: square
+            _ => q => Sdf.Circle(q - c, 40),                                                                 // Base: dot
+        };
+        p.Fill(q => shape(q) - 7, HouseStyle.Ink);
+        p.Fill(shape, W);
     }
 }
