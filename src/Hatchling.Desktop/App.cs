@@ -89,14 +89,17 @@ public static class App
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
-        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
-        world.Probe = trace;
+        var alloc = o.TraceAlloc ? new AllocTrace(trace) : null;
+        var phases = stats != null || trace != null || alloc != null ? new PhaseProbe(world) : null;
+        world.Probe = alloc != null ? alloc : trace;
         for (int i = 0; i < frames && !world.IsQuitting; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             trace?.BeginStep();
+            if (alloc != null) { alloc.SetPhase(phases!.Current()); alloc.BeginStep(); }
             world.Step(step);
+            alloc?.EndStep(world.Time.Frame, phases!.Current());
             trace?.EndStep(world.Time.Frame, phases!.Current());
             if (stats != null)
             {
@@ -110,6 +113,7 @@ public static class App
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
+        if (alloc != null) o.Out!.WriteLine(alloc.ToJson());
         return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }
 
@@ -164,8 +168,9 @@ public static class App
         bool fixedSteps = frames.HasValue;
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
-        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
-        world.Probe = trace;
+        var alloc = o.TraceAlloc ? new AllocTrace(trace) : null;
+        var phases = stats != null || trace != null || alloc != null ? new PhaseProbe(world) : null;
+        world.Probe = alloc != null ? alloc : trace;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
@@ -178,8 +183,10 @@ public static class App
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
             long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             trace?.BeginStep();
+            if (alloc != null) { alloc.SetPhase(phases!.Current()); alloc.BeginStep(); }
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
             long stepEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            alloc?.EndStep(world.Time.Frame, phases!.Current());
             trace?.EndStep(world.Time.Frame, phases!.Current());
             long allocStep = GC.GetAllocatedBytesForCurrentThread();
             audio.Update();
@@ -206,6 +213,7 @@ public static class App
                 Raylib.EndDrawing();
             }
             renderer.EndFrame();
+            alloc?.EndDrawing(world.Time.Frame, phases!.Current());
             if (stats != null)
             {
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -218,6 +226,7 @@ public static class App
         }
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
+        if (alloc != null) o.Out!.WriteLine(alloc.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
         return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }

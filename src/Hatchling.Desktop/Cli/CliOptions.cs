@@ -49,6 +49,8 @@ public sealed class CliOptions
     public bool Stats { get; set; }
     /// <summary>Print one JSON line of the slowest steps and their heaviest parts at exit.</summary>
     public bool TraceSteps { get; set; }
+    /// <summary>Print one JSON line of what allocated in the frames, by kind and phase, at exit.</summary>
+    public bool TraceAlloc { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

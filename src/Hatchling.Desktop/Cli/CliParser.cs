@@ -86,6 +86,8 @@ public static class CliParser
             (o, _) => { o.Stats = true; return null; }),
         new("--trace-steps", null, "at exit, print one JSON line of the slowest steps after the first 60 frames and what ran in them",
             (o, _) => { o.TraceSteps = true; return null; }),
+        new("--trace-alloc", null, "at exit, print one JSON line of what allocated in the frames after the first 60, by kind and phase",
+            (o, _) => { o.TraceAlloc = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

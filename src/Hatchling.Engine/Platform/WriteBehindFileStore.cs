@@ -32,6 +32,8 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     }
 
     public string Root => _inner.Root;
+    /// <summary>The store the writes go to.</summary>
+    public IFileStore Inner => _inner;
     public TimeSpan RetryInterval { get; }
 
     /// <summary>Writes the store below refused and that wait for their next try.</summary>

@@ -41,11 +41,12 @@ public sealed class Autoplayer : Behaviour
     private GameController? _game;
     private LevelController? _level;
     private Player_Mover? _mover;
-    private readonly List<AutoplayTarget> _targets = new();
-    private readonly List<TrackItem> _items = new();
-    private readonly List<Springboard> _boards = new();
-    private readonly List<Bird> _birds = new();
-    private readonly List<CoinCollectible> _coins = new();
+    // Sized for the longest shipped level, so that taking in a level allocates nothing.
+    private readonly List<AutoplayTarget> _targets = new(2048);
+    private readonly List<TrackItem> _items = new(2048);
+    private readonly List<Springboard> _boards = new(64);
+    private readonly List<Bird> _birds = new(64);
+    private readonly List<CoinCollectible> _coins = new(1024);
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
@@ -406,8 +407,10 @@ public sealed class Autoplayer : Behaviour
     {
         _shop ??= World.Find.First<Shop_View>(includeInactive: true);
         if (_shop == null || !_shop.IsVisible || ++_shopFrames % ShopStepFrames != 0) return;
-        foreach (var row in _shop.Items)
+        var rows = _shop.Items;
+        for (int r = 0; r < rows.Count; r++)
         {
+            var row = rows[r];
             if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
             var offered = row.Offered;
             int before = _shop.Controller?.Model.Purchased.Count ?? 0;

@@ -26,6 +26,11 @@ public sealed class EventJournal
     // Plain text stays readable in the file (Chinese names, "+01:00"); JSON's own escapes are still applied.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private bool _ioWarned;
+    private Utf8JsonWriter? _writer;
+    private readonly char[] _time = new char[48];
+    // Kept open and appended to, flushed per line: an event costs one write, not an open and a close.
+    private FileStream? _file;
+    private long _fileLength;
 
     /// <summary>Size at which the file is rotated.</summary>
     public long MaxBytes { get; set; } = DefaultMaxBytes;
@@ -37,7 +42,9 @@ public sealed class EventJournal
     private EventJournal(World world)
     {
         _world = world;
-        if (world.Files is DiskFileStore disk)
+        // The desktop's saves go through a write-behind store; the journal appends to the folder on disk itself.
+        var disk = world.Files as DiskFileStore ?? (world.Files as WriteBehindFileStore)?.Inner as DiskFileStore;
+        if (disk != null)
         {
             _path = Path.Combine(disk.Root, FileName);
             _oldPath = Path.Combine(disk.Root, OldFileName);
@@ -52,11 +59,15 @@ public sealed class EventJournal
         ReadOnlySpan<KeyValuePair<string, string>> attributes = default)
     {
         _buffer.Clear();
-        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
+        // One writer and one text buffer for every event: writing one allocates nothing.
+        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _writer.Reset(_buffer);
+        var w = _writer;
         {
             w.WriteStartObject();
             w.WriteNumber("seq", ++_seq);
-            w.WriteString("time", _world.Time.LocalNow.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            _world.Time.LocalNow.TryFormat(_time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+            w.WriteString("time", _time.AsSpan(0, timeLength));
             w.WriteNumber("frame", _world.Time.Frame);
             w.WriteString("channel", channel);
             w.WriteString("kind", kind);
@@ -70,25 +81,43 @@ public sealed class EventJournal
                 w.WriteEndObject();
             }
             w.WriteEndObject();
+            w.Flush();
         }
-        var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
-        if (_path == null) { Lines.Add(line); return; }
-        Append(line);
+        if (_path == null) { Lines.Add(Encoding.UTF8.GetString(_buffer.WrittenSpan)); return; }
+        Append(_buffer.WrittenSpan);
     }
 
-    private void Append(string line)
+    private void Append(ReadOnlySpan<byte> line)
     {
         try
         {
-            var info = new FileInfo(_path!);
-            if (info.Exists && info.Length + line.Length + 1 > MaxBytes) File.Move(_path!, _oldPath!, overwrite: true);
-            File.AppendAllText(_path!, line + "\n");
+            _file ??= Open();
+            if (_fileLength > 0 && _fileLength + line.Length + 1 > MaxBytes)
+            {
+                _file.Dispose();
+                _file = null;
+                File.Move(_path!, _oldPath!, overwrite: true);
+                _file = Open();
+            }
+            _file.Write(line);
+            _file.WriteByte((byte)'\n');
+            _file.Flush();
+            _fileLength += line.Length + 1;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _file?.Dispose();
+            _file = null;
             if (_ioWarned) return;
             _ioWarned = true;
             _world.Log.Warning($"Analytics: {_path} cannot be written ({ex.Message}); events are not kept.");
         }
+    }
+
+    private FileStream Open()
+    {
+        var f = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 4096);
+        _fileLength = f.Length;
+        return f;
     }
 }
