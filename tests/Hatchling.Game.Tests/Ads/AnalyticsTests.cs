@@ -125,18 +125,24 @@ public class AnalyticsTests
         Assert.Equal(0, model.TotalGameplayTimeSinceFirstLaunch(now));
     }
 
-    [Fact]
-    public void Journal_rotates_at_its_limit_and_keeps_one_old_file()
+    // The desktop's data folder is a write-behind store over the disk: the journal must still reach the disk.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Journal_rotates_at_its_limit_and_keeps_one_old_file(bool writeBehind)
     {
         var dir = Path.Combine(Path.GetTempPath(), "hatch-journal-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        var log = new MemoryLog();
+        var disk = new DiskFileStore(dir, log);
+        using var behind = writeBehind ? new WriteBehindFileStore(disk) : null;
         try
         {
-            var log = new MemoryLog();
-            var w = new World(new Services { Files = new DiskFileStore(dir, log), Log = log });
+            var w = new World(new Services { Files = (IFileStore?)behind ?? disk, Log = log });
             var journal = EventJournal.Of(w);
             journal.MaxBytes = 1000;
             for (int i = 0; i < 40; i++) journal.Write(EventJournal.GameChannel, "design", "Event:" + i, i);
+            Assert.Empty(journal.Lines);
             var current = File.ReadAllLines(Path.Combine(dir, EventJournal.FileName));
             var old = File.ReadAllLines(Path.Combine(dir, EventJournal.OldFileName));
             Assert.True(new FileInfo(Path.Combine(dir, EventJournal.FileName)).Length <= 1000);
