@@ -105,10 +105,6 @@ public sealed partial class GameBoot
             // The next ones to unlock first: the victory screen shows the current one after the first level.
             var items = ItemCatalogue.Of(world).Items.ToArray();
             Array.Sort(items, static (a, b) => (a.Unlockable ? a.UnlockOrder : int.MaxValue).CompareTo(b.Unlockable ? b.UnlockOrder : int.MaxValue));
-            // The one the next victory screen shows is painted here, behind the boot: a quick first level would
-            // otherwise reach that screen before the worker reaches that item, and paint it on the frame.
-            foreach (var item in items)
-                if (item.Unlockable && !item.IsUnlocked) { ItemLooks.Ensure(item); break; }
             Task.Run(() => { foreach (var item in items) ItemLooks.Ensure(item); });
         }
         boot.RegisterScenes();
