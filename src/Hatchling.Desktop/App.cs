@@ -121,15 +121,18 @@ public static class App
         float step = world.Time.FixedStep;
         int frames = o.EffectiveFrames ?? int.MaxValue;
         var stats = o.Stats ? FrameStats.ForRun(o.EffectiveFrames) : null;
-        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
-        world.Probe = trace;
+        var alloc = o.TraceAlloc ? new AllocTrace(trace) : null;
+        var phases = stats != null || trace != null || alloc != null ? new PhaseProbe(world) : null;
+        world.Probe = alloc != null ? alloc : trace;
         var tape = o.Tape;
         for (int i = 0; i < frames && !world.IsQuitting && tape?.Done != true; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             trace?.BeginStep();
+            if (alloc != null) { alloc.SetPhase(phases!.Current()); alloc.BeginStep(); }
             world.Step(step);
+            alloc?.EndStep(world.Time.Frame, phases!.Current());
             trace?.EndStep(world.Time.Frame, phases!.Current());
             if (stats != null)
             {
@@ -143,6 +146,7 @@ public static class App
         log.Info($"Headless run finished after {world.Time.Frame} frames.");
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
+        if (alloc != null) o.Out!.WriteLine(alloc.ToJson());
         int code = Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
         if (tape != null && tape.Finish(world, platform, o.Out!) is var taped && taped != ExitOk && code == ExitOk) code = taped;
         return code;
@@ -221,8 +225,9 @@ public static class App
         if (tape != null) while (world.Time.Frame < tape.SkipTo && !tape.Done && !world.IsQuitting) world.Tick();
         bool focused = true;
         var stats = o.Stats ? FrameStats.ForRun(frames) : null;
-        var phases = stats != null || trace != null ? new PhaseProbe(world) : null;
-        world.Probe = trace;
+        var alloc = o.TraceAlloc ? new AllocTrace(trace) : null;
+        var phases = stats != null || trace != null || alloc != null ? new PhaseProbe(world) : null;
+        world.Probe = alloc != null ? alloc : trace;
         var launch = LaunchTimer.For(world);
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
@@ -237,8 +242,10 @@ public static class App
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
             long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             trace?.BeginStep();
+            if (alloc != null) { alloc.SetPhase(phases!.Current()); alloc.BeginStep(); }
             world.Step(fixedSteps ? world.Time.FixedStep : dt);
             long stepEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            alloc?.EndStep(world.Time.Frame, phases!.Current());
             trace?.EndStep(world.Time.Frame, phases!.Current());
             long allocStep = GC.GetAllocatedBytesForCurrentThread();
             audio.Update();
@@ -266,6 +273,7 @@ public static class App
             }
             renderer.EndFrame();
             launch?.AfterFrame(log);
+            alloc?.EndDrawing(world.Time.Frame, phases!.Current());
             if (stats != null)
             {
                 long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -278,6 +286,7 @@ public static class App
         }
         if (stats != null) o.Out!.WriteLine(stats.ToJson());
         if (trace != null) o.Out!.WriteLine(trace.ToJson());
+        if (alloc != null) o.Out!.WriteLine(alloc.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
         return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
     }

@@ -47,6 +47,8 @@ public sealed class CliOptions
     public HashSet<string> Given { get; } = new(StringComparer.Ordinal);
     /// <summary>Not on the command line: what the run does with its input beside playing (record, replay, keep for the console).</summary>
     public IRunTape? Tape { get; set; }
+    /// <summary>Print one JSON line of what allocated in the frames, by kind and phase, at exit.</summary>
+    public bool TraceAlloc { get; set; }
     /// <summary>Not on the command line: tests open the window hidden.</summary>
     public bool HiddenWindow { get; set; }
 

@@ -101,6 +101,8 @@ public static class CliParser
             (o, v) => { o.RecordPath = v; return null; }),
         new("--replay", "FILE", "play the input of a recorded FILE back (in a window or with --headless) from the saves it recorded, in a temporary data folder unless --data-dir names an empty one; prints the end line and exits 1 when it differs from the recorded one",
             (o, v) => { o.ReplayPath = v; return null; }),
+        new("--trace-alloc", null, "at exit, print one JSON line of what allocated in the frames after the first 60, by kind and phase",
+            (o, _) => { o.TraceAlloc = true; return null; }),
         new("--help", null, "show this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     };

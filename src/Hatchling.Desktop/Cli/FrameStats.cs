@@ -108,6 +108,12 @@ public sealed class FrameStats
         Counts(sb, "particles", _particles, n);
         sb.Append(",\"alloc_bytes_per_frame\":").Append((_count > 0 ? (_allocEnd - _allocStart) / _count : 0).ToString(inv));
         sb.Append(",\"gc_collections\":").Append((_gcEnd - _gcStart).ToString(inv));
+        var (peak, now) = ResidentMb();
+        sb.Append(",\"rss_mb\":{");
+        Num(sb, "peak", peak); sb.Append(',');
+        Num(sb, "now", now); sb.Append(',');
+        Num(sb, "managed", GC.GetTotalMemory(false) / (1024.0 * 1024.0));
+        sb.Append('}');
         // Steps once the game is playable: every phase but loading (the loading bar covers those frames).
         var played = PhaseSteps(n, p => p != (int)Hatchling.Game.Core.GameState.Loading && p != NoPhase);
         if (played.Length > 0)
@@ -137,6 +143,34 @@ public sealed class FrameStats
         if (any) sb.Append('}');
         sb.Append("}}");
         return sb.ToString();
+    }
+
+    /// <summary>The process's peak and current resident memory in MB (from the kernel where it tells; else the runtime's view).</summary>
+    public static (double Peak, double Now) ResidentMb()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                double peak = 0, now = 0;
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kb(line) / 1024.0;
+                    else if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) now = Kb(line) / 1024.0;
+                }
+                if (peak > 0) return (peak, now);
+            }
+        }
+        catch (IOException) { }
+        using var p = Process.GetCurrentProcess();
+        return (p.PeakWorkingSet64 / (1024.0 * 1024.0), p.WorkingSet64 / (1024.0 * 1024.0));
+
+        static long Kb(string line)
+        {
+            var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();
+            int space = digits.IndexOf(' ');
+            return long.TryParse(space > 0 ? digits[..space] : digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        }
     }
 
     /// <summary>Sorted step times of the kept samples whose phase passes <paramref name="take"/>.</summary>

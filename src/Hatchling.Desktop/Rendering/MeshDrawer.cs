@@ -69,8 +69,9 @@ public sealed class MeshDrawer
     private readonly Comparison<int> _itemOrder;
     private int _count, _opaqueCount, _transparentCount, _frame;
     private readonly Dictionary<MeshView, CachedLook> _looks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshView> _stale = new();
-    private readonly List<CachedLook> _free = new();
+    // Sized for the looks of a built level, so that sweeping a level's views away allocates nothing.
+    private readonly List<MeshView> _stale = new(4096);
+    private readonly List<CachedLook> _free = new(4096);
     private readonly ItemOrder _sort;
 
     public MeshDrawer()

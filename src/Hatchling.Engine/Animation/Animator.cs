@@ -31,7 +31,7 @@ public sealed class Animator : Behaviour
     private Xform?[] _targets = Array.Empty<Xform?>();
     private Vector4[] _rest = Array.Empty<Vector4>(), _acc = Array.Empty<Vector4>(), _tmpA = Array.Empty<Vector4>(), _tmpB = Array.Empty<Vector4>();
     private ChannelKind[] _kinds = Array.Empty<ChannelKind>();
-    private readonly List<IAnimEventReceiver> _receivers = new();
+    private readonly List<IAnimEventReceiver> _receivers = new(4);
     private int _receiverStamp = -1;
     private readonly HashSet<int> _warned = new();
     private readonly Dictionary<int, int> _valueIds = new();
@@ -344,6 +344,18 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < ps.Count; i++) _values[i] = ps[i].Kind == ParamKind.Trigger ? 0 : ps[i].Default;
         _layers = new LayerRt[_graph.Layers.Count];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new LayerRt { Weight = _graph.Layers[i].DefaultWeight };
+        // The pose tables are sized with the graph (behind the load): an animator first shown in play binds without
+        // allocating.
+        SizePose(_graph.Bindings.Count);
+        _valueIds.EnsureCapacity(_graph.Bindings.Count);
+    }
+
+    private void SizePose(int n)
+    {
+        if (_targets.Length == n) return;
+        _targets = new Xform?[n];
+        _rest = new Vector4[n]; _acc = new Vector4[n]; _tmpA = new Vector4[n]; _tmpB = new Vector4[n];
+        _kinds = new ChannelKind[n];
     }
 
     private void Bind()
@@ -353,12 +365,7 @@ public sealed class Animator : Behaviour
         RefreshReceivers(); // size the cache now rather than at the first event
         var b = _graph!.Bindings;
         int n = b.Count;
-        if (_targets.Length != n)
-        {
-            _targets = new Xform?[n];
-            _rest = new Vector4[n]; _acc = new Vector4[n]; _tmpA = new Vector4[n]; _tmpB = new Vector4[n];
-            _kinds = new ChannelKind[n];
-        }
+        SizePose(n);
         for (int i = 0; i < n; i++)
         {
             var (path, kind) = b[i];

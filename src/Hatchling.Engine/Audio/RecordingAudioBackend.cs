@@ -3,11 +3,13 @@ namespace Hatchling.Engine.Audio;
 /// <summary>Records every backend call (tests and headless runs).</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    public List<AudioEvent> Events { get; } = new();
+    public const int DefaultMaxEvents = 2048;
+    /// <summary>The latest events, oldest first; sized once, so recording allocates nothing.</summary>
+    public List<AudioEvent> Events { get; } = new(DefaultMaxEvents);
     /// <summary>Time stamp source; the mixer sets it to its audio clock.</summary>
     public Func<double>? Clock { get; set; }
     /// <summary>Keeps memory bounded in long headless runs.</summary>
-    public int MaxEvents { get; set; } = 10_000;
+    public int MaxEvents { get; set; } = DefaultMaxEvents;
 
     private double Now => Clock?.Invoke() ?? 0;
     private void Add(AudioEvent e) { if (Events.Count >= MaxEvents) Events.RemoveAt(0); Events.Add(e); }

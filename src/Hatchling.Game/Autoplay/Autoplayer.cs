@@ -48,11 +48,12 @@ public sealed class Autoplayer : Behaviour
     private GameController? _game;
     private LevelController? _level;
     private Player_Mover? _mover;
-    private readonly List<AutoplayTarget> _targets = new();
-    private readonly List<TrackItem> _items = new();
-    private readonly List<Springboard> _boards = new();
-    private readonly List<Bird> _birds = new();
-    private readonly List<CoinCollectible> _coins = new();
+    // Sized for the longest shipped level, so that taking in a level allocates nothing.
+    private readonly List<AutoplayTarget> _targets = new(2048);
+    private readonly List<TrackItem> _items = new(2048);
+    private readonly List<Springboard> _boards = new(64);
+    private readonly List<Bird> _birds = new(64);
+    private readonly List<CoinCollectible> _coins = new(1024);
     private readonly int[] _genes = new int[9];
     private readonly int[] _aheadGenes = new int[9];
     private GeneType _goal = GeneType.Base;
@@ -420,8 +421,10 @@ public sealed class Autoplayer : Behaviour
         // A tap lands a few frames after it is asked for: the purchase shows at the next step.
         if (_tappedBuy is { } tapped && count > _boughtBefore) _bought.Add(tapped);
         _tappedBuy = null;
-        foreach (var row in _shop.Items)
+        var rows = _shop.Items;
+        for (int r = 0; r < rows.Count; r++)
         {
+            var row = rows[r];
             if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
             var offered = row.Offered;
             if (ThroughInput)

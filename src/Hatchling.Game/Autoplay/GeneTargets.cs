@@ -16,8 +16,8 @@ public static class GeneTargets
     // Lists reused between levels; one pair per world so parallel worlds never share them.
     private sealed class Scratch
     {
-        public readonly List<GenePicker> Pickers = new();
-        public readonly List<Gate> Gates = new();
+        public readonly List<GenePicker> Pickers = new(512);
+        public readonly List<Gate> Gates = new(64);
     }
 
     public static void Collect(World w, List<AutoplayTarget> into)

@@ -6,5 +6,5 @@ namespace Hatchling.Game.Core;
 /// </summary>
 public static class GameVersion
 {
-    public const string Current = "0.34.0";
+    public const string Current = "0.35.0";
 }

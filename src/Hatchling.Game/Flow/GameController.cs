@@ -60,6 +60,8 @@ public sealed class GameController : Behaviour, IGameModels
     private IEnumerator<Wait?> RetryRemoteLevels()
     {
         yield return Wait.Seconds(RemoteLevelsRetryDelay);
+        // The request starts outside play (the list is only read by the next load), so a level's frames make none.
+        while (gameModel.State == GameState.Game) yield return null;
         LevelLoader?.TryBuildLevelsFromRemoteJson();
     }
 

@@ -24,6 +24,14 @@ public sealed class CountdownText
         (_hSuffix, _mSuffix, _sSuffix) = (hSuffix, mSuffix, sSuffix);
         _gap = hours.FontSize * 0.3f;
         foreach (var t in new[] { _h, _m, _s }) { t.HAlign = UiHAlign.Left; t.Wrap = false; }
+        // Minutes, seconds and the first two days' hours are made with the screen: a countdown ticking during play
+        // shows them without allocating.
+        for (int i = 0; i < 60; i++)
+        {
+            if (i < 48) _hours[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + hSuffix;
+            _minutes[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + mSuffix;
+            _seconds[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + sSuffix;
+        }
     }
 
     /// <summary>The object holding the three texts (hidden with them).</summary>

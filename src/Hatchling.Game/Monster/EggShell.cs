@@ -9,7 +9,8 @@ namespace Hatchling.Game.Monster;
 /// <summary>
 /// The egg as curved shell pieces (patches of the egg's ellipsoid): a bottom cap over the legs, two side pieces
 /// over the hands, three top pieces over the head and four around the body. Every piece shares the egg's
-/// material and its latitude-longitude UVs, so the pattern and the cracks run across the seams.
+/// material and its latitude-longitude UVs, so the pattern and the cracks run across the seams. While attached they
+/// are drawn merged (<see cref="ShellBatch"/>).
 /// </summary>
 public static class EggShell
 {
@@ -33,6 +34,8 @@ public static class EggShell
             Piece(w, root, egg, mat, "MainShell0", BottomLat, TopLat, 30, 90), Piece(w, root, egg, mat, "MainShell1", BottomLat, TopLat, 90, 150),
             Piece(w, root, egg, mat, "MainShell2", BottomLat, TopLat, 210, 270), Piece(w, root, egg, mat, "MainShell3", BottomLat, TopLat, 270, 330),
         };
+        // Attached, the pieces are drawn as one mesh; each leaves it as its group is released.
+        root.Add<ShellBatch>().Build(mat, new[] { legs }, hands, head, main);
         return new Pieces(legs, hands, head, main);
     }
 

@@ -105,7 +105,9 @@ public sealed partial class GameBoot
                 for (int i = 0; i < all.Count; i++) Hatchling.Game.UI.Style.GameIcons.Get(all[i]);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             // The egg skins' pictures and shells likewise, so opening the item shop paints nothing.
+            // The next ones to unlock first: the victory screen shows the current one after the first level.
             var items = ItemCatalogue.Of(world).Items.ToArray();
+            Array.Sort(items, static (a, b) => (a.Unlockable ? a.UnlockOrder : int.MaxValue).CompareTo(b.Unlockable ? b.UnlockOrder : int.MaxValue));
             Task.Run(() => { foreach (var item in items) ItemLooks.Ensure(item); });
         }
         boot.RegisterScenes();

@@ -73,6 +73,8 @@ public static class LevelSceneBuilder
         var edge = w.Create(GroundSeter.EdgeName, trackEntity);
         var edgeMesh = edge.Add(new TrackMeshGenerator { Path = track, Width = 2 * (file.track.halfWidth + 0.5f), Thickness = 0.7f, Offset = new Vector2(0, -0.04f), MaxStep = TrackMaxStep });
         edgeMesh.View.Shared = RoadMaterial;
+        // Drawn as one mesh: one draw per stretch of track rather than two.
+        MergedTrack.Build(w, trackEntity, mesh, edgeMesh);
 
         var ctx = new LevelBuildContext { World = w, Scene = s, File = file, Controller = controller, MainTrack = track, Root = level };
         var mover = TrackBuilders.BuildRunner(ctx);

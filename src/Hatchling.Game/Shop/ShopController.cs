@@ -28,6 +28,21 @@ public sealed class ShopController : HyperController
         // Every type starts with its default item on.
         foreach (var item in Model.Items)
             if (item.IsDefault && item.IsPurchased) Model.WearByDefault(item);
+        if (gameModel != null) gameModel.StateChangedEvent += _paintAhead = PaintAhead;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (gameModel != null && _paintAhead != null) gameModel.StateChangedEvent -= _paintAhead;
+    }
+
+    private Action? _paintAhead;
+
+    // The item the victory screen will show is painted behind each level's loading: the boot's worker may not have
+    // reached it yet (and headless runs have none), and painting it as the screen opens would cost that frame.
+    private void PaintAhead()
+    {
+        if (gameModel?.State == GameState.Loading && GetCurrentUnlockableItem() is { } item) ItemLooks.Ensure(item);
     }
 
     /// <summary>The items of one type in shop order (stable).</summary>

@@ -22,7 +22,8 @@ public sealed class CameraFitsBounds : Behaviour
     private VirtualCamera? _camera;
     private Vector3 _baseOffset;
     private float _distance = -1;
-    private readonly List<MeshView> _views = new();
+    // Sized for a grown monster with its upgrades, so that measuring it allocates nothing.
+    private readonly List<MeshView> _views = new(256);
     private readonly Dictionary<Mesh, (Vector3 Min, Vector3 Max)> _meshBounds = new();
 
     public float Distance => _distance;

@@ -105,6 +105,39 @@ public class MonsterViewTests
     }
 
     [Fact]
+    public void Attached_shell_pieces_draw_as_one_mesh_and_a_released_group_draws_itself_again()
+    {
+        var (f0, view, _) = Level();
+        using var f = f0;
+        f.Frames(2);
+        var evo = view.Entity.Get<Evolution>()!;
+        var batch = evo.legsShell!.Entity.Parent!.Get<ShellBatch>()!;
+        var pieces = new List<Game.Monster.Shell> { evo.legsShell };
+        pieces.AddRange(evo.handsShell); pieces.AddRange(evo.headShell); pieces.AddRange(evo.mainShells);
+        Assert.Equal(0b1111, batch.Mask);
+        Assert.True(batch.Merged[0b1111]!.IsActiveAndEnabled);
+        Assert.All(pieces, p => Assert.False(p.Entity.Get<Engine.Visuals.MeshView>()!.IsActiveAndEnabled));
+        // The merged mesh holds every piece's triangles.
+        int tris = 0;
+        foreach (var p in pieces) tris += p.Entity.Get<Engine.Visuals.MeshView>()!.Mesh.Custom!.Indices.Length;
+        Assert.Equal(tris, batch.Merged[0b1111]!.Mesh.Custom!.Indices.Length);
+
+        foreach (var h in evo.handsShell) h.Release();
+        f.Frames(1);
+        Assert.Equal(0b1101, batch.Mask);
+        Assert.False(batch.Merged[0b1111]!.Entity.ActiveSelf);
+        Assert.True(batch.Merged[0b1101]!.IsActiveAndEnabled);
+        Assert.All(evo.handsShell, h => Assert.True(h.Entity.Get<Engine.Visuals.MeshView>()!.IsActiveAndEnabled));
+        Assert.False(evo.legsShell.Entity.Get<Engine.Visuals.MeshView>()!.IsActiveAndEnabled);
+
+        // A piece hidden on its own takes its group out of the merged mesh; the rest of the group draws itself.
+        evo.mainShells[0].Entity.SetActive(false);
+        f.Frames(1);
+        Assert.Equal(0b0101, batch.Mask);
+        Assert.True(evo.mainShells[1].Entity.Get<Engine.Visuals.MeshView>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void Hatching_taps_count_at_most_one_per_three_tenths_and_the_fourth_hatches_once()
     {
         var (f0, view, probe) = Level();

@@ -29,23 +29,26 @@ public sealed class CollectedItem : Behaviour, ITriggerHandler, ITrackSleeper
     {
         _controller = World.Find.First<ILevelFlow>(includeInactive: true);
         view ??= Entity;
-        _breath = view.ScaleTo(0.8f, 1f).SetLoops(-1, LoopType.Yoyo).SetOwner(Entity);
+        _breathFrom = view.X.LocalScale;
     }
 
-    private Tween? _breath;
+    /// <summary>Scale at the breath's narrowest, and the seconds of one way (in, then out again).</summary>
+    public const float BreathScale = 0.8f, BreathSeconds = 1f;
+    private Vector3 _breathFrom;
+    private float _breathTime;
 
-    /// <summary>Its spin and breath are only for the eye.</summary>
+    /// <summary>Its spin and breath are only for the eye (they hold while it sleeps).</summary>
     public bool CanSleep => true;
-
-    public void SleepChanged(bool asleep)
-    {
-        if (asleep) _breath?.Pause(); else _breath?.Play();
-    }
 
     protected override void OnUpdate()
     {
         var x = (view ?? Entity).X;
         x.LocalRotation = x.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotateAngle * MathX.Deg2Rad);
+        // The breath is worked out here rather than by a looping tween: items start as the runner nears them, and a
+        // tween made then would allocate in the middle of the run.
+        _breathTime = (_breathTime + Time.Delta) % (2f * BreathSeconds);
+        float u = _breathTime < BreathSeconds ? _breathTime / BreathSeconds : 2f - _breathTime / BreathSeconds;
+        x.LocalScale = Vector3.Lerp(_breathFrom, new Vector3(BreathScale), Easing.Eval(Easing.Default, u));
     }
 
     public void OnTriggerEnter(Collider other)
