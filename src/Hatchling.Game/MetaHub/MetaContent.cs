@@ -58,8 +58,8 @@ public static class MetaContent
         var s = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
         if (s.Length > 0)
         {
-            try { return Color.FromHex(s); }
-            catch (Exception) { }
+            var c = Color.FromHex(s, new Color(-1, -1, -1, -1));
+            if (c.R >= 0) return c;
         }
         log?.Warning($"{origin}: \"{name}\" = {Raw(v)} is not a colour (#RRGGBB); the default is used.");
         return fallback;
