@@ -151,7 +151,9 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     private void WaitFor(string relativePath)
     {
         if (!StorePath.TryNormalize(relativePath, out var p)) return;
-        lock (_gate) while (_pending.ContainsKey(p) || _writing == p || InGroup(p)) Monitor.Wait(_gate);
+        // While a batch is open the queue stands still: a read made inside it takes the disk as it is rather than wait
+        // for ever.
+        lock (_gate) while (_writing == p || !_held && (_pending.ContainsKey(p) || InGroup(p))) Monitor.Wait(_gate);
     }
 
     // Under _gate: a queued or in-flight group writes the path (a refused one waits for its retry, not for the reader).
