@@ -85,7 +85,10 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
             if (files.Count > 0)
             {
                 if (_stopping) { lock (_io) _inner.WriteGroup(files); Monitor.PulseAll(_gate); return; }
-                foreach (var f in files) { _pending.Remove(f.Key); Supersede(f.Key); }
+                bool tookOver = false;
+                foreach (var f in files) { tookOver |= _pending.Remove(f.Key); Supersede(f.Key); }
+                // Their places in the queue go too: a later text of such a path must queue behind the group.
+                if (tookOver) DropStaleOrder();
                 var key = GroupPrefix + (++_groupCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var g = new Group(files);
                 _groups.Add(g);
@@ -93,6 +96,17 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                 _order.Enqueue(key);
             }
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    // Under _gate: the queue without keys that have nothing pending any more.
+    private void DropStaleOrder()
+    {
+        int n = _order.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var key = _order.Dequeue();
+            if (_pending.ContainsKey(key)) _order.Enqueue(key);
         }
     }
 
