@@ -64,7 +64,7 @@ public class DvrTests
         Assert.Contains(lines, l => l.Contains("data/tuning.json is empty"));
         Assert.Contains(lines, l => l.Contains("data/tuning.json: 'B_GATES' ignored"));
         Assert.Contains(lines, l => l.Contains("'nonsense'"));
-        Assert.Contains("Tuning --tune: F_EGG_SPEED_MULTIPLIER = 0 is outside above 0 up to 10; using the default 1.1.", lines);
+        Assert.Contains("Tuning --tune: F_EGG_SPEED_MULTIPLIER = 0 is outside 0.25..10; using the default 1.1.", lines);
         Assert.Contains("Tuning --tune: I_UPGRADE_COST_TWO = 5000000000 is outside 0..2147483647; using the default 250.", lines);
         Assert.Contains("Tuning --tune: B_TRACK_DEATH = 'maybe' is not a bool; using the default False.", lines);
     }
@@ -75,7 +75,8 @@ public class DvrTests
     [InlineData("F_EGG_SPEED_MULTIPLIER", "NaN", false)]
     [InlineData("F_EGG_SPEED_MULTIPLIER", "Infinity", false)]
     [InlineData("F_EGG_SPEED_MULTIPLIER", "10.5", false)]
-    [InlineData("F_EGG_SPEED_MULTIPLIER", "0.01", true)]
+    [InlineData("F_EGG_SPEED_MULTIPLIER", "0.01", false)]   // a crawl the watchdog would end
+    [InlineData("F_EGG_SPEED_MULTIPLIER", "0.25", true)]
     [InlineData("F_EGG_SPEED_MULTIPLIER", "10", true)]
     [InlineData("F_INTER_INTERVAL", "-5", false)]
     [InlineData("F_INTER_INTERVAL", "1e12", false)]

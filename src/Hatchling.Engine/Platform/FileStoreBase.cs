@@ -126,7 +126,9 @@ public abstract class FileStoreBase : IFileStore
         var b = TryRead(bak, isValid, out var bakProblem);
         if (b != null)
         {
-            Log.Warning($"Loaded the backup '{bak}'" + (exists ? "." : $" because '{p}' is missing."));
+            Log.Warning($"Loaded the backup '{bak}'" + (exists ? "." : $" because '{p}' is missing.") + " It is written back in its place.");
+            // Written back at once: the next start reads the file itself instead of the backup again.
+            WriteTextCore(p, b);
             return b;
         }
         Log.Warning($"The backup '{bak}' is {bakProblem} too; keeping it as '{CorruptOf(bak)}'.");

@@ -86,7 +86,10 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
             if (files.Count > 0)
             {
                 if (_stopping) { lock (_io) _inner.WriteGroup(files); Monitor.PulseAll(_gate); return; }
-                foreach (var f in files) { _pending.Remove(f.Key); Supersede(f.Key); }
+                bool tookOver = false;
+                foreach (var f in files) { tookOver |= _pending.Remove(f.Key); Supersede(f.Key); }
+                // Their places in the queue go too: a later text of such a path must queue behind the group.
+                if (tookOver) DropStaleOrder();
                 var key = GroupPrefix + (++_groupCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var g = new Group(files);
                 _groups.Add(g);
@@ -126,6 +129,17 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         public readonly List<string> Texts = new();
         public long RotateAt;
         public string? Rotated;
+    }
+
+    // Under _gate: the queue without keys that have nothing pending any more.
+    private void DropStaleOrder()
+    {
+        int n = _order.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var key = _order.Dequeue();
+            if (_pending.ContainsKey(key)) _order.Enqueue(key);
+        }
     }
 
     // Under _gate: a newer text of the path replaces what a refused write or group held for it.
@@ -183,7 +197,9 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     private void WaitFor(string relativePath)
     {
         if (!StorePath.TryNormalize(relativePath, out var p)) return;
-        lock (_gate) while (_pending.ContainsKey(p) || _writing == p || InGroup(p)) Monitor.Wait(_gate);
+        // While a batch is open the queue stands still: a read made inside it takes the disk as it is rather than wait
+        // for ever.
+        lock (_gate) while (_writing == p || !_held && (_pending.ContainsKey(p) || InGroup(p))) Monitor.Wait(_gate);
     }
 
     // Under _gate: a queued or in-flight group writes the path (a refused one waits for its retry, not for the reader).

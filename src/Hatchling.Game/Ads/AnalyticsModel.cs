@@ -28,8 +28,14 @@ public sealed class AnalyticsModel : HyperModel
 
     public override void Validate(SaveCheck check)
     {
-        if (NumSessions < 0) NumSessions = 0;
-        if (!double.IsFinite(CurrentLevelTotalPlaytime) || CurrentLevelTotalPlaytime < 0) CurrentLevelTotalPlaytime = 0;
+        long maxTicks = DateTime.MaxValue.Ticks;
+        NumSessions = check.Clamp(nameof(NumSessions), NumSessions, 0, int.MaxValue);
+        GameLauchedTime = check.InRange(nameof(GameLauchedTime), GameLauchedTime, 0, maxTicks, 0);
+        LastOnlineTime = check.InRange(nameof(LastOnlineTime), LastOnlineTime, 0, maxTicks, 0);
+        SessionStartTime = check.InRange(nameof(SessionStartTime), SessionStartTime, -1, maxTicks, -1);
+        CurrentLevelStartTime = check.InRange(nameof(CurrentLevelStartTime), CurrentLevelStartTime, 0, maxTicks, 0);
+        // A year of play on one level is far past any real session.
+        CurrentLevelTotalPlaytime = check.Finite(nameof(CurrentLevelTotalPlaytime), CurrentLevelTotalPlaytime, 0, 3.2e7, 0);
     }
 
     // A time of 0 or less is unset (Reset leaves the session start at -1): it counts as no time at all.

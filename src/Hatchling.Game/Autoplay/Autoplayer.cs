@@ -125,6 +125,12 @@ public sealed class Autoplayer : Behaviour
                 if (_input.Held) { _input.Release(); break; }
                 if (_stateFrames == 5 && !_tapped && !_galleryVisited && !ThroughInput) OpenGalleryIfAffordable();
                 else if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
+                // A tap that changed nothing (it met an ad closing over the menu) is made again, as a player would.
+                else if (_tapped && _stateFrames > 20 && (_stateFrames - 20) % RetryFrames == 0)
+                {
+                    World.Log.Info("Autoplay: the start menu is still up after the tap; tapping again.");
+                    TapCentre();
+                }
                 break;
             case GameState.Shop:
                 BuyInGallery();
@@ -142,6 +148,9 @@ public sealed class Autoplayer : Behaviour
                 break;
         }
     }
+
+    /// <summary>Frames a tap is given to change the state before it is made again.</summary>
+    public const int RetryFrames = 120;
 
     /// <summary>Taps the start layer where the UI's own hit test finds it (not a button drawn over it).</summary>
     private void TapCentre()

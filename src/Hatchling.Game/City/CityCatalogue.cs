@@ -60,14 +60,17 @@ public sealed class CityCatalogue
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {
-                var problem = Building(e, bank, coins);
+                var problem = Building(e, bank, coins, log, $"{origin}: building {i}");
                 if (problem != null) log.Warning($"{origin}: building {i} left out: {problem}.");
                 i++;
             }
         }
     }
 
-    private string? Building(System.Text.Json.JsonElement e, DataBank bank, CurrencyData coins)
+    /// <summary>How far from the plot's middle a building may stand (the town's plot is about 24 units long).</summary>
+    public const float MaxOffset = 50f;
+
+    private string? Building(System.Text.Json.JsonElement e, DataBank bank, CurrencyData coins, ILog log, string where)
     {
         if (e.ValueKind != System.Text.Json.JsonValueKind.Object) return "not an object";
         var name = Str(e, "name");
@@ -75,8 +78,9 @@ public sealed class CityCatalogue
         if (Find(name) != null) return $"a second building named '{name}'";
         var kind = Str(e, "kind");
         if (Array.IndexOf(Kinds, kind) < 0) return $"\"kind\" must be one of {string.Join(", ", Kinds)}";
-        int price = Int(e, "price", -1);
-        if (price < 0 || price > MaxPrice) return $"\"price\" must be 0 to {MaxPrice}";
+        int price = Int(e, "price", 0, MaxPrice, -1, out var bad);
+        if (bad != null) return bad;
+        if (price < 0) return "no \"price\"";
         items.Add(new CityMapItemData(name)
         {
             displayName = Str(e, "displayName", name), currency = coins, currencyPrice = price,
@@ -84,8 +88,9 @@ public sealed class CityCatalogue
         });
         plans.Add(new CityBuildingPlan
         {
-            kind = kind, position = new Vector2(Float(e, "x", 0), Float(e, "z", 0)), angle = Float(e, "angle", 0),
-            size = Math.Clamp(Float(e, "size", 1), 0.25f, 4f),
+            kind = kind, position = new Vector2(Float(e, "x", -MaxOffset, MaxOffset, 0, log, where), Float(e, "z", -MaxOffset, MaxOffset, 0, log, where)),
+            angle = Float(e, "angle", -360, 360, 0, log, where),
+            size = Float(e, "size", 0.25f, 4f, 1, log, where),
             wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
         });
         return null;

@@ -17,6 +17,8 @@ public static class DVR
     public const double MaxInterInterval = 86400;
     /// <summary>Fastest runner accepted from outside: beyond it the runner outruns its own triggers.</summary>
     public const double MaxEggSpeedMultiplier = 10;
+    /// <summary>The slowest runner kept: a quarter of the designed speed still ends a level well within the watchdog.</summary>
+    public const double MinEggSpeedMultiplier = 0.25;
 
     private static DvrValues V => World.Current?.Own.Get<DvrValues>() ?? DvrValues.Defaults;
 

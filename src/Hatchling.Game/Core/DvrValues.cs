@@ -39,12 +39,12 @@ public sealed class DvrValues
     }
 
     /// <summary>
-    /// Ranges of the number keys. A speed multiplier of 0 or less stops the runner (the level never ends); a
-    /// huge one skips every trigger. Prices beyond 32 bits would be cut when used as prices.
+    /// Ranges of the number keys. A speed multiplier near 0 all but stops the runner (the level outlasts the
+    /// watchdog); a huge one skips every trigger. Prices beyond 32 bits would be cut when used as prices.
     /// </summary>
     public static readonly Range[] Ranges =
     {
-        new("F_EGG_SPEED_MULTIPLIER", 0, DVR.MaxEggSpeedMultiplier, MinExclusive: true),
+        new("F_EGG_SPEED_MULTIPLIER", DVR.MinEggSpeedMultiplier, DVR.MaxEggSpeedMultiplier),
         new("F_INTER_INTERVAL", 0, DVR.MaxInterInterval),
         new("I_UPGRADE_COST_ONE", 0, int.MaxValue),
         new("I_UPGRADE_COST_TWO", 0, int.MaxValue),

@@ -25,6 +25,24 @@ public sealed class SaveCheck
         return fixedValue;
     }
 
+    /// <summary>The value when within the range, else <paramref name="fallback"/> (times as ticks: unset is 0 or −1).</summary>
+    public long InRange(string key, long value, long min, long max, long fallback)
+    {
+        if (value >= min && value <= max) return value;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        Report(key, value.ToString(ci), $"{min.ToString(ci)}..{max.ToString(ci)}", fallback.ToString(ci));
+        return fallback;
+    }
+
+    /// <summary>The value when finite and within the range, else <paramref name="fallback"/>.</summary>
+    public double Finite(string key, double value, double min, double max, double fallback)
+    {
+        if (double.IsFinite(value) && value >= min && value <= max) return value;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        Report(key, value.ToString(ci), $"{min.ToString(ci)}..{max.ToString(ci)}", fallback.ToString(ci));
+        return fallback;
+    }
+
     /// <summary>The value when finite and within the range, else <paramref name="fallback"/>.</summary>
     public float Finite(string key, float value, float min, float max, float fallback)
     {

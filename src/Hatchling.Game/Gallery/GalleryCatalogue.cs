@@ -123,6 +123,9 @@ public static class GalleryCatalogue
             isUnlocked = new BoolDataAccessor("Gallery_Unlocked_" + name, bank),
             watchedRv = new IntDataAccessor("Gallery_Rv_" + name, bank),
         };
+        // Saved values out of range (progress 1000 or −5, a negative count of videos) are named and reset.
+        item.progression.Preprocessors.Add(new RangePreprocessor(0, 100, 0));
+        item.watchedRv.Preprocessors.Add(new RangePreprocessor(0, MaxVideos, 0));
         if (!string.IsNullOrEmpty(Str(e, "id"))) item.ID = Str(e, "id");
         var tierName = Str(e, "tier");
         if (tierName.Length > 0)

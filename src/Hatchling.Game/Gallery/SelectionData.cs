@@ -9,10 +9,13 @@ public sealed class SelectionData
     public readonly IntDataAccessor SelectionIndex;
     public event Action<GalleryUnlockableAsset?, int>? SelectionChanged;
 
-    public SelectionData(GalleryUnlockableItemRarity rarity, DataBank bank)
+    /// <param name="items">Items of the category the index points into: a saved index outside it is named and reset.</param>
+    public SelectionData(GalleryUnlockableItemRarity rarity, DataBank bank, int items = int.MaxValue)
     {
         SelectionIndex = new IntDataAccessor(KeyPrefix + rarity.name, bank);
-        SelectionIndex.Value = rarity.name == "Hats" ? 0 : 9;
+        int first = rarity.name == "Hats" ? 0 : 9;
+        SelectionIndex.Preprocessors.Add(new RangePreprocessor(0, Math.Max(0, items - 1), first));
+        SelectionIndex.Value = first;
         SelectionIndex.RegisterForPersistence();
     }
 

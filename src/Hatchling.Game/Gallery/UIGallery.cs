@@ -106,7 +106,8 @@ public sealed class UIGallery : StateView, IBackHandler
         if (!shopParams.Initialized) shopParams.Initialize(bank, World.Log);
         CurrentCategory = shopParams.unlockableTypes.Count > 0 ? shopParams.unlockableTypes[0] : null;
         foreach (var r in shopParams.rarities)
-            if (!_selectionPerCategory.ContainsKey(r)) _selectionPerCategory[r] = new SelectionData(r, bank);
+            if (!_selectionPerCategory.ContainsKey(r))
+                _selectionPerCategory[r] = new SelectionData(r, bank, CurrentCategory?.unlockableAssets.Count ?? int.MaxValue);
         shopParams.onItemUnlocked.OnInvoked += _onUnlocked ??= OnItemUnlocked;
         if (listener != null) onItemBought.OnInvoked += _onBought ??= listener.OnItemBought;
         Coins.OnValueChange += _onMoney ??= _ => RefreshButtons(true);

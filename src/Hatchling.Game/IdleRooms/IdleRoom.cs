@@ -74,10 +74,13 @@ public sealed class IdleRoom : Behaviour
         get
         {
             var s = Settings;
-            if (s != null && s.Has(NextClaimKey) &&
-                long.TryParse(s.GetString(NextClaimKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t) &&
-                t >= 0 && t <= DateTime.MaxValue.Ticks)
-                return t;
+            if (s != null && s.Has(NextClaimKey))
+            {
+                var text = s.GetString(NextClaimKey);
+                if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t) && t >= 0 && t <= DateTime.MaxValue.Ticks)
+                    return t;
+                World.Log.Warning($"settings.json: {NextClaimKey} = '{text}' is not a time; the next claim is one period from now.");
+            }
             long next = Now.AddSeconds(ClaimDuration).Ticks;
             NextClaimTicks = next;
             return next;

@@ -52,13 +52,21 @@ public static class MetaContent
         foreach (var x in a.EnumerateArray()) if (x.ValueKind == JsonValueKind.Object) yield return x;
     }
 
-    private static Color Col(JsonElement e, string name, Color fallback)
+    private static Color Col(JsonElement e, string name, Color fallback, ILog? log = null, string? origin = null)
     {
-        var s = Str(e, name);
-        if (s.Length == 0) return fallback;
-        try { return Color.FromHex(s); }
-        catch (Exception) { return fallback; }
+        if (!e.TryGetProperty(name, out var v)) return fallback;
+        var s = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        if (s.Length > 0)
+        {
+            var c = Color.FromHex(s, new Color(-1, -1, -1, -1));
+            if (c.R >= 0) return c;
+        }
+        log?.Warning($"{origin}: \"{name}\" = {Raw(v)} is not a colour (#RRGGBB); the default is used.");
+        return fallback;
     }
+
+    /// <summary>The most slices a wheel shows (more could not be told apart).</summary>
+    public const int MaxWheelSlices = 16;
 
     public static List<WheelOfFortuneBonusData> Wheel(World w, string root)
     {
@@ -68,13 +76,25 @@ public static class MetaContent
         {
             if (Read(root, WheelFile, w.Log, docs) is not { } r) return list;
             int i = 0;
+            var ids = new HashSet<string>(StringComparer.Ordinal);
             foreach (var s in Arr(r, "slices"))
             {
+                if (list.Count == MaxWheelSlices)
+                {
+                    w.Log.Warning($"{WheelFile}: more than {MaxWheelSlices} slices; the first {MaxWheelSlices} are used.");
+                    break;
+                }
                 var id = Str(s, "id", "slice" + i);
                 var currency = Currencies.Of(w, Str(s, "currency", Currencies.CoinsId));
-                int amount = Int(s, "amount");
+                int amount = Int(s, "amount", 1, 1_000_000, 0, out var bad);
                 bool multiplier = Str(s, "kind") == "multiplier";
-                if (currency == null || amount <= 0) { w.Log.Error($"{WheelFile}: slice {i} ({id}) left out: it needs a known currency and an amount above 0."); i++; continue; }
+                if (!ids.Add(id)) { w.Log.Warning($"{WheelFile}: slice {i} repeats the id '{id}'; left out."); i++; continue; }
+                if (currency == null || amount <= 0)
+                {
+                    w.Log.Error($"{WheelFile}: slice {i} ({id}) left out: it needs a known currency and an amount above 0" + (bad != null ? $" ({bad})." : "."));
+                    i++;
+                    continue;
+                }
                 var bonus = new WheelOfFortuneBonus(id)
                 {
                     useIcon = true, icon = Str(s, "icon", Currencies.IconOf(Currencies.CoinsId)),
@@ -83,8 +103,8 @@ public static class MetaContent
                 };
                 list.Add(new WheelOfFortuneBonusData(bonus, new WheelOfFortuneBonusTheme
                 {
-                    background = Col(s, "background", UI.Style.HouseStyle.Panel),
-                    textColor = Col(s, "textColor", UI.Style.HouseStyle.Ink),
+                    background = Col(s, "background", UI.Style.HouseStyle.Panel, w.Log, $"{WheelFile}: slice {i}"),
+                    textColor = Col(s, "textColor", UI.Style.HouseStyle.Ink, w.Log, $"{WheelFile}: slice {i}"),
                 }));
                 i++;
             }
@@ -121,7 +141,7 @@ public static class MetaContent
                         continue;
                     }
                     var sf = new StringEventCounterDailyMissionFactory { eventToCount = typed };
-                    Fill(sf, f, name, currency, loc);
+                    Fill(sf, f, name, currency, loc, w.Log);
                     var prefix = Str(f, "valueLabelPrefix");
                     if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
                     foreach (var x in vals.EnumerateArray())
@@ -138,7 +158,7 @@ public static class MetaContent
                     continue;
                 }
                 var factory = new EventCounterDailyMissionFactory { eventToCount = ev };
-                Fill(factory, f, name, currency, loc);
+                Fill(factory, f, name, currency, loc, w.Log);
                 creator.factories.Add(factory);
                 i++;
             }
@@ -148,14 +168,14 @@ public static class MetaContent
     }
 
     // The fields every event-counting factory reads the same way; the label's default is the kind's own.
-    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
+    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc, ILog log)
     {
         factory.name = name;
         factory.formattedLabel = Str(f, "label", factory.formattedLabel);
         factory.reward = new CurrencyMissionReward(currency);
         factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
-        factory.rewardPerCount = Math.Max(0, Int(f, "rewardPerCount"));
-        factory.rewardAmount = Math.Max(0, Int(f, "rewardAmount"));
+        factory.rewardPerCount = Int(f, "rewardPerCount", 0, 1_000_000, 0, log, $"{MissionsFile}: factory {name}");
+        factory.rewardAmount = Int(f, "rewardAmount", 0, 1_000_000, 0, log, $"{MissionsFile}: factory {name}");
         factory.Localize = loc == null ? null : key => loc.GetText(key);
         Objectives(f, factory.objectiveAmounts);
     }
@@ -180,11 +200,12 @@ public static class MetaContent
                 var set = new DailyRewardsSet();
                 foreach (var d in Arr(week, "rewards"))
                 {
+                    if (set.rewards.Count == 7) { w.Log.Warning($"{RewardsFile}: week {wi + 1} has more than 7 rewards; the first 7 are used."); break; }
                     var id = Str(d, "currency", Currencies.CoinsId);
-                    int amount = Int(d, "amount");
-                    if (Currencies.Of(w, id) == null || amount <= 0) w.Log.Error($"{RewardsFile}: week {wi + 1} has a reward without a known currency or amount; it pays nothing.");
+                    int amount = Int(d, "amount", 0, 1_000_000, 0, out var bad);
+                    if (Currencies.Of(w, id) == null || amount <= 0)
+                        w.Log.Error($"{RewardsFile}: week {wi + 1} has a reward without a known currency or amount" + (bad != null ? $" ({bad})" : "") + "; it pays nothing.");
                     set.rewards.Add(new CurrencyDailyReward(id, Math.Max(0, amount)));
-                    if (set.rewards.Count == 7) break;
                 }
                 if (set.rewards.Count != 7) w.Log.Error($"{RewardsFile}: week {wi + 1} has {set.rewards.Count} rewards, not 7; left out.");
                 else p.weeks.Add(set);
@@ -210,7 +231,7 @@ public static class MetaContent
                 {
                     icon = Str(b, "icon", UI.Style.GameIcons.Coin),
                     currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
-                    amount = Math.Max(0, Int(b, "amount")),
+                    amount = Int(b, "amount", 0, 1_000_000, 0, w.Log, $"{PassFile}: tier '{name}'"),
                 });
             }
         }
@@ -232,12 +253,15 @@ public static class MetaContent
                 var name = Str(it, "itemName");
                 int cost = Int(it, "unlockCost", -1);
                 if (name.Length == 0 || cost < 1) { w.Log.Error($"{IdleFile}: item '{name}' left out: it needs a name and a cost of at least 1."); continue; }
-                int bonus = Int(it, "claimBonus");
+                var where = $"{IdleFile}: item '{name}'";
+                int bonus = Int(it, "claimBonus", 0, 1_000_000, 0, w.Log, where);
                 room.items.Add(new IdleRoomItemData
                 {
                     itemName = "IdleRoom_" + name, description = Str(it, "description"), icon = Str(it, "icon", UI.Style.GameIcons.Star),
-                    color = Col(it, "color", UI.Style.HouseStyle.Accent),
-                    position = new Vector2(Int(it, "x"), Int(it, "y")), size = new Vector2(Int(it, "width", 120), Int(it, "height", 120)),
+                    color = Col(it, "color", UI.Style.HouseStyle.Accent, w.Log, where),
+                    // On the room's 640 × 1136 canvas.
+                    position = new Vector2(Int(it, "x", -640, 640, 0, w.Log, where), Int(it, "y", -1136, 1136, 0, w.Log, where)),
+                    size = new Vector2(Int(it, "width", 8, 640, 120, w.Log, where), Int(it, "height", 8, 1136, 120, w.Log, where)),
                     currency = coins, unlockCost = cost, bonus = bonus > 0 ? new ClaimGainBonus(bonus) : null,
                 });
             }

@@ -163,6 +163,14 @@ public sealed class DailyMissionManager : Behaviour
             var save = JsonSerializer.Deserialize<DailyMissionsSave>(text) ?? new DailyMissionsSave();
             save.previousDayMissions ??= new();
             save.todayMissions ??= new();
+            // A day outside the calendar, or more missions than a day holds, is a damaged record: a new day starts.
+            const int MaxNames = 64;
+            if (save.todayMissionsDateTicks < 0 || save.todayMissionsDateTicks > DateTime.MaxValue.Ticks
+                || save.todayMissions.Count > MaxNames || save.previousDayMissions.Count > MaxNames)
+            {
+                World.Log.Warning($"settings.json: {SaveKey} holds a day of {save.todayMissionsDateTicks} ticks and {save.todayMissions.Count} missions, out of range; starting a new set of daily missions.");
+                return new DailyMissionsSave { todayMissionsDateTicks = Now.Ticks };
+            }
             return save;
         }
         catch (JsonException)

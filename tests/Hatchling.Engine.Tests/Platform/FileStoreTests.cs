@@ -29,6 +29,38 @@ public sealed class FileStoreTests : IDisposable
 
     private static bool IsJsonObject(string t) => t.StartsWith('{') && t.EndsWith('}');
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_batch_lands_as_one_group_and_a_group_cut_off_is_completed_when_the_folder_opens_again(string kind)
+    {
+        var s = Make(kind);
+        s.WriteText("coins.save", "{\"c\":10}");
+        using (s.Batch.Begin())
+        {
+            s.WriteText("coins.save", "{\"c\":4}");
+            using (s.Batch.Begin()) s.WriteText("items.save", "{\"hat\":true}");   // nested: the outer end commits
+            Assert.Equal("{\"c\":4}", s.ReadText("coins.save"));                  // a reader sees the batch's own text
+            Assert.False(s.Exists("items.save"));
+        }
+        Assert.Equal(("{\"c\":4}", "{\"hat\":true}"), (s.ReadText("coins.save"), s.ReadText("items.save")));
+        Assert.False(s.Exists(FileStoreBase.GroupJournal));
+
+        // Killed after the journal and the first file landed: the next open writes the rest from the journal.
+        Plant(s, FileStoreBase.GroupJournal,
+            "{\"files\":[{\"path\":\"coins.save\",\"text\":\"{\\\"c\\\":1}\"},{\"path\":\"items.save\",\"text\":\"{\\\"glove\\\":true}\"}]}");
+        Plant(s, "coins.save", "{\"c\":1}");
+        FileStoreBase again = kind == "disk" ? new DiskFileStore(_dir, _log) : ((MemoryFileStore)s).Reopen();
+        Assert.Equal(("{\"c\":1}", "{\"glove\":true}"), (again.ReadText("coins.save"), again.ReadText("items.save")));
+        Assert.False(again.Exists(FileStoreBase.GroupJournal));
+        Assert.True(_log.Contains("Saving 2 files together was cut off"));
+
+        // A journal that cannot be read is kept aside; the files stay as they are.
+        Plant(again, FileStoreBase.GroupJournal, "{\"files\":[{\"path\":\"../x\"");
+        FileStoreBase third = kind == "disk" ? new DiskFileStore(_dir, _log) : ((MemoryFileStore)again).Reopen();
+        Assert.Equal("{\"c\":1}", third.ReadText("coins.save"));
+        Assert.True(third.Exists(FileStoreBase.CorruptOf(FileStoreBase.GroupJournal)));
+    }
+
     [Theory, MemberData(nameof(Kinds))]
     public void Write_keeps_one_backup_and_reads_back(string kind)
     {
@@ -63,9 +95,12 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Equal("{\"coins\":10}", s.ReadText("p.save", IsJsonObject));
         Assert.Equal(damage, s.ReadText("p.save.corrupt"));
-        Assert.False(s.Exists("p.save"));
         Assert.True(_log.Contains("p.save.corrupt"));
         Assert.True(_log.Contains("Loaded the backup"));
+        // Written back in its place at once: the next read finds the file, not the backup again.
+        int said = _log.Lines.Count(l => l.Message.Contains("Loaded the backup"));
+        Assert.Equal("{\"coins\":10}", s.ReadText("p.save", IsJsonObject));
+        Assert.Equal(said, _log.Lines.Count(l => l.Message.Contains("Loaded the backup")));
 
         // The next save writes a fresh file; the good backup and the evidence both survive it.
         Assert.True(s.WriteText("p.save", "{\"coins\":13}"));

@@ -48,6 +48,26 @@ public sealed class WriteBehindFileStoreTests
         Assert.Equal("{c}", held.Files.Peek("c.save"));
     }
 
+    [Fact]
+    public void A_batch_goes_as_one_group_ahead_of_later_texts_of_its_paths()
+    {
+        var held = new HeldStore();
+        var s = new WriteBehindFileStore(held);
+        s.WriteText("x.save", "{x}");                  // in flight on the held disk
+        s.WriteText("p.save", "{p1}");                 // queued before the batch
+        using (s.Batch.Begin())
+        {
+            s.WriteText("p.save", "{p2}");
+            s.WriteText("q.save", "{q2}");
+            Assert.Equal("{p2}", s.ReadText("p.save"));   // the batch's own text, with the queue held
+        }
+        s.WriteText("p.save", "{p3}");                 // after the batch: lands after its group
+        held.Open.Set();
+        s.Flush();
+        Assert.Equal(("{p3}", "{q2}"), (held.Files.Peek("p.save"), held.Files.Peek("q.save")));
+        s.Dispose();
+    }
+
     /// <summary>A memory store that refuses writes while <see cref="Refuse"/> is set (a folder in the way, a full disk).</summary>
     private sealed class RefusingStore : IFileStore
     {
