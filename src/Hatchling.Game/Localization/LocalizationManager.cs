@@ -202,6 +202,14 @@ public sealed class LocalizationManager : Behaviour
         return Undefined;
     }
 
+    /// <summary>The text of <paramref name="key"/> when the current language has one; nothing is logged when it has not.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        if (_current != null && _current.TryGetValue(key, out var t)) { text = t; return true; }
+        text = "";
+        return false;
+    }
+
     /// <summary><see cref="GetText"/> with "{<paramref name="placeholder"/>}" replaced by <paramref name="value"/>.</summary>
     public string GetText(string key, string placeholder, string value) => Fill(GetText(key), placeholder, value);
 
