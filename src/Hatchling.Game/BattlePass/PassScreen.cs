@@ -72,13 +72,17 @@ public sealed class PassScreen : MetaScreen, IHasNews
         MetaVideo.Play(World, "BattlePass", _ => { _waiting = false; _dirty = true; });
     }
 
+    private string Shown(BattlePassBonus b) => b.displayName.Length > 0 ? ScreenTexts.Get(World, b.displayName) : b.BonusName;
+
+    protected override void OnLanguageChanged() => _dirty = true;
+
     private void Refresh()
     {
         _dirty = false;
         var p = Pass;
         if (p == null) return;
         var next = p.NextBonus;
-        if (NextName != null) NextName.Text = next?.BonusName ?? ScreenTexts.Get(World, "META_PASS_DONE");
+        if (NextName != null) NextName.Text = next == null ? ScreenTexts.Get(World, "META_PASS_DONE") : Shown(next);
         if (Bar != null) Bar.FillAmount = p.Progression;
         if (Count != null) Count.Text = next == null ? "" : ScreenTexts.Int(p.CurrentVideoCount) + "/" + ScreenTexts.Int(p.NextBonusVideoCount);
         var bonuses = p.settings.bonuses;
@@ -98,7 +102,7 @@ public sealed class PassScreen : MetaScreen, IHasNews
             if (b == null) continue;
             listed = r + 1;
             bool unlocked = p.IsBonusUnlocked(b);
-            row.Name.Text = b.BonusName;
+            row.Name.Text = Shown(b);
             row.Need.Text = LocalizationManager.Fill(b.requiredRewardedVideos == 1 ? video : videos, "number", ScreenTexts.Int(b.requiredRewardedVideos));
             row.Icon.Icon = b.icon;
             row.Amount.Text = b.amount > 0 ? "+" + ScreenTexts.Int(b.amount) : "";

@@ -209,6 +209,7 @@ public static class MetaContent
                 settings.bonuses.Add(new BattlePassBonus(name, need)
                 {
                     icon = Str(b, "icon", UI.Style.GameIcons.Coin),
+                    displayName = Str(b, "displayName"),
                     currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
                     amount = Math.Max(0, Int(b, "amount")),
                 });
