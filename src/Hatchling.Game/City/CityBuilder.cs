@@ -41,7 +41,7 @@ public static class CityBuilder
     // The outline of a building still to buy: one pale see-through material for every part.
     private static readonly Material Ghost = new("CityGhost", new Color(0.93f, 0.97f, 1f, 0.34f)) { Transparent = true, Unlit = true };
     /// <summary>How far in front of a lot's centre its label and price lie: past the foundation, in the gap to the next row.</summary>
-    public const float LabelDepth = 2.75f;
+    public const float LabelDepth = 2.5f;
     /// <summary>Half the side of a lot's foundation.</summary>
     public const float LotHalf = 1.8f;
 

@@ -121,6 +121,36 @@ public class CityMapTests
                 // An unbuilt lot shows the outline of its building.
                 Assert.True(t.cityMapItem!.Entity.Child("Locked/Outline")!.ActiveInTree);
             }
+
+            // Built, even the tall ones leave the tags behind them clear (their bounding boxes, as the camera sees them):
+            // first the far row's price tags behind the rest built, then every name.
+            foreach (var t in tags) if (t.Data!.name is not ("tower" or "lighthouse")) t.UnlockByRewardedAds();
+            w.Ticks(2);
+            System.Numerics.Vector4 Seen(UICityMapItem i)
+            {
+                var b = Hatchling.Game.Util.ObjectTreeEx.GetVisibleBounds(i.cityMapItem!.Entity.Child("Unlocked")!);
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                for (int c = 0; c < 8; c++)
+                {
+                    var p = cam.WorldToScreen(new System.Numerics.Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z));
+                    (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+                }
+                return new(x0, y0, x1 - x0, y1 - y0);
+            }
+            void Clear(bool names)
+            {
+                foreach (var t in tags)
+                {
+                    if (!names && t.Data!.IsUnlocked) continue;
+                    var tag = names ? t.nameText!.Rect.ScreenRect : t.Entity.Get<Hatchling.Engine.UI.UiRect>()!.ScreenRect;
+                    foreach (var o in tags)
+                        if (o != t && o.Data!.IsUnlocked) Assert.False(Overlap(tag, Seen(o)), $"{t.Data!.name}'s tag {tag} is under {o.Data!.name} {Seen(o)}");
+                }
+            }
+            Clear(names: false);
+            foreach (var t in tags) t.UnlockByRewardedAds();
+            w.Ticks(2);
+            Clear(names: true);
         }
     }
 
