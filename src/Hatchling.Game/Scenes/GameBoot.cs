@@ -67,6 +67,8 @@ public sealed partial class GameBoot
         boot.ReadTuning();
         boot.CheckSettings();
         HostFlags.Apply(world, boot.Options.Host);
+        // Before the loading screen starts the network time: its first answer is judged against the first launch.
+        MetaClock.Of(world);
         LMDebug.Load(world, boot.Options.ContentRoot);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();
