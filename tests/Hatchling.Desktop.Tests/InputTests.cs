@@ -45,6 +45,30 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_right_after_a_release_is_kept_for_the_next_frame()
+    {
+        var i = new LatchedInput();
+        i.FeedPointer(Vector2.Zero, pressed: true, released: false);
+        i.Latch();
+        Assert.True(i.PointerDown);
+        // Released (an ad's close button), and pressed again before the world ran (the dialog's button).
+        i.FeedPointer(Vector2.Zero, pressed: false, released: true);
+        i.FeedPointer(new Vector2(5, 5), pressed: true, released: false);
+        i.Latch();
+        Assert.True(i.PointerUp);
+        i.Latch();
+        Assert.True(i.PointerDown); Assert.True(i.PointerHeld);
+        // Held, a release and a new press in one render frame: up, then down again.
+        i.FeedPointer(Vector2.Zero, pressed: true, released: true);
+        i.Latch();
+        Assert.True(i.PointerUp);
+        i.Latch();
+        Assert.True(i.PointerDown);
+        i.Latch();
+        Assert.False(i.PointerDown); Assert.True(i.PointerHeld);
+    }
+
+    [Fact]
     public void Typed_text_and_wheel_last_one_world_frame_and_bad_input_is_ignored()
     {
         var i = new LatchedInput();

@@ -16,7 +16,11 @@ public class LatchedInput : IInput
     private readonly bool[] _pendingPress = new bool[KeyCount], _pendingRelease = new bool[KeyCount];
     private readonly char[] _typed = new char[64];
     private int _typedCount;
-    private bool _pendingPointerDown, _pendingPointerUp;
+    // The pointer's edges in the order the host saw them (true = press), one taken per world frame: a release and a
+    // press close together (the close of an ad, then a tap) are both kept, the press never dropped for the release.
+    private readonly bool[] _edges = new bool[8];
+    private int _edgeHead, _edgeCount;
+    private bool _fedHeld;
     private Vector2 _pendingPos;
     private float _pendingWheel;
 
@@ -44,8 +48,21 @@ public class LatchedInput : IInput
     public void FeedPointer(Vector2 position, bool pressed, bool released)
     {
         _pendingPos = position;
-        if (pressed) _pendingPointerDown = true;
-        if (released) _pendingPointerUp = true;
+        if (pressed && released)
+        {
+            // Both in one render frame: from up, a press then its release; from down, a release then a new press.
+            Edge(!_fedHeld);
+            Edge(_fedHeld);
+        }
+        else if (pressed) { Edge(true); _fedHeld = true; }
+        else if (released) { Edge(false); _fedHeld = false; }
+    }
+
+    private void Edge(bool press)
+    {
+        if (_edgeCount == _edges.Length) { _edgeHead = (_edgeHead + 1) % _edges.Length; _edgeCount--; }   // the oldest goes
+        _edges[(_edgeHead + _edgeCount) % _edges.Length] = press;
+        _edgeCount++;
     }
 
     public void FeedKey(Key k, bool pressed, bool released)
@@ -90,10 +107,16 @@ public class LatchedInput : IInput
         WheelDelta = _pendingWheel;
         _pendingWheel = 0;
 
-        // A press and a release inside one render frame become a down frame, then an up frame.
-        if (_pendingPointerDown && !PointerHeld) { PointerDown = PointerHeld = true; _pendingPointerDown = false; }
-        else if (_pendingPointerUp && PointerHeld) { PointerUp = true; PointerHeld = false; _pendingPointerUp = false; _pendingPointerDown = false; }
-        else { _pendingPointerDown = false; _pendingPointerUp = false; }
+        // One edge per world frame: a press and a release inside one render frame become a down frame, then an up
+        // frame. An edge that changes nothing (a press while held) is passed over.
+        while (_edgeCount > 0)
+        {
+            bool press = _edges[_edgeHead];
+            _edgeHead = (_edgeHead + 1) % _edges.Length;
+            _edgeCount--;
+            if (press && !PointerHeld) { PointerDown = PointerHeld = true; break; }
+            if (!press && PointerHeld) { PointerUp = true; PointerHeld = false; break; }
+        }
 
         for (int k = 1; k < KeyCount; k++)
         {

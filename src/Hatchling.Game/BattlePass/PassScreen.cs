@@ -72,8 +72,9 @@ public sealed class PassScreen : MetaScreen, IHasNews
         MetaVideo.Play(World, "BattlePass", _ => { _waiting = false; _dirty = true; });
     }
 
-    // The tier's name is also its save key, so it stays as written; its shown name comes from the texts.
-    private string ShownName(BattlePassBonus b) => ScreenTexts.Named(World, "PASS_" + b.BonusName.ToUpperInvariant().Replace(' ', '_'), b.BonusName);
+    private string Shown(BattlePassBonus b) => b.displayName.Length > 0 ? ScreenTexts.Get(World, b.displayName) : b.BonusName;
+
+    protected override void OnLanguageChanged() => _dirty = true;
 
     private void Refresh()
     {
@@ -81,7 +82,7 @@ public sealed class PassScreen : MetaScreen, IHasNews
         var p = Pass;
         if (p == null) return;
         var next = p.NextBonus;
-        if (NextName != null) NextName.Text = next != null ? ShownName(next) : ScreenTexts.Get(World, "META_PASS_DONE");
+        if (NextName != null) NextName.Text = next == null ? ScreenTexts.Get(World, "META_PASS_DONE") : Shown(next);
         if (Bar != null) Bar.FillAmount = p.Progression;
         if (Count != null) Count.Text = next == null ? "" : ScreenTexts.Int(p.CurrentVideoCount) + "/" + ScreenTexts.Int(p.NextBonusVideoCount);
         var bonuses = p.settings.bonuses;
@@ -101,7 +102,7 @@ public sealed class PassScreen : MetaScreen, IHasNews
             if (b == null) continue;
             listed = r + 1;
             bool unlocked = p.IsBonusUnlocked(b);
-            row.Name.Text = ShownName(b);
+            row.Name.Text = Shown(b);
             row.Need.Text = LocalizationManager.Fill(b.requiredRewardedVideos == 1 ? video : videos, "number", ScreenTexts.Int(b.requiredRewardedVideos));
             row.Icon.Icon = b.icon;
             row.Amount.Text = b.amount > 0 ? "+" + ScreenTexts.Int(b.amount) : "";

@@ -15,8 +15,9 @@ namespace Hatchling.Game.City;
 
 /// <summary>
 /// Builds the city map into the boot scene, once per world: a grass plot with a road and trees far off the level's
-/// track, and one building per entry of content/catalogues/city.json — a grey scaffold on its foundation while
-/// locked, the finished building once bought. The map and its camera rig stay inactive until the city is opened.
+/// track, and one building per entry of content/catalogues/city.json — while locked its foundation with a faint
+/// see-through outline of the building to come, the finished building once bought. Each lot's name and price lie in
+/// front of it on the ground, in the gap before the next row of lots. The map and its camera rig stay inactive until the city is opened.
 /// </summary>
 public static class CityBuilder
 {
@@ -37,6 +38,31 @@ public static class CityBuilder
     private static readonly Material Leaves = Material.Frozen(new("CityLeaves", Color.FromHex("#3E9E4A")));
     private static readonly Material White = Material.Frozen(new("CityWhite", Color.FromHex("#F7F4EE")));
     private static readonly Material Lamp = Material.Frozen(new("CityLamp", Color.FromHex("#FFE36B")));
+    // The outline of a building still to buy: one pale see-through material for every part.
+    private static readonly Material Ghost = Material.Frozen(new("CityGhost", new Color(0.93f, 0.97f, 1f, 0.34f)) { Transparent = true, Unlit = true });
+    /// <summary>How far in front of a lot's centre its label and price lie: past the foundation, in the gap to the next row.</summary>
+    public const float LabelDepth = 2.5f;
+    /// <summary>Half the side of a lot's foundation.</summary>
+    public const float LotHalf = 1.8f;
+
+    /// <summary>The materials a building is made of: its own, or the ghost for all of them.</summary>
+    private sealed class Kit
+    {
+        public required Material Wall, Roof, Wood, Glass, White, Stone, Water, Lamp, Barrier;
+        public bool IsGhost;
+        public Material Fruit(int i, Color c) => IsGhost ? Ghost : new Material("CityFruit" + i, c);
+
+        public static Kit Of(Material wall, Material roof) => new()
+        {
+            Wall = wall, Roof = roof, Wood = CityBuilder.Wood, Glass = CityBuilder.Glass, White = CityBuilder.White, Stone = CityBuilder.Stone,
+            Water = CityBuilder.Water, Lamp = CityBuilder.Lamp, Barrier = CityBuilder.Barrier,
+        };
+
+        public static readonly Kit GhostKit = new()
+        {
+            Wall = Ghost, Roof = Ghost, Wood = Ghost, Glass = Ghost, White = Ghost, Stone = Ghost, Water = Ghost, Lamp = Ghost, Barrier = Ghost, IsGhost = true,
+        };
+    }
 
     public static CityMapManager Build(World w, Scene s, string contentRoot)
     {
@@ -65,11 +91,12 @@ public static class CityBuilder
         for (int i = 0; i < catalogue.items.Count; i++)
             map.cityMapItems.Add(Building(w, mapEntity, catalogue.items[i], catalogue.plans[i]));
 
-        // From the south, high, looking down the plot's length: the whole town fits a portrait window.
+        // From the south, high and steep, looking down the plot's length: the whole town fits a portrait window, and
+        // a tall building hides little of the row behind it (where that row's tags lie).
         var rig = w.Create("CM City", mapEntity);
-        rig.X.LocalPosition = new Vector3(0, 34, -30);
-        rig.X.Aim(mapEntity.X.ToWorld(new Vector3(0, 0, 3f)));
-        rig.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 52f });
+        rig.X.LocalPosition = new Vector3(0, 44, -14);
+        rig.X.Aim(mapEntity.X.ToWorld(new Vector3(0, 0, 1.8f)));
+        rig.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 54f });
 
         mapEntity.SetActive(false);
         return manager;
@@ -108,163 +135,164 @@ public static class CityBuilder
         e.X.LocalPosition = new Vector3(plan.position.X, 0, plan.position.Y);
         e.X.LocalEuler = new Vector3(0, plan.angle, 0);
         var locked = w.Create("Locked", e);
-        ScaffoldOf(w, locked);
+        LotOf(w, locked);
+        var outline = w.Create("Outline", locked);
+        outline.X.LocalScale = new Vector3(plan.size);
+        Shape(w, outline, plan.kind, Kit.GhostKit);
         var built = w.Create("Unlocked", e);
         built.X.LocalScale = new Vector3(plan.size);
         var wall = new Material("CityWall-" + data.name, plan.wall);
         var roof = new Material("CityRoof-" + data.name, plan.roof);
-        float height = plan.kind switch
-        {
-            "bakery" => Bakery(w, built, wall, roof),
-            "tower" => Tower(w, built, wall, roof),
-            "mill" => Mill(w, built, wall, roof),
-            "barn" => Barn(w, built, wall, roof),
-            "lighthouse" => Lighthouse(w, built, wall, roof),
-            "fountain" => Fountain(w, built, wall),
-            "market" => Market(w, built, wall, roof),
-            _ => House(w, built, wall, roof),
-        } * plan.size;
-        var target = w.Create("UiTarget", e);
-        target.X.LocalPosition = new Vector3(0, Math.Max(height, 2.6f) + 0.6f, 0);
+        Shape(w, built, plan.kind, Kit.Of(wall, roof));
+        // On the ground in front of the lot, whichever way the building turns: the label never hangs over a roof
+        // or another lot.
+        var target = w.Create("UiTarget", root);
+        target.X.LocalPosition = new Vector3(plan.position.X, 0.05f, plan.position.Y - LabelDepth);
         ParticlePresets.Of(w).Confetti(e, play: false);
         return e.Add(new CityMapItem { cityMapItemData = data, uiTargetPoint = target, lockedItem = locked, unlockedItem = built });
     }
 
-    // A foundation with grey poles and boards and a striped barrier: clearly a lot waiting for its building.
-    private static void ScaffoldOf(World w, Entity e)
+    private static float Shape(World w, Entity e, string kind, Kit k) => kind switch
     {
-        Piece(w, e, "Foundation", PrimitiveKind.Cube, Concrete, new Vector3(0, 0.15f, 0), new Vector3(3.6f, 0.3f, 3.6f));
+        "bakery" => Bakery(w, e, k),
+        "tower" => Tower(w, e, k),
+        "mill" => Mill(w, e, k),
+        "barn" => Barn(w, e, k),
+        "lighthouse" => Lighthouse(w, e, k),
+        "fountain" => Fountain(w, e, k),
+        "market" => Market(w, e, k),
+        _ => House(w, e, k),
+    };
+
+    // A foundation with corner posts, a few bricks and a low barrier: a lot waiting for the building outlined on it.
+    private static void LotOf(World w, Entity e)
+    {
+        Piece(w, e, "Foundation", PrimitiveKind.Cube, Concrete, new Vector3(0, 0.15f, 0), new Vector3(LotHalf * 2, 0.3f, LotHalf * 2));
         for (int i = 0; i < 4; i++)
         {
-            float x = i % 2 == 0 ? -1.5f : 1.5f, z = i < 2 ? -1.5f : 1.5f;
-            Piece(w, e, "Pole", PrimitiveKind.Cube, Scaffold, new Vector3(x, 1.55f, z), new Vector3(0.14f, 2.5f, 0.14f));
+            float x = i % 2 == 0 ? -1.62f : 1.62f, z = i < 2 ? -1.62f : 1.62f;
+            Piece(w, e, "Post", PrimitiveKind.Cube, Scaffold, new Vector3(x, 0.5f, z), new Vector3(0.16f, 0.7f, 0.16f));
         }
-        Piece(w, e, "Board", PrimitiveKind.Cube, Scaffold, new Vector3(0, 1.6f, -1.5f), new Vector3(3.14f, 0.12f, 0.5f));
-        Piece(w, e, "Board", PrimitiveKind.Cube, Scaffold, new Vector3(0, 2.8f, 1.5f), new Vector3(3.14f, 0.12f, 0.5f));
-        Piece(w, e, "Brace", PrimitiveKind.Cube, Scaffold, new Vector3(-1.5f, 1.5f, 0), new Vector3(0.1f, 0.1f, 3.9f), new Vector3(38, 0, 0));
-        Piece(w, e, "Brace", PrimitiveKind.Cube, Scaffold, new Vector3(1.5f, 1.5f, 0), new Vector3(0.1f, 0.1f, 3.9f), new Vector3(-38, 0, 0));
-        Piece(w, e, "Barrier", PrimitiveKind.Cube, Barrier, new Vector3(0, 0.55f, -2.1f), new Vector3(2.4f, 0.3f, 0.12f));
-        Piece(w, e, "Bricks", PrimitiveKind.Cube, Concrete, new Vector3(0.7f, 0.5f, 0.6f), new Vector3(0.9f, 0.4f, 0.6f));
-        Piece(w, e, "Bricks", PrimitiveKind.Cube, Concrete, new Vector3(0.55f, 0.85f, 0.6f), new Vector3(0.6f, 0.3f, 0.5f));
+        Piece(w, e, "Barrier", PrimitiveKind.Cube, Barrier, new Vector3(0, 0.55f, -1.62f), new Vector3(2.4f, 0.22f, 0.1f));
     }
 
-    // Each shape returns its height (the price panel floats above it). Fronts face −z, towards the camera.
+    // Each shape returns its height. Fronts face −z, towards the camera.
 
-    private static float House(World w, Entity e, Material wall, Material roof)
+    private static float House(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Walls", PrimitiveKind.Cube, wall, new Vector3(0, 1.1f, 0), new Vector3(3f, 2.2f, 3f));
+        Piece(w, e, "Walls", PrimitiveKind.Cube, k.Wall, new Vector3(0, 1.1f, 0), new Vector3(3f, 2.2f, 3f));
         // Ridge across the front, so the camera sees the roof's slope above the door.
-        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.2f, 0), new Vector3(3.3f, 2.25f, 2.25f), new Vector3(45, 0, 0));
-        Front(w, e, 1.5f);
+        Piece(w, e, "Roof", PrimitiveKind.Cube, k.Roof, new Vector3(0, 2.2f, 0), new Vector3(3.3f, 2.25f, 2.25f), new Vector3(45, 0, 0));
+        Front(w, e, k, 1.5f);
         return 3.8f;
     }
 
-    private static float Bakery(World w, Entity e, Material wall, Material roof)
+    private static float Bakery(World w, Entity e, Kit k)
     {
-        House(w, e, wall, roof);
-        Piece(w, e, "Chimney", PrimitiveKind.Cube, Stone, new Vector3(0.8f, 3.5f, 0.6f), new Vector3(0.45f, 1.4f, 0.45f));
-        Piece(w, e, "Awning", PrimitiveKind.Cube, White, new Vector3(0, 1.95f, -1.75f), new Vector3(2.6f, 0.12f, 0.7f), new Vector3(-18, 0, 0));
+        House(w, e, k);
+        Piece(w, e, "Chimney", PrimitiveKind.Cube, k.Stone, new Vector3(0.8f, 3.5f, 0.6f), new Vector3(0.45f, 1.4f, 0.45f));
+        Piece(w, e, "Awning", PrimitiveKind.Cube, k.White, new Vector3(0, 1.95f, -1.75f), new Vector3(2.6f, 0.12f, 0.7f), new Vector3(-18, 0, 0));
         return 4.2f;
     }
 
-    private static float Barn(World w, Entity e, Material wall, Material roof)
+    private static float Barn(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Walls", PrimitiveKind.Cube, wall, new Vector3(0, 1.25f, 0), new Vector3(3.4f, 2.5f, 3.2f));
-        Piece(w, e, "Roof", PrimitiveKind.Cube, roof, new Vector3(0, 2.5f, 0), new Vector3(3.7f, 2.4f, 2.4f), new Vector3(45, 0, 0));
-        Piece(w, e, "Door", PrimitiveKind.Cube, White, new Vector3(0, 0.9f, -1.61f), new Vector3(1.5f, 1.8f, 0.06f));
-        Piece(w, e, "Cross", PrimitiveKind.Cube, wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, 40));
-        Piece(w, e, "Cross", PrimitiveKind.Cube, wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, -40));
-        Piece(w, e, "Hay", PrimitiveKind.Cylinder, Barrier, new Vector3(2.2f, 0.4f, -1.1f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0, 0, 90));
+        Piece(w, e, "Walls", PrimitiveKind.Cube, k.Wall, new Vector3(0, 1.25f, 0), new Vector3(3.4f, 2.5f, 3.2f));
+        Piece(w, e, "Roof", PrimitiveKind.Cube, k.Roof, new Vector3(0, 2.5f, 0), new Vector3(3.7f, 2.4f, 2.4f), new Vector3(45, 0, 0));
+        Piece(w, e, "Door", PrimitiveKind.Cube, k.White, new Vector3(0, 0.9f, -1.61f), new Vector3(1.5f, 1.8f, 0.06f));
+        Piece(w, e, "Cross", PrimitiveKind.Cube, k.Wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, 40));
+        Piece(w, e, "Cross", PrimitiveKind.Cube, k.Wall, new Vector3(0, 0.9f, -1.65f), new Vector3(0.16f, 2.2f, 0.04f), new Vector3(0, 0, -40));
+        Piece(w, e, "Hay", PrimitiveKind.Cylinder, k.Barrier, new Vector3(2.2f, 0.4f, -1.1f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0, 0, 90));
         return 4.3f;
     }
 
-    private static float Market(World w, Entity e, Material wall, Material roof)
+    private static float Market(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Counter", PrimitiveKind.Cube, wall, new Vector3(0, 0.55f, 0), new Vector3(3.2f, 1.1f, 1.6f));
+        Piece(w, e, "Counter", PrimitiveKind.Cube, k.Wall, new Vector3(0, 0.55f, 0), new Vector3(3.2f, 1.1f, 1.6f));
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -1.5f : 1.5f, z = i < 2 ? -0.9f : 0.9f;
-            Piece(w, e, "Post", PrimitiveKind.Cube, Wood, new Vector3(x, 1.3f, z), new Vector3(0.14f, 2.6f, 0.14f));
+            Piece(w, e, "Post", PrimitiveKind.Cube, k.Wood, new Vector3(x, 1.3f, z), new Vector3(0.14f, 2.6f, 0.14f));
         }
         for (int i = 0; i < 4; i++)
-            Piece(w, e, "Stripe", PrimitiveKind.Cube, i % 2 == 0 ? roof : White, new Vector3(-1.2f + i * 0.8f, 2.75f, 0), new Vector3(0.8f, 0.14f, 2.3f), new Vector3(-12, 0, 0));
+            Piece(w, e, "Stripe", PrimitiveKind.Cube, i % 2 == 0 ? k.Roof : k.White, new Vector3(-1.2f + i * 0.8f, 2.75f, 0), new Vector3(0.8f, 0.14f, 2.3f), new Vector3(-12, 0, 0));
         Color[] fruit = { Color.FromHex("#F0483E"), Color.FromHex("#FF9A2E"), Color.FromHex("#8BD14E") };
         for (int i = 0; i < 3; i++)
-            Piece(w, e, "Fruit", PrimitiveKind.Sphere, new Material("CityFruit" + i, fruit[i]), new Vector3(-1f + i, 1.3f, -0.2f), new Vector3(0.55f));
-        Piece(w, e, "Crate", PrimitiveKind.Cube, Wood, new Vector3(2.1f, 0.35f, -0.8f), new Vector3(0.7f, 0.7f, 0.7f), new Vector3(0, 20, 0));
+            Piece(w, e, "Fruit", PrimitiveKind.Sphere, k.Fruit(i, fruit[i]), new Vector3(-1f + i, 1.3f, -0.2f), new Vector3(0.55f));
+        Piece(w, e, "Crate", PrimitiveKind.Cube, k.Wood, new Vector3(2.1f, 0.35f, -0.8f), new Vector3(0.7f, 0.7f, 0.7f), new Vector3(0, 20, 0));
         return 3f;
     }
 
-    private static float Fountain(World w, Entity e, Material wall)
+    private static float Fountain(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Basin", PrimitiveKind.Cylinder, wall, new Vector3(0, 0.3f, 0), new Vector3(3.4f, 0.6f, 3.4f));
-        Piece(w, e, "Pool", PrimitiveKind.Cylinder, Water, new Vector3(0, 0.56f, 0), new Vector3(3f, 0.1f, 3f));
-        Piece(w, e, "Pillar", PrimitiveKind.Cylinder, wall, new Vector3(0, 1.2f, 0), new Vector3(0.45f, 1.6f, 0.45f));
-        Piece(w, e, "Bowl", PrimitiveKind.Cylinder, wall, new Vector3(0, 2f, 0), new Vector3(1.6f, 0.25f, 1.6f));
-        Piece(w, e, "Jet", PrimitiveKind.Sphere, Water, new Vector3(0, 2.45f, 0), new Vector3(0.7f, 0.9f, 0.7f));
+        Piece(w, e, "Basin", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 0.3f, 0), new Vector3(3.4f, 0.6f, 3.4f));
+        Piece(w, e, "Pool", PrimitiveKind.Cylinder, k.Water, new Vector3(0, 0.56f, 0), new Vector3(3f, 0.1f, 3f));
+        Piece(w, e, "Pillar", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 1.2f, 0), new Vector3(0.45f, 1.6f, 0.45f));
+        Piece(w, e, "Bowl", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 2f, 0), new Vector3(1.6f, 0.25f, 1.6f));
+        Piece(w, e, "Jet", PrimitiveKind.Sphere, k.Water, new Vector3(0, 2.45f, 0), new Vector3(0.7f, 0.9f, 0.7f));
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.PI / 2 + MathF.PI / 4;
-            Piece(w, e, "Bench", PrimitiveKind.Cube, Wood, new Vector3(MathF.Cos(a) * 2.3f, 0.25f, MathF.Sin(a) * 2.3f), new Vector3(1f, 0.2f, 0.4f), new Vector3(0, -a * MathX.Rad2Deg + 90, 0));
+            Piece(w, e, "Bench", PrimitiveKind.Cube, k.Wood, new Vector3(MathF.Cos(a) * 2.3f, 0.25f, MathF.Sin(a) * 2.3f), new Vector3(1f, 0.2f, 0.4f), new Vector3(0, -a * MathX.Rad2Deg + 90, 0));
         }
         return 2.9f;
     }
 
-    private static float Mill(World w, Entity e, Material wall, Material roof)
+    private static float Mill(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Body", PrimitiveKind.Cylinder, wall, new Vector3(0, 2f, 0), new Vector3(2.4f, 4f, 2.4f));
-        Piece(w, e, "Cap", PrimitiveKind.Cone, roof, new Vector3(0, 4.7f, 0), new Vector3(2.8f, 1.4f, 2.8f));
-        Piece(w, e, "Door", PrimitiveKind.Cube, Wood, new Vector3(0, 0.6f, -1.17f), new Vector3(0.7f, 1.2f, 0.1f));
+        Piece(w, e, "Body", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 2f, 0), new Vector3(2.4f, 4f, 2.4f));
+        Piece(w, e, "Cap", PrimitiveKind.Cone, k.Roof, new Vector3(0, 4.7f, 0), new Vector3(2.8f, 1.4f, 2.8f));
+        Piece(w, e, "Door", PrimitiveKind.Cube, k.Wood, new Vector3(0, 0.6f, -1.17f), new Vector3(0.7f, 1.2f, 0.1f));
         // The sails turn about the hub's axis, which points at the camera.
         var hub = w.Create("Hub", e);
         hub.X.LocalPosition = new Vector3(0, 3.6f, -1.35f);
         hub.X.LocalEuler = new Vector3(-90, 0, 0);
         var sails = w.Create("Sails", hub);
         sails.Add(new Spinner { DegreesPerFrame = 0.8f });
-        Piece(w, sails, "Axle", PrimitiveKind.Cylinder, Wood, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
+        Piece(w, sails, "Axle", PrimitiveKind.Cylinder, k.Wood, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f));
         for (int i = 0; i < 4; i++)
         {
             float a = i * 90f * MathX.Deg2Rad;
-            Piece(w, sails, "Sail", PrimitiveKind.Cube, White, new Vector3(MathF.Cos(a) * 1.25f, 0, MathF.Sin(a) * 1.25f), new Vector3(2.3f, 0.05f, 0.55f), new Vector3(0, -i * 90f, 0));
+            Piece(w, sails, "Sail", PrimitiveKind.Cube, k.White, new Vector3(MathF.Cos(a) * 1.25f, 0, MathF.Sin(a) * 1.25f), new Vector3(2.3f, 0.05f, 0.55f), new Vector3(0, -i * 90f, 0));
         }
         return 5.4f;
     }
 
-    private static float Tower(World w, Entity e, Material wall, Material roof)
+    private static float Tower(World w, Entity e, Kit k)
     {
-        Piece(w, e, "Keep", PrimitiveKind.Cylinder, wall, new Vector3(0, 2.6f, 0), new Vector3(2.3f, 5.2f, 2.3f));
-        Piece(w, e, "Parapet", PrimitiveKind.Cylinder, wall, new Vector3(0, 5.35f, 0), new Vector3(2.8f, 0.5f, 2.8f));
+        Piece(w, e, "Keep", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 2.6f, 0), new Vector3(2.3f, 5.2f, 2.3f));
+        Piece(w, e, "Parapet", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 5.35f, 0), new Vector3(2.8f, 0.5f, 2.8f));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
-            Piece(w, e, "Merlon", PrimitiveKind.Cube, wall, new Vector3(MathF.Cos(a) * 1.2f, 5.8f, MathF.Sin(a) * 1.2f), new Vector3(0.45f, 0.4f, 0.45f));
+            Piece(w, e, "Merlon", PrimitiveKind.Cube, k.Wall, new Vector3(MathF.Cos(a) * 1.2f, 5.8f, MathF.Sin(a) * 1.2f), new Vector3(0.45f, 0.4f, 0.45f));
         }
-        Piece(w, e, "Pole", PrimitiveKind.Cylinder, Wood, new Vector3(0, 6.6f, 0), new Vector3(0.08f, 1.8f, 0.08f));
-        Piece(w, e, "Flag", PrimitiveKind.Cube, roof, new Vector3(0.4f, 7.2f, 0), new Vector3(0.8f, 0.5f, 0.04f));
-        Piece(w, e, "Door", PrimitiveKind.Cube, Wood, new Vector3(0, 0.7f, -1.12f), new Vector3(0.8f, 1.4f, 0.1f));
-        Piece(w, e, "Window", PrimitiveKind.Cube, Glass, new Vector3(0, 3.4f, -1.12f), new Vector3(0.5f, 0.7f, 0.1f));
+        Piece(w, e, "Pole", PrimitiveKind.Cylinder, k.Wood, new Vector3(0, 6.6f, 0), new Vector3(0.08f, 1.8f, 0.08f));
+        Piece(w, e, "Flag", PrimitiveKind.Cube, k.Roof, new Vector3(0.4f, 7.2f, 0), new Vector3(0.8f, 0.5f, 0.04f));
+        Piece(w, e, "Door", PrimitiveKind.Cube, k.Wood, new Vector3(0, 0.7f, -1.12f), new Vector3(0.8f, 1.4f, 0.1f));
+        Piece(w, e, "Window", PrimitiveKind.Cube, k.Glass, new Vector3(0, 3.4f, -1.12f), new Vector3(0.5f, 0.7f, 0.1f));
         return 7.4f;
     }
 
-    private static float Lighthouse(World w, Entity e, Material wall, Material roof)
+    private static float Lighthouse(World w, Entity e, Kit k)
     {
         for (int i = 0; i < 4; i++)
         {
             float r = 2.2f - i * 0.3f;
-            Piece(w, e, "Band", PrimitiveKind.Cylinder, i % 2 == 0 ? White : roof, new Vector3(0, 0.75f + i * 1.5f, 0), new Vector3(r, 1.5f, r));
+            Piece(w, e, "Band", PrimitiveKind.Cylinder, i % 2 == 0 ? k.White : k.Roof, new Vector3(0, 0.75f + i * 1.5f, 0), new Vector3(r, 1.5f, r));
         }
-        Piece(w, e, "Gallery", PrimitiveKind.Cylinder, wall, new Vector3(0, 6.1f, 0), new Vector3(1.9f, 0.2f, 1.9f));
-        Piece(w, e, "Light", PrimitiveKind.Sphere, Lamp, new Vector3(0, 6.6f, 0), new Vector3(0.9f));
-        Piece(w, e, "Cap", PrimitiveKind.Cone, roof, new Vector3(0, 7.4f, 0), new Vector3(1.4f, 0.9f, 1.4f));
-        Piece(w, e, "Door", PrimitiveKind.Cube, Wood, new Vector3(0, 0.6f, -1.08f), new Vector3(0.6f, 1.2f, 0.1f));
+        Piece(w, e, "Gallery", PrimitiveKind.Cylinder, k.Wall, new Vector3(0, 6.1f, 0), new Vector3(1.9f, 0.2f, 1.9f));
+        Piece(w, e, "Light", PrimitiveKind.Sphere, k.Lamp, new Vector3(0, 6.6f, 0), new Vector3(0.9f));
+        Piece(w, e, "Cap", PrimitiveKind.Cone, k.Roof, new Vector3(0, 7.4f, 0), new Vector3(1.4f, 0.9f, 1.4f));
+        Piece(w, e, "Door", PrimitiveKind.Cube, k.Wood, new Vector3(0, 0.6f, -1.08f), new Vector3(0.6f, 1.2f, 0.1f));
         return 7.9f;
     }
 
     // Door and two windows on a house front at −<paramref name="half"/>.
-    private static void Front(World w, Entity e, float half)
+    private static void Front(World w, Entity e, Kit k, float half)
     {
-        Piece(w, e, "Door", PrimitiveKind.Cube, Wood, new Vector3(0, 0.6f, -half - 0.02f), new Vector3(0.7f, 1.2f, 0.06f));
-        Piece(w, e, "Window", PrimitiveKind.Cube, Glass, new Vector3(-0.95f, 1.35f, -half - 0.02f), new Vector3(0.55f, 0.55f, 0.06f));
-        Piece(w, e, "Window", PrimitiveKind.Cube, Glass, new Vector3(0.95f, 1.35f, -half - 0.02f), new Vector3(0.55f, 0.55f, 0.06f));
+        Piece(w, e, "Door", PrimitiveKind.Cube, k.Wood, new Vector3(0, 0.6f, -half - 0.02f), new Vector3(0.7f, 1.2f, 0.06f));
+        Piece(w, e, "Window", PrimitiveKind.Cube, k.Glass, new Vector3(-0.95f, 1.35f, -half - 0.02f), new Vector3(0.55f, 0.55f, 0.06f));
+        Piece(w, e, "Window", PrimitiveKind.Cube, k.Glass, new Vector3(0.95f, 1.35f, -half - 0.02f), new Vector3(0.55f, 0.55f, 0.06f));
     }
 }

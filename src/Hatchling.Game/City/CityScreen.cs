@@ -13,7 +13,9 @@ namespace Hatchling.Game.City;
 /// </summary>
 public static class CityScreen
 {
-    public static readonly Vector2 ItemSize = new(136, 46);
+    /// <summary>The price (or video) button of a lot's tag, and the whole tag's width.</summary>
+    public static readonly Vector2 ItemSize = new(124, 40);
+    public const float TagWidth = 250;
 
     public static UICityMap? Build(World w, Scene s, string contentRoot)
     {
@@ -57,23 +59,31 @@ public static class CityScreen
         return view;
     }
 
-    /// <summary>One building's panel: its name, then the price button or the video button.</summary>
+    /// <summary>
+    /// One lot's tag, lying on the ground in front of it: a plate with the name and, while unbuilt, the price button
+    /// or the video button beside it; one row, low enough for the gap between two rows of lots.
+    /// </summary>
     private static UICityMapItem Item(UiBuilder ui, UiRect parent)
     {
-        var node = ui.Node(parent, "CityItem", UiAnchor.Center, Vector2.Zero, new Vector2(ItemSize.X, ItemSize.Y + 34));
-        var anchor = node.Entity.Add(new UiWorldAnchor { ScreenOffset = new Vector2(0, 24) });
-        var name = ui.Text(node, "Name", "", 19, HouseStyle.White, UiAnchor.Top, Vector2.Zero, new Vector2(ItemSize.X, 30));
+        var node = ui.Node(parent, "CityItem", UiAnchor.Center, Vector2.Zero, new Vector2(TagWidth, ItemSize.Y));
+        var anchor = node.Entity.Add(new UiWorldAnchor());
+        var plate = ui.Panel(node, "Plate", new Vector2(TagWidth, ItemSize.Y), HouseStyle.Ink.WithAlpha(0.55f), ItemSize.Y / 2, UiAnchor.Center);
+        plate.RaycastTarget = false;
+        var name = ui.Text(node, "Name", "", 19, HouseStyle.White, UiAnchor.Left, new Vector2(14, 0), new Vector2(TagWidth - ItemSize.X - 22, 36));
         name.Effect = UiTextEffect.Outline;
         name.EffectColor = HouseStyle.TextOutline;
         name.Wrap = false;
-        var pay = ui.Button(node, "Buy", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small - 6);
-        var video = ui.Button(node, "Video", "CITY_FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, Vector2.Zero, ItemSize, HouseStyle.Small - 6);
+        name.BestFit = true;
+        name.BestFitMin = 12;
+        name.BestFitMax = 19;
+        var pay = ui.Button(node, "Buy", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Right, new Vector2(-3, 0), ItemSize - new Vector2(0, 6), HouseStyle.Small - 8);
+        var video = ui.Button(node, "Video", "CITY_FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Right, new Vector2(-3, 0), ItemSize - new Vector2(0, 6), HouseStyle.Small - 8);
         if (UiBuilder.LabelOf(video) is { } free) { free.Text = "CITY_FREE"; free.Entity.Add(new LocalizedTextUI { key = "CITY_FREE" }); }
         pay.Entity.SetActive(false);
         video.Entity.SetActive(false);
         return node.Entity.Add(new UICityMapItem
         {
-            anchor = anchor, nameText = name, currencyUnlock = pay.Entity, currencyButton = pay, currencyText = UiBuilder.LabelOf(pay),
+            anchor = anchor, nameText = name, plate = plate.Entity, currencyUnlock = pay.Entity, currencyButton = pay, currencyText = UiBuilder.LabelOf(pay),
             currencyImage = UiBuilder.IconOf(pay), adsUnlock = video.Entity, adsButton = video,
         });
     }

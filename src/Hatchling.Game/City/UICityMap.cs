@@ -124,12 +124,21 @@ public sealed class UICityMap : HyperView, IBackHandler
         return true;
     }
 
-    /// <summary>Every panel follows its building as the main camera sees it.</summary>
+    /// <summary>
+    /// Every tag follows its lot as the main camera sees it, shrunk with its distance as the ground is (the nearest row
+    /// at full size), so the tags of a far row fit its gaps as those of the near row do.
+    /// </summary>
     public void UpdateItemsScreenPosition()
     {
         // Found once: a lookup walks the scenes' trees.
         if (_camera == null || _camera.IsDestroyed) _camera = ViewCamera.Main(World);
-        foreach (var i in uiCityMapItems) i.UpdateScreenPosition(_camera);
+        float nearest = float.MaxValue;
+        foreach (var i in uiCityMapItems)
+        {
+            i.UpdateScreenPosition(_camera);
+            if (i.Depth > 0 && i.Depth < nearest) nearest = i.Depth;
+        }
+        foreach (var i in uiCityMapItems) i.ScaleFor(nearest);
     }
 
     private ViewCamera? _camera;

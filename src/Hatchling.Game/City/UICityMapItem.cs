@@ -21,7 +21,7 @@ public sealed class UICityMapItem : Behaviour
     public const string PlacementFormat = "CityBuilding:{0}";
 
     public CityMapItem? cityMapItem;
-    public Entity? currencyUnlock, adsUnlock;
+    public Entity? currencyUnlock, adsUnlock, plate;
     public UiImage? currencyImage;
     public UiText? currencyText, nameText;
     public UiButton? currencyButton, adsButton;
@@ -84,9 +84,14 @@ public sealed class UICityMapItem : Behaviour
         bool pay = locked && data!.IsEnoughCurrency;
         currencyUnlock?.SetActive(pay);
         adsUnlock?.SetActive(locked && !pay);
-        // Built: the name sits where the panel was, just over the roof.
-        if (nameText != null && currencyUnlock?.Get<UiRect>() is { } panel)
-            nameText.Rect.AnchoredPosition = new System.Numerics.Vector2(0, locked ? 0 : -panel.SizeDelta.Y);
+        // Built: the name alone, in the middle of where the tag was.
+        plate?.SetActive(locked);
+        if (nameText != null && Entity.Get<UiRect>() is { } tag)
+        {
+            nameText.HAlign = locked ? UiHAlign.Left : UiHAlign.Center;
+            float left = locked ? 14 : (tag.Size.X - nameText.Rect.Size.X) / 2;
+            nameText.Rect.AnchoredPosition = new System.Numerics.Vector2(left, 0);
+        }
     }
 
     public void UnlockByCurrency()
@@ -130,11 +135,24 @@ public sealed class UICityMapItem : Behaviour
         UnlockByRewardedAds();
     }
 
-    /// <summary>Puts the panel over the building's target point as <paramref name="camera"/> sees it.</summary>
+    /// <summary>The tag's distance from the camera (0 while unknown).</summary>
+    public float Depth { get; private set; }
+
+    /// <summary>Puts the tag on the lot's target point as <paramref name="camera"/> sees it.</summary>
     public void UpdateScreenPosition(ViewCamera? camera)
     {
         if (anchor == null || cityMapItem == null) return;
         anchor.Camera = camera;
-        anchor.Target = cityMapItem.uiTargetPoint ?? cityMapItem.Entity;
+        var target = cityMapItem.uiTargetPoint ?? cityMapItem.Entity;
+        anchor.Target = target;
+        Depth = camera == null || camera.IsDestroyed ? 0 : MathF.Max(0, camera.WorldToScreen(target.X.Position).Z);
+    }
+
+    /// <summary>Scales the tag as the ground at its depth is, relative to the ground at <paramref name="nearest"/>.</summary>
+    public void ScaleFor(float nearest)
+    {
+        float k = Depth > 0 && nearest < float.MaxValue ? Math.Clamp(nearest / Depth, 0.5f, 1f) : 1f;
+        var x = Entity.X;
+        if (x.LocalScale.X != k) x.LocalScale = new System.Numerics.Vector3(k, k, 1);
     }
 }

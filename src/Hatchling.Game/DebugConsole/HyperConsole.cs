@@ -200,13 +200,16 @@ public sealed class HyperConsole : Behaviour, UI.IBackHandler
         slider.NameText.Wrap = false;
         slider.NameText.BestFit = true; slider.NameText.BestFitMax = 24; slider.NameText.BestFitMin = 14;
         slider.Slider = _ui.Slider(row, "Slider", c.Command.MinValue, c.Command.MaxValue, 0, new Vector2(320, 28), UiAnchor.Right, new Vector2(-16, 0));
+        var type = Nullable.GetUnderlyingType(c.Property.PropertyType) ?? c.Property.PropertyType;
+        slider.Integer = type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint);
+        slider.Slider.WholeNumbers = slider.Integer;
         float current = ToFloat(c.GetValue());
         slider.Set(c.Name, current, c.Command.MinValue, c.Command.MaxValue);
         slider.SetValue(current);
         slider.Slider.Changed.Add(x =>
         {
             slider.Set(c.Name, x, c.Command.MinValue, c.Command.MaxValue);
-            try { c.SetValue(Convert.ChangeType(x, c.Property.PropertyType, CultureInfo.InvariantCulture)); }
+            try { c.SetValue(Convert.ChangeType(slider.Integer ? MathF.Round(x) : x, type, CultureInfo.InvariantCulture)); }
             catch (Exception ex) { World.Log.Error($"Console slider '{c.Name}' failed: {ex.GetBaseException().Message}"); }
         });
         row.Entity.Add(slider);

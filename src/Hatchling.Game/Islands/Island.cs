@@ -93,6 +93,18 @@ public sealed class Island : Behaviour, IIslandVisit
         HyperCore.Of(World)?.Click(true, HapticTypes.Selection); // feedback only: an island built alone has no core
     }
 
+    /// <summary>Whether the camera is on one monster (a close-up picked by a tap) during a visit.</summary>
+    public bool InCloseUp => _isStartShow && ActiveCamera is IslandCamera.EvoIslandCamera or IslandCamera.EvoIslandCamera2;
+
+    /// <summary>From a monster's close-up back to the whole island; false when there was no close-up.</summary>
+    public bool LeaveCloseUp()
+    {
+        if (!InCloseUp) return false;
+        mutant = null;
+        Activate(IslandCamera.GoToIsland);
+        return true;
+    }
+
     public void Activate(IslandCamera which)
     {
         ActiveCamera = which;

@@ -55,7 +55,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
         base.OnDestroyed();
     }
 
-    /// <summary>The back key leaves the visit, as the back button does.</summary>
+    /// <summary>The back key does what the back button does: a close-up goes back to the island, the island to the menu.</summary>
     public bool OnBack()
     {
         if (!IsVisible) return false;
@@ -152,6 +152,7 @@ public sealed class IslandStart_View : HyperView, IBackHandler
     {
         if (_playing) return;
         ClickSuccess();
+        if (_island != null && !_rvActive && _island.LeaveCloseUp()) { HideEvo(); return; }
         if (_island != null) _island.StartHome();
         else Hide();
     }

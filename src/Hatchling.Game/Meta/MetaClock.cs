@@ -78,8 +78,13 @@ public sealed class MetaClock : ITimeAnswerCheck
         {
             var text = settings.GetString(FirstLaunchKey);
             if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks)
-                return new DateTime(ticks).Date;
-            _world.Log.Warning($"{FirstLaunchKey} holds '{text}', not a date; counting days from today.");
+            {
+                var day = new DateTime(ticks).Date;
+                // Left by a far-off answer of an earlier version: kept, it would hold the calendar at day 1 for years.
+                if (!IsFarFuture(day)) return day;
+                _world.Log.Info($"{FirstLaunchKey} is dated {Day(day)}, years ahead of this clock; counting days from today.");
+            }
+            else _world.Log.Warning($"{FirstLaunchKey} holds '{text}', not a date; counting days from today.");
         }
         settings.SetString(FirstLaunchKey, today.Ticks.ToString(CultureInfo.InvariantCulture));
         if (Network is not { HasTime: true }) _firstLaunchRealTime = _world.Time.RealTime;

@@ -230,6 +230,7 @@ public static class MetaContent
                 settings.bonuses.Add(new BattlePassBonus(name, need)
                 {
                     icon = Str(b, "icon", UI.Style.GameIcons.Coin),
+                    displayName = Str(b, "displayName"),
                     currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
                     amount = Int(b, "amount", 0, 1_000_000, 0, w.Log, $"{PassFile}: tier '{name}'"),
                 });

@@ -135,7 +135,7 @@ public static class MetaScreens
             var b = ui.Button(content, "Entry" + i, entries[i].key, entries[i].icon, entries[i].color, UiAnchor.Top,
                 new Vector2(0, -240 - i * 150), new Vector2(460, 120), HouseStyle.Title - 6).Labelled(entries[i].key);
             view.Entries.Add(b);
-            var dot = ui.Icon(b, "Dot", GameIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-8, -8));
+            var dot = ui.Icon(b, "Dot", GameIcons.RedDot, 50, null, UiAnchor.TopRight, new Vector2(12, 12));
             dot.Entity.SetActive(false);
             view.Dots.Add(dot.Entity);
         }

@@ -70,6 +70,8 @@ public sealed partial class GameBoot
         // A player's build answers like a host that says no; the editor's answers are asked for.
         if (boot.Options.Dev) ZuLibrary.Of(world).Bridge = AndroidBridge.Editor();
         HostFlags.Apply(world, boot.Options.Host);
+        // Before the loading screen starts the network time: its first answer is judged against the first launch.
+        MetaClock.Of(world);
         LMDebug.Load(world, boot.Options.ContentRoot);
         DesktopAdPlayer.Install(world, boot.Options.Ads, world.Services.Seed);
         boot.ReadLooks();

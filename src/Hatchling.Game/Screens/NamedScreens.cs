@@ -97,7 +97,7 @@ public static class NamedScreens
         }, static w => MetaShown<MultiplierPanelView>(w)),
         new("ad", "the simulated ad overlay playing a rewarded video", static (w, _) =>
         {
-            AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "preview", static _ => { });
+            AdOverlay.InstanceIn(w).Play(AdKind.Rewarded, "WheelOfFortune", static _ => { });
             return true;
         }, static w => w.Own.Get<AdOverlay>() is { IsPlaying: true }),
         new("gallery", "the gallery of hats and gloves, opened by the start menu's shop button", static (w, g) =>

@@ -20,45 +20,17 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
     public const int SortOrder = 19000;
     /// <summary>Seconds the finished ad stays up before it closes by itself.</summary>
     public const float AutoCloseAfterEnd = 2f;
-    public const int MaxCount = 30;
+    public const string Title = "Advertisement";
 
     // Countdown texts made once per language: the overlay's frame sets a cached string, never builds one.
-    private readonly string[] RewardIn = new string[MaxCount + 1], AdEndsIn = new string[MaxCount + 1], CloseIn = new string[MaxCount + 1];
-    private string RewardGranted = "", AdOver = "", CloseDenies = "", MayClose = "", RewardedKind = "", InterstitialKind = "";
-    private int _textsLanguage = -1;
-    private readonly List<LocalizedTextUI> _labels = new();
-
-    private void Counts(string[] into, string format)
-    {
-        for (int i = 0; i < into.Length; i++) into[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
-    }
-
-    // The texts of the language shown now, read again only when it changed.
-    private void ReadTexts()
-    {
-        var loc = LocalizationManager.Of(World);
-        int language = loc?.currentLanguageID ?? LanguageChoice.EnglishId;
-        if (language == _textsLanguage) return;
-        _textsLanguage = language;
-        string T(string key, string english) => loc?.GetText(key) ?? english;
-        Counts(RewardIn, T("AD_REWARD_IN", "Reward in {0} s"));
-        Counts(AdEndsIn, T("AD_ENDS_IN", "Ad ends in {0} s"));
-        Counts(CloseIn, T("AD_CLOSE_IN", "Close in {0} s"));
-        RewardGranted = T("AD_REWARD_GRANTED", "Reward granted");
-        AdOver = T("AD_OVER", "Thanks for watching");
-        CloseDenies = T("AD_CLOSE_DENIES", "Close now and lose the reward");
-        MayClose = T("AD_MAY_CLOSE", "You may close the ad");
-        RewardedKind = T("AD_REWARDED", "Rewarded video");
-        InterstitialKind = T("AD_INTERSTITIAL", "Interstitial");
-        if (loc == null || _root == null) return;
-        _root.GetAllInChildren(_labels, includeInactive: true);
-        foreach (var l in _labels)
-            if (l.Entity.Get<UiText>() is { } t) t.Text = loc.GetText(l.key);
-        _labels.Clear();
-    }
+    private readonly string[] RewardIn = new string[31], AdEndsIn = new string[31], CloseIn = new string[31];
+    private string RewardGranted = "", AdOver = "", CloseDenies = "", MayClose = "";
+    private int _textsFor = int.MinValue;
+    // The player-facing name of each placement asked for, in the language it was made in.
+    private readonly Dictionary<string, string> _placementNames = new(StringComparer.Ordinal);
 
     private Entity? _root;
-    private UiText? _countdown, _note, _kindText;
+    private UiText? _countdown, _note, _placement, _kindText;
     private UiImage? _progress;
     private UiButton? _close;
     private Action<AdEnd>? _done;
@@ -72,6 +44,8 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
     public float Length => _length;
     public bool CanClose => _close != null && _close.Entity.ActiveSelf;
     public string CountdownText => _countdown?.Text ?? "";
+    /// <summary>The card's line naming what the ad is for.</summary>
+    public string PlacementText => _placement?.Text ?? "";
 
     public void Play(AdKind kind, string placement, Action<AdEnd> done)
     {
@@ -82,8 +56,9 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _length = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedSeconds : DesktopAdPlayer.InterstitialSeconds;
         _closableAfter = kind == AdKind.Rewarded ? DesktopAdPlayer.RewardedClosableAfter : DesktopAdPlayer.InterstitialClosableAfter;
         _shownSecond = _shownPhase = -1;
-        ReadTexts();
-        _kindText!.Text = kind == AdKind.Rewarded ? RewardedKind : InterstitialKind;
+        LocalizeTexts();
+        _placement!.Text = PlacementName(placement, kind);
+        _kindText!.Text = kind == AdKind.Rewarded ? Text("AD_KIND_REWARDED", "Rewarded video") : Text("AD_KIND_INTERSTITIAL", "Short ad");
         _close!.Entity.SetActive(false);
         _root!.SetActive(true);
         // The game stays silent under the ad, as it would behind a real one.
@@ -142,6 +117,55 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _note!.Text = phase == 2 ? MayClose : rewarded ? (phase == 1 ? CloseDenies : "") : phase == 1 ? MayClose : "";
     }
 
+    private string Text(string key, string english) =>
+        LocalizationManager.Of(World) is { } loc && loc.TryGetText(key, out var t) ? t : english;
+
+    private void LocalizeTexts()
+    {
+        int lang = LocalizationManager.Of(World)?.currentLanguageID ?? -1;
+        if (lang == _textsFor) return;
+        _textsFor = lang;
+        _placementNames.Clear();
+        Counts(RewardIn, Text("AD_REWARD_IN", "Reward in {number} s"));
+        Counts(AdEndsIn, Text("AD_ENDS_IN", "Ad ends in {number} s"));
+        Counts(CloseIn, Text("AD_CLOSE_IN", "Close in {number} s"));
+        RewardGranted = Text("AD_REWARD_GRANTED", "Reward granted");
+        AdOver = Text("AD_THANKS", "Thanks for watching");
+        CloseDenies = Text("AD_CLOSE_DENIES", "Close now and lose the reward");
+        MayClose = Text("AD_MAY_CLOSE", "You may close the ad");
+        _title!.Text = Text("AD_TITLE", Title);
+        _headline!.Text = Text("AD_HEADLINE", "Hatch more eggs!");
+        _body!.Text = Text("AD_BODY", "A simulated ad: nothing is sold here.");
+        _shownSecond = _shownPhase = -1;
+    }
+
+    private static void Counts(string[] into, string format)
+    {
+        for (int i = 0; i < into.Length; i++) into[i] = LocalizationManager.Fill(format, "number", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// What the player is watching for, in their language: the placement's text "AD_PLACE_" + its letters and digits
+    /// in capitals (the part before a ':' only: "CityBuilding:mill" is "AD_PLACE_CITYBUILDING"), or the kind of ad
+    /// when the placement has no text of its own. Internal names are never shown.
+    /// </summary>
+    public string PlacementName(string placement, AdKind kind)
+    {
+        if (!_placementNames.TryGetValue(placement, out var name))
+        {
+            int colon = placement.IndexOf(':');
+            var core = colon < 0 ? placement : placement[..colon];
+            var key = new System.Text.StringBuilder("AD_PLACE_", 9 + core.Length);
+            foreach (var ch in core) if (char.IsAsciiLetterOrDigit(ch)) key.Append(char.ToUpperInvariant(ch));
+            // "" remembers a placement without a text of its own.
+            _placementNames[placement] = name = LocalizationManager.Of(World) is { } loc && loc.TryGetText(key.ToString(), out var t) ? t : "";
+        }
+        if (name.Length > 0) return name;
+        return kind == AdKind.Rewarded ? Text("AD_PLACE_REWARDED", "A bonus for you") : Text("AD_PLACE_BREAK", "A short break");
+    }
+
+    private UiText? _title, _headline, _body;
+
     private void Build()
     {
         if (_root != null) return;
@@ -149,40 +173,38 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         var ui = HouseStyle.Builder(World);
         var canvas = World.Create("AdCanvas", Entity).Add<UiCanvas>();
         canvas.SortOrder = SortOrder;
-        var scrim = ui.Panel(canvas, "AdOverlay", new Vector2(640, 1136), new Color(0.05f, 0.06f, 0.1f, 0.96f), 0);
+        // Opaque: nothing of the game shows through while an ad plays.
+        var scrim = ui.Panel(canvas, "AdOverlay", new Vector2(640, 1136), new Color(0.05f, 0.06f, 0.1f, 1f), 0);
         scrim.Rect.Stretch(0, 0, 0, 0);
         scrim.RaycastTarget = true;   // the game behind gets no tap while an ad plays
         _root = scrim.Entity;
 
         var badge = ui.Panel(scrim, "Badge", new Vector2(220, 44), HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -70));
         badge.RaycastTarget = false;
-        Key(ui.Text(badge, "Title", "AD_TITLE", 24, HouseStyle.Ink), "AD_TITLE").Rect.Stretch(8, 4, 8, 4);
+        _title = ui.Text(badge, "Title", Title, 24, HouseStyle.Ink);
+        _title.Rect.Stretch(8, 4, 8, 4);
         _kindText = ui.Text(scrim, "Kind", "", 24, HouseStyle.Muted);
         _kindText.Rect.At(UiAnchor.Top, new Vector2(0, -120), new Vector2(360, 36));
 
         var card = ui.Panel(scrim, "Card", new Vector2(520, 620), HouseStyle.Panel, 36);
         card.RaycastTarget = false;
         ui.Icon(card, "Icon", GameIcons.Video, 180, HouseStyle.Reward, UiAnchor.Center, new Vector2(0, 120));
-        Key(ui.Title(card, "Headline", "AD_HEADLINE", 48), "AD_HEADLINE").Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
-        var body = Key(ui.Text(card, "Body", "AD_BODY", 26, HouseStyle.Ink), "AD_BODY");
-        body.Rect.At(UiAnchor.Center, new Vector2(0, -110), new Vector2(460, 40));
-        // The placement's code name is in the log line, not on the player's screen.
+        _headline = ui.Title(card, "Headline", "Hatch more eggs!", 48);
+        _headline.Rect.At(UiAnchor.Center, new Vector2(0, -40), new Vector2(460, 70));
+        _body = ui.Text(card, "Body", "A simulated ad: nothing is sold here.", 26, HouseStyle.Ink);
+        _body.Rect.At(UiAnchor.Center, new Vector2(0, -110), new Vector2(460, 40));
+        _placement = ui.Text(card, "Placement", "", 28, HouseStyle.AccentDark);
+        _placement.Rect.At(UiAnchor.Center, new Vector2(0, -230), new Vector2(460, 40));
 
         _countdown = ui.Title(scrim, "Countdown", "", 40);
         _countdown.Rect.At(UiAnchor.Bottom, new Vector2(0, 200), new Vector2(560, 60));
         _note = ui.Text(scrim, "Note", "", 26, HouseStyle.Gold);
         _note.Rect.At(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(560, 40));
-        _progress = ui.FillBar(scrim, "Progress", new Vector2(560, 28), HouseStyle.Reward, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 90));
+        _progress = ui.FillBar(scrim, "Progress", new Vector2(560, 28), HouseStyle.Reward, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 90));
         _progress.FillAmount = 0;
 
         _close = ui.IconButton(scrim, "Close", UiIcons.Close, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.TopRight, new Vector2(-60, -60), 72);
         _close.Clicked.Add(Close);
         _root.SetActive(false);
-    }
-
-    private static UiText Key(UiText t, string key)
-    {
-        t.Entity.Add(new LocalizedTextUI { key = key });
-        return t;
     }
 }

@@ -1,4 +1,5 @@
 using Hatchling.Engine.Audio;
+using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
@@ -14,7 +15,7 @@ namespace Hatchling.Game.Tests.Ads;
 
 public class AdsTests
 {
-    private static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
+    internal static AndroidBridge NoOppo() => AndroidBridge.Editor().Answer("IsCheckShow", false);
 
     // The library's pacing of interstitials is lifted, so that each request shows what its own path does.
     private static ScreenFixture Game(AdMode mode)
@@ -416,5 +417,73 @@ public class HostDefaultTests
             Assert.True(GameLog.LogEnable);
             Assert.Equal("2.0", CallActivity.DebugVersions);   // a host answer still wins
         }
+    }
+}
+
+public class AdThenTapTests
+{
+    private static System.Numerics.Vector2 Centre(Hatchling.Engine.UI.UiRect r)
+    {
+        var s = r.ScreenRect;
+        return new System.Numerics.Vector2(s.X + s.Z / 2, s.Y + s.W / 2);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    [InlineData("alone")]
+    public void The_first_tap_after_the_exit_dialogs_ad_reaches_its_quit_button(string closedBy)
+    {
+        using var f = new ScreenFixture(AdsTests.NoOppo(), options: new GameOptions { Ads = AdMode.Simulated });
+        InterstitialPacing.Of(f.W).Enabled = false;   // the path a paced-out ad would take if one played here
+        f.Input.PressKey(Key.Escape);
+        f.Input.Then(i => i.ReleaseKey(Key.Escape));
+        f.W.Ticks(3);
+        var overlay = f.W.Own.Get<AdOverlay>()!;
+        Assert.True(overlay.IsPlaying, "the exit dialog's ad did not play");
+        Assert.True(f.W.TickUntil(() => overlay.CanClose, 60 * 10));
+        var close = f.W.Find.ByName("AdOverlay", includeInactive: true)!.Child("Close")!.Get<Hatchling.Engine.UI.UiRect>()!;
+        if (closedBy == "tap") f.Input.Tap(Centre(close));
+        if (closedBy == "escape") { f.Input.PressKey(Key.Escape); f.Input.Then(i => i.ReleaseKey(Key.Escape)); }
+        if (closedBy == "alone") f.W.TickUntil(() => !overlay.IsPlaying, 60 * 20);
+        f.W.Ticks(4);
+        f.RealSeconds(2);
+        Assert.False(overlay.IsPlaying);
+        var exit = f.W.Find.ByName("ExitPanel", includeInactive: true)!.Child("Card/ButExit")!.Get<Hatchling.Engine.UI.UiButton>()!;
+        bool quit = false;
+        exit.Clicked.Add(() => quit = true);
+        f.Input.Tap(Centre(exit.Rect));
+        f.W.Ticks(4);
+        Assert.True(quit, "the first tap on QUIT was lost");
+    }
+}
+
+public class AdCardTests
+{
+    [Fact]
+    public void The_ad_card_names_what_the_video_is_for_in_the_players_language_never_by_its_internal_name()
+    {
+        using var f = new ScreenFixture(AdsTests.NoOppo(), options: new GameOptions { Ads = AdMode.Simulated });
+        var overlay = AdOverlay.InstanceIn(f.W);
+        overlay.Play(AdKind.Rewarded, "WheelOfFortune", _ => { });
+        var card = f.W.Find.ByName("AdOverlay", includeInactive: true)!;
+        Assert.Equal("A free spin of the wheel", card.Child("Card/Placement")!.Get<Hatchling.Engine.UI.UiText>()!.Text);
+        Assert.Equal(1f, card.Get<Hatchling.Engine.UI.UiImage>()!.Color.A);   // opaque: nothing shows through
+        (string Placement, AdKind Kind, string En, string Zh)[] cases =
+        {
+            ("restart_game", AdKind.Interstitial, "A fresh start", "重新开始"),
+            ("PurchaseBonus", AdKind.Rewarded, "A free bonus for the next level", "下一关的免费加成"),
+            ("CityBuilding:mill", AdKind.Rewarded, "A free building for your town", "小镇的免费建筑"),
+            ("island evolve start", AdKind.Rewarded, "Evolve your monster", "让怪兽进化"),
+            ("something_new", AdKind.Rewarded, "A bonus for you", "送你一份奖励"),
+            ("something_new", AdKind.Interstitial, "A short break", "休息一下"),
+        };
+        foreach (var c in cases) Assert.Equal(c.En, overlay.PlacementName(c.Placement, c.Kind));
+        Hatchling.Game.Localization.LocalizationManager.Of(f.W)!.SetLanguage(1);
+        overlay.Play(AdKind.Rewarded, "WheelOfFortune", _ => { });   // the card follows the language of the moment
+        Assert.Equal("免费转一次转盘", overlay.PlacementText);
+        Assert.Equal(Hatchling.Game.Localization.LocalizationManager.Fill("{number}秒后获得奖励", "number", ((int)DesktopAdPlayer.RewardedSeconds).ToString()), overlay.CountdownText);
+        foreach (var c in cases) Assert.Equal(c.Zh, overlay.PlacementName(c.Placement, c.Kind));
+        Assert.Equal(0, f.W.Log().Count(Hatchling.Engine.Platform.LogLevel.Warning));
     }
 }

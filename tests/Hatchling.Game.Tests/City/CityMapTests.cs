@@ -83,6 +83,80 @@ public class CityMapTests
     }
 
     [Fact]
+    public void Each_tag_lies_in_front_of_its_lot_and_covers_neither_another_lot_nor_another_tag()
+    {
+        var (w, _) = Boot(new MemoryFileStore(), new MemorySettingsStore());
+        var city = w.Find.First<UICityMap>(includeInactive: true)!;
+        using (w.Enter())
+        {
+            city.Open();
+            w.Ticks(180);
+            var cam = Hatchling.Engine.Visuals.ViewCamera.Main(w)!;
+            // A lot's foundation as the camera sees it (its top face), in screen pixels.
+            System.Numerics.Vector4 Lot(UICityMapItem i)
+            {
+                var c = i.cityMapItem!.Entity.X.Position;
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+                {
+                    var p = cam.WorldToScreen(c + new System.Numerics.Vector3(dx * CityBuilder.LotHalf, 0.3f, dz * CityBuilder.LotHalf));
+                    (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+                }
+                return new(x0, y0, x1 - x0, y1 - y0);
+            }
+            static bool Overlap(System.Numerics.Vector4 a, System.Numerics.Vector4 b) =>
+                a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
+
+            var tags = city.uiCityMapItems;
+            Assert.Equal(8, tags.Count);
+            foreach (var t in tags)
+            {
+                var tag = t.Entity.Get<Hatchling.Engine.UI.UiRect>()!.ScreenRect;
+                var own = Lot(t);
+                Assert.True(tag.Y >= own.Y + own.W - 1, $"{t.Data!.name}'s tag {tag} is not below its lot {own}");
+                foreach (var o in tags)
+                {
+                    if (o == t) continue;
+                    Assert.False(Overlap(tag, Lot(o)), $"{t.Data!.name}'s tag {tag} covers the lot of {o.Data!.name} {Lot(o)}");
+                    Assert.False(Overlap(tag, o.Entity.Get<Hatchling.Engine.UI.UiRect>()!.ScreenRect), $"{t.Data!.name}'s tag covers {o.Data!.name}'s");
+                }
+                // An unbuilt lot shows the outline of its building.
+                Assert.True(t.cityMapItem!.Entity.Child("Locked/Outline")!.ActiveInTree);
+            }
+
+            // Built, even the tall ones leave the tags behind them clear (their bounding boxes, as the camera sees them):
+            // first the far row's price tags behind the rest built, then every name.
+            foreach (var t in tags) if (t.Data!.name is not ("tower" or "lighthouse")) t.UnlockByRewardedAds();
+            w.Ticks(2);
+            System.Numerics.Vector4 Seen(UICityMapItem i)
+            {
+                var b = Hatchling.Game.Util.ObjectTreeEx.GetVisibleBounds(i.cityMapItem!.Entity.Child("Unlocked")!);
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                for (int c = 0; c < 8; c++)
+                {
+                    var p = cam.WorldToScreen(new System.Numerics.Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z));
+                    (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
+                }
+                return new(x0, y0, x1 - x0, y1 - y0);
+            }
+            void Clear(bool names)
+            {
+                foreach (var t in tags)
+                {
+                    if (!names && t.Data!.IsUnlocked) continue;
+                    var tag = names ? t.nameText!.Rect.ScreenRect : t.Entity.Get<Hatchling.Engine.UI.UiRect>()!.ScreenRect;
+                    foreach (var o in tags)
+                        if (o != t && o.Data!.IsUnlocked) Assert.False(Overlap(tag, Seen(o)), $"{t.Data!.name}'s tag {tag} is under {o.Data!.name} {Seen(o)}");
+                }
+            }
+            Clear(names: false);
+            foreach (var t in tags) t.UnlockByRewardedAds();
+            w.Ticks(2);
+            Clear(names: true);
+        }
+    }
+
+    [Fact]
     public void A_watched_video_builds_without_paying_and_a_declined_one_changes_nothing()
     {
         using var f = new Hatchling.Game.Tests.UI.ScreenFixture();

@@ -182,7 +182,7 @@ public class ShopAndIslandTests
         Assert.Equal(shown, Result_View.Boost(score, total));
 
     [Fact]
-    public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape()
+    public void A_visit_picks_monsters_by_tap_evolves_an_unlocked_one_with_a_video_and_goes_back_with_escape_close_up_first()
     {
         using var f = new ScreenFixture(bridge: AndroidBridge.Editor().Answer("IsPingCe", true).Answer("IsCheckShow", false), save: "{\"Level\":4,\"Cat_Island\":1}");
         var videos = ManualVideos.Install(f.W);
@@ -228,6 +228,16 @@ public class ShopAndIslandTests
         Assert.Equal(GeneType.Plushwick, island.mutant!.Type);
         Assert.True(view.RV_EvoButton.ActiveInTree);
 
+        // Escape on a close-up goes back to the whole island; on the island, to the start menu.
+        f.Input.PressKey(Key.Escape);
+        f.W.Ticks(1);
+        f.Input.ReleaseKey(Key.Escape);
+        f.W.Ticks(2);
+        Assert.True(view.IsVisible);
+        Assert.True(island.IsStartShow);
+        Assert.Equal(IslandCamera.GoToIsland, island.ActiveCamera);
+        Assert.Null(island.mutant);
+        Assert.False(view.RV_EvoButton.ActiveInTree);
         f.Input.PressKey(Key.Escape);
         f.W.Ticks(1);
         f.Input.ReleaseKey(Key.Escape);

@@ -11,10 +11,12 @@ public class ConsoleTests
         public int Clicks, Labels;
         public float Speed { get; set; } = 2.5f;
         public int Mode { get; set; }
+        public int Level { get; set; } = 11;
 
         [ConsoleCommand("Click", Key.K)] private void Click() => Clicks++;
         [ConsoleCommand("Frames")] public int Frame() => ++Labels;
         [ConsoleCommand("Speed", 0f, 10f)] public float SpeedCmd { get => Speed; set => Speed = value; }
+        [ConsoleCommand("Level", 1f, 30f)] public int LevelCmd { get => Level; set => Level = value; }
         [ConsoleCommand("Mode", nameof(Modes))] public int ModeCmd { get => Mode; set => Mode = value; }
         [ConsoleCommand("Not a button", 0f, 1f)] public void WrongKind() { }    // a method must be a button: skipped
         [ConsoleCommand("Not a slider")] public int WrongProperty { get; set; } // a property must not be: skipped
@@ -43,7 +45,7 @@ public class ConsoleTests
     {
         var (w, p, c, input) = Make();
         var mine = c.Commands.Where(x => x.Mono == p).Select(x => $"{x.Name}:{x.Command.Type}").ToArray();
-        Assert.Equal(new[] { "Click:Button", "Frames:Button", "Speed:Slider", "Mode:Selector" }, mine);
+        Assert.Equal(new[] { "Click:Button", "Frames:Button", "Speed:Slider", "Level:Slider", "Mode:Selector" }, mine);
 
         input.PressKey(Key.K);                     // the shortcut works with the console hidden
         input.Then(i => i.ReleaseKey(Key.K));
@@ -69,6 +71,12 @@ public class ConsoleTests
         slider.Slider!.Value = 7.25f;
         Assert.Equal(7.25f, p.Speed);
         Assert.Equal("7.25", slider.ValueText.Text);
+
+        var level = list.Child("Level")!.Get<ConsoleSlider>()!;   // a whole-number setting steps and reads in whole numbers
+        Assert.Equal("11", level.ValueText!.Text);
+        level.Slider!.Value = 12.6f;
+        Assert.Equal(13, p.Level);
+        Assert.Equal("13", level.ValueText.Text);
 
         var selector = list.Child("Mode")!.Get<ConsoleSelector>()!;
         Assert.Equal("Mode - only", selector.Text);

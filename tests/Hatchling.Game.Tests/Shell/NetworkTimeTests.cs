@@ -217,6 +217,16 @@ public sealed class NetworkTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_first_launch_stored_years_ahead_is_taken_as_today()
+    {
+        var w = NewWorld("slow", "slow", "slow");
+        w.Settings!.SetString(MetaClock.FirstLaunchKey, new DateTime(2100, 6, 1).Ticks.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(w.Time.LocalNow.Date, MetaClock.Of(w).FirstLaunch);
+        Assert.Equal(w.Time.LocalNow.Date.Ticks.ToString(CultureInfo.InvariantCulture), w.Settings.GetString(MetaClock.FirstLaunchKey));
+        Assert.True(w.Log().Contains("years ahead of this clock"));
+    }
+
+    [Fact]
     public void A_first_launch_dated_by_a_fast_device_clock_is_re_dated_when_the_network_answers()
     {
         var w = NewWorld("good", "good", "good");

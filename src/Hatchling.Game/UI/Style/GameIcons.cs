@@ -134,8 +134,11 @@ public static class GameIcons
                 }, HouseStyle.Danger);
                 return true;
             case RedDot:
-                p.Fill(q => Sdf.Circle(q - c, 56), W);
-                p.Fill(q => Sdf.Circle(q - c, 46), HouseStyle.Danger);
+                // A dark rim and a broad white ring round the red: it stands out on a red button as on any other.
+                p.Fill(q => Sdf.Circle(q - c, 62), HouseStyle.Ink);
+                p.Fill(q => Sdf.Circle(q - c, 54), W);
+                p.Fill(q => Sdf.Circle(q - c, 38), HouseStyle.Danger);
+                p.Fill(q => Sdf.Circle(q - c - new Vector2(-12, -12), 10), W.WithAlpha(0.55f));
                 return true;
             case Fullscreen:
                 // Four corners pointing out.
