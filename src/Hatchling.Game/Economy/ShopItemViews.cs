@@ -386,7 +386,7 @@ public sealed class ShopView : StateView, IBackHandler
         }
         ItemLooks.Ensure(m);
         if (InfoThumb != null) { InfoThumb.Entity.SetActive(true); InfoThumb.Texture = m.Thumb; }
-        if (InfoName != null) InfoName.Text = m.ItemName;
+        if (InfoName != null) InfoName.Text = UI.ScreenTexts.Name(World, m.ItemName);
         if (InfoRarity != null)
         {
             InfoRarity.Entity.Parent?.SetActive(true);

@@ -13,6 +13,8 @@ public sealed class CityBuildingPlan
     public float angle;
     public float size = 1f;
     public Color wall = Color.White, roof = Color.White;
+    /// <summary>The district (plot) it stands on, 0 first; each district has its own plot and camera.</summary>
+    public int district;
 }
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed class CityBuildingPlan
 public sealed class CityCatalogue
 {
     public const string FileName = "catalogues/city.json";
-    public const int MaxPrice = 1_000_000;
+    public const int MaxPrice = 1_000_000, MaxDistricts = 4;
     public static readonly string[] Kinds = { "house", "bakery", "tower", "mill", "barn", "lighthouse", "fountain", "market" };
 
     public readonly List<CityMapItemData> items = new();
@@ -84,6 +86,8 @@ public sealed class CityCatalogue
         if (Array.IndexOf(Kinds, kind) < 0) return $"\"kind\" must be one of {string.Join(", ", Kinds)}";
         int price = Int(e, "price", -1);
         if (price < 0 || price > MaxPrice) return $"\"price\" must be 0 to {MaxPrice}";
+        int district = Int(e, "district", 0);
+        if (district < 0 || district >= MaxDistricts) return $"\"district\" must be 0 to {MaxDistricts - 1}";
         items.Add(new CityMapItemData(name)
         {
             displayName = Str(e, "displayName", name), currency = coins, currencyPrice = price,
@@ -94,8 +98,29 @@ public sealed class CityCatalogue
             kind = kind, position = new Vector2(Float(e, "x", 0), Float(e, "z", 0)), angle = Float(e, "angle", 0),
             size = Math.Clamp(Float(e, "size", 1), 0.25f, 4f),
             wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
+            district = district,
         });
         return null;
+    }
+
+    /// <summary>How many districts the buildings stand on (at least one).</summary>
+    public int Districts
+    {
+        get
+        {
+            int n = 1;
+            foreach (var p in plans) n = Math.Max(n, p.district + 1);
+            return n;
+        }
+    }
+
+    /// <summary>The district of the cheapest building not built yet (the next goal), else the last one.</summary>
+    public int NextDistrict()
+    {
+        int best = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (!items[i].IsUnlocked && (best < 0 || items[i].currencyPrice < items[best].currencyPrice)) best = i;
+        return best >= 0 ? plans[best].district : Districts - 1;
     }
 
     /// <summary>Initialises every building's flag (once).</summary>

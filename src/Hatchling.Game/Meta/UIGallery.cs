@@ -58,6 +58,8 @@ public sealed class UIGallery : StateView, IBackHandler
     public UiText? addLevelCoin, levelText, wisdom, harm, defense, agility, itemName;
     public UiButton? levelUpButton;
     public UIGalleryRandomUnlockButton? unlockRandomButton;
+    /// <summary>Turn the current page's sheets; shown while there is a sheet that way.</summary>
+    public Entity? prevSheet, nextSheet;
     /// <summary>The info panel's picture of the equipped item, its tier disc and label, and its own four bonuses.</summary>
     public UiImage? itemPicture, itemDisc;
     public UiText? itemTier, itemNoBonus;
@@ -226,6 +228,15 @@ public sealed class UIGallery : StateView, IBackHandler
         for (int i = 0; i < items.Count; i++) items[i] = keyed[i].Item;
     }
 
+    /// <summary>Shows the next (+1) or the previous (−1) sheet of the current page; not while the roulette spins.</summary>
+    public void TurnSheet(int by)
+    {
+        if (playingRoulette || CurrentPage is not { } page) return;
+        HyperCore?.Click(true, HapticTypes.Selection);
+        page.ShowSheet(page.Sheet + by);
+        RefreshButtons(false);
+    }
+
     public void GoToPageCount(int p)
     {
         currentPage = p;
@@ -333,6 +344,8 @@ public sealed class UIGallery : StateView, IBackHandler
     public List<UIGalleryButton> RouletteSequence(GalleryUnlockableAsset result, List<GalleryUnlockableAsset> candidates)
     {
         var seq = new List<UIGalleryButton>(rouletteNumberOfSteps);
+        // The mystery items sit together at the end of the page: the roulette spins on their sheet.
+        CurrentPage?.Reveal(result);
         _candidates.Clear();
         if (CurrentPage != null)
             foreach (var b in CurrentPage.Buttons) if (b.Unlockable != null && candidates.Contains(b.Unlockable)) _candidates.Add(b);
@@ -407,7 +420,7 @@ public sealed class UIGallery : StateView, IBackHandler
             if (levelUpButton != null) levelUpButton.Rect.Tint = (GameModel?.Money ?? 0) >= coinLevel ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.7f);
             if (addLevelCoin != null) addLevelCoin.Text = Cached(0, coinLevel, "");
             if (levelText != null) levelText.Text = gallery.Level > 0 ? Cached(1, gallery.Level, ScreenTexts.Get(World, "LEVEL_PREFIX")) : "";
-            if (itemName != null) itemName.Text = gallery.displayName;
+            if (itemName != null) itemName.Text = ScreenTexts.Name(World, gallery.displayName);
             ShowItemInfo(gallery);
         }
         else levelUpButton?.Entity.SetActive(false);
@@ -533,6 +546,8 @@ public sealed class UIGallery : StateView, IBackHandler
     {
         foreach (var p in pages)
             if (p.Entity.ActiveSelf) foreach (var b in p.Buttons) b.UpdateButtonState(fromMoney);
+        prevSheet?.SetActive(CurrentPage is { Sheet: > 0 });
+        nextSheet?.SetActive(CurrentPage is { } cp && cp.Sheet < cp.Sheets - 1);
         if (unlockRandomButton != null)
         {
             if (CurrentCategory != null && CurrentRarity is { } r)
@@ -570,27 +585,44 @@ public sealed class UIGallery : StateView, IBackHandler
     }
 }
 
-/// <summary>The buttons of one rarity's page.</summary>
+/// <summary>
+/// The buttons of one rarity's page. A rarity with more items than buttons shows them a sheet at a time (the arrows
+/// beside the roulette button turn the sheets).
+/// </summary>
 public sealed class UIGalleryPage : Behaviour
 {
     public readonly List<UIGalleryButton> slots = new();
     public UiText? rarityLabel;
     public GalleryUnlockableItemRarity? Rarity { get; private set; }
     public int Page;
+    private readonly List<GalleryUnlockableAsset> _items = new();
+    private UIGallery? _gallery;
 
     public IReadOnlyList<UIGalleryButton> Buttons => slots;
+    public int Sheet { get; private set; }
+    public int Sheets => slots.Count == 0 ? 1 : Math.Max(1, (_items.Count + slots.Count - 1) / slots.Count);
 
     public void SetItems(UIGallery? gallery, GalleryUnlockableItemRarity? rarity, List<GalleryUnlockableAsset> items)
     {
         Rarity = rarity;
+        _gallery = gallery;
         if (rarityLabel != null) { rarityLabel.Text = rarity?.label ?? ""; rarityLabel.Color = rarity?.titleColor ?? Color.White; }
+        _items.Clear();
+        if (rarity != null) _items.AddRange(items);
+        ShowSheet(Sheet);
+    }
+
+    /// <summary>Binds the buttons to sheet <paramref name="sheet"/> (clamped) of the page's items.</summary>
+    public void ShowSheet(int sheet)
+    {
+        Sheet = Math.Clamp(sheet, 0, Sheets - 1);
         for (int i = 0; i < slots.Count; i++)
         {
-            var item = rarity != null && i < items.Count ? items[i] : null;
-            slots[i].Bind(gallery, item, item != null && item.Type != null ? item.Type.GetIndex(item) : -1);
+            int k = Sheet * slots.Count + i;
+            var item = Rarity != null && k < _items.Count ? _items[k] : null;
+            slots[i].Bind(_gallery, item, item != null && item.Type != null ? item.Type.GetIndex(item) : -1);
         }
-        if (rarity != null && items.Count > slots.Count)
-            World.Log.Warning($"Gallery page {rarity.name}: {items.Count} items, {slots.Count} places; the rest are not shown.");
+        EnableButtons(Entity.ActiveSelf);
     }
 
     public void EnableButtons(bool on)
@@ -598,9 +630,23 @@ public sealed class UIGalleryPage : Behaviour
         foreach (var s in slots) if (s.button != null) s.button.Interactable = on && s.Unlockable != null;
     }
 
+    /// <summary>The button of <paramref name="item"/> on the sheet shown, or null.</summary>
     public UIGalleryButton? Find(GalleryUnlockableAsset item)
     {
         foreach (var s in slots) if (s.Unlockable == item) return s;
         return null;
+    }
+
+    /// <summary>Turns to the sheet holding <paramref name="item"/> and answers its button (null: not on this page).</summary>
+    public UIGalleryButton? Reveal(GalleryUnlockableAsset item)
+    {
+        int k = _items.IndexOf(item);
+        if (k < 0 || slots.Count == 0) return null;
+        if (k / slots.Count != Sheet)
+        {
+            ShowSheet(k / slots.Count);
+            _gallery?.RefreshButtons(false);
+        }
+        return Find(item);
     }
 }

@@ -10,13 +10,16 @@ namespace Hatchling.Game.Scenes;
 
 /// <summary>
 /// Builds the city map into the boot scene, once per world: a grass plot with a road and trees far off the level's
-/// track, and one building per entry of content/catalogues/city.json — a grey scaffold on its foundation while
-/// locked, the finished building once bought. The map and its camera rig stay inactive until the city is opened.
+/// track for each district of the town, and one building per entry of content/catalogues/city.json — a grey scaffold
+/// on its foundation while locked, the finished building once bought. Each district has its camera rig; the map and
+/// the rigs stay inactive until the city is opened.
 /// </summary>
 public static class CityBuilder
 {
     public static readonly Vector3 Origin = new(90, 0, -60);
     public const float PlotHalfWidth = 9.5f, PlotHalfDepth = 14.5f;
+    /// <summary>The districts' plots side by side along x, this far apart.</summary>
+    public const float DistrictSpacing = 28f;
     public const int CameraPriority = 1100;
 
     private static readonly Material Grass = new("CityGrass", Color.FromHex("#86CF5E"));
@@ -53,18 +56,23 @@ public static class CityBuilder
         var map = mapEntity.Add<CityMap>();
         var manager = root.Add(new CityMapManager
         {
-            cityMap = map, showMapDelay = catalogue.showMapDelay, hideMapDelay = catalogue.hideMapDelay,
+            cityMap = map, showMapDelay = catalogue.showMapDelay, hideMapDelay = catalogue.hideMapDelay, cameraPriority = CameraPriority,
         });
 
-        Plot(w, mapEntity);
+        var plots = new Entity[catalogue.Districts];
+        for (int d = 0; d < plots.Length; d++)
+        {
+            plots[d] = w.Create(d == 0 ? "Plot" : "Plot" + (d + 1), mapEntity);
+            plots[d].X.LocalPosition = new Vector3(d * DistrictSpacing, 0, 0);
+            Plot(w, plots[d]);
+            // From the south, high, looking down the plot's length: a whole district fits a portrait window.
+            var rig = w.Create(d == 0 ? "CM City" : "CM City" + (d + 1), plots[d]);
+            rig.X.LocalPosition = new Vector3(0, 34, -30);
+            rig.X.Aim(plots[d].X.ToWorld(new Vector3(0, 0, 3f)));
+            manager.districtCameras.Add(rig.Add(new VirtualCamera { Priority = d == 0 ? CameraPriority : 0, FieldOfView = 52f }));
+        }
         for (int i = 0; i < catalogue.items.Count; i++)
-            map.cityMapItems.Add(Building(w, mapEntity, catalogue.items[i], catalogue.plans[i]));
-
-        // From the south, high, looking down the plot's length: the whole town fits a portrait window.
-        var rig = w.Create("CM City", mapEntity);
-        rig.X.LocalPosition = new Vector3(0, 34, -30);
-        rig.X.Aim(mapEntity.X.ToWorld(new Vector3(0, 0, 3f)));
-        rig.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 52f });
+            map.cityMapItems.Add(Building(w, plots[catalogue.plans[i].district], catalogue.items[i], catalogue.plans[i]));
 
         mapEntity.SetActive(false);
         return manager;

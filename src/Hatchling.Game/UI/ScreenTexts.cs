@@ -21,6 +21,10 @@ public static class ScreenTexts
 
     public static string Get(World world, string key) => LocalizationManager.For(world)?.GetText(key) ?? key;
 
+    /// <summary>A catalogue's shown name: the text of that key when the language files have it, else as written.</summary>
+    public static string Name(World world, string keyOrName) =>
+        LocalizationManager.For(world) is { } loc && loc.TryGetText(keyOrName, out var text) ? text : keyOrName;
+
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     // "0%" … "100%", made once: fill animations show a new percent on most frames.

@@ -48,7 +48,7 @@ public sealed class UnlockView : StateView
             UnlockImage.Texture = current?.UnlockFull;
             UnlockImage.Icon = PlaceholderPicture;
         }
-        if (NameText != null) NameText.Text = current?.ItemName ?? "";
+        if (NameText != null) NameText.Text = current == null ? "" : ScreenTexts.Name(World, current.ItemName);
     }
 
     public void Claim()

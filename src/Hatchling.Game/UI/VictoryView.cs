@@ -102,7 +102,7 @@ public sealed class VictoryView : StateView
         // Painted pictures win over the placeholder icon; an item without them keeps the star.
         if (UnlockImage != null) { UnlockImage.Texture = item.UnlockFull; UnlockImage.FillAmount = item.UnlockProgress / 100f; }
         if (EmptyImage != null) EmptyImage.Texture = item.UnlockEmpty;
-        if (UnlockNameText != null) UnlockNameText.Text = item.ItemName;
+        if (UnlockNameText != null) UnlockNameText.Text = ScreenTexts.Name(World, item.ItemName);
         if (UnlockText != null) UnlockText.Text = ScreenTexts.Percent(item.UnlockProgress);
         float from = item.UnlockProgress / 100f;
         ShopController.IncreaseUnlockProgress();

@@ -215,7 +215,8 @@ public class GalleryPlayTests
             Assert.Same(won, gallery.GetSelection(hats));
             Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
             // The info panel shows the won item at its first level.
-            Assert.Equal(won.displayName, gallery.itemName!.Text);
+            Assert.Equal(Hatchling.Game.UI.ScreenTexts.Name(w, won.displayName), gallery.itemName!.Text);
+            Assert.NotEqual(won.displayName, gallery.itemName!.Text);   // the text of its key
             Assert.Matches(@"^\D+ 1$", gallery.levelText!.Text);
             // Unaffordable now: the button stays, dimmed.
             Assert.True(gallery.unlockRandomButton.IsShown);

@@ -201,6 +201,15 @@ public sealed class LocalizationManager : Behaviour
         return Undefined;
     }
 
+    /// <summary>The text of <paramref name="key"/> in the current language, if the key is known (nothing is logged).</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        text = "";
+        if (_current == null || !_current.TryGetValue(key, out var t)) return false;
+        text = t;
+        return true;
+    }
+
     /// <summary><see cref="GetText"/> with "{<paramref name="placeholder"/>}" replaced by <paramref name="value"/>.</summary>
     public string GetText(string key, string placeholder, string value) => Fill(GetText(key), placeholder, value);
 
