@@ -204,6 +204,7 @@ public sealed class DifficultyCurve
     {
         var goals = Goals(Count);
         var sb = new StringBuilder();
+        sb.AppendLine(Authoring.Worlds.Table());
         sb.AppendLine("| # | scene | world | genes (legs, hands, body, head) | gene power | run coins | upgrades | power | boss health (range over power) | punch s | monster health | pace | finish | coins on the track × value | goals owned |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var p in Plans)
@@ -222,6 +223,22 @@ public sealed class DifficultyCurve
         }
         return sb.ToString();
     }
+
+    /// <summary>Every coin goal on the ladder, cheapest first, with the level a player who watches no videos buys it.</summary>
+    public string GoalsTable(int levels = 300)
+    {
+        var bought = Goals(levels).ToDictionary(b => b.Goal, b => b.Level);
+        var sb = new StringBuilder();
+        sb.AppendLine("| rung | price | goal | kind | on sale from level | bought at level (no videos) |");
+        sb.AppendLine("|---|---|---|---|---|---|");
+        foreach (var g in Facts.Goals.OrderBy(g => g.Price).ThenBy(g => g.Kind).ThenBy(g => g.Name, StringComparer.Ordinal))
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {(g.Price - LadderBase) / LadderStep} | {g.Price} | {g.Name} | {g.Kind} | {g.FromLevel} | {(bought.TryGetValue(g, out var l) ? l.ToString(CultureInfo.InvariantCulture) : $"after {levels}")} |"));
+        return sb.ToString();
+    }
+
+    /// <summary>The price ladder of the coin goals: rung n costs <see cref="LadderBase"/> + <see cref="LadderStep"/> × n.</summary>
+    public const int LadderBase = 200, LadderStep = 150;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
     private static int Round(float v, int step) => (int)MathF.Round(v / step) * step;

@@ -81,6 +81,12 @@ public static class LevelGenerator
             File.WriteAllText(readme, WithTable(File.ReadAllText(readme), curve.Table(laid)));
             written.Add(readme);
         }
+        var goals = Path.Combine(root, "catalogues", "README.md");
+        if (File.Exists(goals))
+        {
+            File.WriteAllText(goals, WithTable(File.ReadAllText(goals), curve.GoalsTable(), GoalsStart));
+            written.Add(goals);
+        }
         return written;
     }
 
@@ -92,14 +98,16 @@ public static class LevelGenerator
         return new JsonObject { ["Items"] = items }.ToJsonString(Output) + "\n";
     }
 
-    public const string TableStart = "<!-- curve table: written by tools/LevelGen -->", TableEnd = "<!-- end of the curve table -->";
+    public const string TableStart = "<!-- curve table: written by tools/LevelGen -->", GoalsStart = "<!-- goals table: written by tools/LevelGen -->",
+        TableEnd = "<!-- end of the table -->";
 
-    /// <summary>The README text with the part between the table's markers replaced by <paramref name="table"/>.</summary>
-    public static string WithTable(string readme, string table)
+    /// <summary>The README text with the part between a table's markers replaced by <paramref name="table"/>.</summary>
+    public static string WithTable(string readme, string table, string start = TableStart)
     {
-        int a = readme.IndexOf(TableStart, StringComparison.Ordinal), b = readme.IndexOf(TableEnd, StringComparison.Ordinal);
+        int a = readme.IndexOf(start, StringComparison.Ordinal);
+        int b = a < 0 ? -1 : readme.IndexOf(TableEnd, a, StringComparison.Ordinal);
         if (a < 0 || b < a) return readme;
-        return readme[..(a + TableStart.Length)] + "\n\n" + table + "\n" + readme[b..];
+        return readme[..(a + start.Length)] + "\n\n" + table + "\n" + readme[b..];
     }
 
     /// <summary>The coins laid on every level and their value, as the README's table shows them.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Hatchling.Authoring;
@@ -42,6 +44,23 @@ public static class Worlds
 {
     private static string[] S(string top, string bottom) => new[] { top, bottom };
 
+    /// <summary>The worlds as a markdown table (for the levels' README).</summary>
+    public static string Table()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| world | levels | ground | fly levels | walls, boxes, birds, jumps, floors | islets, peaks | sky, road, water |");
+        sb.AppendLine("|---|---|---|---|---|---|---|");
+        for (int i = 0; i < All.Length; i++)
+        {
+            var w = All[i];
+            var h = w.Hazards;
+            int first = i * DifficultyCurve.PerWorld + 1;
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| W{i} {w.Name} | {first}–{first + DifficultyCurve.PerWorld - 1} | {w.Ground} | {string.Join(", ", w.FlyLevels.Select(f => $"W{i}-{f + 1}"))} | {h.Walls:0.0}, {h.Boxes:0.0}{(h.BoomBoxes ? " (exploding)" : "")}, {h.Birds:0.0}, {h.Jumps:0.0}, {h.Floors:0.0} | {w.IsletShape} {w.Islet}, {w.PeakShape} {w.Peak} | {w.Skies[0][0]}, {w.Road}, {w.Water} |"));
+        }
+        return sb.ToString();
+    }
+
     public static readonly WorldDef[] All =
     {
         // Green meadows over a blue lagoon: walls only, a few boxes late on; the tutorial world.
@@ -71,7 +90,7 @@ public static class Worlds
             "#8C7A94", "#6A4470", "#8FBF6A", "Sphere", new[] { 7f, 1.8f, 7f },
             "#FF9EC8", new[] { 0.2f, 0.4f, 0.2f }, new[] { 0.36f, 1.0f, 0.36f }, 3.5f,
             "#FFE066", "#9CCB78", "Sphere", 12f,
-            "#F2D7C4", "#C99A86", "#FF7AAE", "#5CC7D9"),
+            "#F2B8C6", "#C98696", "#FF7AAE", "#5CC7D9"),
         // Red rock and mesas at dusk: walls, exploding crates, many jumps; sandy steering.
         new("Canyon", "Sand", new HazardMix(1f, 0.9f, 0.3f, 1f, 0.3f, BoomBoxes: true), new[] { 9 },
             new[] { S("#E0603C", "#FFC890"), S("#B8475A", "#FFB27A"), S("#D9743A", "#FFE0A8") },
@@ -113,6 +132,6 @@ public static class Worlds
             "#8A94B0", "#5A6A9A", "#F8FAFF", "Sphere", new[] { 8f, 2.2f, 8f },
             "#FFD84A", new[] { 0.14f, 0.4f, 0.14f }, new[] { 0.24f, 0.9f, 0.24f }, 2.8f,
             "#FFF27A", "#FFFFFF", "Sphere", 16f,
-            "#F2EEDD", "#C8C0A8", "#FFD23C", "#9AD4FF"),
+            "#E8D29A", "#B89E62", "#FFD23C", "#9AD4FF"),
     };
 }

@@ -3,8 +3,8 @@ using Hatchling.Authoring;
 using Hatchling.Game.Content;
 
 // Writes the shipped levels: dotnet run --project tools/LevelGen -- [DIR] (default content/levels).
-// The output is deterministic (with the curve's table in the levels' README); after generating, every level is
-// checked and problems are printed.
+// The output is deterministic (with the curve's tables in the levels' README and the goals' in the catalogues'); after
+// generating, every level is checked and problems are printed.
 var dir = args.Length > 0 ? args[0] : Path.Combine("content", "levels");
 if (args.Length > 1 || dir.StartsWith("-", StringComparison.Ordinal))
 {

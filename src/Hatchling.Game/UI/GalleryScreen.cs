@@ -72,7 +72,7 @@ public static class GalleryScreen
         view.unlockRandomButton = roulette;
         random.Entity.SetActive(false);
         // Beside the roulette button: the sheets of a page with more items than places.
-        float sheetY = -290 - Rows * Cell - 24 - 14 - 31;
+        float sheetY = -290 - Rows * Cell - 24 - 14 + 1;
         var prev = ui.IconButton(content, "PrevSheet", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(-252, sheetY), 64);
         prev.Entity.Child("Icon")!.X.LocalEuler = new Vector3(0, 0, 180);
         var next = ui.IconButton(content, "NextSheet", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(252, sheetY), 64);

@@ -98,6 +98,9 @@ public class LevelContentTests
         var readme = File.ReadAllText(Path.Combine(LevelsDir, "README.md"));
         Assert.Contains(LevelGenerator.TableStart, readme);
         Assert.Equal(LevelGenerator.WithTable(readme, DifficultyCurve.Shipped.Table(LevelGenerator.CoinsLaid())), readme);
+        var goals = File.ReadAllText(Path.Combine(LevelsDir, "..", "catalogues", "README.md"));
+        Assert.Contains(LevelGenerator.GoalsStart, goals);
+        Assert.Equal(LevelGenerator.WithTable(goals, DifficultyCurve.Shipped.GoalsTable(), LevelGenerator.GoalsStart), goals);
     }
 
     [Fact]
