@@ -217,6 +217,27 @@ public static class Balance
         return problems;
     }
 
+    /// <summary>Lost fights per fight of each world (by the scene's world, loop plays included), in world order.</summary>
+    public static List<(int World, int Fights, float LossRate)> LossesByWorld(IReadOnlyList<LevelRecord> records)
+    {
+        var list = new List<(int, int, float)>();
+        foreach (var g in records.Where(r => !r.Bonus && r.Scene.Length > 1 && r.Scene[0] == 'W')
+                     .GroupBy(r => int.Parse(r.Scene.AsSpan(1, r.Scene.IndexOf('-') - 1), CultureInfo.InvariantCulture)).OrderBy(g => g.Key))
+            list.Add((g.Key, g.Count(), g.Count(r => r.Lost) / (float)g.Count()));
+        return list;
+    }
+
+    /// <summary>The curve is felt: the later half of the worlds loses a larger share of its fights than the first half.</summary>
+    public static List<string> LaterWorldsHarder(IReadOnlyList<LevelRecord> records)
+    {
+        var worlds = LossesByWorld(records);
+        if (worlds.Count < 2) return new List<string> { "fewer than two worlds played" };
+        int half = worlds.Count / 2;
+        float early = worlds.Take(half).Average(w => w.LossRate), late = worlds.Skip(half).Average(w => w.LossRate);
+        return late > early ? new List<string>()
+            : new List<string> { string.Create(CultureInfo.InvariantCulture, $"the later worlds lose {late:P0} of their fights, no more than the first ({early:P0})") };
+    }
+
     /// <summary>Levels between purchases over <paramref name="from"/>..<paramref name="to"/>: the mean gap and the longest.</summary>
     public static (float Mean, int Longest, int Count) PurchaseGaps(IReadOnlyList<LevelRecord> records, int from, int to)
     {

@@ -55,7 +55,9 @@ public sealed class DifficultyCurve
     /// <summary>Boss health per point of resulted power.</summary>
     public const float HealthPerPower = 0.45f;
     /// <summary>Share of the boss's time a five-taps-a-second player needs: at the first level and at the top.</summary>
-    public const float PaceFirst = 0.2f, PaceTop = 0.35f;
+    public const float PaceFirst = 0.2f, PaceTop = 0.36f;
+    /// <summary>The pace rises early (progress to this power), so the middle worlds ask for more than the first.</summary>
+    public const float PaceBend = 0.6f;
     /// <summary>The monster's health in the fight: at the first level and at the top.</summary>
     public const int PlayerHealthFirst = 5, PlayerHealthTop = 8;
     /// <summary>The tap rate the pace is measured at.</summary>
@@ -155,7 +157,7 @@ public sealed class DifficultyCurve
         plan.BossMax = (int)MathF.Round(HealthAtLowPower * plan.BossHealth);
         plan.PowerLo = R1(plan.Power * (1 - PowerSpread));
         plan.PowerHi = R1(plan.Power * (1 + PowerSpread));
-        plan.Pace = Lerp(PaceFirst, PaceTop, t);
+        plan.Pace = Lerp(PaceFirst, PaceTop, MathF.Pow(t, PaceBend));
         plan.PlayerHealth = (int)MathF.Round(Lerp(PlayerHealthFirst, PlayerHealthTop, t));
         // The boss's time to beat the monster: its blows, one every punch delay on average, plus the last one's swing.
         float bossTime = plan.BossHealth / (ReferenceTaps * plan.Pace);

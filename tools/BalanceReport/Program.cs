@@ -44,11 +44,17 @@ for (int i = 0; i < profiles.Count; i++)
     var gaps = Balance.PurchaseGaps(runs[i], 81, 120);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"- purchases over levels 81–120: {gaps.Count}, one every {gaps.Mean:0.0} levels (longest gap {gaps.Longest})"));
+    Console.WriteLine("- fights lost per world: " + string.Join(", ", Balance.LossesByWorld(runs[i]).Select(w =>
+        string.Create(CultureInfo.InvariantCulture, $"W{w.World} {w.LossRate:P0} of {w.Fights}"))));
     if (p.Reckless) { Console.WriteLine(); continue; }
     var rules = Balance.RisingCurve(Balance.Blocks(runs[i], block));
+    // At a human pace nothing walls; at a slow one the later worlds are felt.
     if (p.Taps >= Hatchling.Game.Autoplay.Autoplayer.HumanTapRate) rules.AddRange(Balance.NoWall(runs[i]));
+    else rules.AddRange(Balance.LaterWorldsHarder(runs[i]));
     foreach (var r in rules) Console.WriteLine("- " + r);
-    if (rules.Count == 0) Console.WriteLine("- no wall; boss health rises over the list and holds in the loop");
+    if (rules.Count == 0)
+        Console.WriteLine(p.Taps >= Hatchling.Game.Autoplay.Autoplayer.HumanTapRate ? "- no wall; boss health rises over the list and holds in the loop"
+            : "- later worlds lose more fights than the first; boss health rises over the list and holds in the loop");
     problems += rules.Count;
     Console.WriteLine();
 }
