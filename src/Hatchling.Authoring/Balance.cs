@@ -136,7 +136,7 @@ public static class Balance
         int last = records.Max(r => r.Level);
         for (int from = 1; from <= last; from += size)
         {
-            int to = from + size - 1;
+            int to = Math.Min(from + size - 1, last);
             var rs = records.Where(r => r.Level >= from && r.Level <= to).ToList();
             if (rs.Count == 0) continue;
             var fights = rs.Where(r => !r.Bonus).ToList();
