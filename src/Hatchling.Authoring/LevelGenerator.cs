@@ -9,26 +9,21 @@ using Hatchling.Game.Genes;
 namespace Hatchling.Authoring;
 
 /// <summary>
-/// Deterministic level generator: 30 levels in 5 worlds of 6 (the 6th a bonus level), a difficulty curve over
-/// the list position, one themed level per non-Base gene type (a full set is possible there), fly levels and
-/// ground types by world. The same position always gives the same file.
+/// Deterministic level generator: <see cref="DifficultyCurve.Count"/> levels in ten worlds of twelve (the 6th and the
+/// 12th bonus levels), each world with its own look and hazard mix, laid out and numbered by the difficulty curve
+/// (run length, coins, the genes each stretch leads with, the boss, the finish rewards). The same position always
+/// gives the same file.
 /// </summary>
 public static class LevelGenerator
 {
-    public const int LevelCount = 30, LevelsPerWorld = 6, FirstIx = 3;
+    public const int LevelCount = DifficultyCurve.Count, LevelsPerWorld = DifficultyCurve.PerWorld, FirstIx = 3;
     public const float LeadIn = 15f, RunOut = 10f, HalfWidth = 1.75f;
+    /// <summary>Share of a normal run's coins a player takes, and of a bonus level's: sets the coins' value.</summary>
+    public const float CoinShare = 0.7f, BonusCoinShare = 0.85f;
     /// <summary>Lane centres of hazards and coins (gene lines sit at ±gapAcross).</summary>
     public static readonly float[] Lanes = { -1.2f, 0f, 1.2f };
-
-    private static readonly string[] GroundByWorld = { "Normal", "Sand", "Ice", "Normal", "Sand" };
-    private static readonly int[] FlyPositions = { 6, 13, 20, 27 };
-    private static readonly Dictionary<int, GeneType> Themes = new()
-    {
-        [3] = GeneType.Dragon, [4] = GeneType.Cat, [7] = GeneType.Mutant, [8] = GeneType.Plushwick,
-        [9] = GeneType.Scorpion, [10] = GeneType.Bat, [13] = GeneType.Fly, [14] = GeneType.Parrot,
-        [18] = GeneType.Dragon, [19] = GeneType.Bat, [21] = GeneType.Cat, [22] = GeneType.Scorpion,
-        [24] = GeneType.Mutant, [25] = GeneType.Parrot, [26] = GeneType.Plushwick, [28] = GeneType.Fly,
-    };
+    /// <summary>Finish sections' rewards as multiples of a fifteenth of the best (past the last section).</summary>
+    private static readonly float[] SectionMul = { 1, 1.5f, 2, 2.5f, 3, 4, 5, 6, 8, 10 };
     private static readonly GeneType[] Genes =
     {
         GeneType.Mutant, GeneType.Plushwick, GeneType.Dragon, GeneType.Scorpion,
@@ -41,18 +36,15 @@ public static class LevelGenerator
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static bool IsBonus(int p) => p % LevelsPerWorld == LevelsPerWorld - 1;
-    public static bool IsFly(int p) => Array.IndexOf(FlyPositions, p) >= 0;
-    public static GeneType? Theme(int p) => Themes.TryGetValue(p, out var g) ? g : null;
-    /// <summary>Difficulty 0..1 over the list.</summary>
-    public static float Difficulty(int p) => MathF.Min(p / 20f, 1f);
+    public static bool IsBonus(int p) => DifficultyCurve.IsBonus(p);
+    public static GeneType? Theme(int p) => IsBonus(p) ? null : DifficultyCurve.Theme(p);
 
-    /// <summary>The list entry of a position.</summary>
+    /// <summary>The list entry of a position; the last <see cref="DifficultyCurve.LoopLength"/> are the loop.</summary>
     public static SceneWrapper Entry(int p) => new()
     {
         scene = $"W{p / LevelsPerWorld}-{p % LevelsPerWorld + 1}",
         world = p / LevelsPerWorld,
-        cycle = p >= LevelsPerWorld,
+        cycle = p >= DifficultyCurve.TopAt,
         bonus = IsBonus(p),
         boss = !IsBonus(p),
         tutorial = p <= 2,
@@ -60,60 +52,114 @@ public static class LevelGenerator
         order = p,
     };
 
-    /// <summary>Writes every level and the index into <paramref name="dir"/>; answers the files written.</summary>
+    /// <summary>
+    /// Writes every level and the index into <paramref name="dir"/> and the curve's table into its README; answers the
+    /// files written. The curve reads the content folder above <paramref name="dir"/>.
+    /// </summary>
     public static List<string> WriteAll(string dir)
     {
         Directory.CreateDirectory(dir);
+        var root = Path.GetFullPath(Path.Combine(dir, ".."));
+        var curve = File.Exists(Path.Combine(root, "looks", "monsters.json")) ? new DifficultyCurve(GameFacts.Load(root)) : DifficultyCurve.Shipped;
         var written = new List<string>();
-        var items = new JsonArray();
+        var laid = new List<(int, int)>();
         for (int p = 0; p < LevelCount; p++)
         {
             var e = Entry(p);
             var path = Path.Combine(dir, $"scene_{e.ix:000}.json");
-            File.WriteAllText(path, Generate(p) + "\n");
+            var level = Build(p, curve);
+            File.WriteAllText(path, level.Text + "\n");
+            laid.Add((level.Coins, level.Value));
             written.Add(path);
-            items.Add(JsonSerializer.SerializeToNode(e));
         }
-        var index = new JsonObject { ["Items"] = items };
         var ipath = Path.Combine(dir, "index.json");
-        File.WriteAllText(ipath, index.ToJsonString(Output) + "\n");
+        File.WriteAllText(ipath, IndexText());
         written.Add(ipath);
+        var readme = Path.Combine(dir, "README.md");
+        if (File.Exists(readme))
+        {
+            File.WriteAllText(readme, WithTable(File.ReadAllText(readme), curve.Table(laid)));
+            written.Add(readme);
+        }
+        var goals = Path.Combine(root, "catalogues", "README.md");
+        if (File.Exists(goals))
+        {
+            File.WriteAllText(goals, WithTable(File.ReadAllText(goals), curve.GoalsTable(), GoalsStart));
+            written.Add(goals);
+        }
         return written;
+    }
+
+    /// <summary>The level list's file text.</summary>
+    public static string IndexText()
+    {
+        var items = new JsonArray();
+        for (int p = 0; p < LevelCount; p++) items.Add(JsonSerializer.SerializeToNode(Entry(p)));
+        return new JsonObject { ["Items"] = items }.ToJsonString(Output) + "\n";
+    }
+
+    public const string TableStart = "<!-- curve table: written by tools/LevelGen -->", GoalsStart = "<!-- goals table: written by tools/LevelGen -->",
+        TableEnd = "<!-- end of the table -->";
+
+    /// <summary>The README text with the part between a table's markers replaced by <paramref name="table"/>.</summary>
+    public static string WithTable(string readme, string table, string start = TableStart)
+    {
+        int a = readme.IndexOf(start, StringComparison.Ordinal);
+        int b = a < 0 ? -1 : readme.IndexOf(TableEnd, a, StringComparison.Ordinal);
+        if (a < 0 || b < a) return readme;
+        return readme[..(a + start.Length)] + "\n\n" + table + "\n" + readme[b..];
+    }
+
+    /// <summary>The coins laid on every level and their value, as the README's table shows them.</summary>
+    public static List<(int Coins, int Value)> CoinsLaid(DifficultyCurve? curve = null)
+    {
+        curve ??= DifficultyCurve.Shipped;
+        var list = new List<(int, int)>();
+        for (int p = 0; p < LevelCount; p++) { var l = Build(p, curve); list.Add((l.Coins, l.Value)); }
+        return list;
     }
 
     // ---- one level ------------------------------------------------------------------------------------------
 
     /// <summary>The level file text of position <paramref name="p"/>.</summary>
-    public static string Generate(int p)
+    public static string Generate(int p, DifficultyCurve? curve = null) => Build(p, curve ?? DifficultyCurve.Shipped).Text;
+
+    private static (string Text, int Coins, int Value) Build(int p, DifficultyCurve curve)
     {
+        var plan = curve.Plans[p];
+        var world = Worlds.All[plan.World];
         var rng = new Rng((uint)(p * 7919 + 17));
         var entry = Entry(p);
-        bool bonus = IsBonus(p);
-        float t = Difficulty(p);
-        float runTime = bonus ? 25f : 32f + 20f * t;
-        float hatchAt = R1(runTime * 5.5f);
+        bool bonus = plan.Bonus;
+        float hatchAt = R1(plan.RunSeconds * 5.5f);
         var segments = Segments(rng, hatchAt + 4f, straightStart: p <= 2 ? LeadIn + 30 : LeadIn);
         var objects = new List<TrackObjectData>();
         if (bonus) BonusObjects(rng, hatchAt, objects);
-        else NormalObjects(rng, p, hatchAt, objects);
-        if (IsFly(p)) RaiseHazards(objects);
+        else NormalObjects(rng, plan, world.Hazards, hatchAt, objects);
+        if (plan.Fly) RaiseHazards(objects);
         objects.Sort(static (a, b) => a.at.CompareTo(b.at));
 
-        int @base = 5 + p;
-        var finish = new JsonArray();
-        float[] mul = { 1, 1.5f, 2, 2.5f, 3, 4, 5, 6, 8, 10 };
-        for (int i = 0; i < mul.Length; i++)
-            finish.Add(new JsonObject { ["x"] = 7 * i, ["reward"] = (int)MathF.Round(@base * mul[i]) });
+        // The coins' value makes the share a player takes worth what the curve plans: the run's coins pay the
+        // upgrades, a bonus level's coins are its reward.
+        int laid = 0;
+        foreach (var o in objects) if (o is CoinRowData c) laid += c.count;
+        float target = bonus ? plan.FinishReward / BonusCoinShare : plan.RunCoins / CoinShare;
+        int value = Math.Max(1, (int)MathF.Round(target / Math.Max(1, laid)));
+        foreach (var o in objects) if (o is CoinRowData c) c.value = value;
 
-        var theme = Theme(p);
+        var finish = new JsonArray();
+        for (int i = 0; i < SectionMul.Length; i++)
+            finish.Add(new JsonObject { ["x"] = 7 * i, ["reward"] = (int)MathF.Round(plan.FinishReward * SectionMul[i] / 15f) });
+
+        var theme = plan.Theme;
         var root = new JsonObject
         {
             ["ix"] = entry.ix,
             ["name"] = entry.scene,
             ["seed"] = p,
             ["isBonusLevel"] = bonus,
-            ["ground"] = new JsonObject { ["type"] = GroundByWorld[p / LevelsPerWorld], ["chengControlls"] = true },
-            ["fly"] = new JsonObject { ["isFly"] = IsFly(p), ["flyOffset"] = 2 },
+            ["ground"] = new JsonObject { ["type"] = world.Ground, ["chengControlls"] = true },
+            ["fly"] = new JsonObject { ["isFly"] = plan.Fly, ["flyOffset"] = 2 },
             ["theme"] = theme?.ToString(),
             ["track"] = new JsonObject
             {
@@ -123,35 +169,26 @@ public static class LevelGenerator
                 ["arenaLength"] = 12,
             },
             ["objects"] = ObjectsNode(objects),
-            ["boss"] = Boss(p),
-            ["finish"] = new JsonObject { ["sections"] = finish, ["maxReward"] = 15 * @base },
+            ["boss"] = bonus ? null : Boss(plan),
+            ["finish"] = new JsonObject { ["sections"] = finish, ["maxReward"] = plan.FinishReward },
             ["island"] = theme != null,
+            ["look"] = world.Look(),
         };
-        return root.ToJsonString(Output);
+        return (root.ToJsonString(Output), laid, value);
     }
 
     /// <summary>
-    /// The difficulty curve: the boss's health range (the weakest monster meets the top of it) grows and its punches
-    /// come faster level by level; the monster's own health grows more slowly. The power range spans a monster
-    /// without genes to a strong one (the resulted power: half the monster's), so what was collected matters: at five taps a second a monster with
-    /// genes wins, at two it loses from the fourth world on, and one without genes loses to the late bosses.
+    /// The boss of the curve: its health range maps the resulted power around the planned one (a weaker monster meets
+    /// more health, a stronger one less), its punches come at the pace the curve asks for, the monster's health rises.
     /// </summary>
-    private static JsonObject Boss(int p)
+    private static JsonObject Boss(LevelPlan plan) => new()
     {
-        float t = p / 29f;
-        // The top of the range climbs late, so slow tapping loses from the fourth world and no genes lose the last:
-        // a base monster at five taps a second outlasts about 40 blows of a late boss, so the last world's tops sit above 45.
-        int hMin = 4 + (int)MathF.Round(6 * t), hMax = 12 + (int)MathF.Round(50 * t * t);
-        float pMin = MathF.Round((1f - 0.45f * t) * 100) / 100, pMax = MathF.Round((2f - 1.0f * t) * 100) / 100;
-        return new JsonObject
-        {
-            ["offset"] = 4, ["profile"] = null,
-            ["health"] = new JsonArray(hMin, hMax),
-            ["punchDelay"] = new JsonArray(pMin, pMax),
-            ["power"] = new JsonArray(9, 31),
-            ["playerHealth"] = 5 + (int)MathF.Round(3 * t),
-        };
-    }
+        ["offset"] = 4, ["profile"] = null,
+        ["health"] = new JsonArray(plan.BossMin, plan.BossMax),
+        ["punchDelay"] = new JsonArray(plan.PunchMin, plan.PunchMax),
+        ["power"] = new JsonArray(plan.PowerLo, plan.PowerHi),
+        ["playerHealth"] = plan.PlayerHealth,
+    };
 
     private static JsonArray ObjectsNode(List<TrackObjectData> objects)
     {
@@ -208,38 +245,34 @@ public static class LevelGenerator
 
     // ---- normal levels --------------------------------------------------------------------------------------
 
-    private static void NormalObjects(Rng rng, int p, float hatchAt, List<TrackObjectData> objects)
+    private static void NormalObjects(Rng rng, LevelPlan plan, HazardMix mix, float hatchAt, List<TrackObjectData> objects)
     {
-        float t = Difficulty(p);
-        var theme = Theme(p);
-        // Gene pool of a level without a theme: two or three types, one leading per stretch.
-        var pool = new List<GeneType>();
-        while (pool.Count < 3)
-        {
-            var g = Genes[rng.Int(0, Genes.Length)];
-            if (!pool.Contains(g) && g != theme) pool.Add(g);
-        }
+        int p = plan.Position;
+        float t = plan.T;
         float stretch = (hatchAt - LeadIn - RunOut) / 4f;
-        int groups = p < LevelsPerWorld ? 2 : 3 + (t > 0.6f ? 1 : 0);
+        int groups = p < 6 ? 2 : 3;
         for (int k = 0; k < 4; k++)
         {
             float a = LeadIn + stretch * k, b = a + stretch;
-            var lead = theme ?? pool[k % pool.Count];
-            var rival = Rival(rng, lead, pool);
-            // Wanted blocks in priority order; what does not fit the stretch is left out.
+            var lead = plan.Leads[k];
+            var rival = Rival(rng, lead);
+            // Wanted blocks in priority order; what does not fit the stretch is left out. The world's mix weighs
+            // each kind of hazard; the difficulty adds more of them along the list.
             var wanted = new List<Block>();
-            bool jump = p >= 7 && (k == 1 || (k == 2 && t > 0.6f));
+            bool jump = p >= 7 && mix.Jumps > 0 && (k == 1 && rng.Range(0, 1) < 0.4f + 0.6f * mix.Jumps
+                                                     || k == 2 && t > 0.5f && rng.Range(0, 1) < mix.Jumps);
+            // A jump carries a gene line of the lead over its arc: it stands in for the second group on the ground.
             int genes = groups - (jump ? 1 : 0);
             wanted.Add(Block.Genes);
-            wanted.Add(Block.Genes);
-            if (jump) wanted.Add(Block.Jump);
-            if (p >= 12 && k == (p % 2 == 0 ? 2 : 3)) wanted.Add(p % 3 == 0 ? Block.Zone : Block.Floor);
-            wanted.Add(Block.Wall);
-            int boxes = p >= 7 ? (int)MathF.Round(3 * t * rng.Range(0.3f, 1f)) : 0;
+            wanted.Add(jump ? Block.Jump : Block.Genes);
+            if (p >= 12 && k == (p % 2 == 0 ? 2 : 3) && rng.Range(0, 1) < mix.Floors + 0.1f) wanted.Add(p % 3 == 0 ? Block.Zone : Block.Floor);
+            if (mix.Walls > 0) wanted.Add(Block.Wall);
+            if (jump) wanted.Add(Block.Genes);
+            int boxes = p >= 7 ? (int)MathF.Round(3 * t * mix.Boxes * rng.Range(0.3f, 1f)) : 0;
             if (boxes > 0) { wanted.Add(Block.Box); boxes--; }
-            if (p >= 8 && !jump && rng.Int(0, 2) == 0) wanted.Add(Block.Bird);
+            if (p >= 8 && !jump && rng.Range(0, 1) < mix.Birds * 0.8f) wanted.Add(Block.Bird);
             for (int i = 2; i < genes; i++) wanted.Add(Block.Genes);
-            int walls = (int)MathF.Round(3 * t * rng.Range(0.6f, 1f));
+            int walls = (int)MathF.Round(3 * t * mix.Walls * rng.Range(0.6f, 1f));
             for (int i = 0; i < walls; i++) wanted.Add(Block.Wall);
             for (int i = 0; i < boxes; i++) wanted.Add(Block.Box);
             wanted.Add(Block.Coins);
@@ -259,20 +292,20 @@ public static class LevelGenerator
             blocks.AddRange(genesFirst);
             blocks.AddRange(rest);
             Interleave(blocks);
-            Fill(rng, a + 4f, b - 6f, blocks, lead, rival, objects);
+            Fill(rng, a + 4f, b - 6f, blocks, lead, rival, mix.BoomBoxes ? 0.7f : 0.5f, k == 0, objects);
             objects.Add(new GateData { at = R1(b) });
-            if (p % LevelsPerWorld == 2 && k == 1) objects.Add(new BonusGatesData { at = R1(a + 2f) });
+            if (plan.InWorld is 2 or 8 && k == 1) objects.Add(new BonusGatesData { at = R1(a + 2f) });
         }
     }
 
-    private static GeneType Rival(Rng rng, GeneType lead, List<GeneType> pool)
+    private static GeneType Rival(Rng rng, GeneType lead)
     {
         for (int i = 0; i < 8; i++)
         {
             var g = Genes[rng.Int(0, Genes.Length)];
             if (g != lead) return g;
         }
-        return pool[0] != lead ? pool[0] : pool[1];
+        return lead == GeneType.Cat ? GeneType.Bat : GeneType.Cat;
     }
 
     private enum Block { Genes, Wall, Box, Bird, Coins, Jump, Floor, Zone }
@@ -304,7 +337,7 @@ public static class LevelGenerator
         while (oi < others.Count) blocks.Add(others[oi++]);
     }
 
-    private static void Fill(Rng rng, float from, float to, List<Block> blocks, GeneType lead, GeneType rival, List<TrackObjectData> objects)
+    private static void Fill(Rng rng, float from, float to, List<Block> blocks, GeneType lead, GeneType rival, float boom, bool first, List<TrackObjectData> objects)
     {
         // Drop optional blocks until the rest fits; genes and one wall stay.
         const float gap = 2f;
@@ -323,6 +356,9 @@ public static class LevelGenerator
         foreach (var b in blocks) used += Length(b) + gap;
         float slack = MathF.Max(0, (to - from) - used) / MathF.Max(1, blocks.Count);
         float at = from;
+        // The lane a hazard leaves free is where the next gene group leads, so the way to the leading gene stays open;
+        // the level's first group leads in the middle, where the runner starts.
+        int next = first ? 1 : -1;
         for (int i = 0; i < blocks.Count; i++)
         {
             var b = blocks[i];
@@ -332,7 +368,8 @@ public static class LevelGenerator
                 case Block.Genes:
                 {
                     var lines = new List<GeneLineData>();
-                    int leadLine = rng.Int(0, 3);
+                    int leadLine = next >= 0 ? next : rng.Int(0, 3);
+                    next = -1;
                     int rivalLine = (leadLine + 1 + rng.Int(0, 2)) % 3;
                     string[] names = { "Left", "Center", "Right" };
                     for (int l = 0; l < 3; l++)
@@ -349,7 +386,7 @@ public static class LevelGenerator
                 }
                 case Block.Wall:
                 {
-                    int free = rng.Int(0, 3);
+                    int free = next >= 0 ? next : next = rng.Int(0, 3);
                     // Coins lead through the gap.
                     objects.Add(new CoinRowData { at = R1(at - 1.5f), x = Lanes[free], count = 4, gap = 1.5f });
                     for (int l = 0; l < 3; l++)
@@ -362,10 +399,10 @@ public static class LevelGenerator
                 }
                 case Block.Box:
                 {
-                    int free = rng.Int(0, 3);
+                    int free = next >= 0 ? next : next = rng.Int(0, 3);
                     for (int l = 0; l < 3; l++)
                         if (l != free && rng.Int(0, 2) == 0 || l == (free + 2) % 3)
-                            objects.Add(new BoxData { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Int(0, 2) == 0, sound = "Wood", soundBoom = "Explosion" });
+                            objects.Add(new BoxData { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Range(0, 1) < boom, sound = "Wood", soundBoom = "Explosion" });
                     break;
                 }
                 case Block.Bird:
@@ -460,7 +497,7 @@ public static class LevelGenerator
     }
 
     /// <summary>A small fixed random sequence (xorshift), so the output never depends on the runtime's generator.</summary>
-    private sealed class Rng
+    internal sealed class Rng
     {
         private uint _s;
         public Rng(uint seed) { _s = seed == 0 ? 0x9E3779B9u : seed; for (int i = 0; i < 4; i++) Next(); }

@@ -73,7 +73,9 @@ public sealed class Autoplayer : Behaviour
     // Kept as values and written out with the level line: a purchase in the shop builds no text.
     private readonly List<(UpgradeModel.Type Type, UpgradeModel.Tier Tier)> _bought = new(8);
     private readonly int[] _islandAtStart = new int[9];
-    private int _shopFrames;
+    private int _shopFrames, _upgradeSpend;
+    /// <summary>The level whose fight was lost last (0: none since the last win).</summary>
+    private int _lostLevel;
     private Shop_View? _shop;
     private Action<float, Action?>? _onHit;
     private SphereCollider? _egg;
@@ -187,7 +189,7 @@ public sealed class Autoplayer : Behaviour
         _level.Model.OnStageChanged += _onStage;
         Array.Clear(_genes);
         _bought.Clear();
-        _shopFrames = 0;
+        _shopFrames = _upgradeSpend = 0;
         for (int g = 0; g < _islandAtStart.Length; g++) _islandAtStart[g] = _game?.GameModel.GetIslandMutant((GeneType)g) ?? 0;
         _lastStage = LevelStage.Idle;
         _reported = _tapped = _galleryVisited = false;
@@ -421,7 +423,9 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Frames between two purchases in the shop, and before going on to the fight.</summary>
     public int ShopStepFrames = 30;
 
-    // Buys, one every half second, each tier the coins pay for, then goes on to the fight.
+    // Buys, one every half second, each tier the run's own coins pay for, then goes on to the fight. The savings of
+    // earlier levels stay for the gallery, the egg skins and the town, as a player saving for a goal keeps them; only
+    // the replay of a level just lost spends them on the shop too.
     private void Shop()
     {
         _shop ??= World.Find.First<Shop_View>(includeInactive: true);
@@ -430,11 +434,13 @@ public sealed class Autoplayer : Behaviour
         // A tap lands a few frames after it is asked for: the purchase shows at the next step.
         if (_tappedBuy is { } tapped && count > _boughtBefore) _bought.Add(tapped);
         _tappedBuy = null;
+        // The run's own coins pay for upgrades; the savings too when the level is played again after a loss.
+        int budget = _levelNumber == _lostLevel ? int.MaxValue : (_game?.GameModel.LevelMoney ?? 0) - _upgradeSpend;
         var rows = _shop.Items;
         for (int r = 0; r < rows.Count; r++)
         {
             var row = rows[r];
-            if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null) continue;
+            if (row.IsMax || row.Currency != Currency.Soft || row.Offered == null || row.Offered.cost > budget) continue;
             var offered = row.Offered;
             if (ThroughInput)
             {
@@ -444,7 +450,7 @@ public sealed class Autoplayer : Behaviour
                 return;
             }
             row.Click();
-            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > count) _bought.Add((offered.type, offered.tier));
+            if ((_shop.Controller?.Model.Purchased.Count ?? 0) > count) { _bought.Add((offered.type, offered.tier)); _upgradeSpend += offered.cost; }
             return;
         }
         if (_shopFrames >= 2 * ShopStepFrames && _shop.FightButton is { ActiveInTree: true } fight)
@@ -658,29 +664,25 @@ public sealed class Autoplayer : Behaviour
         EmitLevel();
     }
 
-    // Between levels: the gallery opens when the coins pay for an item; the cheapest is bought the way a player taps it.
+    // Between levels: the cheapest goal the coins pay for, a gallery item, an egg skin or a building, bought the way a
+    // player taps it (the gallery opens for the first two, the town is built at once).
     private void OpenGalleryIfAffordable()
     {
         _galleryVisited = true;
-        var gallery = World.Find.First<UIGallery>(includeInactive: true);
-        if (gallery == null || (gallery.CheapestAffordable() == null && CheapestSkin() == null))
+        var item = World.Find.First<UIGallery>(includeInactive: true)?.CheapestAffordable();
+        var skin = CheapestSkin();
+        int best = Math.Min(item?.Price ?? int.MaxValue, skin?.Cost ?? int.MaxValue);
+        var building = City.CityCatalogue.Of(World).CheapestAffordable();
+        if (building != null && building.currencyPrice < best)
         {
-            // Spare coins: every skin the level opens for coins is owned already.
-            if (gallery != null && _game != null && gallery.CountPriceItemsToBuy(_game.GameModel.Level) == 0) BuildIfAffordable();
+            if (building.UnlockByCurrency()) _builtBuilding = building.name;
             return;
         }
-        _game!.Shop();
+        if (best != int.MaxValue) _game!.Shop();
     }
 
     private ItemModel? CheapestSkin() =>
         World.Find.First<ShopController>(includeInactive: true)?.CheapestAffordable(ItemTypes.EggSkin);
-
-    // The cheapest building the coins pay for.
-    private void BuildIfAffordable()
-    {
-        var building = CityCatalogue.Of(World).CheapestAffordable();
-        if (building != null && building.UnlockByCurrency()) _builtBuilding = building.name;
-    }
 
     private void BuyInGallery()
     {
@@ -701,7 +703,7 @@ public sealed class Autoplayer : Behaviour
             if (item == null) return;
             if (item.Type != null && item.Type != gallery.CurrentCategory) gallery.GoToCategory(item.Type);
             if (item.rarity != null) gallery.GoToRarity(item.rarity);
-            var button = gallery.CurrentPage?.Find(item);
+            var button = gallery.CurrentPage?.Reveal(item);
             if (button == null) { World.Log.Warning("Autoplay: no gallery button for " + item.name + "; nothing bought."); return; }
             button.OnButtonClick();
             if (item.IsUnlocked) _boughtItem = item.name;
@@ -800,6 +802,7 @@ public sealed class Autoplayer : Behaviour
         else sb.Append("null");
         var fight = World.Find.First<Fight.FightingController>(includeInactive: true);
         sb.Append(",\"fight\":").Append(fight?.Won switch { true => "\"won\"", false => "\"lost\"", _ => "null" });
+        _lostLevel = fight?.Won == false ? _levelNumber : 0;
         if (fight != null) sb.Append(",\"bossHealth\":").Append(fight.BossHealth).Append(",\"playerHealthLeft\":").Append(fight.PlayerHealthLeft);
         sb.Append(",\"fightTaps\":").Append(_fightTaps).Append(",\"launchTaps\":").Append(_launchTaps);
         sb.Append(",\"launchPower\":").Append(m.LaunchPower.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));

@@ -23,6 +23,8 @@ public static class CityBuilder
 {
     public static readonly Vector3 Origin = new(90, 0, -60);
     public const float PlotHalfWidth = 9.5f, PlotHalfDepth = 14.5f;
+    /// <summary>The districts' plots side by side along x, this far apart.</summary>
+    public const float DistrictSpacing = 28f;
     public const int CameraPriority = 1100;
 
     private static readonly Material Grass = Material.Frozen(new("CityGrass", Color.FromHex("#86CF5E")));
@@ -84,19 +86,24 @@ public static class CityBuilder
         var map = mapEntity.Add<CityMap>();
         var manager = root.Add(new CityMapManager
         {
-            cityMap = map, showMapDelay = catalogue.showMapDelay, hideMapDelay = catalogue.hideMapDelay,
+            cityMap = map, showMapDelay = catalogue.showMapDelay, hideMapDelay = catalogue.hideMapDelay, cameraPriority = CameraPriority,
         });
 
-        Plot(w, mapEntity);
+        var plots = new Entity[catalogue.Districts];
+        for (int d = 0; d < plots.Length; d++)
+        {
+            plots[d] = w.Create(d == 0 ? "Plot" : "Plot" + (d + 1), mapEntity);
+            plots[d].X.LocalPosition = new Vector3(d * DistrictSpacing, 0, 0);
+            Plot(w, plots[d]);
+            // From the south, high and steep, looking down the plot's length: a whole district fits a portrait window,
+            // and a tall building hides little of the row behind it (where that row's tags lie).
+            var rig = w.Create(d == 0 ? "CM City" : "CM City" + (d + 1), plots[d]);
+            rig.X.LocalPosition = new Vector3(0, 44, -14);
+            rig.X.Aim(plots[d].X.ToWorld(new Vector3(0, 0, 1.8f)));
+            manager.districtCameras.Add(rig.Add(new VirtualCamera { Priority = d == 0 ? CameraPriority : 0, FieldOfView = 54f }));
+        }
         for (int i = 0; i < catalogue.items.Count; i++)
-            map.cityMapItems.Add(Building(w, mapEntity, catalogue.items[i], catalogue.plans[i]));
-
-        // From the south, high and steep, looking down the plot's length: the whole town fits a portrait window, and
-        // a tall building hides little of the row behind it (where that row's tags lie).
-        var rig = w.Create("CM City", mapEntity);
-        rig.X.LocalPosition = new Vector3(0, 44, -14);
-        rig.X.Aim(mapEntity.X.ToWorld(new Vector3(0, 0, 1.8f)));
-        rig.Add(new VirtualCamera { Priority = CameraPriority, FieldOfView = 54f });
+            map.cityMapItems.Add(Building(w, plots[catalogue.plans[i].district], catalogue.items[i], catalogue.plans[i]));
 
         mapEntity.SetActive(false);
         return manager;

@@ -12,4 +12,6 @@ public sealed class CityBuildingPlan
     public float angle;
     public float size = 1f;
     public Color wall = Color.White, roof = Color.White;
+    /// <summary>The district (plot) it stands on, 0 first; each district has its own plot and camera.</summary>
+    public int district;
 }

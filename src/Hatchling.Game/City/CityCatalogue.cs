@@ -15,7 +15,7 @@ namespace Hatchling.Game.City;
 public sealed class CityCatalogue
 {
     public const string FileName = "catalogues/city.json";
-    public const int MaxPrice = 1_000_000;
+    public const int MaxPrice = 1_000_000, MaxDistricts = 4;
     public static readonly string[] Kinds = { "house", "bakery", "tower", "mill", "barn", "lighthouse", "fountain", "market" };
 
     public readonly List<CityMapItemData> items = new();
@@ -81,6 +81,8 @@ public sealed class CityCatalogue
         int price = Int(e, "price", 0, MaxPrice, -1, out var bad);
         if (bad != null) return bad;
         if (price < 0) return "no \"price\"";
+        int district = Int(e, "district", 0, MaxDistricts - 1, 0, out var badDistrict);
+        if (badDistrict != null) return badDistrict;
         items.Add(new CityMapItemData(name)
         {
             displayName = Str(e, "displayName", name), currency = coins, currencyPrice = price,
@@ -92,8 +94,29 @@ public sealed class CityCatalogue
             angle = Float(e, "angle", -360, 360, 0, log, where),
             size = Float(e, "size", 0.25f, 4f, 1, log, where),
             wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
+            district = district,
         });
         return null;
+    }
+
+    /// <summary>How many districts the buildings stand on (at least one).</summary>
+    public int Districts
+    {
+        get
+        {
+            int n = 1;
+            foreach (var p in plans) n = Math.Max(n, p.district + 1);
+            return n;
+        }
+    }
+
+    /// <summary>The district of the cheapest building not built yet (the next goal), else the last one.</summary>
+    public int NextDistrict()
+    {
+        int best = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (!items[i].IsUnlocked && (best < 0 || items[i].currencyPrice < items[best].currencyPrice)) best = i;
+        return best >= 0 ? plans[best].district : Districts - 1;
     }
 
     /// <summary>Initialises every building's flag (once).</summary>

@@ -48,6 +48,14 @@ public static class CityScreen
             uiCityMapItemPrefab = parent => Item(ui, parent),
         });
         back.Clicked.Add(view.Close);
+        // Either side of the count: the town's other districts.
+        var prev = ui.IconButton(content, "PrevDistrict", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Bottom, new Vector2(-222, 40), 64);
+        prev.Entity.Child("Icon")!.X.LocalEuler = new Vector3(0, 0, 180);
+        var next = ui.IconButton(content, "NextDistrict", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Bottom, new Vector2(222, 40), 64);
+        prev.Clicked.Add(() => view.TurnDistrict(-1));
+        next.Clicked.Add(() => view.TurnDistrict(1));
+        (view.prevDistrict = prev.Entity).SetActive(false);
+        (view.nextDistrict = next.Entity).SetActive(false);
 
         var start = canvasEntity.Child("StartView/Content");
         if (start == null) { w.Log.Error("No start menu to put the CITY button on."); return view; }

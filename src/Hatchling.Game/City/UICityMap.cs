@@ -21,6 +21,8 @@ public sealed class UICityMap : HyperView, IBackHandler
     public CityMapManager? manager;
     /// <summary>"BUILT 3/8".</summary>
     public UiText? progressText;
+    /// <summary>Fly to the previous or the next district of the town; shown while there is one that way.</summary>
+    public Entity? prevDistrict, nextDistrict;
     public readonly List<UICityMapItem> uiCityMapItems = new();
     private Action? _onShown, _onBuilt;
     private bool _open;
@@ -86,9 +88,26 @@ public sealed class UICityMap : HyperView, IBackHandler
         // The panels come when the camera has arrived.
         uiCityMapItemContainer?.Entity.SetActive(false);
         manager.ShowMap();
+        ShowDistrictButtons();
         ShowProgress();
         UpdateItemsScreenPosition();
         World.Log.Info("City opened");
+    }
+
+    /// <summary>Films the next (+1) or the previous (−1) district.</summary>
+    public void TurnDistrict(int by)
+    {
+        if (!_open || manager == null) return;
+        ClickSuccess();
+        manager.ShowDistrict(manager.District + by);
+        ShowDistrictButtons();
+    }
+
+    private void ShowDistrictButtons()
+    {
+        int n = manager?.districtCameras.Count ?? 0, d = manager?.District ?? 0;
+        prevDistrict?.SetActive(_open && d > 0);
+        nextDistrict?.SetActive(_open && d < n - 1);
     }
 
     private void OnMapShown()

@@ -25,6 +25,9 @@ public sealed class LevelFile
     /// <summary>The file it was read from (for log lines).</summary>
     [JsonIgnore] public string Origin { get; set; } = "";
 
+    /// <summary>Its world's palette and scenery ("look"), read with the file; null: the ground type's built-in look.</summary>
+    [JsonIgnore] public LevelLook? Look { get; set; }
+
     /// <summary>The section of that name, if the file has one as an object.</summary>
     public bool TrySection(string name, out JsonElement section)
     {
@@ -65,6 +68,7 @@ public sealed class LevelFile
         f.ground.Validate(origin, log);
         f.fly.Validate(origin, log);
         if (!f.track.Validate(origin, log)) return null;
+        f.Look = LevelLook.Read(f, log);
         return f;
     }
 

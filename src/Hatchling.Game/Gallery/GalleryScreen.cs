@@ -77,6 +77,15 @@ public static class GalleryScreen
         var roulette = random.Entity.Add(new UIGalleryRandomUnlockButton { button = random, costText = randomCost, currencyIcon = randomCoin, gallery = view });
         view.unlockRandomButton = roulette;
         random.Entity.SetActive(false);
+        // Beside the roulette button: the sheets of a page with more items than places.
+        float sheetY = -290 - Rows * Cell - 24 - 14 + 1;
+        var prev = ui.IconButton(content, "PrevSheet", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(-252, sheetY), 64);
+        prev.Entity.Child("Icon")!.X.LocalEuler = new Vector3(0, 0, 180);
+        var next = ui.IconButton(content, "NextSheet", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(252, sheetY), 64);
+        prev.Clicked.Add(() => view.TurnSheet(-1));
+        next.Clicked.Add(() => view.TurnSheet(1));
+        (view.prevSheet = prev.Entity).SetActive(false);
+        (view.nextSheet = next.Entity).SetActive(false);
 
         // The equipped item: picture on its tier's disc, name, tier and level, its own bonuses, the level-up button;
         // under a rule, the sums of every equipped item.

@@ -49,6 +49,8 @@ public sealed class UIGallery : StateView, IBackHandler
     public UiText? addLevelCoin, levelText, wisdom, harm, defense, agility, itemName;
     public UiButton? levelUpButton;
     public UIGalleryRandomUnlockButton? unlockRandomButton;
+    /// <summary>Turn the current page's sheets; shown while there is a sheet that way.</summary>
+    public Entity? prevSheet, nextSheet;
     /// <summary>The info panel's picture of the equipped item, its tier disc and label, and its own four bonuses.</summary>
     public UiImage? itemPicture, itemDisc;
     public UiText? itemTier, itemNoBonus;
@@ -218,6 +220,15 @@ public sealed class UIGallery : StateView, IBackHandler
         for (int i = 0; i < items.Count; i++) items[i] = keyed[i].Item;
     }
 
+    /// <summary>Shows the next (+1) or the previous (−1) sheet of the current page; not while the roulette spins.</summary>
+    public void TurnSheet(int by)
+    {
+        if (playingRoulette || CurrentPage is not { } page) return;
+        HyperCore?.Click(true, HapticTypes.Selection);
+        page.ShowSheet(page.Sheet + by);
+        RefreshButtons(false);
+    }
+
     public void GoToPageCount(int p)
     {
         currentPage = p;
@@ -331,6 +342,8 @@ public sealed class UIGallery : StateView, IBackHandler
     public List<UIGalleryButton> RouletteSequence(GalleryUnlockableAsset result, List<GalleryUnlockableAsset> candidates)
     {
         var seq = new List<UIGalleryButton>(rouletteNumberOfSteps);
+        // The mystery items sit together at the end of the page: the roulette spins on their sheet.
+        CurrentPage?.Reveal(result);
         _candidates.Clear();
         if (CurrentPage != null)
             foreach (var b in CurrentPage.Buttons) if (b.Unlockable != null && candidates.Contains(b.Unlockable)) _candidates.Add(b);
@@ -551,6 +564,8 @@ public sealed class UIGallery : StateView, IBackHandler
     {
         foreach (var p in pages)
             if (p.Entity.ActiveSelf) foreach (var b in p.Buttons) b.UpdateButtonState(fromMoney);
+        prevSheet?.SetActive(CurrentPage is { Sheet: > 0 });
+        nextSheet?.SetActive(CurrentPage is { } cp && cp.Sheet < cp.Sheets - 1);
         if (unlockRandomButton != null)
         {
             if (CurrentCategory != null && CurrentRarity is { } r)

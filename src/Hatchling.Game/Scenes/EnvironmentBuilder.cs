@@ -8,7 +8,8 @@ using Hatchling.Game.Visuals;
 namespace Hatchling.Game.Scenes;
 
 /// <summary>
-/// Dresses a level by its world (the ground type): a sky per world cycling with the player's level, islets with
+/// Dresses a level by its world (the level file's look over the built-in look of its ground type): a sky per world
+/// cycling with the player's level, islets with
 /// instanced grass or shards beside the track, far peaks, a few spinning crystals, a blinking start beacon and the rim
 /// light.
 /// Placement comes from the level's seed, so a level looks the same every time.
@@ -18,7 +19,19 @@ public static class EnvironmentBuilder
     /// <summary>One world's look.</summary>
     public sealed record WorldLook(
         (Color Top, Color Bottom)[] Skies, Color Ambient, Color Shadows, Color Islet, PrimitiveKind IsletShape, Vector3 IsletScale,
-        Color Blade, Vector3 BladeMin, Vector3 BladeMax, float Density, Color Crystal);
+        Color Blade, Vector3 BladeMin, Vector3 BladeMax, float Density, Color Crystal,
+        Color? Peak = null, PrimitiveKind PeakShape = PrimitiveKind.Cone, float PeakHeight = 16f);
+
+    /// <summary>The built-in look of the ground type with whatever the level's own look sets over it.</summary>
+    public static WorldLook LookOf(Content.LevelFile file)
+    {
+        var b = Looks[Math.Clamp(file.ground.TypeIndex, 0, Looks.Length - 1)];
+        if (file.Look is not { } l) return b;
+        return new WorldLook(l.Skies ?? b.Skies, l.Ambient ?? b.Ambient, l.Shadows ?? b.Shadows, l.Islet ?? b.Islet,
+            l.IsletShape ?? b.IsletShape, l.IsletScale ?? b.IsletScale, l.Blade ?? b.Blade, l.BladeMin ?? b.BladeMin,
+            l.BladeMax ?? b.BladeMax, l.Density ?? b.Density, l.Crystal ?? b.Crystal, l.Peak ?? b.Peak,
+            l.PeakShape ?? b.PeakShape, l.PeakHeight ?? b.PeakHeight);
+    }
 
     private static Color C(string hex) => Color.FromHex(hex);
 
@@ -72,7 +85,7 @@ public static class EnvironmentBuilder
     public static void Build(LevelBuildContext c)
     {
         var w = c.World;
-        var look = Looks[Math.Clamp(c.File.ground.TypeIndex, 0, Looks.Length - 1)];
+        var look = LookOf(c.File);
         var root = w.Create("Environment", c.Scene);
 
         root.Add(new LightSettings { ambient = look.Ambient, shadows = look.Shadows, skyTop = look.Skies[0].Top, skyBottom = look.Skies[0].Bottom });
@@ -140,7 +153,7 @@ public static class EnvironmentBuilder
 
         // Peaks along the track, alternating sides, beyond the islets. Each is authored inside the track's band and
         // pushed out by its offset effect (50 units along its outward forward) as the level appears.
-        var peakMat = new Material("Peak", look.Islet);
+        var peakMat = new Material("Peak", look.Peak ?? look.Islet);
         int p = 0;
         for (float d = 60; d < len - 10; d += PeakSpacing, p++)
         {
@@ -154,10 +167,10 @@ public static class EnvironmentBuilder
             peak.X.Position = foot - out_ * PeakPush;
             peak.X.Rotation = MathX.LookRotation(out_);
             var body = w.Create("Rock", peak);
-            body.X.LocalScale = new Vector3(2 * PeakRadius, 16, 2 * PeakRadius) * scale;
+            body.X.LocalScale = new Vector3(2 * PeakRadius, look.PeakHeight, 2 * PeakRadius) * scale;
             body.X.LocalPosition = new Vector3(0, body.X.LocalScale.Y * 0.5f, 0);
             var pv = body.Add<MeshView>();
-            pv.Mesh = PrimitiveKind.Cone;
+            pv.Mesh = look.PeakShape;
             pv.Shared = peakMat;
             pv.CastShadows = false;
             peak.Add<LocalMoveFx>();

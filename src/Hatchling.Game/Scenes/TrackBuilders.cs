@@ -206,6 +206,7 @@ public static class TrackBuilders
 
         var ground = c.Root.Add(new GroundSeter { GroundType = (GroundSeter.Type)c.File.ground.TypeIndex, ChengControlls = c.File.ground.chengControlls });
         GroundSeter.AddDefaultGrounds(ground.Grounds);
+        if (c.File.Look is { } look) GroundSeter.Recolour(ground.Grounds, ground.GroundType, look.Road, look.Edge, look.Ring, look.Water);
         return ground;
     }
 

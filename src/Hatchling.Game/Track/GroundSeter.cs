@@ -102,6 +102,20 @@ public sealed class GroundSeter : Behaviour
         into.Add(ice);
     }
 
+    /// <summary>A level's own colours over its ground type's entry; a null colour keeps the entry's.</summary>
+    public static void Recolour(List<Ground> grounds, Type type, Color? ground, Color? edge, Color? ring, Color? water)
+    {
+        foreach (var g in grounds)
+        {
+            if (g.GroundType != type) continue;
+            string name = type.ToString();
+            if (ground is { } a) g.GroundMat = new Material("Ground_" + name, a);
+            if (edge is { } b) g.EdgeMat = new Material("Edge_" + name, b);
+            if (ring is { } r) g.RingMat = new Material("Ring_" + name, r);
+            if (water is { } w) g.waterColor = w;
+        }
+    }
+
     // A ground entry with the default steering feel; its materials are named after the type ("Ground_Sand").
     private static Ground Looks(Type type, Color edge, Color ground, Color ring, Color water)
     {

@@ -35,10 +35,14 @@ public static class ScreenTexts
     /// <paramref name="fallback"/> (a name added to a catalogue without a text yet still shows).
     /// </summary>
     public static string Named(World world, string key, string fallback) =>
-        LocalizationManager.Of(world) is { } loc && loc.TryGetText(key, out var text) ? text : fallback;
+        LocalizationManager.Of(world) is { } loc && loc.TryGetText(key, out var text) ? text : Name(world, fallback);
 
     /// <summary>The text key of a catalogue entry's name: "ITEM_" and its asset name in capitals ("ITEM_HAT_CAP").</summary>
     public static string ItemKey(string assetName) => "ITEM_" + assetName.ToUpperInvariant();
+
+    /// <summary>A catalogue's shown name: the text of that key when the language files have it, else as written.</summary>
+    public static string Name(World world, string keyOrName) =>
+        LocalizationManager.Of(world) is { } loc && loc.TryGetText(keyOrName, out var text) ? text : keyOrName;
 
     public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
 

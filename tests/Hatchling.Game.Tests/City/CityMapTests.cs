@@ -2,6 +2,7 @@ using Hatchling.Engine.Cameras;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.City;
 using Hatchling.Game.Core;
 using Hatchling.Game.Meta;
@@ -24,6 +25,14 @@ public class CityMapTests
     }
 
     private static UICityMapItem Panel(UICityMap city, string name) => city.uiCityMapItems.Find(i => i.Data!.name == name)!;
+
+    // The building stands inside the main camera's picture.
+    private static bool InView(World w, UICityMapItem panel)
+    {
+        var cam = ViewCamera.Main(w)!;
+        var p = cam.WorldToScreen(panel.cityMapItem!.Entity.X.Position);
+        return p.Z > cam.Near && p.X >= 0 && p.X <= cam.ScreenSize.X && p.Y >= 0 && p.Y <= cam.ScreenSize.Y;
+    }
 
     [Fact]
     public void A_building_bought_with_exactly_its_price_leaves_no_coins_stands_built_and_is_still_built_after_a_restart()
@@ -107,7 +116,9 @@ public class CityMapTests
             static bool Overlap(System.Numerics.Vector4 a, System.Numerics.Vector4 b) =>
                 a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
 
-            var tags = city.uiCityMapItems;
+            // The district in view (the town opens on the one of the next building to buy).
+            var catalogue = CityCatalogue.Of(w);
+            var tags = city.uiCityMapItems.FindAll(t => catalogue.plans[catalogue.items.IndexOf(t.Data!)].district == city.manager!.District);
             Assert.Equal(8, tags.Count);
             foreach (var t in tags)
             {
@@ -157,6 +168,44 @@ public class CityMapTests
     }
 
     [Fact]
+    public void The_town_opens_on_the_district_of_the_next_building_and_its_arrows_fly_between_the_districts()
+    {
+        var files = new MemoryFileStore();
+        var settings = new MemorySettingsStore();
+        var (w, _) = Boot(files, settings);
+        var city = w.Find.First<UICityMap>(includeInactive: true)!;
+        var catalogue = CityCatalogue.Of(w);
+        Assert.Equal(2, catalogue.Districts);
+        var brain = w.Find.First<CameraBrain>()!;
+        using (w.Enter())
+        {
+            city.Open();
+            w.Ticks(90);
+            Assert.Equal(("CM City", false, true), (brain.Live?.Name, city.prevDistrict!.ActiveSelf, city.nextDistrict!.ActiveSelf));
+            // Each district's buildings stand on its own plot, in view of its own camera only.
+            var inn = Panel(city, "inn");
+            Assert.False(InView(w, inn));
+            Assert.True(InView(w, Panel(city, "cottage")));
+
+            city.nextDistrict.Get<Hatchling.Engine.UI.UiButton>()!.Click();
+            w.Ticks(120);
+            Assert.Equal(("CM City2", true, false), (brain.Live?.Name, city.prevDistrict.ActiveSelf, city.nextDistrict.ActiveSelf));
+            Assert.True(InView(w, inn));
+            Assert.False(InView(w, Panel(city, "cottage")));
+            city.TurnDistrict(1);   // no district beyond the last
+            Assert.Equal(1, city.manager!.District);
+            city.Close();
+            w.Ticks(30);
+
+            // Once the first district stands, the town opens on the second.
+            foreach (var i in catalogue.items) if (catalogue.plans[catalogue.items.IndexOf(i)].district == 0) i.isUnlocked!.Value = true;
+            city.manager.ShowDistrict(0);
+            city.Open();
+            Assert.Equal(1, city.manager.District);
+        }
+    }
+
+    [Fact]
     public void A_watched_video_builds_without_paying_and_a_declined_one_changes_nothing()
     {
         using var f = new Hatchling.Game.Tests.UI.ScreenFixture();
@@ -186,10 +235,11 @@ public class CityMapTests
         var w = TestWorld.Create();
         var log = w.Log();
         var c = new CityCatalogue();
-        c.Parse("""{"buildings":[{"name":"a","kind":"house","price":10},{"name":"b","kind":"castle","price":1},{"name":"a","kind":"mill","price":2},{"kind":"mill","price":2},{"name":"c","kind":"mill","price":-4}]}""",
+        c.Parse("""{"buildings":[{"name":"a","kind":"house","price":10},{"name":"b","kind":"castle","price":1},{"name":"a","kind":"mill","price":2},{"kind":"mill","price":2},{"name":"c","kind":"mill","price":-4},{"name":"d","kind":"mill","price":4,"district":9}]}""",
             "city.json", log, DataBank.Of(w), CurrencyData.Coins(w));
         Assert.Equal(new[] { "a" }, c.items.ConvertAll(i => i.name));
-        Assert.Equal(4, log.Lines.FindAll(l => l.Message.StartsWith("city.json: building ")).Count);
+        Assert.Equal(5, log.Lines.FindAll(l => l.Message.StartsWith("city.json: building ")).Count);
         Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 1 left out: \"kind\" must be one of"));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 5 left out: \"district\" = 9 is not a whole number from 0 to 3"));
     }
 }

@@ -105,12 +105,12 @@ public class ItemShopTests
         // Coins buy it (and select it); a track item that is not full is not for sale; the poor are refused.
         Assert.False(shop.Buy(Item(f, "egg_stars")));
         Assert.True(shop.Buy(dots));
-        Assert.Equal(100, f.Model.Money);
+        Assert.Equal(200, f.Model.Money);
         Assert.Equal(1, raised);
         Assert.Same(dots, shop.Model.GetSelectedItem(ItemTypes.EggSkin));
-        Assert.False(shop.Buy(Item(f, "egg_stripes")));   // 450 > 100
+        Assert.False(shop.Buy(Item(f, "egg_stripes")));   // 500 > 200
         Assert.False(Item(f, "egg_stripes").IsPurchased);
-        Assert.Equal(100, f.Model.Money);
+        Assert.Equal(200, f.Model.Money);
         // A video item asks its discounted coins: 1500 less 50 %.
         Assert.Equal(750, ShopController.PriceOf(Item(f, "egg_camo")));
         // Shop order follows "order", whatever the file order.
@@ -216,7 +216,7 @@ public class ItemShopTests
         f.W.Ticks(30);
         var zigzag = tab.Cells.Single(c => c.Model?.Name == "egg_zigzag");
         Assert.True(zigzag.HiddenImage!.Entity.ActiveSelf);
-        Assert.Equal("700", zigzag.HiddenText!.Text);
+        Assert.Equal("650", zigzag.HiddenText!.Text);
         zigzag.Press();
         Assert.Same(zigzag.Model, view.InView);
         Assert.True(zigzag.SelectedImage!.Entity.ActiveSelf);
@@ -226,7 +226,7 @@ public class ItemShopTests
         // Buying with coins: paid, owned, worn.
         view.ActionButton!.Click();
         Assert.True(zigzag.Model!.IsPurchased);
-        Assert.Equal(300, f.Model.Money);
+        Assert.Equal(350, f.Model.Money);
         Assert.Same(zigzag.Model, Shop(f).Model.GetSelectedItem(ItemTypes.EggSkin));
         Assert.True(zigzag.UnlockedImage!.Entity.ActiveSelf && !zigzag.HiddenImage.Entity.ActiveSelf);
 
@@ -240,7 +240,7 @@ public class ItemShopTests
         starsCell.Press();
         view.ActionButton.Click();
         Assert.True(stars.IsPurchased);
-        Assert.Equal(300, f.Model.Money);
+        Assert.Equal(350, f.Model.Money);
         Assert.True(ads.RewardedRequests >= 1);
 
         // Selecting an owned item wears it again.
@@ -269,7 +269,7 @@ public class ItemShopTests
     {
         var lines = new List<string>();
         var files = new MemoryFileStore();
-        // 400 coins: the 300-coin skin undercuts the 350-coin hats; the track's first item is one win from full.
+        // 400 coins: the 200-coin skin undercuts the 350-coin hats (and ties with the cheapest building, which waits); the track's first item is one win from full.
         files.Plant("GameModel.save", "{\"Level\":1,\"Money\":400}");
         files.Plant("egg_stars.save", "{\"UnlockProgress\":90}");
         var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));

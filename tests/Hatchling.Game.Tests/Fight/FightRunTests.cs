@@ -37,12 +37,11 @@ public class FightRunTests
 
     [Theory]
     // level, monster power (18: the shipped base monster's, no genes collected), taps per second, won
-    [InlineData(1, 18, 5f, true)]    // the weakest monster still beats the first boss at a human rate
-    [InlineData(25, 18, 5f, false)]  // but not a boss of the last world
-    [InlineData(27, 18, 5f, false)]
-    [InlineData(27, 40, 5f, true)]   // a monster that collected its genes does
-    [InlineData(27, 40, 2f, false)]  // though not at a slow tap
-    [InlineData(27, 64, 5f, true)]   // a strong one
+    [InlineData(1, 18, 5f, true)]    // the weakest monster beats the first boss at a human rate
+    [InlineData(1, 18, 2f, true)]    // and at a slow tap
+    [InlineData(81, 18, 5f, true)]   // no wall: without genes or upgrades it still beats a boss at the top of the curve
+    [InlineData(81, 18, 2f, false)]  // though not at a slow tap
+    [InlineData(81, 100, 2f, true)]  // where a strong monster meets a weaker boss
     public void The_boss_health_curve_decides_who_wins(int level, int power, float tapsPerSecond, bool won)
     {
         using var r = new LevelRun(Shipped(level));

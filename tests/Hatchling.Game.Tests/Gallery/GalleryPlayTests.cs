@@ -167,6 +167,39 @@ public class GalleryPlayTests
         Assert.Equal(GameState.Loading, f.Model.State);
     }
     [Fact]
+    public void A_page_with_more_items_than_places_turns_its_sheets_and_an_item_on_another_sheet_is_revealed()
+    {
+        var (w, _) = Boot(new MemoryFileStore(), new MemorySettingsStore());
+        using var scope = w.Enter();
+        OpenShop(w);
+        var gallery = Gallery(w);
+        var page = gallery.CurrentPage!;
+        Assert.Equal("Hats", page.Rarity!.name);
+        Assert.Equal(2, page.Sheets);
+        Assert.Equal((0, false, true), (page.Sheet, gallery.prevSheet!.ActiveSelf, gallery.nextSheet!.ActiveSelf));
+        var first = page.Buttons.Select(b => b.Unlockable).ToList();
+        Assert.Equal("hat_none", first[0]!.name);
+
+        gallery.nextSheet.Get<Hatchling.Engine.UI.UiButton>()!.Click();
+        Assert.Equal((1, true, false), (page.Sheet, gallery.prevSheet.ActiveSelf, gallery.nextSheet.ActiveSelf));
+        var second = page.Buttons.Where(b => b.Unlockable != null).Select(b => b.Unlockable!).ToList();
+        Assert.NotEmpty(second);
+        Assert.Empty(second.Intersect(first));
+        Assert.All(page.Buttons, b => Assert.Equal(b.Unlockable != null, b.button!.Interactable));
+        // Every hat is on one of the sheets, once.
+        Assert.Equal(GalleryParams.Of(w).unlockableTypes[0].unlockableAssets.Count(a => a.skinType == SkinType.Hat),
+            first.Count(x => x != null) + second.Count);
+
+        // The autoplayer and the roulette find an item wherever it is: its sheet is shown.
+        var cap = GalleryParams.Of(w).Find("hat_cap")!;
+        Assert.Null(page.Find(cap));
+        Assert.Same(cap, page.Reveal(cap)!.Unlockable);
+        Assert.Equal((0, false, true), (page.Sheet, gallery.prevSheet.ActiveSelf, gallery.nextSheet.ActiveSelf));
+        gallery.TurnSheet(-1);
+        Assert.Equal(0, page.Sheet);
+    }
+
+    [Fact]
     public void The_roulette_unlocks_one_locked_random_item_of_the_page_charges_its_cost_and_raises_it_for_good()
     {
         var files = new MemoryFileStore();
@@ -218,7 +251,8 @@ public class GalleryPlayTests
             Assert.Same(won, gallery.GetSelection(hats));
             Assert.DoesNotContain(gallery.CurrentPage!.Buttons, x => x.IsHighlighted);
             // The info panel shows the won item at its first level.
-            Assert.Equal(won.displayName, gallery.itemName!.Text);
+            Assert.Equal(Hatchling.Game.UI.ScreenTexts.Name(w, won.displayName), gallery.itemName!.Text);
+            Assert.NotEqual(won.displayName, gallery.itemName!.Text);   // the text of its key
             Assert.Matches(@"^\D+ 1$", gallery.levelText!.Text);
             // Unaffordable now: the button stays, dimmed.
             Assert.True(gallery.unlockRandomButton.IsShown);

@@ -1,6 +1,8 @@
 using Hatchling.Authoring;
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Content;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Genes;
@@ -34,17 +36,29 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void The_level_list_has_five_worlds_with_a_bonus_each_fly_levels_every_ground_and_a_theme_per_gene()
+    public void The_level_list_has_its_worlds_each_with_its_look_two_bonus_levels_fly_levels_every_ground_a_theme_per_gene_and_the_loop_last()
     {
         var w = TestWorld.Create();
         var boot = GameBoot.Install(w);
+        Assert.True(boot.Levels.Count >= 120);
         var worlds = boot.Levels.GroupBy(l => l.world).ToList();
-        Assert.Equal(5, worlds.Count);
-        Assert.All(worlds, g => Assert.Single(g, l => l.bonus));
+        Assert.True(worlds.Count >= 8);
+        Assert.All(worlds, g => Assert.Equal(2, g.Count(l => l.bonus)));
         Assert.All(boot.Levels, l => Assert.Equal(l.bonus, boot.LevelFiles[l.ix].isBonusLevel));
+        // The loop is the last 40 levels of the list.
+        Assert.Equal(Enumerable.Range(0, boot.Levels.Count).Select(i => i >= boot.Levels.Count - 40), boot.Levels.Select(l => l.cycle));
         var files = boot.Levels.Select(l => boot.LevelFiles[l.ix]).ToList();
-        Assert.True(files.Count(f => f.fly.isFly) >= 2);
+        Assert.True(files.Count(f => f.fly.isFly) >= worlds.Count);
         Assert.Equal(new[] { "Ice", "Normal", "Sand" }, files.Select(f => f.ground.type).Distinct().Order());
+        // Every level carries its world's look, read whole; the worlds' skies, roads and scenery differ.
+        Assert.All(files, f => Assert.True(f.Look is { Skies: not null, Road: not null, Water: not null, Islet: not null, PeakShape: not null }, f.name));
+        Assert.DoesNotContain(w.Log().Lines, l => l.Message.Contains("look \""));
+        var looks = worlds.Select(g => boot.LevelFiles[g.First().ix].Look!).ToList();
+        Assert.Equal(worlds.Count, looks.Select(l => l.World).Distinct().Count());
+        Assert.Equal(worlds.Count, looks.Select(l => l.Skies![0]).Distinct().Count());
+        Assert.Equal(worlds.Count, looks.Select(l => (l.Road, l.Water)).Distinct().Count());
+        Assert.Equal(worlds.Count, looks.Select(l => (l.Islet, l.IsletShape, l.PeakShape, l.Peak)).Distinct().Count());
+        Assert.All(worlds, g => Assert.Single(g.Select(l => boot.LevelFiles[l.ix].Look!.World).Distinct()));
         var themes = files.Select(f => f.extra != null && f.extra.TryGetValue("theme", out var t) ? t.ToString() : "").ToHashSet();
         foreach (var g in Enum.GetValues<GeneType>().Where(g => g != GeneType.Base))
             Assert.Contains(g.ToString(), themes);
@@ -82,6 +96,14 @@ public class LevelContentTests
             var shipped = File.ReadAllText(Path.Combine(LevelsDir, $"scene_{p + LevelGenerator.FirstIx:000}.json"));
             Assert.Equal(text + "\n", shipped);
         }
+        Assert.Equal(LevelGenerator.IndexText(), File.ReadAllText(Path.Combine(LevelsDir, "index.json")));
+        // The README's curve table is the curve's.
+        var readme = File.ReadAllText(Path.Combine(LevelsDir, "README.md"));
+        Assert.Contains(LevelGenerator.TableStart, readme);
+        Assert.Equal(LevelGenerator.WithTable(readme, DifficultyCurve.Shipped.Table(LevelGenerator.CoinsLaid())), readme);
+        var goals = File.ReadAllText(Path.Combine(LevelsDir, "..", "catalogues", "README.md"));
+        Assert.Contains(LevelGenerator.GoalsStart, goals);
+        Assert.Equal(LevelGenerator.WithTable(goals, DifficultyCurve.Shipped.GoalsTable(), LevelGenerator.GoalsStart), goals);
     }
 
     [Fact]
@@ -105,6 +127,31 @@ public class LevelContentTests
             "outside the track's half width", "starts inside the springboard", "outside the floor zone's borders",
         };
         foreach (var e in expected) Assert.Contains(problems, p => p.Contains(e));
+    }
+
+    [Fact]
+    public void A_look_member_that_cannot_be_read_is_named_and_keeps_the_ground_types_own()
+    {
+        var log = new MemoryLog();
+        var f = LevelFile.Parse("""
+            {"name":"l","ground":{"type":"Sand"},"track":{"segments":[{"straight":100}]},
+             "look":{"world":"Test","road":"#112233","water":"blue","isletShape":"Torus","skies":[["#000000"]],"density":99,
+                     "bladeMin":[1,1,1],"bladeMax":[0.5,2,0.5],"peakShape":"Cylinder","peakHeight":9}}
+            """, "l.json", log)!;
+        var look = f.Look!;
+        Assert.Equal(("Test", Color.FromHex("#112233"), PrimitiveKind.Cylinder, 9f), (look.World, look.Road!.Value, look.PeakShape!.Value, look.PeakHeight!.Value));
+        Assert.Null(look.Water);
+        Assert.Null(look.IsletShape);
+        Assert.Null(look.Skies);
+        Assert.Null(look.Density);
+        Assert.Null(look.BladeMin);
+        foreach (var name in new[] { "water", "isletShape", "skies", "density", "bladeMin" })
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Level file l.json: look \"" + name + "\""));
+        // What the look leaves out comes from the sand's own.
+        var built = EnvironmentBuilder.LookOf(f);
+        var sand = EnvironmentBuilder.Looks[1];
+        Assert.Equal((sand.Skies, sand.IsletShape, sand.Density, PrimitiveKind.Cylinder), (built.Skies, built.IsletShape, built.Density, built.PeakShape));
+        Assert.Null(LevelFile.Parse("""{"name":"m","track":{"segments":[{"straight":100}]}}""", "m.json", log)!.Look);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Hatchling.Engine.Visuals;
 using Hatchling.Game.Localization;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.Screens;
-using Hatchling.Game.Tests.UI;
 using Hatchling.Game.Hud;
+using Hatchling.Game.Tests.UI;
 using Hatchling.Game.Views;
 
 namespace Hatchling.Game.Tests.Localization;

@@ -167,7 +167,13 @@ public class ClockWalkTests
             if (!screen.IsVisible) { screen.Open(); w.F.W.Ticks(2); }
             if (!screen.FreeSpinAvailable) return 0;
             screen.SpinFree();
-            Assert.True(w.F.W.TickUntil(() => !screen.Wheel!.IsSpinning, 60 * 8), "the wheel never stopped");
+            // The multiplier slice keeps the wheel busy until its panel is left: the walk takes the flat amount.
+            var multiplier = w.F.W.Find.First<UIEndOfLevelRewardMultiplier>(includeInactive: true);
+            Assert.True(w.F.W.TickUntil(() =>
+            {
+                if (multiplier is { IsShown: true, Paying: false }) multiplier.Skip();
+                return !screen.Wheel!.IsSpinning;
+            }, 60 * 8), "the wheel never stopped");
             Assert.False(screen.FreeSpinAvailable);
             return 1;
         }, (w, granted) =>

@@ -225,7 +225,8 @@ public class MetaFeatureTests
         Assert.True(today.Sum(x => x.Reward) <= 300);
         Assert.Equal(today.Length, today.Select(x => x.Id).Distinct().Count());
 
-        var first = (EventCounterCountedObjectiveDailyMission)today[0];
+        // The set is drawn from the world's random sequence: the first mission counted by a plain event.
+        var first = today.OfType<EventCounterCountedObjectiveDailyMission>().First();
         first.Event.Invoke();
         Assert.Equal(1, first.CurrentProgress);
         Assert.False(first.CanBeClaimed);

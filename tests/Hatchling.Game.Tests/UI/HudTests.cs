@@ -72,12 +72,12 @@ public class HudTests
             }
         }
         Assert.Equal(GameState.LevelCompleted, model.State);
-        int paid = 0, taken = 0;
-        foreach (var c in coins) { if (c.Paid) paid++; if (c.Taken) taken++; }
+        int paid = 0, taken = 0, value = 0;
+        foreach (var c in coins) { if (c.Paid) { paid++; value += c.Value; } if (c.Taken) taken++; }
         Assert.Equal(taken, paid);
         int reward = (int)level.Model.FinishRewardValue;
-        Assert.Equal(paid + reward, model.LevelMoney);         // every level-1 coin is worth 1, and the finish section's reward
-        Assert.Equal(100 + paid + reward, model.Money);
+        Assert.Equal(value + reward, model.LevelMoney);         // every coin's value, and the finish section's reward
+        Assert.Equal(100 + value + reward, model.Money);
         Assert.Equal(0, model.UnbankedLevelMoney);
     }
 
