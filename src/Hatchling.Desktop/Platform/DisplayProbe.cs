@@ -47,7 +47,7 @@ public static partial class DisplayProbe
         {
             return LoadFailure(ex.Message) is { } broken
                 ? $"the window library {file} is broken or lacks a library it needs ({broken}); unpack the game's archive again"
-                : $"the window library {file} is missing (looked in {where}); it ships beside the program: unpack the game's archive again";
+                : $"the window library {file} is missing (looked in {where}); it ships beside the program: unpack the game's archive again (from the source: dotnet build)";
         }
         foreach (var symbol in RequiredSymbols)
             if (!NativeLibrary.TryGetExport(raylib, symbol, out _))
