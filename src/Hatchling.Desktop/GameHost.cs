@@ -9,7 +9,7 @@ public static class GameHost
 {
     public static GameBoot Install(World world, CliOptions o)
     {
-        var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, AutoplayNoGenes = o.AutoplayNoGenes, Reckless = o.Reckless, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
+        var options = new GameOptions { Level = o.Level, Autoplay = o.Autoplay, AutoplayTaps = o.AutoplayTaps, AutoplayNoGenes = o.AutoplayNoGenes, Reckless = o.Reckless, AutoplayTour = o.Tour, Levels = o.Levels, Screen = o.Screen, Report = (o.Out ?? Console.Out).WriteLine,
             Watchdog = o.Headless || o.Autoplay, Ads = o.EffectiveAds, Dev = o.Dev,
             // A window shows the loading bar and the start menu while the code compiles in the background.
             WarmCode = !o.Headless };

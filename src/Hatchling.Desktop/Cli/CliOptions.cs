@@ -21,6 +21,8 @@ public sealed class CliOptions
     public bool Autoplay { get; set; }
     /// <summary>The autoplayer steers into obstacles (damage and the lose path are played).</summary>
     public bool Reckless { get; set; }
+    /// <summary>The autoplayer plays the whole game once: every start-menu screen, the island, a lost level and its revive.</summary>
+    public bool Tour { get; set; }
     /// <summary>The autoplayer's fight and launch taps per second (null: a human's pace).</summary>
     public float? AutoplayTaps { get; set; }
     public bool AutoplayNoGenes { get; set; }

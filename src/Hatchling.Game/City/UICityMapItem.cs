@@ -94,7 +94,7 @@ public sealed class UICityMapItem : Behaviour
     {
         var data = Data;
         if (data == null || data.IsUnlocked) return;
-        if (!data.UnlockByCurrency()) { HintPanel.Show(World, UIGallery.NotEnoughCoins); return; }
+        if (!data.UnlockByCurrency()) { HintPanel.Show(World, UIGallery.NotEnoughCoinsText(World)); return; }
         Built();
     }
 

@@ -27,7 +27,11 @@ public sealed class UIGallery : StateView, IBackHandler
 {
     public const int MaxAssetLevel = GalleryUnlockableAsset.MaxLevel;
     public const string PlacementFormat = "WatchSkinVideo:{0}";
-    public const string NotEnoughCoins = "金币不足";
+    public const string NotEnoughCoins = "金币不足", NotEnoughCoinsKey = "not_enough_coins";
+
+    /// <summary>The hint of a price the coins do not pay, from the edition's text table (the fixed text without it).</summary>
+    public static string NotEnoughCoinsText(World world) =>
+        Edition.LanguageManager.InstanceIn(world).language.TryGetValue(NotEnoughCoinsKey, out var text) ? text : NotEnoughCoins;
 
     public IStoreImplementation? storeImplementation;
     public GalleryParams? shopParams;
@@ -311,7 +315,7 @@ public sealed class UIGallery : StateView, IBackHandler
         var currency = CurrentCategory.GetRandomUnlock(rarity)?.currency;
         if (cost != null && currency != null && currency.Value < cost.Value)
         {
-            HintPanel.Show(World, NotEnoughCoins);
+            HintPanel.Show(World, NotEnoughCoinsText(World));
             return;
         }
         var result = _scratch[_random!.Range(0, _scratch.Count)];
@@ -505,7 +509,7 @@ public sealed class UIGallery : StateView, IBackHandler
         if (gallery == null || GameModel == null || playingRoulette) return;
         if (GameModel.Money < coinLevel)
         {
-            HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            HintPanel.Show(World, NotEnoughCoinsText(World));
             return;
         }
         GameModel.AddMoney(-coinLevel);

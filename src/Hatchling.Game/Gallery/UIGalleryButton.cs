@@ -145,7 +145,7 @@ public sealed class UIGalleryButton : Behaviour
         if (u == null || _gallery == null || _gallery.playingRoulette) return;
         if (!IsClickable)
         {
-            if (Panel != 0 && !Selected) HintPanel.Show(World, UIGallery.NotEnoughCoins);
+            if (Panel != 0 && !Selected) HintPanel.Show(World, UIGallery.NotEnoughCoinsText(World));
             return;
         }
         if (u.IsUnlocked)

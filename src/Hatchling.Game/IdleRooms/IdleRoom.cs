@@ -3,6 +3,8 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Meta;
 
+using Hatchling.Game.Wallets;
+
 namespace Hatchling.Game.IdleRooms;
 
 /// <summary>
@@ -169,7 +171,7 @@ public sealed class IdleRoom : Behaviour
         else
             foreach (var r in rewards)
             {
-                r.currency?.Add(r.Gain);
+                UISendToWallet.Pay(World, r.currency, r.Gain);
                 paid += r.Gain;
             }
         NextClaimTicks = Now.AddSeconds(ClaimDuration).Ticks;

@@ -121,7 +121,7 @@ public static class MetaContent
                         continue;
                     }
                     var sf = new StringEventCounterDailyMissionFactory { eventToCount = typed };
-                    Fill(sf, f, name, currency, loc);
+                    Fill(w, sf, f, name, currency, loc);
                     var prefix = Str(f, "valueLabelPrefix");
                     if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
                     foreach (var x in vals.EnumerateArray())
@@ -138,7 +138,7 @@ public static class MetaContent
                     continue;
                 }
                 var factory = new EventCounterDailyMissionFactory { eventToCount = ev };
-                Fill(factory, f, name, currency, loc);
+                Fill(w, factory, f, name, currency, loc);
                 creator.factories.Add(factory);
                 i++;
             }
@@ -148,11 +148,11 @@ public static class MetaContent
     }
 
     // The fields every event-counting factory reads the same way; the label's default is the kind's own.
-    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
+    private static void Fill(World w, EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
     {
         factory.name = name;
         factory.formattedLabel = Str(f, "label", factory.formattedLabel);
-        factory.reward = new CurrencyMissionReward(currency);
+        factory.reward = new CurrencyMissionReward(currency) { World = w };
         factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
         factory.rewardPerCount = Math.Max(0, Int(f, "rewardPerCount"));
         factory.rewardAmount = Math.Max(0, Int(f, "rewardAmount"));

@@ -19,6 +19,8 @@ public sealed class GameOptions
     public float? AutoplayTaps { get; set; }
     /// <summary>The autoplayer dodges every gene (a weak monster meets the boss).</summary>
     public bool AutoplayNoGenes { get; set; }
+    /// <summary>With the autoplayer: play the whole game once (see <see cref="Autoplay.Autoplayer.Tour"/>).</summary>
+    public bool AutoplayTour { get; set; }
     /// <summary>With the autoplayer: levels to play before quitting (null: play on).</summary>
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>
