@@ -122,7 +122,7 @@ public sealed class Autoplayer : Behaviour
         {
             case GameState.StartMenu:
                 if (_input.Held) { _input.Release(); break; }
-                if (Tour && TourStep()) break;
+                if (Tour ? TourStep() : IslandStep()) break;
                 if (_stateFrames == 5 && !_tapped && !_galleryVisited) OpenGalleryIfAffordable();
                 else if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
                 break;
@@ -141,6 +141,17 @@ public sealed class Autoplayer : Behaviour
                 PlayEndScreen(state);
                 break;
         }
+    }
+
+    // Once in a run the island is visited when the menu offers it, and the level started from there.
+    private bool IslandStep()
+    {
+        if (_islandVisited || _tapped || _stateFrames != 5) return false;
+        _tour ??= new AutoplayTour(World, _input!);
+        if (!_tour.IslandOffered()) return false;
+        _islandVisited = _tapped = true;
+        Run(_tour.IslandVisit());
+        return true;
     }
 
     // The tour's part of the start menu: the screens once, then the island once it is offered. True while it acts.
