@@ -17,5 +17,8 @@ public static class EditionPanels
         PolicyPanel.Build(ui, canvas);
         // Clear of a notch on screens taller than 16:9: the start menu's top edge comes down.
         w.Find.First<Screens.StartView>(includeInactive: true)?.Entity.Child("Content")?.Add<AutoFit>();
+        // The result panel puts the edition's coin panel away when it shows.
+        if (w.Own.Get<ZuUIManager>()?.Coins is { } coins && w.Find.First<Screens.Result_View>(includeInactive: true) is { } result)
+            result.g_CoinPanel = coins.Entity;
     }
 }
