@@ -124,6 +124,25 @@ public class CliTests
     }
 
     [Fact]
+    public void Five_autoplayed_levels_leave_their_level_meta_upgrade_and_result_events_in_the_data_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hatch-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, stderr) = Run("--headless", "--autoplay", "--levels", "5", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.DoesNotContain("[error]", stderr);
+            // Written behind the frame loop, on the disk once the program has ended.
+            var names = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"))
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
+            foreach (var expected in new[] { "Level 1", "Levels:5:Completed", "Meta:meta clicked", "Meta:meta exited", "FinishLevel", "self_InGame" })
+                Assert.Contains(expected, names);
+            Assert.Contains(names, n => n.StartsWith("Upgrades:", StringComparison.Ordinal) && n.EndsWith(":Soft", StringComparison.Ordinal));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Screenshot_without_a_window_is_refused()
     {
         Assert.Equal(2, Run("--headless", "--screenshot", "x.png").Code);

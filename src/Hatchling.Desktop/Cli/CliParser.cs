@@ -67,6 +67,8 @@ public static class CliParser
                 ? Set(() => o.Game.AutoplayTaps = r) : $"--autoplay-taps needs a number of taps per second 0.5..30, got \"{v}\""),
         new("--autoplay-genes", "MODE", "what the autoplayer collects on the run: goal (one gene through the level, the default) or none (it dodges every gene: a weak monster)",
             (o, v) => v is "goal" or "none" ? Set(() => o.Game.AutoplayNoGenes = v == "none") : $"--autoplay-genes needs goal or none, got \"{v}\""),
+        new("--tour", null, "with --autoplay: play the whole game once (every start-menu screen through its buttons, the island, a lost level and its revive)",
+            (o, _) => { o.Game.AutoplayTour = true; return null; }),
         new("--levels", "N", "play N levels, then exit (N >= 1)",
             (o, v) => PositiveInt(v, "--levels", n => o.Game.Levels = n)),
         new("--demo", null, "show the engine demo scene instead of the game",

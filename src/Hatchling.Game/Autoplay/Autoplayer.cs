@@ -40,6 +40,14 @@ public sealed class Autoplayer : Behaviour
     public float Horizon = 14f;
     /// <summary>Steers into walls, boxes and birds instead of around them.</summary>
     public bool Reckless;
+    /// <summary>
+    /// Plays the whole game once: tours the start menu's screens (<see cref="AutoplayTour"/>), visits the island
+    /// when the menu offers it and starts the level from there, loses the second level played (steering into the
+    /// obstacles) and takes the revive.
+    /// </summary>
+    public bool Tour;
+    /// <summary>The level played (counted from 0) that the tour loses on purpose.</summary>
+    public const int TourLosesLevel = 1;
 
     /// <summary>Adds targets of track objects the runner's own items do not cover (genes, gates); run once per level.</summary>
     public readonly List<Action<World, List<AutoplayTarget>>> TargetSources = new() { GeneTargets.Collect };
@@ -84,6 +92,8 @@ public sealed class Autoplayer : Behaviour
     private int _hits;
     private Action<LevelStage>? _onStage;
     private GameState _lastState = GameState.Unknown;
+    private AutoplayTour? _tour;
+    private bool _touring, _islandVisited, _recklessNow;
 
     public int LevelsDone => _levelsDone;
     public GeneType Goal => _goal;
@@ -125,6 +135,7 @@ public sealed class Autoplayer : Behaviour
         {
             case GameState.StartMenu:
                 if (_input.Held) { _input.Release(); break; }
+                if (Tour ? TourStep() : IslandStep()) break;
                 if (_stateFrames == 5 && !_tapped && !_galleryVisited && !ThroughInput) OpenGalleryIfAffordable();
                 else if (_stateFrames == 20 && !_tapped) { TapCentre(); _tapped = true; }
                 // A tap that changed nothing (it met an ad closing over the menu) is made again, as a player would.
@@ -135,7 +146,7 @@ public sealed class Autoplayer : Behaviour
                 }
                 break;
             case GameState.Shop:
-                BuyInGallery();
+                if (!_touring) BuyInGallery();
                 break;
             case GameState.Game:
                 _levelFrames++;
@@ -153,6 +164,43 @@ public sealed class Autoplayer : Behaviour
 
     /// <summary>Frames a tap is given to change the state before it is made again.</summary>
     public const int RetryFrames = 120;
+    // Once in a run the island is visited when the menu offers it, and the level started from there.
+    private bool IslandStep()
+    {
+        if (_islandVisited || _tapped || _stateFrames != 5) return false;
+        _tour ??= new AutoplayTour(World, _input!);
+        if (!_tour.IslandOffered()) return false;
+        _islandVisited = _tapped = true;
+        Run(_tour.IslandVisit());
+        return true;
+    }
+
+    // The tour's part of the start menu: the screens once, then the island once it is offered. True while it acts.
+    private bool TourStep()
+    {
+        if (_tour == null)
+        {
+            if (_stateFrames < 5) return true;
+            _tour = new AutoplayTour(World, _input!);
+            _touring = true;
+            Run(_tour.Walk());
+            return true;
+        }
+        if (_touring)
+        {
+            if (!_tour.Done) return true;
+            _touring = false;
+            _stateFrames = 0;   // the menu's own steps start over
+            return true;
+        }
+        if (!_islandVisited && !_tapped && _stateFrames == 5 && _tour.IslandOffered())
+        {
+            _islandVisited = _tapped = true;
+            Run(_tour.IslandVisit());
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Taps the start layer where the UI's own hit test finds it (not a button drawn over it).</summary>
     private void TapCentre()
@@ -198,6 +246,7 @@ public sealed class Autoplayer : Behaviour
         _hatchTaps = 0; _hatchStartFrame = _hatchFrames = -1;
         _fightTaps = _launchTaps = 0; _tapClock = 0;
         _levelNumber = _game != null ? _game.GameModel.Level + 1 : 0;
+        _recklessNow = Reckless || (Tour && _levelsDone == TourLosesLevel);
         _goal = GeneType.Base;
         _targets.Clear();
         _items.Clear();
@@ -298,7 +347,7 @@ public sealed class Autoplayer : Behaviour
             if (ahead < (hazard ? -0.35f - MathF.Max(0.35f, _eggRadius) : 0.5f)) continue;
             if (ahead > Horizon) break;
             float near = 1f - ahead / (Horizon + 1f);
-            if (hazard && Reckless)
+            if (hazard && _recklessNow)
             {
                 // Into it: its lane is what it wants most.
                 if (MathF.Abs(x - t.X) < t.HalfWidth) score += 30f * near;
@@ -357,9 +406,9 @@ public sealed class Autoplayer : Behaviour
             if (!b.Entity.ActiveSelf) continue;
             float ahead = (float)(b.PosPercent * length) - d;
             if (ahead < -0.7f || ahead > (b.IsAttacking ? Horizon * 3 : Horizon)) continue;
-            bool inLane = MathF.Abs(x - b.Offset) < 0.45f + (Reckless ? 0 : 0.55f);
+            bool inLane = MathF.Abs(x - b.Offset) < 0.45f + (_recklessNow ? 0 : 0.55f);
             if (!inLane) continue;
-            score += Reckless ? 30f : b.IsAttacking || ahead < Horizon ? -1000f : -20f;
+            score += _recklessNow ? 30f : b.IsAttacking || ahead < Horizon ? -1000f : -20f;
         }
         return score;
     }
@@ -591,7 +640,8 @@ public sealed class Autoplayer : Behaviour
             _levelBefore = _game.GameModel.Level;
             _rewardExpected = (int)Math.Clamp((long)_game.GameModel.LevelMoney * (_game.Globals.WinMul - 1) * Math.Max(1, _game.GameModel.LevelMul), 0, int.MaxValue);
             // A full unlock-track item is always claimed: the only way to the skin without waiting for the shop.
-            _watching = (WatchThisTime || state == GameState.ItemUnlocked) && Press(state, video: true);
+            // The tour takes the revive of the level it loses.
+            _watching = (WatchThisTime || state == GameState.ItemUnlocked || (Tour && state == GameState.LevelFailed)) && Press(state, video: true);
             if (!_watching) Press(state, video: false);
         }
         // A video that never reported (or a button that did nothing): the plain way on, then the controller itself.

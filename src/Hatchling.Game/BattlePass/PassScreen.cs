@@ -5,14 +5,16 @@ using Hatchling.Game.Localization;
 using Hatchling.Game.UI;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
 
 namespace Hatchling.Game.BattlePass;
 
 public sealed class PassScreen : MetaScreen, IHasNews
 {
+    public const int RowsShown = 5;
     /// <summary>Row pitch in the tier list and the top of the first row below the list's top.</summary>
     public const float RowStep = 102, RowTop = 4;
-    public sealed record TierRow(UiImage Card, UiText Name, UiText Need, UiImage Icon, UiText Amount, Entity Check, Entity Lock, UiButton Claim);
+    public sealed record TierRow(UiImage Card, UiText Name, UiText Need, UiImage Icon, UiText Amount, Entity Check, Entity Lock, UiButton Claim, UIGetMoreCurrencyButton? Grant = null);
     public readonly List<TierRow> Rows = new();
     public UiText? NextName, Count;
     public UiImage? Bar;
@@ -33,7 +35,14 @@ public sealed class PassScreen : MetaScreen, IHasNews
     {
         var p = Pass;
         int i = _first + row;
-        if (p == null || i >= p.settings.bonuses.Count || p.settings.bonuses[i] is not { } b || Counter?.Claim(b) != true) return;
+        var grant = row < Rows.Count ? Rows[row].Grant : null;
+        if (p == null || i >= p.settings.bonuses.Count || p.settings.bonuses[i] is not { } b || Counter?.Claim(b, pay: grant == null) != true) return;
+        if (grant != null)
+        {
+            grant.currency = b.currency;
+            grant.defaultAmount = b.amount;
+            grant.Get();
+        }
         ClickSuccess();
         _dirty = true;
     }

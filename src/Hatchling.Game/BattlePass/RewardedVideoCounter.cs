@@ -3,6 +3,8 @@ using Hatchling.Engine.Platform;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Meta;
 
+using Hatchling.Game.Wallets;
+
 namespace Hatchling.Game.BattlePass;
 
 /// <summary>
@@ -72,12 +74,15 @@ public sealed class RewardedVideoCounter : Behaviour
 
     public bool CanClaim(BattlePassBonus bonus) => _pass != null && _pass.IsBonusUnlocked(bonus) && !IsClaimed(bonus);
 
-    /// <summary>Pays an unlocked tier once; false for a locked or already claimed tier.</summary>
-    public bool Claim(BattlePassBonus bonus)
+    /// <summary>
+    /// Takes an unlocked tier once, paying it unless <paramref name="pay"/> is false (its row's button pays it then);
+    /// false for a locked or already claimed tier.
+    /// </summary>
+    public bool Claim(BattlePassBonus bonus, bool pay = true)
     {
         if (!CanClaim(bonus)) return false;
         Flag(bonus).Value = true;
-        bonus.currency?.Add(bonus.amount);
+        if (pay) UISendToWallet.Pay(World, bonus.currency, bonus.amount);
         World.Log.Info($"Battle pass tier {bonus.BonusName} claimed: {bonus.amount}.");
         return true;
     }

@@ -11,5 +11,5 @@ public sealed class CurrencyDailyReward(string currency, int amount) : DailyRewa
     public int Amount { get; } = amount;
     public override string Icon => Currencies.IconOf(Currency);
     public override string Label { get; } = "+" + amount.ToString(CultureInfo.InvariantCulture);
-    public override void OnClaimed(World w) => Currencies.Of(w, Currency)?.Add(Amount);
+    public override void OnClaimed(World w) => UISendToWallet.Pay(w, Currencies.Of(w, Currency), Amount);
 }

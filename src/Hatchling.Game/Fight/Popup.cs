@@ -6,7 +6,7 @@ using Hatchling.Engine.Visuals;
 namespace Hatchling.Game.Fight;
 
 /// <summary>A floating world-space text: it jumps up by <see cref="ExtraY"/>, floats, then hides (reused, not destroyed).</summary>
-public class Popup : Behaviour
+public abstract class Popup : Behaviour
 {
     public float ExtraY = 2f, Duration = 0.5f, FloatDuration = 2f, JumpPower = 3f;
     public Label3D? TextLabel;

@@ -30,6 +30,9 @@ public sealed class Watchdog : Behaviour
     /// <summary>The world's watchdog, if the run has one.</summary>
     public static Watchdog? Of(World world) => world.Own.Get<Watchdog>();
 
+    /// <summary>Counts as progress where no stage or state changes (the autoplayer walking through menu screens).</summary>
+    public void Progressed() => _since = World.Time.RealTime;
+
     /// <summary>True once it ended the run.</summary>
     public bool Fired { get; private set; }
     public string? Reason { get; private set; }

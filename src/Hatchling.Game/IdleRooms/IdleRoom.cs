@@ -3,6 +3,8 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Meta;
 
+using Hatchling.Game.Wallets;
+
 namespace Hatchling.Game.IdleRooms;
 
 /// <summary>
@@ -191,7 +193,7 @@ public sealed class IdleRoom : Behaviour
         else
             foreach (var r in rewards)
             {
-                r.currency?.Add(r.Gain);
+                UISendToWallet.Pay(World, r.currency, r.Gain);
                 paid += r.Gain;
             }
         // The period counts from the later of now and the moment this claim opened, so a claim never opens the next

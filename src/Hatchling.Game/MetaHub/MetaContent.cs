@@ -141,7 +141,7 @@ public static class MetaContent
                         continue;
                     }
                     var sf = new StringEventCounterDailyMissionFactory { eventToCount = typed };
-                    Fill(sf, f, name, currency, loc, w.Log);
+                    Fill(w, sf, f, name, currency, loc);
                     var prefix = Str(f, "valueLabelPrefix");
                     if (prefix.Length > 0) sf.ValueLabelKey = v => prefix + v;
                     foreach (var x in vals.EnumerateArray())
@@ -158,7 +158,7 @@ public static class MetaContent
                     continue;
                 }
                 var factory = new EventCounterDailyMissionFactory { eventToCount = ev };
-                Fill(factory, f, name, currency, loc, w.Log);
+                Fill(w, factory, f, name, currency, loc);
                 creator.factories.Add(factory);
                 i++;
             }
@@ -168,14 +168,14 @@ public static class MetaContent
     }
 
     // The fields every event-counting factory reads the same way; the label's default is the kind's own.
-    private static void Fill(EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc, ILog log)
+    private static void Fill(World w, EventCounterMissionFactoryBase factory, JsonElement f, string name, CurrencyData currency, LocalizationManager? loc)
     {
         factory.name = name;
         factory.formattedLabel = Str(f, "label", factory.formattedLabel);
-        factory.reward = new CurrencyMissionReward(currency);
+        factory.reward = new CurrencyMissionReward(currency) { World = w };
         factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
-        factory.rewardPerCount = Int(f, "rewardPerCount", 0, 1_000_000, 0, log, $"{MissionsFile}: factory {name}");
-        factory.rewardAmount = Int(f, "rewardAmount", 0, 1_000_000, 0, log, $"{MissionsFile}: factory {name}");
+        factory.rewardPerCount = Int(f, "rewardPerCount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
+        factory.rewardAmount = Int(f, "rewardAmount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
         factory.Localize = loc == null ? null : key => loc.GetText(key);
         Objectives(f, factory.objectiveAmounts);
     }

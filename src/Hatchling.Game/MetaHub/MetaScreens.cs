@@ -11,6 +11,7 @@ using Hatchling.Game.Meta;
 using Hatchling.Game.Missions;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
 using Hatchling.Game.Wheel;
 
 namespace Hatchling.Game.MetaHub;
@@ -99,6 +100,8 @@ public static class MetaScreens
         back = ui.IconButton(content, "BackButton", UiIcons.Back, HouseStyle.Accent, UiAnchor.TopLeft, new Vector2(HouseStyle.Margin, -HouseStyle.Margin));
         var view = root.Entity.Add(new T());
         back.Clicked.Add(view.Close);
+        // Rewards claimed here fly from the middle of the screen into the coin wallet.
+        root.Entity.Add(new UISendToWallet { startPosition = content });
         return view;
     }
 
@@ -339,7 +342,9 @@ public static class MetaScreens
                 HouseStyle.Small - 4).Labelled("CLAIM");
             int index = i;
             claim.Clicked.Add(() => view.Claim(index));
-            view.Rows.Add(new PassScreen.TierRow(row, name, need, icon, amount, check.Entity, lockIcon.Entity, claim));
+            // The tier's coins, granted through the screen's fly-in once the claim is taken.
+            var grant = claim.Entity.Add(new UIGetMoreCurrencyButton { sendToWallet = view.Entity.Get<UISendToWallet>(), icon = icon, amountText = amount });
+            view.Rows.Add(new PassScreen.TierRow(row, name, need, icon, amount, check.Entity, lockIcon.Entity, claim, grant));
         }
         var watch = ui.Button(content, "WatchButton", "META_WATCH", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 110),
             new Vector2(420, 112), HouseStyle.Title - 6).Labelled("META_WATCH");

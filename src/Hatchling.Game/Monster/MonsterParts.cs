@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Visuals;
@@ -94,9 +95,13 @@ public sealed class MonsterParts
     }
 
     /// <summary>A group root under a joint, hidden until its part object shows.</summary>
+    /// <summary>How much a limb grows at full muscle weight (100): its blend shape 0, swollen by the muscle upgrades.</summary>
+    public const float MuscleSwell = 0.35f;
+
     private Entity Root(Entity joint, string name, List<Entity> pieces)
     {
         var e = _w.Create(name, joint);
+        e.Add<BlendShapes>().Define(new BlendShapeTarget("", new Vector3(MuscleSwell)));
         pieces.Add(e);
         return e;
     }

@@ -18,9 +18,8 @@ namespace Hatchling.Game.Monster;
 /// </summary>
 public sealed class PlayerUpgradesHandler : Behaviour
 {
-    public const float SizeSeconds = 0.45f, SwellUpSeconds = 0.2f, SwellDownSeconds = 0.15f;
-    /// <summary>How much a part grows at swell weight 100 (the primitive parts have no blend shapes).</summary>
-    public const float SwellGrowth = 0.35f;
+    public const float SizeSeconds = 0.45f, SwellUpSeconds = 0.2f, SwellDownSeconds = 0.15f, HighlightSeconds = 0.35f;
+    public const string Blend = "_Blend", BlendTex = "_BlendTex";
     public static readonly int Taunt = Animator.StringToHash("Taunt");
 
     public ParticleEmitter? upgradeFx;
@@ -111,15 +110,32 @@ public sealed class PlayerUpgradesHandler : Behaviour
         return null;
     }
 
-    // Weight 0 → 200 → 100, as a scale of the part from its size when the swell started.
+    // Blend shape 0 from 0 to 200 and back to 100 (a swell that overshoots and settles), while the part's pieces
+    // flash with their highlight, which fades out.
     private void Swell(Entity part)
     {
-        var basis = part.X.LocalScale;
-        float weight = 0;
-        void Apply(float w) { weight = w; part.X.LocalScale = basis * (1 + SwellGrowth * w / 100f); }
         var tweens = World.Tweens();
-        var seq = tweens.Sequence().SetOwner(part);
-        seq.Append(tweens.Float(() => weight, Apply, 200, SwellUpSeconds));
-        seq.Append(tweens.Float(() => weight, Apply, 100, SwellDownSeconds));
+        if (part.Get<BlendShapes>() is { Count: > 0 } shapes)
+        {
+            shapes.SetWeight(0, 0);
+            var seq = tweens.Sequence().SetOwner(part);
+            seq.Append(tweens.Float(() => shapes.GetWeight(0), w => shapes.SetWeight(0, w), 200, SwellUpSeconds));
+            seq.Append(tweens.Float(() => shapes.GetWeight(0), w => shapes.SetWeight(0, w), 100, SwellDownSeconds));
+        }
+        _pieces.Clear();
+        part.GetAllInChildren(_pieces, includeInactive: false);
+        foreach (var piece in _pieces)
+        {
+            var own = piece.Own;
+            own.SetTexture(BlendTex, Highlight);
+            own.SetFloat(Blend, 1f);
+            tweens.MaterialFloat(own, Blend, 0f, HighlightSeconds, piece.Entity);
+        }
+        _pieces.Clear();
     }
+
+    private readonly List<MeshView> _pieces = new();
+
+    // The flash a swollen part takes on: a pale gold, faded out by "_Blend".
+    private static readonly TextureRef Highlight = new("muscle-highlight", 1, 1, new byte[] { 255, 236, 170, 255 });
 }

@@ -65,6 +65,9 @@ public sealed partial class GameBoot
     {
         var boot = new GameBoot(world, options ?? new GameOptions());
         if (boot.Options.Version is { Length: > 0 } version) world.Own.Add(new BuildVersion(version));
+        // The tour loses a level on the track: obstacle damage can break the shell unless the tuning says otherwise.
+        if (boot.Options.AutoplayTour && !boot.Options.Tune.Exists(static t => t.StartsWith("B_TRACK_DEATH=", StringComparison.Ordinal)))
+            boot.Options.Tune.Add("B_TRACK_DEATH=true");
         boot.ReadTuning();
         boot.CheckSettings();
         // A player's build answers like a host that says no; the editor's answers are asked for.
@@ -340,7 +343,7 @@ public sealed partial class GameBoot
         CityScreen.Build(w, s, Options.ContentRoot);
 
         if (Options.Watchdog) w.Create("Watchdog", s).Add(new Watchdog { Model = GameModel });
-        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless, ThroughInput = Options.AutoplayThroughInput });
+        if (Options.Autoplay) w.Create("Autoplayer", s).Add(new Autoplay.Autoplayer { Report = Options.Report, Levels = Options.Levels, TapsPerSecond = Options.AutoplayTaps ?? Autoplay.Autoplayer.HumanTapRate, AvoidGenes = Options.AutoplayNoGenes, Reckless = Options.Reckless, ThroughInput = Options.AutoplayThroughInput, Tour = Options.AutoplayTour });
         if (Options.Screen != null)
         {
             if (NamedScreens.Find(Options.Screen) is { } named) w.Create("ScreenOpener", s).Add(new ScreenOpener { Screen = named });

@@ -21,6 +21,8 @@ public sealed class GameOptions
     public bool AutoplayNoGenes { get; set; }
     /// <summary>The autoplayer presses every button through the input (a recorded run).</summary>
     public bool AutoplayThroughInput { get; set; }
+    /// <summary>With the autoplayer: play the whole game once (see <see cref="Autoplay.Autoplayer.Tour"/>).</summary>
+    public bool AutoplayTour { get; set; }
     /// <summary>With the autoplayer: levels to play before quitting (null: play on).</summary>
     public int? Levels { get; set; }
     /// <summary>Where the autoplayer's per-level JSON lines go.</summary>

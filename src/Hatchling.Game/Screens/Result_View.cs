@@ -5,6 +5,7 @@ using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
+using Hatchling.Game.EditionUI;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
@@ -135,6 +136,8 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
 
     public override void Show()
     {
+        // The edition's coin panel is put away while the result shows.
+        g_CoinPanel ??= World.Own.Get<ZuUIManager>()?.Coins?.Entity;
         g_CoinPanel?.SetActive(false);
         _levelController = World.Find.First<LevelController>(includeInactive: true);
         _rewarded ??= World.Find.First<Rewarded>(includeInactive: true);

@@ -1,4 +1,5 @@
 using Hatchling.Engine.Core;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Meta;
 
 namespace Hatchling.Game.Wallets;
@@ -10,6 +11,8 @@ public sealed class UIGetMoreCurrencyButton : Behaviour
     public IntScriptableData? getMoreCurrencyValue;
     public CurrencyData? currency;
     public UISendToWallet? sendToWallet;
+    public UiImage? icon;
+    public UiText? amountText;
 
     public void Get()
     {

@@ -29,6 +29,20 @@ public sealed class UISendToWallet : Behaviour
             floatDuration, WalletEase.BackOut, sendDuration, WalletEase.QuadOut, onOver);
     }
 
+    /// <summary>
+    /// Pays a reward claimed on a screen: through the sender of the screen that shows (so the coins fly into the
+    /// currency's wallet and are paid as they set off), else straight into the balance. <paramref name="onOver"/> runs
+    /// once the coins have arrived (at once without a flight).
+    /// </summary>
+    public static void Pay(World world, CurrencyData? currency, int amount, Action? onOver = null)
+    {
+        if (currency == null) { onOver?.Invoke(); return; }
+        var sender = amount > 0 && WalletManager.Of(world)?.GetWallet(currency) != null ? world.Find.First<UISendToWallet>() : null;
+        if (sender != null) { sender.Send(currency, amount, onOver); return; }
+        currency.Add(amount);
+        onOver?.Invoke();
+    }
+
     /// <summary>Adds the amount without animation, <see cref="floatDuration"/> seconds of real time from now.</summary>
     public IEnumerator<Wait?> GiveCurrency(CurrencyData currency, int amount)
     {

@@ -14,7 +14,9 @@ public sealed class CurrencyBonusPayer(CurrencyData currency, int amount) : IWhe
 
     public static IEnumerator<Wait?> Pay(World w, CurrencyData currency, int amount)
     {
-        currency.Add(amount);
+        bool over = false;
+        UISendToWallet.Pay(w, currency, amount, () => over = true);
+        while (!over) yield return null;
         yield return Wait.RealSeconds(0.35f);
     }
 }

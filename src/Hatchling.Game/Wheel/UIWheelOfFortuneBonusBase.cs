@@ -4,7 +4,7 @@ using Hatchling.Engine.UI;
 namespace Hatchling.Game.Wheel;
 
 /// <summary>A slice of the wheel: a radial-filled disc turned to its place, with the bonus's icon and text.</summary>
-public class UIWheelOfFortuneBonusBase : Behaviour
+public abstract class UIWheelOfFortuneBonusBase : Behaviour
 {
     public UiImage? background;
     public UiImage? icon;

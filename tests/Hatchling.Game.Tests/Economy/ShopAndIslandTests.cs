@@ -114,6 +114,12 @@ public class ShopAndIslandTests
         var result = f.W.Find.First<Result_View>(includeInactive: true)!;
         Assert.True(f.W.TickUntil(() => result.IsOffering, 60 * 4), "no evolve offer");
         Assert.Equal(GameState.Game, f.Model.State);
+        // The result reports the level's finish to the edition and puts the edition's coin panel away.
+        Assert.True(f.W.Log().Contains("胜利"));
+        Assert.True(f.W.Log().Contains("原来智慧："));
+        Assert.Contains(Hatchling.Game.Vendors.EventJournal.Of(f.W).Lines, l => l.Contains("\"FinishLevel\""));
+        Assert.Contains(Hatchling.Game.Vendors.EventJournal.Of(f.W).Lines, l => l.Contains("\"self_InGame\"") && l.Contains("\"result\":\"0\""));
+        Assert.False(Assert.IsType<Hatchling.Engine.Core.Entity>(result.g_CoinPanel).ActiveSelf);
         // With the host's interstitial first, the plain way on comes 1.5 s later.
         Assert.True(f.W.TickUntil(() => result.No_EvoButton!.ActiveInTree, 60 * 2), "no continue button");
         f.W.Ticks(10);

@@ -139,7 +139,9 @@ public class FightTests
         var w = TestWorld.Create();
         using var _ = w.Enter();
         var root = w.Create("Finish");
-        var lines = root.Add(new Finish_Lines { MaxRewardValue = 99 });
+        var best = w.Create("Best", root);
+        best.X.LocalPosition = new Vector3(0, 1, 2);
+        var lines = root.Add(new Finish_Lines { MaxRewardValue = 99, Best = best });
         for (int i = 0; i < 3; i++)
         {
             var s = w.Create("S" + i, root);
@@ -158,9 +160,12 @@ public class FightTests
             Assert.Equal(section, lines.LastSection);
         }
         Assert.Equal(45f, lines.BestDistance);
+        // The best marker stands ten past the best distance, at its own height and side.
+        Assert.Equal(new Vector3(55, 1, 2), best.X.LocalPosition);
         target.X.Position = new Vector3(10, 0, 0);
         lines.GetRewardValue(target);
         Assert.Equal(45f, lines.BestDistance);
+        Assert.Equal(55f, best.X.LocalPosition.X);
         Assert.Equal("2.5", Finish_Lines.FormatReward(2.5f));
         Assert.Equal("+3", DamagePopup.TextFor(3.9f));
         Assert.Equal("-2", DamagePopup.TextFor(-2.2f));

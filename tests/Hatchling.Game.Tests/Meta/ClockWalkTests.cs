@@ -226,6 +226,7 @@ public class ClockWalkTests
             if (!room.CanClaim) return 0;
             int before = w.Coins;
             room.OnClaimedGauge();
+            w.F.W.Ticks(120);   // the coins fly into the wallet
             Assert.True(w.Coins > before);
             Assert.False(room.CanClaim);
             return 1;

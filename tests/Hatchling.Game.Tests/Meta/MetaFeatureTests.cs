@@ -18,6 +18,9 @@ namespace Hatchling.Game.Tests.MetaFeatures;
 
 public class MetaFeatureTests
 {
+    /// <summary>Frames for a claimed reward to be paid: its coins set off into the wallet first (0.5 s).</summary>
+    private const int FlyIn = 40;
+
     private static ManualWallClock Clock(ScreenFixture f) => (ManualWallClock)f.W.Time.Wall;
     private static int Coins(ScreenFixture f) => CurrencyData.Coins(f.W).Value;
 
@@ -96,7 +99,7 @@ public class MetaFeatureTests
         Assert.True(wheel.GetBonus());
         Assert.False(wheel.GetBonus());
         Assert.True(f.W.Log().Contains("Wheel already spinning"));
-        Assert.True(f.W.TickUntil(() => !wheel.IsSpinning, 120));
+        Assert.True(f.W.TickUntil(() => !wheel.IsSpinning, 300));
         Assert.Equal(before + 100, Coins(f));
 
         // A spin slows to a stop and pays the slice under the needle then.
@@ -109,7 +112,7 @@ public class MetaFeatureTests
         var panel = f.W.Find.First<UIEndOfLevelRewardMultiplier>(includeInactive: true)!;
         f.W.Ticks(2);
         if (panel.IsShown) { Assert.True(wheel.IsSpinning); panel.Skip(); }
-        Assert.True(f.W.TickUntil(() => !wheel.IsSpinning, 120));
+        Assert.True(f.W.TickUntil(() => !wheel.IsSpinning, 300));
         Assert.Same(landed, wheel.LastPaid);
         // The multiplier slice, skipped, pays its base of 60.
         int amount = landed.Bonus!.getBonus is CurrencyBonusPayer p ? p.Amount : 60;
@@ -146,7 +149,7 @@ public class MetaFeatureTests
         panel.StopArrow();
         panel.WatchVideo();   // the arrow stops where it is: the multiplier does not move
         panel.Skip();
-        Assert.True(f.W.TickUntil(() => !panel.IsShown, 120));
+        Assert.True(f.W.TickUntil(() => !panel.IsShown, 300));
         Assert.Equal(start + 180, Coins(f));
 
         panel.Show();
@@ -155,7 +158,7 @@ public class MetaFeatureTests
         Assert.True(panel.ArrowMoving);   // an unrewarded video starts the arrow again
         panel.Skip();
         panel.GetGemsMultiplierReward();
-        Assert.True(f.W.TickUntil(() => !panel.IsShown, 120));
+        Assert.True(f.W.TickUntil(() => !panel.IsShown, 300));
         Assert.Equal(start + 180 + 60, Coins(f));
     }
 
@@ -173,12 +176,14 @@ public class MetaFeatureTests
         Assert.True(m.Claim(1));
         Assert.False(m.Claim(1));          // already claimed
         Assert.False(m.Claim(2));          // not reached
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + 50, Coins(f));
 
         clock.Advance(TimeSpan.FromDays(1));
         f.RealSeconds(1.1f);
         Assert.Equal(2, m.Days.CurrentDay);
         Assert.True(m.Claim(2));
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + 125, Coins(f));
 
         clock.Advance(TimeSpan.FromDays(6));   // day 8: week 2, its own set
@@ -186,6 +191,7 @@ public class MetaFeatureTests
         Assert.Equal((2, 1), (m.Days.CurrentWeek, m.Days.CurrentDay));
         Assert.Same(m.Rewards!.Weeks[1], m.currentRewards);
         Assert.True(m.Claim(1));
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + 200, Coins(f));
 
         clock.Advance(TimeSpan.FromDays(-7));  // back to day 1: nothing is paid twice
@@ -202,6 +208,7 @@ public class MetaFeatureTests
         Assert.Same(m.Rewards.Weeks[1], m.currentRewards);
         Assert.True(m.Claim(1));
         Assert.True(m.Rewards.IsRewardClaimed(3, 1));
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + 275, Coins(f));
         Assert.True(f.Settings.Has(DayManager.FirstLaunchKey));
     }
@@ -238,6 +245,7 @@ public class MetaFeatureTests
         Assert.True(first.CanBeClaimed);
         first.Claim();
         first.Claim();
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + first.Reward, Coins(f));
         Assert.True(first.HasBeenClaimed);
         var save = f.Settings.GetString(DailyMissionManager.SaveKey);
@@ -387,6 +395,7 @@ public class MetaFeatureTests
         Assert.Equal(coins, Coins(f));         // a video alone pays nothing here
         Assert.True(counter.Claim(first));
         Assert.False(counter.Claim(first));
+        f.W.Ticks(FlyIn);
         Assert.Equal(coins + 100, Coins(f));
         pass.SetRewardedVideoCount(0);         // taken away and given back: still claimed
         pass.SetRewardedVideoCount(1);
@@ -424,6 +433,7 @@ public class MetaFeatureTests
         f.W.Ticks(2);
         Assert.Equal(0, screen.FirstListed);
         for (int i = 0; i < 4; i++) { screen.Claim(0); f.W.Ticks(2); }
+        f.W.Ticks(120);   // the coins fly into the wallet
         Assert.Equal(coins + 100 + 200 + 300 + 500 + 750, Coins(f));
         Assert.Equal(5, screen.FirstListed);
         Assert.Equal("Dragon hoard", Name(0));
@@ -480,6 +490,7 @@ public class MetaFeatureTests
         Assert.True(gauge.IsReady);
         gauge.claimButton!.Clicked.Fire();
         gauge.claimButton.Clicked.Fire();
+        f.W.Ticks(FlyIn);
         Assert.Equal(200, Coins(f));
         Assert.False(gauge.IsReady);
 

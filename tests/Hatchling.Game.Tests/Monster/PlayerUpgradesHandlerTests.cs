@@ -1,3 +1,4 @@
+using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
@@ -36,8 +37,10 @@ public class PlayerUpgradesHandlerTests
 
         private Entity Part(string name)
         {
+            // A limb as the monster's parts make it: a mesh and the muscle blend shape.
             var e = W.Create(name, Monster);
             e.Add<MeshView>();
+            e.Add<BlendShapes>().Define(new BlendShapeTarget("", new System.Numerics.Vector3(MonsterParts.MuscleSwell)));
             return e;
         }
 
@@ -54,11 +57,18 @@ public class PlayerUpgradesHandlerTests
         Assert.Equal(2.4f, r.Monster.X.LocalScale.X, 3);   // 2 × 1.2
 
         r.Buy(UpgradeModel.Type.Muscles, UpgradeModel.Tier.TierI);
+        var shapes = r.HandsA.Get<BlendShapes>()!;
+        var own = r.HandsA.Get<MeshView>()!.Own;
+        Assert.Equal(1f, own.GetFloat(PlayerUpgradesHandler.Blend));   // the highlight flashes on
         r.W.Ticks(12);   // 0.2 s: at the top of the swell, weight 200
-        Assert.Equal(1 + 2 * PlayerUpgradesHandler.SwellGrowth, r.HandsA.X.LocalScale.X, 2);
-        r.W.Ticks(12);   // settled at weight 100
-        Assert.Equal(1 + PlayerUpgradesHandler.SwellGrowth, r.HandsA.X.LocalScale.X, 2);
-        Assert.Equal(1f, r.HandsB.X.LocalScale.X);   // only the first renderer named Hands
+        Assert.Equal(200f, shapes.GetWeight(0), 0);
+        Assert.Equal(1 + 2 * MonsterParts.MuscleSwell, r.HandsA.X.LocalScale.X, 2);
+        r.W.Ticks(12);   // settled at weight 100, the highlight gone after 0.35 s
+        Assert.Equal(100f, shapes.GetWeight(0), 0);
+        Assert.Equal(1 + MonsterParts.MuscleSwell, r.HandsA.X.LocalScale.X, 2);
+        Assert.Equal(0f, own.GetFloat(PlayerUpgradesHandler.Blend), 3);
+        Assert.Equal(0f, r.HandsB.Get<BlendShapes>()!.GetWeight(0));   // only the first renderer named Hands
+        Assert.Equal(1f, r.HandsB.X.LocalScale.X);
         Assert.True(r.W.Log().Contains("Could not find $Head body part"));
 
         r.Handler.upgradeFx.Stop(ParticleStop.Clear);

@@ -110,7 +110,9 @@ public class KeyNavigationTests
             }
             else if (pad) Pad1(f, PadButton.B);
             else Key1(f, Key.Escape);
-            f.W.Ticks(120);   // a panel's way out plays
+            // A panel's way out plays (a reward flies into the wallet first).
+            if (screen.Name != "start") f.W.TickUntil(() => !screen.IsShown(f.W) || f.Model.State != state, 60 * 5);
+            else f.W.Ticks(120);
             if (screen.Name != "start")
                 Assert.True(!screen.IsShown(f.W) || f.Model.State != state, $"'{screen.Name}' could not be left ({f.Shown()})");
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));

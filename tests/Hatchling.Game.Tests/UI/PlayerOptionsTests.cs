@@ -29,7 +29,7 @@ public class PlayerOptionsTests
     [Fact]
     public void Options_are_kept_and_apply_at_once()
     {
-        using var f = new ScreenFixture(AndroidBridge.DesktopDefaults(), options: new GameOptions { Screen = "settings" });
+        using var f = new ScreenFixture(AndroidBridge.Editor(), options: new GameOptions { Screen = "settings" });
         f.W.Ticks(60);
         var settings = f.W.Find.First<Hatchling.Game.Views.SettingsManager>(includeInactive: true)!;
         // Through the menu's own switches, as a press on them does.
@@ -41,7 +41,7 @@ public class PlayerOptionsTests
         Assert.Equal(1, f.Settings.GetInt(PlayerOptions.CalmKey));
         Assert.Equal(1, f.Settings.GetInt(PlayerOptions.ColourAidKey));
         // Every pickup shows its gene's mark now, and the camera no longer shakes on a hit.
-        var marks = f.W.Find.All<Hatchling.Game.Genes.GeneMarkView>(includeInactive: true);
+        var marks = f.W.Find.All<Hatchling.Game.Track.Gates.GeneMarkView>(includeInactive: true);
         Assert.NotEmpty(marks);
         f.W.Ticks(1);
         Assert.All(marks, m => Assert.True(m.Mark!.ActiveSelf));
