@@ -7,8 +7,9 @@ namespace Hatchling.Engine.Tweening;
 /// <summary>
 /// A running interpolation stepped by the world's <see cref="TweenSystem"/>. Its value is a pure function of
 /// the time it has played, so results do not depend on the frame rate. Ordinary tweens run on game time,
-/// delayed calls on real time. A tween is never reused: once killed or completed, every control call on it
-/// is ignored. A tween whose owner entity is destroyed is killed before it touches that entity again.
+/// delayed calls on real time. Once killed or completed, every control call on it is ignored, except
+/// <see cref="Replay"/> by the one who made it. A tween whose owner entity is destroyed is killed before it touches
+/// that entity again.
 /// </summary>
 public abstract class Tween : IAwaitable
 {
@@ -31,6 +32,8 @@ public abstract class Tween : IAwaitable
     private bool _begun, _atEnd;
 
     internal bool Killed { get; private set; }
+    /// <summary>In the system's list (a replayed tween is not added twice).</summary>
+    internal bool Listed;
     internal bool Completed { get; private set; }
     internal bool Paused { get; set; }
     internal bool Begun => _begun;
@@ -99,6 +102,29 @@ public abstract class Tween : IAwaitable
         _pos = 0;
         _atEnd = false;
         Paused = false;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start (start delay included, start values taken afresh), killed, completed
+    /// or still running: what shows the same motion or call again and again keeps one tween instead of making one
+    /// each time. Only for the one who made it (a finished tween held elsewhere would come back to life there);
+    /// not for sequences or their parts, nor once its owner is destroyed.
+    /// </summary>
+    public Tween Replay()
+    {
+        if (Parent != null || this is Sequence || OwnerGone) return this;
+        if (!Killed && !Completed)
+        {
+            Restart();
+            _begun = false;
+            return this;
+        }
+        Killed = Completed = Paused = false;
+        _pos = 0;
+        _begun = _atEnd = false;
+        CreatedFrame = System.World.Time.Frame;
+        System.Readd(this);
+        return this;
     }
 
     public void Pause() { if (IsActive) Paused = true; }

@@ -65,6 +65,7 @@ public sealed class TweenSystem : IWorldSystem
         {
             var t = _tweens[i];
             if (t.Parent == null && !t.Killed && !t.Completed) _tweens[w++] = t;
+            else t.Listed = false;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
@@ -77,8 +78,18 @@ public sealed class TweenSystem : IWorldSystem
         t.TargetValue = target;
         t.OwnerEntity = owner;
         t.CreatedFrame = _world.Time.Frame;
+        t.Listed = true;
         (_running ? _added : _tweens).Add(t);
         return t;
+    }
+
+    /// <summary>Takes a finished tween back (see <see cref="Tween.Replay"/>).</summary>
+    internal void Readd(Tween t)
+    {
+        // Finished in this frame, it may still be in the list (it leaves at the end of the step): then it stays.
+        if (t.Listed) return;
+        t.Listed = true;
+        (_running ? _added : _tweens).Add(t);
     }
 
     // ---- control -----------------------------------------------------------------------------------------

@@ -25,6 +25,14 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     internal override void DropSpeedBasis() => _speed = -1f;
 
+    /// <summary>Plays again (see <see cref="Tween.Replay"/>) towards a new end value.</summary>
+    public ValueTween<T> ReplayTo(T to)
+    {
+        To = to;
+        Replay();
+        return this;
+    }
+
     public T StartValue => From;
     public T EndValue => To;
 

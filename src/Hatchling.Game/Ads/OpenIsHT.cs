@@ -9,7 +9,8 @@ public sealed class OpenIsHT : Behaviour
 {
     private Tween? _open;
 
-    protected override void OnEnable() => _open = World.DelayedCall(1.5f, Open).SetOwner(Entity);
+    // One delayed call, played again at each showing.
+    protected override void OnEnable() => _open = _open?.Replay() ?? World.DelayedCall(1.5f, Open).SetOwner(Entity);
 
     private static void Open()
     {
@@ -18,7 +19,7 @@ public sealed class OpenIsHT : Behaviour
 
     protected override void OnDisable()
     {
-        _open?.Kill(); _open = null;
+        _open?.Kill();
         ADManager.CloseAd("mini_video");
     }
 }

@@ -38,7 +38,7 @@ public static class TJ
     {
         if (World.Current is not { } w) return;
         var level = Str(localLevel);
-        TjManager.CustomEvent(w, "self_Start", new[] { Kv("level", level), Kv("start", "1") });
+        TjManager.CustomEvent(w, "self_Start", [Kv("level", level), Kv("start", "1")]);
         GameLog.Log("Self_Start_Level" + level);
         GameLog.Log("Self_Start_start" + 1);
     }
@@ -61,7 +61,7 @@ public static class TJ
     {
         if (World.Current is not { } w) return;
         var level = Str(localLevel);
-        TjManager.CustomEvent(w, "self_InGame", new[] { Kv("level", level), Kv("result", Str(isfinsh)) });
+        TjManager.CustomEvent(w, "self_InGame", [Kv("level", level), Kv("result", Str(isfinsh))]);
         GameLog.Log("Self_InGame_Level" + level);
         GameLog.Log("Self_InGame_result" + Str(isfinsh));
     }
@@ -72,7 +72,7 @@ public static class TJ
 
     public static void Ad_video_ready(string name)
     {
-        if (World.Current is { } w) TjManager.CustomEvent(w, "ad_video_ready", new[] { Kv("ad_pos", name) });
+        if (World.Current is { } w) TjManager.CustomEvent(w, "ad_video_ready", [Kv("ad_pos", name)]);
     }
 
     private static void Custom(string name)

@@ -8,11 +8,13 @@ namespace Hatchling.Game.Screens;
 public sealed class PopIn : Behaviour
 {
     public float Seconds = 0.45f;
+    private Tween? _pop;
 
     protected override void OnEnable()
     {
         Entity.KillTweens();
         X.LocalScale = new Vector3(0.2f);
-        Entity.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetRealTime().SetOwner(Entity);
+        // One tween, played again at each showing.
+        _pop = _pop?.Replay() ?? Entity.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetRealTime().SetOwner(Entity);
     }
 }

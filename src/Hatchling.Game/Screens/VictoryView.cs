@@ -60,13 +60,14 @@ public sealed class VictoryView : StateView
     {
         if (!CallActivity.GetOppoAd) return;
         Entity.Child(NextButtonPath)?.SetActive(false);
-        _oppoAd = World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
+        // Delayed calls kept and played again at each showing.
+        _oppoAd = _oppoAd?.Replay() ?? World.DelayedCall(OppoAdDelay, OpenOppoAdThenNext).SetOwner(Entity);
     }
 
     private void OpenOppoAdThenNext()
     {
         AdManager.Of(World).OpenAd(ADNAME.game_win);
-        _oppoButton = World.DelayedCall(OppoButtonDelay, ShowNextButton).SetOwner(Entity);
+        _oppoButton = _oppoButton?.Replay() ?? World.DelayedCall(OppoButtonDelay, ShowNextButton).SetOwner(Entity);
     }
 
     private void ShowNextButton() => Entity.Child(NextButtonPath)?.SetActive(true);
@@ -94,8 +95,8 @@ public sealed class VictoryView : StateView
     protected override void OnHide()
     {
         StopWaitingForVideo();
-        _oppoAd?.Kill(); _oppoAd = null;
-        _oppoButton?.Kill(); _oppoButton = null;
+        _oppoAd?.Kill();
+        _oppoButton?.Kill();
         if (_unlockAnimation != null) { Stop(_unlockAnimation); _unlockAnimation = null; }
         if (UnlockContainer != null) { UnlockContainer.KillTweens(); UnlockContainer.X.LocalScale = Vector3.One; }
     }

@@ -46,6 +46,9 @@ public sealed class Shop_View : HyperView
         _goFight = GoFight;
         _showFight = () => FightButton?.SetActive(true);
         _openWinAd = OpenWinAd;
+        // Made with the level and played at each showing: showing the shop in play makes no tween.
+        _winAdCall = World.DelayedCall(1.25f, _openWinAd).SetOwner(Entity).SetPaused();
+        _showFightCall = World.DelayedCall(0.25f, _showFight).SetOwner(Entity).SetPaused();
     }
 
     protected override void OnEnable()
@@ -143,7 +146,7 @@ public sealed class Shop_View : HyperView
         if (CallActivity.GetOppoAd)
         {
             FightButton?.SetActive(false);
-            World.DelayedCall(1.25f, _openWinAd!).SetOwner(Entity);
+            _winAdCall = _winAdCall?.Replay() ?? World.DelayedCall(1.25f, _openWinAd!).SetOwner(Entity);
         }
         else FightButton?.SetActive(true);
     }
@@ -151,8 +154,10 @@ public sealed class Shop_View : HyperView
     private void OpenWinAd()
     {
         AdManager.Of(World).OpenAd(ADNAME.activity_win);
-        World.DelayedCall(0.25f, _showFight!).SetOwner(Entity);
+        _showFightCall = _showFightCall?.Replay() ?? World.DelayedCall(0.25f, _showFight!).SetOwner(Entity);
     }
+
+    private Tween? _winAdCall, _showFightCall;
 
     public override void Hide()
     {

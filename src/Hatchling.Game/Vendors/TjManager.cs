@@ -13,5 +13,5 @@ public static class TjManager
         EventJournal.Of(w).Write(EventJournal.EditionChannel, "event", name, attributesName: "attributes", attributes: attributes);
 
     private static void Event(World w, string name, string key, string value) =>
-        EventJournal.Of(w).Write(EventJournal.EditionChannel, "level", name, fields: new[] { new KeyValuePair<string, string>(key, value) });
+        EventJournal.Of(w).Write(EventJournal.EditionChannel, "level", name, fields: [new KeyValuePair<string, string>(key, value)]);
 }

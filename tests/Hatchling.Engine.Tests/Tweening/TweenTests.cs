@@ -121,6 +121,45 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_replayed_tween_runs_again_once_whether_it_completed_was_killed_this_frame_or_still_runs()
+    {
+        var w = NewWorld();
+        var e = w.Create("e");
+        int calls = 0;
+        var call = w.DelayedCall(0.5f, () => calls++);
+        Frames(w, 40);
+        Assert.Equal(1, calls);
+        Assert.False(call.IsActive);
+        Assert.Same(call, call.Replay());
+        Assert.True(call.IsActive);
+        Frames(w, 40);
+        Assert.Equal(2, calls);
+
+        // Killed and replayed in one frame, while it is still in the system's list: it is not stepped twice.
+        var grow = e.ScaleTo(3f, 1f).SetEase(Ease.Linear);
+        Frames(w, 30);
+        grow.Kill();
+        e.X.LocalScale = Vector3.One;
+        grow.Replay();
+        Frames(w, 31);
+        Near(new Vector3(2f), e.X.LocalScale, 0.1f);   // stepped twice a frame it would be at 3
+        Assert.Equal(1, w.Tweens().Count);
+
+        // A running one starts over from where it started (its start value taken again).
+        grow.Replay();
+        Near(Vector3.One, e.X.LocalScale, 1e-3f);
+        Frames(w, 70);
+        Near(new Vector3(3f), e.X.LocalScale);
+        Assert.Equal(0, w.Tweens().Count);
+
+        // Not once its owner is gone.
+        w.Destroy(e);
+        Frames(w, 1);
+        grow.Replay();
+        Assert.False(grow.IsActive);
+    }
+
+    [Fact]
     public void Destroyed_owner_kills_tweens_and_they_never_touch_it_again()
     {
         var w = NewWorld();

@@ -164,6 +164,10 @@ public class MonsterViewTests
         for (int i = 0; i < 3; i++) { f.Frames(20); Tap(); }
         Assert.Equal(4, view.HatchTaps);
         Assert.Single(probe.Got);
+        // The monster has grown to its mutated size.
+        f.Frames(180);
+        var g = f.Controller.Model.Globals;
+        Assert.Equal(g.MutatedMonsterScale * g.WeakMonsterScaleMultiplier, view.Entity.X.LocalScale.X, 3);
     }
 
     [Fact]
