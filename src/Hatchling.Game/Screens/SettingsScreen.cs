@@ -26,14 +26,14 @@ public static class SettingsScreen
         var menu = ui.FullScreen(canvas, "SettingsMenu");
         var scrim = ui.Scrim(menu);
         var card = ui.Panel(menu, "Card", new Vector2(500, 720), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 20));
-        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -64), new Vector2(340, 70)), "SETTINGS");
+        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -40), new Vector2(250, 70)), "SETTINGS");
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-50, -50), 72);
         // Under the title, inside the card: clear of the menu's buttons and of the HUD under the scrim.
-        Label(ui.Text(card, "PausedText", "PAUSED", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Top, new Vector2(0, -120),
-            new Vector2(340, 40)), "PAUSED");
+        Label(ui.Text(card, "PausedText", "PAUSED", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Top, new Vector2(0, -112),
+            new Vector2(250, 40)), "PAUSED");
 
-        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 110), out var soundImage, out var soundMark);
-        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 110), out var hapticImage, out var hapticMark);
+        var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-110, 100), out var soundImage, out var soundMark);
+        var haptic = Switch(ui, card, "HapticButton", UiIcons.Vibration, "VIBRATION", new Vector2(110, 100), out var hapticImage, out var hapticMark);
 
         // Each language names itself, whatever the language shown.
         Label(ui.Text(card, "LanguageLabel", "LANGUAGE", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.Center, new Vector2(0, -66),
