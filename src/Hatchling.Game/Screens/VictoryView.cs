@@ -19,6 +19,8 @@ namespace Hatchling.Game.Screens;
 /// </summary>
 public sealed class VictoryView : StateView
 {
+    protected override bool CoversScene => true;
+
     public const string NextButtonPath = "Content/NextButton";
     public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f;
 
