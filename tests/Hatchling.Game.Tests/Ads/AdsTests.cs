@@ -87,8 +87,8 @@ public class AdsTests
             Assert.Equal(GameState.LevelCompleted, f.Model.State);
             f.Button("VictoryView/Content/NextButton/NoThanks").Click();   // the screen is not locked
         }
-        // Past the close's wait for a late reward, and past the time-out of a video that never reports.
-        f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1);
+        // Past the close's wait for a late reward and the paid coins' flight, and past the time-out of a video that never reports.
+        f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1 + VictoryView.FlightTimeout);
         Assert.Equal(money + paid, f.Model.Money);
         Assert.NotEqual(GameState.LevelCompleted, f.Model.State);
         Assert.Equal(paid == 0 && !never, f.W.Log().Contains("Rewarded video denied"));
@@ -146,6 +146,7 @@ public class AdsTests
             Assert.False(mixer.Muted);
             f.RealSeconds(NimboProvider.CloseGraceSeconds + 0.1f);   // a close waits briefly for a reward that may follow
             Assert.Equal(money + paid, f.Model.Money);
+            f.RealSeconds(VictoryView.FlightTimeout);                 // the paid coins fly to the counter
             Assert.NotEqual(GameState.LevelCompleted, f.Model.State);   // the screen went on either way
         }
 
