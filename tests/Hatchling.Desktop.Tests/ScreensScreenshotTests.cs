@@ -109,10 +109,10 @@ public class ScreensScreenshotTests
     {
         Shoot("settings", 200, img =>
         {
-            // The switches sit 50 above the canvas centre, 110 either side; blue while on.
+            // The switches sit 120 above the canvas centre, 110 either side; blue while on.
             foreach (int x in new[] { -110, 110 })
             {
-                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 + 50));
+                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 + 120));
                 Assert.True(Near(c, "#38A8F5"), $"switch at {x} is not on: " + Show(c));
             }
         });
