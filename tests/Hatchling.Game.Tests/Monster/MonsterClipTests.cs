@@ -26,8 +26,8 @@ public class MonsterClipTests
     [InlineData("MmaKick", "OnKick1", 0.3, 0.1)]
     [InlineData("LastKick", "OnAnimatedLasKick", 0.2, 0.1)]
     [InlineData("LastKick", "OnAnimatedLasKick", 0.2, 1.0)]
-    [InlineData("GrowAll", "OnEndedBattleCryAnimation", 0.8 + 1.6, 1.0)]
-    [InlineData("GrowBodyHead", "OnEndedBattleCryAnimation", 0.8 + 1.6, 0.1)]
+    [InlineData("GrowAll", "OnEndedBattleCryAnimation", 0.8 + 1.0, 1.0)]
+    [InlineData("GrowBodyHead", "OnEndedBattleCryAnimation", 0.8 + 1.0, 0.1)]
     public void Clip_events_fire_once_at_their_clip_time_in_game_time(string trigger, string evt, double at, float scale)
     {
         var w = TestWorld.Create();
