@@ -303,6 +303,24 @@ public class InterstitialPacingTests
         Assert.False(ads.IsAdBe(ADNAME.game_win));
     }
 
+    // Played from a fresh data folder with the player's host answers: nothing before level 3, then one at most a level.
+    [Fact]
+    public void Autoplayed_levels_meet_no_interstitial_before_the_third_and_at_most_one_a_level_after()
+    {
+        var shownAtLine = new List<int>();
+        var w = TestWorld.Create(input: new Hatchling.Game.Autoplay.AutoplayInput(new Hatchling.Engine.Input.ScriptedInput()));
+        ZuLibrary.Of(w).Bridge = AndroidBridge.DesktopDefaults().Answer("IsCheckShow", false);
+        var options = new GameOptions { Autoplay = true, Levels = 7, Ads = AdMode.Instant, Report = _ => shownAtLine.Add(InterstitialPacing.Of(w).Shown) };
+        GameBoot.Install(w, options);
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60 * 10), "the autoplayer did not finish");
+        Assert.Equal(7, shownAtLine.Count);
+        var perLevel = shownAtLine.Select((n, i) => n - (i == 0 ? 0 : shownAtLine[i - 1])).ToArray();
+        Assert.Equal(new[] { 0, 0 }, perLevel[..2]);
+        Assert.All(perLevel, n => Assert.InRange(n, 0, 1));
+        Assert.True(perLevel.Sum() >= 1, "no interstitial at all in levels 3 to 7: " + string.Join(",", perLevel));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
+    }
+
     // Escape in a run from level 3 on: the quit dialog opens and no ad comes in front of it.
     [Fact]
     public void The_quit_dialog_opens_without_an_ad_in_front_of_it()
