@@ -18,15 +18,17 @@ public sealed class SoundFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// Plays a short autoplayed run in a window with a private sound server whose only output is a null sink, records
-/// that sink's monitor and checks the recording: the game's sounds reach the device. That sound effects switched off
-/// play nothing is checked headless, on what the game hands its sound device (SoundSwitchTests).
+/// Plays the game in a window with a private sound server whose only output is a null sink, records that sink's
+/// monitor and checks the recording: music on the menu, a whole autoplayed level heard and never clipping (the mix
+/// stays under −1 dBFS), silence with sound effects and the music switch off.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SoundRecordingTests
 {
-    // Seven seconds: the run's pickups and coins sound from about frame 180 on, nine times by frame 420.
-    private const int Frames = 420;
+    /// <summary>The first level from the start menu to its end screen, autoplayed.</summary>
+    private const int LevelFrames = 3300, MenuFrames = 420, SilentFrames = 720;
+    /// <summary>−1 dBFS, with a step of 16-bit rounding.</summary>
+    private const double Ceiling = 0.8913 + 1.0 / 32768;
 
     public static string? Tool(string name)
     {
@@ -40,7 +42,7 @@ public class SoundRecordingTests
     }
 
     [SoundFact]
-    public void An_autoplayed_run_is_heard()
+    public void The_menu_has_music_a_level_never_clips_and_all_is_silent_with_effects_and_music_off()
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         Assert.True(Tool("pulseaudio") != null && Tool("parec") != null, "pulseaudio and parec are required (apt-get install pulseaudio pulseaudio-utils).");
@@ -50,11 +52,19 @@ public class SoundRecordingTests
         try
         {
             StartServer(runtime);
-            var on = Record(runtime, "on");
+            var menu = Record(runtime, "menu", MenuFrames, autoplay: false);
+            var on = Record(runtime, "on", LevelFrames, autoplay: true);
+            var off = Record(runtime, "off", SilentFrames, autoplay: true, settings: "{\"version\":1,\"ints\":{\"BGM\":1}}",
+                extra: new[] { "--tune", "B_SFX_ENABLED=false" });
 
-            // Coins, pickups and gates sound every second or so once the run is under way.
+            // The menu's loop plays without a break once the menu is up (the first second is the loading bar).
+            Assert.True(menu.Loud > 0.6, $"music in only {menu.Loud:P0} of the menu's recording (peak {menu.Peak:0.000}, {menu.Seconds:0.0} s)");
+            // Coins, pickups and gates sound every second or so once the run is under way; music under them.
             Assert.True(on.Bursts >= 5, $"only {on.Bursts} sounds heard (peak {on.Peak:0.000}, {on.Seconds:0.0} s recorded)");
             Assert.True(on.Peak > 0.1, $"peak {on.Peak:0.000}");
+            Assert.True(on.Peak <= Ceiling, $"the level's mix reached {on.Peak:0.0000} (above −1 dBFS): it clips");
+            Assert.True(off.Seconds > 5, $"the silent run recorded only {off.Seconds:0.0} s");
+            Assert.True(off.Peak < 0.002, $"sound effects and music off, yet a peak of {off.Peak:0.000}");
         }
         finally
         {
@@ -72,18 +82,22 @@ public class SoundRecordingTests
         Assert.True(File.Exists(socket), $"the sound server did not start (exit {code})");
     }
 
-    private static (int Bursts, double Peak, double Seconds) Record(string runtime, string name, params string[] extra)
+    private static (int Bursts, double Peak, double Seconds, double Loud) Record(string runtime, string name, int frames, bool autoplay,
+        string? settings = null, string[]? extra = null)
     {
         var wav = Path.Combine(runtime, name + ".wav");
         var data = Path.Combine(runtime, "data-" + name);
+        Directory.CreateDirectory(data);
+        if (settings != null) File.WriteAllText(Path.Combine(data, "settings.json"), settings);
         var rec = Start(Tool("parec")!, runtime, "-d", "nullsink.monitor", "--file-format=wav", wav);
         try
         {
             Thread.Sleep(300);
-            var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Hatchling.dll"), "--autoplay", "--frames", Frames.ToString(), "--data-dir", data };
-            args.AddRange(extra);
+            var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Hatchling.dll"), "--frames", frames.ToString(), "--data-dir", data };
+            if (autoplay) args.Add("--autoplay");
+            if (extra != null) args.AddRange(extra);
             var game = Start("dotnet", runtime, args.ToArray());
-            Assert.True(game.WaitForExit(120_000), "the game did not end");
+            Assert.True(game.WaitForExit(180_000), "the game did not end");
             Assert.Equal(0, game.ExitCode);
             Thread.Sleep(300);
         }
@@ -95,8 +109,11 @@ public class SoundRecordingTests
         return Analyse(File.ReadAllBytes(wav));
     }
 
-    /// <summary>Loud 50 ms windows after a quiet one (sounds started) and the peak, from 16-bit PCM of any channel count.</summary>
-    public static (int Bursts, double Peak, double Seconds) Analyse(byte[] wav)
+    /// <summary>
+    /// Loud 50 ms windows after a quiet one (sounds started), the peak, and the share of windows that are not silent,
+    /// from 16-bit PCM of any channel count.
+    /// </summary>
+    public static (int Bursts, double Peak, double Seconds, double Loud) Analyse(byte[] wav)
     {
         int channels = 2, rate = 44100, at = 12;
         int dataAt = -1;
@@ -109,11 +126,11 @@ public class SoundRecordingTests
             if (id == "data") { dataAt = at + 8; break; }
             at += 8 + Math.Max(0, size);
         }
-        if (dataAt < 0) return (0, 0, 0);
+        if (dataAt < 0) return (0, 0, 0, 0);
         int frameBytes = 2 * Math.Max(1, channels);
         int window = rate / 20;
         int frames = (wav.Length - dataAt) / frameBytes;
-        int bursts = 0;
+        int bursts = 0, sounding = 0, windows = 0;
         double peak = 0;
         bool loud = false;
         for (int start = 0; start + window <= frames; start += window)
@@ -127,10 +144,12 @@ public class SoundRecordingTests
                 peak = Math.Max(peak, Math.Abs(s));
             }
             double rms = Math.Sqrt(sum / window);
+            windows++;
+            if (rms > 0.01) sounding++;
             if (!loud && rms > 0.02) { bursts++; loud = true; }
             else if (loud && rms < 0.005) loud = false;
         }
-        return (bursts, peak, frames / (double)rate);
+        return (bursts, peak, frames / (double)rate, windows > 0 ? sounding / (double)windows : 0);
     }
 
     private static Process Start(string exe, string runtime, params string[] args)

@@ -163,7 +163,7 @@ public class HeadlessRunTests
         // The result panel's evolve offer holds the victory back until it is answered.
         var result = w.Find.First<Result_View>(includeInactive: true)!;
         Assert.True(w.TickUntil(() => result.IsOffering, 60 * 7), $"no offer at {level.Model.CurrentStage}");
-        result.NextLevel();
+        using (w.Enter()) result.NextLevel();              // as a tap would, inside the world's step
         Assert.True(w.TickUntil(() => model.State == GameState.LevelCompleted, 60 * 7), $"level stuck at {level.Model.CurrentStage}");
         Assert.Equal(LevelStage.ResultScore, level.Model.CurrentStage);
         Assert.Equal(1, model.GetIslandMutant(GeneType.Dragon));

@@ -19,7 +19,7 @@ public class SoundRecipesTests
         Assert.NotNull(c);
         Assert.Equal(name, c!.Name);
         Assert.Equal(44100, c.SampleRate);
-        Assert.InRange(c.Length, 0.01f, 17f);
+        Assert.InRange(c.Length, 0.01f, 21f);
         Assert.True(c.Rms > 0.02f, $"{name} rms {c.Rms}");
         Assert.True(c.Peak <= 1f, $"{name} peak {c.Peak}");
         foreach (var s in c.Samples) Assert.True(float.IsFinite(s));
@@ -31,6 +31,7 @@ public class SoundRecipesTests
         Assert.Equal(0.17f, SoundRecipes.Get("collect")!.Length, 2);
         Assert.Equal(1.6f, SoundRecipes.Get("roar2")!.Length, 2);
         Assert.Equal(16f, SoundRecipes.Get("BGM")!.Length, 2);
+        Assert.Equal(20f, SoundRecipes.Get(SoundRecipes.MenuMusic)!.Length, 2);
         Assert.Same(SoundRecipes.Get("coin"), SoundRecipes.Get("coin"));
         Assert.Equal(SoundRecipes.Get("win")!.Samples, SoundRecipes.Get("GAME_WIN")!.Samples);
         Assert.Null(SoundRecipes.Get("nope"));

@@ -2,6 +2,7 @@ using Hatchling.Engine.Audio;
 using Hatchling.Engine.Input;
 using Hatchling.Game.Autoplay;
 using Hatchling.Game.Scenes;
+using Hatchling.Game.Sound;
 
 namespace Hatchling.Game.Tests;
 
@@ -20,8 +21,10 @@ public class SoundSwitchTests
         GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Tune = { "B_SFX_ENABLED=" + (on ? "true" : "false") } });
         w.Ticks(420);
         var device = Assert.IsType<RecordingAudioBackend>(w.GetSystem<AudioMixer>().Backend);
-        int plays = device.Events.Count(e => e.Kind == AudioEventKind.Play);
+        // The music loops have their own switch.
+        bool Effect(AudioEvent e) => e.Kind == AudioEventKind.Play && e.Clip is not (SoundRecipes.MenuMusic or SoundRecipes.RunMusic);
+        int plays = device.Events.Count(Effect);
         if (on) Assert.True(plays >= 5, $"only {plays} sounds played with sound effects on");
-        else Assert.True(plays == 0, "sound effects off, yet played: " + string.Join(", ", device.Events.Where(e => e.Kind == AudioEventKind.Play).Select(e => e.Clip).Distinct()));
+        else Assert.True(plays == 0, "sound effects off, yet played: " + string.Join(", ", device.Events.Where(Effect).Select(e => e.Clip).Distinct()));
     }
 }

@@ -7,8 +7,8 @@ namespace Hatchling.Desktop.Audio;
 /// <summary>
 /// Plays the mixer's voices on the sound device. Each clip is encoded to WAV and loaded once; every voice
 /// plays on its own alias of that sound, so one clip can sound several times at once. Loops are restarted
-/// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. Without an
-/// audio device it logs one line and stays silent.
+/// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. The mix goes through a
+/// peak limiter (−1 dBFS) on the audio thread. Without an audio device it logs one line and stays silent.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -33,8 +33,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _openedDevice = Raylib.IsAudioDeviceReady();
         }
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) log.Info("No audio device: sound is off for this run.");
+        if (!Ready) { log.Info("No audio device: sound is off for this run."); return; }
+        // The device mixes every voice into one stream: the limiter on that stream keeps overlapping sounds from clipping.
+        _limit = Limit;
+        Raylib.AttachAudioMixedProcessor(_limit);
+        _limiting = true;
     }
+
+    // The device's mix is stereo at its own rate (raylib opens it at 44.1 kHz by default).
+    private readonly PeakLimiter _limiter = new(44100);
+    private AudioCallback<float>? _limit;
+    private bool _limiting;
+
+    private void Limit(Span<float> buffer) => _limiter.Process(buffer, 2);
 
     /// <summary>False without an audio device (every call is then a no-op).</summary>
     public bool Ready { get; private set; }
@@ -139,6 +150,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        if (_limiting && _limit != null) Raylib.DetachAudioMixedProcessor(_limit);
+        _limiting = false;
         foreach (var v in _voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
         _voices.Clear();
         foreach (var s in _sounds.Values) if (s.FrameCount > 0) Raylib.UnloadSound(s);

@@ -76,7 +76,9 @@ public sealed class LabelPass : IRenderPass, IDisposable
     {
         var shown = ctx.World.BehavioursOf<Label3D>();
         _labels.Clear();
-        for (int i = 0; i < shown.Count; i++)
+        // Under a pop-up or dialog the scene's labels are left out with the scene behind the scrim.
+        int count = LabelCover.Hides(ctx.World) ? 0 : shown.Count;
+        for (int i = 0; i < count; i++)
         {
             var l = shown[i];
             if (!l.IsActiveAndEnabled || string.IsNullOrEmpty(l.Text)) continue;

@@ -45,6 +45,8 @@ public sealed class AudioMixer : IWorldSystem
     /// <summary>Seconds of audio time (real time excluding pauses).</summary>
     public double Now => _now;
     public int VoiceCount => _voices.Count;
+    /// <summary>The id of the latest voice started (grows with every play): a listener can tell that a sound began.</summary>
+    public int LastVoiceId => _nextId;
 
     public float MasterVolume
     {

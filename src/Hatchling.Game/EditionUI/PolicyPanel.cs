@@ -27,7 +27,8 @@ public sealed class PolicyPanel : Behaviour, IPolicyPages, UI.IBackHandler
         var content = ui.FullScreen(root, "Content");
         ui.Scrim(content);
         var card = ui.Panel(content, "Card", new Vector2(580, 940), HouseStyle.Panel, HouseStyle.PanelRadius);
-        var title = ui.Text(card, "Title", "", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -56), new Vector2(440, 70));
+        // Narrow enough to stay clear of the close button at the corner; a long title shrinks to fit.
+        var title = ui.Text(card, "Title", "", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -56), new Vector2(320, 70));
         title.BestFit = true; title.BestFitMax = HouseStyle.Title; title.BestFitMin = 24; title.Wrap = false;
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-52, -52), 72);
         var scroll = ui.ScrollText(card, "Body", "", new Vector2(520, 640), HouseStyle.Small, UiAnchor.Top, new Vector2(0, -110));

@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.EditionUI;
@@ -26,6 +27,7 @@ public abstract class UIBase : Behaviour
             bgBut.Clicked.Add(BgClick);
         }
         if (!_isEnable) InterstitialPacing.Of(World).ScreenOpened();
+        LabelCover.Of(World).Hold(this);
         Entity.SetActive(true);
         _canvasGroup.Alpha = 1;
         _canvasGroup.Interactable = true;
@@ -37,6 +39,7 @@ public abstract class UIBase : Behaviour
     {
         _canvasGroup ??= Entity.GetOrAdd<UiGroup>();
         Entity.SetActive(false);
+        LabelCover.Of(World).Release(this);
         _canvasGroup.Alpha = 0;
         _canvasGroup.Interactable = false;
         _canvasGroup.BlocksRaycasts = false;

@@ -1,9 +1,11 @@
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
 using Hatchling.Engine.Time;
 using Hatchling.Engine.Tweening;
 using Hatchling.Game.Ads;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
@@ -24,6 +26,8 @@ public sealed class LevelController : Behaviour, ILevelFlow
 {
     public const float DamageCooldown = 0.25f;
     public const float FinaleDelay = 3.5f;
+    /// <summary>After the landing, a tap from this many real seconds on skips the rest of the finale's wait.</summary>
+    public const float FinaleSkippableAfter = 0.6f;
 
     public FlyLevelOptions? flyOptions;
     public bool IsBonusLevel;
@@ -255,7 +259,24 @@ public sealed class LevelController : Behaviour, ILevelFlow
         gameController?.GameModel.AddLevelMoney(float.IsFinite(rewardValue) ? (int)Math.Clamp(rewardValue, int.MinValue, int.MaxValue) : 0);
         // Real time, so slow motion does not stretch it; it dies with the level scene.
         if (_finaleCall is { IsActive: true, IsPlaying: false }) _finaleCall.Restart();
-        else World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity);
+        else _finaleCall = World.DelayedCall(FinaleDelay, _finale ??= Finale).SetOwner(Entity);
+        _landedAt = Time.RealTime;
+    }
+
+    private double _landedAt = double.NaN;
+
+    /// <summary>True while the landing's wait runs and a tap would end it.</summary>
+    public bool FinaleSkippable => _finaleCall is { IsActive: true, IsPlaying: true } && Time.RealTime - _landedAt >= FinaleSkippableAfter;
+
+    protected override void OnUpdate()
+    {
+        // The landing's pause is for looking at the reward: a player who has seen it taps on.
+        if (double.IsNaN(_landedAt) || !FinaleSkippable) return;
+        var input = World.Input;
+        if (!(input.PointerDown && !UiSystem.Of(World).PointerCapturedByUi) && !input.KeyDown(Key.Space)) return;
+        _landedAt = double.NaN;
+        _finaleCall!.Pause();
+        Finale();
     }
 
     private Action? _finale;
@@ -263,6 +284,7 @@ public sealed class LevelController : Behaviour, ILevelFlow
 
     private void Finale()
     {
+        _landedAt = double.NaN;
         // Without an island in the world the unlock sequence has nothing to show; the level ends as won.
         if (OpenFullMutant != GeneType.Base && gameController != null && gameController.GameModel.GetIslandMutant(OpenFullMutant) == 0
             && World.Find.First<IIslandVisit>(includeInactive: true) != null)

@@ -5,7 +5,7 @@ using Hatchling.Game.Levels;
 
 namespace Hatchling.Game.Monster;
 
-/// <summary>Walks the runner to its place in front of the boss, then starts the fight.</summary>
+/// <summary>Walks the runner to its place in front of the boss, then starts the fight; a tap skips the walk.</summary>
 public sealed class GoToFightMonsterState : MonsterStateBase
 {
     public float runSpeed = 1f;
@@ -35,7 +35,8 @@ public sealed class GoToFightMonsterState : MonsterStateBase
         if (!_hasTarget || mover == null) return;
         var x = mover.X;
         var to = _playerFightPosition - x.Position;
-        float step = runSpeed * Time.Delta;
+        // A tap means "fight now": the rest of the walk is skipped.
+        float step = Tapped ? float.MaxValue : runSpeed * Time.Delta;
         x.Position = to.Length() <= step ? _playerFightPosition : x.Position + Vector3.Normalize(to) * step;
         if ((_playerFightPosition - x.Position).LengthSquared() < 0.05f * 0.05f)
         {

@@ -25,7 +25,7 @@ public static class MonsterClips
         ("GrowLegs", 0.5f, false, 0, "GrowLegs", "Running", Array.Empty<(float, string)>()),
         ("GrowBodyHead", 0.8f, false, 0, "GrowBodyHead", "BattleCry", Array.Empty<(float, string)>()),
         ("GrowAll", 0.8f, false, 0, "GrowAll", "BattleCry", Array.Empty<(float, string)>()),
-        ("BattleCry", 1.6f, false, 0, null, "Idle", new[] { (1.6f, "OnEndedBattleCryAnimation") }),
+        ("BattleCry", 1.0f, false, 0, null, "Idle", new[] { (1.0f, "OnEndedBattleCryAnimation") }),
         ("Agony", 0.8f, true, 0, "Agony", null, Array.Empty<(float, string)>()),
         ("FightIdle", 0.8f, true, 0, "FightIdle", null, Array.Empty<(float, string)>()),
         ("Punching", 0.45f, false, 0, "Punching", "FightIdle", new[] { (0.2f, "OnPunch1") }),

@@ -114,29 +114,38 @@ public sealed class MonsterTextures
         return t;
     }
 
-    /// <summary>Overlay <paramref name="stage"/>: every stage keeps the cracks of the stages before it and adds more.</summary>
+    /// <summary>
+    /// Overlay <paramref name="stage"/>: every stage keeps the cracks of the stages before it and adds more. The lines are
+    /// bold, with a pale lip along them, so a rolling egg a hundred pixels tall still reads as cracked.
+    /// </summary>
     public static TextureRef Crack(int stage)
     {
         var t = new TextureRef("crack-" + stage, Width, Height);
         var rng = new SeededRandom(7);
         var ink = new Color(0.16f, 0.1f, 0.06f, 0.95f);
-        int perStage = 3;
+        var lip = new Color(1f, 1f, 1f, 0.55f);
+        int perStage = 4;
         for (int c = 0; c < perStage * (CrackStages - 1); c++)
         {
             // The same sequence for every stage, drawn up to this stage's count.
             bool draw = c < stage * perStage;
-            float x = rng.Value * Width, y = Height * rng.Range(0.35f, 0.7f);
+            float x = rng.Value * Width, y = Height * rng.Range(0.2f, 0.8f);
             float angle = rng.Range(0, MathF.PI * 2);
-            float seg = rng.Range(7f, 12f);
+            float seg = rng.Range(10f, 17f);
             for (int s = 0; s < 7; s++)
             {
                 angle += rng.Range(-0.7f, 0.7f);
                 float nx = x + MathF.Cos(angle) * seg, ny = y + MathF.Sin(angle) * seg * 0.6f;
-                if (draw) Line(t, x, y, nx, ny, 1.8f - s * 0.15f, ink);
+                float width = MathF.Max(1.4f, 3.6f - s * 0.32f);
+                if (draw)
+                {
+                    Line(t, x + 1.5f, y + 1.5f, nx + 1.5f, ny + 1.5f, width, lip);
+                    Line(t, x, y, nx, ny, width, ink);
+                }
                 if (s == 2)
                 {
                     float b = angle + (rng.Value < 0.5f ? -1f : 1f) * rng.Range(0.6f, 1.2f);
-                    if (draw) Line(t, nx, ny, nx + MathF.Cos(b) * seg * 0.8f, ny + MathF.Sin(b) * seg * 0.5f, 1.1f, ink);
+                    if (draw) Line(t, nx, ny, nx + MathF.Cos(b) * seg, ny + MathF.Sin(b) * seg * 0.6f, 2.2f, ink);
                 }
                 x = nx; y = ny;
             }

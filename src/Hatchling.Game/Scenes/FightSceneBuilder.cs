@@ -199,6 +199,7 @@ public static class FightSceneBuilder
         var bl = w.Create("Label", best);
         bl.X.LocalPosition = new Vector3(0, 2.8f, RunwayHalfWidth - 0.3f);
         bl.Add(new Label3D { Text = "BEST", Size = 0.6f, Color = HouseStyle.Gold });
+        if (LocalizationManager.Of(w) != null) bl.Add(new LocalizedText3D { key = "FINISH_BEST" });
         best.SetActive(false);
         lines.Best = best;
 
@@ -244,8 +245,8 @@ public static class FightSceneBuilder
         (bar.LeftBarRed, bar.LeftBar) = Bar(ui, panel, "Player", new Vector2(-160, 0), HouseStyle.Primary, UiFillOrigin.Right);
         (bar.RightBarRed, bar.RightBar) = Bar(ui, panel, "Boss", new Vector2(160, 0), HouseStyle.Danger, UiFillOrigin.Left);
         GoldTitle(ui, panel, "Vs", "VS", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
-        ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48));
-        ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48));
+        Key(ui.Text(panel, "PlayerName", "YOU", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(-160, -48)), "FIGHT_YOU");
+        Key(ui.Text(panel, "BossName", "BOSS", HouseStyle.Small, HouseStyle.White, UiAnchor.Center, new Vector2(160, -48)), "FIGHT_BOSS");
         panel.Entity.SetActive(false);
         stages.FightBar = bar.Entity;
 
@@ -253,15 +254,14 @@ public static class FightSceneBuilder
         var prompt = ui.Node(canvas, "TapPrompt", UiAnchor.Center, Vector2.Zero, new Vector2(260, 250));
         prompt.Entity.Add(new UiWorldAnchor { Target = boss.Entity, WorldOffset = new Vector3(0, MonsterParts.EggRadii.Y * 2.2f, 0) });
         var content = ui.Node(prompt, "Content", UiAnchor.StretchAll);
-        var word = GoldTitle(ui, content, "Word", "LAST_TAP", HouseStyle.Hero - 8, UiAnchor.Top, new Vector2(0, 0));
-        word.Entity.Add(new LocalizedTextUI { key = "LAST_TAP" });
+        var word = Key(GoldTitle(ui, content, "Word", "TAP!", HouseStyle.Hero - 8, UiAnchor.Top, new Vector2(0, 0)), "LAST_TAP");
         var hand = ui.Icon(content, "Hand", GameIcons.Hand, 120, HouseStyle.White, UiAnchor.Bottom, new Vector2(30, 10));
         hand.RaycastTarget = false;
         prompt.Entity.Add(new FightTapPrompt { Content = content.Entity, Hand = hand.Rect, Word = word });
 
         var (lv, lp) = StagePanel<Launch_View>(ui, canvas, "Launch", UiAnchor.Bottom, new Vector2(0, 260), new Vector2(520, 180));
         lv.Panel = lp.Entity;
-        lv.Hint = GoldTitle(ui, lp, "Tap", "TAP TAP TAP!", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, 40));
+        lv.Hint = Key(GoldTitle(ui, lp, "Tap", "TAP TAP TAP!", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, 40)), "LAUNCH_TAPS");
         lv.Fill = ui.FillBar(lp, "Power", new Vector2(480, 56), HouseStyle.Accent, null, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 20));
         lv.Fill.FillAmount = 0;
         lp.Entity.SetActive(false);
@@ -269,7 +269,7 @@ public static class FightSceneBuilder
 
         var (lt, ltp) = StagePanel<LastTach_View>(ui, canvas, "LastTach", UiAnchor.Center, new Vector2(0, 120), new Vector2(560, 140));
         lt.Panel = ltp.Entity;
-        GoldTitle(ui, ltp, "Kick", "TAP! ONE MORE KICK!", HouseStyle.Title, UiAnchor.Center, Vector2.Zero);
+        Key(GoldTitle(ui, ltp, "Kick", "TAP! ONE MORE KICK!", HouseStyle.Title, UiAnchor.Center, Vector2.Zero), "LAST_KICK");
         ltp.Entity.SetActive(false);
         stages.LastTach = lt.Entity;
     }
@@ -281,6 +281,12 @@ public static class FightSceneBuilder
         var root = ui.Node(canvas, name, anchor, at, size);
         var view = root.Entity.Add<T>();
         return (view, ui.Node(root, "Panel", UiAnchor.StretchAll));
+    }
+
+    private static UiText Key(UiText t, string key)
+    {
+        t.Entity.Add(new LocalizedTextUI { key = key });
+        return t;
     }
 
     private static UiText GoldTitle(UiBuilder ui, Behaviour parent, string name, string text, float size, UiAnchor anchor, Vector2 at)

@@ -10,6 +10,7 @@ using Hatchling.Game.Ads;
 using Hatchling.Game.City;
 using Hatchling.Game.Content;
 using Hatchling.Game.Core;
+using Hatchling.Game.Edition;
 using Hatchling.Game.EditionUI;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
@@ -333,6 +334,7 @@ public sealed partial class GameBoot
         core.Add<HyperCore>();
 
         w.Create("SFX System", s).Add<SFXSystem>();
+        w.Create("Music", s).Add(new MusicPlayer { Model = GameModel });
         var meta = w.Create("MetaSystems", s);
         meta.Add<DataBankSaver>();
         meta.Add<MetaSystemManager>();

@@ -7,6 +7,7 @@ using Hatchling.Engine.Visuals;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
+using Hatchling.Game.Localization;
 using Hatchling.Game.Monster;
 using Hatchling.Game.Shop;
 using Hatchling.Game.Visuals;
@@ -91,6 +92,7 @@ public static class MonsterBuilder
         hint.X.LocalPosition = new Vector3(0, 3.1f, 0);
         // The monster's own scale (about 0.5) shrinks the label with it, as the pulse grows it.
         hint.Add(new Label3D { Text = "TAP!", Size = 1.8f, Color = new Color(1f, 0.95f, 0.4f), OnTop = true });
+        if (LocalizationManager.Of(w) != null) hint.Add(new LocalizedText3D { key = "LAST_TAP" });
         hint.Add<TapHintPulse>();
         hint.SetActive(false);
 

@@ -26,9 +26,10 @@ public static class RunnerCamera
         var up = new Vector3(0, lift, 0);
         var follow = Camera(c, "CM Follow", GameCameraType.Follow, runner, FollowOffset + up * 1.15f, LookAhead + up, 55f, new Vector3(0.25f, 0.35f, 0.15f));
         follow.Priority = CameraController.LivePriority;
-        // Hatching: in front of the egg, looking back at it; the mutation from low in front, looking up.
-        var hatch = Camera(c, "CM Hatch", GameCameraType.Hatch, runner, new Vector3(0, 2.2f, 4.5f) + up, new Vector3(0, 0.7f, 0) + up, 50f, new Vector3(0.3f));
-        var mutating = Camera(c, "CM Mutating", GameCameraType.Mutating, runner, new Vector3(0, 1.2f, 3.5f) + up, new Vector3(0, 1.1f, 0) + up, 55f, new Vector3(0.3f));
+        // Hatching: in front of the egg, looking back at it; the mutation from low in front. Both aim above the runner,
+        // so it stands at the foot of the view with the track behind it, not over a strip of empty arena floor.
+        var hatch = Camera(c, "CM Hatch", GameCameraType.Hatch, runner, new Vector3(0, 1.2f, 6.3f) + up, new Vector3(0, 2.3f, 0) + up, 50f, new Vector3(0.3f));
+        var mutating = Camera(c, "CM Mutating", GameCameraType.Mutating, runner, new Vector3(0, 0.95f, 4.5f) + up, new Vector3(0, 1.8f, 0) + up, 55f, new Vector3(0.3f));
         // Both close-ups back off as the monster grows, so its outstretched hands stay in the picture.
         var rig = runner.GetInChildren<Monster.MonsterAnimationEventHandler>(includeInactive: true)?.Entity;
         hatch.Entity.Add(new CameraFitsBounds { target = rig });

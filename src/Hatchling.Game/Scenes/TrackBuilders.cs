@@ -45,8 +45,10 @@ public static class TrackBuilders
     private static Material CreateCoinMat()
     {
         var m = new Material("Coin", new Color(1f, 0.82f, 0.15f));
-        // Bright from every side: a coin turned away from the sun still reads as gold.
-        m.SetColor(Material.EmissionColor, new Color(0.62f, 0.46f, 0.04f));
+        // Bright from every side: a coin turned away from the sun (long rows of a bonus level seen against the light)
+        // still reads as gold, not olive.
+        m.SetColor(Material.EmissionColor, new Color(1f, 0.78f, 0.2f));
+        m.SetFloat(Material.Emission, 0.45f);
         return m;
     }
 

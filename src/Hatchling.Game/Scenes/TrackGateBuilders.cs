@@ -366,11 +366,12 @@ public static class TrackGateBuilders
 
     // ---- bonus gates -----------------------------------------------------------------------------------------
 
-    private static readonly (BonusGates.Type Type, Color Color)[] BonusKinds =
+    // Each gate says what it gives, as the start menu's bonus strip does: its icon and its word.
+    private static readonly (BonusGates.Type Type, Color Color, string Icon, string Key, string Word)[] BonusKinds =
     {
-        (BonusGates.Type.GoldenEgg, new Color(1f, 0.82f, 0.2f, 0.5f)),
-        (BonusGates.Type.Fire, new Color(1f, 0.35f, 0.2f, 0.5f)),
-        (BonusGates.Type.Coins, new Color(0.95f, 0.9f, 0.4f, 0.5f)),
+        (BonusGates.Type.GoldenEgg, new Color(1f, 0.82f, 0.2f, 0.5f), GameIcons.Star, "BONUS_GOLDEN", "GOLDEN"),
+        (BonusGates.Type.Fire, new Color(1f, 0.35f, 0.2f, 0.5f), GameIcons.Muscle, "BONUS_MUSCLE", "MUSCLES"),
+        (BonusGates.Type.Coins, new Color(0.95f, 0.9f, 0.4f, 0.5f), GameIcons.Coin, "BONUS_COINS", "COIN RAIN"),
     };
 
     /// <summary>A group of three bonus gates across the track; the runner takes one.</summary>
@@ -385,9 +386,10 @@ public static class TrackGateBuilders
         placer.Apply();
         var group = root.Add<BonusGates>();
         float hw = ctx.File.track.halfWidth, width = 2 * hw / BonusKinds.Length;
+        bool localized = LocalizationManager.Of(w) != null;
         for (int i = 0; i < BonusKinds.Length; i++)
         {
-            var (type, color) = BonusKinds[i];
+            var (type, color, iconId, key, word) = BonusKinds[i];
             var g = Marker(w, root, "BonusGate-" + type, new Vector3(-hw + width * (i + 0.5f), 0, 0));
             var fv = g.Add<MeshView>();
             fv.Mesh = MeshRef.Of(GateMeshes.Frame(ctx.World, width - 0.1f, GateHeight));
@@ -395,6 +397,31 @@ public static class TrackGateBuilders
             var trigger = Marker(w, g, "Trigger", new Vector3(0, 1, 0));
             trigger.Add(new BoxCollider { Size = new Vector3(width, 2, TriggerDepth), IsTrigger = true });
             trigger.Add(new BonusGate { Gates = group, GateType = type });
+
+            var icon = w.Create("Icon", g);
+            var iv = icon.Add<MeshView>();
+            iv.Mesh = PrimitiveKind.Quad;
+            iv.CastShadows = false;
+            iv.Shared = BonusIconMaterial(ctx, iconId, type == BonusGates.Type.Fire ? Color.White : (Color?)null);
+            icon.X.LocalPosition = new Vector3(0, GateHeight * 0.55f, -0.02f);
+            float side = MathF.Min(width * 0.6f, 1.1f);
+            icon.X.LocalScale = new Vector3(side, side, 1);
+            // The middle word rides higher: three words side by side are wider than their gates.
+            var label = Marker(w, g, "Word", new Vector3(0, GateHeight + (i == 1 ? 0.95f : 0.4f), 0));
+            label.Add(new Label3D { Text = word, Size = 0.38f, Color = color.WithAlpha(1f) });
+            if (localized) label.Add(new LocalizedText3D { key = key });
         }
+    }
+
+    /// <summary>An icon's material for the bonus gates, one per icon; icons drawn in colour keep theirs.</summary>
+    private static Material BonusIconMaterial(LevelBuildContext ctx, string icon, Color? tint)
+    {
+        var icons = LooksIn(ctx).Icons;
+        string id = "bonus:" + icon;
+        if (icons.TryGetValue(id, out var m)) return m;
+        m = new Material("BonusIcon-" + icon, tint ?? Color.White) { Unlit = true, Transparent = true };
+        m.SetTexture(Material.MainTexture, GameIcons.Get(icon));
+        icons[id] = m;
+        return m;
     }
 }

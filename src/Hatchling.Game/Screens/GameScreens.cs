@@ -141,7 +141,8 @@ public static class GameScreens
         // First child: the tap layer lies under every button of the menu.
         ui.TapLayer(content, "TapToStart").Entity.Add<StartScreenPanel>();
 
-        var bonusText = ui.Title(content, "BonusLevel", "BONUS_LEVEL", HouseStyle.Hero, UiAnchor.Top, new Vector2(0, -250)).Key("BONUS_LEVEL");
+        // Under the prompt, above the egg: the bonus strip and the city row leave no room higher up.
+        var bonusText = ui.Title(content, "BonusLevel", "BONUS_LEVEL", HouseStyle.Title + 6, UiAnchor.Bottom, new Vector2(0, 405)).Key("BONUS_LEVEL");
         bonusText.Color = HouseStyle.Gold;
         bonusText.EffectOffset = new Vector2(5, 5);
         Pulse(bonusText.Entity, 1.06f, 0.8f);

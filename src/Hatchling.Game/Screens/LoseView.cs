@@ -13,6 +13,8 @@ namespace Hatchling.Game.Screens;
 /// <summary>The lose screen: the failed level's number, restart, and a revive video that skips the level.</summary>
 public sealed class LoseView : StateView
 {
+    protected override bool CoversScene => true;
+
     public UiText? LevelText;
 
     private Tween? _oppoAd;

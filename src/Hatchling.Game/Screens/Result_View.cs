@@ -22,6 +22,8 @@ namespace Hatchling.Game.Screens;
 /// </summary>
 public sealed class Result_View : HyperView, IBackHandler, IResultOffer
 {
+    protected override bool CoversScene => true;
+
     public const string EvolvePlacement = "island evolve";
     public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f, EvolveDelay = 0.5f;
 

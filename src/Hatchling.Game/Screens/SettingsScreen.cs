@@ -30,11 +30,11 @@ public static class SettingsScreen
         var menu = ui.FullScreen(canvas, "SettingsMenu");
         var scrim = ui.Scrim(menu);
         var card = ui.Panel(menu, "Card", new Vector2(520, 1040), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -14));
-        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -64), new Vector2(380, 70)), "SETTINGS");
+        Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -40), new Vector2(250, 70)), "SETTINGS");
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-50, -50), 72);
         // Under the title, inside the card: clear of the menu's buttons and of the HUD under the scrim.
-        Label(ui.Text(card, "PausedText", "PAUSED", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Top, new Vector2(0, -120),
-            new Vector2(340, 40)), "PAUSED");
+        Label(ui.Text(card, "PausedText", "PAUSED", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.6f), UiAnchor.Top, new Vector2(0, -112),
+            new Vector2(250, 40)), "PAUSED");
 
         // Three rows of two switches: sound and vibration, full screen and calm effects, the colour aid and large text.
         var sound = Switch(ui, card, "SoundButton", UiIcons.SpeakerOn, "SOUND", new Vector2(-120, RowY[0]), out var soundImage, out var soundMark);

@@ -93,12 +93,13 @@ public sealed class StartView : StateView, IStartMenu
             GoToIsland_But?.Entity.SetActive(false);
             BonusLevel_Text?.Entity.SetActive(true);
         }
-        // Shop left, island right; a button alone on its row takes the middle.
+        // Shop left, island right once the island is open; before that the shop takes the middle. A bonus level that
+        // hides the island leaves the shop where the player's thumb knows it.
         if (ShopButton != null && GoToIsland_But != null)
         {
-            bool both = ShopButton.Entity.ActiveSelf && GoToIsland_But.Entity.ActiveSelf;
-            Place(ShopButton, both ? -_rowOffset : 0);
-            Place(GoToIsland_But, both ? _rowOffset : 0);
+            bool islandOpen = GameModel != null && GameModel.Level > 2;
+            Place(ShopButton, islandOpen ? -_rowOffset : 0);
+            Place(GoToIsland_But, _rowOffset);
         }
         LayOutLinks();
     }

@@ -12,6 +12,8 @@ namespace Hatchling.Game.Screens;
 /// <summary>The unlock screen: an item that reached 100 % can be claimed with a rewarded video.</summary>
 public sealed class UnlockView : StateView
 {
+    protected override bool CoversScene => true;
+
     public const string PlaceholderPicture = GameIcons.Star;
 
     public ShopController? ShopController;

@@ -10,6 +10,7 @@ using Hatchling.Game.Flow;
 using Hatchling.Game.Shop;
 using Hatchling.Game.UI;
 using Hatchling.Game.Views;
+using Hatchling.Game.Wallets;
 
 namespace Hatchling.Game.Screens;
 
@@ -19,6 +20,8 @@ namespace Hatchling.Game.Screens;
 /// </summary>
 public sealed class VictoryView : StateView
 {
+    protected override bool CoversScene => true;
+
     public const string NextButtonPath = "Content/NextButton";
     public const float OppoAdDelay = 1.25f, OppoButtonDelay = 0.25f;
 
@@ -156,12 +159,52 @@ public sealed class VictoryView : StateView
         OfferVideo("ExtraCoins");
     }
 
+    /// <summary>Coins flown from the card to the counter after the video paid.</summary>
+    public const int FlyingCoins = 12;
+    /// <summary>Longest wait for the flight before the screen goes on anyway (real seconds).</summary>
+    public const float FlightTimeout = 3f;
+
+    /// <summary>True while the paid coins fly to the counter.</summary>
+    public bool CoinsFlying { get; private set; }
+
     protected override void OnVideoResult(bool watched)
     {
         if (_decided) return;
         _decided = true;
-        if (watched) GameController?.EndLevelReward();
-        else World.Log.Info("Rewarded video denied");
+        if (!watched)
+        {
+            World.Log.Info("Rewarded video denied");
+            GoOn();
+            return;
+        }
+        // Paid at once, so nothing can lose it; the coins then fly to the counter before the screen goes on.
+        GameController?.EndLevelReward();
+        Run(FlyCoinsThenGoOn());
+    }
+
+    private IEnumerator<Wait?> FlyCoinsThenGoOn()
+    {
+        var coins = CurrencyData.Coins(World);
+        var wallet = WalletManager.Of(World)?.GetWallet(coins);
+        var from = Entity.Child("Content/CoinsCard")?.Get<UiRect>();
+        if (wallet != null && from != null)
+        {
+            CoinsFlying = true;
+            bool over = false;
+            WalletManager.ShowCoins(World, true);
+            wallet.SendCurrency(0, FlyingCoins, from.ScreenPivot, 50f, 0.2f, WalletEase.BackOut, 0.3f, WalletEase.BackOut, 0.55f,
+                WalletEase.QuadOut, () => over = true);
+            double until = Time.RealTime + FlightTimeout;
+            while (!over && Time.RealTime < until) yield return null;
+            yield return Wait.RealSeconds(0.2f);
+            WalletManager.ShowCoins(World, false);
+            CoinsFlying = false;
+        }
+        GoOn();
+    }
+
+    private void GoOn()
+    {
         if (itemUnlocked) GameController?.ItemUnlocked();
         else GameController?.NextLevel(false);
     }

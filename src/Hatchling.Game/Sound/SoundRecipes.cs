@@ -24,8 +24,11 @@ public static class SoundRecipes
         "LEVEL_WIN", "LEVEL_LOSE", "GAME_DANCE",
     };
 
-    /// <summary>Extra clips: the UI click, egg crack and a generic whoosh.</summary>
-    public static readonly string[] ExtraClips = { "click", "crack", "whoosh" };
+    /// <summary>Extra clips: the UI click, egg crack, a generic whoosh and the menu's music loop ("BGM" is the run's).</summary>
+    public static readonly string[] ExtraClips = { "click", "crack", "whoosh", MenuMusic };
+
+    /// <summary>The music loops: the menu's (calm) and the run's (the edition's "BGM", upbeat).</summary>
+    public const string MenuMusic = "BGM_MENU", RunMusic = "BGM";
 
     private static readonly Dictionary<string, AudioClip> Cache = new();
     private static readonly object Gate = new();
@@ -203,6 +206,9 @@ public static class SoundRecipes
             case "BGM":
                 s = Bgm(seed);
                 break;
+            case MenuMusic:
+                s = MenuBgm(seed);
+                break;
             default:
             {
                 // Short blips for the remaining edition sounds, each at its own pitch.
@@ -212,7 +218,10 @@ public static class SoundRecipes
                 break;
             }
         }
-        return s.Normalize(name == "BGM" ? 0.6f : 0.89f).Fade().ToClip(name);
+        // The loops sit well under the effects; a loop keeps its ends as they are, so it joins without a step.
+        bool music = name is RunMusic or MenuMusic;
+        s.Normalize(music ? 0.6f : 0.89f);
+        return (music ? s : s.Fade()).ToClip(name);
     }
 
     // 8 bars at 120 bpm in 4/4 = 16 s: bass on quarters, lead on eighths, hats on off-beats.
@@ -240,6 +249,29 @@ public static class SoundRecipes
         for (int i = 0; i < 32; i++) hats.Noise(i * beat + eighth, 0.04f, Adsr.Perc(0.001f), 0.25f);
         hats.HighPass(6000);
         return s.Mix(hats);
+    }
+
+    // 8 bars at 96 bpm in 4/4 = 20 s: soft pads and a slow arpeggio over the same progression, no drums.
+    private static ClipSynth MenuBgm(int seed)
+    {
+        const float beat = 0.625f;
+        var s = new ClipSynth(20f, seed);
+        string[] bassBars = { "C3", "C3", "A2", "A2", "F2", "F2", "G2", "G2" };
+        string[][] chords = { new[] { "C4", "E4", "G4", "C5" }, new[] { "A3", "C4", "E4", "A4" }, new[] { "F3", "A3", "C4", "F4" }, new[] { "G3", "B3", "D4", "G4" } };
+        for (int bar = 0; bar < 8; bar++)
+        {
+            float t0 = bar * 4 * beat;
+            s.Tone(t0, 4 * beat, Waveform.Sine, ClipSynth.Hz(bassBars[bar]), new Adsr(0.05f, 0.3f, 0.7f, 0.4f), 0.45f);
+            var chord = chords[bar / 2];
+            if (bar % 2 == 0)
+                foreach (var n in chord) s.Tone(t0, 8 * beat, Waveform.Triangle, ClipSynth.Hz(n), new Adsr(0.6f, 0.5f, 0.6f, 0.8f), 0.08f);
+            for (int e = 0; e < 8; e++)
+            {
+                int k = e < 4 ? e : 7 - e;
+                s.Tone(t0 + e * beat * 0.5f, beat * 0.9f, Waveform.Sine, ClipSynth.Hz(chord[k]) * 2, new Adsr(0.01f, 0.15f, 0.35f, 0.3f), 0.12f);
+            }
+        }
+        return s.Echo(0.3f, 0.25f).LowPass(3500);
     }
 
     private static int StableHash(string s)

@@ -74,10 +74,12 @@ public sealed class CameraController : Behaviour
         {
             case LevelStage.Idle:
             case LevelStage.Running: SetCameraActive(GameCameraType.Follow); break;
-            case LevelStage.Hatching: SetCameraActive(GameCameraType.Hatch); break;
+            // Cuts, not blends: a blend from behind the runner to in front of it swings through the scenery beside the
+            // track, and one from the mutation close-up to the fight passes through the boss.
+            case LevelStage.Hatching: CutTo(GameCameraType.Hatch); break;
             // The walk to the boss is filmed by the battle camera already: the mutation camera faces the monster,
             // so the boss would walk right through it.
-            case LevelStage.FightingGoTo:
+            case LevelStage.FightingGoTo: CutTo(GameCameraType.Battle); break;
             case LevelStage.Fighting: SetCameraActive(GameCameraType.Battle); break;
             case LevelStage.Launch: SetCameraActive(GameCameraType.Launch); break;
             case LevelStage.HatchingEnd:
@@ -91,6 +93,23 @@ public sealed class CameraController : Behaviour
     private void OnObstacleHit(float damage, Action? onBoom) => Shake(HitShakeAmplitude, HitShakeFrequency, HitShakeDuration);
 
     public void Activate(GameCameraType type) => SetCameraActive(type);
+
+    /// <summary>Shows <paramref name="type"/> at once from its settled pose: no blend and no damped approach.</summary>
+    public void CutTo(GameCameraType type)
+    {
+        if (CurrentType == type || !_cameras.TryGetValue(type, out var cam)) return;
+        // The brain changes cameras on its next step: told now that this camera is entered without a blend.
+        _brain ??= World.Find.First<CameraBrain>(includeInactive: true);
+        _brain?.SetBlend(null, cam, 0);
+        SetCameraActive(type);
+        cam.Snap();
+        Cuts++;
+    }
+
+    private CameraBrain? _brain;
+
+    /// <summary>Cuts made (tests).</summary>
+    public int Cuts { get; private set; }
 
     public void SetCameraActive(GameCameraType type)
     {

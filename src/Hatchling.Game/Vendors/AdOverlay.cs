@@ -4,6 +4,7 @@ using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Localization;
 using Hatchling.Game.UI.Style;
 using Hatchling.Game.Util;
@@ -61,8 +62,9 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _kindText!.Text = kind == AdKind.Rewarded ? Text("AD_KIND_REWARDED", "Rewarded video") : Text("AD_KIND_INTERSTITIAL", "Short ad");
         _close!.Entity.SetActive(false);
         _root!.SetActive(true);
-        // The game stays silent under the ad, as it would behind a real one.
+        // The game stays silent and its labels stay behind the ad, as they would behind a real one.
         World.GetSystem<AudioMixer>().Muted = true;
+        LabelCover.Of(World).Hold(this);
         Refresh();
         World.Log.Info($"Ad overlay: {(kind == AdKind.Rewarded ? "rewarded video" : "interstitial")} \"{placement}\" plays.");
     }
@@ -96,6 +98,7 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _done = null;
         _root?.SetActive(false);
         World.GetSystem<AudioMixer>().Muted = false;
+        LabelCover.Of(World).Release(this);
         World.Log.Info(end == AdEnd.ClosedEarly ? "Ad overlay: closed early." : "Ad overlay: closed.");
         done?.Invoke(end);
     }

@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Splines;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Vendors;
 
 namespace Hatchling.Game.Views;
@@ -29,6 +30,7 @@ public sealed class GamePause
         if (_holders.Contains(holder)) return;
         _holders.Add(holder);
         InterstitialPacing.Of(_world).DialogOpened(holder);
+        LabelCover.Of(_world).Hold(holder);
         if (_holders.Count > 1) return;
         _follower = _world.Find.First<TrackFollower>(includeInactive: true);
         if (_follower == null) return;
@@ -40,6 +42,7 @@ public sealed class GamePause
     public void Release(object holder)
     {
         InterstitialPacing.Of(_world).DialogClosed(holder);
+        LabelCover.Of(_world).Release(holder);
         if (!_holders.Remove(holder) || _holders.Count > 0) return;
         // A follower that went with its level while paused has nothing to restore.
         if (_follower != null && !_follower.IsDestroyed) _follower.Enabled = _followerWasEnabled;

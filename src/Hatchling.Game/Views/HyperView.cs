@@ -1,6 +1,7 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.UI;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Localization;
@@ -49,6 +50,9 @@ public abstract class HyperView : Behaviour
     /// <summary>A full screen over the start menu: the menu's layer hides while it shows.</summary>
     protected virtual bool CoversStartMenu => false;
 
+    /// <summary>A pop-up over the scene (an end screen): the scene's 3D labels hide while it shows.</summary>
+    protected virtual bool CoversScene => false;
+
     /// <summary>Part of the start menu's layer (its header and buttons): hidden, without losing its state, under a full screen.</summary>
     protected virtual bool UnderCover => false;
 
@@ -67,6 +71,7 @@ public abstract class HyperView : Behaviour
         _localization = null;
         if (_cover != null) _cover.Changed -= _onCover;
         if (CoversStartMenu) MetaCover.Of(World).Release(this);
+        if (CoversScene) LabelCover.Of(World).Release(this);
     }
 
     private LocalizationManager? _localization;
@@ -83,6 +88,7 @@ public abstract class HyperView : Behaviour
     {
         View?.SetActive(false);
         if (CoversStartMenu) MetaCover.Of(World).Release(this);
+        if (CoversScene) LabelCover.Of(World).Release(this);
         OnHide();
     }
 
@@ -92,6 +98,7 @@ public abstract class HyperView : Behaviour
         FillLabels();
         View?.SetActive(true);
         if (CoversStartMenu) MetaCover.Of(World).Hold(this);
+        if (CoversScene) LabelCover.Of(World).Hold(this);
         if (opening && CountsAsScreen) InterstitialPacing.Of(World).ScreenOpened();
         OnShow();
     }

@@ -162,4 +162,35 @@ public class AudioTests
         w.Tick();
         Assert.Equal(2, backend.Count(AudioEventKind.Play));
     }
+
+    [Fact]
+    public void The_limiter_keeps_a_loud_sum_under_its_ceiling_and_leaves_quiet_sound_alone()
+    {
+        const int rate = 44100;
+        var limiter = new PeakLimiter(rate);
+        // Three full-scale voices at once, stereo: a sum of up to 3.0.
+        var loud = new float[rate / 2 * 2];
+        for (int f = 0; f < loud.Length / 2; f++)
+        {
+            float t = f / (float)rate, v = MathF.Sin(t * 2 * MathF.PI * 220) + MathF.Sin(t * 2 * MathF.PI * 330) + MathF.Sin(t * 2 * MathF.PI * 440);
+            loud[2 * f] = v;
+            loud[2 * f + 1] = -v;
+        }
+        limiter.Process(loud, 2);
+        float peak = 0;
+        foreach (var s in loud) peak = MathF.Max(peak, MathF.Abs(s));
+        Assert.InRange(peak, 0.8f, PeakLimiter.DefaultCeiling + 1e-6f);
+
+        // After the release time a quiet tone passes as it is.
+        var quiet = new float[rate / 2 * 2];
+        for (int i = 0; i < quiet.Length; i++) quiet[i] = 0.3f * MathF.Sin(i * 0.01f);
+        var original = (float[])quiet.Clone();
+        limiter.Process(quiet, 2);
+        Assert.True(limiter.Gain > 0.999f, $"gain {limiter.Gain}");
+        Assert.Equal(original[^2], quiet[^2], 3);
+
+        var bad = new[] { float.NaN, float.PositiveInfinity };
+        limiter.Process(bad, 2);
+        Assert.Equal(new[] { 0f, 0f }, bad);
+    }
 }

@@ -88,8 +88,8 @@ public class AdsTests
             Assert.Equal(GameState.LevelCompleted, f.Model.State);
             f.Button("VictoryView/Content/NextButton/NoThanks").Click();   // the screen is not locked
         }
-        // Past the close's wait for a late reward, and past the time-out of a video that never reports.
-        f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1);
+        // Past the close's wait for a late reward and the paid coins' flight, and past the time-out of a video that never reports.
+        f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1 + VictoryView.FlightTimeout);
         Assert.Equal(money + paid, f.Model.Money);
         Assert.NotEqual(GameState.LevelCompleted, f.Model.State);
         Assert.Equal(paid == 0 && !never, f.W.Log().Contains("Rewarded video denied"));
@@ -147,6 +147,7 @@ public class AdsTests
             Assert.False(mixer.Muted);
             f.RealSeconds(NimboProvider.CloseGraceSeconds + 0.1f);   // a close waits briefly for a reward that may follow
             Assert.Equal(money + paid, f.Model.Money);
+            f.RealSeconds(VictoryView.FlightTimeout);                 // the paid coins fly to the counter
             Assert.NotEqual(GameState.LevelCompleted, f.Model.State);   // the screen went on either way
         }
 
@@ -301,6 +302,24 @@ public class InterstitialPacingTests
         Assert.True(ads.IsAdBe(ADNAME.game_win));           // level 1: gated
         f.Model.IncreaseLevel(2);                           // the next level is the third
         Assert.False(ads.IsAdBe(ADNAME.game_win));
+    }
+
+    // Played from a fresh data folder with the player's host answers: nothing before level 3, then one at most a level.
+    [Fact]
+    public void Autoplayed_levels_meet_no_interstitial_before_the_third_and_at_most_one_a_level_after()
+    {
+        var shownAtLine = new List<int>();
+        var w = TestWorld.Create(input: new Hatchling.Game.Autoplay.AutoplayInput(new Hatchling.Engine.Input.ScriptedInput()));
+        ZuLibrary.Of(w).Bridge = AndroidBridge.Editor().Answer("IsCheckShow", false);
+        var options = new GameOptions { Autoplay = true, Levels = 7, Ads = AdMode.Instant, Report = _ => shownAtLine.Add(InterstitialPacing.Of(w).Shown) };
+        GameBoot.Install(w, options);
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60 * 10), "the autoplayer did not finish");
+        Assert.Equal(7, shownAtLine.Count);
+        var perLevel = shownAtLine.Select((n, i) => n - (i == 0 ? 0 : shownAtLine[i - 1])).ToArray();
+        Assert.Equal(new[] { 0, 0 }, perLevel[..2]);
+        Assert.All(perLevel, n => Assert.InRange(n, 0, 1));
+        Assert.True(perLevel.Sum() >= 1, "no interstitial at all in levels 3 to 7: " + string.Join(",", perLevel));
+        Assert.Equal(0, w.Log().Count(LogLevel.Error));
     }
 
     // Escape in a run from level 3 on: the quit dialog opens and no ad comes in front of it.

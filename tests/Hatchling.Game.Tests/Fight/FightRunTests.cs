@@ -141,4 +141,35 @@ public class FightRunTests
         r.W.Tick();
         Assert.False(prompt.Showing);
     }
+
+    // The walk to the boss (1 unit a second) and the landing's 3.5 s wait are for looking: a tap skips either.
+    [Fact]
+    public void A_tap_skips_the_walk_to_the_boss_and_the_wait_after_the_landing()
+    {
+        using var r = new LevelRun(LevelRun.Level());
+        r.W.Ticks(3);
+        r.Controller.NewStage(LevelStage.FightingGoTo);
+        r.W.Ticks(10);
+        Assert.Equal(LevelStage.FightingGoTo, r.Controller.Model.CurrentStage);
+        Tap(r);
+        r.W.Tick();
+        Assert.Equal(LevelStage.Fighting, r.Controller.Model.CurrentStage);
+
+        r.Controller.NewStage(LevelStage.PreLaunch);
+        r.Controller.FinishDrop(10);                        // as the thrown boss lands
+        Tap(r);                                             // still the launch's last taps: the landing shows
+        r.W.Ticks(20);
+        Assert.Equal(LevelStage.PreLaunch, r.Controller.Model.CurrentStage);
+        r.W.Ticks(20);                                      // 0.67 s after the landing
+        Assert.True(r.Controller.FinaleSkippable);
+        Tap(r);
+        r.W.Tick();
+        Assert.NotEqual(LevelStage.PreLaunch, r.Controller.Model.CurrentStage);
+        Assert.False(r.Controller.FinaleSkippable);
+        Assert.Equal(LevelStage.ResultScore, r.Controller.Model.CurrentStage);
+        var later = new List<LevelStage>();
+        r.Controller.Model.OnStageChanged += later.Add;
+        r.W.Ticks(60 * 4);                                  // the skipped wait does not end the level a second time
+        Assert.DoesNotContain(LevelStage.ResultScore, later);
+    }
 }

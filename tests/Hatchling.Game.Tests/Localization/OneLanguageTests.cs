@@ -5,6 +5,7 @@ using Hatchling.Game.Localization;
 using Hatchling.Game.Scenes;
 using Hatchling.Game.Screens;
 using Hatchling.Game.Hud;
+using Hatchling.Game.Levels;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.Views;
 
@@ -16,7 +17,7 @@ public class OneLanguageTests
     private static bool IsHan(char c) => c is >= '\u3000' and <= '\u303f' or >= '\u3400' and <= '\u9fff' or >= '\uff00' and <= '\uffef';
 
     // Latin letters a Chinese screen may show: abbreviations and multipliers the Chinese design writes in Latin too.
-    private static readonly HashSet<string> LatinInChinese = new(StringComparer.Ordinal) { "VIP", "x", "X", "QQ", "Email", "ID", "Lv" };
+    private static readonly HashSet<string> LatinInChinese = new(StringComparer.Ordinal) { "VIP", "VS", "x", "X", "QQ", "Email", "ID", "Lv" };
 
     /// <summary>What in <paramref name="text"/> does not belong to the language; null when all of it does.</summary>
     public static string? Foreign(string text, int language)
@@ -65,6 +66,35 @@ public class OneLanguageTests
             }
             foreach (var l in f.W.Find.All<Label3D>())
                 if (l.Entity.ActiveInTree && Foreign(l.Text, id) is { } bad) foreign.Add($"{screen.Name}: 3D {l.Entity.Name} \"{bad}\"");
+        }
+        Assert.True(foreign.Count == 0, $"{language}: texts of another language:\n" + string.Join("\n", foreign));
+    }
+
+    // The level's own texts, stage by stage: the HUD, the gates' and the hatching's 3D labels, the fight and the launch.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void A_level_shows_only_the_chosen_language_at_every_stage(string language)
+    {
+        Assert.True(LanguageChoice.TryParse(language, out int id));
+        var foreign = new SortedSet<string>(StringComparer.Ordinal);
+        var list = new UiDrawList();
+        using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":4}", language: language);
+        var level = f.W.Find.First<Hatchling.Game.Flow.LevelController>()!;
+        f.Game.BeginGame();
+        foreach (var stage in new[] { LevelStage.Running, LevelStage.Hatching, LevelStage.Mutating, LevelStage.FightingGoTo, LevelStage.Fighting, LevelStage.PreLaunch, LevelStage.Launch })
+        {
+            if (stage != LevelStage.Running) level.NewStage(stage);
+            f.W.Ticks(40);
+            UiSystem.Of(f.W).BuildDrawList(list, new System.Numerics.Vector2(540, 960));
+            for (int i = 0; i < list.Count; i++)
+            {
+                ref var it = ref list[i];
+                if (it.Kind == UiDrawKind.Text && it.Node?.Entity.Get<UiText>() is { } t && Foreign(t.Text, id) is { } bad)
+                    foreign.Add($"{stage}: {it.Node.Entity.Name} \"{bad}\"");
+            }
+            foreach (var l in f.W.Find.All<Label3D>())
+                if (l.Entity.ActiveInTree && Foreign(l.Text, id) is { } bad) foreign.Add($"{stage}: 3D {l.Entity.Name} \"{bad}\"");
         }
         Assert.True(foreign.Count == 0, $"{language}: texts of another language:\n" + string.Join("\n", foreign));
     }

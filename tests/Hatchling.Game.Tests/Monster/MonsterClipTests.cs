@@ -26,8 +26,8 @@ public class MonsterClipTests
     [InlineData("MmaKick", "OnKick1", 0.3, 0.1)]
     [InlineData("LastKick", "OnAnimatedLasKick", 0.2, 0.1)]
     [InlineData("LastKick", "OnAnimatedLasKick", 0.2, 1.0)]
-    [InlineData("GrowAll", "OnEndedBattleCryAnimation", 0.8 + 1.6, 1.0)]
-    [InlineData("GrowBodyHead", "OnEndedBattleCryAnimation", 0.8 + 1.6, 0.1)]
+    [InlineData("GrowAll", "OnEndedBattleCryAnimation", 0.8 + 1.0, 1.0)]
+    [InlineData("GrowBodyHead", "OnEndedBattleCryAnimation", 0.8 + 1.0, 0.1)]
     public void Clip_events_fire_once_at_their_clip_time_in_game_time(string trigger, string evt, double at, float scale)
     {
         var w = TestWorld.Create();
@@ -86,7 +86,7 @@ public class MonsterClipTests
         var graph = MonsterClips.Load("""{"clips":[{"name":"BattleCry","length":2,"events":""" + events + "}]}", "anim/monster.json", log);
         Assert.True(log.Contains("anim/monster.json: clip BattleCry has no event OnEndedBattleCryAnimation"), string.Join("\n", log.Lines));
         var roar = graph.State("BattleCry")!;
-        Assert.Equal(1.6f, roar.Length);
+        Assert.Equal(Array.Find(MonsterClips.Builtin, c => c.Name == "BattleCry").Length, roar.Length);   // the built-in clip's
         var end = Assert.Single(roar.EventDefs, e => e.Name == "OnEndedBattleCryAnimation");
         Assert.InRange(end.Time, 0f, 1f);
 

@@ -1,6 +1,7 @@
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Splines;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
 using Hatchling.Game.EditionUI;
 using Hatchling.Game.Screens;
@@ -77,10 +78,12 @@ public class PauseAndBackKeyTests
                 break;
         }
         Assert.False(follower.Enabled);
+        Assert.True(LabelCover.Hides(f.W));                // the gates' labels stay behind the dialog's scrim
         f.W.Ticks(60);
         Assert.Equal(before, follower.Percent);
 
         resume();
+        Assert.False(LabelCover.Hides(f.W));
         Assert.Equal(followerOn, follower.Enabled);
         Assert.False(Paused(f));
         f.W.Ticks(30);

@@ -50,7 +50,7 @@ public class AutoplayRunTests
         Assert.True(expected.TotalPower > 0);
         Assert.Equal(GeneType.Dragon, w.Find.First<LevelController>()!.OpenFullMutant);
 
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60));
+        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 60), "did not quit: " + string.Join("\n", w.Log().Lines.TakeLast(12).Select(l => l.Message)));
         var line = Assert.Single(lines);
         AssertReachedHatching(line);
         Assert.Contains("\"Head\":{\"gene\":\"Dragon\"", line);

@@ -13,7 +13,7 @@ namespace Hatchling.Game.Tests.TrackRun;
 public class CameraTests
 {
     [Fact]
-    public void Each_stage_films_from_its_camera_with_a_blend_and_a_shake_that_ends_in_real_time()
+    public void Each_stage_films_from_its_camera_with_a_cut_or_a_blend_and_a_shake_that_ends_in_real_time()
     {
         using var f = new LevelRun(LevelRun.Level());
         var brainEntity = f.W.Create("Main Camera");
@@ -41,11 +41,21 @@ public class CameraTests
             Assert.Equal(type, cc.CurrentType);
             Assert.Equal(cc.Cameras[type], brain.Live);
         }
+        // Into the hatching and into the walk to the boss the camera cuts: a blend there swings through the scenery
+        // beside the track, or through the boss; elsewhere it blends.
         f.Model.SetStage(LevelStage.Hatching);
+        f.Frames(2);
+        Assert.False(brain.IsBlending);
+        Assert.Equal(cc.Cameras[GameCameraType.Hatch], brain.Live);
+        f.Model.SetStage(LevelStage.HatchingEnd);
         f.Frames(2);
         Assert.True(brain.IsBlending);
         f.Frames(60);                                               // the 1 s blend is over
         Assert.False(brain.IsBlending);
+        f.Model.SetStage(LevelStage.FightingGoTo);
+        f.Frames(2);
+        Assert.False(brain.IsBlending);
+        Assert.Equal(cc.Cameras[GameCameraType.Battle], brain.Live);
 
         // The mutation's shake: 3 s of real time, even at a tenth of normal speed.
         f.Model.SetStage(LevelStage.HatchingEnd);

@@ -49,6 +49,7 @@ public class LayoutTests
     [Theory]
     [InlineData(0, false)]   // saved levels count from 0: the first level
     [InlineData(4, true)]    // the fifth: world bar and island button
+    [InlineData(5, true)]    // the sixth, a bonus level: its banner, and no island button
     public void Start_menu_pieces_stand_apart(int level, bool worldBar)
     {
         using var f = new ScreenFixture(NoOppo(), save: "{\"Level\":" + level + "}");
@@ -65,7 +66,13 @@ public class LayoutTests
         var start = f.View<StartView>();
         Add(parts, "shop", start.ShopButton);
         Add(parts, "island", start.GoToIsland_But);
-        Assert.Equal(level > 2, start.GoToIsland_But!.Entity.ActiveInTree);
+        bool bonus = level == 5;
+        Assert.Equal(level > 2 && !bonus, start.GoToIsland_But!.Entity.ActiveInTree);
+        Assert.Equal(bonus, start.BonusLevel_Text!.Entity.ActiveInTree);
+        Add(parts, "bonus banner", start.BonusLevel_Text);
+        Add(parts, "tap to start", start.Entity.Child("Content/TapText")?.Get<UiRect>());
+        // The shop keeps its place once the island is open, a bonus level that hides the island too.
+        Assert.Equal(level > 2 ? -150f : 0f, start.ShopButton!.Rect.AnchoredPosition.X);
         foreach (var link in start.LinksRow!.Entity.Children) Add(parts, link.Name, link.Get<UiRect>());
         var more = start.Entity.Child("Content/MoreButton");
         Assert.NotNull(more);
@@ -75,6 +82,30 @@ public class LayoutTests
         Add(parts, "city", city.Get<UiRect>());
         Add(parts, "debug", start.Entity.Child("Content/DebugButton")?.Get<UiRect>());
         AssertApart(parts);
+    }
+
+    [Fact]
+    public void The_settings_card_and_the_agreement_keep_their_titles_clear()
+    {
+        using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "settings" });
+        var settings = f.W.Find.First<SettingsManager>()!;
+        Assert.True(f.W.TickUntil(() => settings.IsOpen, 60));
+        f.RealSeconds(1);
+        var parts = new List<(string, UiRect)>();
+        foreach (var n in new[] { "Title", "PausedText", "CloseButton", "SoundButton", "SoundButtonLabel", "HapticButton", "HapticButtonLabel",
+                     "LanguageLabel", "LanguageEnglish", "LanguageChinese", "ResumeButton" })
+            Add(parts, n, settings.Menu!.Child("Card/" + n)?.Get<UiRect>());
+        Assert.Equal(11, parts.Count);
+        AssertApart(parts);
+
+        var policy = f.W.Find.First<Hatchling.Game.EditionUI.PolicyPanel>(includeInactive: true)!;
+        policy.Open(PolicyPage.UserAgreement);
+        f.W.Ticks(2);
+        var page = new List<(string, UiRect)>();
+        Add(page, "title", policy.Title);
+        Add(page, "close", policy.CloseButton);
+        Assert.Equal(2, page.Count);
+        AssertApart(page);
     }
 
     [Fact]

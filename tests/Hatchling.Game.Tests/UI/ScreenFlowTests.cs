@@ -1,5 +1,6 @@
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
 using Hatchling.Game.EditionUI;
@@ -188,8 +189,19 @@ public class ScreenFlowTests
         Assert.True(f.Button("VictoryView/Content/NextButton/NoThanks").Entity.ActiveInTree);
         Assert.False(f.Button("VictoryView/Content/NextButton/Next").Entity.ActiveSelf);
         f.Button("VictoryView/Content/GetMulButton").Click();
+        Assert.Equal(before + 20, f.Model.Money);          // paid at once
+        // Then the coins fly from the card to the counter, which shows for the flight, and the screen goes on.
+        var view = f.View<VictoryView>();
+        var wallet = Hatchling.Game.Wallets.WalletManager.Of(f.W)!;
+        Assert.True(view.CoinsFlying);
+        f.W.Ticks(20);
+        Assert.True(wallet.IsWalletVisible(Hatchling.Game.Wallets.CurrencyData.Coins(f.W)));
+        Assert.Equal(VictoryView.FlyingCoins, f.W.Find.All<UiImage>().Count(i => i.Entity.Name == "FlyingCoin"));
+        Assert.Equal(GameState.LevelCompleted, f.Model.State);
+        Assert.True(f.W.TickUntil(() => f.Model.State == GameState.Loading, (int)(VictoryView.FlightTimeout * 60)));
+        Assert.False(view.CoinsFlying);
+        Assert.Equal(0, f.W.Find.All<UiImage>().Count(i => i.Entity.Name == "FlyingCoin"));
         Assert.Equal(before + 20, f.Model.Money);
-        Assert.Equal(GameState.Loading, f.Model.State);
     }
 
     [Fact]
