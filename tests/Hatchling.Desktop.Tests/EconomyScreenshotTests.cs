@@ -1,4 +1,5 @@
 using Hatchling.Engine.Platform;
+using Hatchling.Game.Shop;
 using Raylib_cs;
 using static Hatchling.Desktop.Tests.ScreenShots;
 
@@ -50,12 +51,14 @@ public class EconomyScreenshotTests
         Shoot("items", 90, "{\"Money\":500}", img =>
         {
             // First cell (the worn classic egg): its card is the equipped gold-cream; the second holds the pink dotted egg.
-            var card = Raylib.GetImageColor(img, Px(-236), (int)(455 * Scale));
+            var first = ItemShopScreen.CellCentre(0);
+            var card = Raylib.GetImageColor(img, Px(first.X - 60), PyFromTop(first.Y + 57));
             Assert.True(Near(card, "#FFE9A8", 25), "the worn item's card is not marked: " + Show(card));
-            var egg = Raylib.GetImageColor(img, Px(-20), (int)(395 * Scale));
+            var second = ItemShopScreen.CellCentre(1);
+            var egg = Raylib.GetImageColor(img, Px(second.X - 20), PyFromTop(second.Y - 3));
             Assert.True(egg.R > 180 && egg.G < egg.R - 40, "no pink egg in the second cell: " + Show(egg));
             // Its price tag: dark ink under the egg.
-            var tag = Raylib.GetImageColor(img, Px(40), (int)(470 * Scale));
+            var tag = Raylib.GetImageColor(img, Px(second.X + 40), PyFromTop(second.Y + 72));
             Assert.True(Near(tag, "#1F2A4A", 60), "no price tag: " + Show(tag));
         });
     }
