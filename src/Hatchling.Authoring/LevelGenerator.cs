@@ -22,6 +22,7 @@ public static class LevelGenerator
     public const float CoinShare = 0.7f, BonusCoinShare = 0.85f;
     /// <summary>Lane centres of hazards and coins (gene lines sit at ±gapAcross).</summary>
     public static readonly float[] Lanes = { -1.2f, 0f, 1.2f };
+    private static readonly string[] LaneNames = { "Left", "Center", "Right" };
     /// <summary>Finish sections' rewards as multiples of a fifteenth of the best (past the last section).</summary>
     private static readonly float[] SectionMul = { 1, 1.5f, 2, 2.5f, 3, 4, 5, 6, 8, 10 };
     private static readonly GeneType[] Genes =
@@ -339,19 +340,8 @@ public static class LevelGenerator
 
     private static void Fill(Rng rng, float from, float to, List<Block> blocks, GeneType lead, GeneType rival, float boom, bool first, List<TrackObjectData> objects)
     {
-        // Drop optional blocks until the rest fits; genes and one wall stay.
         const float gap = 2f;
-        while (true)
-        {
-            float need = 0;
-            foreach (var b in blocks) need += Length(b) + gap;
-            if (need <= to - from || blocks.Count <= 1) break;
-            int drop = blocks.FindLastIndex(static b => b is Block.Coins or Block.Box or Block.Bird);
-            if (drop < 0) drop = blocks.FindLastIndex(static b => b is Block.Wall);
-            if (drop < 0) drop = blocks.FindLastIndex(static b => b is Block.Floor or Block.Zone or Block.Jump);
-            if (drop < 0) break;
-            blocks.RemoveAt(drop);
-        }
+        FitBlocks(blocks, to - from, gap);
         float used = 0;
         foreach (var b in blocks) used += Length(b) + gap;
         float slack = MathF.Max(0, (to - from) - used) / MathF.Max(1, blocks.Count);
@@ -365,85 +355,112 @@ public static class LevelGenerator
             float len = Length(b);
             switch (b)
             {
-                case Block.Genes:
-                {
-                    var lines = new List<GeneLineData>();
-                    int leadLine = next >= 0 ? next : rng.Int(0, 3);
-                    next = -1;
-                    int rivalLine = (leadLine + 1 + rng.Int(0, 2)) % 3;
-                    string[] names = { "Left", "Center", "Right" };
-                    for (int l = 0; l < 3; l++)
-                    {
-                        var type = l == leadLine ? lead : l == rivalLine ? rival : (rng.Int(0, 2) == 0 ? GeneType.Base : Genes[rng.Int(0, Genes.Length)]);
-                        if (l != leadLine && type == lead) type = GeneType.Base;
-                        lines.Add(new GeneLineData { line = names[l], type = type.ToString() });
-                    }
-                    objects.Add(new GenesData { at = R1(at + 1), lines = lines });
-                    for (int l = 0; l < 3; l++)
-                        if (lines[l].type == nameof(GeneType.Base))
-                            objects.Add(new CoinRowData { at = R1(at + 0.5f), x = (l - 1) * 1.3f, count = 5, gap = 1.5f });
-                    break;
-                }
-                case Block.Wall:
-                {
-                    int free = next >= 0 ? next : next = rng.Int(0, 3);
-                    // Coins lead through the gap.
-                    objects.Add(new CoinRowData { at = R1(at - 1.5f), x = Lanes[free], count = 4, gap = 1.5f });
-                    for (int l = 0; l < 3; l++)
-                    {
-                        if (l == free) continue;
-                        if (l != (free + 1) % 3 && rng.Int(0, 3) == 0) continue;
-                        objects.Add(new WallData { at = R1(at + 1), x = Lanes[l], width = 1.1f, rows = 2 + rng.Int(0, 2), cols = 3, sound = "Wood" });
-                    }
-                    break;
-                }
-                case Block.Box:
-                {
-                    int free = next >= 0 ? next : next = rng.Int(0, 3);
-                    for (int l = 0; l < 3; l++)
-                        if (l != free && rng.Int(0, 2) == 0 || l == (free + 2) % 3)
-                            objects.Add(new BoxData { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Range(0, 1) < boom, sound = "Wood", soundBoom = "Explosion" });
-                    break;
-                }
-                case Block.Bird:
-                    objects.Add(new BirdData { at = R1(at + 2), x = Lanes[rng.Int(0, 3)] });
-                    break;
-                case Block.Coins:
-                {
-                    int lane = rng.Int(0, 3);
-                    int n = 5 + rng.Int(0, 4);
-                    objects.Add(new CoinRowData { at = R1(at + 0.5f), x = Lanes[lane], count = n, gap = R1(8f / (n - 1)) });
-                    break;
-                }
-                case Block.Jump:
-                {
-                    int lane = rng.Int(0, 3);
-                    float bx = (lane - 1) * 1.1f;
-                    const float arcLen = 14f, arcHeight = 3.8f;
-                    var board = new SpringboardData { at = R1(at + 1), x = bx, width = 1.1f, length = arcLen, height = arcHeight };
-                    objects.Add(board);
-                    string[] names = { "Left", "Center", "Right" };
-                    // The arc's middle carries a jump line of the leading gene; the lanes below keep a rival.
-                    var lines = new List<GeneLineData> { new() { line = names[lane], type = lead.ToString(), isJump = true } };
-                    int other = (lane + 1) % 3;
-                    lines.Add(new GeneLineData { line = names[other], type = rival.ToString() });
-                    objects.Add(new GenesData { at = R1(board.at + arcLen / 2 - 3), lines = lines });
-                    break;
-                }
+                case Block.Genes: GenesBlock(rng, at, lead, rival, ref next, objects); break;
+                case Block.Wall: WallBlock(rng, at, ref next, objects); break;
+                case Block.Box: BoxBlock(rng, at, boom, ref next, objects); break;
+                case Block.Bird: BirdBlock(rng, at, objects); break;
+                case Block.Coins: CoinsBlock(rng, at, objects); break;
+                case Block.Jump: JumpBlock(rng, at, lead, rival, objects); break;
                 case Block.Floor:
-                case Block.Zone:
-                {
-                    bool right = rng.Int(0, 2) == 0;
-                    float lo = right ? 1.1f : -1.85f, hi = right ? 1.85f : -1.1f;
-                    var floor = new FloorData { at = R1(at + 1), length = 16, height = b == Block.Zone ? 0 : 0.8f, missFloor = b == Block.Zone, leftBorder = lo, rightBorder = hi };
-                    objects.Add(floor);
-                    float cx = (lo + hi) / 2;
-                    objects.Add(new CoinRowData { at = R1(floor.at + 4), x = cx, y = floor.height, count = 5, gap = 2 });
-                    break;
-                }
+                case Block.Zone: FloorBlock(rng, at, b, objects); break;
             }
             at += len + gap + slack;
         }
+    }
+
+    /// <summary>Drops optional blocks until the rest fits in <paramref name="span"/>; genes and one wall stay.</summary>
+    private static void FitBlocks(List<Block> blocks, float span, float gap)
+    {
+        while (true)
+        {
+            float need = 0;
+            foreach (var b in blocks) need += Length(b) + gap;
+            if (need <= span || blocks.Count <= 1) break;
+            int drop = blocks.FindLastIndex(static b => b is Block.Coins or Block.Box or Block.Bird);
+            if (drop < 0) drop = blocks.FindLastIndex(static b => b is Block.Wall);
+            if (drop < 0) drop = blocks.FindLastIndex(static b => b is Block.Floor or Block.Zone or Block.Jump);
+            if (drop < 0) break;
+            blocks.RemoveAt(drop);
+        }
+    }
+
+    /// <summary>A row of three gene lines: the leading gene where the last hazard left the way free, a rival beside it.</summary>
+    private static void GenesBlock(Rng rng, float at, GeneType lead, GeneType rival, ref int next, List<TrackObjectData> objects)
+    {
+        var lines = new List<GeneLineData>();
+        int leadLine = next >= 0 ? next : rng.Int(0, 3);
+        next = -1;
+        int rivalLine = (leadLine + 1 + rng.Int(0, 2)) % 3;
+        for (int l = 0; l < 3; l++)
+        {
+            var type = l == leadLine ? lead : l == rivalLine ? rival : (rng.Int(0, 2) == 0 ? GeneType.Base : Genes[rng.Int(0, Genes.Length)]);
+            if (l != leadLine && type == lead) type = GeneType.Base;
+            lines.Add(new GeneLineData { line = LaneNames[l], type = type.ToString() });
+        }
+        objects.Add(new GenesData { at = R1(at + 1), lines = lines });
+        for (int l = 0; l < 3; l++)
+            if (lines[l].type == nameof(GeneType.Base))
+                objects.Add(new CoinRowData { at = R1(at + 0.5f), x = (l - 1) * 1.3f, count = 5, gap = 1.5f });
+    }
+
+    /// <summary>Wall pieces on all but the free lane, with coins leading through the gap.</summary>
+    private static void WallBlock(Rng rng, float at, ref int next, List<TrackObjectData> objects)
+    {
+        int free = next >= 0 ? next : next = rng.Int(0, 3);
+        objects.Add(new CoinRowData { at = R1(at - 1.5f), x = Lanes[free], count = 4, gap = 1.5f });
+        for (int l = 0; l < 3; l++)
+        {
+            if (l == free) continue;
+            if (l != (free + 1) % 3 && rng.Int(0, 3) == 0) continue;
+            objects.Add(new WallData { at = R1(at + 1), x = Lanes[l], width = 1.1f, rows = 2 + rng.Int(0, 2), cols = 3, sound = "Wood" });
+        }
+    }
+
+    /// <summary>Boxes, some of them booming, around the free lane.</summary>
+    private static void BoxBlock(Rng rng, float at, float boom, ref int next, List<TrackObjectData> objects)
+    {
+        int free = next >= 0 ? next : next = rng.Int(0, 3);
+        for (int l = 0; l < 3; l++)
+            if (l != free && rng.Int(0, 2) == 0 || l == (free + 2) % 3)
+                objects.Add(new BoxData { at = R1(at + 1 + rng.Range(0, 1)), x = Lanes[l], boom = rng.Range(0, 1) < boom, sound = "Wood", soundBoom = "Explosion" });
+    }
+
+    private static void BirdBlock(Rng rng, float at, List<TrackObjectData> objects)
+    {
+        objects.Add(new BirdData { at = R1(at + 2), x = Lanes[rng.Int(0, 3)] });
+    }
+
+    private static void CoinsBlock(Rng rng, float at, List<TrackObjectData> objects)
+    {
+        int lane = rng.Int(0, 3);
+        int n = 5 + rng.Int(0, 4);
+        objects.Add(new CoinRowData { at = R1(at + 0.5f), x = Lanes[lane], count = n, gap = R1(8f / (n - 1)) });
+    }
+
+    /// <summary>A springboard whose arc carries a jump line of the leading gene over a rival below.</summary>
+    private static void JumpBlock(Rng rng, float at, GeneType lead, GeneType rival, List<TrackObjectData> objects)
+    {
+        int lane = rng.Int(0, 3);
+        float bx = (lane - 1) * 1.1f;
+        const float arcLen = 14f, arcHeight = 3.8f;
+        var board = new SpringboardData { at = R1(at + 1), x = bx, width = 1.1f, length = arcLen, height = arcHeight };
+        objects.Add(board);
+        // The arc's middle carries a jump line of the leading gene; the lanes below keep a rival.
+        var lines = new List<GeneLineData> { new() { line = LaneNames[lane], type = lead.ToString(), isJump = true } };
+        int other = (lane + 1) % 3;
+        lines.Add(new GeneLineData { line = LaneNames[other], type = rival.ToString() });
+        objects.Add(new GenesData { at = R1(board.at + arcLen / 2 - 3), lines = lines });
+    }
+
+    /// <summary>A raised floor (or a zone with none) along one side, with coins on it.</summary>
+    private static void FloorBlock(Rng rng, float at, Block b, List<TrackObjectData> objects)
+    {
+        bool right = rng.Int(0, 2) == 0;
+        float lo = right ? 1.1f : -1.85f, hi = right ? 1.85f : -1.1f;
+        var floor = new FloorData { at = R1(at + 1), length = 16, height = b == Block.Zone ? 0 : 0.8f, missFloor = b == Block.Zone, leftBorder = lo, rightBorder = hi };
+        objects.Add(floor);
+        float cx = (lo + hi) / 2;
+        objects.Add(new CoinRowData { at = R1(floor.at + 4), x = cx, y = floor.height, count = 5, gap = 2 });
     }
 
     /// <summary>In a fly level the egg hovers 2 units up: walls grow tall enough and birds fly high enough to meet it.</summary>

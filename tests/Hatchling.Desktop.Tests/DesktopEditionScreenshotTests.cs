@@ -54,7 +54,7 @@ public class DesktopEditionScreenshotTests
         var (img, log) = Shoot("{\"version\":1,\"ints\":{\"ReduceMotion\":1,\"ColourAid\":1,\"TextSize\":125},\"floats\":{},\"strings\":{}}", "ColourAidButton");
         try
         {
-            float cardMid = 568 - 14;
+            float cardMid = CanvasMidY + SettingsScreen.CardY;
             // Row 2 (calm, right) and row 3 (colour aid, left; text size, right): on, so no red cross over their middles.
             foreach (var (x, row) in new[] { (120, 1), (-120, 2), (120, 2) })
             {

@@ -1,4 +1,7 @@
 using Hatchling.Engine.Platform;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Shop;
+using Hatchling.Game.UI.Style;
 using Raylib_cs;
 using static Hatchling.Desktop.Tests.ScreenShots;
 
@@ -18,14 +21,15 @@ public class EconomyScreenshotTests
     {
         Shoot("shop", 200, "{\"Money\":180}", img =>
         {
-            // Two cream cards side by side and the red fight button under them.
-            var left = Raylib.GetImageColor(img, Px(-152), PyFromBottom(236 + 300));
-            var right = Raylib.GetImageColor(img, Px(152), PyFromBottom(236 + 300));
+            // Two cream cards side by side (sampled high on their middle line) and the red fight button under them.
+            const float x = EconomyScreens.UpgradeCardX, y = EconomyScreens.UpgradeCardY;
+            var left = Raylib.GetImageColor(img, Px(-x), PyFromBottom(y + 300));
+            var right = Raylib.GetImageColor(img, Px(x), PyFromBottom(y + 300));
             Assert.True(Near(left, "#FFF6E6", 25) && Near(right, "#FFF6E6", 25), $"no upgrade cards: {Show(left)} {Show(right)}");
-            var fight = Raylib.GetImageColor(img, Px(150), PyFromBottom(90 + 20));
+            var fight = Raylib.GetImageColor(img, Px(150), PyFromBottom(EconomyScreens.FightButtonY + 20));
             Assert.True(Near(fight, "#F0483E"), "no red fight button: " + Show(fight));
             // 180 coins pay tier I: its price button is the house green.
-            var price = Raylib.GetImageColor(img, Px(-152 + 100), PyFromBottom(236 + 22 + 12));
+            var price = Raylib.GetImageColor(img, Px(-x + 100), PyFromBottom(y + EconomyScreens.PriceButtonY + 12));
             Assert.True(Near(price, "#4CC45A"), "tier I is not offered for coins: " + Show(price));
         });
     }
@@ -36,10 +40,11 @@ public class EconomyScreenshotTests
         // The camera has landed by frame 90.
         Shoot("island", 120, "{\"Level\":4,\"Dragon_Island\":1,\"Cat_Island\":2,\"Mutant_Island\":1}", img =>
         {
-            var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(100 + 20));
+            var play = Raylib.GetImageColor(img, Px(150), PyFromBottom(EconomyScreens.IslandPlayY + 20));
             Assert.True(Near(play, "#4CC45A"), "no green play button: " + Show(play));
             // The back button stands under the settings gear, which keeps the corner.
-            var back = Raylib.GetImageColor(img, (int)((24 + 14) * Scale), (int)((2 * 24 + 64 + 48) * Scale));
+            var back = Raylib.GetImageColor(img, (int)((HouseStyle.Margin + 14) * Scale),
+                PyFromTop(2 * HouseStyle.Margin + SettingsScreen.GearSize + 48));
             Assert.True(Near(back, "#FF9A2E"), "no orange back button: " + Show(back));
         });
     }
@@ -50,12 +55,14 @@ public class EconomyScreenshotTests
         Shoot("items", 90, "{\"Money\":500}", img =>
         {
             // First cell (the worn classic egg): its card is the equipped gold-cream; the second holds the pink dotted egg.
-            var card = Raylib.GetImageColor(img, Px(-236), (int)(455 * Scale));
+            var first = ItemShopScreen.CellCentre(0);
+            var card = Raylib.GetImageColor(img, Px(first.X - 60), PyFromTop(first.Y + 57));
             Assert.True(Near(card, "#FFE9A8", 25), "the worn item's card is not marked: " + Show(card));
-            var egg = Raylib.GetImageColor(img, Px(-20), (int)(395 * Scale));
+            var second = ItemShopScreen.CellCentre(1);
+            var egg = Raylib.GetImageColor(img, Px(second.X - 20), PyFromTop(second.Y - 3));
             Assert.True(egg.R > 180 && egg.G < egg.R - 40, "no pink egg in the second cell: " + Show(egg));
             // Its price tag: dark ink under the egg.
-            var tag = Raylib.GetImageColor(img, Px(40), (int)(470 * Scale));
+            var tag = Raylib.GetImageColor(img, Px(second.X + 40), PyFromTop(second.Y + 72));
             Assert.True(Near(tag, "#1F2A4A", 60), "no price tag: " + Show(tag));
         });
     }

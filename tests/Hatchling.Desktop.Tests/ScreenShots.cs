@@ -14,6 +14,9 @@ internal static class ScreenShots
     public const float Scale = 540f / 640f;
     public static int Px(float refX) => (int)(270 + refX * Scale);
     public static int PyFromBottom(float refY) => (int)(960 - 0.75f - refY * Scale);
+    public static int PyFromTop(float refY) => (int)(refY * Scale);
+    /// <summary>The reference canvas's height and its centre line, over its bottom edge.</summary>
+    public static readonly float CanvasHeight = Hatchling.Engine.UI.UiCanvas.DefaultReference.Y, CanvasMidY = CanvasHeight / 2;
 
     /// <summary>
     /// Runs the game from <paramref name="save"/> (a fresh data folder when null) and checks the frame, then the log.

@@ -1,4 +1,7 @@
 using Hatchling.Engine.Platform;
+using Hatchling.Game.EditionUI;
+using Hatchling.Game.Screens;
+using Hatchling.Game.Vendors;
 using Raylib_cs;
 using static Hatchling.Desktop.Tests.ScreenShots;
 
@@ -29,13 +32,13 @@ public class ScreensScreenshotTests
             // The orange shop button sits in the row above the links.
             int orange = 0;
             for (int x = Px(-300); x < Px(300); x += 4)
-                if (Near(Raylib.GetImageColor(img, x, PyFromBottom(200 + 20)), "#FF9A2E")) orange++;
+                if (Near(Raylib.GetImageColor(img, x, PyFromBottom(GameScreens.StartButtonRowY + 20)), "#FF9A2E")) orange++;
             Assert.True(orange > 10, $"no orange shop button ({orange} samples)");
-            // The prompt's white letters in the lower half.
+            // The prompt's white letters in the lower half, across their middle.
             int white = 0;
             for (int x = Px(-200); x < Px(200); x++)
             {
-                var c = Raylib.GetImageColor(img, x, PyFromBottom(360 + 34));
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(GameScreens.StartPromptY + 44));
                 if (c.R > 235 && c.G > 235 && c.B > 235) white++;
             }
             Assert.True(white > 20, $"no TAP TO START text ({white} white pixels)");
@@ -43,7 +46,7 @@ public class ScreensScreenshotTests
             int light = 0;
             for (int x = Px(-240); x < Px(240); x++)
             {
-                var c = Raylib.GetImageColor(img, x, PyFromBottom(86 + 26));
+                var c = Raylib.GetImageColor(img, x, PyFromBottom(GameScreens.StartLinksRowY + GameScreens.StartLinksRowHeight / 2));
                 if (c.R > 200 && c.G > 200 && c.B > 200) light++;
             }
             Assert.True(light > 20, $"no policy links ({light} light pixels)");
@@ -55,7 +58,7 @@ public class ScreensScreenshotTests
     {
         Shoot("lose", 200, img =>
         {
-            var revive = Raylib.GetImageColor(img, Px(150), PyFromBottom(340 + 20));
+            var revive = Raylib.GetImageColor(img, Px(150), PyFromBottom(GameScreens.LoseReviveY + 20));
             Assert.True(Near(revive, "#38A8F5"), "no blue revive button: " + Show(revive));
         });
     }
@@ -67,11 +70,15 @@ public class ScreensScreenshotTests
         {
             var corner = Raylib.GetImageColor(img, 10, 940);
             Assert.True(corner.R + corner.G + corner.B < 3 * 50, "the game shows through the ad: " + Show(corner));
-            var badge = Raylib.GetImageColor(img, Px(-102), PyFromBottom(1136 - 92));   // beside the lettering
+            // The badge's left end, beside the lettering, at its middle.
+            var badge = Raylib.GetImageColor(img, Px(-AdOverlay.BadgeSize.X / 2 + 8),
+                PyFromBottom(CanvasHeight - AdOverlay.BadgeTop - AdOverlay.BadgeSize.Y / 2));
             Assert.True(Near(badge, "#FFC928"), "no advertisement badge: " + Show(badge));
-            var progress = Raylib.GetImageColor(img, Px(-250), PyFromBottom(104));
+            // Near both ends of the bar, at its middle.
+            float barY = AdOverlay.ProgressY + AdOverlay.ProgressSize.Y / 2, barEnd = AdOverlay.ProgressSize.X / 2 - 30;
+            var progress = Raylib.GetImageColor(img, Px(-barEnd), PyFromBottom(barY));
             Assert.True(Near(progress, "#38A8F5"), "no progress fill: " + Show(progress));
-            var unplayed = Raylib.GetImageColor(img, Px(250), PyFromBottom(104));
+            var unplayed = Raylib.GetImageColor(img, Px(barEnd), PyFromBottom(barY));
             Assert.False(Near(unplayed, "#38A8F5"), "the progress bar is full at 4 s of 8");
         });
     }
@@ -81,9 +88,10 @@ public class ScreensScreenshotTests
     {
         Shoot("victory", 260, img =>
         {
-            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(170 + 20));
+            var watch = Raylib.GetImageColor(img, Px(150), PyFromBottom(GameScreens.VictoryGetMulY + 40));
             Assert.True(Near(watch, "#38A8F5"), "no blue multiplier button: " + Show(watch));
-            var card = Raylib.GetImageColor(img, Px(-200), PyFromBottom(568 + 150 - 50));
+            // Near the card's left edge, under its middle.
+            var card = Raylib.GetImageColor(img, Px(-GameScreens.VictoryCoinsCardSize.X / 2 + 30), PyFromBottom(CanvasMidY + GameScreens.VictoryCoinsCardY - 50));
             Assert.True(Near(card, "#FFF6E6", 20), "no coins card: " + Show(card));
             // The scrim darkens the sky at the top of the screen.
             var top = Raylib.GetImageColor(img, 20, 20);
@@ -97,10 +105,11 @@ public class ScreensScreenshotTests
         // Opened at about frame 15, the dialog holds still from frame 60 on (the settings menu too).
         Shoot("exit", 90, img =>
         {
-            // Card centred on the canvas (bottom edge at 568 − 250): exit 56 above it, continue 170 above it.
-            var exit = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 56 + 42));
+            // The card is centred on the canvas; each button is sampled at its middle height, near its right end.
+            float cardBottom = CanvasMidY - ExitPanel.CardSize.Y / 2;
+            var exit = Raylib.GetImageColor(img, Px(165), PyFromBottom(cardBottom + ExitPanel.ExitY + ExitPanel.ExitSize.Y / 2));
             Assert.True(Near(exit, "#F0483E"), "no red exit button: " + Show(exit));
-            var cont = Raylib.GetImageColor(img, Px(165), PyFromBottom(318 + 170 + 48));
+            var cont = Raylib.GetImageColor(img, Px(165), PyFromBottom(cardBottom + ExitPanel.ContinueY + ExitPanel.ContinueSize.Y / 2));
             Assert.True(Near(cont, "#4CC45A"), "no green continue button: " + Show(cont));
         });
     }
@@ -110,10 +119,10 @@ public class ScreensScreenshotTests
     {
         Shoot("settings", 90, img =>
         {
-            // Sound and vibration: the top row of the card (14 under the canvas centre), 120 either side; blue while on.
+            // Sound and vibration: the top row of the card, 120 either side; blue while on.
             foreach (int x in new[] { -120, 120 })
             {
-                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(568 - 14 + Hatchling.Game.Screens.SettingsScreen.RowY[0]));
+                var c = Raylib.GetImageColor(img, Px(x) + 40, PyFromBottom(CanvasMidY + SettingsScreen.CardY + SettingsScreen.RowY[0]));
                 Assert.True(Near(c, "#38A8F5"), $"switch at {x} is not on: " + Show(c));
             }
         });

@@ -27,6 +27,21 @@ public static class DemoScene
 
     public static void Build(World world)
     {
+        // The sections run in the order the entities are created in: keep it.
+        var path = BuildTrack(world);
+        var egg = BuildEgg(world, path);
+        var cam = BuildCameras(world, egg);
+        SetFog(world);
+        BuildSunAndGround(world);
+        BuildProps(world, path);
+        BuildEffects(world, path, egg);
+        BuildCone(world, path);
+        BuildTitle(world, cam);
+    }
+
+    /// <summary>The curved track path with its generated, banded mesh.</summary>
+    private static TrackPath BuildTrack(World world)
+    {
         var track = world.Create("Track");
         var path = track.Add<TrackPath>().SetPoints(TrackPoints);
         var gen = track.Add<TrackMeshGenerator>();
@@ -37,7 +52,12 @@ public static class DemoScene
         gen.UvLength = 4f;
         gen.View.Shared = new Material("Track", Color.White);
         gen.View.Shared.SetTexture(Material.MainTexture, Bands(new Color(0.98f, 0.78f, 0.55f), new Color(0.95f, 0.62f, 0.5f)));
+        return path;
+    }
 
+    /// <summary>The egg with its spot, following the track from a little way in and rolling as it goes.</summary>
+    private static Entity BuildEgg(World world, TrackPath path)
+    {
         var egg = world.Create("Egg");
         var body = world.Create("Body", egg);
         body.X.LocalPosition = new Vector3(0, 0.55f, 0);
@@ -57,8 +77,12 @@ public static class DemoScene
         follower.SetPercent(start);
         follower.Ended.Add(() => follower.Restart(start));
         egg.Add<RollBody>();
+        return egg;
+    }
 
-        // The real camera films whatever virtual camera is live.
+    /// <summary>The real camera filming whatever virtual camera is live, and the virtual camera behind the egg.</summary>
+    private static Entity BuildCameras(World world, Entity egg)
+    {
         var cam = world.Create("Main Camera");
         cam.X.Position = new Vector3(0, 4.2f, -9.5f);
         cam.X.Euler = new Vector3(22f, 0, 0);
@@ -76,12 +100,19 @@ public static class DemoScene
         vc.LookAtOffset = new Vector3(0, 0.4f, 3f);
         vc.Damping = new Vector3(0.35f, 0.2f, 0.1f);
         vc.FieldOfView = 60f;
+        return cam;
+    }
 
+    private static void SetFog(World world)
+    {
         var globals = world.GetSystem<ShaderGlobals>();
         globals.SetKeyword(Hatchling.Desktop.Rendering.MeshPass.FogOn, true);
         globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogStart, 25f);
         globals.SetFloat(Hatchling.Desktop.Rendering.MeshPass.FogEnd, 80f);
+    }
 
+    private static void BuildSunAndGround(World world)
+    {
         var sun = world.Create("Sun");
         sun.X.Euler = new Vector3(50f, -35f, 0);
         sun.Add<Lamp>();
@@ -90,7 +121,11 @@ public static class DemoScene
         ground.X.Position = new Vector3(0, -0.6f, 30f);
         ground.X.LocalScale = new Vector3(200f, 1f, 260f);
         ground.Add<MeshView>().Set(PrimitiveKind.Plane, new Color(0.45f, 0.75f, 0.45f));
+    }
 
+    /// <summary>Spinning cubes and cylinders on both sides, a textured crate and a glowing gene.</summary>
+    private static void BuildProps(World world, TrackPath path)
+    {
         var colors = new[] { new Color(0.95f, 0.35f, 0.4f), new Color(0.3f, 0.55f, 0.95f), new Color(1f, 0.8f, 0.2f), new Color(0.6f, 0.4f, 0.9f) };
         for (int i = 0; i < 10; i++)
         {
@@ -122,8 +157,11 @@ public static class DemoScene
         gem.Add<Spin>().Speed = 90f;
         var glow = ParticlePresets.Of(world).Sparkle(gem, new Color(0.4f, 1f, 0.7f));
         glow.Looping = true;
+    }
 
-        // Confetti thrown up from the egg every few seconds, and a row of grass tufts drawn instanced.
+    /// <summary>Confetti thrown up from the egg every few seconds, and a row of grass tufts drawn instanced.</summary>
+    private static void BuildEffects(World world, TrackPath path, Entity egg)
+    {
         var confetti = ParticlePresets.Of(world).Confetti(world.Create("Confetti", egg));
         confetti.Duration = 2.5f;
         confetti.Bursts = new[] { new ParticleBurst(0, 45) };
@@ -142,13 +180,19 @@ public static class DemoScene
             tufts[i] = Matrix4x4.CreateScale(0.25f, 0.6f + (i * 3 % 4) * 0.1f, 0.25f) * Matrix4x4.CreateTranslation(pos);
         }
         grass.SetInstances(tufts);
+    }
 
+    private static void BuildCone(World world, TrackPath path)
+    {
         var coneAt = path.EvaluateDistance(16f);
         var cone = world.Create("Cone");
         cone.X.Position = coneAt.Position + coneAt.Right * 0.6f + coneAt.Up * 0.5f;
         cone.Add<MeshView>().Set(PrimitiveKind.Cone, new Color(1f, 0.55f, 0.15f));
+    }
 
-        // Carried by the camera so it stays in view while the camera follows the egg.
+    /// <summary>The title, carried by the camera so it stays in view while the camera follows the egg.</summary>
+    private static void BuildTitle(World world, Entity cam)
+    {
         var title = world.Create("Title", cam);
         title.X.LocalPosition = new Vector3(0, 2.7f, 8f);
         var label = title.Add<Label3D>();

@@ -53,16 +53,8 @@ public sealed class TrackMeshGenerator : Behaviour
         float step = Step > 0.01f ? Step : 0.5f;
         var ringAt = RingDistances(path, len, step, out var chunkRings);
         int rings = ringAt.Count;
-        // Cross-section as a closed list of (lateral, vertical, u) with hard edges: each pair is one quad strip.
-        float h = Width * 0.5f, wall = MathF.Max(0, WallHeight), depth = MathF.Max(0, Thickness);
-        var strips = new List<(Vector2 A, Vector2 B)> { (new(-h, 0), new(h, 0)) };
-        if (wall > 0) { strips.Add((new(h, 0), new(h, wall))); strips.Add((new(-h, wall), new(-h, 0))); }
-        if (depth > 0)
-        {
-            strips.Add((new(h, -depth), new(-h, -depth)));
-            strips.Add((new(h, 0), new(h, -depth)));
-            strips.Add((new(-h, -depth), new(-h, 0)));
-        }
+        float wall = MathF.Max(0, WallHeight), depth = MathF.Max(0, Thickness);
+        var strips = CrossSection(Width * 0.5f, wall, depth);
         bool closed = depth > 0 && wall <= 0;
         // Slabs that start or end together (road, rim, start pad) would show their caps in one plane and flicker:
         // each slab reaches past its path's ends by a share of its width, so the widest cap stands in front.
@@ -72,8 +64,39 @@ public sealed class TrackMeshGenerator : Behaviour
         var normals = new Vector3[verts.Length];
         var uvs = new Vector2[verts.Length];
         var idx = new int[strips.Count * (rings - 1) * 6 + (closed ? 12 : 0)];
+        int vi = Extrude(path, strips, ringAt, overhang, verts, normals, uvs);
+        var starts = Triangulate(strips.Count, rings, chunkRings, closed, depth, verts, normals, uvs, idx, vi);
+        Mesh.Vertices = verts;
+        Mesh.Normals = normals;
+        Mesh.UVs = uvs;
+        Mesh.Indices = idx;
+        Mesh.SetChunks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(starts));
+        Mesh.Closed = closed;
+        Mesh.MarkChanged();
+        View.Mesh = Mesh;
+    }
+
+    // The cross-section as a closed list of (lateral, vertical) edges with hard corners: each pair is one quad strip.
+    private static List<(Vector2 A, Vector2 B)> CrossSection(float h, float wall, float depth)
+    {
+        var strips = new List<(Vector2 A, Vector2 B)> { (new(-h, 0), new(h, 0)) };
+        if (wall > 0) { strips.Add((new(h, 0), new(h, wall))); strips.Add((new(-h, wall), new(-h, 0))); }
+        if (depth > 0)
+        {
+            strips.Add((new(h, -depth), new(-h, -depth)));
+            strips.Add((new(h, 0), new(h, -depth)));
+            strips.Add((new(-h, -depth), new(-h, 0)));
+        }
+        return strips;
+    }
+
+    // Two vertices per strip and ring, strip after strip; returns the next free vertex (the caps go there).
+    private int Extrude(TrackPath path, List<(Vector2 A, Vector2 B)> strips, List<float> ringAt, float overhang,
+        Vector3[] verts, Vector3[] normals, Vector2[] uvs)
+    {
+        int rings = ringAt.Count;
         var toLocal = X;
-        int vi = 0, ii = 0;
+        int vi = 0;
         for (int s = 0; s < strips.Count; s++)
         {
             var (a, b) = strips[s];
@@ -97,14 +120,22 @@ public sealed class TrackMeshGenerator : Behaviour
                 verts[vi] = toLocal.ToLocal(pb); normals[vi] = nl; uvs[vi] = new Vector2(1, v); vi++;
             }
         }
-        // Triangles chunk by chunk along the path, every strip of a chunk together.
+        return vi;
+    }
+
+    // Triangles chunk by chunk along the path, every strip of a chunk together, with a slab's caps in its end chunks;
+    // returns the first index of each chunk.
+    private static List<int> Triangulate(int stripCount, int rings, List<int> chunkRings, bool closed, float depth,
+        Vector3[] verts, Vector3[] normals, Vector2[] uvs, int[] idx, int vi)
+    {
+        int ii = 0;
         var starts = new List<int>();
         for (int c = 0; c < chunkRings.Count; c++)
         {
             starts.Add(ii);
             int r0 = chunkRings[c], r1 = c + 1 < chunkRings.Count ? chunkRings[c + 1] : rings - 1;
             if (closed && r0 == 0) ii = Cap(verts, normals, uvs, idx, ref vi, ii, depth, 0, -1);
-            for (int s = 0; s < strips.Count; s++)
+            for (int s = 0; s < stripCount; s++)
             {
                 int first = s * rings * 2;
                 for (int r = r0; r < r1; r++)
@@ -117,14 +148,7 @@ public sealed class TrackMeshGenerator : Behaviour
             }
             if (closed && r1 == rings - 1) ii = Cap(verts, normals, uvs, idx, ref vi, ii, depth, (rings - 1) * 2, 1);
         }
-        Mesh.Vertices = verts;
-        Mesh.Normals = normals;
-        Mesh.UVs = uvs;
-        Mesh.Indices = idx;
-        Mesh.SetChunks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(starts));
-        Mesh.Closed = closed;
-        Mesh.MarkChanged();
-        View.Mesh = Mesh;
+        return starts;
     }
 
     // Where the rings go along the path, and the ring each chunk starts at.

@@ -17,6 +17,9 @@ namespace Hatchling.Game.EditionUI;
 public sealed class ExitPanel : UIBase, IBackHandler
 {
     public UiButton? ButExit, ButContinue, ButClose;
+    /// <summary>The card (centred on the canvas) and its two buttons, their bottom edges over the card's.</summary>
+    public static readonly Vector2 CardSize = new(520, 500), ContinueSize = new(360, 96), ExitSize = new(360, 84);
+    public const float ContinueY = 170, ExitY = 56;
     private bool htOpen;
     private readonly List<LocalizedTextUI> _labels = new();
 
@@ -26,13 +29,13 @@ public sealed class ExitPanel : UIBase, IBackHandler
         // An image on the root makes the whole screen a target, so the background button swallows taps behind.
         var scrim = root.Entity.Add<UiImage>();
         scrim.Color = HouseStyle.Scrim;
-        var card = ui.Panel(root, "Card", new Vector2(520, 500), HouseStyle.Panel, HouseStyle.PanelRadius);
+        var card = ui.Panel(root, "Card", CardSize, HouseStyle.Panel, HouseStyle.PanelRadius);
         Localized(ui.Text(card, "Title", "EXIT_ASK", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -96), new Vector2(420, 110)), "EXIT_ASK").Wrap = true;
         Localized(ui.Text(card, "Body", "EXIT_BODY", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -190),
             new Vector2(420, 44)), "EXIT_BODY");
         var close = ui.IconButton(card, "ButClose", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-46, -46), 68);
-        var cont = ui.Button(card, "ButContinue", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 170), new Vector2(360, 96));
-        var exit = ui.Button(card, "ButExit", "EXIT", null, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, 56), new Vector2(360, 84), HouseStyle.Body);
+        var cont = ui.Button(card, "ButContinue", "CONTINUE", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, ContinueY), ContinueSize);
+        var exit = ui.Button(card, "ButExit", "EXIT", null, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, ExitY), ExitSize, HouseStyle.Body);
         if (UiBuilder.LabelOf(cont) is { } c) Localized(c, "CONTINUE");
         if (UiBuilder.LabelOf(exit) is { } x) Localized(x, "EXIT");
         var panel = root.Entity.Add(new ExitPanel { ButExit = exit, ButContinue = cont, ButClose = close });

@@ -22,8 +22,32 @@ public static class GalleryScreen
 
     public static UIGallery Build(UiBuilder ui, UiCanvas canvas)
     {
+        // The sections run in the order the entities are created in: keep it.
         var root = ui.FullScreen(canvas, "GalleryView");
         var content = ui.FullScreen(root, "Content");
+        var (back, tabs, labels) = BuildHeader(ui, content);
+        var view = new UIGallery { storeImplementation = null };
+        BuildPages(ui, content, tabs, labels, view);
+        BuildRoulette(ui, content, view);
+        BuildSheetButtons(ui, content, view);
+        BuildItemPanel(ui, content, view);
+
+        var confetti = ui.FullScreen(content, "Confetti");
+        confetti.Entity.Add<UiConfetti>();
+        view.confetti = confetti.Entity.Get<UiConfetti>();
+
+        back.Clicked.Add(view.Close);
+        var listener = root.Entity.Add(new GalleryListener { gallery = view });
+        view.listener = listener;
+        var store = root.Entity.Add<DummyStore>();
+        view.storeImplementation = store;
+        root.Entity.Add(view);
+        return view;
+    }
+
+    /// <summary>The background, the title, the back button and the rarity tabs (the third opens the item shop).</summary>
+    private static (UiButton Back, UiToggleGroup Tabs, List<string> Labels) BuildHeader(UiBuilder ui, UiRect content)
+    {
         var bg = ui.FullScreen(content, "Background").Entity.Add<UiImage>();
         bg.Color = Color.FromHex("#2C3E78");
         ui.Icon(content, "Glow", UiIcons.Circle, 640, HouseStyle.Reward.WithAlpha(0.08f), UiAnchor.Top, new Vector2(0, -120));
@@ -40,7 +64,12 @@ public static class GalleryScreen
         tabs.Entity.Child("Tab1/Label")?.Get<UiText>()?.Key("GLOVES");
         tabs.Entity.Child("Tab2/Label")?.Get<UiText>()?.Key("EGGS");
 
-        var view = new UIGallery { storeImplementation = null };
+        return (back, tabs, labels);
+    }
+
+    /// <summary>A page of item cards per rarity tab, each tab turning to its page.</summary>
+    private static void BuildPages(UiBuilder ui, UiRect content, UiToggleGroup tabs, List<string> labels, UIGallery view)
+    {
         var grid = ui.Panel(content, "Pages", new Vector2(Columns * Cell + 24, Rows * Cell + 24), HouseStyle.Panel.WithAlpha(0.14f), HouseStyle.PanelRadius,
             UiAnchor.Top, new Vector2(0, -290));
         grid.RaycastTarget = false;
@@ -63,7 +92,11 @@ public static class GalleryScreen
             view.rarityTabs.Add(tab);
         }
 
-        // The page's roulette: a mystery item for the rarity's cost.
+    }
+
+    /// <summary>The page's roulette: a mystery item for the rarity's cost, hidden until the page offers one.</summary>
+    private static void BuildRoulette(UiBuilder ui, UiRect content, UIGallery view)
+    {
         var random = ui.Button(content, "RandomUnlockButton", "RANDOM_UNLOCK", null, HouseStyle.Accent, UiAnchor.Top,
             new Vector2(0, -290 - Rows * Cell - 24 - 14), new Vector2(400, 62), HouseStyle.Small);
         var randomLabel = UiBuilder.LabelOf(random)!.Key("RANDOM_UNLOCK");
@@ -77,7 +110,11 @@ public static class GalleryScreen
         var roulette = random.Entity.Add(new UIGalleryRandomUnlockButton { button = random, costText = randomCost, currencyIcon = randomCoin, gallery = view });
         view.unlockRandomButton = roulette;
         random.Entity.SetActive(false);
-        // Beside the roulette button: the sheets of a page with more items than places.
+    }
+
+    /// <summary>Beside the roulette button: the sheets of a page with more items than places.</summary>
+    private static void BuildSheetButtons(UiBuilder ui, UiRect content, UIGallery view)
+    {
         float sheetY = -290 - Rows * Cell - 24 - 14 + 1;
         var prev = ui.IconButton(content, "PrevSheet", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(-252, sheetY), 64);
         prev.Entity.Child("Icon")!.X.LocalEuler = new Vector3(0, 0, 180);
@@ -87,8 +124,14 @@ public static class GalleryScreen
         (view.prevSheet = prev.Entity).SetActive(false);
         (view.nextSheet = next.Entity).SetActive(false);
 
-        // The equipped item: picture on its tier's disc, name, tier and level, its own bonuses, the level-up button;
-        // under a rule, the sums of every equipped item.
+    }
+
+    /// <summary>
+    /// The equipped item: picture on its tier's disc, name, tier and level, its own bonuses, the level-up button;
+    /// under a rule, the sums of every equipped item.
+    /// </summary>
+    private static void BuildItemPanel(UiBuilder ui, UiRect content, UIGallery view)
+    {
         var info = ui.Panel(content, "ItemPanel", new Vector2(580, 236), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(0, 20));
         info.RaycastTarget = false;
         view.itemDisc = ui.Icon(info, "Disc", UiIcons.Circle, 104, HouseStyle.Muted, UiAnchor.TopLeft, new Vector2(20, -16));
@@ -106,6 +149,13 @@ public static class GalleryScreen
         view.itemTier.Wrap = false;
         view.levelText = ui.Text(info, "ItemLevel", "", 22, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.TopLeft, new Vector2(138, -84), new Vector2(240, 28));
         view.levelText.HAlign = UiHAlign.Left;
+        BuildLevelUpButton(ui, info, view);
+        BuildBonuses(ui, info, view);
+    }
+
+    /// <summary>The level-up button with its price pill.</summary>
+    private static void BuildLevelUpButton(UiBuilder ui, UiImage info, UIGallery view)
+    {
         var up = ui.Button(info, "LevelUpButton", "LEVEL_UP", null, HouseStyle.Primary, UiAnchor.TopRight, new Vector2(-18, -18), new Vector2(170, 96), 26);
         var upLabel = UiBuilder.LabelOf(up)!.Key("LEVEL_UP");
         upLabel.Rect.Stretch(10, 44, 10, 6);
@@ -116,6 +166,11 @@ public static class GalleryScreen
         view.addLevelCoin.Wrap = false;
         view.levelUpButton = up;
         up.Clicked.Add(view.UpLevel);
+    }
+
+    /// <summary>The item's own bonus chips and, under a rule, the sums of everything equipped.</summary>
+    private static void BuildBonuses(UiBuilder ui, UiImage info, UIGallery view)
+    {
         for (int i = 0; i < 4; i++) view.itemBonus[i] = Chip(ui, info, "ItemBonus" + i, BonusColors[i], new Vector2(20 + i * 137, 128));
         view.itemNoBonus = ui.Text(info, "NoBonus", "NO_BONUS", 22, HouseStyle.Ink.WithAlpha(0.55f), UiAnchor.TopLeft, new Vector2(20, -128), new Vector2(400, 36)).Key("NO_BONUS");
         view.itemNoBonus.HAlign = UiHAlign.Left;
@@ -129,17 +184,6 @@ public static class GalleryScreen
         view.harm = BonusLine(ui, sums, "Harm", BonusColors[2]);
         view.agility = BonusLine(ui, sums, "Agility", BonusColors[3]);
 
-        var confetti = ui.FullScreen(content, "Confetti");
-        confetti.Entity.Add<UiConfetti>();
-        view.confetti = confetti.Entity.Get<UiConfetti>();
-
-        back.Clicked.Add(view.Close);
-        var listener = root.Entity.Add(new GalleryListener { gallery = view });
-        view.listener = listener;
-        var store = root.Entity.Add<DummyStore>();
-        view.storeImplementation = store;
-        root.Entity.Add(view);
-        return view;
     }
 
     /// <summary>Wisdom (head), defence (body), damage (hands), agility (legs): the result panel's part colours.</summary>

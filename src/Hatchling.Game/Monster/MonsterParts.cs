@@ -279,183 +279,249 @@ public sealed class MonsterParts
 
     private void BodyLook(GeneType g, MonsterPalette c, Entity r, Entity tail, Entity back)
     {
-        var body = new Vector3(0.86f, 0.92f, 0.8f);
         switch (g)
         {
-            case GeneType.Mutant:
-                P(r, PrimitiveKind.Sphere, new(0, -0.04f, 0), new(0.78f, 0.8f, 0.74f), c.Main);
-                Sphere(r, new(0.18f, 0.2f, 0.06f), 0.52f, c.Main);
-                Sphere(r, new(-0.2f, 0.14f, -0.06f), 0.48f, c.Detail);
-                for (int i = 0; i < 6; i++)
-                {
-                    float a = i * 1.1f;
-                    Sphere(r, new(0.36f * MathF.Cos(a), -0.15f + 0.07f * i, 0.36f * MathF.Sin(a)), 0.09f + 0.02f * (i % 2), c.Accent);
-                }
-                break;
-            case GeneType.Plushwick:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, new(0.9f, 0.88f, 0.84f), c.Main);
-                P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.3f), new(0.52f, 0.56f, 0.28f), c.Accent);
-                P(r, PrimitiveKind.Cube, new(0, 0.08f, 0.44f), new(0.025f, 0.34f, 0.02f), c.Detail);
-                for (int i = 0; i < 4; i++) P(r, PrimitiveKind.Cube, new(0, -0.06f + 0.09f * i, 0.445f), new(0.08f, 0.018f, 0.02f), c.Detail);
-                P(r, PrimitiveKind.Cube, new(0, 0.05f, -0.42f), new(0.025f, 0.5f, 0.02f), c.Detail, new(8, 0, 0));
-                for (int i = 0; i < 5; i++) P(r, PrimitiveKind.Cube, new(0, -0.15f + 0.1f * i, -0.425f + 0.012f * i), new(0.08f, 0.018f, 0.02f), c.Detail);
-                Sphere(tail, new(0, -0.06f, -0.06f), 0.2f, c.Accent);
-                break;
-            case GeneType.Dragon:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
-                P(r, PrimitiveKind.Sphere, new(0, -0.05f, 0.27f), new(0.5f, 0.66f, 0.3f), c.Accent);
-                for (int i = 0; i < 4; i++)
-                    P(r, PrimitiveKind.Cone, new(0, 0.3f - 0.17f * i, -0.33f - 0.03f * MathF.Sin(i)), new(0.1f, 0.16f, 0.1f), c.Accent, new(-60 - 10 * i, 0, 0));
-                for (int i = 0; i < 4; i++) Sphere(tail, new(0, -0.06f * i, -0.13f * i), 0.2f - 0.035f * i, c.Main);
-                P(tail, PrimitiveKind.Cone, new(0, -0.26f, -0.52f), new(0.12f, 0.2f, 0.04f), c.Accent, new(-110, 0, 0));
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    P(back, PrimitiveKind.Cylinder, new(side * 0.22f, 0.2f, -0.04f), new(0.04f, 0.46f, 0.04f), c.Detail, new(0, 0, -side * 55));
-                    P(back, PrimitiveKind.Cube, new(side * 0.28f, 0.08f, -0.06f), new(0.42f, 0.32f, 0.015f), c.Detail, new(0, side * 20, -side * 20));
-                }
-                break;
-            case GeneType.Scorpion:
-                for (int i = 0; i < 3; i++) P(r, PrimitiveKind.Sphere, new(0, -0.18f + 0.19f * i, -0.02f * i), new(0.84f - 0.1f * i, 0.36f, 0.78f - 0.08f * i), i == 1 ? c.Accent : c.Main);
-                // The curled tail rises from the back and hangs its stinger over the head.
-                for (int i = 0; i < TailCurl.Length; i++) Sphere(tail, TailCurl[i], 0.23f - 0.018f * i, i % 2 == 0 ? c.Main : c.Accent);
-                P(tail, PrimitiveKind.Cone, new(0, 0.94f, 0.32f), new(0.1f, 0.26f, 0.1f), c.Detail, new(125, 0, 0));
-                break;
-            case GeneType.Parrot:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
-                P(r, PrimitiveKind.Sphere, new(0, -0.04f, 0.26f), new(0.56f, 0.66f, 0.34f), c.Detail);
-                for (int i = 0; i < 3; i++)
-                    P(tail, PrimitiveKind.Cone, new((i - 1) * 0.1f, -0.2f, -0.2f), new(0.1f, 0.62f, 0.03f), i == 1 ? c.Accent : i == 0 ? c.Main : c.Detail, new(-125, 0, (i - 1) * 14));
-                break;
-            case GeneType.Fly:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, new(0.8f, 0.96f, 0.78f), c.Main);
-                for (int i = 0; i < 3; i++)
-                {
-                    float y = -0.26f + 0.2f * i;
-                    float d = 2 * MathF.Sqrt(MathF.Max(0.01f, 0.23f - y * y / 0.23f * 0.23f * 1.1f));
-                    P(r, PrimitiveKind.Cylinder, new(0, y, 0), new(d * 0.84f, 0.07f, d * 0.82f), c.Accent);
-                }
-                var wing = new Color(0.8f, 0.92f, 1f, 0.55f);
-                for (int side = -1; side <= 1; side += 2)
-                    P(back, PrimitiveKind.Sphere, new(side * 0.26f, 0.26f, -0.08f), new(0.46f, 0.66f, 0.03f), wing, new(-20, side * 30, -side * 35));
-                break;
-            case GeneType.Bat:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Accent);
-                for (int i = 0; i < 14; i++)
-                {
-                    float a = i * 2.4f, y = -0.3f + 0.045f * i;
-                    float rr = MathF.Sqrt(MathF.Max(0.02f, 0.19f - y * y * 0.8f));
-                    Sphere(r, new(rr * MathF.Cos(a), y, rr * MathF.Sin(a) * 0.95f), 0.14f, c.Main);
-                }
-                for (int i = 0; i < 3; i++) Sphere(r, new((i - 1) * 0.09f, 0.12f - 0.03f * (i % 2), 0.36f), 0.15f, c.Detail);
-                break;
-            case GeneType.Cat:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
-                P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.26f), new(0.5f, 0.62f, 0.32f), c.Accent);
-                for (int i = 0; i < 3; i++)
-                {
-                    float y = -0.2f + 0.2f * i;
-                    float d = 2 * 0.43f * MathF.Sqrt(MathF.Max(0, 1 - y * y / (0.46f * 0.46f))) + 0.02f;
-                    P(r, PrimitiveKind.Cylinder, new(0, y, -0.04f), new(d, 0.05f, d * 0.9f), c.Detail, new(12, 0, 0));
-                }
-                for (int i = 0; i < 5; i++) P(tail, PrimitiveKind.Capsule, new(0, 0.04f + 0.09f * i, -0.04f - 0.05f * i + 0.012f * i * i), new(0.2f, 0.2f, 0.2f), i % 2 == 0 ? c.Main : c.Detail, new(-40 + 25 * i, 0, 0));
-                break;
-            default:
-                P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
-                P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.26f), new(0.5f, 0.6f, 0.3f), c.Accent);
-                break;
+            case GeneType.Mutant: MutantBody(c, r, tail, back); break;
+            case GeneType.Plushwick: PlushwickBody(c, r, tail, back); break;
+            case GeneType.Dragon: DragonBody(c, r, tail, back); break;
+            case GeneType.Scorpion: ScorpionBody(c, r, tail, back); break;
+            case GeneType.Parrot: ParrotBody(c, r, tail, back); break;
+            case GeneType.Fly: FlyBody(c, r, tail, back); break;
+            case GeneType.Bat: BatBody(c, r, tail, back); break;
+            case GeneType.Cat: CatBody(c, r, tail, back); break;
+            default: BaseBody(c, r, tail, back); break;
         }
+    }
+
+    private void MutantBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        P(r, PrimitiveKind.Sphere, new(0, -0.04f, 0), new(0.78f, 0.8f, 0.74f), c.Main);
+        Sphere(r, new(0.18f, 0.2f, 0.06f), 0.52f, c.Main);
+        Sphere(r, new(-0.2f, 0.14f, -0.06f), 0.48f, c.Detail);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 1.1f;
+            Sphere(r, new(0.36f * MathF.Cos(a), -0.15f + 0.07f * i, 0.36f * MathF.Sin(a)), 0.09f + 0.02f * (i % 2), c.Accent);
+        }
+    }
+
+    private void PlushwickBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, new(0.9f, 0.88f, 0.84f), c.Main);
+        P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.3f), new(0.52f, 0.56f, 0.28f), c.Accent);
+        P(r, PrimitiveKind.Cube, new(0, 0.08f, 0.44f), new(0.025f, 0.34f, 0.02f), c.Detail);
+        for (int i = 0; i < 4; i++) P(r, PrimitiveKind.Cube, new(0, -0.06f + 0.09f * i, 0.445f), new(0.08f, 0.018f, 0.02f), c.Detail);
+        P(r, PrimitiveKind.Cube, new(0, 0.05f, -0.42f), new(0.025f, 0.5f, 0.02f), c.Detail, new(8, 0, 0));
+        for (int i = 0; i < 5; i++) P(r, PrimitiveKind.Cube, new(0, -0.15f + 0.1f * i, -0.425f + 0.012f * i), new(0.08f, 0.018f, 0.02f), c.Detail);
+        Sphere(tail, new(0, -0.06f, -0.06f), 0.2f, c.Accent);
+    }
+
+    private void DragonBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        var body = new Vector3(0.86f, 0.92f, 0.8f);
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
+        P(r, PrimitiveKind.Sphere, new(0, -0.05f, 0.27f), new(0.5f, 0.66f, 0.3f), c.Accent);
+        for (int i = 0; i < 4; i++)
+            P(r, PrimitiveKind.Cone, new(0, 0.3f - 0.17f * i, -0.33f - 0.03f * MathF.Sin(i)), new(0.1f, 0.16f, 0.1f), c.Accent, new(-60 - 10 * i, 0, 0));
+        for (int i = 0; i < 4; i++) Sphere(tail, new(0, -0.06f * i, -0.13f * i), 0.2f - 0.035f * i, c.Main);
+        P(tail, PrimitiveKind.Cone, new(0, -0.26f, -0.52f), new(0.12f, 0.2f, 0.04f), c.Accent, new(-110, 0, 0));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            P(back, PrimitiveKind.Cylinder, new(side * 0.22f, 0.2f, -0.04f), new(0.04f, 0.46f, 0.04f), c.Detail, new(0, 0, -side * 55));
+            P(back, PrimitiveKind.Cube, new(side * 0.28f, 0.08f, -0.06f), new(0.42f, 0.32f, 0.015f), c.Detail, new(0, side * 20, -side * 20));
+        }
+    }
+
+    private void ScorpionBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        for (int i = 0; i < 3; i++) P(r, PrimitiveKind.Sphere, new(0, -0.18f + 0.19f * i, -0.02f * i), new(0.84f - 0.1f * i, 0.36f, 0.78f - 0.08f * i), i == 1 ? c.Accent : c.Main);
+        // The curled tail rises from the back and hangs its stinger over the head.
+        for (int i = 0; i < TailCurl.Length; i++) Sphere(tail, TailCurl[i], 0.23f - 0.018f * i, i % 2 == 0 ? c.Main : c.Accent);
+        P(tail, PrimitiveKind.Cone, new(0, 0.94f, 0.32f), new(0.1f, 0.26f, 0.1f), c.Detail, new(125, 0, 0));
+    }
+
+    private void ParrotBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        var body = new Vector3(0.86f, 0.92f, 0.8f);
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
+        P(r, PrimitiveKind.Sphere, new(0, -0.04f, 0.26f), new(0.56f, 0.66f, 0.34f), c.Detail);
+        for (int i = 0; i < 3; i++)
+            P(tail, PrimitiveKind.Cone, new((i - 1) * 0.1f, -0.2f, -0.2f), new(0.1f, 0.62f, 0.03f), i == 1 ? c.Accent : i == 0 ? c.Main : c.Detail, new(-125, 0, (i - 1) * 14));
+    }
+
+    private void FlyBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, new(0.8f, 0.96f, 0.78f), c.Main);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -0.26f + 0.2f * i;
+            float d = 2 * MathF.Sqrt(MathF.Max(0.01f, 0.23f - y * y / 0.23f * 0.23f * 1.1f));
+            P(r, PrimitiveKind.Cylinder, new(0, y, 0), new(d * 0.84f, 0.07f, d * 0.82f), c.Accent);
+        }
+        var wing = new Color(0.8f, 0.92f, 1f, 0.55f);
+        for (int side = -1; side <= 1; side += 2)
+            P(back, PrimitiveKind.Sphere, new(side * 0.26f, 0.26f, -0.08f), new(0.46f, 0.66f, 0.03f), wing, new(-20, side * 30, -side * 35));
+    }
+
+    private void BatBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        var body = new Vector3(0.86f, 0.92f, 0.8f);
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Accent);
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * 2.4f, y = -0.3f + 0.045f * i;
+            float rr = MathF.Sqrt(MathF.Max(0.02f, 0.19f - y * y * 0.8f));
+            Sphere(r, new(rr * MathF.Cos(a), y, rr * MathF.Sin(a) * 0.95f), 0.14f, c.Main);
+        }
+        for (int i = 0; i < 3; i++) Sphere(r, new((i - 1) * 0.09f, 0.12f - 0.03f * (i % 2), 0.36f), 0.15f, c.Detail);
+    }
+
+    private void CatBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        var body = new Vector3(0.86f, 0.92f, 0.8f);
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
+        P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.26f), new(0.5f, 0.62f, 0.32f), c.Accent);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -0.2f + 0.2f * i;
+            float d = 2 * 0.43f * MathF.Sqrt(MathF.Max(0, 1 - y * y / (0.46f * 0.46f))) + 0.02f;
+            P(r, PrimitiveKind.Cylinder, new(0, y, -0.04f), new(d, 0.05f, d * 0.9f), c.Detail, new(12, 0, 0));
+        }
+        for (int i = 0; i < 5; i++) P(tail, PrimitiveKind.Capsule, new(0, 0.04f + 0.09f * i, -0.04f - 0.05f * i + 0.012f * i * i), new(0.2f, 0.2f, 0.2f), i % 2 == 0 ? c.Main : c.Detail, new(-40 + 25 * i, 0, 0));
+    }
+
+    private void BaseBody(MonsterPalette c, Entity r, Entity tail, Entity back)
+    {
+        var body = new Vector3(0.86f, 0.92f, 0.8f);
+        P(r, PrimitiveKind.Sphere, Vector3.Zero, body, c.Main);
+        P(r, PrimitiveKind.Sphere, new(0, -0.06f, 0.26f), new(0.5f, 0.6f, 0.3f), c.Accent);
     }
 
     // ---- heads (the joint is the neck; the head's centre is 0.16 above it) ---------------------------------------------
 
     private void HeadLook(GeneType g, MonsterPalette c, Entity r)
     {
-        var o = new Vector3(0, 0.16f, 0);
         switch (g)
         {
-            case GeneType.Mutant:
-                P(r, PrimitiveKind.Sphere, o, new(0.56f, 0.5f, 0.52f), c.Main);
-                Eye(r, o + new Vector3(0, 0.05f, 0.19f), 0.3f, c.Accent);
-                P(r, PrimitiveKind.Cone, o + new Vector3(-0.17f, 0.25f, 0), new(0.11f, 0.26f, 0.11f), c.Accent, new(0, 0, 25));
-                P(r, PrimitiveKind.Cone, o + new Vector3(0.16f, 0.22f, 0.02f), new(0.08f, 0.16f, 0.08f), c.Accent, new(10, 0, -35));
-                P(r, PrimitiveKind.Cube, o + new Vector3(0, -0.13f, 0.22f), new(0.2f, 0.04f, 0.06f), c.Detail);
-                break;
-            case GeneType.Plushwick:
-                P(r, PrimitiveKind.Sphere, o, new(0.56f, 0.52f, 0.52f), c.Main);
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    Sphere(r, o + new Vector3(s * 0.2f, 0.22f, -0.02f), 0.19f, c.Main);
-                    Sphere(r, o + new Vector3(s * 0.2f, 0.22f, 0.04f), 0.1f, c.Accent);
-                    P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.11f, 0.04f, 0.24f), new(0.1f, 0.025f, 0.1f), Pupil, new(90, 0, 0));
-                }
-                P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.07f, 0.22f), new(0.2f, 0.14f, 0.12f), c.Accent);
-                Sphere(r, o + new Vector3(0, -0.04f, 0.28f), 0.06f, c.Detail);
-                break;
-            case GeneType.Dragon:
-                P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.44f, 0.5f), c.Main);
-                P(r, PrimitiveKind.Cube, o + new Vector3(0, -0.06f, 0.24f), new(0.28f, 0.17f, 0.28f), c.Main);
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    Sphere(r, o + new Vector3(s * 0.07f, -0.01f, 0.38f), 0.05f, c.Detail);
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.13f, 0.2f, -0.12f), new(0.09f, 0.28f, 0.09f), c.Accent, new(-50, 0, -s * 15));
-                    Eye(r, o + new Vector3(s * 0.13f, 0.08f, 0.17f), 0.14f, c.Accent);
-                }
-                break;
-            case GeneType.Scorpion:
-                P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.04f, 0.02f), new(0.44f, 0.3f, 0.46f), c.Main);
-                for (int i = 0; i < 6; i++)
-                    Sphere(r, o + new Vector3((i % 3 - 1) * 0.08f, 0.03f + (i / 3) * 0.07f, 0.2f - (i / 3) * 0.02f), 0.07f, c.Accent);
-                for (int s = -1; s <= 1; s += 2)
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.07f, -0.1f, 0.22f), new(0.05f, 0.12f, 0.05f), c.Detail, new(120, 0, s * 20));
-                break;
-            case GeneType.Parrot:
-                P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.48f, 0.48f), c.Main);
-                P(r, PrimitiveKind.Cone, o + new Vector3(0, -0.01f, 0.25f), new(0.16f, 0.22f, 0.16f), c.Detail, new(100, 0, 0));
-                P(r, PrimitiveKind.Cone, o + new Vector3(0, -0.08f, 0.3f), new(0.08f, 0.1f, 0.08f), c.Detail, new(170, 0, 0));
-                for (int i = 0; i < 3; i++)
-                    P(r, PrimitiveKind.Cone, o + new Vector3((i - 1) * 0.06f, 0.27f, -0.04f - 0.05f * i), new(0.07f, 0.22f, 0.07f), c.Accent, new(-20 - 15 * i, 0, (1 - i) * 12));
-                for (int s = -1; s <= 1; s += 2) Eye(r, o + new Vector3(s * 0.16f, 0.06f, 0.14f), 0.14f, Pupil);
-                break;
-            case GeneType.Fly:
-                P(r, PrimitiveKind.Sphere, o, new(0.4f, 0.38f, 0.4f), c.Accent);
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    Sphere(r, o + new Vector3(s * 0.15f, 0.05f, 0.12f), 0.28f, c.Detail);
-                    P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.08f, 0.26f, 0.06f), new(0.025f, 0.24f, 0.025f), c.Accent, new(20, 0, -s * 25));
-                    Sphere(r, o + new Vector3(s * 0.13f, 0.37f, 0.1f), 0.06f, c.Accent);
-                }
-                P(r, PrimitiveKind.Cylinder, o + new Vector3(0, -0.14f, 0.14f), new(0.06f, 0.14f, 0.06f), c.Main, new(-30, 0, 0));
-                break;
-            case GeneType.Bat:
-                P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.44f, 0.46f), c.Main);
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.15f, 0.3f, -0.02f), new(0.17f, 0.36f, 0.09f), c.Main, new(0, 0, -s * 14));
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.15f, 0.28f, 0.01f), new(0.09f, 0.24f, 0.05f), Pink, new(0, 0, -s * 14));
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.05f, -0.12f, 0.2f), new(0.04f, 0.09f, 0.04f), c.Detail, new(180, 0, 0));
-                    Eye(r, o + new Vector3(s * 0.11f, 0.04f, 0.18f), 0.11f, Color.FromHex("#E02840"));
-                }
-                Sphere(r, o + new Vector3(0, -0.04f, 0.22f), 0.07f, Pink);
-                break;
-            case GeneType.Cat:
-                P(r, PrimitiveKind.Sphere, o, new(0.54f, 0.46f, 0.48f), c.Main);
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.16f, 0.24f, 0), new(0.17f, 0.2f, 0.09f), c.Main, new(0, 0, -s * 18));
-                    P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.16f, 0.23f, 0.03f), new(0.09f, 0.13f, 0.05f), Pink, new(0, 0, -s * 18));
-                    Eye(r, o + new Vector3(s * 0.11f, 0.05f, 0.18f), 0.13f, Color.FromHex("#5BC236"));
-                    for (int k = 0; k < 2; k++)
-                        P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.2f, -0.06f + 0.035f * k, 0.2f), new(0.012f, 0.2f, 0.012f), EyeWhite, new(0, 0, 90 + s * (k * 14 - 7)));
-                }
-                for (int k = -1; k <= 1; k++) P(r, PrimitiveKind.Cube, o + new Vector3(k * 0.06f, 0.19f - 0.02f * Math.Abs(k), 0.14f), new(0.03f, 0.1f, 0.03f), c.Detail, new(-35, 0, k * 15));
-                P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.04f, 0.23f), new(0.07f, 0.05f, 0.05f), Pink);
-                P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.1f, 0.2f), new(0.2f, 0.12f, 0.14f), c.Accent);
-                break;
-            default:
-                P(r, PrimitiveKind.Sphere, o, new(0.52f, 0.5f, 0.5f), c.Main);
-                for (int s = -1; s <= 1; s += 2) Sphere(r, o + new Vector3(s * 0.1f, 0.04f, 0.23f), 0.07f, Pupil);
-                P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.09f, 0.21f), new(0.12f, 0.04f, 0.06f), c.Detail);
-                break;
+            case GeneType.Mutant: MutantHead(c, r); break;
+            case GeneType.Plushwick: PlushwickHead(c, r); break;
+            case GeneType.Dragon: DragonHead(c, r); break;
+            case GeneType.Scorpion: ScorpionHead(c, r); break;
+            case GeneType.Parrot: ParrotHead(c, r); break;
+            case GeneType.Fly: FlyHead(c, r); break;
+            case GeneType.Bat: BatHead(c, r); break;
+            case GeneType.Cat: CatHead(c, r); break;
+            default: BaseHead(c, r); break;
         }
+    }
+
+    private void MutantHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.56f, 0.5f, 0.52f), c.Main);
+        Eye(r, o + new Vector3(0, 0.05f, 0.19f), 0.3f, c.Accent);
+        P(r, PrimitiveKind.Cone, o + new Vector3(-0.17f, 0.25f, 0), new(0.11f, 0.26f, 0.11f), c.Accent, new(0, 0, 25));
+        P(r, PrimitiveKind.Cone, o + new Vector3(0.16f, 0.22f, 0.02f), new(0.08f, 0.16f, 0.08f), c.Accent, new(10, 0, -35));
+        P(r, PrimitiveKind.Cube, o + new Vector3(0, -0.13f, 0.22f), new(0.2f, 0.04f, 0.06f), c.Detail);
+    }
+
+    private void PlushwickHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.56f, 0.52f, 0.52f), c.Main);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Sphere(r, o + new Vector3(s * 0.2f, 0.22f, -0.02f), 0.19f, c.Main);
+            Sphere(r, o + new Vector3(s * 0.2f, 0.22f, 0.04f), 0.1f, c.Accent);
+            P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.11f, 0.04f, 0.24f), new(0.1f, 0.025f, 0.1f), Pupil, new(90, 0, 0));
+        }
+        P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.07f, 0.22f), new(0.2f, 0.14f, 0.12f), c.Accent);
+        Sphere(r, o + new Vector3(0, -0.04f, 0.28f), 0.06f, c.Detail);
+    }
+
+    private void DragonHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.44f, 0.5f), c.Main);
+        P(r, PrimitiveKind.Cube, o + new Vector3(0, -0.06f, 0.24f), new(0.28f, 0.17f, 0.28f), c.Main);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Sphere(r, o + new Vector3(s * 0.07f, -0.01f, 0.38f), 0.05f, c.Detail);
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.13f, 0.2f, -0.12f), new(0.09f, 0.28f, 0.09f), c.Accent, new(-50, 0, -s * 15));
+            Eye(r, o + new Vector3(s * 0.13f, 0.08f, 0.17f), 0.14f, c.Accent);
+        }
+    }
+
+    private void ScorpionHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.04f, 0.02f), new(0.44f, 0.3f, 0.46f), c.Main);
+        for (int i = 0; i < 6; i++)
+            Sphere(r, o + new Vector3((i % 3 - 1) * 0.08f, 0.03f + (i / 3) * 0.07f, 0.2f - (i / 3) * 0.02f), 0.07f, c.Accent);
+        for (int s = -1; s <= 1; s += 2)
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.07f, -0.1f, 0.22f), new(0.05f, 0.12f, 0.05f), c.Detail, new(120, 0, s * 20));
+    }
+
+    private void ParrotHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.48f, 0.48f), c.Main);
+        P(r, PrimitiveKind.Cone, o + new Vector3(0, -0.01f, 0.25f), new(0.16f, 0.22f, 0.16f), c.Detail, new(100, 0, 0));
+        P(r, PrimitiveKind.Cone, o + new Vector3(0, -0.08f, 0.3f), new(0.08f, 0.1f, 0.08f), c.Detail, new(170, 0, 0));
+        for (int i = 0; i < 3; i++)
+            P(r, PrimitiveKind.Cone, o + new Vector3((i - 1) * 0.06f, 0.27f, -0.04f - 0.05f * i), new(0.07f, 0.22f, 0.07f), c.Accent, new(-20 - 15 * i, 0, (1 - i) * 12));
+        for (int s = -1; s <= 1; s += 2) Eye(r, o + new Vector3(s * 0.16f, 0.06f, 0.14f), 0.14f, Pupil);
+    }
+
+    private void FlyHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.4f, 0.38f, 0.4f), c.Accent);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Sphere(r, o + new Vector3(s * 0.15f, 0.05f, 0.12f), 0.28f, c.Detail);
+            P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.08f, 0.26f, 0.06f), new(0.025f, 0.24f, 0.025f), c.Accent, new(20, 0, -s * 25));
+            Sphere(r, o + new Vector3(s * 0.13f, 0.37f, 0.1f), 0.06f, c.Accent);
+        }
+        P(r, PrimitiveKind.Cylinder, o + new Vector3(0, -0.14f, 0.14f), new(0.06f, 0.14f, 0.06f), c.Main, new(-30, 0, 0));
+    }
+
+    private void BatHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.48f, 0.44f, 0.46f), c.Main);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.15f, 0.3f, -0.02f), new(0.17f, 0.36f, 0.09f), c.Main, new(0, 0, -s * 14));
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.15f, 0.28f, 0.01f), new(0.09f, 0.24f, 0.05f), Pink, new(0, 0, -s * 14));
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.05f, -0.12f, 0.2f), new(0.04f, 0.09f, 0.04f), c.Detail, new(180, 0, 0));
+            Eye(r, o + new Vector3(s * 0.11f, 0.04f, 0.18f), 0.11f, Color.FromHex("#E02840"));
+        }
+        Sphere(r, o + new Vector3(0, -0.04f, 0.22f), 0.07f, Pink);
+    }
+
+    private void CatHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.54f, 0.46f, 0.48f), c.Main);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.16f, 0.24f, 0), new(0.17f, 0.2f, 0.09f), c.Main, new(0, 0, -s * 18));
+            P(r, PrimitiveKind.Cone, o + new Vector3(s * 0.16f, 0.23f, 0.03f), new(0.09f, 0.13f, 0.05f), Pink, new(0, 0, -s * 18));
+            Eye(r, o + new Vector3(s * 0.11f, 0.05f, 0.18f), 0.13f, Color.FromHex("#5BC236"));
+            for (int k = 0; k < 2; k++)
+                P(r, PrimitiveKind.Cylinder, o + new Vector3(s * 0.2f, -0.06f + 0.035f * k, 0.2f), new(0.012f, 0.2f, 0.012f), EyeWhite, new(0, 0, 90 + s * (k * 14 - 7)));
+        }
+        for (int k = -1; k <= 1; k++) P(r, PrimitiveKind.Cube, o + new Vector3(k * 0.06f, 0.19f - 0.02f * Math.Abs(k), 0.14f), new(0.03f, 0.1f, 0.03f), c.Detail, new(-35, 0, k * 15));
+        P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.04f, 0.23f), new(0.07f, 0.05f, 0.05f), Pink);
+        P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.1f, 0.2f), new(0.2f, 0.12f, 0.14f), c.Accent);
+    }
+
+    private void BaseHead(MonsterPalette c, Entity r)
+    {
+        var o = new Vector3(0, 0.16f, 0);
+        P(r, PrimitiveKind.Sphere, o, new(0.52f, 0.5f, 0.5f), c.Main);
+        for (int s = -1; s <= 1; s += 2) Sphere(r, o + new Vector3(s * 0.1f, 0.04f, 0.23f), 0.07f, Pupil);
+        P(r, PrimitiveKind.Sphere, o + new Vector3(0, -0.09f, 0.21f), new(0.12f, 0.04f, 0.06f), c.Detail);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Engine.Core;
 using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 using Hatchling.Engine.Splines;
@@ -87,7 +88,19 @@ public static class EnvironmentBuilder
         var w = c.World;
         var look = LookOf(c.File);
         var root = w.Create("Environment", c.Scene);
+        BuildSkyAndLight(w, root, look);
 
+        // One random sequence for the islets and then the peaks: the order of the draws is the level's look.
+        var random = new SeededRandom(c.File.seed * 31 + 7);
+        float water = WaterLevel(c.MainTrack);
+        BuildIslets(c, root, look, random, water);
+        BuildPeaks(c, root, look, random, water);
+        BuildBeacon(c, root, look);
+    }
+
+    /// <summary>The world's light and sky colours, cycling with the player's level, and the rim light.</summary>
+    private static void BuildSkyAndLight(World w, Entity root, WorldLook look)
+    {
         root.Add(new LightSettings { ambient = look.Ambient, shadows = look.Shadows, skyTop = look.Skies[0].Top, skyBottom = look.Skies[0].Bottom });
         var sky = root.Add<SkyVariator>();
         // Each level gets its own sets: the table is shared by every world.
@@ -96,17 +109,27 @@ public static class EnvironmentBuilder
         var rim = w.Create("RimLight", root);
         rim.X.LocalEuler = new Vector3(20, 160, 0);
         rim.Add<RimLight>();
+    }
 
-        var random = new SeededRandom(c.File.seed * 31 + 7);
+    /// <summary>The water plane's height: <see cref="WaterDepth"/> under the track's lowest point.</summary>
+    private static float WaterLevel(TrackPath track)
+    {
+        float len = track.Length;
+        float lowest = float.MaxValue;
+        for (float d = 0; d <= len; d += 5) lowest = MathF.Min(lowest, track.EvaluateDistance(d).Position.Y);
+        return lowest - WaterDepth;
+    }
+
+    /// <summary>Islets beside the track on alternate sides, with grass and, on every third, a spinning crystal.</summary>
+    private static void BuildIslets(LevelBuildContext c, Entity root, WorldLook look, SeededRandom random, float water)
+    {
+        var w = c.World;
         var track = c.MainTrack;
         float len = track.Length;
         float side = c.File.track.halfWidth;
         var isletMat = new Material("Islet", look.Islet);
         var bladeMat = new Material("Blade", look.Blade);
         var crystalMat = new Material("Crystal", look.Crystal) { Unlit = true };
-        float lowest = float.MaxValue;
-        for (float d = 0; d <= len; d += 5) lowest = MathF.Min(lowest, track.EvaluateDistance(d).Position.Y);
-        float water = lowest - WaterDepth;
         int n = 0;
         for (float d = 14; d < len - 6; d += IsletSpacing, n++)
         {
@@ -151,8 +174,18 @@ public static class EnvironmentBuilder
             }
         }
 
-        // Peaks along the track, alternating sides, beyond the islets. Each is authored inside the track's band and
-        // pushed out by its offset effect (50 units along its outward forward) as the level appears.
+    }
+
+    /// <summary>
+    /// Peaks along the track, alternating sides, beyond the islets. Each is authored inside the track's band and
+    /// pushed out by its offset effect (50 units along its outward forward) as the level appears.
+    /// </summary>
+    private static void BuildPeaks(LevelBuildContext c, Entity root, WorldLook look, SeededRandom random, float water)
+    {
+        var w = c.World;
+        var track = c.MainTrack;
+        float len = track.Length;
+        float side = c.File.track.halfWidth;
         var peakMat = new Material("Peak", look.Peak ?? look.Islet);
         int p = 0;
         for (float d = 60; d < len - 10; d += PeakSpacing, p++)
@@ -175,8 +208,14 @@ public static class EnvironmentBuilder
             pv.CastShadows = false;
             peak.Add<LocalMoveFx>();
         }
+    }
 
-        // A beacon beside the start pad, blinking between the world's crystal colour and white.
+    /// <summary>A beacon beside the start pad, blinking between the world's crystal colour and white.</summary>
+    private static void BuildBeacon(LevelBuildContext c, Entity root, WorldLook look)
+    {
+        var w = c.World;
+        var track = c.MainTrack;
+        float side = c.File.track.halfWidth;
         var start = track.EvaluateDistance(2);
         var beacon = w.Create("Beacon", root);
         var bflat = Vector3.Normalize(new Vector3(start.Right.X, 0, start.Right.Z) + new Vector3(1e-5f, 0, 0));

@@ -33,6 +33,7 @@ public static class MonsterBuilder
     /// <summary>The monster of a level, under <paramref name="parent"/> (the runner's tilt).</summary>
     public static Result Build(World w, Entity parent, IReadOnlyList<MonsterLimbSet> looks, AnimGraph? graph = null, bool fly = false)
     {
+        // The order of the sections is the order entities and behaviours are created in: keep it.
         MonsterTextures.AssignEggTextures(looks);
         var size = w.Create("Size", parent);
         var monster = w.Create("Monster", size);
@@ -40,29 +41,54 @@ public static class MonsterBuilder
         var model = w.Create("Model", monster);
         model.X.LocalScale = new Vector3(1f / ViewScale);
 
-        var egg = w.Create("Egg", model);
-        egg.Tag = PlayerTag;
-        egg.X.LocalPosition = new Vector3(0, MonsterParts.EggRadii.Y, 0);
-        egg.Add(new SphereCollider { Radius = EggColliderRadius });
-
-        var baseTex = MonsterLimbSet.Find(looks, GeneType.Base)?.eggTexture;
-        var eggMat = new Material("Egg", Color.White);
-        if (baseTex != null) eggMat.SetTexture(Material.MainTexture, baseTex);
-        var shells = EggShell.Build(w, egg, eggMat);
-        var inside = w.Create("Inside", egg);
-        inside.X.LocalScale = MonsterParts.EggRadii * 1.9f;
-        var iv = inside.Add<MeshView>();
-        iv.Mesh = PrimitiveKind.Sphere;
-        iv.Shared = new Material("EggInside", new Color(0.32f, 0.2f, 0.16f));
-        iv.CastShadows = false;
-
+        var egg = BuildEgg(w, model, looks, out var eggMat, out var shells, out var inside);
         var parts = new MonsterParts(w, egg);
         var animator = parts.Rig.Add(new Animator { Graph = graph ?? MonsterClips.BuildDefault() });
         var events = parts.Rig.Add(new MonsterAnimationEventHandler
         {
             leftHandTransform = parts.HandL, rightHandTransform = parts.HandR, rightFootTransform = parts.FootR,
         });
+        var evolution = BuildEvolution(w, monster, egg, parts, animator, shells, fly);
+        AddRunnerBehaviours(w, parent, size, monster, eggMat, inside);
 
+        var crack = w.Create("CrackFx", egg);
+        var crackFx = MonsterFx.ShellChips(crack);
+        var hint = BuildTapHint(w, monster);
+        var machine = BuildStates(w, monster, hint, events);
+        var view = BuildView(w, monster, model, egg, eggMat, animator, crackFx, machine);
+        evolution.StartedRunning += () => view.SetState(MonsterState.Running);
+
+        BuildAnnouncer(w, size);
+        AddUpgradeVisuals(w, size, monster);
+        return new Result(view, evolution, egg, parts, animator);
+    }
+
+    /// <summary>The egg with its collider, its material, its shell pieces and its dark inside.</summary>
+    private static Entity BuildEgg(World w, Entity model, IReadOnlyList<MonsterLimbSet> looks,
+        out Material eggMat, out EggShell.Pieces shells, out Entity inside)
+    {
+        var egg = w.Create("Egg", model);
+        egg.Tag = PlayerTag;
+        egg.X.LocalPosition = new Vector3(0, MonsterParts.EggRadii.Y, 0);
+        egg.Add(new SphereCollider { Radius = EggColliderRadius });
+
+        var baseTex = MonsterLimbSet.Find(looks, GeneType.Base)?.eggTexture;
+        eggMat = new Material("Egg", Color.White);
+        if (baseTex != null) eggMat.SetTexture(Material.MainTexture, baseTex);
+        shells = EggShell.Build(w, egg, eggMat);
+        inside = w.Create("Inside", egg);
+        inside.X.LocalScale = MonsterParts.EggRadii * 1.9f;
+        var iv = inside.Add<MeshView>();
+        iv.Mesh = PrimitiveKind.Sphere;
+        iv.Shared = new Material("EggInside", new Color(0.32f, 0.2f, 0.16f));
+        iv.CastShadows = false;
+        return egg;
+    }
+
+    /// <summary>The staged growth: the shells it breaks, every gene's part set, the wings of fly levels, the skins.</summary>
+    private static Evolution BuildEvolution(World w, Entity monster, Entity egg, MonsterParts parts, Animator animator,
+        EggShell.Pieces shells, bool fly)
+    {
         var evolution = new Evolution { animator = animator, legsShell = shells.Legs };
         evolution.handsShell.AddRange(shells.Hands);
         evolution.headShell.AddRange(shells.Head);
@@ -71,7 +97,12 @@ public static class MonsterBuilder
         if (fly) evolution.wings = Wings(w, egg);
         PlayerSkinSet.Build(w, monster, parts, GalleryParams.Of(w));
         monster.Add(evolution);
+        return evolution;
+    }
 
+    /// <summary>What the runner does on the track: flight, the gene tally with its pickup ring, the egg's tint and skin.</summary>
+    private static void AddRunnerBehaviours(World w, Entity parent, Entity size, Entity monster, Material eggMat, Entity inside)
+    {
         // Fly levels: the monster hovers above its line while it runs.
         monster.Add(new FinishLine.MonsterFlightHandler());
         var fx = w.Create("CollectFx", parent);
@@ -83,10 +114,11 @@ public static class MonsterBuilder
         monster.Add(new EggSkinWearer { eggMat = eggMat, mutation = mutation });
         monster.Add(new CharacterBounds { character = Character.Player });
         monster.Add(new EggInside { inside = inside });
+    }
 
-        var crack = w.Create("CrackFx", egg);
-        var crackFx = MonsterFx.ShellChips(crack);
-
+    /// <summary>The "TAP!" hint shown while the egg hatches.</summary>
+    private static Entity BuildTapHint(World w, Entity monster)
+    {
         // The hint rides on the view, not on the spinning egg.
         var hint = w.Create("TapHint", monster);
         hint.X.LocalPosition = new Vector3(0, 3.1f, 0);
@@ -95,7 +127,12 @@ public static class MonsterBuilder
         if (LocalizationManager.Of(w) != null) hint.Add(new LocalizedText3D { key = "LAST_TAP" });
         hint.Add<TapHintPulse>();
         hint.SetActive(false);
+        return hint;
+    }
 
+    /// <summary>The state machine with one child per state; the first state is the starting one.</summary>
+    private static MonsterStateMachine BuildStates(World w, Entity monster, Entity hint, MonsterAnimationEventHandler events)
+    {
         var states = w.Create("States", monster);
         var machine = states.Add(new MonsterStateMachine());
         MonsterStateBase? start = null;
@@ -121,7 +158,13 @@ public static class MonsterBuilder
             if (st is LaunchingMonsterState launch) events.onLaunchKick = launch.OnLaunch;
         }
         machine.startingState = start;
+        return machine;
+    }
 
+    /// <summary>The view that ties the egg, the animator and the states together, with the hatch and death effects.</summary>
+    private static MonsterView BuildView(World w, Entity monster, Entity model, Entity egg, Material eggMat, Animator animator,
+        ParticleEmitter crackFx, MonsterStateMachine machine)
+    {
         var view = new MonsterView
         {
             animator = animator, eggMat = eggMat, crackFx = crackFx, eggTransform = egg, stateMachine = machine,
@@ -133,8 +176,12 @@ public static class MonsterBuilder
         monster.Add(view);
         monster.Add(new HatchFx { view = view, rocker = model });
         monster.Add(new MonsterDeath());
-        evolution.StartedRunning += () => view.SetState(MonsterState.Running);
+        return view;
+    }
 
+    /// <summary>The label and icon that announce each grown part above the monster.</summary>
+    private static void BuildAnnouncer(World w, Entity size)
+    {
         var announcer = w.Create("EvolutionAnnouncer", size);
         var label = w.Create("Label", announcer);
         label.X.LocalPosition = new Vector3(0, 2.1f, 0);
@@ -146,8 +193,6 @@ public static class MonsterBuilder
         ic.Mesh = PrimitiveKind.Quad;
         ic.CastShadows = false;
         announcer.Add(new EvolutionAnnouncer { view = label, textField = text, iconImage = ic });
-        AddUpgradeVisuals(w, size, monster);
-        return new Result(view, evolution, egg, parts, animator);
     }
 
     /// <summary>

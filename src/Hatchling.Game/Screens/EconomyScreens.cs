@@ -20,6 +20,13 @@ public static class EconomyScreens
 {
     public static readonly Color PipLit = HouseStyle.Gold;
 
+    // Layout in reference units over the canvas bottom (the screenshot tests sample at these places).
+    /// <summary>The pre-fight shop: the two upgrade cards either side of the middle, their price buttons, FIGHT.</summary>
+    public const float UpgradeCardX = 152, UpgradeCardY = 236, PriceButtonY = 22, FightButtonY = 90;
+    public static readonly Vector2 UpgradeCardSize = new(288, 384), PriceButtonSize = new(244, 88), FightButtonSize = new(420, 116);
+    /// <summary>The island visit's PLAY button.</summary>
+    public const float IslandPlayY = 100;
+
     public static void Build(UiBuilder ui, UiCanvas canvas)
     {
         BuildShop(ui, canvas);
@@ -57,10 +64,10 @@ public static class EconomyScreens
         shade.RaycastTarget = false;
         var title = ui.Title(panel, "Title", "UPGRADE", HouseStyle.Title, UiAnchor.Bottom, new Vector2(0, 620)).Key("UPGRADE");
         title.EffectOffset = new Vector2(3, 3);
-        Row(ui, panel, "Muscles", UpgradeModel.Type.Muscles, GameIcons.Muscle, "UPG_MUSCLES", -152);
-        Row(ui, panel, "Size", UpgradeModel.Type.Size, GameIcons.SizeIcon, "UPG_SIZE", 152);
-        var fight = ui.Button(panel, "FightButton", "FIGHT", GameIcons.Power, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, 90),
-            new Vector2(420, 116), HouseStyle.Title).Labelled("FIGHT");
+        Row(ui, panel, "Muscles", UpgradeModel.Type.Muscles, GameIcons.Muscle, "UPG_MUSCLES", -UpgradeCardX);
+        Row(ui, panel, "Size", UpgradeModel.Type.Size, GameIcons.SizeIcon, "UPG_SIZE", UpgradeCardX);
+        var fight = ui.Button(panel, "FightButton", "FIGHT", GameIcons.Power, HouseStyle.Danger, UiAnchor.Bottom, new Vector2(0, FightButtonY),
+            FightButtonSize, HouseStyle.Title).Labelled("FIGHT");
         fight.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(fight.Entity);
         var view = root.Entity.Add(new Shop_View { Panel = panel.Entity, FightButton = fight.Entity });
         fight.Clicked.Add(view.ProceedToFight);
@@ -68,7 +75,7 @@ public static class EconomyScreens
 
     private static void Row(UiBuilder ui, Behaviour parent, string name, UpgradeModel.Type type, string icon, string titleKey, float x)
     {
-        var card = ui.Panel(parent, name, new Vector2(288, 384), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(x, 236));
+        var card = ui.Panel(parent, name, UpgradeCardSize, HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(x, UpgradeCardY));
         card.RaycastTarget = false;
         var item = new Shop_Item { type = type };
         var pic = ui.Icon(card, "Icon", icon, 104, null, UiAnchor.Top, new Vector2(0, -18));
@@ -88,11 +95,12 @@ public static class EconomyScreens
             progress.States.Add((ui.Icon(pips, "Pip" + i, UiIcons.Circle, 26, HouseStyle.Muted, UiAnchor.Center, new Vector2((i - 1) * 40, 0)), PipLit));
         item.Progress = progress;
 
-        var coins = ui.Button(card, "CoinsButton", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 22), new Vector2(244, 88), HouseStyle.Body);
+        var coins = ui.Button(card, "CoinsButton", "0", GameIcons.Coin, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, PriceButtonY), PriceButtonSize,
+            HouseStyle.Body);
         item.coinsButton = coins;
         item.priceTextField = UiBuilder.LabelOf(coins);
-        var rv = Ads.IsAdVideoImage.On(ui.Button(card, "RvButton", "FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 22),
-            new Vector2(244, 88), HouseStyle.Body).Labelled("FREE"));
+        var rv = Ads.IsAdVideoImage.On(ui.Button(card, "RvButton", "FREE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, PriceButtonY),
+            PriceButtonSize, HouseStyle.Body).Labelled("FREE"));
         item.rvButton = rv;
         var max = ui.Text(card, "Max", "MAX", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Bottom, new Vector2(0, 40), new Vector2(244, 70)).Key("MAX");
         max.Effect = UiTextEffect.Outline; max.EffectColor = HouseStyle.TextOutline;
@@ -118,7 +126,7 @@ public static class EconomyScreens
         var evolve = Ads.IsAdVideoImage.On(ui.Button(panel, "RV_EvoButton", "EVOLVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 250),
             new Vector2(400, 112), HouseStyle.Title).Labelled("EVOLVE"));
         evolve.Entity.ScaleTo(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime().SetOwner(evolve.Entity);
-        var play = ui.Button(panel, "Play", "PLAY", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, 100),
+        var play = ui.Button(panel, "Play", "PLAY", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.Bottom, new Vector2(0, IslandPlayY),
             new Vector2(400, 112), HouseStyle.Title).Labelled("PLAY");
         var view = root.Entity.Add(new IslandStart_View { Panel = panel.Entity, RV_EvoButton = evolve.Entity, PlayButton = play.Entity });
         back.Clicked.Add(view.Back);

@@ -30,6 +30,16 @@ public static class GameScreens
     public static readonly Color LoadingBackground = Color.FromHex("#2C3E78");
     public static readonly Color Eggshell = Color.FromHex("#FFF3D6");
 
+    // Layout of the screens in reference units, from the canvas bottom unless named otherwise (the screenshot tests
+    // sample at these places).
+    /// <summary>The start menu: the SHOP and ISLAND row, the tap prompt, the row of policy links.</summary>
+    public const float StartButtonRowY = 200, StartButtonX = 150, StartPromptY = 500, StartLinksRowY = 86, StartLinksRowHeight = 52;
+    /// <summary>The victory screen: the multiplier video button, and the coins card over the canvas centre.</summary>
+    public const float VictoryGetMulY = 150, VictoryCoinsCardY = 150;
+    public static readonly Vector2 VictoryCoinsCardSize = new(460, 170), VideoButtonSize = new(400, 112);
+    /// <summary>The lose screen's revive video.</summary>
+    public const float LoseReviveY = 340;
+
     /// <summary>The screens and the services they lean on (texts, item unlock track, gallery).</summary>
     public static HyperUI Build(World w, Scene s)
     {
@@ -147,18 +157,19 @@ public static class GameScreens
         bonusText.EffectOffset = new Vector2(5, 5);
         Pulse(bonusText.Entity, 1.06f, 0.8f);
 
-        var tap = ui.Title(content, "TapText", "TAP_TO_START", HouseStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, 500)).Key("TAP_TO_START");
+        var tap = ui.Title(content, "TapText", "TAP_TO_START", HouseStyle.Title + 8, UiAnchor.Bottom, new Vector2(0, StartPromptY)).Key("TAP_TO_START");
         Pulse(tap.Entity, 1.08f, 0.7f);
 
-        var shop = ui.Button(content, "ShopButton", "SHOP", GameIcons.Shop, HouseStyle.Accent, UiAnchor.Bottom, new Vector2(-150, 200),
+        var shop = ui.Button(content, "ShopButton", "SHOP", GameIcons.Shop, HouseStyle.Accent, UiAnchor.Bottom, new Vector2(-StartButtonX, StartButtonRowY),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("SHOP");
         var dot = ui.Icon(shop, "DotRed", GameIcons.RedDot, 40, null, UiAnchor.TopRight, new Vector2(-6, -6));
         dot.Entity.SetActive(false);
-        var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(150, 200),
+        var island = ui.Button(content, "IslandButton", "ISLAND", GameIcons.Island, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(StartButtonX, StartButtonRowY),
             new Vector2(260, HouseStyle.ButtonHeight)).Labelled("ISLAND");
 
         // The bottom row of small links; the view spaces its active buttons, so a button added to it finds its place.
-        var links = ui.Node(content, "LinksRow", UiAnchor.Bottom, new Vector2(0, 86), new Vector2(640 - 2 * HouseStyle.Margin, 52));
+        var links = ui.Node(content, "LinksRow", UiAnchor.Bottom, new Vector2(0, StartLinksRowY),
+            new Vector2(640 - 2 * HouseStyle.Margin, StartLinksRowHeight));
         var privacy = TextButton(ui, links, "PrivacyButton", "PRIVACY", UiAnchor.Center, default, new Vector2(170, 52), 24);
         var terms = TextButton(ui, links, "AgreementButton", "USER_AGREEMENT", UiAnchor.Center, default, new Vector2(220, 52), 24);
         var mail = ui.Text(content, "Email", "", 22, HouseStyle.White.WithAlpha(0.9f), UiAnchor.Bottom, new Vector2(0, 36));
@@ -211,7 +222,8 @@ public static class GameScreens
         var level = ui.Text(content, "LevelText", "", HouseStyle.Title, HouseStyle.Gold, UiAnchor.Top, new Vector2(0, -262));
         level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
-        var card = ui.Panel(content, "CoinsCard", new Vector2(460, 170), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, 150));
+        var card = ui.Panel(content, "CoinsCard", VictoryCoinsCardSize, HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center,
+            new Vector2(0, VictoryCoinsCardY));
         card.RaycastTarget = false;
         ui.Text(card, "Caption", "COINS", HouseStyle.Small, HouseStyle.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, -34)).Key("COINS");
         ui.Icon(card, "Coin", GameIcons.Coin, 80, null, UiAnchor.Center, new Vector2(-110, -18));
@@ -237,8 +249,8 @@ public static class GameScreens
         unlockName.BestFit = true; unlockName.BestFitMax = HouseStyle.Small; unlockName.BestFitMin = 18;
         var percent = ui.Text(unlock, "UnlockText", "0%", HouseStyle.Title + 4, HouseStyle.Ink, UiAnchor.Right, new Vector2(-30, -36), new Vector2(260, 64));
 
-        var getMul = IsAdVideoImage.On(ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, 150),
-            new Vector2(400, 112), HouseStyle.Title));
+        var getMul = IsAdVideoImage.On(ui.Button(content, "GetMulButton", "GET X3", GameIcons.Video, HouseStyle.Reward, UiAnchor.Bottom, new Vector2(0, VictoryGetMulY),
+            VideoButtonSize, HouseStyle.Title));
         Pulse(getMul.Entity, 1.05f, 0.6f);
         var nextGroup = ui.Node(content, "NextButton", UiAnchor.Bottom, new Vector2(0, 24), new Vector2(400, 112));
         var next = ui.Button(nextGroup, "Next", "NEXT", UiIcons.Arrow, HouseStyle.Primary, UiAnchor.StretchAll, default, null, HouseStyle.Title).Labelled("NEXT");
@@ -283,7 +295,7 @@ public static class GameScreens
         level.Effect = UiTextEffect.Outline; level.EffectColor = HouseStyle.TextOutline; level.EffectOffset = new Vector2(2, 2);
 
         // The holder shows the button only while the revive video is ready; the button inside keeps its own pulse.
-        var reviveHolder = ui.Node(content, "ReviveVideo", UiAnchor.Bottom, new Vector2(0, 340), new Vector2(400, 112));
+        var reviveHolder = ui.Node(content, "ReviveVideo", UiAnchor.Bottom, new Vector2(0, LoseReviveY), VideoButtonSize);
         var revive = IsAdVideoImage.On(ui.Button(reviveHolder, "ReviveButton", "REVIVE", GameIcons.Video, HouseStyle.Reward, UiAnchor.StretchAll,
             default, null, HouseStyle.Title).Labelled("REVIVE"));
         revive.Rect.Stretch();

@@ -17,6 +17,8 @@ public static class SettingsScreen
 
     /// <summary>Heights of the switch rows over the card's middle (reference units); the language row and CONTINUE sit below.</summary>
     public static readonly float[] RowY = { 300, 100, -100 };
+    /// <summary>Height of the card's middle over the canvas centre.</summary>
+    public const float CardY = -14;
 
     public static SettingsManager Build(UiBuilder ui, UiCanvas canvas)
     {
@@ -29,7 +31,7 @@ public static class SettingsScreen
         // The menu's scrim covers the whole window, the banner strip the layer leaves free included.
         var menu = ui.FullScreen(canvas, "SettingsMenu");
         var scrim = ui.Scrim(menu);
-        var card = ui.Panel(menu, "Card", new Vector2(520, 1040), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, -14));
+        var card = ui.Panel(menu, "Card", new Vector2(520, 1040), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Center, new Vector2(0, CardY));
         Label(ui.Text(card, "Title", "SETTINGS", HouseStyle.Title, HouseStyle.Ink, UiAnchor.Top, new Vector2(0, -40), new Vector2(250, 70)), "SETTINGS");
         var close = ui.IconButton(card, "CloseButton", UiIcons.Close, HouseStyle.Danger, UiAnchor.TopRight, new Vector2(-50, -50), 72);
         // Under the title, inside the card: clear of the menu's buttons and of the HUD under the scrim.

@@ -49,113 +49,155 @@ public static class ItemLooks
         return item.SkinMaterial?.GetTexture(Material.MainTexture);
     }
 
+    private const float Tau = MathF.PI * 2;
+
     /// <summary>The colour of the shell at (u, v).</summary>
     public static Color Shade(in EggSkinLook k, float u, float v)
     {
-        var c = k.Shell;
-        const float Tau = MathF.PI * 2;
-        switch (k.Pattern)
+        var c = k.Pattern switch
         {
-            case EggPattern.Classic:
-                if (Hash((int)(u * 256), (int)(v * 128)) % 97 == 0) c = Color.Lerp(c, Color.Black, 0.12f);
-                break;
-            case EggPattern.Dots:
-            {
-                float row = v * 7f;
-                int r = (int)row;
-                float du = (u * 12f + (r & 1) * 0.5f) % 1f - 0.5f, dv = (row - r - 0.5f) * 0.9f;
-                float d = du * du + dv * dv;
-                if (d < 0.07f) c = (r % 3 == 1) ? k.Accent : k.Mark;
-                break;
-            }
-            case EggPattern.Stripes:
-            {
-                float s = (v * 8f) % 1f;
-                if (s < 0.42f) c = k.Mark;
-                else if (s < 0.52f) c = k.Accent;
-                break;
-            }
-            case EggPattern.Zigzag:
-            {
-                float tri = MathF.Abs((u * 16f) % 1f - 0.5f) * 2f;
-                float w = v * 5f + tri * 0.45f;
-                float f = w % 1f;
-                if (f < 0.34f) c = k.Mark; else if (f < 0.5f) c = k.Accent;
-                break;
-            }
-            case EggPattern.Checks:
-            {
-                int a = (int)(u * 16f), b = (int)(v * 8f);
-                if (((a + b) & 1) == 0) c = k.Mark;
-                float fu = (u * 16f) % 1f, fv = (v * 8f) % 1f;
-                if (fu < 0.06f || fv < 0.08f) c = Color.Lerp(c, k.Accent, 0.6f);
-                break;
-            }
-            case EggPattern.Stars:
-            {
-                float row = v * 6f;
-                int r = (int)row;
-                var q = new Vector2(((u * 10f + (r & 1) * 0.5f) % 1f - 0.5f) * 1.3f, row - r - 0.5f);
-                if (Star(q, 0.36f, 0.16f) < 0) c = r % 2 == 0 ? k.Mark : k.Accent;
-                else if (Hash((int)(u * 256), (int)(v * 128)) % 53 == 0) c = Color.Lerp(c, Color.White, 0.8f);
-                break;
-            }
-            case EggPattern.Hearts:
-            {
-                float row = v * 6f;
-                int r = (int)row;
-                float cu = ((u * 10f + (r & 1) * 0.5f) % 1f - 0.5f) * 2.4f, cv = -(row - r - 0.5f) * 2.4f + 0.25f;
-                float h = cu * cu + cv * cv - 0.35f;
-                if (h * h * h - cu * cu * cv * cv * cv < 0) c = r % 3 == 0 ? k.Accent : k.Mark;
-                break;
-            }
-            case EggPattern.Camo:
-            {
-                float n = Noise(u * 6f, v * 4f, 6) * 0.6f + Noise(u * 12f, v * 8f, 12) * 0.4f;
-                if (n > 0.58f) c = k.Mark; else if (n < 0.36f) c = k.Accent;
-                break;
-            }
-            case EggPattern.Candy:
-            {
-                float s = (u * 6f + v * 3f) % 1f;
-                if (s < 0.3f) c = k.Mark; else if (s < 0.4f) c = k.Accent;
-                break;
-            }
-            case EggPattern.Galaxy:
-            {
-                float n = Noise(u * 5f, v * 3f, 5);
-                float swirl = MathF.Sin((u * 3f + n * 1.6f + v * 2f) * Tau) * 0.5f + 0.5f;
-                c = Color.Lerp(k.Shell, k.Mark, swirl * 0.8f);
-                c = Color.Lerp(c, k.Accent, MathF.Max(0, n - 0.55f) * 2.2f);
-                int h = Hash((int)(u * 256), (int)(v * 128)) % 211;
-                if (h == 0) c = Color.White; else if (h < 3) c = Color.Lerp(c, Color.White, 0.6f);
-                break;
-            }
-            case EggPattern.Golden:
-            {
-                float shine = MathF.Pow(MathF.Abs(MathF.Sin((u * 4f + v * 1.2f) * MathF.PI)), 24f);
-                c = Color.Lerp(k.Shell, k.Mark, v * 0.5f);
-                c = Color.Lerp(c, k.Accent, shine * 0.85f);
-                if ((v * 10f) % 1f < 0.06f && v is > 0.35f and < 0.65f) c = k.Mark;
-                break;
-            }
-            case EggPattern.Lava:
-            {
-                float n = Noise(u * 8f, v * 5f, 8);
-                float vein = MathF.Abs(n - 0.5f);
-                c = k.Shell;
-                if (vein < 0.05f) c = k.Accent; else if (vein < 0.09f) c = k.Mark;
-                break;
-            }
-            case EggPattern.Rainbow:
-            {
-                float band = (v * 6f + 0.08f * MathF.Sin(u * Tau * 4f)) % 6f;
-                c = Hue(band / 6f, 0.62f, 1f);
-                if (band % 1f < 0.07f) c = Color.Lerp(c, Color.White, 0.7f);
-                break;
-            }
-        }
+            EggPattern.Classic => Classic(k, u, v),
+            EggPattern.Dots => Dots(k, u, v),
+            EggPattern.Stripes => Stripes(k, u, v),
+            EggPattern.Zigzag => Zigzag(k, u, v),
+            EggPattern.Checks => Checks(k, u, v),
+            EggPattern.Stars => Stars(k, u, v),
+            EggPattern.Hearts => Hearts(k, u, v),
+            EggPattern.Camo => Camo(k, u, v),
+            EggPattern.Candy => Candy(k, u, v),
+            EggPattern.Galaxy => Galaxy(k, u, v),
+            EggPattern.Golden => Golden(k, u, v),
+            EggPattern.Lava => Lava(k, u, v),
+            EggPattern.Rainbow => Rainbow(k, u, v),
+            _ => k.Shell,
+        };
         return new Color(c.R, c.G, c.B, 1f);
+    }
+
+    private static Color Classic(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        if (Hash((int)(u * 256), (int)(v * 128)) % 97 == 0) c = Color.Lerp(c, Color.Black, 0.12f);
+        return c;
+    }
+
+    private static Color Dots(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float row = v * 7f;
+        int r = (int)row;
+        float du = (u * 12f + (r & 1) * 0.5f) % 1f - 0.5f, dv = (row - r - 0.5f) * 0.9f;
+        float d = du * du + dv * dv;
+        if (d < 0.07f) c = (r % 3 == 1) ? k.Accent : k.Mark;
+        return c;
+    }
+
+    private static Color Stripes(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float s = (v * 8f) % 1f;
+        if (s < 0.42f) c = k.Mark;
+        else if (s < 0.52f) c = k.Accent;
+        return c;
+    }
+
+    private static Color Zigzag(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float tri = MathF.Abs((u * 16f) % 1f - 0.5f) * 2f;
+        float w = v * 5f + tri * 0.45f;
+        float f = w % 1f;
+        if (f < 0.34f) c = k.Mark; else if (f < 0.5f) c = k.Accent;
+        return c;
+    }
+
+    private static Color Checks(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        int a = (int)(u * 16f), b = (int)(v * 8f);
+        if (((a + b) & 1) == 0) c = k.Mark;
+        float fu = (u * 16f) % 1f, fv = (v * 8f) % 1f;
+        if (fu < 0.06f || fv < 0.08f) c = Color.Lerp(c, k.Accent, 0.6f);
+        return c;
+    }
+
+    private static Color Stars(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float row = v * 6f;
+        int r = (int)row;
+        var q = new Vector2(((u * 10f + (r & 1) * 0.5f) % 1f - 0.5f) * 1.3f, row - r - 0.5f);
+        if (Star(q, 0.36f, 0.16f) < 0) c = r % 2 == 0 ? k.Mark : k.Accent;
+        else if (Hash((int)(u * 256), (int)(v * 128)) % 53 == 0) c = Color.Lerp(c, Color.White, 0.8f);
+        return c;
+    }
+
+    private static Color Hearts(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float row = v * 6f;
+        int r = (int)row;
+        float cu = ((u * 10f + (r & 1) * 0.5f) % 1f - 0.5f) * 2.4f, cv = -(row - r - 0.5f) * 2.4f + 0.25f;
+        float h = cu * cu + cv * cv - 0.35f;
+        if (h * h * h - cu * cu * cv * cv * cv < 0) c = r % 3 == 0 ? k.Accent : k.Mark;
+        return c;
+    }
+
+    private static Color Camo(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float n = Noise(u * 6f, v * 4f, 6) * 0.6f + Noise(u * 12f, v * 8f, 12) * 0.4f;
+        if (n > 0.58f) c = k.Mark; else if (n < 0.36f) c = k.Accent;
+        return c;
+    }
+
+    private static Color Candy(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float s = (u * 6f + v * 3f) % 1f;
+        if (s < 0.3f) c = k.Mark; else if (s < 0.4f) c = k.Accent;
+        return c;
+    }
+
+    private static Color Galaxy(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float n = Noise(u * 5f, v * 3f, 5);
+        float swirl = MathF.Sin((u * 3f + n * 1.6f + v * 2f) * Tau) * 0.5f + 0.5f;
+        c = Color.Lerp(k.Shell, k.Mark, swirl * 0.8f);
+        c = Color.Lerp(c, k.Accent, MathF.Max(0, n - 0.55f) * 2.2f);
+        int h = Hash((int)(u * 256), (int)(v * 128)) % 211;
+        if (h == 0) c = Color.White; else if (h < 3) c = Color.Lerp(c, Color.White, 0.6f);
+        return c;
+    }
+
+    private static Color Golden(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float shine = MathF.Pow(MathF.Abs(MathF.Sin((u * 4f + v * 1.2f) * MathF.PI)), 24f);
+        c = Color.Lerp(k.Shell, k.Mark, v * 0.5f);
+        c = Color.Lerp(c, k.Accent, shine * 0.85f);
+        if ((v * 10f) % 1f < 0.06f && v is > 0.35f and < 0.65f) c = k.Mark;
+        return c;
+    }
+
+    private static Color Lava(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float n = Noise(u * 8f, v * 5f, 8);
+        float vein = MathF.Abs(n - 0.5f);
+        c = k.Shell;
+        if (vein < 0.05f) c = k.Accent; else if (vein < 0.09f) c = k.Mark;
+        return c;
+    }
+
+    private static Color Rainbow(in EggSkinLook k, float u, float v)
+    {
+        var c = k.Shell;
+        float band = (v * 6f + 0.08f * MathF.Sin(u * Tau * 4f)) % 6f;
+        c = Hue(band / 6f, 0.62f, 1f);
+        if (band % 1f < 0.07f) c = Color.Lerp(c, Color.White, 0.7f);
+        return c;
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public static class ItemShopScreen
     public const string TabLabel = "EGGS";
     public const int Columns = 3, Rows = 2, ItemsPerPage = Columns * Rows, FakeItems = 2;
     public const float CellWidth = 176, CellHeight = 192;
+    /// <summary>The pages' top edge under the canvas top, the scroller's inset in them, a cell row's top in the page.</summary>
+    public const float PagesTop = 290, PagesInset = 12, CellTop = 6;
 
     public static readonly Color Background = Color.FromHex("#2C3E78");
     public static readonly Color[] RarityColors =
@@ -26,8 +28,27 @@ public static class ItemShopScreen
 
     public static ShopView Build(UiBuilder ui, UiCanvas canvas, UIGallery? gallery)
     {
+        // The sections run in the order the entities are created in: keep it.
         var root = ui.FullScreen(canvas, "ItemShopView");
         var content = ui.FullScreen(root, "Content");
+        var (back, tabs) = BuildHeader(ui, content);
+        var (tab, prev, next) = BuildPages(ui, content);
+        var (thumb, name, rarity, action) = BuildItemPanel(ui, content);
+        var view = root.Entity.Add(new ShopView
+        {
+            Tab = tab, InfoThumb = thumb, InfoName = name, InfoRarity = rarity, ActionButton = action,
+            ActionText = UiBuilder.LabelOf(action), ActionIcon = action.Entity.Child("Icon")?.Get<UiImage>(),
+            PrevButton = prev, NextButton = next, RarityColors = RarityColors, OwnTabs = tabs, Gallery = gallery,
+        });
+        back.Clicked.Add(view.Close);
+
+        WireTabs(tabs, gallery, view);
+        return view;
+    }
+
+    /// <summary>The gallery's header: background, title, back button and the tab row with EGGS on.</summary>
+    private static (UiButton Back, UiToggleGroup Tabs) BuildHeader(UiBuilder ui, UiRect content)
+    {
         var bg = ui.FullScreen(content, "Background").Entity.Add<UiImage>();
         bg.Color = Background;
         ui.Icon(content, "Glow", UiIcons.Circle, 640, HouseStyle.Reward.WithAlpha(0.08f), UiAnchor.Top, new Vector2(0, -120));
@@ -40,18 +61,23 @@ public static class ItemShopScreen
         tabs.Entity.Child("Tab2/Label")?.Get<UiText>()?.Key("EGGS");
         tabs.Select(2, notify: false);
 
-        // The pages.
+        return (back, tabs);
+    }
+
+    /// <summary>The pages of cells in their scroller, with the dots and the arrows under them.</summary>
+    private static (ShopTabViewBase Tab, UiButton Prev, UiButton Next) BuildPages(UiBuilder ui, UiRect content)
+    {
         var frame = ui.Panel(content, "ScrollPanel", new Vector2(Columns * CellWidth + 24, Rows * CellHeight + 24), HouseStyle.Panel.WithAlpha(0.14f),
-            HouseStyle.PanelRadius, UiAnchor.Top, new Vector2(0, -290));
+            HouseStyle.PanelRadius, UiAnchor.Top, new Vector2(0, -PagesTop));
         frame.RaycastTarget = false;
         var scrollRect = ui.Node(frame, "Scroll", UiAnchor.StretchAll);
-        scrollRect.Stretch(12, 12, 12, 12);
+        scrollRect.Stretch(PagesInset, PagesInset, PagesInset, PagesInset);
         var pagesContent = ui.Node(scrollRect, "Content", UiAnchor.StretchAll);
         var scroll = scrollRect.Entity.Add<UiPageScroller>();
         scroll.Content = pagesContent;
         scroll.DotOn = HouseStyle.Gold;
         scroll.DotOff = HouseStyle.White.WithAlpha(0.35f);
-        float rowY = -290 - (Rows * CellHeight + 24) - 34;
+        float rowY = -PagesTop - (Rows * CellHeight + 24) - 34;
         var dots = ui.Node(content, "Paginator", UiAnchor.Top, new Vector2(0, rowY), new Vector2(360, 30));
         var prev = ui.IconButton(content, "PrevButton", UiIcons.Arrow, HouseStyle.Accent, UiAnchor.Top, new Vector2(-228, rowY), 64);
         prev.Entity.Child("Icon")!.X.LocalEuler = new Vector3(0, 0, 180);
@@ -76,7 +102,12 @@ public static class ItemShopScreen
         // The dots stay centred under the pages whatever their count.
         dots.Entity.Add(new CenterDots { Scroller = scroll, Spacing = 32 });
 
-        // The item in view.
+        return (tab, prev, next);
+    }
+
+    /// <summary>The item in view: its picture on a disc, its name, its rarity and the buy or claim button.</summary>
+    private static (UiImage Thumb, UiText Name, UiText Rarity, UiButton Action) BuildItemPanel(UiBuilder ui, UiRect content)
+    {
         var info = ui.Panel(content, "ItemPanel", new Vector2(560, 250), HouseStyle.Panel, HouseStyle.PanelRadius, UiAnchor.Bottom, new Vector2(0, 40));
         info.RaycastTarget = false;
         var disc = ui.Panel(info, "ThumbDisc", new Vector2(190, 190), Background.WithAlpha(0.12f), 95, UiAnchor.Left, new Vector2(30, 0));
@@ -93,15 +124,12 @@ public static class ItemShopScreen
         var action = ui.Button(info, "ActionButton", "", GameIcons.Coin, HouseStyle.Primary, UiAnchor.BottomRight, new Vector2(-24, 28),
             new Vector2(310, 100), HouseStyle.Title);
 
-        var view = root.Entity.Add(new ShopView
-        {
-            Tab = tab, InfoThumb = thumb, InfoName = name, InfoRarity = rarity, ActionButton = action,
-            ActionText = UiBuilder.LabelOf(action), ActionIcon = action.Entity.Child("Icon")?.Get<UiImage>(),
-            PrevButton = prev, NextButton = next, RarityColors = RarityColors, OwnTabs = tabs, Gallery = gallery,
-        });
-        back.Clicked.Add(view.Close);
+        return (thumb, name, rarity, action);
+    }
 
-        // Tabs: the gallery's EGGS tab opens this screen; this screen's HATS and GLOVES go back to the gallery's pages.
+    /// <summary>The gallery's EGGS tab opens this screen; this screen's HATS and GLOVES go back to the gallery's pages.</summary>
+    private static void WireTabs(UiToggleGroup tabs, UIGallery? gallery, ShopView view)
+    {
         var galleryTabs = gallery?.Entity.Child("Content/RarityTabs");
         var eggs = galleryTabs?.Child("Tab2")?.Get<UiToggle>();
         if (eggs != null)
@@ -119,13 +147,19 @@ public static class ItemShopScreen
                 gallery?.GoToPageCount(page);
             });
         }
-        return view;
     }
+
+    /// <summary>
+    /// Where cell <paramref name="k"/> of a page has its centre, in reference-canvas units from the top centre
+    /// (x to the right, y down): under the pages' top edge and the scroller's inset.
+    /// </summary>
+    public static Vector2 CellCentre(int k) =>
+        new((k % Columns - 1) * CellWidth, PagesTop + PagesInset + CellTop + (k / Columns) * CellHeight + (CellHeight - 12) / 2);
 
     private static ShopItemView Cell(UiBuilder ui, UiRect page, int k)
     {
         int cx = k % Columns, cy = k / Columns;
-        var at = new Vector2((cx - 1) * CellWidth, -6 - cy * CellHeight);
+        var at = new Vector2((cx - 1) * CellWidth, -CellTop - cy * CellHeight);
         var cell = ui.Node(page, "Item" + k, UiAnchor.Top, at, new Vector2(CellWidth - 12, CellHeight - 12));
         var selected = ui.Panel(cell, "Selected", new Vector2(CellWidth - 2, CellHeight - 2), HouseStyle.Gold, 30);
         selected.RaycastTarget = false;

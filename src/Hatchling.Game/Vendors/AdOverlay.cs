@@ -22,6 +22,9 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
     /// <summary>Seconds the finished ad stays up before it closes by itself.</summary>
     public const float AutoCloseAfterEnd = 2f;
     public const string Title = "Advertisement";
+    /// <summary>The badge under the top edge and the progress bar over the bottom edge (reference units).</summary>
+    public const float BadgeTop = 70, ProgressY = 90;
+    public static readonly Vector2 BadgeSize = new(220, 44), ProgressSize = new(560, 28);
 
     // Countdown texts made once per language: the overlay's frame sets a cached string, never builds one.
     private readonly string[] RewardIn = new string[31], AdEndsIn = new string[31], CloseIn = new string[31];
@@ -182,7 +185,7 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         scrim.RaycastTarget = true;   // the game behind gets no tap while an ad plays
         _root = scrim.Entity;
 
-        var badge = ui.Panel(scrim, "Badge", new Vector2(220, 44), HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -70));
+        var badge = ui.Panel(scrim, "Badge", BadgeSize, HouseStyle.Gold, 10, UiAnchor.Top, new Vector2(0, -BadgeTop));
         badge.RaycastTarget = false;
         _title = ui.Text(badge, "Title", Title, 24, HouseStyle.Ink);
         _title.Rect.Stretch(8, 4, 8, 4);
@@ -203,7 +206,8 @@ public sealed class AdOverlay : MonoSingleton<AdOverlay>, UI.IBackHandler
         _countdown.Rect.At(UiAnchor.Bottom, new Vector2(0, 200), new Vector2(560, 60));
         _note = ui.Text(scrim, "Note", "", 26, HouseStyle.Gold);
         _note.Rect.At(UiAnchor.Bottom, new Vector2(0, 150), new Vector2(560, 40));
-        _progress = ui.FillBar(scrim, "Progress", new Vector2(560, 28), HouseStyle.Reward, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.Bottom, new Vector2(0, 90));
+        _progress = ui.FillBar(scrim, "Progress", ProgressSize, HouseStyle.Reward, HouseStyle.Muted, UiFillMethod.Horizontal, UiAnchor.Bottom,
+            new Vector2(0, ProgressY));
         _progress.FillAmount = 0;
 
         _close = ui.IconButton(scrim, "Close", UiIcons.Close, HouseStyle.Ink.WithAlpha(0.8f), UiAnchor.TopRight, new Vector2(-60, -60), 72);

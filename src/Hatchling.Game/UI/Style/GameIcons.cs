@@ -40,135 +40,190 @@ public static class GameIcons
 
     private static bool Draw(string id, IconPainter p)
     {
-        var c = new Vector2(64, 64);
         switch (id)
         {
-            case Coin:
-                p.Fill(q => Sdf.Circle(q - c, 58), Color.FromHex("#C88A12"));
-                p.Fill(q => Sdf.Circle(q - c, 50), HouseStyle.Gold);
-                p.Fill(q => Sdf.Ring(q - c, 38, 4), Color.FromHex("#E8A818"));
-                p.Fill(q => Sdf.RoundBox(q - c, new Vector2(8, 24), 4), Color.FromHex("#FFF1B0"));
-                return true;
-            case Video:
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(54, 64), new Vector2(40, 30), 10), HouseStyle.White);
-                p.Fill(q => Sdf.Triangle(q, new(92, 64), new(120, 40), new(120, 88)), HouseStyle.White);
-                p.Fill(q => Sdf.Triangle(q, new(44, 48), new(44, 80), new(70, 64)), HouseStyle.Reward);
-                return true;
-            case Shop:
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 80), new Vector2(42, 30), 8), W);
-                p.Fill(q => Sdf.Arc(q - new Vector2(64, 50), 20, 6, 90, -90), W);
-                p.Cut(q => Sdf.Circle(q - new Vector2(46, 70), 5));
-                p.Cut(q => Sdf.Circle(q - new Vector2(82, 70), 5));
-                return true;
-            case Hand:
-                // A pointing hand, the finger up: an ink outline under white so it reads on any scene.
-                for (int pass = 0; pass < 2; pass++)
-                {
-                    float grow = pass == 0 ? 5 : 0;
-                    var ink = pass == 0 ? HouseStyle.Ink : W;
-                    p.Fill(q => Sdf.Segment(q, new(54, 62), new(54, 18)) - 11 - grow, ink);
-                    p.Fill(q => Sdf.RoundBox(q - new Vector2(70, 88), new Vector2(32, 28), 14) - grow, ink);
-                    p.Fill(q => Sdf.Segment(q, new(42, 92), new(24, 70)) - 10 - grow, ink);
-                }
-                p.Fill(q => Sdf.Segment(q, new(70, 66), new(98, 66)) - 1.5f, HouseStyle.Ink.WithAlpha(0.35f));
-                return true;
-            case City:
-                // Two houses with pitched roofs, the taller one in front.
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(84, 76), new Vector2(22, 26), 3), W.WithAlpha(0.7f));
-                p.Fill(q => Sdf.Triangle(q, new(56, 54), new(84, 28), new(112, 54)), W.WithAlpha(0.7f));
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(50, 84), new Vector2(28, 30), 3), W);
-                p.Fill(q => Sdf.Triangle(q, new(14, 58), new(50, 22), new(86, 58)), W);
-                p.Cut(q => Sdf.RoundBox(q - new Vector2(50, 98), new Vector2(8, 16), 2));
-                return true;
-            case Island:
-                p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 100), new Vector2(56, 16)), Color.FromHex("#F4D58D"));
-                p.Fill(q => Sdf.Segment(q, new(62, 96), new(70, 44)) - 5, Color.FromHex("#8B5A2B"));
-                for (int k = 0; k < 4; k++)
-                {
-                    float ang = (-160 + k * 45) * MathX.Deg2Rad;
-                    var tip = new Vector2(70, 40) + new Vector2(MathF.Cos(ang), MathF.Sin(ang) + 0.5f) * 34;
-                    p.Fill(q => Sdf.Segment(q, new(70, 40), tip) - 7, Color.FromHex("#4CC45A"));
-                }
-                return true;
-            case Hat:
-                // A brimmed hat: crown, band and brim; white so the item colour tints it.
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 56), new Vector2(30, 30), 10), W);
-                p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 92), new Vector2(56, 12)), W);
-                p.Cut(q => Sdf.RoundBox(q - new Vector2(64, 76), new Vector2(31, 4), 1));
-                return true;
-            case Glove:
-                // A round boxing glove with its thumb and cuff.
-                p.Fill(q => Sdf.Circle(q - new Vector2(68, 54), 38), W);
-                p.Fill(q => Sdf.Ellipse(q - new Vector2(30, 64), new Vector2(14, 20)), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(66, 104), new Vector2(26, 14), 5), W);
-                p.Cut(q => Sdf.RoundBox(q - new Vector2(66, 88), new Vector2(27, 2), 1));
-                return true;
-            case Star:
-                p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 58, 26), Color.FromHex("#D99A00"));
-                p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 48, 21), HouseStyle.Gold);
-                return true;
-            case Power:
-                p.Fill(q => Sdf.Triangle(q, new(74, 10), new(30, 72), new(66, 72)), W);
-                p.Fill(q => Sdf.Triangle(q, new(58, 56), new(98, 56), new(54, 118)), W);
-                return true;
-            case SizeIcon:
-                p.Fill(q => Sdf.Segment(q, new(36, 92), new(92, 36)) - 7, W);
-                p.Fill(q => Sdf.Triangle(q, new(104, 24), new(68, 30), new(98, 60)), W);
-                p.Fill(q => Sdf.Triangle(q, new(24, 104), new(30, 68), new(60, 98)), W);
-                return true;
-            case Muscle:
-                // A dumbbell: bar, two big plates and two small outer plates.
-                p.Fill(q => Sdf.Segment(q, new(28, 64), new(100, 64)) - 7, W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(34, 64), new Vector2(10, 34), 5), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(94, 64), new Vector2(10, 34), 5), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(16, 64), new Vector2(6, 22), 4), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(112, 64), new Vector2(6, 22), 4), W);
-                return true;
-            case Heart:
-                p.Fill(q =>
-                {
-                    var d = q - new Vector2(64, 60);
-                    float a = Sdf.Circle(d - new Vector2(-22, -12), 28), b = Sdf.Circle(d - new Vector2(22, -12), 28);
-                    float t = Sdf.Triangle(q, new(14, 58), new(114, 58), new(64, 112));
-                    return MathF.Min(MathF.Min(a, b), t);
-                }, HouseStyle.Danger);
-                return true;
-            case RedDot:
-                // A dark rim and a broad white ring round the red: it stands out on a red button as on any other.
-                p.Fill(q => Sdf.Circle(q - c, 62), HouseStyle.Ink);
-                p.Fill(q => Sdf.Circle(q - c, 54), W);
-                p.Fill(q => Sdf.Circle(q - c, 38), HouseStyle.Danger);
-                p.Fill(q => Sdf.Circle(q - c - new Vector2(-12, -12), 10), W.WithAlpha(0.55f));
-                return true;
-            case Fullscreen:
-                // Four corners pointing out.
-                foreach (var (cx, cy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-                {
-                    var k = new Vector2(64 + cx * 40, 64 + cy * 40);
-                    p.Fill(q => Sdf.Segment(q, k, k - new Vector2(cx * 30, 0)) - 8, W);
-                    p.Fill(q => Sdf.Segment(q, k, k - new Vector2(0, cy * 30)) - 8, W);
-                }
-                return true;
-            case Calm:
-                // A still horizon under a low sun: no shake.
-                p.Fill(q => Sdf.Circle(q - new Vector2(64, 58), 26), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 96), new Vector2(50, 7), 7), W);
-                return true;
-            case ColourAid:
-                // Three different shapes side by side.
-                p.Fill(q => Sdf.Circle(q - new Vector2(30, 64), 20), W);
-                p.Fill(q => Sdf.Triangle(q, new(64, 42), new(42, 84), new(86, 84)), W);
-                p.Fill(q => Sdf.RoundBox(q - new Vector2(100, 64), new Vector2(18, 18), 3), W);
-                return true;
-            case TextSize:
-                // A small and a large letter block.
-                p.Fill(q => Sdf.Triangle(q, new(36, 40), new(14, 100), new(58, 100)) , W);
-                p.Fill(q => Sdf.Triangle(q, new(88, 14), new(56, 108), new(120, 108)), W);
-                return true;
+            case Coin: DrawCoin(p); return true;
+            case Video: DrawVideo(p); return true;
+            case Shop: DrawShop(p); return true;
+            case Hand: DrawHand(p); return true;
+            case City: DrawCity(p); return true;
+            case Island: DrawIsland(p); return true;
+            case Hat: DrawHat(p); return true;
+            case Glove: DrawGlove(p); return true;
+            case Star: DrawStar(p); return true;
+            case Power: DrawPower(p); return true;
+            case SizeIcon: DrawSizeIcon(p); return true;
+            case Muscle: DrawMuscle(p); return true;
+            case Heart: DrawHeart(p); return true;
+            case RedDot: DrawRedDot(p); return true;
+            case Fullscreen: DrawFullscreen(p); return true;
+            case Calm: DrawCalm(p); return true;
+            case ColourAid: DrawColourAid(p); return true;
+            case TextSize: DrawTextSize(p); return true;
         }
         int gene = Array.IndexOf(GeneMarks, id);
         if (gene >= 0) { DrawGeneMark(gene, p); return true; }
         return SkinIcons.Draw(id, p);
+    }
+
+    private static void DrawCoin(IconPainter p)
+    {
+        var c = new Vector2(64, 64);
+        p.Fill(q => Sdf.Circle(q - c, 58), Color.FromHex("#C88A12"));
+        p.Fill(q => Sdf.Circle(q - c, 50), HouseStyle.Gold);
+        p.Fill(q => Sdf.Ring(q - c, 38, 4), Color.FromHex("#E8A818"));
+        p.Fill(q => Sdf.RoundBox(q - c, new Vector2(8, 24), 4), Color.FromHex("#FFF1B0"));
+    }
+
+    private static void DrawVideo(IconPainter p)
+    {
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(54, 64), new Vector2(40, 30), 10), HouseStyle.White);
+        p.Fill(q => Sdf.Triangle(q, new(92, 64), new(120, 40), new(120, 88)), HouseStyle.White);
+        p.Fill(q => Sdf.Triangle(q, new(44, 48), new(44, 80), new(70, 64)), HouseStyle.Reward);
+    }
+
+    private static void DrawShop(IconPainter p)
+    {
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 80), new Vector2(42, 30), 8), W);
+        p.Fill(q => Sdf.Arc(q - new Vector2(64, 50), 20, 6, 90, -90), W);
+        p.Cut(q => Sdf.Circle(q - new Vector2(46, 70), 5));
+        p.Cut(q => Sdf.Circle(q - new Vector2(82, 70), 5));
+    }
+
+    private static void DrawHand(IconPainter p)
+    {
+        // A pointing hand, the finger up: an ink outline under white so it reads on any scene.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float grow = pass == 0 ? 5 : 0;
+            var ink = pass == 0 ? HouseStyle.Ink : W;
+            p.Fill(q => Sdf.Segment(q, new(54, 62), new(54, 18)) - 11 - grow, ink);
+            p.Fill(q => Sdf.RoundBox(q - new Vector2(70, 88), new Vector2(32, 28), 14) - grow, ink);
+            p.Fill(q => Sdf.Segment(q, new(42, 92), new(24, 70)) - 10 - grow, ink);
+        }
+        p.Fill(q => Sdf.Segment(q, new(70, 66), new(98, 66)) - 1.5f, HouseStyle.Ink.WithAlpha(0.35f));
+    }
+
+    private static void DrawCity(IconPainter p)
+    {
+        // Two houses with pitched roofs, the taller one in front.
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(84, 76), new Vector2(22, 26), 3), W.WithAlpha(0.7f));
+        p.Fill(q => Sdf.Triangle(q, new(56, 54), new(84, 28), new(112, 54)), W.WithAlpha(0.7f));
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(50, 84), new Vector2(28, 30), 3), W);
+        p.Fill(q => Sdf.Triangle(q, new(14, 58), new(50, 22), new(86, 58)), W);
+        p.Cut(q => Sdf.RoundBox(q - new Vector2(50, 98), new Vector2(8, 16), 2));
+    }
+
+    private static void DrawIsland(IconPainter p)
+    {
+        p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 100), new Vector2(56, 16)), Color.FromHex("#F4D58D"));
+        p.Fill(q => Sdf.Segment(q, new(62, 96), new(70, 44)) - 5, Color.FromHex("#8B5A2B"));
+        for (int k = 0; k < 4; k++)
+        {
+            float ang = (-160 + k * 45) * MathX.Deg2Rad;
+            var tip = new Vector2(70, 40) + new Vector2(MathF.Cos(ang), MathF.Sin(ang) + 0.5f) * 34;
+            p.Fill(q => Sdf.Segment(q, new(70, 40), tip) - 7, Color.FromHex("#4CC45A"));
+        }
+    }
+
+    private static void DrawHat(IconPainter p)
+    {
+        // A brimmed hat: crown, band and brim; white so the item colour tints it.
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 56), new Vector2(30, 30), 10), W);
+        p.Fill(q => Sdf.Ellipse(q - new Vector2(64, 92), new Vector2(56, 12)), W);
+        p.Cut(q => Sdf.RoundBox(q - new Vector2(64, 76), new Vector2(31, 4), 1));
+    }
+
+    private static void DrawGlove(IconPainter p)
+    {
+        // A round boxing glove with its thumb and cuff.
+        p.Fill(q => Sdf.Circle(q - new Vector2(68, 54), 38), W);
+        p.Fill(q => Sdf.Ellipse(q - new Vector2(30, 64), new Vector2(14, 20)), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(66, 104), new Vector2(26, 14), 5), W);
+        p.Cut(q => Sdf.RoundBox(q - new Vector2(66, 88), new Vector2(27, 2), 1));
+    }
+
+    private static void DrawStar(IconPainter p)
+    {
+        p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 58, 26), Color.FromHex("#D99A00"));
+        p.Fill(q => Sdf.Star(q - new Vector2(64, 68), 48, 21), HouseStyle.Gold);
+    }
+
+    private static void DrawPower(IconPainter p)
+    {
+        p.Fill(q => Sdf.Triangle(q, new(74, 10), new(30, 72), new(66, 72)), W);
+        p.Fill(q => Sdf.Triangle(q, new(58, 56), new(98, 56), new(54, 118)), W);
+    }
+
+    private static void DrawSizeIcon(IconPainter p)
+    {
+        p.Fill(q => Sdf.Segment(q, new(36, 92), new(92, 36)) - 7, W);
+        p.Fill(q => Sdf.Triangle(q, new(104, 24), new(68, 30), new(98, 60)), W);
+        p.Fill(q => Sdf.Triangle(q, new(24, 104), new(30, 68), new(60, 98)), W);
+    }
+
+    private static void DrawMuscle(IconPainter p)
+    {
+        // A dumbbell: bar, two big plates and two small outer plates.
+        p.Fill(q => Sdf.Segment(q, new(28, 64), new(100, 64)) - 7, W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(34, 64), new Vector2(10, 34), 5), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(94, 64), new Vector2(10, 34), 5), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(16, 64), new Vector2(6, 22), 4), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(112, 64), new Vector2(6, 22), 4), W);
+    }
+
+    private static void DrawHeart(IconPainter p)
+    {
+        p.Fill(q =>
+        {
+            var d = q - new Vector2(64, 60);
+            float a = Sdf.Circle(d - new Vector2(-22, -12), 28), b = Sdf.Circle(d - new Vector2(22, -12), 28);
+            float t = Sdf.Triangle(q, new(14, 58), new(114, 58), new(64, 112));
+            return MathF.Min(MathF.Min(a, b), t);
+        }, HouseStyle.Danger);
+    }
+
+    private static void DrawRedDot(IconPainter p)
+    {
+        var c = new Vector2(64, 64);
+        // A dark rim and a broad white ring round the red: it stands out on a red button as on any other.
+        p.Fill(q => Sdf.Circle(q - c, 62), HouseStyle.Ink);
+        p.Fill(q => Sdf.Circle(q - c, 54), W);
+        p.Fill(q => Sdf.Circle(q - c, 38), HouseStyle.Danger);
+        p.Fill(q => Sdf.Circle(q - c - new Vector2(-12, -12), 10), W.WithAlpha(0.55f));
+    }
+
+    private static void DrawFullscreen(IconPainter p)
+    {
+        // Four corners pointing out.
+        foreach (var (cx, cy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            var k = new Vector2(64 + cx * 40, 64 + cy * 40);
+            p.Fill(q => Sdf.Segment(q, k, k - new Vector2(cx * 30, 0)) - 8, W);
+            p.Fill(q => Sdf.Segment(q, k, k - new Vector2(0, cy * 30)) - 8, W);
+        }
+    }
+
+    private static void DrawCalm(IconPainter p)
+    {
+        // A still horizon under a low sun: no shake.
+        p.Fill(q => Sdf.Circle(q - new Vector2(64, 58), 26), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(64, 96), new Vector2(50, 7), 7), W);
+    }
+
+    private static void DrawColourAid(IconPainter p)
+    {
+        // Three different shapes side by side.
+        p.Fill(q => Sdf.Circle(q - new Vector2(30, 64), 20), W);
+        p.Fill(q => Sdf.Triangle(q, new(64, 42), new(42, 84), new(86, 84)), W);
+        p.Fill(q => Sdf.RoundBox(q - new Vector2(100, 64), new Vector2(18, 18), 3), W);
+    }
+
+    private static void DrawTextSize(IconPainter p)
+    {
+        // A small and a large letter block.
+        p.Fill(q => Sdf.Triangle(q, new(36, 40), new(14, 100), new(58, 100)) , W);
+        p.Fill(q => Sdf.Triangle(q, new(88, 14), new(56, 108), new(120, 108)), W);
     }
 
     // White shapes in a dark rim, readable on any gene colour and against the sky.
