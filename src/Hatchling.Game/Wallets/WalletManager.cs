@@ -62,6 +62,13 @@ public sealed class WalletManager : Behaviour
         return false;
     }
 
+    // The coin layer makes its flying coins with the wallet, so the first reward allocates nothing.
+    private static UiRect Prewarmed(UiRect layer)
+    {
+        layer.Entity.Add<CoinFlights>();
+        return layer;
+    }
+
     /// <summary>The house wallet: a pill with the icon and the amount, at the top right.</summary>
     public static CurrencyWallet DefaultWallet(UiBuilder ui, Behaviour parent)
     {
@@ -74,7 +81,7 @@ public sealed class WalletManager : Behaviour
         var listener = pill.Entity.Add<IntScriptableDataListener>();
         return pill.Entity.Add(new CurrencyWallet
         {
-            currencyParent = ui.Node(parent, "FlyingCoins", UiAnchor.StretchAll),
+            currencyParent = Prewarmed(ui.Node(parent, "FlyingCoins", UiAnchor.StretchAll)),
             currencyIcon = icon.Rect,
             currencyImage = icon,
             currencyAmount = listener,
