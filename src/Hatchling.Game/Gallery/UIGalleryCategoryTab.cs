@@ -1,38 +1,7 @@
-using Hatchling.Engine.Core;
-using Hatchling.Engine.UI;
-
 namespace Hatchling.Game.Gallery;
 
 /// <summary>A tab of the gallery's category row: turning it on opens that category. The row is built only for more than one category.</summary>
-public sealed class UIGalleryCategoryTab : Behaviour
+public sealed class UIGalleryCategoryTab : UIGalleryTab<GalleryUnlockableType>
 {
-    public UiToggle? Toggle;
-    private GalleryUnlockableType? _value;
-
-    /// <summary>Raised when the tab turns on.</summary>
-    public Signal Active { get; } = new();
-
-    public GalleryUnlockableType? Category
-    {
-        get => _value;
-        set
-        {
-            _value = value;
-            if (Entity.Child("Label")?.Get<UiText>() is { } label && value != null) label.Text = value?.label ?? "";
-        }
-    }
-
-    public bool Interactable
-    {
-        get => Toggle?.Interactable ?? false;
-        set { if (Toggle != null) Toggle.Interactable = value; }
-    }
-
-    protected override void OnCreate()
-    {
-        Toggle ??= Entity.Get<UiToggle>();
-        Toggle?.Changed.Add(on => { if (on) Active.Fire(); });
-    }
-
-    public void Select() { if (Toggle != null) Toggle.On = true; }
+    public GalleryUnlockableType? Category { get => TabValue; set => SetValue(value, value?.label); }
 }
