@@ -244,9 +244,12 @@ public sealed class HyperLoader : Behaviour
     {
         var files = World.Files;
         if (files == null) { World.Log.Error("No data folder; level list not saved."); return; }
-        var text = JsonSerializer.Serialize(new LevelList { Items = Levels }, ListJson);
+        var text = LevelListText(Levels);
         if (!files.WriteText(LevelListPath, text)) World.Log.Error("Level list could not be written.");
     }
+
+    /// <summary>The level list as the developer export writes it.</summary>
+    internal static string LevelListText(List<SceneWrapper> levels) => JsonSerializer.Serialize(new LevelList { Items = levels }, ListJson);
 
     public void loadLevelList()
     {
