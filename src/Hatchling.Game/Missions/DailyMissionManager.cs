@@ -183,7 +183,7 @@ public sealed class DailyMissionManager : Behaviour
     private void Persist() => World.Settings?.SetString(SaveKey, WriteSave(_missionsSave));
 
     /// <summary>The record as kept under <see cref="SaveKey"/> in the settings.</summary>
-    internal static string WriteSave(DailyMissionsSave save) => JsonSerializer.Serialize(save);
+    internal static string WriteSave(DailyMissionsSave save) => JsonSerializer.Serialize(save, DailyMissionsJson.Default.DailyMissionsSave);
 
-    internal static DailyMissionsSave? ReadSave(string text) => JsonSerializer.Deserialize<DailyMissionsSave>(text);
+    internal static DailyMissionsSave? ReadSave(string text) => JsonSerializer.Deserialize(text, DailyMissionsJson.Default.DailyMissionsSave);
 }
