@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds the player's packages: per platform one archive that runs without the .NET SDK (self-contained,
-# single-file, ReadyToRun). Usage: tools/package.sh [--out DIR] [RID ...]
+# Builds the player's packages: per platform one archive that runs without the .NET SDK: linux-x64 compiled ahead
+# of time (native, no JIT), the others self-contained, single-file, ReadyToRun. Usage: tools/package.sh [--out DIR] [RID ...]
 #   RIDs: linux-x64 (.tar.gz), win-x64 (.zip), osx-arm64 (.zip with Hatchling.app); default: all three.
 # Prints the path of each archive it made. Needs the .NET SDK, tar and zip.
 set -euo pipefail
@@ -14,7 +14,7 @@ while [ $# -gt 0 ]; do
         --out) OUT=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
         --out=*) OUT=$(mkdir -p "${1#--out=}" && cd "${1#--out=}" && pwd); shift ;;
         linux-x64|win-x64|osx-arm64) RIDS+=("$1"); shift ;;
-        -h|--help) sed -n '2,5p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "package.sh: unknown argument '$1' (RIDs: linux-x64 win-x64 osx-arm64)" >&2; exit 2 ;;
     esac
 done
@@ -31,10 +31,17 @@ trap 'rm -rf "$WORK"' EXIT
 mkdir -p "$OUT"
 
 publish() { # $1 RID, $2 folder
-    # Trimming stays off: content and saves are read through reflection-based JSON, which trimming would break.
-    dotnet publish "$PROJECT" -nologo -v quiet -c Release -r "$1" --self-contained \
-        -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false -p:HatchPlayerBuild=true \
-        -o "$2" >&2
+    local how
+    case "$1" in
+        # Native code for this machine's kind: a start without JIT and a smaller archive. The x86-64-v3 level (AVX2,
+        # FMA; processors since about 2013) computes floating point as the JIT build does on them, so recorded replays
+        # and saves agree between the two; on an older processor the program says so and exits.
+        linux-x64) how=(-p:PublishAot=true -p:IlcInstructionSet=x86-64-v3) ;;
+        # Cross-compiling native code needs the target's linker: the other platforms stay JIT, compiled ahead in part.
+        *) how=(--self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true) ;;
+    esac
+    dotnet publish "$PROJECT" -nologo -v quiet -c Release -r "$1" "${how[@]}" \
+        -p:DebugType=none -p:DebugSymbols=false -p:HatchPlayerBuild=true -o "$2" >&2
 }
 
 # The icon is painted by the game itself: the Linux package's program writes it, else a build for this machine.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hatchling.Engine.Time;
 
 namespace Hatchling.Engine.Core;
@@ -6,7 +7,11 @@ namespace Hatchling.Engine.Core;
 /// A component attached to an entity. Hooks: create (once, when added; deferred to the end of a build batch),
 /// enable/disable (each time it becomes effectively enabled), start (once, before its first update),
 /// update, late update, destroy, focus and quit.
+/// The methods and properties of every behaviour type are kept by the trimmer: the world looks up which hooks a type
+/// overrides, and the debug console finds its commands on them.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)]
 public abstract class Behaviour
 {
     private bool _enabled = true;

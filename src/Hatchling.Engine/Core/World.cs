@@ -640,10 +640,11 @@ public sealed class World
     private const byte HasUpdate = 1, HasLateUpdate = 2;
 
     /// <summary>Which per-frame hooks a behaviour type overrides (looked up once per type).</summary>
-    private byte HooksOf(Type t)
+    private byte HooksOf([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         if (_hooksOf.TryGetValue(t, out var h)) return h;
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        // The hooks are protected internal: their overrides are non-public members of the type.
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
         h = 0;
         if (t.GetMethod(nameof(Behaviour.OnUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) h |= HasUpdate;
         if (t.GetMethod(nameof(Behaviour.OnLateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) h |= HasLateUpdate;

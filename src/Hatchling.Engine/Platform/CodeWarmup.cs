@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -6,7 +7,7 @@ namespace Hatchling.Engine.Platform;
 /// <summary>
 /// Compiles the methods of the given assemblies on a background thread, so that the first run of a gate,
 /// a hatching or a result screen does not stall a frame on the JIT. Started behind the loading bar; the
-/// game never waits for it.
+/// game never waits for it. A native (ahead-of-time compiled) build has no JIT to warm: there it does nothing.
 /// </summary>
 public static class CodeWarmup
 {
@@ -18,7 +19,7 @@ public static class CodeWarmup
     /// methods prepared.
     /// </summary>
     public static Task<int> Start(IReadOnlyList<Assembly> assemblies, CancellationToken cancel = default) =>
-        Task.Factory.StartNew(() =>
+        !RuntimeFeature.IsDynamicCodeCompiled ? Task.FromResult(0) : Task.Factory.StartNew(() =>
         {
             // Even the listing of the types is kept off the caller's thread.
             var types = new List<Type>();
@@ -39,6 +40,8 @@ public static class CodeWarmup
             return n;
         }, cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
+    // Whatever types and methods a trimmed build kept are warmed; one it removed is never called, so it needs no warming.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms only what the build kept; a removed method is never run.")]
     private static int PrepareEvery(List<Type> types, int first, int stride, CancellationToken cancel)
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
@@ -51,6 +54,7 @@ public static class CodeWarmup
         return n;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms only the types the build kept; a removed type is never used.")]
     private static Type[] TypesOf(Assembly a)
     {
         try { return a.GetTypes(); }

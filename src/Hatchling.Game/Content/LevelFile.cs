@@ -35,11 +35,8 @@ public sealed class LevelFile
         return extra != null && extra.TryGetValue(name, out section) && section.ValueKind == JsonValueKind.Object;
     }
 
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    /// <summary>Options of the level files (comments and trailing commas allowed), resolving the content types only.</summary>
+    public static JsonSerializerOptions Json => ContentJson.Default.Options;
 
     /// <summary>
     /// The most track objects a level may hold (the shipped ones hold under a hundred): the pairs the physics tests
@@ -51,7 +48,7 @@ public sealed class LevelFile
     public static LevelFile? Parse(string text, string origin, ILog log)
     {
         LevelFile? f;
-        try { f = JsonSerializer.Deserialize<LevelFile>(text, Json); }
+        try { f = JsonSerializer.Deserialize(text, ContentJson.Default.LevelFile); }
         catch (JsonException ex) { log.Error($"Level file {origin} is unreadable: {ex.Message}"); return null; }
         if (f == null) { log.Error($"Level file {origin} is empty."); return null; }
         f.Origin = origin;

@@ -56,9 +56,10 @@ public abstract class TrackObjectData
         return note;
     }
 
+    /// <summary>The object as its kind's type; null when it does not read as one. Kinds are listed in <see cref="ContentJson"/>.</summary>
     public static T? Read<T>(JsonElement e) where T : TrackObjectData
     {
-        try { return e.Deserialize<T>(LevelFile.Json); }
+        try { return (T?)e.Deserialize(ContentJson.Default.GetTypeInfo(typeof(T)) ?? throw new NotSupportedException($"{typeof(T).Name} is not listed in ContentJson")); }
         catch (JsonException) { return null; }
         catch (InvalidOperationException) { return null; }
     }

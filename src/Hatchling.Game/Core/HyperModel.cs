@@ -1,11 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Core;
 
 /// <summary>
 /// Base of every persistent model: a named record that lives for the whole run; its <see cref="SaveMeAttribute"/>
-/// members are written to "&lt;Name&gt;.save" in the data folder.
+/// members are written to "&lt;Name&gt;.save" in the data folder. The trimmer keeps the public fields and properties of
+/// every model type: the save writer finds its members through reflection.
 /// </summary>
+[DynamicallyAccessedMembers(SaveMeEx.SavedMembers)]
 public abstract class HyperModel
 {
     protected HyperModel(string name) { Name = name; }

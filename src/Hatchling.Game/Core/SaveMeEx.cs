@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Hatchling.Engine.Platform;
@@ -18,6 +20,16 @@ namespace Hatchling.Game.Core;
 public static class SaveMeEx
 {
     public const string Extension = ".save";
+
+    /// <summary>
+    /// What the writer reads of a saved type through reflection. Models carry it (see <see cref="HyperModel"/>); a class
+    /// saved inside a model's member must carry it too, else a trimmed build may drop its members.
+    /// </summary>
+    public const DynamicallyAccessedMemberTypes SavedMembers = DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
+    // Types reached from a value (a model or a saved member's object) rather than from a declaration.
+    private const string FromValues = "Saved types are models, which carry SavedMembers, the collections and numbers read here, or member classes, which must carry SavedMembers (see SavedMembers).";
 
     /// <summary>The path of the model's save file, relative to the data folder.</summary>
     public static string GetSavePath(HyperModel model) => model.Name + Extension;
@@ -109,6 +121,7 @@ public static class SaveMeEx
         return text;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = FromValues)]
     private static void WriteObject(StringBuilder sb, object o)
     {
         sb.Append('{');
@@ -131,6 +144,7 @@ public static class SaveMeEx
         sb.Append('}');
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A value type's default needs no constructor: it is its zeroed form.")]
     private static bool IsDefault(object? value, Type declared)
     {
         if (value == null) return true;
@@ -238,6 +252,7 @@ public static class SaveMeEx
     public static string WithoutByteOrderMark(string text) =>
         text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = FromValues)]
     private static void ApplyObject(object target, JsonElement obj, ILog log, string origin)
     {
         var members = Members(target.GetType());
@@ -268,6 +283,9 @@ public static class SaveMeEx
         return s;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = FromValues)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = FromValues)]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays made are of the saved members' own element types, which the models' code creates.")]
     private static object? ReadValue(JsonElement e, Type t, object? existing, ILog log, string origin)
     {
         if (e.ValueKind == JsonValueKind.Null)
@@ -358,7 +376,8 @@ public static class SaveMeEx
 
     private static Func<object, StringBuilder, bool, bool>? TypedWriter(MemberInfo member, Type type, string name)
     {
-        if (Array.IndexOf(Direct, type) < 0) return null;
+        // Without a JIT the expression would run interpreted, slower than the general path, which writes the same text.
+        if (!RuntimeFeature.IsDynamicCodeCompiled || Array.IndexOf(Direct, type) < 0) return null;
         var put = typeof(SaveMeEx).GetMethod(nameof(Put), BindingFlags.NonPublic | BindingFlags.Static, new[] { typeof(StringBuilder), typeof(bool), typeof(string), type });
         if (put == null) return null;
         var o = Expression.Parameter(typeof(object), "o");
@@ -435,7 +454,7 @@ public static class SaveMeEx
 
     private static readonly Dictionary<Type, Member[]> Tables = new();
 
-    private static Member[] Members(Type t)
+    private static Member[] Members([DynamicallyAccessedMembers(SavedMembers)] Type t)
     {
         lock (Tables)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Hatchling.Engine.Core;
 
@@ -43,7 +44,8 @@ public static class ConsoleDiscovery
         public (ConsoleCommand Command, MethodInfo Method)[] Methods = Array.Empty<(ConsoleCommand, MethodInfo)>();
         public (ConsoleCommand Command, PropertyInfo Property)[] Properties = Array.Empty<(ConsoleCommand, PropertyInfo)>();
 
-        public static TypeCommands Read(Type type)
+        public static TypeCommands Read([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+            | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)] Type type)
         {
             var methods = new List<(ConsoleCommand, MethodInfo)>();
             var props = new List<(ConsoleCommand, PropertyInfo)>();
@@ -66,7 +68,7 @@ public static class ConsoleDiscovery
     }
 
     /// <summary>The interfaces of <paramref name="type"/>, then its base types from the nearest up.</summary>
-    public static IEnumerable<Type> GetParentTypes(this Type? type)
+    public static IEnumerable<Type> GetParentTypes([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] this Type? type)
     {
         if (type == null) yield break;
         foreach (var i in type.GetInterfaces()) yield return i;

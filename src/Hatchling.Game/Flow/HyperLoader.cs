@@ -31,13 +31,8 @@ public sealed class HyperLoader : Behaviour
     public int LoadedLevel => _loadedLevel;
     public Scene? LoadedScene => _loadedScene;
 
-    public static readonly JsonSerializerOptions ListJson = new()
-    {
-        WriteIndented = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
+    /// <summary>Options of the level list (indented, comments and trailing commas allowed), resolving its types only.</summary>
+    public static JsonSerializerOptions ListJson => LevelListJson.Default.Options;
 
     /// <summary>
     /// Reads a level list text; null (logged) when it is not a list at all. Entries that are not level entries
@@ -70,7 +65,7 @@ public sealed class HyperLoader : Behaviour
                 SceneWrapper? entry = null;
                 if (item.ValueKind == JsonValueKind.Object)
                 {
-                    try { entry = item.Deserialize<SceneWrapper>(ListJson); }
+                    try { entry = item.Deserialize(LevelListJson.Default.SceneWrapper); }
                     catch (JsonException) { entry = null; }
                 }
                 if (entry == null) log.Warning($"Level list {origin}: entry {i} ({Shorten(item.GetRawText())}) is not a level entry; skipped.");
@@ -244,9 +239,12 @@ public sealed class HyperLoader : Behaviour
     {
         var files = World.Files;
         if (files == null) { World.Log.Error("No data folder; level list not saved."); return; }
-        var text = JsonSerializer.Serialize(new LevelList { Items = Levels }, ListJson);
+        var text = LevelListText(Levels);
         if (!files.WriteText(LevelListPath, text)) World.Log.Error("Level list could not be written.");
     }
+
+    /// <summary>The level list as the developer export writes it.</summary>
+    internal static string LevelListText(List<SceneWrapper> levels) => JsonSerializer.Serialize(new LevelList { Items = levels }, LevelListJson.Default.LevelList);
 
     public void loadLevelList()
     {

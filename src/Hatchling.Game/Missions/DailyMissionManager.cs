@@ -160,7 +160,7 @@ public sealed class DailyMissionManager : Behaviour
         var text = settings.GetString(SaveKey, "{}");
         try
         {
-            var save = JsonSerializer.Deserialize<DailyMissionsSave>(text) ?? new DailyMissionsSave();
+            var save = ReadSave(text) ?? new DailyMissionsSave();
             save.previousDayMissions ??= new();
             save.todayMissions ??= new();
             // A day outside the calendar, or more missions than a day holds, is a damaged record: a new day starts.
@@ -180,5 +180,10 @@ public sealed class DailyMissionManager : Behaviour
         }
     }
 
-    private void Persist() => World.Settings?.SetString(SaveKey, JsonSerializer.Serialize(_missionsSave));
+    private void Persist() => World.Settings?.SetString(SaveKey, WriteSave(_missionsSave));
+
+    /// <summary>The record as kept under <see cref="SaveKey"/> in the settings.</summary>
+    internal static string WriteSave(DailyMissionsSave save) => JsonSerializer.Serialize(save, DailyMissionsJson.Default.DailyMissionsSave);
+
+    internal static DailyMissionsSave? ReadSave(string text) => JsonSerializer.Deserialize(text, DailyMissionsJson.Default.DailyMissionsSave);
 }

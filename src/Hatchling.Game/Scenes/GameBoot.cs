@@ -100,9 +100,11 @@ public sealed partial class GameBoot
             if (System.Reflection.Assembly.GetEntryAssembly() is { } program && !code.Contains(program)) code.Add(program);
             boot.Warmup = CodeWarmup.Start(code);
             // After the ahead compilation (about when the start menu shows), so that the two do not slow the boot.
+            // Native code has nothing left to compile: there the rehearsal would only take the boot's processor time.
             var warmup = boot.Warmup;
-            boot.Rehearsal = warmup.ContinueWith(_ => CodeRehearsal.Start(boot.Options, world), CancellationToken.None,
-                TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+                boot.Rehearsal = warmup.ContinueWith(_ => CodeRehearsal.Start(boot.Options, world), CancellationToken.None,
+                    TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
             // The icons are painted once per process on first sight (tens of KB each); painting them all beside the
             // loading keeps that out of the frames of a result screen.
             Task.Factory.StartNew(static () =>

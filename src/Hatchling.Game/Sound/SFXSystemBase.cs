@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Core;
@@ -6,7 +7,7 @@ using Hatchling.Engine.Time;
 namespace Hatchling.Game.Sound;
 
 /// <summary>Singleton and playing primitives of a sound system; each world has its own system.</summary>
-public abstract class SFXSystemBase<T> : Behaviour where T : SFXSystemBase<T>
+public abstract class SFXSystemBase<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> : Behaviour where T : SFXSystemBase<T>
 {
     /// <summary>The world's registered system, else the scene's, else a new persistent "SFX System".</summary>
     public static T? GetInstance(World? world)
