@@ -22,7 +22,12 @@ public sealed class SoundFactAttribute : FactAttribute
 /// monitor and checks the recording: music on the menu, a whole autoplayed level heard and never clipping (the mix
 /// stays under −1 dBFS), silence with sound effects and the music switch off.
 /// </summary>
-[Collection(WindowCollection.Name)]
+// Its own collection: the game it records runs in a process of its own with a private sound server, so the long
+// recording overlaps the in-process window tests instead of waiting for them.
+[CollectionDefinition(Name)]
+public sealed class SoundCollection { public const string Name = "Sound"; }
+
+[Collection(SoundCollection.Name)]
 public class SoundRecordingTests
 {
     /// <summary>The first level from the start menu to its end screen, autoplayed.</summary>
