@@ -8,16 +8,16 @@ namespace Hatchling.Game.Track;
 
 /// <summary>
 /// Draws the road and the rim under it as one mesh: chunk by chunk along the track, the road's triangles and the
-/// rim's together, so each stretch the camera sees is one draw and culls as one. Their two colours come from a
-/// two-texel palette, so the ground changing colour (<see cref="GroundSeter"/> sets the two meshes' materials)
-/// rewrites two texels rather than the mesh. The merged mesh is made again only when the path is rebuilt.
+/// rim's together, so each stretch the camera sees is one draw and culls as one. Their two colours are the vertices'
+/// own (an untextured surface costs the software rasteriser least per pixel); the ground changing colour
+/// (<see cref="GroundSeter"/> sets the two meshes' materials, as a level starts) rewrites them in place. The merged
+/// mesh is made again only when the path is rebuilt.
 /// </summary>
 public sealed class MergedTrack : Behaviour
 {
     public TrackMeshGenerator? Top, Under;
 
     private readonly Mesh _mesh = new() { Name = "track merged" };
-    private readonly TextureRef _palette = new("track-palette", 2, 1);
     private MeshView? _view;
     private int _topVersion = -1, _underVersion = -1;
     private Color _topColor, _underColor;
@@ -32,9 +32,7 @@ public sealed class MergedTrack : Behaviour
         var e = w.Create("RoadAndRim", track);
         var m = e.Add(new MergedTrack { Top = top, Under = under });
         m._view = e.Add<MeshView>();
-        var material = new Material("RoadAndRim", Color.White);
-        material.SetTexture(Material.MainTexture, m._palette);
-        m._view.Shared = material;
+        m._view.Shared = new Material("RoadAndRim", Color.White);
         m._view.Enabled = false;
         return m;
     }
@@ -48,21 +46,23 @@ public sealed class MergedTrack : Behaviour
         var a = Top.Mesh;
         var b = Under.Mesh;
         if (a.Vertices.Length == 0 || b.Vertices.Length == 0) return;
-        if (a.Version != _topVersion || b.Version != _underVersion)
+        var top = Top.View.EffectiveMainColor;
+        var under = Under.View.EffectiveMainColor;
+        bool rebuilt = a.Version != _topVersion || b.Version != _underVersion;
+        if (rebuilt)
         {
             Merge(a, b);
             _topVersion = a.Version;
             _underVersion = b.Version;
-            _view.Mesh = _mesh;
         }
-        var top = Top.View.EffectiveMainColor;
-        var under = Under.View.EffectiveMainColor;
-        if (!_painted || top != _topColor || under != _underColor)
+        if (rebuilt || !_painted || top != _topColor || under != _underColor)
         {
-            _palette.SetPixel(0, 0, top);
-            _palette.SetPixel(1, 0, under);
-            _palette.MarkChanged();
+            var colors = _mesh.Colors!;
+            Array.Fill(colors, top, 0, a.Vertices.Length);
+            Array.Fill(colors, under, a.Vertices.Length, colors.Length - a.Vertices.Length);
             (_topColor, _underColor, _painted) = (top, under, true);
+            _mesh.MarkChanged();
+            _view.Mesh = _mesh;
         }
         if (!_view.Enabled)
         {
@@ -72,8 +72,8 @@ public sealed class MergedTrack : Behaviour
         }
     }
 
-    // Both meshes in this entity's frame; the palette's texel centres as their UVs; chunk c of the result holds chunk
-    // c of each (meshes cut at other places keep their own chunks, one after the other).
+    // Both meshes in this entity's frame; chunk c of the result holds chunk c of each (meshes cut at other places keep
+    // their own chunks, one after the other).
     private void Merge(Mesh a, Mesh b)
     {
         int na = a.Vertices.Length, nb = b.Vertices.Length;
@@ -82,8 +82,8 @@ public sealed class MergedTrack : Behaviour
         var uv = new Vector2[na + nb];
         var toHere = X.WorldMatrix;
         Matrix4x4.Invert(toHere, out var inv);
-        Copy(a, Top!.X.WorldMatrix * inv, pos, nor, uv, 0, new Vector2(0.25f, 0.5f));
-        Copy(b, Under!.X.WorldMatrix * inv, pos, nor, uv, na, new Vector2(0.75f, 0.5f));
+        Copy(a, Top!.X.WorldMatrix * inv, pos, nor, uv, 0);
+        Copy(b, Under!.X.WorldMatrix * inv, pos, nor, uv, na);
         var ca = Ranges(a);
         var cb = Ranges(b);
         var idx = new int[a.Indices.Length + b.Indices.Length];
@@ -104,22 +104,21 @@ public sealed class MergedTrack : Behaviour
         _mesh.Vertices = pos;
         _mesh.Normals = nor;
         _mesh.UVs = uv;
-        _mesh.Colors = null;
+        _mesh.Colors = new Color[na + nb];
         _mesh.Indices = idx;
         _mesh.SetChunks(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(starts));
         _mesh.Closed = a.Closed && b.Closed;
-        _mesh.MarkChanged();
     }
 
-    private static void Copy(Mesh m, Matrix4x4 to, Vector3[] pos, Vector3[] nor, Vector2[] uv, int at, Vector2 texel)
+    private static void Copy(Mesh m, Matrix4x4 to, Vector3[] pos, Vector3[] nor, Vector2[] uv, int at)
     {
-        bool normals = m.Normals.Length == m.Vertices.Length;
+        bool normals = m.Normals.Length == m.Vertices.Length, uvs = m.UVs.Length == m.Vertices.Length;
         for (int i = 0; i < m.Vertices.Length; i++)
         {
             pos[at + i] = Vector3.Transform(m.Vertices[i], to);
             var n = normals ? Vector3.TransformNormal(m.Normals[i], to) : Vector3.UnitY;
             nor[at + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            uv[at + i] = texel;
+            uv[at + i] = uvs ? m.UVs[i] : Vector2.Zero;
         }
     }
 

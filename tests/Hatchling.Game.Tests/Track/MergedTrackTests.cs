@@ -28,13 +28,19 @@ public class MergedTrackTests
         for (int c = 0; c < mesh.Chunks.Length; c++)
             Assert.Equal(road.Mesh.Chunks[c].IndexCount + rim.Mesh.Chunks[c].IndexCount, mesh.Chunks[c].IndexCount);
 
-        var palette = merged.View.Shared.GetTexture(Material.MainTexture)!;
-        road.View.Shared = new Material("Ground", new Color(0.2f, 0.6f, 0.3f));
-        int version = palette.Version;
+        // The road's vertices come first and take its colour, the rim's the rim's.
+        Assert.Equal(road.View.EffectiveMainColor, mesh.Colors![0]);
+        Assert.Equal(rim.View.EffectiveMainColor, mesh.Colors[^1]);
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        road.View.Shared = new Material("Ground", green);
+        int version = mesh.Version;
+        var vertices = mesh.Vertices;
         f.Frames(1);
-        Assert.NotEqual(version, palette.Version);
-        Assert.Equal(Color.ToByte(0.6f), palette.Pixels[1]);
-        // The mesh is not made again for a colour.
-        Assert.Same(mesh, merged.View.Mesh.Custom);
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(green, mesh.Colors[0]);
+        Assert.Equal(green, mesh.Colors[road.Mesh.Vertices.Length - 1]);
+        Assert.Equal(rim.View.EffectiveMainColor, mesh.Colors[road.Mesh.Vertices.Length]);
+        // Recoloured in place, not made again.
+        Assert.Same(vertices, mesh.Vertices);
     }
 }
