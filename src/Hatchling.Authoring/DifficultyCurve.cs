@@ -62,8 +62,8 @@ public sealed class DifficultyCurve
         Plans = plans;
     }
 
-    private static DifficultyCurve? _shipped;
-    public static DifficultyCurve Shipped => _shipped ??= new DifficultyCurve(GameFacts.Shipped);
+    private static readonly Lazy<DifficultyCurve> ShippedCurve = new(() => new DifficultyCurve(GameFacts.Shipped));
+    public static DifficultyCurve Shipped => ShippedCurve.Value;
 
     /// <summary>The list position a level index (0 = the first level) plays: past the list, the loop over and over.</summary>
     public static int PositionOf(int levelIndex) =>

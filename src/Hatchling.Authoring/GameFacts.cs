@@ -17,19 +17,22 @@ namespace Hatchling.Authoring;
 /// </summary>
 public sealed class GameFacts
 {
-    /// <summary>Limb powers per gene (index = <see cref="GeneType"/>), in body-part order Legs, Hands, Body, Head.</summary>
-    public readonly int[][] Limbs = new int[Enum.GetValues<GeneType>().Length][];
+    // Filled once by Load and shared by every caller (tests run in parallel): read-only afterwards.
+    // Limb powers per gene (index = GeneType), in body-part order Legs, Hands, Body, Head.
+    private readonly int[][] _limbs = new int[Enum.GetValues<GeneType>().Length][];
+    private readonly List<(UpgradeModel.Type Type, UpgradeModel.Tier Tier, int Cost, float Percent)> _upgrades = new();
+    private readonly List<Goal> _goals = new();
     /// <summary>The pre-fight shop's tiers, in the order its rows offer them (Muscles, then Size), lowest tier first.</summary>
-    public readonly List<(UpgradeModel.Type Type, UpgradeModel.Tier Tier, int Cost, float Percent)> Upgrades = new();
-    public float OverpowerFraction = new Hatchling.Game.Core.GlobalsModel().OverpowerFraction;
-    public readonly List<Goal> Goals = new();
+    public IReadOnlyList<(UpgradeModel.Type Type, UpgradeModel.Tier Tier, int Cost, float Percent)> Upgrades => _upgrades;
+    public float OverpowerFraction { get; } = new Hatchling.Game.Core.GlobalsModel().OverpowerFraction;
+    public IReadOnlyList<Goal> Goals => _goals;
 
     public static readonly BodyPart[] PartOrder = { BodyPart.Legs, BodyPart.Hands, BodyPart.Body, BodyPart.Head };
 
     /// <summary>The shipped content (found above the working folder), read once.</summary>
-    public static GameFacts Shipped => _shipped ??= Load(Hatchling.Game.Localization.ContentPaths.Find("levels")
-        ?? throw new InvalidOperationException("no content folder with levels/ above the working folder"));
-    private static GameFacts? _shipped;
+    public static GameFacts Shipped => ShippedFacts.Value;
+    private static readonly Lazy<GameFacts> ShippedFacts = new(() => Load(Hatchling.Game.Localization.ContentPaths.Find("levels")
+        ?? throw new InvalidOperationException("no content folder with levels/ above the working folder")));
 
     public static GameFacts Load(string contentRoot)
     {
@@ -41,7 +44,7 @@ public sealed class GameFacts
         foreach (var g in Enum.GetValues<GeneType>())
         {
             var set = MonsterLimbSet.Find(sets, g);
-            f.Limbs[(int)g] = PartOrder.Select(p => set?.GetLimb(p).power ?? 0).ToArray();
+            f._limbs[(int)g] = PartOrder.Select(p => set?.GetLimb(p).power ?? 0).ToArray();
         }
 
         var costs = new Dictionary<UpgradeModel.Tier, int>
@@ -63,7 +66,7 @@ public sealed class GameFacts
         }
         foreach (var u in UpgradeCatalogue.Parse(Read(UpgradeCatalogue.FileName), UpgradeCatalogue.FileName, log)
                      .OrderBy(u => u.type).ThenBy(u => u.tier))
-            f.Upgrades.Add((u.type, u.tier, costs[u.tier], u.overpowerPercent));
+            f._upgrades.Add((u.type, u.tier, costs[u.tier], u.overpowerPercent));
 
         if (Read(GalleryCatalogue.FileName) is { } gallery)
         {
@@ -75,17 +78,17 @@ public sealed class GameFacts
                     int level = e.TryGetProperty("levelToUnlock", out var l) ? l.GetInt32() : 0;
                     var price = new GalleryUnlockableAsset("x") { levelToUnlock = level }.Price;
                     // On sale from the start menu of the level before its level to unlock (the gallery offers one level ahead).
-                    f.Goals.Add(new Goal(GoalKind.Gallery, Str(e, "name", ""), price, Math.Max(1, level)));
+                    f._goals.Add(new Goal(GoalKind.Gallery, Str(e, "name", ""), price, Math.Max(1, level)));
                 }
         }
         foreach (var item in ItemCatalogue.Parse(Read("catalogues/items.json"), "catalogues/items.json", log))
             if (!item.IsDefault && !item.Unlockable && item.Currency == Currency.Soft && item.Type == ItemTypes.EggSkin)
-                f.Goals.Add(new Goal(GoalKind.EggSkin, item.Name, item.Cost, 1));
+                f._goals.Add(new Goal(GoalKind.EggSkin, item.Name, item.Cost, 1));
         if (Read(CityCatalogue.FileName) is { } city)
         {
             using var doc = JsonDocument.Parse(city);
             foreach (var e in doc.RootElement.GetProperty("buildings").EnumerateArray())
-                f.Goals.Add(new Goal(GoalKind.Building, Str(e, "name", ""), e.GetProperty("price").GetInt32(), 1));
+                f._goals.Add(new Goal(GoalKind.Building, Str(e, "name", ""), e.GetProperty("price").GetInt32(), 1));
         }
         return f;
     }
@@ -97,7 +100,7 @@ public sealed class GameFacts
     public int PowerOf(IReadOnlyList<GeneType> genes)
     {
         int p = 0;
-        for (int i = 0; i < 4; i++) p += Limbs[(int)genes[i]][i];
+        for (int i = 0; i < 4; i++) p += _limbs[(int)genes[i]][i];
         return p;
     }
 
