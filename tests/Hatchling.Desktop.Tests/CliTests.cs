@@ -49,7 +49,7 @@ public class CliTests
         Assert.Equal(0, code);
         foreach (var o in CliParser.Options) Assert.Contains(o.Name, stdout);
         foreach (var screen in NamedScreens.All) Assert.Contains("\n  " + screen.Name + " ", stdout);
-        Assert.Contains("start, victory, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy", Run("--screen", "market").Stderr);
+        Assert.Contains("start, victory, coins, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy", Run("--screen", "market").Stderr);
         Assert.Equal(0, Run("-h").Code);
     }
 

@@ -634,6 +634,18 @@ public sealed class Autoplayer : Behaviour
 
     private void PlayEndScreen(GameState state)
     {
+        // The edition's coin screen after a declined video: looked at, then its plain claim.
+        if (state == GameState.LevelCompleted && _coinsClaimedAt != _levelNumber
+            && World.Find.First<VictoryView>() is { WaitingForCoinPanel: true })
+        {
+            if (_coinsSeenAt < 0 || _coinsSeenAt > _stateFrames) _coinsSeenAt = _stateFrames;
+            else if (_stateFrames - _coinsSeenAt >= EndScreenLook
+                     && World.Own.Get<EditionUI.ZuUIManager>()?.Coins is { } coins && PressButton(coins.b_Get?.Entity))
+            {
+                _coinsClaimedAt = _levelNumber;
+                _coinsSeenAt = -1;
+            }
+        }
         if (_stateFrames == EndScreenLook)
         {
             _moneyBefore = _game!.GameModel.Money;
@@ -653,6 +665,8 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
+    private int _coinsClaimedAt = -1, _coinsSeenAt = -1;
+
     private bool Press(GameState state, bool video)
     {
         (Entity? view, string path) = state switch
@@ -666,6 +680,11 @@ public sealed class Autoplayer : Behaviour
             target = view?.Child(state == GameState.LevelFailed ? "Content/NoThanks" : "Content/NextButton/NoThanks");
         if (target != null && !video && target.Get<Engine.UI.UiButton>() == null)
             target = target.Child("Next") is { ActiveInTree: true } n ? n : target.Child("NoThanks");
+        return PressButton(target);
+    }
+
+    private bool PressButton(Entity? target)
+    {
         var button = target?.Get<Engine.UI.UiButton>();
         if (button == null || !target!.ActiveInTree) return false;
         if (!ThroughInput) { button.Click(); return true; }

@@ -6,5 +6,5 @@ namespace Hatchling.Game.Core;
 /// </summary>
 public static class GameVersion
 {
-    public const string Current = "0.38.0";
+    public const string Current = "0.39.0";
 }

@@ -35,6 +35,9 @@ public sealed class MusicPlayer : Behaviour
         _menu = SoundRecipes.Get(SoundRecipes.MenuMusic);
         _run = SoundRecipes.Get(SoundRecipes.RunMusic);
         if (Model != null) Model.StateChangedEvent += _onState = Follow;
+        // The music starts before the edition's sound player is made (with the loading screen): the player's
+        // switch applies first, or music switched off would sound for a moment at every start.
+        if (_mixer != null) AudioSave.ApplyMute(World);
         Follow();
     }
 

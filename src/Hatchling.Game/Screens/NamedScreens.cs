@@ -35,7 +35,17 @@ public static class NamedScreens
             g.GameModel.AddLevelMoney(25);
             g.WinLevel_Cmd();
             return true;
-        }, static w => Visible<VictoryView>(w)),
+        }, static w => w.Find.First<VictoryView>(includeInactive: true) is { IsVisible: true, WaitingForCoinPanel: false }),
+        new("coins", "the edition's coin screen over the victory screen, raised by declining its video: 25 coins won", static (w, g) =>
+        {
+            var victory = w.Find.First<VictoryView>(includeInactive: true);
+            if (victory == null) return false;
+            g.BeginGame();
+            g.GameModel.AddLevelMoney(25);
+            g.WinLevel_Cmd();
+            victory.NoThanks();
+            return true;
+        }, static w => w.Find.First<VictoryView>(includeInactive: true) is { WaitingForCoinPanel: true }),
         new("result", "the result panel over the victory screen: a monster of mixed parts, raised by the equipped skins", static (w, g) =>
         {
             var level = w.Find.First<LevelController>();

@@ -6,6 +6,7 @@ using Hatchling.Engine.Tweening;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Ads;
 using Hatchling.Game.Core;
+using Hatchling.Game.EditionUI;
 using Hatchling.Game.Flow;
 using Hatchling.Game.Shop;
 using Hatchling.Game.UI;
@@ -16,7 +17,8 @@ namespace Hatchling.Game.Screens;
 
 /// <summary>
 /// The victory screen: the next level's number, the level's coins, the item unlock track, and the buttons that lead
-/// on (with an extra-coins video when the scene offers the multiplier).
+/// on (with an extra-coins video when the scene offers the multiplier). Declining the video raises the edition's coin
+/// screen, where there is one, with its last offer; its claim leads on.
 /// </summary>
 public sealed class VictoryView : StateView
 {
@@ -34,11 +36,19 @@ public sealed class VictoryView : StateView
     public Entity? UnlockContainer, UnlockFx;
     /// <summary>Plays on every show (the celebration).</summary>
     public UiConfetti? Confetti;
+    /// <summary>Declining the extra-coins video raises the edition's coin screen (when the edition has one).</summary>
+    public bool UseCoinScreen = true;
 
     private bool itemUnlocked;
     private bool _decided;
     private Tween? _oppoAd, _oppoButton;
     private Routine? _unlockAnimation;
+    private CoinPanel? _coinPanel;
+    private Action? _onCoinsClaimed;
+    private bool _coinPanelRaised;
+
+    /// <summary>The edition's coin screen is up over this one, waiting for its claim.</summary>
+    public bool WaitingForCoinPanel => _coinPanelRaised && _coinPanel is { Waiting: true };
 
     public bool ItemUnlockedFlag => itemUnlocked;
 
@@ -50,6 +60,8 @@ public sealed class VictoryView : StateView
         GameController ??= World.Find.First<GameController>(includeInactive: true);
         Globals ??= GameController?.Globals;
         ShopController ??= World.Find.First<ShopController>(includeInactive: true);
+        _coinPanel = World.Own.Get<ZuUIManager>()?.Coins;
+        if (_coinPanel != null) _coinPanel.onBtnNext_Clicked.Add(_onCoinsClaimed = CoinsClaimed);
         SubscribeToState();
     }
 
@@ -57,6 +69,8 @@ public sealed class VictoryView : StateView
     {
         base.OnDestroyed();
         StopWaitingForVideo();
+        // The coin screen outlives the level's scenes.
+        if (_coinPanel != null && _onCoinsClaimed != null) _coinPanel.onBtnNext_Clicked.Remove(_onCoinsClaimed);
     }
 
     protected override void OnShownByState()
@@ -78,8 +92,12 @@ public sealed class VictoryView : StateView
     protected override void OnShow()
     {
         _decided = false;
+        _coinPanelRaised = false;
         WaitingForVideo = false;
         itemUnlocked = false;
+        // The coin screen of a former showing put the buttons away.
+        Entity.Child(NextButtonPath)?.SetActive(true);
+        Entity.Get<VictoryViewRvHandler>()?.Refresh();
         UnlockFx?.SetActive(false);
         if (GameModel == null) return;
         if (LevelText != null) LevelText.Text = ScreenTexts.LevelNum(World, GameModel.DisplayLevel);
@@ -98,6 +116,8 @@ public sealed class VictoryView : StateView
     protected override void OnHide()
     {
         StopWaitingForVideo();
+        if (WaitingForCoinPanel) _coinPanel!.SetPanel(false);
+        _coinPanelRaised = false;
         _oppoAd?.Kill();
         _oppoButton?.Kill();
         if (_unlockAnimation != null) { Stop(_unlockAnimation); _unlockAnimation = null; }
@@ -219,7 +239,29 @@ public sealed class VictoryView : StateView
         else GameController?.NextLevel(true);
     }
 
-    public void NoThanks() => Next();
+    /// <summary>Declines the extra-coins video: the edition's coin screen makes its last offer, else the screen goes on.</summary>
+    public void NoThanks()
+    {
+        if (_decided || !UseCoinScreen || _coinPanel == null) { Next(); return; }
+        _decided = true;
+        StopWaitingForVideo();
+        ClickSuccess();
+        _coinPanelRaised = true;
+        // The panel puts this screen's buttons away while it shows; the video offer goes with them.
+        _coinPanel.g_FinishPanel = Entity.Child(NextButtonPath);
+        Entity.Child("Content/GetMulButton")?.SetActive(false);
+        _coinPanel.SetPanel(true);
+    }
+
+    private void CoinsClaimed()
+    {
+        if (!_coinPanelRaised || !IsVisible) return;
+        _coinPanelRaised = false;
+        if (LevelMoneyText != null) LevelMoneyText.Text = ScreenTexts.Int(_coinPanel!.ClaimedCoins);
+        // The coin screen opened its own interstitial; the video's extra coins fly to the counter first.
+        if (_coinPanel!.ClaimedCoins > _coinPanel.LevelMoney) Run(FlyCoinsThenGoOn());
+        else GoOn();
+    }
 
     /// <summary>Bound in the screen; no code calls it.</summary>
     public void OpenAd()

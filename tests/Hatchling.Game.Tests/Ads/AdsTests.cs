@@ -87,6 +87,7 @@ public class AdsTests
             f.RealSeconds(1);
             Assert.Equal(GameState.LevelCompleted, f.Model.State);
             f.Button("VictoryView/Content/NextButton/NoThanks").Click();   // the screen is not locked
+            f.ClaimCoins();                                                // nor the coin screen it raises
         }
         // Past the close's wait for a late reward and the paid coins' flight, and past the time-out of a video that never reports.
         f.RealSeconds(never ? NimboProvider.RewardedTimeout + 1 : 1 + VictoryView.FlightTimeout);

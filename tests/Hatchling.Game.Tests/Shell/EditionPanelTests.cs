@@ -1,4 +1,7 @@
+using Hatchling.Engine.Platform;
+using Hatchling.Game.Core;
 using Hatchling.Game.EditionUI;
+using Hatchling.Game.Screens;
 using Hatchling.Game.Tests.UI;
 using Hatchling.Game.Vendors;
 
@@ -45,37 +48,45 @@ public class EditionPanelTests
         Assert.True(f.W.Log().Contains(entry));
     }
 
-    [Fact]
-    public void The_coin_panel_credits_once_per_claim_and_a_failed_video_credits_nothing()
+    // Declining the victory screen's video raises the coin screen over it. The won level has paid its coins once
+    // already: the plain claim adds nothing more, a watched video takes them to three times in all, once, however
+    // often its result arrives; either claim leads on, and a failed video leaves the screen waiting.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 80)]
+    public void The_coin_screen_after_a_declined_video_pays_the_level_once_and_leads_on(bool video, int extra)
     {
         using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false));
-        f.Game.BeginGame();
-        f.Model.AddLevelMoney(40);
-        var coins = Manager(f).Coins!;
-        coins.SetPanel(true);
-        f.W.Ticks(1);
-        Assert.Equal("+40", coins.t_Coin!.Text);
-        int money = f.Model.Money;
-
         var network = new ResultNetwork { Result = ADResult.Failed };
         ZuLibrary.Of(f.W).Network = network;
-        coins.AdGet();                               // the video fails: the panel stays, nothing is paid
-        Assert.True(coins.Entity.ActiveSelf);
-        Assert.Equal(money, f.Model.Money);
+        int before = f.Model.Money;
+        f.WinWithCoins(40);
+        Assert.Equal(before + 40, f.Model.Money);    // the won level's own payment
+        var victory = f.View<VictoryView>();
+        f.Button("VictoryView/Content/NextButton/NoThanks").Click();
+        var coins = Manager(f).Coins!;
+        Assert.True(victory.WaitingForCoinPanel);
+        Assert.Equal("+40", coins.t_Coin!.Text);
+        Assert.False(f.W.Find.ByName("VictoryView", includeInactive: true)!.Child(VictoryView.NextButtonPath)!.ActiveSelf);
+        Assert.Equal(GameState.LevelCompleted, f.Model.State);
 
-        coins.b_Get!.Click();
-        Assert.False(coins.Entity.ActiveSelf);
-        Assert.Equal(money + 40, f.Model.Money);
-        coins.b_Get.Click();                         // the panel is gone: a second press cannot reach it
-        Assert.Equal(money + 40, f.Model.Money);
+        coins.AdGet();                               // the video fails: the screen waits, nothing is paid
+        Assert.True(coins.Waiting);
+        Assert.Equal(before + 40, f.Model.Money);
 
-        coins.SetPanel(true);                        // shown again: a watched video pays three times, once
-        f.W.Ticks(1);
-        network.Result = ADResult.Success;
-        coins.AdGet();
-        coins.AdGet();
+        if (video)
+        {
+            network.Result = ADResult.Success;
+            coins.AdGet();
+            coins.AdGet();
+        }
+        else coins.b_Get!.Click();
         Assert.False(coins.Entity.ActiveSelf);
-        Assert.Equal(money + 40 + 3 * 40, f.Model.Money);
+        coins.b_Get!.Click();                        // the panel is gone: a second press cannot reach it
+        Assert.Equal(before + 40 + extra, f.Model.Money);
+        Assert.True(f.W.TickUntil(() => f.Model.State == GameState.Loading, 60 * 5), "the claim did not lead on");
+        Assert.Equal(before + 40 + extra, f.Model.Money);
+        Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }
 
     private sealed class ResultNetwork : IEditionAdNetwork

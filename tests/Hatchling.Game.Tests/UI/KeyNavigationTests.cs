@@ -59,7 +59,7 @@ public class KeyNavigationTests
     // The screens whose back key takes no decision: the button that goes on.
     private static readonly Dictionary<string, string> WayOn = new()
     {
-        ["victory"] = "NoThanks", ["result"] = "NoThanks", ["lose"] = "NoThanks", ["unlock"] = "NoButton", ["shop"] = "FightButton",
+        ["victory"] = "NoThanks", ["coins"] = "b_Get", ["result"] = "NoThanks", ["lose"] = "NoThanks", ["unlock"] = "NoButton", ["shop"] = "FightButton",
         // The exit dialog asks, and the back key leaves the choice to the player.
         ["exit"] = "ButContinue",
     };
@@ -97,16 +97,10 @@ public class KeyNavigationTests
             var state = f.Model.State;
             if (WayOn.TryGetValue(screen.Name, out var way))
             {
-                for (int step = 0; step < 3 * controls && focus.Focused?.Entity.Name != way; step++)
-                {
-                    UiRect? target = null;
-                    foreach (var c in focus.Candidates) if (c.Entity.Name == way) target = c;
-                    if (!pad || target == null || focus.Focused == null) Next(f, pad, step);
-                    else Toward(f, focus.Focused, target, step);
-                }
-                Assert.True(focus.Focused?.Entity.Name == way, $"'{screen.Name}': the focus never reached {way}");
-                if (pad) Pad1(f, PadButton.A); else Key1(f, Key.Enter);
-                f.W.Ticks(90);
+                WalkToAndPress(f, pad, screen.Name, way, controls);
+                // Declining the victory's video raises the edition's coin screen: its claim leads on.
+                if (f.W.Find.First<VictoryView>() is { WaitingForCoinPanel: true })
+                    WalkToAndPress(f, pad, screen.Name, "b_Get", focus.Candidates.Count);
             }
             else if (pad) Pad1(f, PadButton.B);
             else Key1(f, Key.Escape);
@@ -117,6 +111,21 @@ public class KeyNavigationTests
                 Assert.True(!screen.IsShown(f.W) || f.Model.State != state, $"'{screen.Name}' could not be left ({f.Shown()})");
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
+    }
+
+    private static void WalkToAndPress(ScreenFixture f, bool pad, string screen, string way, int controls)
+    {
+        var focus = UiFocus.Of(f.W);
+        for (int step = 0; step < 3 * controls && focus.Focused?.Entity.Name != way; step++)
+        {
+            UiRect? target = null;
+            foreach (var c in focus.Candidates) if (c.Entity.Name == way) target = c;
+            if (!pad || target == null || focus.Focused == null) Next(f, pad, step);
+            else Toward(f, focus.Focused, target, step);
+        }
+        Assert.True(focus.Focused?.Entity.Name == way, $"'{screen}': the focus never reached {way}");
+        if (pad) Pad1(f, PadButton.A); else Key1(f, Key.Enter);
+        f.W.Ticks(90);
     }
 
     [Fact]

@@ -52,6 +52,14 @@ public sealed class ScreenFixture : WorldFixture
 
     public void RealSeconds(float s) => W.Ticks((int)MathF.Ceiling(s * 60));
 
+    /// <summary>Takes the plain claim of the edition's coin screen (raised by the victory screen's no-thanks).</summary>
+    public void ClaimCoins()
+    {
+        var coins = W.Own.Get<Hatchling.Game.EditionUI.ZuUIManager>()!.Coins!;
+        Assert.True(coins.Waiting, "the coin screen is not waiting");
+        coins.b_Get!.Click();
+    }
+
     public void WinWithCoins(int coins)
     {
         Game.BeginGame();

@@ -217,6 +217,7 @@ public class ScreenFlowTests
         f.Button("VictoryView/Content/GetMulButton").Click();
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
+        f.ClaimCoins();
         Assert.Equal(GameState.Loading, f.Model.State);
         provider.Report();
         Assert.Equal(money, f.Model.Money);
@@ -233,6 +234,7 @@ public class ScreenFlowTests
         Assert.Equal(GameState.LevelCompleted, f.Model.State);
         Assert.Equal("Not ready yet", f.W.Own.Get<HintPanel>()!.Text);   // an English game
         f.Button("VictoryView/Content/NextButton/NoThanks").Click();
+        f.ClaimCoins();
         Assert.Equal(GameState.Loading, f.Model.State);
     }
 

@@ -144,7 +144,7 @@ public class WayBackTests
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
         }
-        Assert.Equal(new[] { "start", "victory", "result", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "items", "city", "privacy", "settings", "exit", "console" }, names);
+        Assert.Equal(new[] { "start", "victory", "coins", "result", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "items", "city", "privacy", "settings", "exit", "console" }, names);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class WayBackTests
     {
         using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = "market" });
         Assert.Null(f.W.Find.First<ScreenOpener>());
-        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy, settings, exit, console."));
+        Assert.True(f.W.Log().Contains("No screen named 'market'; the screens are start, victory, coins, result, lose, unlock, shop, island, more, wheel, missions, rewards, pass, idle, multiplier, ad, gallery, items, city, privacy, settings, exit, console."));
         Assert.Equal("StartView", f.Shown());
     }
 }
