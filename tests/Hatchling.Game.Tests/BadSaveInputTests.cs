@@ -35,7 +35,7 @@ public class BadSaveInputTests
         var (m, log, files) = Load("{\"Scorpion_Island\":5," + member + ",\"Fly_Island\":6}");
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Equal("Save file GameModel.save: " + warning, line.Message);
+        Assert.Equal("GameModel.save: " + warning, line.Message);
         Assert.Equal((5, 6), (m.Scorpion_Island, m.Fly_Island));
         Assert.True(m.Level is >= 0 and <= GameModel.MaxLevel && m.Money >= 0 && float.IsFinite(m.BestDist));
         // Written back at once: the next start reads clean values without a warning.

@@ -66,7 +66,7 @@ public sealed class IdleRoom : Behaviour
     {
         int v = s.GetInt(key, fallback);
         if (v >= MinClaimDuration && v <= MaxClaimDuration) return v;
-        World.Log.Warning($"settings.json: {key} = {v.ToString(CultureInfo.InvariantCulture)} is not a period of {MinClaimDuration} to {MaxClaimDuration} seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        OutOfRange.Warn(World.Log, FileSettingsStore.FileName, key, v, MinClaimDuration, MaxClaimDuration, fallback);
         s.SetInt(key, fallback);
         return fallback;
     }

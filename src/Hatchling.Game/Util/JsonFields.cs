@@ -34,7 +34,7 @@ public static class JsonFields
         problem = null;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min && i <= max) return i;
-        problem = $"\"{name}\" = {Raw(v)} is not a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        problem = OutOfRange.Problem($"\"{name}\"", Raw(v), OutOfRange.Range(min, max));
         return fallback;
     }
 
@@ -42,7 +42,7 @@ public static class JsonFields
     public static int Int(JsonElement e, string name, int min, int max, int fallback, ILog log, string origin)
     {
         int v = Int(e, name, min, max, fallback, out var problem);
-        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        if (problem != null) log.Warning($"{origin}: {problem}; using {OutOfRange.Text(fallback)}.");
         return v;
     }
 
@@ -52,14 +52,14 @@ public static class JsonFields
         problem = null;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && d >= min && d <= max) return (float)d;
-        problem = $"\"{name}\" = {Raw(v)} is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        problem = OutOfRange.Problem($"\"{name}\"", Raw(v), OutOfRange.Range(min, max));
         return fallback;
     }
 
     public static float Float(JsonElement e, string name, float min, float max, float fallback, ILog log, string origin)
     {
         float v = Float(e, name, min, max, fallback, out var problem);
-        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        if (problem != null) log.Warning($"{origin}: {problem}; using {OutOfRange.Text(fallback)}.");
         return v;
     }
 
