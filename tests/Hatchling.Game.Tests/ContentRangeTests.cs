@@ -60,6 +60,12 @@ public sealed class ContentRangeTests
             }
             case "clips":
                 return MonsterClips.Load(text, "monster.json", log).State("Punching")!.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            case "levelfile":
+            {
+                var shipped = File.ReadAllText(Path.Combine(Scenes.GameOptions.DefaultContentRoot, "levels", "scene_003.json"));
+                var f = LevelFile.Parse(shipped.Replace(text.Split('|')[0], text.Split('|')[1]), "scene_003.json", log)!;
+                return $"{f.track.halfWidth} {f.fly.flyOffset} {f.Look!.Road?.ToHex() ?? "built-in"} {f.Look.PeakHeight?.ToString() ?? "built-in"}";
+            }
             default:
             {
                 var row = new CoinRowData { at = 500, count = 1000, value = -3 };
@@ -92,6 +98,9 @@ public sealed class ContentRangeTests
             $"monsters.json gene 0 (Dragon): power of Legs = -4 is outside 0..{MonsterLooks.MaxPower}; using 10.", DragonHex + "FF 10" },
         { "clips", "{\"clips\":[" + Clip.Replace("0.5", "-1") + "]}", "monster.json: clip Punching: \"length\" = -1 is outside 0..60 s; using 0.45.", "0.45" },
         { "clips", "{\"clips\":[" + Clip + "," + Clip.Replace("0.5", "2") + "]}", "monster.json: clip Punching is listed twice; the first is kept.", "0.5" },
+        { "levelfile", "\"halfWidth\": 1.75|\"halfWidth\": 99", "Level file scene_003.json: halfWidth = 99 is outside 0..20; using 1.75.", "1.75 2 #77B35CFF 16" },
+        { "levelfile", "\"road\": \"#77B35C\"|\"road\": \"green\"", "Level file scene_003.json: look \"road\" = \"green\" is not a colour \"#RRGGBB\"; using the built-in value.", "1.75 2 built-in 16" },
+        { "levelfile", "\"peakHeight\": 16|\"peakHeight\": -16", "Level file scene_003.json: look \"peakHeight\" = -16 is outside 1..60; using the built-in value.", "1.75 2 #77B35CFF built-in" },
         { "level", "", "scene.json: coins: \"at\" = 500 is outside 0..100, using 100; \"count\" = 1000 is outside 1..60, using 60; \"value\" = -3 is outside 1..1000, using 1.", "100 60 1" },
     };
 

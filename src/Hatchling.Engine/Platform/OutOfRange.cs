@@ -23,6 +23,9 @@ public static class OutOfRange
     public static void Warn(ILog log, string file, string key, double value, double min, double max, double used) =>
         Warn(log, file, key, Text(value), Range(min, max), Text(used));
 
+    public static void Warn(ILog log, string file, string key, float value, float min, float max, float used) =>
+        Warn(log, file, key, Text(value), Range(min, max), Text(used));
+
     public static string Range(long min, long max) => Text(min) + ".." + Text(max);
     public static string Range(double min, double max) => Text(min) + ".." + Text(max);
     public static string Range(float min, float max) => Text(min) + ".." + Text(max);
