@@ -32,6 +32,8 @@ public sealed class SavedValueRangeTests
         { Ints, "IdleRoom_AdditiveBonus", "2000000000", $"= 2000000000 is outside 0..{IdleRoomCurrencyReward.MaxAdditiveBonus}; using 0." },
         { Ints, "IdleRoom_Rug_UnlockAmount", "-1", "= -1 is outside 0..2147483647; using 0." },
         { Ints, WheelScreen.LastFreeSpinKey, "-7", "= -7 is outside 0..2147483647; using 0." },
+        { Ints, Upgrades.UpgradesController.UnsettledKey, "2000000000", "= 2000000000 is outside 0.." },
+        { Ints, Upgrades.UpgradesController.UnsettledKey, "-40", "= -40 is outside 0.." },
         { Settings, IdleRoom.ClaimDurationKey, "-1", $"= -1 is outside {IdleRoom.MinClaimDuration}..{IdleRoom.MaxClaimDuration}; using 21600." },
         { Settings, IdleRoom.NextClaimKey, "\"3155378975999999999\"", "= 3155378975999999999 is outside 0.." },
         { Settings, IdleRoom.NextClaimKey, "\"-5\"", "= -5 is outside 0.." },
@@ -52,6 +54,8 @@ public sealed class SavedValueRangeTests
         var line = Assert.Single(lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.True(line.Message.Contains(tail), line.Message);
+        // No bad number pays: a fresh player's coins are at most one level's upgrades paid back.
+        Assert.InRange(f.Model.Money, 0, 10_000);
         f.W.Ticks(2);
         if (file == Ints)
         {
