@@ -76,7 +76,10 @@ public static class MetaContent
                 var id = Str(s, "id", "slice" + i);
                 var currency = Currencies.Of(w, Str(s, "currency", Currencies.CoinsId));
                 int amount = Int(s, "amount", 1, 1_000_000, 0, out var bad);
-                bool multiplier = Str(s, "kind") == "multiplier";
+                var kind = Str(s, "kind", "currency");
+                bool multiplier = kind == "multiplier";
+                if (!multiplier && kind != "currency")
+                    w.Log.Warning($"{WheelFile}: slice {i}: \"kind\" = \"{kind}\" is not currency or multiplier; using currency.");
                 if (!ids.Add(id)) { w.Log.Warning($"{WheelFile}: slice {i} repeats the id '{id}'; left out."); i++; continue; }
                 if (currency == null || amount <= 0)
                 {
@@ -170,7 +173,10 @@ public static class MetaContent
         factory.name = name;
         factory.formattedLabel = Str(f, "label", factory.formattedLabel);
         factory.reward = new CurrencyMissionReward(currency) { World = w };
-        factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        var mode = Str(f, "rewardMode", nameof(RewardMode.PerObjectiveAmount));
+        factory.rewardMode = mode == nameof(RewardMode.Fixed) ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        if (mode != nameof(RewardMode.Fixed) && mode != nameof(RewardMode.PerObjectiveAmount))
+            w.Log.Warning($"{MissionsFile}: factory {name}: \"rewardMode\" = \"{mode}\" is not Fixed or PerObjectiveAmount; using PerObjectiveAmount.");
         factory.rewardPerCount = Int(f, "rewardPerCount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
         factory.rewardAmount = Int(f, "rewardAmount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
         factory.Localize = loc == null ? null : key => loc.GetText(key);
@@ -222,6 +228,15 @@ public static class MetaContent
 
     public const int MaxPassVideos = 10_000;
 
+    // An unknown currency would make the tier pay nothing: named, and coins are paid.
+    private static CurrencyData? TierCurrency(World w, JsonElement b, string name)
+    {
+        var id = Str(b, "currency", Currencies.CoinsId);
+        if (Currencies.Of(w, id) is { } c) return c;
+        w.Log.Warning($"{PassFile}: tier '{name}': \"currency\" = \"{id}\" is no known currency; using {Currencies.CoinsId}.");
+        return Currencies.Of(w, Currencies.CoinsId);
+    }
+
     public static void Pass(World w, string root, BattlePassSettings settings)
     {
         var docs = new List<JsonDocument>();
@@ -243,7 +258,7 @@ public static class MetaContent
                 {
                     icon = Str(b, "icon", UI.Style.GameIcons.Coin),
                     displayName = Str(b, "displayName"),
-                    currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
+                    currency = TierCurrency(w, b, name),
                     amount = Int(b, "amount", 0, 1_000_000, 0, w.Log, $"{PassFile}: tier '{name}'"),
                 });
             }

@@ -37,7 +37,7 @@ public sealed class MetaContentRangeTests : IDisposable
             case MetaContent.PassFile:
                 var pass = new BattlePassSettings();
                 MetaContent.Pass(w, _root, pass);
-                return string.Join(", ", pass.bonuses.Select(b => $"{b!.BonusName} {b.requiredRewardedVideos} {b.amount}"));
+                return string.Join(", ", pass.bonuses.Select(b => $"{b!.BonusName} {b.requiredRewardedVideos} {b.amount} {(b.currency != null ? "paid" : "none")}"));
             case MetaContent.IdleFile:
                 var room = w.Create("Room").Add(new IdleRoom());
                 MetaContent.Idle(w, _root, room);
@@ -67,11 +67,17 @@ public sealed class MetaContentRangeTests : IDisposable
         { MetaContent.MissionsFile, "{\"factories\":[{\"name\":\"Win\",\"event\":\"LevelWon\",\"objectiveAmounts\":[2]},{\"name\":\"Win\",\"event\":\"LevelPlayed\",\"objectiveAmounts\":[9]}]}",
             "missions.json: factory 1 repeats the name 'Win'; the first is kept.", "max 2147483647, 3 a day, 1 factories, objectives 2" },
         { MetaContent.PassFile, "{\"bonuses\":[{\"bonusName\":\"T1\",\"requiredRewardedVideos\":1,\"amount\":50},{\"bonusName\":\"T1\",\"requiredRewardedVideos\":2,\"amount\":80}]}",
-            "battle_pass.json: tier 'T1' is listed twice; the first is kept.", "T1 1 50" },
+            "battle_pass.json: tier 'T1' is listed twice; the first is kept.", "T1 1 50 paid" },
         { MetaContent.PassFile, "{\"bonuses\":[{\"bonusName\":\"T1\",\"requiredRewardedVideos\":1,\"amount\":-50}]}",
-            "battle_pass.json: tier 'T1': \"amount\" = -50 is outside 0..1000000; using 0.", "T1 1 0" },
+            "battle_pass.json: tier 'T1': \"amount\" = -50 is outside 0..1000000; using 0.", "T1 1 0 paid" },
         { MetaContent.PassFile, "{\"bonuses\":[{\"bonusName\":\"T1\",\"requiredRewardedVideos\":1},{\"bonusName\":\"T2\",\"requiredRewardedVideos\":1e9}]}",
-            $"battle_pass.json: tier 'T2' left out: it needs a name and 1 to {MetaContent.MaxPassVideos} videos (\"requiredRewardedVideos\" = 1e9 is outside 1..{MetaContent.MaxPassVideos}).", "T1 1 0" },
+            $"battle_pass.json: tier 'T2' left out: it needs a name and 1 to {MetaContent.MaxPassVideos} videos (\"requiredRewardedVideos\" = 1e9 is outside 1..{MetaContent.MaxPassVideos}).", "T1 1 0 paid" },
+        { MetaContent.PassFile, "{\"bonuses\":[{\"bonusName\":\"T1\",\"requiredRewardedVideos\":1,\"amount\":50,\"currency\":\"gold\"}]}",
+            "battle_pass.json: tier 'T1': \"currency\" = \"gold\" is no known currency; using coins.", "T1 1 50 paid" },
+        { MetaContent.MissionsFile, "{\"factories\":[{\"name\":\"Win\",\"event\":\"LevelWon\",\"objectiveAmounts\":[2],\"rewardMode\":\"Double\"}]}",
+            "missions.json: factory Win: \"rewardMode\" = \"Double\" is not Fixed or PerObjectiveAmount; using PerObjectiveAmount.", "max 2147483647, 3 a day, 1 factories, objectives 2" },
+        { MetaContent.WheelFile, "{\"slices\":[{\"id\":\"a\",\"amount\":5,\"kind\":\"jackpot\"}]}",
+            "wheel.json: slice 0: \"kind\" = \"jackpot\" is not currency or multiplier; using currency.", "1 slices, a #FFF6E6FF" },
         { MetaContent.IdleFile, Idle + ",{\"itemName\":\"Rug\",\"unlockCost\":5}]}", "idle_room.json: item 'Rug' is listed twice; the first is kept.", "claim 3600, IdleRoom_Rug 200 10 #FF9A2EFF" },
         { MetaContent.IdleFile, Idle + ",{\"itemName\":\"Lamp\",\"unlockCost\":-300}]}",
             $"idle_room.json: item 'Lamp' left out: it needs a name and a cost of 1 to {MetaContent.MaxIdleCost} (\"unlockCost\" = -300 is outside 1..{MetaContent.MaxIdleCost}).", "claim 3600, IdleRoom_Rug 200 10 #FF9A2EFF" },
