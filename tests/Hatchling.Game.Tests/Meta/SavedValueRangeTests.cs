@@ -1,3 +1,4 @@
+using CsCheck;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Core;
 using Hatchling.Game.BattlePass;
@@ -112,5 +113,29 @@ public sealed class SavedValueRangeTests
         Assert.Equal(1, item.Level);
         Assert.Single(f.W.Log().Lines, l => l.Message == $"settings.json: {item.LevelKey} = -1000 is outside 0..{GalleryUnlockableAsset.MaxLevel}; using 1.");
         Assert.True(UIGallery.LevelUpPrice(item) > 0);
+    }
+
+    [Fact]
+    public void Any_text_as_the_data_bank_gives_a_ranged_value_and_names_only_that_file()
+    {
+        var scalar = Gen.OneOf(
+            Gen.Int.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Gen.Double.Select(d => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture)),
+            Gen.Int[0, 5].Select(i => new[] { "null", "true", "\"7\"", "[]", "{}", "1e400" }[i]));
+        var text = Gen.OneOf(
+            Gen.Select(scalar, scalar).Select((a, b) => "{\"P\":" + a + ",\"Q\":" + b + "}"),
+            Gen.Char["{}[]\":,0123456789-.ePQ"].Array[0, 60].Select(cs => new string(cs)));
+        text.Sample(t =>
+        {
+            var log = new MemoryLog();
+            var files = new MemoryFileStore(log);
+            files.Plant(Ints, t);
+            var bank = new DataBank(files, log);
+            var p = new IntDataAccessor("P", bank);
+            p.Preprocessors.Add(new RangePreprocessor(0, 100, 0));
+            p.RegisterForPersistence();
+            Assert.InRange(p.Value, 0, 100);
+            Assert.All(log.Lines, l => Assert.True(l.Message.StartsWith(Ints) || l.Message.Contains(Ints), l.Message));
+        }, iter: 2000);
     }
 }
