@@ -35,7 +35,7 @@ public class BadSaveInputTests
         var (m, log, files) = Load("{\"Scorpion_Island\":5," + member + ",\"Fly_Island\":6}");
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Equal("Save file GameModel.save: " + warning, line.Message);
+        Assert.Equal("GameModel.save: " + warning, line.Message);
         Assert.Equal((5, 6), (m.Scorpion_Island, m.Fly_Island));
         Assert.True(m.Level is >= 0 and <= GameModel.MaxLevel && m.Money >= 0 && float.IsFinite(m.BestDist));
         // Written back at once: the next start reads clean values without a warning.
@@ -44,6 +44,26 @@ public class BadSaveInputTests
         again.LoadMe(files, log2);
         Assert.Empty(log2.Lines);
         Assert.Equal(SaveMeEx.Serialize(m), files.Peek("GameModel.save"));
+    }
+
+    [Theory]
+    [InlineData("AnalyticsModel", "\"NumSessions\":-2", "NumSessions = -2 is outside 0..2147483647; using 0.")]
+    [InlineData("AnalyticsModel", "\"LastOnlineTime\":-5", "LastOnlineTime = -5 is outside 0..3155378975999999999; using 0.")]
+    [InlineData("AnalyticsModel", "\"SessionStartTime\":-9", "SessionStartTime = -9 is outside -1..3155378975999999999; using -1.")]
+    [InlineData("AnalyticsModel", "\"CurrentLevelTotalPlaytime\":-1", "CurrentLevelTotalPlaytime = -1 is outside 0..32000000; using 0.")]
+    [InlineData("AnalyticsModel", "\"NumSessions\":\"many\"", "NumSessions = \"many\" is not a Int32")]
+    [InlineData("egg_dots", "\"UnlockProgress\":1000", "UnlockProgress = 1000 is outside 0..100; using 100.")]
+    [InlineData("egg_dots", "\"UnlockProgress\":-5", "UnlockProgress = -5 is outside 0..100; using 0.")]
+    public void The_other_saved_models_name_a_value_out_of_range_with_their_file(string model, string member, string warning)
+    {
+        var log = new MemoryLog();
+        var files = new MemoryFileStore(log);
+        files.Plant(model + ".save", "{" + member + "}");
+        HyperModel m = model == Hatchling.Game.Ads.AnalyticsModel.AssetName ? new Hatchling.Game.Ads.AnalyticsModel() : new Hatchling.Game.Shop.ItemModel(model);
+        m.LoadMe(files, log);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"{model}.save: {warning}", line.Message);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public abstract class SettingsStoreBase : ISettingsStore
         if (!settings.Has(key)) return;
         int v = settings.GetInt(key, fallback);
         if (v >= min && v <= max) return;
-        log.Warning($"Setting '{key}' = {v} is outside {min}..{max}; using {fallback}.");
+        OutOfRange.Warn(log, FileSettingsStore.FileName, key, v, min, max, fallback);
         settings.SetInt(key, fallback);
     }
 

@@ -29,6 +29,7 @@ public sealed class RewardedVideoCounter : Behaviour
     {
         World.Own.Add(this);
         _count = new IntDataAccessor(CountKey, DataBank.Of(World));
+        _count.Preprocessors.Add(new RangePreprocessor(0, int.MaxValue, 0));
         _count.RegisterForPersistence();
     }
 

@@ -55,8 +55,8 @@ public sealed class CityCatalogue
                 log.Error($"{origin} needs a \"buildings\" list; the city has no buildings.");
                 return;
             }
-            showMapDelay = Math.Clamp(Float(root, "showMapDelay", showMapDelay), 0f, 5f);
-            hideMapDelay = Math.Clamp(Float(root, "hideMapDelay", hideMapDelay), 0f, 5f);
+            showMapDelay = Float(root, "showMapDelay", 0f, 5f, showMapDelay, log, origin);
+            hideMapDelay = Float(root, "hideMapDelay", 0f, 5f, hideMapDelay, log, origin);
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {
@@ -93,7 +93,7 @@ public sealed class CityCatalogue
             kind = kind, position = new Vector2(Float(e, "x", -MaxOffset, MaxOffset, 0, log, where), Float(e, "z", -MaxOffset, MaxOffset, 0, log, where)),
             angle = Float(e, "angle", -360, 360, 0, log, where),
             size = Float(e, "size", 0.25f, 4f, 1, log, where),
-            wall = Col(e, "wall", Color.FromHex("#F4E3C1")), roof = Col(e, "roof", Color.FromHex("#C8553D")),
+            wall = Colour(e, "wall", Wall, log, where), roof = Colour(e, "roof", Roof, log, where),
             district = district,
         });
         return null;
@@ -125,10 +125,5 @@ public sealed class CityCatalogue
         foreach (var i in items) i.Initialize();
     }
 
-    private static Color Col(System.Text.Json.JsonElement e, string name, Color fallback)
-    {
-        var t = Str(e, name);
-        if (t.Length != 7 || t[0] != '#') return fallback;
-        try { return Color.FromHex(t); } catch (FormatException) { return fallback; }
-    }
+    private static readonly Color Wall = Color.FromHex("#F4E3C1"), Roof = Color.FromHex("#C8553D");
 }

@@ -11,7 +11,7 @@ public sealed class FlyData
     public void Validate(string origin, ILog log)
     {
         if (float.IsFinite(flyOffset) && flyOffset >= 0 && flyOffset <= 20) return;
-        log.Warning($"Level file {origin}: flyOffset {flyOffset} replaced by 2.");
+        OutOfRange.Warn(log, $"Level file {origin}", "flyOffset", flyOffset, 0, 20, 2f);
         flyOffset = 2f;
     }
 }

@@ -67,14 +67,14 @@ public sealed class LevelLook
     {
         private bool Get(string name, out JsonElement v) => e.TryGetProperty(name, out v) && v.ValueKind != JsonValueKind.Null;
 
-        private void Bad(string name, string want) =>
-            log.Warning($"Level file {origin}: look \"{name}\" is not {want}; the built-in value is used.");
+        private void Bad(string name, JsonElement v, string want) =>
+            log.Warning($"Level file {origin}: look \"{name}\" = {Util.JsonFields.Raw(v)} is not {want}; using the built-in value.");
 
         public Color? Col(string name)
         {
             if (!Get(name, out var v)) return null;
             if (TryColor(v, out var c)) return c;
-            Bad(name, "a colour \"#RRGGBB\"");
+            Bad(name, v, "a colour \"#RRGGBB\"");
             return null;
         }
 
@@ -84,7 +84,7 @@ public sealed class LevelLook
             if (v.ValueKind == JsonValueKind.String && Enum.TryParse<PrimitiveKind>(v.GetString(), false, out var k)
                 && k is PrimitiveKind.Cube or PrimitiveKind.Sphere or PrimitiveKind.Cylinder or PrimitiveKind.Capsule or PrimitiveKind.Cone)
                 return k;
-            Bad(name, "Cube, Sphere, Cylinder, Capsule or Cone");
+            Bad(name, v, "Cube, Sphere, Cylinder, Capsule or Cone");
             return null;
         }
 
@@ -92,7 +92,7 @@ public sealed class LevelLook
         {
             if (!Get(name, out var v)) return null;
             if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d >= min && d <= max) return (float)d;
-            Bad(name, $"a number {min}..{max}");
+            log.Warning($"Level file {origin}: look {OutOfRange.Problem($"\"{name}\"", Util.JsonFields.Raw(v), OutOfRange.Range(min, max))}; using the built-in value.");
             return null;
         }
 
@@ -110,7 +110,7 @@ public sealed class LevelLook
                 }
                 if (i == 3) return new Vector3(xyz[0], xyz[1], xyz[2]);
             }
-            Bad(name, $"three numbers {min}..{max}");
+            Bad(name, v, $"three numbers {min}..{max}");
             return null;
         }
 
@@ -126,7 +126,7 @@ public sealed class LevelLook
                     list.Add((top, bottom));
                 }
             if (list.Count > 0) return list.ToArray();
-            Bad(name, "a list of [top, bottom] colour pairs");
+            Bad(name, v, "a list of [top, bottom] colour pairs");
             return null;
         }
 

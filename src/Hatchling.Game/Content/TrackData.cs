@@ -36,11 +36,11 @@ public sealed class TrackData
         }
         float len = SegmentsLength;
         if (len <= 1 || len > MaxLength) { log.Error($"Level file {origin}: track length {len} is out of range."); return false; }
-        if (!float.IsFinite(halfWidth) || halfWidth <= 0 || halfWidth > 20) { log.Warning($"Level file {origin}: halfWidth {halfWidth} replaced by 1.75."); halfWidth = 1.75f; }
-        if (!float.IsFinite(arenaLength) || arenaLength < 0 || arenaLength > 200) { log.Warning($"Level file {origin}: arenaLength {arenaLength} replaced by 12."); arenaLength = 12f; }
+        if (!float.IsFinite(halfWidth) || halfWidth <= 0 || halfWidth > 20) { OutOfRange.Warn(log, $"Level file {origin}", "halfWidth", halfWidth, 0, 20, 1.75f); halfWidth = 1.75f; }
+        if (!float.IsFinite(arenaLength) || arenaLength < 0 || arenaLength > 200) { OutOfRange.Warn(log, $"Level file {origin}", "arenaLength", arenaLength, 0, 200, 12f); arenaLength = 12f; }
         if (!float.IsFinite(hatchAt) || hatchAt <= 0 || hatchAt > len)
         {
-            if (hatchAt != 0) log.Warning($"Level file {origin}: hatchAt {hatchAt} is outside the track; using its end ({len}).");
+            if (hatchAt != 0) OutOfRange.Warn(log, $"Level file {origin}", "hatchAt", hatchAt, 0, len, len);
             hatchAt = len;
         }
         return true;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Content;
 
@@ -25,14 +26,14 @@ public abstract class TrackObjectData
     protected static float F(float v, float lo, float hi, float fallback, string name, ref string? note)
     {
         float c = Clamp(v, lo, hi, fallback);
-        if (c != v) AddNote(ref note, $"{name} {v} replaced by {c}");
+        if (c != v) AddNote(ref note, OutOfRange.Problem($"\"{name}\"", OutOfRange.Text(v), OutOfRange.Range(lo, hi)) + ", using " + OutOfRange.Text(c));
         return c;
     }
 
     protected static int I(int v, int lo, int hi, string name, ref string? note)
     {
         int c = Math.Clamp(v, lo, hi);
-        if (c != v) AddNote(ref note, $"{name} {v} replaced by {c}");
+        if (c != v) AddNote(ref note, OutOfRange.Problem($"\"{name}\"", OutOfRange.Text(v), OutOfRange.Range(lo, hi)) + ", using " + OutOfRange.Text(c));
         return c;
     }
 
@@ -45,13 +46,13 @@ public abstract class TrackObjectData
     /// <summary>The "damage" a hazard deals to the runner.</summary>
     protected static float Damage(float damage, ref string? note) => F(damage, 0, 10, DefaultDamage, "damage", ref note);
 
-    private static void AddNote(ref string? note, string change) => note = (note == null ? "" : note + ", ") + change;
+    private static void AddNote(ref string? note, string change) => note = (note == null ? "" : note + "; ") + change;
 
     /// <summary>Brings fields into range; answers what was changed, or null.</summary>
     public virtual string? Sanitize(float trackLength)
     {
         float a = Clamp(at, 0, trackLength, 0);
-        string? note = a != at ? $"at {at} moved to {a}" : null;
+        string? note = a != at ? OutOfRange.Problem("\"at\"", OutOfRange.Text(at), OutOfRange.Range(0, trackLength)) + ", using " + OutOfRange.Text(a) : null;
         at = a;
         return note;
     }

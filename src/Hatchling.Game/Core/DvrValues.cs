@@ -103,5 +103,5 @@ public sealed class DvrValues
     }
 
     private static void OutOfRange(Trellis remote, string key, string value, Range r, string fallback, ILog log) =>
-        log.Warning($"Tuning {remote.OriginOf(key)}: {key} = {value} is outside {r.Text}; using the default {fallback}.");
+        Engine.Platform.OutOfRange.Warn(log, "Tuning " + remote.OriginOf(key), key, value, r.Text, fallback);
 }

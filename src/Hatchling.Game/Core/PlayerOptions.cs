@@ -29,7 +29,7 @@ public sealed class PlayerOptions
         int size = s?.GetInt(TextSizeKey, NormalText) ?? NormalText;
         if (size is not (NormalText or LargeText))
         {
-            world.Log.Warning($"Settings: {TextSizeKey} {size} is not {NormalText} or {LargeText}; {NormalText} % is used.");
+            OutOfRange.Warn(world.Log, FileSettingsStore.FileName, TextSizeKey, OutOfRange.Text(size), $"{{{NormalText}, {LargeText}}}", OutOfRange.Text(NormalText));
             size = NormalText;
             s?.SetInt(TextSizeKey, size);
         }
@@ -75,7 +75,7 @@ public sealed class PlayerOptions
         if (s == null || !s.Has(key)) return false;
         int v = s.GetInt(key, 0);
         if (v is 0 or 1) return v == 1;
-        _world.Log.Warning($"Settings: {key} {v} is not 0 or 1; off is used.");
+        OutOfRange.Warn(_world.Log, FileSettingsStore.FileName, key, v, 0, 1, 0);
         s.SetInt(key, 0);
         return false;
     }

@@ -55,6 +55,6 @@ public sealed class SaveCheck
     private void Report(string key, string value, string range, string replacement)
     {
         Replaced++;
-        _log.Warning($"Save file {_file}: {key} = {value} is outside {range}; using {replacement}.");
+        OutOfRange.Warn(_log, _file, key, value, range, replacement);
     }
 }

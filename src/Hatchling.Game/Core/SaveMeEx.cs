@@ -268,7 +268,7 @@ public static class SaveMeEx
             }
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or JsonException or ArgumentException)
             {
-                log.Warning($"Save file {origin}: {prop.Name} = {Shorten(prop.Value.GetRawText())} ignored ({ex.Message}); keeping {Shorten(Convert.ToString(m.Get(target), CultureInfo.InvariantCulture) ?? "null")}.");
+                log.Warning($"{origin}: {prop.Name} = {Shorten(prop.Value.GetRawText())} is not a {m.Type.Name} ({ex.Message}); using {Shorten(Convert.ToString(m.Get(target), CultureInfo.InvariantCulture) ?? "null")}.");
             }
         }
     }

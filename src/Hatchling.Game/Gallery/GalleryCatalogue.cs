@@ -16,7 +16,7 @@ namespace Hatchling.Game.Gallery;
 public static class GalleryCatalogue
 {
     public const string FileName = "catalogues/gallery.json";
-    public const int MaxLevelToUnlock = 1000, MaxVideos = 20;
+    public const int MaxLevelToUnlock = 1000, MaxVideos = 20, MaxAttribute = 10_000;
 
     public static void Parse(string? text, string origin, ILog log, GalleryParams into, DataBank bank, CurrencyData coins)
     {
@@ -38,7 +38,7 @@ public static class GalleryCatalogue
                 if (name.Length == 0 || into.rarities.Exists(x => x.name == name)) { log.Error($"{origin}: a rarity without a unique name was left out."); continue; }
                 into.rarities.Add(new GalleryUnlockableItemRarity(name)
                 {
-                    label = Str(r, "label", name), titleColor = Col(r, "color", Color.White), order = Int(r, "order", 0),
+                    label = Str(r, "label", name), titleColor = Col(r, "color", Color.White, log, $"{origin}: rarity {name}"), order = Int(r, "order", -10_000, 10_000, 0, log, $"{origin}: rarity {name}"),
                 });
             }
             if (Arr(root, "tiers", out var tiers))
@@ -46,15 +46,16 @@ public static class GalleryCatalogue
                 {
                     var name = Str(t, "name");
                     if (name.Length == 0 || into.tiers.Exists(x => x.name == name)) { log.Warning($"{origin}: a tier without a unique name was left out."); continue; }
-                    into.tiers.Add(new GalleryItemTier(name) { label = Str(t, "label", name), color = Col(t, "color", Color.White) });
+                    into.tiers.Add(new GalleryItemTier(name) { label = Str(t, "label", name), color = Col(t, "color", Color.White, log, $"{origin}: tier {name}") });
                 }
             if (root.TryGetProperty("skinAddtion", out var sa) && sa.ValueKind == JsonValueKind.Object)
             {
                 var t = into.skinAddtion;
-                t.levelWisdom = Int(sa, "levelWisdom", 0); t.levelDefense = Int(sa, "levelDefense", 0);
-                t.levelHarm = Int(sa, "levelHarm", 0); t.levelAgility = Int(sa, "levelAgility", 0);
-                t.hatsAttriBute = Attr(sa, "hatsAttriBute");
-                t.glovesAttriBute = Attr(sa, "glovesAttriBute");
+                var where = $"{origin}: skinAddtion";
+                t.levelWisdom = Int(sa, "levelWisdom", 0, MaxAttribute, 0, log, where); t.levelDefense = Int(sa, "levelDefense", 0, MaxAttribute, 0, log, where);
+                t.levelHarm = Int(sa, "levelHarm", 0, MaxAttribute, 0, log, where); t.levelAgility = Int(sa, "levelAgility", 0, MaxAttribute, 0, log, where);
+                t.hatsAttriBute = Attr(sa, "hatsAttriBute", log, where);
+                t.glovesAttriBute = Attr(sa, "glovesAttriBute", log, where);
             }
             foreach (var c in cats.EnumerateArray())
             {
@@ -67,6 +68,9 @@ public static class GalleryCatalogue
                     var item = Item(e, into, bank, coins, log, origin, out var problem);
                     if (item != null && into.Find(item.name) != null || item != null && type.unlockableAssets.Exists(x => x.name == item.name))
                         problem = $"a second item named '{item.name}'";
+                    // The game id picks the hat or glove worn: two of one id would show both.
+                    else if (item != null && item.GameID != 0 && (GameIdTaken(into, item) || type.unlockableAssets.Exists(x => x.GameID == item.GameID && x.skinType == item.skinType)))
+                        problem = $"\"gameId\" {item.GameID} is already the {item.skinType} of an earlier item";
                     if (problem != null) log.Error($"{origin}: item {i} of {label} left out: {problem}.");
                     else type.unlockableAssets.Add(item!);
                     i++;
@@ -78,6 +82,7 @@ public static class GalleryCatalogue
                         if (rarity == null) { log.Error($"{origin}: a random unlock of {label} names no known rarity; left out."); continue; }
                         // A spin costs at least a coin: a cost of nothing or less would give the items away or pay for them.
                         var where = $"{origin}: random unlock {rarity.name} of {label}";
+                        if (type.randomUnlocks.Exists(x => x.rarity == rarity)) { log.Warning($"{where} is listed twice; the first is kept."); continue; }
                         type.randomUnlocks.Add(new RandomUnlockData
                         {
                             rarity = rarity, currency = coins, useRemoteConfig = Bool(e, "useRemoteConfig", true),
@@ -137,8 +142,8 @@ public static class GalleryCatalogue
         if (e.TryGetProperty("look", out var look) && look.ValueKind == JsonValueKind.Object)
         {
             item.look.style = Str(look, "style");
-            item.look.color = Col(look, "color", Color.White);
-            item.look.accent = Col(look, "accent", Color.White);
+            item.look.color = Col(look, "color", Color.White, log, $"{origin}: item {name}");
+            item.look.accent = Col(look, "accent", Color.White, log, $"{origin}: item {name}");
         }
         item.iconColor = item.look.color;
         item.icon = UI.Style.SkinIcons.For(skin, item.look.style);
@@ -147,13 +152,22 @@ public static class GalleryCatalogue
         return item;
     }
 
-    private static SkinAttribute Attr(JsonElement e, string name)
+    private static SkinAttribute Attr(JsonElement e, string name, ILog log, string where)
     {
         if (!e.TryGetProperty(name, out var a) || a.ValueKind != JsonValueKind.Object) return default;
+        where += "." + name;
         return new SkinAttribute
         {
-            windomUp = Int(a, "windomUp", 0), defenseUp = Int(a, "defenseUp", 0), harmUp = Int(a, "harmUp", 0), agilityUp = Int(a, "agilityUp", 0),
+            windomUp = Int(a, "windomUp", 0, MaxAttribute, 0, log, where), defenseUp = Int(a, "defenseUp", 0, MaxAttribute, 0, log, where),
+            harmUp = Int(a, "harmUp", 0, MaxAttribute, 0, log, where), agilityUp = Int(a, "agilityUp", 0, MaxAttribute, 0, log, where),
         };
+    }
+
+    private static bool GameIdTaken(GalleryParams gallery, GalleryUnlockableAsset item)
+    {
+        foreach (var t in gallery.unlockableTypes)
+            if (t.unlockableAssets.Exists(x => x.GameID == item.GameID && x.skinType == item.skinType)) return true;
+        return false;
     }
 
     private static bool Arr(JsonElement e, string name, out JsonElement a) =>
@@ -162,10 +176,5 @@ public static class GalleryCatalogue
 
 
 
-    private static Color Col(JsonElement e, string name, Color fallback)
-    {
-        var s = Str(e, name);
-        if (s.Length != 7 || s[0] != '#') return fallback;
-        try { return Color.FromHex(s); } catch (FormatException) { return fallback; }
-    }
+    private static Color Col(JsonElement e, string name, Color fallback, ILog log, string origin) => Colour(e, name, fallback, log, origin);
 }

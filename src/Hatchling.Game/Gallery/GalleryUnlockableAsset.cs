@@ -55,13 +55,19 @@ public sealed class GalleryUnlockableAsset : UnlockableAsset
         {
             var s = Settings ?? World.Current?.Settings;
             int fallback = GameID != 0 ? 1 : 0;
-            return s != null ? s.GetInt(LevelKey, fallback) : fallback;
+            if (s == null) return fallback;
+            int v = s.GetInt(LevelKey, fallback);
+            if (v >= 0 && v <= MaxLevel) return v;
+            // Written back, so the line comes once; a level below 0 would make the level-up pay.
+            if (World.Current is { } w) OutOfRange.Warn(w.Log, FileSettingsStore.FileName, LevelKey, v, 0, MaxLevel, fallback);
+            s.SetInt(LevelKey, fallback);
+            return fallback;
         }
         set
         {
             var s = Settings ?? World.Current?.Settings;
             if (s == null) return;
-            s.SetInt(LevelKey, value);
+            s.SetInt(LevelKey, Math.Clamp(value, 0, MaxLevel));
             s.Flush();
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Platform;
 using Hatchling.Game.Core;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;
@@ -45,7 +46,7 @@ public sealed class PlayerSkinSet : Behaviour
     public void Apply()
     {
         var s = World.Settings;
-        int hat = s?.GetInt(HatOn, 0) ?? 0, glove = s?.GetInt(GloveOn, 0) ?? 0;
+        int hat = Worn(s, HatOn, Hats), glove = Worn(s, GloveOn, Gloves);
         if (glove > 0)
         {
             if (Hand1 != null) Hand1.X.LocalScale = Vector3.Zero;
@@ -57,6 +58,18 @@ public sealed class PlayerSkinSet : Behaviour
             g.Part?.SetActive(g.ID == glove);
             g.Part2?.SetActive(g.ID == glove);
         }
+    }
+
+    // A saved id that no skin has (999, −1) would hide the bare hands under no glove: named once, then none is worn.
+    private int Worn(ISettingsStore? s, string key, List<Skin> skins)
+    {
+        if (s == null || !s.Has(key)) return 0;
+        int id = s.GetInt(key, 0);
+        if (id == 0) return 0;
+        foreach (var k in skins) if (k.ID == id) return id;
+        World.Log.Warning($"{FileSettingsStore.FileName}: {key} = {id.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not the id of a {(skins == Hats ? "hat" : "glove")}; using 0 (none).");
+        s.SetInt(key, 0);
+        return 0;
     }
 
     /// <summary>Puts every levellable gallery item on the monster's joints, hidden.</summary>

@@ -66,7 +66,7 @@ public sealed class IdleRoom : Behaviour
     {
         int v = s.GetInt(key, fallback);
         if (v >= MinClaimDuration && v <= MaxClaimDuration) return v;
-        World.Log.Warning($"settings.json: {key} = {v.ToString(CultureInfo.InvariantCulture)} is not a period of {MinClaimDuration} to {MaxClaimDuration} seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        OutOfRange.Warn(World.Log, FileSettingsStore.FileName, key, v, MinClaimDuration, MaxClaimDuration, fallback);
         s.SetInt(key, fallback);
         return fallback;
     }
@@ -79,9 +79,15 @@ public sealed class IdleRoom : Behaviour
             if (s != null && s.Has(NextClaimKey))
             {
                 var text = s.GetString(NextClaimKey);
-                if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t) && t >= 0 && t <= DateTime.MaxValue.Ticks)
-                    return t;
-                World.Log.Warning($"settings.json: {NextClaimKey} = '{text}' is not a time; the next claim is one period from now.");
+                // Further off than the longest period would keep the room shut for good.
+                long latest = Now.AddSeconds(MaxClaimDuration).Ticks;
+                long next0 = Now.AddSeconds(ClaimDuration).Ticks;
+                bool number = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t);
+                if (number && t >= 0 && t <= latest) return t;
+                OutOfRange.Warn(World.Log, FileSettingsStore.FileName, NextClaimKey, number ? OutOfRange.Text(t) : $"'{text}'",
+                    OutOfRange.Range(0, latest) + " (ticks; now + " + MaxClaimDuration.ToString(CultureInfo.InvariantCulture) + " s)", OutOfRange.Text(next0) + " (one period from now)");
+                NextClaimTicks = next0;
+                return next0;
             }
             long next = Now.AddSeconds(ClaimDuration).Ticks;
             NextClaimTicks = next;

@@ -16,11 +16,15 @@ public sealed class IdleRoomCurrencyReward : IdleRoomReward
     private Action<int>? _onAdd;
     private Action<float>? _onMul;
 
+    public const int MaxAdditiveBonus = 100_000_000;
+
     public override void Initialize(DataBank bank)
     {
         if (additiveBonus == null)
         {
             additiveBonus = new IntScriptableData("IdleRoom_AdditiveBonus", bank);
+            // The items' bonuses summed: each is at most a million, and no room holds a hundred of them.
+            additiveBonus.Preprocessors.Add(new RangePreprocessor(0, MaxAdditiveBonus, 0));
             additiveBonus.RegisterForPersistence();
         }
         additiveBonus.OnValueChange += _onAdd ??= _ => GainChanged?.Invoke();

@@ -60,6 +60,8 @@ public sealed class IdleRoomItemData
         if (unlockCurrentAmount != null) return;
         unlockCurrentAmount = new IntDataAccessor(itemName + "_UnlockAmount", bank);
         unlockCurrentAmount.OnValueChange += _onChange = OnUnlockAmountChanged;
+        // Above the cost is kept (the cost may have been lowered since); below 0 is not a payment.
+        unlockCurrentAmount.Preprocessors.Add(new RangePreprocessor(0, int.MaxValue, 0));
         unlockCurrentAmount.RegisterForPersistence();
         _wasUnlocked = IsUnlocked;
     }

@@ -178,7 +178,7 @@ public sealed class DataBank
             var kept = Preprocess(saved, preprocessors);
             if (!EqualityComparer<T>.Default.Equals(kept, saved))
             {
-                _bank.Log.Warning($"{FileName}: {persistName} = {Format(saved)} is out of range; using {Format(kept)}.");
+                OutOfRange.Warn(_bank.Log, FileName, persistName, Format(saved), RangeOf(preprocessors), Format(kept));
                 _dirty = true;
             }
             if (_values.TryGetValue(key, out var now) && EqualityComparer<T>.Default.Equals(now, kept)) return;
@@ -191,6 +191,13 @@ public sealed class DataBank
             if (preprocessors == null) return value;
             for (int i = 0; i < preprocessors.Count; i++) value = preprocessors[i].OnValueChange(value);
             return value;
+        }
+
+        private static string RangeOf(IReadOnlyList<DataPreprocessor<T>>? preprocessors)
+        {
+            for (int i = (preprocessors?.Count ?? 0) - 1; i >= 0; i--)
+                if (preprocessors![i].RangeText is { } r) return r;
+            return "its range";
         }
 
         private static bool Valid(T value) => value is not float f || float.IsFinite(f);

@@ -4,4 +4,7 @@ namespace Hatchling.Game.Meta;
 public abstract class DataPreprocessor<T>
 {
     public abstract T OnValueChange(T newValue);
+
+    /// <summary>The values kept as they are ("0..100"), for the line naming a saved value that was not.</summary>
+    public virtual string? RangeText => null;
 }

@@ -11,4 +11,6 @@ public sealed class RangePreprocessor(int min, int max, int fallback) : DataPrep
     public int Fallback { get; } = Math.Clamp(fallback, min, max);
 
     public override int OnValueChange(int newValue) => newValue < Min || newValue > Max ? Fallback : newValue;
+
+    public override string RangeText => Engine.Platform.OutOfRange.Range(Min, Max);
 }

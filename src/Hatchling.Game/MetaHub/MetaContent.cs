@@ -52,18 +52,7 @@ public static class MetaContent
         foreach (var x in a.EnumerateArray()) if (x.ValueKind == JsonValueKind.Object) yield return x;
     }
 
-    private static Color Col(JsonElement e, string name, Color fallback, ILog? log = null, string? origin = null)
-    {
-        if (!e.TryGetProperty(name, out var v)) return fallback;
-        var s = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-        if (s.Length > 0)
-        {
-            var c = Color.FromHex(s, new Color(-1, -1, -1, -1));
-            if (c.R >= 0) return c;
-        }
-        log?.Warning($"{origin}: \"{name}\" = {Raw(v)} is not a colour (#RRGGBB); the default is used.");
-        return fallback;
-    }
+    private static Color Col(JsonElement e, string name, Color fallback, ILog log, string origin) => Colour(e, name, fallback, log, origin);
 
     /// <summary>The most slices a wheel shows (more could not be told apart).</summary>
     public const int MaxWheelSlices = 16;
@@ -87,7 +76,10 @@ public static class MetaContent
                 var id = Str(s, "id", "slice" + i);
                 var currency = Currencies.Of(w, Str(s, "currency", Currencies.CoinsId));
                 int amount = Int(s, "amount", 1, 1_000_000, 0, out var bad);
-                bool multiplier = Str(s, "kind") == "multiplier";
+                var kind = Str(s, "kind", "currency");
+                bool multiplier = kind == "multiplier";
+                if (!multiplier && kind != "currency")
+                    w.Log.Warning($"{WheelFile}: slice {i}: \"kind\" = \"{kind}\" is not currency or multiplier; using currency.");
                 if (!ids.Add(id)) { w.Log.Warning($"{WheelFile}: slice {i} repeats the id '{id}'; left out."); i++; continue; }
                 if (currency == null || amount <= 0)
                 {
@@ -121,14 +113,22 @@ public static class MetaContent
         try
         {
             if (Read(root, MissionsFile, w.Log, docs) is not { } r) return creator;
-            creator.maxReward = Math.Max(0, Int(r, "maxReward", int.MaxValue));
-            perDay = Math.Clamp(Int(r, "numberOfMissions", 3), 0, 10);
+            creator.maxReward = Int(r, "maxReward", 0, int.MaxValue, int.MaxValue, w.Log, MissionsFile);
+            perDay = Int(r, "numberOfMissions", 0, MaxMissionsPerDay, 3, w.Log, MissionsFile);
+            var names = new HashSet<string>(StringComparer.Ordinal);
             var events = MetaEvents.Of(w);
             var loc = LocalizationManager.Of(w);
             int i = 0;
             foreach (var f in Arr(r, "factories"))
             {
                 var name = Str(f, "name");
+                // The name keys the mission's saved counter: a second factory of it would count into the first's.
+                if (name.Length > 0 && !names.Add(name))
+                {
+                    w.Log.Warning($"{MissionsFile}: factory {i} repeats the name '{name}'; the first is kept.");
+                    i++;
+                    continue;
+                }
                 var currency = Currencies.Of(w, Str(f, "currency", Currencies.CoinsId));
                 if (f.TryGetProperty("values", out var vals))
                 {
@@ -173,18 +173,28 @@ public static class MetaContent
         factory.name = name;
         factory.formattedLabel = Str(f, "label", factory.formattedLabel);
         factory.reward = new CurrencyMissionReward(currency) { World = w };
-        factory.rewardMode = Str(f, "rewardMode") == "Fixed" ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        var mode = Str(f, "rewardMode", nameof(RewardMode.PerObjectiveAmount));
+        factory.rewardMode = mode == nameof(RewardMode.Fixed) ? RewardMode.Fixed : RewardMode.PerObjectiveAmount;
+        if (mode != nameof(RewardMode.Fixed) && mode != nameof(RewardMode.PerObjectiveAmount))
+            w.Log.Warning($"{MissionsFile}: factory {name}: \"rewardMode\" = \"{mode}\" is not Fixed or PerObjectiveAmount; using PerObjectiveAmount.");
         factory.rewardPerCount = Int(f, "rewardPerCount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
         factory.rewardAmount = Int(f, "rewardAmount", 0, 1_000_000, 0, w.Log, $"{MissionsFile}: factory {name}");
         factory.Localize = loc == null ? null : key => loc.GetText(key);
-        Objectives(f, factory.objectiveAmounts);
+        Objectives(w.Log, f, name, factory.objectiveAmounts);
     }
 
-    private static void Objectives(JsonElement f, List<int> into)
+    public const int MaxMissionsPerDay = 10, MaxObjective = 1_000_000;
+
+    private static void Objectives(ILog log, JsonElement f, string name, List<int> into)
     {
-        if (f.TryGetProperty("objectiveAmounts", out var o) && o.ValueKind == JsonValueKind.Array)
-            foreach (var x in o.EnumerateArray())
-                if (x.ValueKind == JsonValueKind.Number && x.TryGetInt32(out var n) && n > 0) into.Add(n);
+        if (!f.TryGetProperty("objectiveAmounts", out var o) || o.ValueKind != JsonValueKind.Array) return;
+        int k = 0;
+        foreach (var x in o.EnumerateArray())
+        {
+            if (x.ValueKind == JsonValueKind.Number && x.TryGetInt32(out var n) && n >= 1 && n <= MaxObjective) into.Add(n);
+            else log.Warning($"{MissionsFile}: factory {name}: {OutOfRange.Problem($"\"objectiveAmounts\"[{k}]", Raw(x), OutOfRange.Range(1, MaxObjective))}; left out.");
+            k++;
+        }
     }
 
     public static DailyRewardsParams Rewards(World w, string root)
@@ -216,6 +226,17 @@ public static class MetaContent
         return p;
     }
 
+    public const int MaxPassVideos = 10_000;
+
+    // An unknown currency would make the tier pay nothing: named, and coins are paid.
+    private static CurrencyData? TierCurrency(World w, JsonElement b, string name)
+    {
+        var id = Str(b, "currency", Currencies.CoinsId);
+        if (Currencies.Of(w, id) is { } c) return c;
+        w.Log.Warning($"{PassFile}: tier '{name}': \"currency\" = \"{id}\" is no known currency; using {Currencies.CoinsId}.");
+        return Currencies.Of(w, Currencies.CoinsId);
+    }
+
     public static void Pass(World w, string root, BattlePassSettings settings)
     {
         var docs = new List<JsonDocument>();
@@ -224,20 +245,28 @@ public static class MetaContent
             if (Read(root, PassFile, w.Log, docs) is not { } r) return;
             foreach (var b in Arr(r, "bonuses"))
             {
-                int need = Int(b, "requiredRewardedVideos", -1);
                 var name = Str(b, "bonusName");
-                if (need < 1 || name.Length == 0) { w.Log.Error($"{PassFile}: tier '{name}' left out: it needs a name and at least 1 video."); continue; }
+                int need = Int(b, "requiredRewardedVideos", 1, MaxPassVideos, -1, out var bad);
+                if (need < 1 || name.Length == 0)
+                {
+                    w.Log.Error($"{PassFile}: tier '{name}' left out: it needs a name and 1 to {MaxPassVideos} videos" + (bad != null ? $" ({bad})." : "."));
+                    continue;
+                }
+                // The name keys the tier's claimed flag.
+                if (settings.bonuses.Exists(x => x?.BonusName == name)) { w.Log.Warning($"{PassFile}: tier '{name}' is listed twice; the first is kept."); continue; }
                 settings.bonuses.Add(new BattlePassBonus(name, need)
                 {
                     icon = Str(b, "icon", UI.Style.GameIcons.Coin),
                     displayName = Str(b, "displayName"),
-                    currency = Currencies.Of(w, Str(b, "currency", Currencies.CoinsId)),
+                    currency = TierCurrency(w, b, name),
                     amount = Int(b, "amount", 0, 1_000_000, 0, w.Log, $"{PassFile}: tier '{name}'"),
                 });
             }
         }
         finally { foreach (var d in docs) d.Dispose(); }
     }
+
+    public const int MaxIdleCost = 100_000_000;
 
     public static void Idle(World w, string root, IdleRoom room)
     {
@@ -252,8 +281,14 @@ public static class MetaContent
             foreach (var it in Arr(r, "items"))
             {
                 var name = Str(it, "itemName");
-                int cost = Int(it, "unlockCost", -1);
-                if (name.Length == 0 || cost < 1) { w.Log.Error($"{IdleFile}: item '{name}' left out: it needs a name and a cost of at least 1."); continue; }
+                int cost = Int(it, "unlockCost", 1, MaxIdleCost, -1, out var bad);
+                if (name.Length == 0 || cost < 1)
+                {
+                    w.Log.Error($"{IdleFile}: item '{name}' left out: it needs a name and a cost of 1 to {MaxIdleCost}" + (bad != null ? $" ({bad})." : "."));
+                    continue;
+                }
+                // The name keys the item's saved payments.
+                if (room.items.Exists(x => x.itemName == "IdleRoom_" + name)) { w.Log.Warning($"{IdleFile}: item '{name}' is listed twice; the first is kept."); continue; }
                 var where = $"{IdleFile}: item '{name}'";
                 int bonus = Int(it, "claimBonus", 0, 1_000_000, 0, w.Log, where);
                 room.items.Add(new IdleRoomItemData

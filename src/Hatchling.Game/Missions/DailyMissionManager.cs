@@ -123,6 +123,9 @@ public sealed class DailyMissionManager : Behaviour
         var today = _missionsSave.todayMissions;
         var list = creator?.GetAllMissions(DataBank.Of(World), m => today.Contains(m.Id)) ?? new List<IDailyMission>();
         foreach (var m in list) { Subscribe(m); m.Init(); }
+        if (list.Count < today.Count)
+            World.Log.Warning($"{FileSettingsStore.FileName}: {SaveKey} names {today.Count - list.Count} of {today.Count} missions that the content no longer has; they are left out.");
+        if (list.Count == 0) { Generate(); return; }
         Missions = list.ToArray();
         NextDay = SetDay.AddDays(1);
         Recount();
@@ -165,17 +168,23 @@ public sealed class DailyMissionManager : Behaviour
             save.todayMissions ??= new();
             // A day outside the calendar, or more missions than a day holds, is a damaged record: a new day starts.
             const int MaxNames = 64;
-            if (save.todayMissionsDateTicks < 0 || save.todayMissionsDateTicks > DateTime.MaxValue.Ticks
-                || save.todayMissions.Count > MaxNames || save.previousDayMissions.Count > MaxNames)
+            var file = FileSettingsStore.FileName;
+            if (save.todayMissionsDateTicks < 0 || save.todayMissionsDateTicks > DateTime.MaxValue.Ticks)
             {
-                World.Log.Warning($"settings.json: {SaveKey} holds a day of {save.todayMissionsDateTicks} ticks and {save.todayMissions.Count} missions, out of range; starting a new set of daily missions.");
+                OutOfRange.Warn(World.Log, file, SaveKey + ".todayMissionsDateTicks", save.todayMissionsDateTicks, 0, DateTime.MaxValue.Ticks, Now.Ticks);
+                return new DailyMissionsSave { todayMissionsDateTicks = Now.Ticks };
+            }
+            if (save.todayMissions.Count > MaxNames || save.previousDayMissions.Count > MaxNames)
+            {
+                int n = Math.Max(save.todayMissions.Count, save.previousDayMissions.Count);
+                OutOfRange.Warn(World.Log, file, SaveKey + " missions", OutOfRange.Text(n), OutOfRange.Range(0, MaxNames), "a new set of daily missions");
                 return new DailyMissionsSave { todayMissionsDateTicks = Now.Ticks };
             }
             return save;
         }
         catch (JsonException)
         {
-            World.Log.Warning($"{SaveKey} is not readable; starting a new set of daily missions.");
+            World.Log.Warning($"{FileSettingsStore.FileName}: {SaveKey} is not readable; starting a new set of daily missions.");
             return new DailyMissionsSave();
         }
     }

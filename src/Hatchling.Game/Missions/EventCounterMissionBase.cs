@@ -27,6 +27,8 @@ public abstract class EventCounterMissionBase : CountedObjectiveDailyMission
         Listen();
         _eventCounter = new IntDataAccessor(Id + "_EventCounter", Bank);
         _eventCounter.OnValueChange += _onCounter = v => CurrentProgress = v;
+        // A count below 0 would hold the mission short of its goal for good.
+        _eventCounter.Preprocessors.Add(new RangePreprocessor(0, int.MaxValue, 0));
         _eventCounter.RegisterForPersistence();
         if (_eventCounter.TryGetValue(out var n)) CurrentProgress = n;
     }

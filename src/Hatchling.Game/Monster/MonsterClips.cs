@@ -70,16 +70,18 @@ public static class MonsterClips
         }
         var poses = new Dictionary<string, (Action<ClipBuilder> Pose, float Length)>(StringComparer.Ordinal);
         var events = new Dictionary<string, (float T, string Call)[]>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in clips.EnumerateArray())
         {
             var name = c.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : null;
             int index = Array.FindIndex(Builtin, b => b.Name == name);
             if (name == null || index < 0) { log.Warning($"{origin}: clip '{name}' is not a monster clip; skipped."); continue; }
+            if (!seen.Add(name)) { log.Warning($"{origin}: clip {name} is listed twice; the first is kept."); continue; }
             float length = Builtin[index].Length;
             if (c.TryGetProperty("length", out var l))
             {
                 if (l.ValueKind == JsonValueKind.Number && l.TryGetDouble(out var d) && d > 0 && d < 60) length = (float)d;
-                else log.Warning($"{origin}: clip {name} has a length of {Util.JsonFields.Raw(l)}, not a number of seconds from 0 to 60; using {length.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+                else OutOfRange.Warn(log, $"{origin}: clip {name}", "\"length\"", Util.JsonFields.Raw(l), "0..60 s", OutOfRange.Text(length));
             }
             var channels = new List<(string Path, ChannelKind Kind, (float t, Vector3 v)[] Keys)>();
             if (c.TryGetProperty("channels", out var chs) && chs.ValueKind == JsonValueKind.Array)

@@ -109,12 +109,7 @@ public static class MonsterLooks
         { log.Error($"{where}: unknown gene type."); return null; }
         var fallback = Default(type);
         var set = new MonsterLimbSet { type = type, color = fallback.color, shape = fallback.shape };
-        if (g.TryGetProperty("color", out var c))
-        {
-            var parsed = c.ValueKind == JsonValueKind.String ? Color.FromHex(c.GetString(), new Color(-1, 0, 0)) : new Color(-1, 0, 0);
-            if (parsed.R < 0) log.Warning($"{where} ({type}): colour is not #RRGGBB; the built-in one is used.");
-            else set.color = parsed;
-        }
+        set.color = Util.JsonFields.Colour(g, "color", fallback.color, log, $"{where} ({type})");
         if (g.TryGetProperty("shape", out var sh))
         {
             var name = sh.ValueKind == JsonValueKind.String ? sh.GetString() : null;
@@ -128,7 +123,7 @@ public static class MonsterLooks
             if (hasLimbs && limbs.TryGetProperty(part.ToString(), out var pv))
             {
                 if (pv.ValueKind == JsonValueKind.Number && pv.TryGetInt32(out var v) && v >= 0 && v <= MaxPower) power = v;
-                else log.Warning($"{where} ({type}): power of {part} must be an integer 0..{MaxPower}; 10 is used.");
+                else OutOfRange.Warn(log, $"{where} ({type})", $"power of {part}", Util.JsonFields.Raw(pv), OutOfRange.Range(0, MaxPower), "10");
             }
             else log.Warning($"{where} ({type}): no power for {part}; 10 is used.");
             set.AddLimb(new MonsterLimb(part, power, icons[(int)part] ?? DefaultIcon(part)));

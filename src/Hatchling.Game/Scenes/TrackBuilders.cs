@@ -78,7 +78,7 @@ public static class TrackBuilders
     {
         var data = TrackObjectData.Read<T>(e) ?? throw new FormatException($"not a valid {typeof(T).Name}");
         var note = data.Sanitize(c.File.track.SegmentsLength);
-        if (note != null) c.World.Log.Warning($"Level {c.File.name}: {data.Kind}: {note}.");
+        if (note != null) c.World.Log.Warning($"Level file {(c.File.Origin.Length > 0 ? c.File.Origin : c.File.name)}: {data.Kind}: {note}.");
         return data;
     }
 

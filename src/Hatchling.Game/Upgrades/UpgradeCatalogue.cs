@@ -31,8 +31,12 @@ public static class UpgradeCatalogue
             foreach (var e in arr.EnumerateArray())
             {
                 var u = Read(e, out var problem);
-                if (u != null && list.Exists(x => x.type == u.type && x.tier == u.tier)) problem = $"a second {u.type} {u.tier}";
-                if (problem != null) log.Error($"{origin}: upgrade {i} left out: {problem}.");
+                // A repeat keeps the first: the file is usable, only the second entry is not.
+                string? repeat = u == null ? null
+                    : list.Exists(x => x.type == u.type && x.tier == u.tier) ? $"a second {u.type} {u.tier}"
+                    : u.id.Length > 0 && list.Exists(x => x.id == u.id) ? $"a second upgrade with the id '{u.id}'" : null;
+                if (repeat != null) log.Warning($"{origin}: upgrade {i} left out: {repeat}; the first is kept.");
+                else if (problem != null) log.Error($"{origin}: upgrade {i} left out: {problem}.");
                 else list.Add(u!);
                 i++;
             }

@@ -63,13 +63,22 @@ public sealed class UpgradesController : HyperController
         bank.Register<int>(UnsettledKey, UnsettledKey);
         int owed = bank.GetValue<int>(UnsettledKey);
         if (owed == 0 || _gameModel == null) return;
+        // One level buys each upgrade at most once: more than all of them cost was never paid, and would pay the player.
+        long most = 0;
+        foreach (var u in availableUpgrades) most += Math.Max(0, u.cost);
+        int max = (int)Math.Min(int.MaxValue, most);
         using var batch = World.Files.BeginBatch();
+        if (owed < 0 || owed > max)
+        {
+            int used = Math.Clamp(owed, 0, max);
+            OutOfRange.Warn(World.Log, DataBank.FileNameOf<int>(), UnsettledKey, owed, 0, max, used);
+            owed = used;
+        }
         if (owed > 0)
         {
             World.Log.Info($"{owed} coins of upgrades bought in a level that never ended are paid back.");
             _gameModel.AddMoney(owed);
         }
-        else World.Log.Warning($"Data bank: {UnsettledKey} = {owed} is not an amount; 0 is used.");
         bank.SetValue(UnsettledKey, 0);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Hatchling.Engine.Mathx;
 using Hatchling.Engine.Platform;
 
 namespace Hatchling.Game.Util;
@@ -34,7 +35,7 @@ public static class JsonFields
         problem = null;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min && i <= max) return i;
-        problem = $"\"{name}\" = {Raw(v)} is not a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        problem = OutOfRange.Problem($"\"{name}\"", Raw(v), OutOfRange.Range(min, max));
         return fallback;
     }
 
@@ -42,7 +43,7 @@ public static class JsonFields
     public static int Int(JsonElement e, string name, int min, int max, int fallback, ILog log, string origin)
     {
         int v = Int(e, name, min, max, fallback, out var problem);
-        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        if (problem != null) log.Warning($"{origin}: {problem}; using {OutOfRange.Text(fallback)}.");
         return v;
     }
 
@@ -52,15 +53,49 @@ public static class JsonFields
         problem = null;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && d >= min && d <= max) return (float)d;
-        problem = $"\"{name}\" = {Raw(v)} is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
+        problem = OutOfRange.Problem($"\"{name}\"", Raw(v), OutOfRange.Range(min, max));
         return fallback;
     }
 
     public static float Float(JsonElement e, string name, float min, float max, float fallback, ILog log, string origin)
     {
         float v = Float(e, name, min, max, fallback, out var problem);
-        if (problem != null) log.Warning($"{origin}: {problem}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        if (problem != null) log.Warning($"{origin}: {problem}; using {OutOfRange.Text(fallback)}.");
         return v;
+    }
+
+    /// <summary>
+    /// A colour as "#RRGGBB" (or "#RRGGBBAA"), or as three or four numbers from 0 to 1. Missing: the fallback,
+    /// silently; anything else: one warning naming the file, the key and the value, and the fallback.
+    /// </summary>
+    public static Color Colour(JsonElement e, string name, Color fallback, ILog log, string origin)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
+        if (TryColour(v, out var c)) return c;
+        log.Warning($"{origin}: \"{name}\" = {Raw(v)} is not a colour (#RRGGBB, or three numbers from 0 to 1); using {fallback.ToHex()[..7]}.");
+        return fallback;
+    }
+
+    private static bool TryColour(JsonElement v, out Color c)
+    {
+        c = default;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var s = v.GetString()!;
+            if (s.Length is not (7 or 9) || s[0] != '#') return false;
+            c = Color.FromHex(s, new Color(-1, -1, -1, -1));
+            return c.R >= 0;
+        }
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is not (3 or 4)) return false;
+        Span<float> rgba = stackalloc float[] { 1, 1, 1, 1 };
+        int i = 0;
+        foreach (var n in v.EnumerateArray())
+        {
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out var d) || !(d >= 0 && d <= 1)) return false;
+            rgba[i++] = (float)d;
+        }
+        c = new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+        return true;
     }
 
     /// <summary>The value as written in the file, shortened for a log line.</summary>

@@ -21,6 +21,7 @@ public sealed class WheelScreen : MetaScreen, IHasNews
     protected override void OnStart()
     {
         _lastFree = new IntDataAccessor(LastFreeSpinKey, DataBank.Of(World));
+        _lastFree.Preprocessors.Add(new RangePreprocessor(0, int.MaxValue, 0));
         _lastFree.RegisterForPersistence();
         if (Wheel != null) Wheel.BonusPaid.Add(_onPaid = OnPaid);
         Build();

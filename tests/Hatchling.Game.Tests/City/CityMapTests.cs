@@ -240,6 +240,6 @@ public class CityMapTests
         Assert.Equal(new[] { "a" }, c.items.ConvertAll(i => i.name));
         Assert.Equal(5, log.Lines.FindAll(l => l.Message.StartsWith("city.json: building ")).Count);
         Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 1 left out: \"kind\" must be one of"));
-        Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 5 left out: \"district\" = 9 is not a whole number from 0 to 3"));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("city.json: building 5 left out: \"district\" = 9 is outside 0..3"));
     }
 }

@@ -115,7 +115,7 @@ public class DataBankTests
         debt.RegisterForPersistence();
         Assert.Equal(0, debt.Value);
         Assert.Contains(log.Lines, l => l.Message.Contains("'Gems'") && l.Level == LogLevel.Warning);
-        Assert.Contains(log.Lines, l => l.Message.Contains("Debt = -5 is out of range"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("Debt = -5 is outside 0..2147483647; using 0."));
         Assert.Equal(0, log.Count(LogLevel.Error));
         // Saving keeps values of keys nobody registered in this run.
         bank.Save();

@@ -25,7 +25,7 @@ public sealed class PriceRangeTests
         var log = new MemoryLog();
         var items = ItemCatalogue.Parse(text, "items.json", log);
         Assert.Equal(new[] { "a" }, items.Select(i => i.Name));
-        Assert.True(log.Contains($"items.json: item 1 left out: \"cost\" = {cost} is not a whole number from 0 to {ItemCatalogue.MaxCost}"),
+        Assert.True(log.Contains($"items.json: item 1 left out: \"cost\" = {cost} is outside 0..{ItemCatalogue.MaxCost}"),
             string.Join("\n", log.Lines));
     }
 
@@ -64,7 +64,7 @@ public sealed class PriceRangeTests
             int at = t.IndexOf(shipped, t.IndexOf("\"randomUnlocks\"", StringComparison.Ordinal), StringComparison.Ordinal);
             return t[..at] + field + t[(at + shipped.Length)..];
         });
-        Assert.True(log.Contains($"\"{key}\" = {value} is not a whole number from"), string.Join("\n", log.Lines));
+        Assert.True(log.Contains($"\"{key}\" = {value} is outside "), string.Join("\n", log.Lines));
         Assert.True(log.Contains("using 100."));
         foreach (var type in g.unlockableTypes)
             foreach (var r in type.randomUnlocks)
@@ -91,7 +91,7 @@ public sealed class PriceRangeTests
         var rarity2 = type2.randomUnlocks[0].rarity!;
         Assert.Equal(600, type2.GetRandomUnlockInitialCost(rarity2));   // as shipped
         Assert.Equal(600, type2.GetRandomUnlockCost(rarity2)!.Value);
-        Assert.True(log2.Contains($"{DataBank.FileNameOf<int>()}: {key} = -600 is out of range; using"), string.Join("\n", log2.Lines));
+        Assert.True(log2.Contains($"{DataBank.FileNameOf<int>()}: {key} = -600 is outside {RandomUnlockData.MinCost}..{RandomUnlockData.MaxCost}; using"), string.Join("\n", log2.Lines));
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public class UpgradeTests
         var log = new MemoryLog();
         var list = UpgradeCatalogue.Parse(json, "upgrades.json", log);
         Assert.True(list.Count <= 1);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(named));
+        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains(named));
     }
 
     [Fact]

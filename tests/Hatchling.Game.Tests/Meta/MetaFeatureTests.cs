@@ -525,7 +525,7 @@ public class MetaFeatureTests
         {
             f.W.Settings!.SetInt(IdleRoom.ClaimDurationKey, bad);
             Assert.Equal(21600, room.ClaimDuration);
-            Assert.True(f.W.Log().Contains($"settings.json: {IdleRoom.ClaimDurationKey} = {bad} is not a period"));
+            Assert.True(f.W.Log().Contains($"settings.json: {IdleRoom.ClaimDurationKey} = {bad} is outside {IdleRoom.MinClaimDuration}..{IdleRoom.MaxClaimDuration}; using"));
         }
         Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
     }

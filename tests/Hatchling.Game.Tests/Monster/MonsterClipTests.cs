@@ -93,7 +93,7 @@ public class MonsterClipTests
         // A clip of no length is named too, and keeps its built-in length.
         var log2 = new MemoryLog();
         Assert.Equal(0.45f, MonsterClips.Load("""{"clips":[{"name":"Punching","length":-1}]}""", "anim/monster.json", log2).State("Punching")!.Length);
-        Assert.True(log2.Contains("clip Punching has a length of -1"));
+        Assert.True(log2.Contains("clip Punching: \"length\" = -1 is outside 0..60 s; using"));
     }
 
     [Fact]

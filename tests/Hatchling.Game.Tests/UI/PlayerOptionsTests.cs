@@ -21,8 +21,8 @@ public class PlayerOptionsTests
         Assert.Equal(PlayerOptions.NormalText, o.TextSize);
         Assert.False(o.Fullscreen);
         Assert.True(o.ColourAid);
-        Assert.True(w.Log().Contains("Settings: TextSize 130 is not 100 or 125; 100 % is used."));
-        Assert.True(w.Log().Contains("Settings: Fullscreen 7 is not 0 or 1; off is used."));
+        Assert.True(w.Log().Contains("settings.json: TextSize = 130 is outside {100, 125}; using 100."));
+        Assert.True(w.Log().Contains("settings.json: Fullscreen = 7 is outside 0..1; using 0."));
         Assert.Equal(0, settings.GetInt(PlayerOptions.FullscreenKey, -1));
     }
 

@@ -22,6 +22,14 @@ public sealed class ScreenFixture : WorldFixture
     public ScreenFixture(AndroidBridge? bridge = null, string? save = null, GameOptions? options = null, string language = "English")
         : this(new MemorySettingsStore(), new MemoryFileStore(), new ScriptedInput(), bridge, save, options, language) { }
 
+    /// <summary>The game booted over a data folder and settings that <paramref name="plant"/> filled first.</summary>
+    public static ScreenFixture Over(Action<MemoryFileStore, MemorySettingsStore> plant)
+    {
+        var (settings, files) = (new MemorySettingsStore(), new MemoryFileStore());
+        plant(files, settings);
+        return new ScreenFixture(settings, files, new ScriptedInput(), null, null, null, "English");
+    }
+
     private ScreenFixture(MemorySettingsStore settings, MemoryFileStore files, ScriptedInput input, AndroidBridge? bridge, string? save,
         GameOptions? options, string language)
         : base(TestWorld.Create(files, settings, input))
