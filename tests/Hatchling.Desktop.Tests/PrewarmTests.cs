@@ -52,4 +52,55 @@ public class PrewarmTests
         Assert.Equal(2, renderer.Find<InstancedMeshPass>()!.DrawnLastFrame);
         Assert.Equal(uploads, renderer.Context.Meshes.Uploads);
     }
+
+    private static Hatchling.Engine.Visuals.Mesh Triangle() => new()
+    {
+        Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
+        Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+        UVs = new Vector2[3],
+        Indices = new[] { 0, 1, 2 },
+    };
+
+    [DisplayFact]
+    public void A_level_mesh_leaves_the_gpu_two_loads_after_its_level_while_live_meshes_stay()
+    {
+        using var window = HiddenWindow.Open(S, S, "generations");
+        var world = HiddenWindow.NewWorld(S, S);
+        Entity Place(string name)
+        {
+            world.BeginBuild();
+            Entity e;
+            using (world.Enter())
+            {
+                e = world.Create(name);
+                e.X.Position = new Vector3(0, 0, 5);
+                e.Add<MeshView>().Mesh = Triangle();
+            }
+            world.EndBuild();
+            world.Step(world.Time.FixedStep);
+            return e;
+        }
+        world.BeginBuild();
+        using (world.Enter()) world.Create("Camera").Add<ViewCamera>();
+        world.EndBuild();
+        var menu = Place("Menu");
+        var level1 = Place("Level 1");
+
+        using var text = new TextService(new MemoryLog(), null);
+        using var renderer = new Renderer(text);
+        var meshes = renderer.Context.Meshes;
+        void Load() { renderer.Prewarm(world); renderer.Render(world, S, S, 1 / 60f); }
+        Load();
+        Assert.Equal(2, meshes.Resident);
+        level1.Destroy(immediate: true);
+        Place("Level 2");
+        Load();
+        Assert.Equal(3, meshes.Resident);          // the level just left may still be on its way out
+        int uploads = meshes.Uploads;
+        level1 = Place("Level 3");
+        Load();
+        Assert.Equal(3, meshes.Resident);          // menu, level 2, level 3: level 1's copy is gone
+        Assert.Equal(uploads + 1, meshes.Uploads);  // only level 3's mesh went up; the menu's stayed
+        Assert.False(menu.IsDestroyed);
+    }
 }

@@ -11,13 +11,17 @@ namespace Hatchling.Desktop.Rendering;
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    private sealed class Entry { public GpuMesh Gpu = new(); public int Version; }
+    private sealed class Entry { public GpuMesh Gpu = new(); public int Version; public int Generation; }
 
     private readonly Dictionary<Engine.Visuals.Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Visuals.Mesh> _stale = new();
+    private int _generation;
     private readonly GpuMesh?[] _primitives = new GpuMesh?[(int)PrimitiveKind.Quad + 1];
     private readonly GpuMesh?[,] _coarse = new GpuMesh?[(int)PrimitiveKind.Quad + 1, Primitives.Details];
 
     public int Uploads { get; private set; }
+    /// <summary>Engine meshes with a GPU copy now.</summary>
+    public int Resident => _custom.Count;
 
     /// <summary>The uploaded parts of a mesh (null when there is nothing to draw).</summary>
     public GpuMesh? Resolve(in MeshRef r)
@@ -69,7 +73,26 @@ public sealed class GpuMeshes : IDisposable
             e.Gpu = Build(m);
             e.Version = m.Version;
         }
+        e.Generation = _generation;
         return e.Gpu.Count > 0 ? e.Gpu : null;
+    }
+
+    /// <summary>
+    /// Call when a built scene's meshes have just been resolved: drops the copies of the meshes resolved neither now
+    /// nor since the previous call (no live view has them and the last level drew none of them), then starts a new
+    /// generation. Every level builds meshes of its own, and a copy kept for good holds its vertices three times
+    /// (the engine's arrays, raylib's and the driver's). A dropped mesh drawn again is uploaded again. Answers the
+    /// copies dropped.
+    /// </summary>
+    public int NextGeneration()
+    {
+        _stale.Clear();
+        foreach (var (mesh, e) in _custom) if (e.Generation < _generation) _stale.Add(mesh);
+        foreach (var mesh in _stale) Forget(mesh);
+        int dropped = _stale.Count;
+        _stale.Clear();
+        _generation++;
+        return dropped;
     }
 
     /// <summary>Drops GPU copies of meshes no longer drawn (call at scene changes).</summary>

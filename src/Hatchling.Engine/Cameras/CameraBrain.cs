@@ -39,10 +39,17 @@ public sealed class CameraBrain : Behaviour
     public void SetBlend(VirtualCamera? from, VirtualCamera? to, float seconds)
     {
         float s = float.IsFinite(seconds) ? MathF.Max(0, seconds) : 0;
+        // The brain outlives the levels whose cameras set pairs: a pair naming a destroyed camera would keep
+        // that camera's whole level alive, and levels add pairs for their own cameras.
+        for (int i = _blends.Count - 1; i >= 0; i--)
+            if (_blends[i].From is { IsDestroyed: true } || _blends[i].To is { IsDestroyed: true }) _blends.RemoveAt(i);
         for (int i = 0; i < _blends.Count; i++)
             if (_blends[i].From == from && _blends[i].To == to) { _blends[i] = (from, to, s); return; }
         _blends.Add((from, to, s));
     }
+
+    /// <summary>Pairs set and not yet dropped (tests).</summary>
+    public int BlendPairs => _blends.Count;
 
     public float BlendTime(VirtualCamera? from, VirtualCamera? to)
     {

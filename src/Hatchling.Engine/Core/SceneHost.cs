@@ -21,7 +21,9 @@ public sealed class SceneHost : IWorldSystem
 
     /// <summary>
     /// Collects garbage right after a scene was built from a load: the frame is a loading frame anyway, and the
-    /// build's and the old scene's garbage would otherwise be collected by a pause in the middle of play.
+    /// build's and the old scene's garbage would otherwise be collected by a pause in the middle of play. The
+    /// collection compacts and gives the freed memory back to the system: a load frees a whole level, and a
+    /// collector left to itself keeps what the largest level needed committed for good.
     /// </summary>
     public bool CollectAfterLoad { get; set; }
 
@@ -104,7 +106,7 @@ public sealed class SceneHost : IWorldSystem
             op.Scene = Build(op.Def!);
             op.Complete();
             SceneBuilt?.Invoke(op.Scene);
-            if (CollectAfterLoad) GC.Collect();
+            if (CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         if (_ops.Count > 0) _ops.RemoveAll(static o => o.IsDone);
     }

@@ -285,6 +285,18 @@ public sealed class World
         DestroyTree(e);
         if (e.Parent != null) { e.Parent.ChildList.Remove(e); e.DetachFromParentRaw(); }
         else e.Scene.RootList.Remove(e);
+        ReleaseTree(e);
+    }
+
+    // A destroyed entity reads as having no children and no behaviours anyway; cutting the links once every
+    // destroy hook has run means a reference to it that outlives its level (an event left subscribed, a
+    // cached pick) keeps only that entity, not the whole level built under and beside it.
+    private static void ReleaseTree(Entity e)
+    {
+        var children = e.ChildList;
+        for (int i = 0; i < children.Count; i++) ReleaseTree(children[i]);
+        children.Clear();
+        e.BehaviourList.Clear();
     }
 
     private void DisableTree(Entity e)

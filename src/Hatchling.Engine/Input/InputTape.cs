@@ -12,14 +12,70 @@ namespace Hatchling.Engine.Input;
 /// </summary>
 public sealed class InputTape
 {
-    private readonly List<InputFrame> _frames;
+    // A window's session keeps half an hour of frames. Nearly all of them differ from a quiet frame only in the
+    // pointer and the clock: those are kept in a quarter of a whole frame, with the screen size they share, and
+    // the rest (keys, wheel, typed text, a pad, a screen seen for too short a while) whole on the side.
+    private struct Slim
+    {
+        public Vector2 Position;
+        public long WallTicks;
+        public int Whole;          // index in _whole, or -1: a slim frame
+        public ushort Screen;      // index in _screens
+        public byte Pointer;       // the pointer bits, and NullTyped
+    }
 
-    public InputTape(int capacity = 4096) { _frames = new List<InputFrame>(capacity); }
+    private const byte NullTyped = 0x80;
+
+    private readonly List<Slim> _frames;
+    private readonly List<InputFrame> _whole = new();
+    private readonly List<Vector2> _screens = new();
+
+    public InputTape(int capacity = 4096) { _frames = new List<Slim>(capacity); }
 
     public int Count => _frames.Count;
-    public InputFrame this[int i] => _frames[i];
-    public void Add(in InputFrame f) => _frames.Add(f);
-    public void Clear() => _frames.Clear();
+
+    public InputFrame this[int i]
+    {
+        get
+        {
+            var s = _frames[i];
+            if (s.Whole >= 0) return _whole[s.Whole];
+            return new InputFrame
+            {
+                Pointer = (byte)(s.Pointer & ~NullTyped), Position = s.Position, Screen = _screens[s.Screen],
+                Typed = (s.Pointer & NullTyped) != 0 ? null! : "", WallTicks = s.WallTicks,
+            };
+        }
+    }
+
+    public void Add(in InputFrame f)
+    {
+        bool quiet = BitConverter.SingleToInt32Bits(f.Wheel) == 0 && f.KeysDown.IsEmpty && f.KeysHeld.IsEmpty && f.KeysUp.IsEmpty
+            && string.IsNullOrEmpty(f.Typed) && f.Pad.Equals(default(PadState)) && (f.Pointer & NullTyped) == 0;
+        int screen = _screens.Count - 1;
+        if (quiet && (screen < 0 || !Same(_screens[screen], f.Screen)))
+        {
+            if (_screens.Count > ushort.MaxValue) quiet = false;
+            else { _screens.Add(f.Screen); screen++; }
+        }
+        if (!quiet)
+        {
+            _frames.Add(new Slim { Whole = _whole.Count });
+            _whole.Add(f);
+            return;
+        }
+        _frames.Add(new Slim
+        {
+            Position = f.Position, WallTicks = f.WallTicks, Whole = -1, Screen = (ushort)screen,
+            Pointer = (byte)(f.Pointer | (f.Typed == null ? NullTyped : 0)),
+        });
+    }
+
+    // Bit for bit: a replay must give back exactly what was recorded (negative zero and NaN included).
+    private static bool Same(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
+    public void Clear() { _frames.Clear(); _whole.Clear(); _screens.Clear(); }
 
     /// <summary>The first <paramref name="count"/> frames as text, starting from the clock reading <paramref name="startTicks"/>.</summary>
     public string Encode(long startTicks, int count = -1)
@@ -32,7 +88,7 @@ public sealed class InputTape
         int same = 0;
         for (int i = 0; i < count; i++)
         {
-            var f = _frames[i];
+            var f = this[i];
             // Compared with the frame before as a reader carries it on: its edges gone.
             Quiet(ref prev);
             line.Clear();

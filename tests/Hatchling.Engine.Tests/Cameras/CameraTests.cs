@@ -82,6 +82,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void Pairs_naming_a_destroyed_camera_are_dropped_when_the_next_pair_is_set()
+    {
+        // The brain outlives levels that each set a pair for their own cameras.
+        var w = NewWorld();
+        var (brain, _) = Brain(w, blend: 1f);
+        var keep = Rig(w, "Keep", Vector3.Zero);
+        brain.SetBlend(null, keep, 0.5f);
+        for (int level = 0; level < 5; level++)
+        {
+            var cam = Rig(w, "Level" + level, Vector3.One);
+            brain.SetBlend(null, cam, 0);
+            brain.SetBlend(cam, keep, 2f);
+            cam.Entity.Destroy();
+            w.Tick();
+        }
+        var last = Rig(w, "Last", Vector3.One);
+        brain.SetBlend(null, last, 0);
+        Assert.Equal(2, brain.BlendPairs);
+        Assert.Equal(0.5f, brain.BlendTime(last, keep));
+        Assert.Equal(0f, brain.BlendTime(keep, last));
+    }
+
+    [Fact]
     public void Interrupted_blend_continues_from_the_shown_pose_without_a_jump()
     {
         var w = NewWorld();

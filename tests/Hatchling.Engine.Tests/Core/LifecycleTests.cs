@@ -96,6 +96,42 @@ public class LifecycleTests
         Assert.Null(w.Find.First<Probe>()?.Entity == e ? e : null);
     }
 
+    private sealed class ChildCounter : Behaviour
+    {
+        public int SeenAtDestroy = -1;
+        protected internal override void OnDestroyed() => SeenAtDestroy = Entity.Children.Count + Entity.Behaviours.Count;
+    }
+
+    [Theory]
+    [InlineData("end of frame")]
+    [InlineData("now")]
+    [InlineData("scene removed")]
+    public void A_destroyed_tree_lets_go_of_its_children_and_behaviours_after_its_destroy_hooks(string how)
+    {
+        var w = NewWorld();
+        var scene = w.AddScene("Level", "", 1);
+        var root = w.Create("root", scene);
+        var counter = root.Add<ChildCounter>();
+        var child = w.Create("child", root);
+        var leaf = w.Create("leaf", child);
+        var leafProbe = leaf.Add(new Probe { Id = "leaf" });
+        w.Tick();
+        switch (how)
+        {
+            case "end of frame": root.Destroy(); w.Tick(); break;
+            case "now": root.Destroy(immediate: true); break;
+            default: w.RemoveScene(scene); break;
+        }
+        // The hooks saw the whole tree; afterwards a reference kept to any part of it holds only that part.
+        Assert.Equal(2, counter.SeenAtDestroy);
+        Assert.True(leafProbe.IsDestroyed && leaf.IsDestroyed);
+        Assert.Empty(root.Children);
+        Assert.Empty(root.Behaviours);
+        Assert.Empty(child.Children);
+        Assert.Empty(leaf.Behaviours);
+        Assert.Null(w.Find.First<Probe>(includeInactive: true));
+    }
+
     [Fact]
     public void Deactivation_disables_subtree_and_stops_routines()
     {

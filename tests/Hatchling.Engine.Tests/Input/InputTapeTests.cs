@@ -30,6 +30,9 @@ public class InputTapeTests
         f.Pad = new PadState { Connected = true, Stick = new Vector2(-0.73f, 0.01f), Down = 1, Held = 1 }; Add();
         f.Pad.Held = 0; f.Pad.Up = 1; f.Screen = new Vector2(1080, 1920); Add(step: 0);
         Add(); Add();
+        // Quiet frames again, on a screen of their own, then the first screen back.
+        f.Pad = default; f.Screen = new Vector2(720, 1280); f.Position = new Vector2(-0f, 5); Add(); Add();
+        f.Screen = new Vector2(540, 960); f.Typed = null!; Add();
         return list;
     }
 
@@ -44,15 +47,24 @@ public class InputTapeTests
         Assert.StartsWith("p 0.1 0.33333334 s 540 960 c 166666\n=2\n", text);
         var back = InputTape.Decode(text, Start);
         Assert.Equal(frames.Count, back.Count);
+        Assert.Equal(frames.Count, tape.Count);
         for (int i = 0; i < frames.Count; i++)
         {
-            var a = frames[i]; var b = back[i];
-            Assert.True(a.Pointer == b.Pointer && a.Position == b.Position && a.Screen == b.Screen && a.Wheel == b.Wheel, $"frame {i}");
-            Assert.True(a.KeysDown.Equals(b.KeysDown) && a.KeysHeld.Equals(b.KeysHeld) && a.KeysUp.Equals(b.KeysUp), $"keys of frame {i}");
-            Assert.Equal(a.Typed ?? "", b.Typed);
-            Assert.True(a.Pad.Equals(b.Pad), $"pad of frame {i}");
-            Assert.Equal(a.WallTicks, b.WallTicks);
+            Same(frames[i], back[i], i);
+            // The tape itself gives back what it was given, bit for bit: quiet frames are kept slim inside it.
+            Same(frames[i], tape[i], i);
+            Assert.Equal(frames[i].Typed, tape[i].Typed);
+            Assert.Equal(BitConverter.SingleToInt32Bits(frames[i].Position.X), BitConverter.SingleToInt32Bits(tape[i].Position.X));
         }
+    }
+
+    private static void Same(InputFrame a, InputFrame b, int i)
+    {
+        Assert.True(a.Pointer == b.Pointer && a.Position == b.Position && a.Screen == b.Screen && a.Wheel == b.Wheel, $"frame {i}");
+        Assert.True(a.KeysDown.Equals(b.KeysDown) && a.KeysHeld.Equals(b.KeysHeld) && a.KeysUp.Equals(b.KeysUp), $"keys of frame {i}");
+        Assert.Equal(a.Typed ?? "", b.Typed ?? "");
+        Assert.True(a.Pad.Equals(b.Pad), $"pad of frame {i}");
+        Assert.Equal(a.WallTicks, b.WallTicks);
     }
 
     [Theory]
