@@ -52,6 +52,9 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
     private readonly List<Collider> _large = new(16);
     private float[] _keys = Array.Empty<float>();
     private int[] _order = Array.Empty<int>();
+    private float[] _ends = Array.Empty<float>();   // sweep-axis maxima, in sorted order
+    private int[] _classOf = Array.Empty<int>(), _sweep = Array.Empty<int>();   // class of each sorted entry; entries by class
+    private readonly int[] _classCount = new int[ClassCount], _classStart = new int[ClassCount], _classFill = new int[ClassCount];
     private int _queryMark;
     private int _dynamicBodies;
     private bool _wakeAll;
@@ -159,9 +162,16 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         b.Slot = -1;
     }
 
-    // Linked bodies stop or start colliding: pairs decided before are decided again.
-    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); _wakeAll = true; } }
-    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) _wakeAll = true; }
+    // Linked bodies stop or start colliding: the pairs of both ends are decided again (only theirs: a ragdoll made
+    // in play must not make every sleeper of a crowded level be tested again).
+    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); Redecide(j); } }
+    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) Redecide(j); }
+
+    private static void Redecide(DistanceJoint j)
+    {
+        if (j.EntityOrNull is { } e) Collider.InvalidateBodies(e);
+        if (j.Other is { EntityOrNull: { } o }) Collider.InvalidateBodies(o);
+    }
 
     // ---- step -------------------------------------------------------------------------------------------------
 
@@ -173,6 +183,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         _stamp++;
         (_wasAwake, _awake) = (_awake, _wasAwake);
         _awake.Clear();
+        Uncull();
         _stepping = true;
         SyncBodies(dt);
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
@@ -186,6 +197,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             for (int s = 0; s < sub; s++)
             {
                 if (s > 0) PoseAll(h, first: false);
+               
                 FindPairs(h, record: false);
                 Integrate(h);
             }
@@ -422,8 +434,13 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         if (record) PairsTested = 0;
         int n = _awake.Count;
         if (n == 0) return;
-        // Awake against awake: sort and sweep along the axis they spread most on.
-        if (_keys.Length < n) { _keys = new float[Math.Max(n, _keys.Length * 2)]; _order = new int[_keys.Length]; }
+        // Awake against awake: sort and sweep along the axis they spread most on, per class (triggers, and solids
+        // by layer), so classes that never pair (burst debris among debris) are not even walked past each other.
+        if (_keys.Length < n)
+        {
+            int size = Math.Max(n, _keys.Length * 2);
+            _keys = new float[size]; _order = new int[size]; _ends = new float[size]; _classOf = new int[size];
+        }
         var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         for (int i = 0; i < n; i++)
         {
@@ -441,19 +458,30 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             _keys[i] = float.IsNaN(k) ? float.MaxValue : k;
         }
         Array.Sort(_keys, _order, 0, n);
+        // Classes in sorted order: each class's members stay sorted, laid out one class after another.
+        Array.Clear(_classCount);
         for (int i = 0; i < n; i++)
         {
-            var a = _awake[_order[i]];
-            var amax = a.Shape.Max;
-            float maxA = axis == 0 ? amax.X : axis == 1 ? amax.Y : amax.Z;
-            bool aMoving = IsMoving(a);
-            for (int k = i + 1; k < n; k++)
+            var c = _awake[_order[i]];
+            var mx = c.Shape.Max;
+            float e = axis == 0 ? mx.X : axis == 1 ? mx.Y : mx.Z;
+            _ends[i] = float.IsNaN(e) ? float.MaxValue : e;
+            int cls = c.IsTrigger ? TriggerClass : c.PosedLayer is >= 0 and < Layers.Count ? c.PosedLayer : AnyClass;
+            _classOf[i] = cls;
+            _classCount[cls]++;
+        }
+        int at = 0;
+        for (int cls = 0; cls < ClassCount; cls++) { _classStart[cls] = at; at += _classCount[cls]; _classFill[cls] = _classStart[cls]; }
+        if (_sweep.Length < n) _sweep = new int[_keys.Length];
+        for (int i = 0; i < n; i++) _sweep[_classFill[_classOf[i]]++] = i;
+        for (int ca = 0; ca < ClassCount; ca++)
+        {
+            if (_classCount[ca] == 0) continue;
+            for (int cb = ca; cb < ClassCount; cb++)
             {
-                if (_keys[k] > maxA) break;
-                var b = _awake[_order[k]];
-                if (!record && !aMoving && !IsMoving(b)) continue;
-                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
-                Pair(a, b, h, record);
+                if (_classCount[cb] == 0 || !ClassesMeet(ca, cb, record)) continue;
+                if (ca == cb) SweepWithin(ca, h, record);
+                else SweepBetween(ca, cb, h, record);
             }
         }
         // Awake against sleepers.
@@ -492,6 +520,64 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
                 Pair(a, b, h, record);
             }
         }
+    }
+
+    private const int TriggerClass = Layers.Count, AnyClass = Layers.Count + 1, ClassCount = Layers.Count + 2;
+
+    // Triggers meet everything (in the pass that records), solids of layers that collide meet each other.
+    private bool ClassesMeet(int a, int b, bool record)
+    {
+        if (a == TriggerClass || b == TriggerClass) return record;
+        if (a == AnyClass || b == AnyClass) return true;
+        return LayersCollide(a, b);
+    }
+
+    private void SweepWithin(int cls, float h, bool record)
+    {
+        int start = _classStart[cls], end = start + _classCount[cls];
+        for (int i = start; i < end; i++)
+        {
+            int si = _sweep[i];
+            var a = _awake[_order[si]];
+            float maxA = _ends[si];
+            bool aMoving = IsMoving(a);
+            for (int k = i + 1; k < end; k++)
+            {
+                int sk = _sweep[k];
+                if (_keys[sk] > maxA) break;
+                SweepPair(a, aMoving, _awake[_order[sk]], h, record);
+            }
+        }
+    }
+
+    // Two sorted lists walked in step: each pair is met once, from the side that starts first.
+    private void SweepBetween(int ca, int cb, float h, bool record)
+    {
+        int ia = _classStart[ca], ea = ia + _classCount[ca], ib = _classStart[cb], eb = ib + _classCount[cb];
+        while (ia < ea && ib < eb)
+        {
+            int sa = _sweep[ia], sb = _sweep[ib];
+            bool fromA = _keys[sa] <= _keys[sb];
+            int s0 = fromA ? sa : sb;
+            var a = _awake[_order[s0]];
+            float maxA = _ends[s0];
+            bool aMoving = IsMoving(a);
+            int k = fromA ? ib : ia, end = fromA ? eb : ea;
+            for (; k < end; k++)
+            {
+                int sk = _sweep[k];
+                if (_keys[sk] > maxA) break;
+                SweepPair(a, aMoving, _awake[_order[sk]], h, record);
+            }
+            if (fromA) ia++; else ib++;
+        }
+    }
+
+    private void SweepPair(Collider a, bool aMoving, Collider b, float h, bool record)
+    {
+        if (!record && !aMoving && !IsMoving(b)) return;
+        if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) return;
+        Pair(a, b, h, record);
     }
 
     /// <summary>
@@ -704,21 +790,118 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         }
     }
 
-    /// <summary>Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake).</summary>
+    /// <summary>
+    /// Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake); bodies resting
+    /// on one another sleep only together, as one group, so a stack does not sag while its lower half sleeps.
+    /// Loose debris beyond the camera's reach is held still until it is back in view.
+    /// </summary>
     private void Rest(float dt)
     {
-        for (int i = 0; i < _sim.Count; i++)
+        int n = _sim.Count;
+        for (int i = 0; i < n; i++) _sim[i].Island = i;
+        // Groups from the last substep's contacts between two moving bodies.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            if (c.A is not { } a || c.B is not { } b || a.SimStamp != _stamp || b.SimStamp != _stamp) continue;
+            if (!a.IsSimulated || !b.IsSimulated) continue;
+            int ra = Root(a.Island), rb = Root(b.Island);
+            if (ra != rb) _sim[ra].Island = rb;
+        }
+        if (_groupQuiet.Length < n) _groupQuiet = new bool[Math.Max(n, _groupQuiet.Length * 2)];
+        for (int i = 0; i < n; i++) _groupQuiet[i] = true;
+        var cam = Camera();
+        for (int i = 0; i < n; i++)
         {
             var b = _sim[i];
             if (!b.IsSimulated) continue;
+            if (cam != null && b.Entity.Layer == Layers.Debris && OutOfReach(cam, b.X.Position)) { Cull(b); continue; }
             if (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || b.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin
                 || (_joints.Count > 0 && InJoint(b)))
-            {
                 b.RestTime = 0;
-                continue;
-            }
-            b.RestTime += dt;
-            if (b.RestTime >= SleepAfter) b.FallAsleep();
+            else b.RestTime += dt;
+            if (b.RestTime < SleepAfter) _groupQuiet[Root(i)] = false;
+        }
+        for (int i = 0; i < n; i++)
+            if (_sim[i].IsSimulated && _groupQuiet[Root(i)]) _sim[i].FallAsleep();
+        // Each group asleep is linked into a ring through its root.
+        for (int i = 0; i < n; i++)
+        {
+            var b = _sim[i];
+            int root = Root(i);
+            if (root == i || !_groupQuiet[root] || !b.Sleeping || b.Culled) continue;
+            var head = _sim[root];
+            if (!head.Sleeping || head.Culled) continue;
+            b.GroupNext = head.GroupNext ?? head;
+            head.GroupNext = b;
+        }
+    }
+
+    private bool[] _groupQuiet = Array.Empty<bool>();
+
+    private int Root(int i)
+    {
+        while (_sim[i].Island != i)
+        {
+            int p = _sim[i].Island;
+            _sim[i].Island = _sim[p].Island;   // halve the path
+            i = p;
+        }
+        return i;
+    }
+
+    // ---- debris out of view ---------------------------------------------------------------------------------------
+
+    private const float CullBehind = 3f;   // this far behind the camera's plane a loose piece is out of view
+    private readonly List<RigidBody> _culled = new(64);
+    private ViewCamera? _camera;
+    private int _cameraLookAt;
+
+    /// <summary>Bodies held still out of the camera's view (loose debris beyond its reach).</summary>
+    public int CulledBodies => _culled.Count;
+
+    private ViewCamera? Camera()
+    {
+        if (_camera is { IsDestroyed: false, IsActiveAndEnabled: true }) return _camera;
+        _camera = null;
+        // Looked for again now and then, not every step: a world without a camera walks no tree per frame.
+        if (_world == null || _stamp < _cameraLookAt) return null;
+        _cameraLookAt = _stamp + 30;
+        return _camera = ViewCamera.Main(_world);
+    }
+
+    private static bool OutOfReach(ViewCamera cam, Vector3 p)
+    {
+        var x = cam.X;
+        var d = p - x.Position;
+        if (!float.IsFinite(d.X + d.Y + d.Z)) return false;
+        return Vector3.Dot(d, x.Forward) < -CullBehind || d.LengthSquared() > cam.Far * cam.Far;
+    }
+
+    private void Cull(RigidBody b)
+    {
+        var v = b.Velocity; var w = b.AngularVelocity;
+        b.FallAsleep();
+        b.Culled = true;
+        b.CulledVelocity = v;
+        b.CulledSpin = w;
+        _culled.Add(b);
+    }
+
+    /// <summary>Culled pieces back in view (or woken by something else) go on with the motion they had.</summary>
+    private void Uncull()
+    {
+        if (_culled.Count == 0) return;
+        var cam = Camera();
+        for (int i = _culled.Count - 1; i >= 0; i--)
+        {
+            var b = _culled[i];
+            bool keep = b.Slot >= 0 && b.Culled && b.Sleeping && !b.IsDestroyed;
+            if (keep && (cam == null || !OutOfReach(cam, b.X.Position))) { b.WakeUp(); keep = false; }
+            if (keep) continue;
+            if (b.Slot < 0 || b.IsDestroyed) b.Culled = false;
+            _culled[i] = _culled[^1];
+            _culled.RemoveAt(_culled.Count - 1);
         }
     }
 

@@ -28,6 +28,12 @@ public sealed class RigidBody : Behaviour
     internal bool Sleeping;
     internal float RestTime;
     internal bool InContact;                // had a solver contact this substep (rolling resistance)
+    // Held out of sight (loose debris beyond the camera's reach): asleep, its motion kept for when it is back.
+    internal bool Culled;
+    internal Vector3 CulledVelocity, CulledSpin;
+    // Bodies that fell asleep together (resting on one another) form a ring: one woken wakes them all.
+    internal RigidBody? GroupNext;
+    internal int Island;                    // union-find parent (an index into the step's bodies) while resting
     private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
@@ -64,6 +70,22 @@ public sealed class RigidBody : Behaviour
         if (!Sleeping) return;
         Sleeping = false;
         RestTime = 0;
+        if (Culled)
+        {
+            Culled = false;
+            _velocity = CulledVelocity;
+            _angularVelocity = CulledSpin;
+        }
+        // What rested on it, or it on them, wakes with it.
+        var next = GroupNext;
+        GroupNext = null;
+        while (next != null && next != this)
+        {
+            var after = next.GroupNext;
+            next.GroupNext = null;
+            next.WakeUp();
+            next = after;
+        }
         if (EntityOrNull is { } e)
         {
             Collider.InvalidateBodies(e);
@@ -76,6 +98,7 @@ public sealed class RigidBody : Behaviour
 
     internal void FallAsleep()
     {
+        LeaveGroup();
         Sleeping = true;
         _velocity = _angularVelocity = Vector3.Zero;
         Force = Vector3.Zero;
@@ -122,8 +145,19 @@ public sealed class RigidBody : Behaviour
         Collider.InvalidateBodies(Entity);
     }
 
+    private void LeaveGroup()
+    {
+        if (GroupNext == null) return;
+        var prev = GroupNext;
+        while (prev.GroupNext != this && prev.GroupNext != null) prev = prev.GroupNext;
+        prev.GroupNext = GroupNext == prev ? null : GroupNext;   // a ring of two becomes a lone body
+        GroupNext = null;
+    }
+
     protected internal override void OnDisable()
     {
+        LeaveGroup();
+        Culled = false;
         World.Physics().Remove(this);
         if (EntityPhysics.Find(Entity) is { } own && own.Body == this) own.Body = null;
         Collider.InvalidateBodies(Entity);

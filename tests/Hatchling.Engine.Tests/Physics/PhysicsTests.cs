@@ -523,4 +523,72 @@ public class PhysicsTests
         for (int i = 0; i < 60; i++) w.Tick();
         Assert.InRange(crate.X.Position.Y, 0.99f, 1.01f);
     }
+
+    [Fact]
+    public void A_stack_sleeps_as_one_group_and_wakes_whole_when_one_of_it_is_hit()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var stack = new RigidBody[3];
+        for (int i = 0; i < stack.Length; i++)
+            stack[i] = Box<ContactLog>(w, "crate" + i, new Vector3(0, 1.05f + i * 1.02f, 0), Vector3.One).Entity.Add<RigidBody>();
+        // The top one is still swaying when the lower ones are already still: none sleeps before all are quiet.
+        stack[2].Velocity = new Vector3(0.5f, 0, 0);
+        var fellAt = new int[stack.Length];
+        for (int f = 1; f <= 400 && Array.IndexOf(fellAt, 0) >= 0; f++)
+        {
+            w.Tick();
+            for (int i = 0; i < stack.Length; i++) if (fellAt[i] == 0 && stack[i].IsSleeping) fellAt[i] = f;
+        }
+        Assert.All(fellAt, f => Assert.Equal(fellAt[0], f));
+        Assert.True(fellAt[0] > 0);
+        for (int i = 0; i < stack.Length; i++) Assert.InRange(stack[i].X.Position.Y, 0.98f + i, 1.04f + i * 1.02f);
+
+        // A push on the bottom one wakes those resting on it at once.
+        stack[0].AddImpulse(new Vector3(0.3f, 0, 0));
+        Assert.All(stack, b => Assert.False(b.IsSleeping));
+        for (int i = 0; i < 400; i++) w.Tick();
+        Assert.All(stack, b => Assert.True(b.IsSleeping));
+        // A body disabled while asleep leaves its group: the rest still wake together.
+        stack[2].Enabled = false;
+        stack[0].AddImpulse(new Vector3(0.3f, 0, 0));
+        Assert.False(stack[1].IsSleeping);
+    }
+
+    [Fact]
+    public void Loose_debris_behind_the_camera_is_held_and_goes_on_once_back_in_view()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        var cam = w.Create("cam");
+        cam.Add<ViewCamera>();   // at the origin, looking along +Z
+        RigidBody Piece(string name, float x, float z, int layer)
+        {
+            var e = w.Create(name);
+            e.Layer = layer;
+            e.X.Position = new Vector3(x, 10, z);
+            e.Add<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            var b = e.Add<RigidBody>();
+            b.Velocity = new Vector3(0, 0, 1);
+            return b;
+        }
+        var behind = Piece("behind", 0, -10, Layers.Debris);
+        var ahead = Piece("ahead", 0, 10, Layers.Debris);
+        var boss = Piece("boss", 5, -10, Layers.Default);   // only loose pieces are held: the rest may matter to play
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.Equal(1, ph.CulledBodies);
+        Assert.True(behind.IsSleeping);
+        var held = behind.X.Position;
+        Assert.True(ahead.X.Position.Y < 9 && boss.X.Position.Y < 9);
+        Assert.InRange(held.Y, 9.9f, 10f);
+
+        // Turned round, the camera sees it again: it falls on with the motion it had.
+        cam.X.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.False(behind.IsSleeping);
+        Assert.True(behind.X.Position.Y < held.Y - 1);
+        Assert.True(behind.X.Position.Z > held.Z + 0.3f);
+        Assert.True(ahead.IsSleeping);   // now the one behind
+        Assert.Equal(1, ph.CulledBodies);
+    }
 }
