@@ -21,6 +21,11 @@ public abstract class Collider : Behaviour
     internal bool BodyDirty = true;
     internal RigidBody? FoundBody;  // nearest body up the tree, enabled or not
     internal int AwakeStamp;
+    // Step it was first posed in (0: not yet), and whether it has moved since (or rides a moving body). Two
+    // colliders laid down in one step that never moved do not pair: a level's pieces stacked over each other
+    // would otherwise make pairs by the square of their number.
+    internal int BornStamp;
+    internal bool Mobile;
     internal int QueryMark;
     internal bool Touched;          // queued for the next pose pass
     internal bool IsMover;          // rides a dynamic body: posed every pass

@@ -11,7 +11,8 @@ namespace Hatchling.Engine.Physics;
 /// solve (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
 /// final poses → enter/exit events. Without dynamic bodies only the final pass runs.
 /// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
-/// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
+/// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag. Colliders laid down
+/// in the same step (a level as it loads) do not pair while neither has moved: they meet once one of them moves.
 /// Colliders that did not change sleep (see the broad phase below), so the cost follows what moves.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
@@ -111,6 +112,8 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         _colliders.Add(c);
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
+        c.BornStamp = 0;
+        c.Mobile = false;
         c.Physics = this;
         // Made at load, so contacts in play allocate nothing: room for a wall touched by the bricks stacked on it.
         c.PairKeys ??= new List<long>(16);
@@ -332,6 +335,8 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             c.PosedVersion = c.X.Version;
             c.PosedLayer = c.Entity.Layer;
             c.ShapeDirty = false;
+            c.Mobile = true;
+            if (c.BornStamp == 0) c.BornStamp = _stamp;
             // Swept bounds so fast bodies meet what lies in their way this step.
             var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
             c.Shape.Min -= grow; c.Shape.Max += grow;
@@ -348,7 +353,10 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         int layer = c.Entity.Layer;
         var s = c.Shape;
         c.Pose(ref s);
-        if (changed || c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
+        bool reshaped = !s.SameAs(c.Shape);
+        if (changed || c.ShapeDirty || c.PosedLayer != layer || reshaped) changed = true;
+        if (c.BornStamp == 0) c.BornStamp = _stamp;
+        else if (reshaped) c.Mobile = true;
         c.Shape = s;
         c.PosedVersion = c.X.Version;
         c.PosedLayer = layer;
@@ -583,11 +591,12 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
     /// <summary>
     /// Pairs that <see cref="Pair"/> would drop whatever their shapes, told from the colliders alone so that crowds
     /// (debris flying through debris, a body among many triggers) cost no shape tests: solids of layers that do not
-    /// collide, and, for the pass that only feeds the solver, anything with a trigger. Posed layers are current
-    /// for every collider looked at here (a layer change wakes a sleeper).
+    /// collide, still colliders laid down in the same step, and, for the pass that only feeds the solver, anything
+    /// with a trigger. Posed layers are current for every collider looked at here (a layer change wakes a sleeper).
     /// </summary>
     private bool Unpaired(Collider a, Collider b, bool record)
     {
+        if (!a.Mobile && !b.Mobile && a.BornStamp == b.BornStamp) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (trigger) return !record;
         return !LayersCollide(a.PosedLayer, b.PosedLayer);

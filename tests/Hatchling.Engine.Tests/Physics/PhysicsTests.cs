@@ -82,7 +82,8 @@ public class PhysicsTests
     {
         var w = NewWorld();
         var zone = Box<PlayerZone>(w, "floor", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
-        var egg = w.Create("egg");
+        w.Tick();
+        var egg = w.Create("egg");   // set down later, still: it meets the zone it lies in
         egg.Tag = "Player";
         egg.Add<SphereCollider>();
         w.Tick(); w.Tick();
@@ -400,15 +401,20 @@ public class PhysicsTests
         var coins = new List<AnyTrigger>();
         for (int i = 0; i < 100; i++)
             coins.Add(Box<AnyTrigger>(w, "coin" + i, new Vector3(i % 3 - 1, 0.6f, i * 2f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
+        // Laid over each other a hair apart, as a careless level file does: still, they make no pairs at all.
+        for (int i = 0; i < 50; i++) Box<AnyTrigger>(w, "copy" + i, new Vector3(0, 0.6f, 98 + i * 0.001f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true);
         var crate = Box<ContactLog>(w, "crate", new Vector3(0, 0.8f, 51), new Vector3(1, 1, 1));
         w.Tick();
-        int pairs = ph.ActivePairs;
-        Assert.True(pairs >= 100);   // every coin overlaps the floor (triggers report whatever moves them)
+        Assert.Equal(0, ph.ActivePairs);
+        // One set down later meets what it lies in, though neither moves (triggers report whatever moves them).
+        var late = Box<AnyTrigger>(w, "late", new Vector3(2.5f, 0.6f, 1), new Vector3(0.8f, 0.8f, 0.8f), trigger: true);
+        w.Tick();
+        Assert.Equal((1, 1), (late.Enters, ph.ActivePairs));
 
         // Nothing moves: nothing is tested, nothing ends.
         for (int i = 0; i < 10; i++) w.Tick();
-        Assert.Equal((0, 0, pairs), (ph.AwakeColliders, ph.PairsTested, ph.ActivePairs));
-        Assert.All(coins, c => Assert.Equal((1, 0), (c.Enters, c.Exits)));
+        Assert.Equal((0, 0, 1), (ph.AwakeColliders, ph.PairsTested, ph.ActivePairs));
+        Assert.Equal(0, late.Exits);
 
         // Two bodiless solids never touch, even when one is pushed into the other by its transform.
         for (int i = 0; i < 5; i++) { crate.X.Position += new Vector3(0, -0.1f, 0); w.Tick(); }
@@ -424,9 +430,9 @@ public class PhysicsTests
         runner.X.Position = new Vector3(0, 0.6f, 98.2f);
         w.Tick();
         Assert.Equal(1, ph.AwakeColliders);
-        Assert.InRange(ph.PairsTested, 1, 8);
-        Assert.Equal(2, coins[49].Enters);   // the coin at (0, 98)
-        Assert.Equal(1, coins[10].Enters);
+        Assert.InRange(ph.PairsTested, 1, 60);   // the coin at (0, 98), its 50 copies and the floor
+        Assert.Equal(1, coins[49].Enters);
+        Assert.Equal(0, coins[10].Enters);
     }
 
     [Fact]
