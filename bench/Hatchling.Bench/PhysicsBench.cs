@@ -97,7 +97,7 @@ public sealed class PhysicsBench : IBench
         for (int i = 0; i < times.Length; i++) json[i] = GrowthBench.Repeat(text, times[i], inPlace: true);
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("BENCH_ROUNDS"), out var r) && r > 0 ? r : 3;
         PlayStacked(json[0]);   // warms the code
-        var results = new List<(double Mean, double Max, double First, int Pairs, int Culled)>[times.Length];
+        var results = new List<(double Mean, double Max, double First, int Pairs, int Culled, int Twins)>[times.Length];
         for (int i = 0; i < times.Length; i++) results[i] = new();
         for (int round = 0; round < rounds; round++)
             for (int i = 0; i < times.Length; i++) results[i].Add(PlayStacked(json[i]));
@@ -115,10 +115,11 @@ public sealed class PhysicsBench : IBench
             if (i > 0) report.Line(Name, $"{tag} physics vs 1x", baseline > 0 ? m.Mean / baseline : 0, "x");
             report.Line(Name, $"{tag} active pairs", m.Pairs, "");
             report.Line(Name, $"{tag} culled bodies at end", m.Culled, "");
+            report.Line(Name, $"{tag} twin bodies at end", m.Twins, "");
         }
     }
 
-    private static (double Mean, double Max, double First, int Pairs, int Culled) PlayStacked(string json)
+    private static (double Mean, double Max, double First, int Pairs, int Culled, int Twins) PlayStacked(string json)
     {
         var input = new ScriptedInput(new Vector2(540, 960));
         var w = new World(Services.Headless(1, input));
@@ -142,6 +143,6 @@ public sealed class PhysicsBench : IBench
             w.Tick();
             steps.Add(ph.LastStepTicks);
         }
-        return (steps.MeanMs, steps.MaxMs, first, ph.ActivePairs, ph.CulledBodies);
+        return (steps.MeanMs, steps.MaxMs, first, ph.ActivePairs, ph.CulledBodies, ph.TwinBodies);
     }
 }

@@ -189,6 +189,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         Uncull();
         _stepping = true;
         SyncBodies(dt);
+        PairTwins();
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
@@ -207,6 +208,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             PoseAll(0, first: false);
             Rest(dt);
         }
+        MoveTwins();
         // Events describe the poses the frame ends with (also what gets drawn).
         FindPairs(0, record: true);
         _stepping = false;
@@ -318,7 +320,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         for (int i = 0; i < _wasAwake.Count; i++)
         {
             var c = _wasAwake[i];
-            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled) File(c);
+            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled && c.CachedBody is not { Leader: not null }) File(c);
         }
         _wasAwake.Clear();
     }
@@ -329,6 +331,8 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         var found = c.ResolveBody();
         var body = found != null && found.IsActiveAndEnabled ? found : null;
         if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
+        // A twin's colliders take no part: the piece it follows meets what they would.
+        if (body is { Leader: not null }) { if (c.Residence != NotFiled) Unfile(c); return; }
         if (body is { IsSimulated: true } db)
         {
             c.Pose(ref c.Shape);
@@ -857,6 +861,115 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             i = p;
         }
         return i;
+    }
+
+    // ---- twins ---------------------------------------------------------------------------------------------------
+    //
+    // Walls laid over each other burst into pieces lying on top of one another. They would fly as one heap of
+    // identical pieces; each piece set loose on an identical one instead moves as that one's twin, so the cost of a
+    // burst follows what can be seen, not how many copies lie in one place.
+
+    private const float TwinGap = 0.02f;   // centres this close (and the same shape, the same way round): twins
+    private readonly List<RigidBody> _twins = new(64);
+    private readonly Dictionary<long, RigidBody> _twinAt = new(64);
+
+    /// <summary>Bodies following a twin (not simulated, posed from it).</summary>
+    public int TwinBodies => _twins.Count;
+
+    private void PairTwins()
+    {
+        bool filed = false;
+        for (int i = 0; i < _sim.Count; i++)
+        {
+            var b = _sim[i];
+            if (b.Entity.Layer != Layers.Debris || LoneCollider(b) is not { } c) continue;
+            var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+            if (!float.IsFinite(mid.X + mid.Y + mid.Z)) continue;
+            long key = TwinKey(mid);
+            if (_twinAt.TryGetValue(key, out var lead) && AreTwins(LoneCollider(lead)!, c))
+            {
+                Follow(b, lead);
+                _sim[i] = _sim[^1];
+                _sim.RemoveAt(_sim.Count - 1);
+                _dynamicBodies--;
+                i--;
+                continue;
+            }
+            _twinAt[key] = b;
+            filed = true;
+        }
+        if (filed) _twinAt.Clear();
+    }
+
+    // A body just set loose (its collider is not posed as a mover yet) with one collider on its own entity.
+    private static Collider? LoneCollider(RigidBody b)
+    {
+        if (b.Entity.ChildList.Count != 0 || EntityPhysics.Find(b.Entity) is not { Colliders.Count: 1 } own) return null;
+        var c = own.Colliders[0];
+        return c.IsMover || c.IsTrigger || c.ShapeDirty || c.PosedVersion != c.X.Version ? null : c;
+    }
+
+    private static long TwinKey(Vector3 p)
+    {
+        const float inv = 1f / (TwinGap * 2);
+        long x = (long)MathF.Floor(p.X * inv), y = (long)MathF.Floor(p.Y * inv), z = (long)MathF.Floor(p.Z * inv);
+        return (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    }
+
+    private static bool AreTwins(Collider a, Collider b)
+    {
+        var sa = a.Shape; var sb = b.Shape;
+        if (sa.Kind != sb.Kind || a.GetType() != b.GetType()) return false;
+        if (Vector3.DistanceSquared(sa.Half, sb.Half) > 1e-8f || MathF.Abs(sa.Radius - sb.Radius) > 1e-4f) return false;
+        if (Vector3.DistanceSquared(sa.A, sb.A) > TwinGap * TwinGap || Vector3.DistanceSquared(sa.B, sb.B) > TwinGap * TwinGap) return false;
+        return MathF.Abs(Quaternion.Dot(sa.Rotation, sb.Rotation)) > 0.9999f;
+    }
+
+    private void Follow(RigidBody b, RigidBody lead)
+    {
+        var turn = Quaternion.Inverse(lead.X.Rotation);
+        b.Leader = lead;
+        b.LeaderOffset = Vector3.Transform(b.X.Position - lead.X.Position, turn);
+        b.LeaderTurn = turn * b.X.Rotation;
+        b.HasWritten = false;
+        _twins.Add(b);
+        var own = EntityPhysics.Find(b.Entity)!.Colliders;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            if (c.Residence != NotFiled) Unfile(c);
+            _removed.Add(c);   // its pairs end: the one it follows has them
+        }
+    }
+
+    /// <summary>Twins take their leader's pose; one whose leader is gone or still moves on its own from there.</summary>
+    private void MoveTwins()
+    {
+        for (int i = _twins.Count - 1; i >= 0; i--)
+        {
+            var b = _twins[i];
+            var lead = b.Leader;
+            if (b.Slot >= 0 && lead != null && lead.Slot >= 0 && lead.IsDynamic && !b.IsKinematic)
+            {
+                if (!lead.IsSimulated) continue;   // asleep or held: so is its twin
+                var r = lead.X.Rotation;
+                b.X.Position = lead.X.Position + Vector3.Transform(b.LeaderOffset, r);
+                b.X.Rotation = r * b.LeaderTurn;
+                continue;
+            }
+            _twins[i] = _twins[^1];
+            _twins.RemoveAt(_twins.Count - 1);
+            if (b.Leader == null) continue;
+            b.Leader = null;
+            if (b.Slot < 0) continue;
+            if (lead != null && lead.Slot >= 0 && lead.IsDynamic)
+            {
+                b.Velocity = lead.Sleeping && lead.Culled ? lead.CulledVelocity : lead.Velocity;
+                b.AngularVelocity = lead.Sleeping && lead.Culled ? lead.CulledSpin : lead.AngularVelocity;
+            }
+            Look(b);
+            Collider.InvalidateBodies(b.Entity);
+        }
     }
 
     // ---- debris out of view ---------------------------------------------------------------------------------------

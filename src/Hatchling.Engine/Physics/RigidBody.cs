@@ -34,6 +34,11 @@ public sealed class RigidBody : Behaviour
     // Bodies that fell asleep together (resting on one another) form a ring: one woken wakes them all.
     internal RigidBody? GroupNext;
     internal int Island;                    // union-find parent (an index into the step's bodies) while resting
+    // A loose piece set loose on top of an identical one (walls laid over each other) moves as that one's twin:
+    // posed from it, not simulated, until the one it follows is gone.
+    internal RigidBody? Leader;
+    internal Vector3 LeaderOffset;
+    internal Quaternion LeaderTurn;
     private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
@@ -59,10 +64,10 @@ public sealed class RigidBody : Behaviour
     public float AngularDrag { get; set; } = 0.05f;
     public bool FreezeRotation { get; set; }
 
-    internal float InverseMass => IsKinematic || Sleeping || !IsActiveAndEnabled ? 0 : 1f / _mass;
+    internal float InverseMass => IsKinematic || Sleeping || Leader != null || !IsActiveAndEnabled ? 0 : 1f / _mass;
     public bool IsDynamic => !IsKinematic && IsActiveAndEnabled;
     /// <summary>Dynamic and awake: integrated and solved this step.</summary>
-    internal bool IsSimulated => !IsKinematic && !Sleeping && IsActiveAndEnabled;
+    internal bool IsSimulated => !IsKinematic && !Sleeping && Leader == null && IsActiveAndEnabled;
 
     /// <summary>Back to the simulation; its colliders rejoin the moving ones next pass.</summary>
     public void WakeUp()
@@ -158,6 +163,7 @@ public sealed class RigidBody : Behaviour
     {
         LeaveGroup();
         Culled = false;
+        Leader = null;
         World.Physics().Remove(this);
         if (EntityPhysics.Find(Entity) is { } own && own.Body == this) own.Body = null;
         Collider.InvalidateBodies(Entity);

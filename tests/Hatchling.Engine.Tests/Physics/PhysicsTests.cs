@@ -597,4 +597,46 @@ public class PhysicsTests
         Assert.True(ahead.IsSleeping);   // now the one behind
         Assert.Equal(1, ph.CulledBodies);
     }
+
+    [Fact]
+    public void Identical_pieces_set_loose_on_top_of_each_other_move_as_twins_until_the_one_followed_is_gone()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        ph.IgnoreLayerCollision(Layers.Debris, Layers.Debris);
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(20, 1, 20));
+        RigidBody Brick(string name, float z, float size)
+        {
+            var e = w.Create(name);
+            e.X.Position = new Vector3(0, 3, z);
+            e.Add<BoxCollider>().Size = new Vector3(size, 0.4f, 0.4f);
+            return e.Add(new RigidBody { IsKinematic = true });
+        }
+        // Two copies of one wall's brick a hair apart, and a different brick in the same place.
+        var a = Brick("a", 0, 0.5f);
+        var b = Brick("b", 0.001f, 0.5f);
+        var odd = Brick("odd", 0.001f, 0.3f);
+        w.Tick();
+        foreach (var (body, vx) in new[] { (a, 1f), (b, -1f), (odd, -1f) })
+        {
+            body.IsKinematic = false;
+            body.Entity.Layer = Layers.Debris;
+            body.Velocity = new Vector3(vx, 2, 0);
+        }
+        for (int i = 0; i < 20; i++) w.Tick();
+        Assert.Equal(1, ph.TwinBodies);
+        var (lead, twin) = b.Leader == a ? (a, b) : (b, a);
+        Assert.Same(lead, twin.Leader);
+        Assert.Equal(lead.X.Position + new Vector3(0, 0, twin == b ? 0.001f : -0.001f), twin.X.Position, new Tests.Splines.Vec3Eq(1e-4f));
+        Assert.True(MathF.Abs(odd.X.Position.X - lead.X.Position.X) > 0.5f);   // flies its own way
+
+        // The one it follows gone, the twin goes on from where it is with the motion it had.
+        lead.Entity.SetActive(false);
+        var at = twin.X.Position;
+        for (int i = 0; i < 120; i++) w.Tick();
+        Assert.Equal(0, ph.TwinBodies);
+        Assert.Null(twin.Leader);
+        Assert.InRange(twin.X.Position.Y, 0.68f, 0.76f);   // landed on the floor
+        Assert.True(MathF.Abs(twin.X.Position.X - at.X) > 0.05f);
+    }
 }
