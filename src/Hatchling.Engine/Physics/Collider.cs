@@ -33,6 +33,12 @@ public abstract class Collider : Behaviour
     internal List<long>? PairKeys;  // keys of the pairs it is in
     // Broad-phase residence of a sleeping collider: none, grid cells [CellMin..CellMax], or the large list.
     internal byte Residence;
+    // A still collider filed on top of an identical one is kept with it instead of in the cells (the grid then holds
+    // one of each stacked copy); queries reach the twins through the one in the cells.
+    internal Collider? TwinOf;
+    internal List<Collider>? StillTwins;
+    internal long StackKey;        // its key among stacked copies, while it is the one in the cells
+    internal bool StackKeyed;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
 
     private Vector3 _center;

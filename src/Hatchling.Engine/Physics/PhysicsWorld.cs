@@ -404,6 +404,21 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             _large.Add(c);
             return;
         }
+        long twinKey = 0;
+        if (CanStack(c))
+        {
+            twinKey = StillKey(c);
+            if (_stillAt.TryGetValue(twinKey, out var lead) && lead.Residence == InCells && StillTwins(lead, c))
+            {
+                c.Residence = AsTwin;
+                c.TwinOf = lead;
+                (lead.StillTwins ??= new List<Collider>(4)).Add(c);
+                return;
+            }
+            _stillAt[twinKey] = c;
+            c.StackKey = twinKey;
+            c.StackKeyed = true;
+        }
         c.Residence = InCells;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
@@ -418,17 +433,52 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
 
     private void Unfile(Collider c)
     {
-        if (c.Residence == InLarge) _large.Remove(c);
-        else if (c.Residence == InCells)
+        byte was = c.Residence;
+        c.Residence = NotFiled;
+        if (was == InLarge) _large.Remove(c);
+        else if (was == AsTwin)
+        {
+            c.TwinOf?.StillTwins?.Remove(c);
+            c.TwinOf = null;
+        }
+        else if (was == InCells)
         {
             for (int x = c.CellMinX; x <= c.CellMaxX; x++)
                 for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
                     if (_cells.TryGetValue(CellKey(x, z), out var bucket)) bucket.Remove(c);
                 }
+            if (c.StackKeyed)
+            {
+                c.StackKeyed = false;
+                if (_stillAt.TryGetValue(c.StackKey, out var at) && at == c) _stillAt.Remove(c.StackKey);
+            }
+            // Its twins are filed again: the first takes its place, the others stay with that one.
+            if (c.StillTwins is { Count: > 0 } twins)
+            {
+                for (int i = 0; i < twins.Count; i++) { twins[i].Residence = NotFiled; twins[i].TwinOf = null; }
+                for (int i = 0; i < twins.Count; i++) if (twins[i].Slot >= 0) File(twins[i]);
+                twins.Clear();
+            }
         }
-        c.Residence = NotFiled;
     }
+
+    private const byte AsTwin = 3;
+    private readonly Dictionary<long, Collider> _stillAt = new();
+
+    // Pieces that never moved, bodiless or on a still kinematic body: what a level lays down.
+    private static bool CanStack(Collider c) =>
+        !c.Mobile && (c.CachedBody == null || (c.CachedBody.IsKinematic && c.CachedBody.KinematicVelocity == Vector3.Zero));
+
+    private static long StillKey(Collider c)
+    {
+        var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+        return TwinKey(mid) ^ ((long)c.Shape.Kind << 60) ^ ((c.IsTrigger ? 1L : 0L) << 59);
+    }
+
+    private static bool StillTwins(Collider lead, Collider c) =>
+        lead.IsTrigger == c.IsTrigger && lead.PosedLayer == c.PosedLayer && lead.BornStamp == c.BornStamp
+        && !lead.Mobile && (lead.CachedBody == null) == (c.CachedBody == null) && AreTwins(lead, c);
 
     private static bool IsMoving(Collider c) => c.CachedBody is { IsSimulated: true };
 
@@ -523,6 +573,10 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
                         b.QueryMark = mark;
                         if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                         Pair(a, b, h, record);
+                        // Its stacked twins: each reports its own overlap; the solver needs only the one contact.
+                        if (record && b.StillTwins is { Count: > 0 } twins)
+                            for (int t = 0; t < twins.Count; t++)
+                                if (Overlap(a.Shape, twins[t].Shape)) Pair(a, twins[t], h, record);
                     }
                 }
             for (int k = 0; k < _large.Count; k++)
@@ -957,15 +1011,27 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
                 b.X.Rotation = r * b.LeaderTurn;
                 continue;
             }
+            // The one followed is gone (its time is up, it fell into water): the first of its twins takes its place
+            // and the others follow that one.
+            if (b.Slot >= 0 && b.Leader != null && lead is { Slot: < 0 } && lead.Successor is { Slot: >= 0, Leader: null } next
+                && next != b && next.IsDynamic && !b.IsKinematic)
+            {
+                var turn = Quaternion.Inverse(next.X.Rotation);
+                b.Leader = next;
+                b.LeaderOffset = Vector3.Transform(b.X.Position - next.X.Position, turn);
+                b.LeaderTurn = turn * b.X.Rotation;
+                continue;
+            }
             _twins[i] = _twins[^1];
             _twins.RemoveAt(_twins.Count - 1);
             if (b.Leader == null) continue;
             b.Leader = null;
             if (b.Slot < 0) continue;
-            if (lead != null && lead.Slot >= 0 && lead.IsDynamic)
+            if (lead != null)
             {
-                b.Velocity = lead.Sleeping && lead.Culled ? lead.CulledVelocity : lead.Velocity;
-                b.AngularVelocity = lead.Sleeping && lead.Culled ? lead.CulledSpin : lead.AngularVelocity;
+                b.Velocity = lead.Culled ? lead.CulledVelocity : lead.Velocity;
+                b.AngularVelocity = lead.Culled ? lead.CulledSpin : lead.AngularVelocity;
+                if (lead.Slot < 0) lead.Successor = b;
             }
             Look(b);
             Collider.InvalidateBodies(b.Entity);

@@ -39,6 +39,7 @@ public sealed class RigidBody : Behaviour
     internal RigidBody? Leader;
     internal Vector3 LeaderOffset;
     internal Quaternion LeaderTurn;
+    internal RigidBody? Successor;          // gone while followed: the twin that took its place
     private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
@@ -140,7 +141,7 @@ public sealed class RigidBody : Behaviour
     protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
     protected internal override void OnEnable()
     {
-        HasWritten = false; Sleeping = false; RestTime = 0;
+        HasWritten = false; Sleeping = false; RestTime = 0; Successor = null;
         var physics = _physics = World.Physics();
         physics.Add(this);
         // Its entity tells it of moves (see Xform); a second body on one entity would not be told.

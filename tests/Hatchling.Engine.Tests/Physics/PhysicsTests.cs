@@ -402,7 +402,8 @@ public class PhysicsTests
         for (int i = 0; i < 100; i++)
             coins.Add(Box<AnyTrigger>(w, "coin" + i, new Vector3(i % 3 - 1, 0.6f, i * 2f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
         // Laid over each other a hair apart, as a careless level file does: still, they make no pairs at all.
-        for (int i = 0; i < 50; i++) Box<AnyTrigger>(w, "copy" + i, new Vector3(0, 0.6f, 98 + i * 0.001f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true);
+        var copies = new List<AnyTrigger>();
+        for (int i = 0; i < 50; i++) copies.Add(Box<AnyTrigger>(w, "copy" + i, new Vector3(0, 0.6f, 98 + i * 0.001f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
         var crate = Box<ContactLog>(w, "crate", new Vector3(0, 0.8f, 51), new Vector3(1, 1, 1));
         w.Tick();
         Assert.Equal(0, ph.ActivePairs);
@@ -433,6 +434,15 @@ public class PhysicsTests
         Assert.InRange(ph.PairsTested, 1, 60);   // the coin at (0, 98), its 50 copies and the floor
         Assert.Equal(1, coins[49].Enters);
         Assert.Equal(0, coins[10].Enters);
+        Assert.All(copies, c => Assert.Equal(1, c.Enters));   // each copy reports its own overlap
+        // Moved on, it leaves every copy; one copy taken away, the others still meet the runner coming back.
+        runner.X.Position = new Vector3(0, 0.6f, 120);
+        w.Tick();
+        Assert.All(copies, c => Assert.Equal(1, c.Exits));
+        copies[0].Entity.Destroy(immediate: true);
+        runner.X.Position = new Vector3(0, 0.6f, 98.02f);
+        w.Tick();
+        Assert.All(copies.Skip(1), c => Assert.Equal(2, c.Enters));
     }
 
     [Fact]
