@@ -21,6 +21,11 @@ public abstract class Collider : Behaviour
     internal bool BodyDirty = true;
     internal RigidBody? FoundBody;  // nearest body up the tree, enabled or not
     internal int AwakeStamp;
+    // Step it was first posed in (0: not yet), and whether it has moved since (or rides a moving body). Two
+    // colliders laid down in one step that never moved do not pair: a level's pieces stacked over each other
+    // would otherwise make pairs by the square of their number.
+    internal int BornStamp;
+    internal bool Mobile;
     internal int QueryMark;
     internal bool Touched;          // queued for the next pose pass
     internal bool IsMover;          // rides a dynamic body: posed every pass
@@ -28,6 +33,12 @@ public abstract class Collider : Behaviour
     internal List<long>? PairKeys;  // keys of the pairs it is in
     // Broad-phase residence of a sleeping collider: none, grid cells [CellMin..CellMax], or the large list.
     internal byte Residence;
+    // A still collider filed on top of an identical one is kept with it instead of in the cells (the grid then holds
+    // one of each stacked copy); queries reach the twins through the one in the cells.
+    internal Collider? TwinOf;
+    internal List<Collider>? StillTwins;
+    internal long StackKey;        // its key among stacked copies, while it is the one in the cells
+    internal bool StackKeyed;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
 
     private Vector3 _center;

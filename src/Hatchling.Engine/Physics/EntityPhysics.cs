@@ -13,6 +13,8 @@ internal sealed class EntityPhysics : IPoseWatcher
 
     public void PoseChanged(Entity e)
     {
+        // A twin is posed by the step from the piece it follows: nothing to look at again.
+        if (Body is { Leader: not null }) return;
         QueueColliders();
         Body?.PoseChanged();
     }

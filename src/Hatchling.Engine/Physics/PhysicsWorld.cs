@@ -11,7 +11,8 @@ namespace Hatchling.Engine.Physics;
 /// solve (speculative contacts, so resting bodies do not jitter) → integrate → joints, then overlaps of the
 /// final poses → enter/exit events. Without dynamic bodies only the final pass runs.
 /// Trigger overlaps are reported for every pair with a trigger, whatever moves them (transforms or
-/// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag.
+/// bodies); solid contacts for pairs where at least one side has a body. Handlers filter by tag. Colliders laid down
+/// in the same step (a level as it loads) do not pair while neither has moved: they meet once one of them moves.
 /// Colliders that did not change sleep (see the broad phase below), so the cost follows what moves.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
@@ -52,6 +53,9 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
     private readonly List<Collider> _large = new(16);
     private float[] _keys = Array.Empty<float>();
     private int[] _order = Array.Empty<int>();
+    private float[] _ends = Array.Empty<float>();   // sweep-axis maxima, in sorted order
+    private int[] _classOf = Array.Empty<int>(), _sweep = Array.Empty<int>();   // class of each sorted entry; entries by class
+    private readonly int[] _classCount = new int[ClassCount], _classStart = new int[ClassCount], _classFill = new int[ClassCount];
     private int _queryMark;
     private int _dynamicBodies;
     private bool _wakeAll;
@@ -108,6 +112,8 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         _colliders.Add(c);
         c.ShapeDirty = true;   // awake in its first step
         c.BodyDirty = true;
+        c.BornStamp = 0;
+        c.Mobile = false;
         c.Physics = this;
         // Made at load, so contacts in play allocate nothing: room for a wall touched by the bricks stacked on it.
         c.PairKeys ??= new List<long>(16);
@@ -159,9 +165,16 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         b.Slot = -1;
     }
 
-    // Linked bodies stop or start colliding: pairs decided before are decided again.
-    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); _wakeAll = true; } }
-    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) _wakeAll = true; }
+    // Linked bodies stop or start colliding: the pairs of both ends are decided again (only theirs: a ragdoll made
+    // in play must not make every sleeper of a crowded level be tested again).
+    internal void Add(DistanceJoint j) { if (!_joints.Contains(j)) { _joints.Add(j); Redecide(j); } }
+    internal void Remove(DistanceJoint j) { if (_joints.Remove(j)) Redecide(j); }
+
+    private static void Redecide(DistanceJoint j)
+    {
+        if (j.EntityOrNull is { } e) Collider.InvalidateBodies(e);
+        if (j.Other is { EntityOrNull: { } o }) Collider.InvalidateBodies(o);
+    }
 
     // ---- step -------------------------------------------------------------------------------------------------
 
@@ -173,8 +186,10 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         _stamp++;
         (_wasAwake, _awake) = (_awake, _wasAwake);
         _awake.Clear();
+        Uncull();
         _stepping = true;
         SyncBodies(dt);
+        PairTwins();
         int sub = dt > 0 ? Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-4f), 1, MaxSubsteps) : 0;
         float h = sub > 0 ? dt / sub : 0;
 
@@ -186,12 +201,14 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             for (int s = 0; s < sub; s++)
             {
                 if (s > 0) PoseAll(h, first: false);
+               
                 FindPairs(h, record: false);
                 Integrate(h);
             }
             PoseAll(0, first: false);
             Rest(dt);
         }
+        MoveTwins();
         // Events describe the poses the frame ends with (also what gets drawn).
         FindPairs(0, record: true);
         _stepping = false;
@@ -303,7 +320,7 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         for (int i = 0; i < _wasAwake.Count; i++)
         {
             var c = _wasAwake[i];
-            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled) File(c);
+            if (c.Slot >= 0 && c.AwakeStamp != _stamp && c.Residence == NotFiled && c.CachedBody is not { Leader: not null }) File(c);
         }
         _wasAwake.Clear();
     }
@@ -314,12 +331,16 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         var found = c.ResolveBody();
         var body = found != null && found.IsActiveAndEnabled ? found : null;
         if (body != c.CachedBody) { c.CachedBody = body; changed = true; }
+        // A twin's colliders take no part: the piece it follows meets what they would.
+        if (body is { Leader: not null }) { if (c.Residence != NotFiled) Unfile(c); return; }
         if (body is { IsSimulated: true } db)
         {
             c.Pose(ref c.Shape);
             c.PosedVersion = c.X.Version;
             c.PosedLayer = c.Entity.Layer;
             c.ShapeDirty = false;
+            c.Mobile = true;
+            if (c.BornStamp == 0) c.BornStamp = _stamp;
             // Swept bounds so fast bodies meet what lies in their way this step.
             var grow = Vector3.Abs(db.Velocity) * h + new Vector3(ContactOffset * 2);
             c.Shape.Min -= grow; c.Shape.Max += grow;
@@ -336,7 +357,10 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         int layer = c.Entity.Layer;
         var s = c.Shape;
         c.Pose(ref s);
-        if (changed || c.ShapeDirty || c.PosedLayer != layer || !s.SameAs(c.Shape)) changed = true;
+        bool reshaped = !s.SameAs(c.Shape);
+        if (changed || c.ShapeDirty || c.PosedLayer != layer || reshaped) changed = true;
+        if (c.BornStamp == 0) c.BornStamp = _stamp;
+        else if (reshaped) c.Mobile = true;
         c.Shape = s;
         c.PosedVersion = c.X.Version;
         c.PosedLayer = layer;
@@ -380,6 +404,21 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             _large.Add(c);
             return;
         }
+        long twinKey = 0;
+        if (CanStack(c))
+        {
+            twinKey = StillKey(c);
+            if (_stillAt.TryGetValue(twinKey, out var lead) && lead.Residence == InCells && StillTwins(lead, c))
+            {
+                c.Residence = AsTwin;
+                c.TwinOf = lead;
+                (lead.StillTwins ??= new List<Collider>(4)).Add(c);
+                return;
+            }
+            _stillAt[twinKey] = c;
+            c.StackKey = twinKey;
+            c.StackKeyed = true;
+        }
         c.Residence = InCells;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
@@ -394,17 +433,52 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
 
     private void Unfile(Collider c)
     {
-        if (c.Residence == InLarge) _large.Remove(c);
-        else if (c.Residence == InCells)
+        byte was = c.Residence;
+        c.Residence = NotFiled;
+        if (was == InLarge) _large.Remove(c);
+        else if (was == AsTwin)
+        {
+            c.TwinOf?.StillTwins?.Remove(c);
+            c.TwinOf = null;
+        }
+        else if (was == InCells)
         {
             for (int x = c.CellMinX; x <= c.CellMaxX; x++)
                 for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
                     if (_cells.TryGetValue(CellKey(x, z), out var bucket)) bucket.Remove(c);
                 }
+            if (c.StackKeyed)
+            {
+                c.StackKeyed = false;
+                if (_stillAt.TryGetValue(c.StackKey, out var at) && at == c) _stillAt.Remove(c.StackKey);
+            }
+            // Its twins are filed again: the first takes its place, the others stay with that one.
+            if (c.StillTwins is { Count: > 0 } twins)
+            {
+                for (int i = 0; i < twins.Count; i++) { twins[i].Residence = NotFiled; twins[i].TwinOf = null; }
+                for (int i = 0; i < twins.Count; i++) if (twins[i].Slot >= 0) File(twins[i]);
+                twins.Clear();
+            }
         }
-        c.Residence = NotFiled;
     }
+
+    private const byte AsTwin = 3;
+    private readonly Dictionary<long, Collider> _stillAt = new();
+
+    // Pieces that never moved, bodiless or on a still kinematic body: what a level lays down.
+    private static bool CanStack(Collider c) =>
+        !c.Mobile && (c.CachedBody == null || (c.CachedBody.IsKinematic && c.CachedBody.KinematicVelocity == Vector3.Zero));
+
+    private static long StillKey(Collider c)
+    {
+        var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+        return TwinKey(mid) ^ ((long)c.Shape.Kind << 60) ^ ((c.IsTrigger ? 1L : 0L) << 59);
+    }
+
+    private static bool StillTwins(Collider lead, Collider c) =>
+        lead.IsTrigger == c.IsTrigger && lead.PosedLayer == c.PosedLayer && lead.BornStamp == c.BornStamp
+        && !lead.Mobile && (lead.CachedBody == null) == (c.CachedBody == null) && AreTwins(lead, c);
 
     private static bool IsMoving(Collider c) => c.CachedBody is { IsSimulated: true };
 
@@ -422,8 +496,13 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         if (record) PairsTested = 0;
         int n = _awake.Count;
         if (n == 0) return;
-        // Awake against awake: sort and sweep along the axis they spread most on.
-        if (_keys.Length < n) { _keys = new float[Math.Max(n, _keys.Length * 2)]; _order = new int[_keys.Length]; }
+        // Awake against awake: sort and sweep along the axis they spread most on, per class (triggers, and solids
+        // by layer), so classes that never pair (burst debris among debris) are not even walked past each other.
+        if (_keys.Length < n)
+        {
+            int size = Math.Max(n, _keys.Length * 2);
+            _keys = new float[size]; _order = new int[size]; _ends = new float[size]; _classOf = new int[size];
+        }
         var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
         for (int i = 0; i < n; i++)
         {
@@ -441,19 +520,30 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
             _keys[i] = float.IsNaN(k) ? float.MaxValue : k;
         }
         Array.Sort(_keys, _order, 0, n);
+        // Classes in sorted order: each class's members stay sorted, laid out one class after another.
+        Array.Clear(_classCount);
         for (int i = 0; i < n; i++)
         {
-            var a = _awake[_order[i]];
-            var amax = a.Shape.Max;
-            float maxA = axis == 0 ? amax.X : axis == 1 ? amax.Y : amax.Z;
-            bool aMoving = IsMoving(a);
-            for (int k = i + 1; k < n; k++)
+            var c = _awake[_order[i]];
+            var mx = c.Shape.Max;
+            float e = axis == 0 ? mx.X : axis == 1 ? mx.Y : mx.Z;
+            _ends[i] = float.IsNaN(e) ? float.MaxValue : e;
+            int cls = c.IsTrigger ? TriggerClass : c.PosedLayer is >= 0 and < Layers.Count ? c.PosedLayer : AnyClass;
+            _classOf[i] = cls;
+            _classCount[cls]++;
+        }
+        int at = 0;
+        for (int cls = 0; cls < ClassCount; cls++) { _classStart[cls] = at; at += _classCount[cls]; _classFill[cls] = _classStart[cls]; }
+        if (_sweep.Length < n) _sweep = new int[_keys.Length];
+        for (int i = 0; i < n; i++) _sweep[_classFill[_classOf[i]]++] = i;
+        for (int ca = 0; ca < ClassCount; ca++)
+        {
+            if (_classCount[ca] == 0) continue;
+            for (int cb = ca; cb < ClassCount; cb++)
             {
-                if (_keys[k] > maxA) break;
-                var b = _awake[_order[k]];
-                if (!record && !aMoving && !IsMoving(b)) continue;
-                if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
-                Pair(a, b, h, record);
+                if (_classCount[cb] == 0 || !ClassesMeet(ca, cb, record)) continue;
+                if (ca == cb) SweepWithin(ca, h, record);
+                else SweepBetween(ca, cb, h, record);
             }
         }
         // Awake against sleepers.
@@ -483,6 +573,10 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
                         b.QueryMark = mark;
                         if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) continue;
                         Pair(a, b, h, record);
+                        // Its stacked twins: each reports its own overlap; the solver needs only the one contact.
+                        if (record && b.StillTwins is { Count: > 0 } twins)
+                            for (int t = 0; t < twins.Count; t++)
+                                if (Overlap(a.Shape, twins[t].Shape)) Pair(a, twins[t], h, record);
                     }
                 }
             for (int k = 0; k < _large.Count; k++)
@@ -494,14 +588,73 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         }
     }
 
+    private const int TriggerClass = Layers.Count, AnyClass = Layers.Count + 1, ClassCount = Layers.Count + 2;
+
+    // Triggers meet everything (in the pass that records), solids of layers that collide meet each other.
+    private bool ClassesMeet(int a, int b, bool record)
+    {
+        if (a == TriggerClass || b == TriggerClass) return record;
+        if (a == AnyClass || b == AnyClass) return true;
+        return LayersCollide(a, b);
+    }
+
+    private void SweepWithin(int cls, float h, bool record)
+    {
+        int start = _classStart[cls], end = start + _classCount[cls];
+        for (int i = start; i < end; i++)
+        {
+            int si = _sweep[i];
+            var a = _awake[_order[si]];
+            float maxA = _ends[si];
+            bool aMoving = IsMoving(a);
+            for (int k = i + 1; k < end; k++)
+            {
+                int sk = _sweep[k];
+                if (_keys[sk] > maxA) break;
+                SweepPair(a, aMoving, _awake[_order[sk]], h, record);
+            }
+        }
+    }
+
+    // Two sorted lists walked in step: each pair is met once, from the side that starts first.
+    private void SweepBetween(int ca, int cb, float h, bool record)
+    {
+        int ia = _classStart[ca], ea = ia + _classCount[ca], ib = _classStart[cb], eb = ib + _classCount[cb];
+        while (ia < ea && ib < eb)
+        {
+            int sa = _sweep[ia], sb = _sweep[ib];
+            bool fromA = _keys[sa] <= _keys[sb];
+            int s0 = fromA ? sa : sb;
+            var a = _awake[_order[s0]];
+            float maxA = _ends[s0];
+            bool aMoving = IsMoving(a);
+            int k = fromA ? ib : ia, end = fromA ? eb : ea;
+            for (; k < end; k++)
+            {
+                int sk = _sweep[k];
+                if (_keys[sk] > maxA) break;
+                SweepPair(a, aMoving, _awake[_order[sk]], h, record);
+            }
+            if (fromA) ia++; else ib++;
+        }
+    }
+
+    private void SweepPair(Collider a, bool aMoving, Collider b, float h, bool record)
+    {
+        if (!record && !aMoving && !IsMoving(b)) return;
+        if (Unpaired(a, b, record) || !Overlap(a.Shape, b.Shape)) return;
+        Pair(a, b, h, record);
+    }
+
     /// <summary>
     /// Pairs that <see cref="Pair"/> would drop whatever their shapes, told from the colliders alone so that crowds
     /// (debris flying through debris, a body among many triggers) cost no shape tests: solids of layers that do not
-    /// collide, and, for the pass that only feeds the solver, anything with a trigger. Posed layers are current
-    /// for every collider looked at here (a layer change wakes a sleeper).
+    /// collide, still colliders laid down in the same step, and, for the pass that only feeds the solver, anything
+    /// with a trigger. Posed layers are current for every collider looked at here (a layer change wakes a sleeper).
     /// </summary>
     private bool Unpaired(Collider a, Collider b, bool record)
     {
+        if (!a.Mobile && !b.Mobile && a.BornStamp == b.BornStamp) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (trigger) return !record;
         return !LayersCollide(a.PosedLayer, b.PosedLayer);
@@ -704,21 +857,239 @@ public sealed class PhysicsWorld : IWorldSystem, IEntityObserver
         }
     }
 
-    /// <summary>Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake).</summary>
+    /// <summary>
+    /// Dynamic bodies slow for <see cref="SleepAfter"/> seconds fall asleep (jointed ones stay awake); bodies resting
+    /// on one another sleep only together, as one group, so a stack does not sag while its lower half sleeps.
+    /// Loose debris beyond the camera's reach is held still until it is back in view.
+    /// </summary>
     private void Rest(float dt)
     {
-        for (int i = 0; i < _sim.Count; i++)
+        int n = _sim.Count;
+        for (int i = 0; i < n; i++) _sim[i].Island = i;
+        // Groups from the last substep's contacts between two moving bodies.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            if (c.A is not { } a || c.B is not { } b || a.SimStamp != _stamp || b.SimStamp != _stamp) continue;
+            if (!a.IsSimulated || !b.IsSimulated) continue;
+            int ra = Root(a.Island), rb = Root(b.Island);
+            if (ra != rb) _sim[ra].Island = rb;
+        }
+        if (_groupQuiet.Length < n) _groupQuiet = new bool[Math.Max(n, _groupQuiet.Length * 2)];
+        for (int i = 0; i < n; i++) _groupQuiet[i] = true;
+        var cam = Camera();
+        for (int i = 0; i < n; i++)
         {
             var b = _sim[i];
             if (!b.IsSimulated) continue;
+            if (cam != null && b.Entity.Layer == Layers.Debris && OutOfReach(cam, b.X.Position)) { Cull(b); continue; }
             if (b.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || b.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin
                 || (_joints.Count > 0 && InJoint(b)))
-            {
                 b.RestTime = 0;
+            else b.RestTime += dt;
+            if (b.RestTime < SleepAfter) _groupQuiet[Root(i)] = false;
+        }
+        for (int i = 0; i < n; i++)
+            if (_sim[i].IsSimulated && _groupQuiet[Root(i)]) _sim[i].FallAsleep();
+        // Each group asleep is linked into a ring through its root.
+        for (int i = 0; i < n; i++)
+        {
+            var b = _sim[i];
+            int root = Root(i);
+            if (root == i || !_groupQuiet[root] || !b.Sleeping || b.Culled) continue;
+            var head = _sim[root];
+            if (!head.Sleeping || head.Culled) continue;
+            b.GroupNext = head.GroupNext ?? head;
+            head.GroupNext = b;
+        }
+    }
+
+    private bool[] _groupQuiet = Array.Empty<bool>();
+
+    private int Root(int i)
+    {
+        while (_sim[i].Island != i)
+        {
+            int p = _sim[i].Island;
+            _sim[i].Island = _sim[p].Island;   // halve the path
+            i = p;
+        }
+        return i;
+    }
+
+    // ---- twins ---------------------------------------------------------------------------------------------------
+    //
+    // Walls laid over each other burst into pieces lying on top of one another. They would fly as one heap of
+    // identical pieces; each piece set loose on an identical one instead moves as that one's twin, so the cost of a
+    // burst follows what can be seen, not how many copies lie in one place.
+
+    private const float TwinGap = 0.02f;   // centres this close (and the same shape, the same way round): twins
+    private readonly List<RigidBody> _twins = new(64);
+    private readonly Dictionary<long, RigidBody> _twinAt = new(64);
+
+    /// <summary>Bodies following a twin (not simulated, posed from it).</summary>
+    public int TwinBodies => _twins.Count;
+
+    private void PairTwins()
+    {
+        bool filed = false;
+        for (int i = 0; i < _sim.Count; i++)
+        {
+            var b = _sim[i];
+            if (b.Entity.Layer != Layers.Debris || LoneCollider(b) is not { } c) continue;
+            var mid = (c.Shape.Min + c.Shape.Max) * 0.5f;
+            if (!float.IsFinite(mid.X + mid.Y + mid.Z)) continue;
+            long key = TwinKey(mid);
+            if (_twinAt.TryGetValue(key, out var lead) && AreTwins(LoneCollider(lead)!, c))
+            {
+                Follow(b, lead);
+                _sim[i] = _sim[^1];
+                _sim.RemoveAt(_sim.Count - 1);
+                _dynamicBodies--;
+                i--;
                 continue;
             }
-            b.RestTime += dt;
-            if (b.RestTime >= SleepAfter) b.FallAsleep();
+            _twinAt[key] = b;
+            filed = true;
+        }
+        if (filed) _twinAt.Clear();
+    }
+
+    // A body just set loose (its collider is not posed as a mover yet) with one collider on its own entity.
+    private static Collider? LoneCollider(RigidBody b)
+    {
+        if (b.Entity.ChildList.Count != 0 || EntityPhysics.Find(b.Entity) is not { Colliders.Count: 1 } own) return null;
+        var c = own.Colliders[0];
+        return c.IsMover || c.IsTrigger || c.ShapeDirty || c.PosedVersion != c.X.Version ? null : c;
+    }
+
+    private static long TwinKey(Vector3 p)
+    {
+        const float inv = 1f / (TwinGap * 2);
+        long x = (long)MathF.Floor(p.X * inv), y = (long)MathF.Floor(p.Y * inv), z = (long)MathF.Floor(p.Z * inv);
+        return (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    }
+
+    private static bool AreTwins(Collider a, Collider b)
+    {
+        var sa = a.Shape; var sb = b.Shape;
+        if (sa.Kind != sb.Kind || a.GetType() != b.GetType()) return false;
+        if (Vector3.DistanceSquared(sa.Half, sb.Half) > 1e-8f || MathF.Abs(sa.Radius - sb.Radius) > 1e-4f) return false;
+        if (Vector3.DistanceSquared(sa.A, sb.A) > TwinGap * TwinGap || Vector3.DistanceSquared(sa.B, sb.B) > TwinGap * TwinGap) return false;
+        return MathF.Abs(Quaternion.Dot(sa.Rotation, sb.Rotation)) > 0.9999f;
+    }
+
+    private void Follow(RigidBody b, RigidBody lead)
+    {
+        var turn = Quaternion.Inverse(lead.X.Rotation);
+        b.Leader = lead;
+        b.LeaderOffset = Vector3.Transform(b.X.Position - lead.X.Position, turn);
+        b.LeaderTurn = turn * b.X.Rotation;
+        b.HasWritten = false;
+        _twins.Add(b);
+        var own = EntityPhysics.Find(b.Entity)!.Colliders;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            if (c.Residence != NotFiled) Unfile(c);
+            _removed.Add(c);   // its pairs end: the one it follows has them
+        }
+    }
+
+    /// <summary>Twins take their leader's pose; one whose leader is gone or still moves on its own from there.</summary>
+    private void MoveTwins()
+    {
+        for (int i = _twins.Count - 1; i >= 0; i--)
+        {
+            var b = _twins[i];
+            var lead = b.Leader;
+            if (b.Slot >= 0 && lead != null && lead.Slot >= 0 && lead.IsDynamic && !b.IsKinematic)
+            {
+                if (!lead.IsSimulated) continue;   // asleep or held: so is its twin
+                var r = lead.X.Rotation;
+                b.X.Position = lead.X.Position + Vector3.Transform(b.LeaderOffset, r);
+                b.X.Rotation = r * b.LeaderTurn;
+                continue;
+            }
+            // The one followed is gone (its time is up, it fell into water): the first of its twins takes its place
+            // and the others follow that one.
+            if (b.Slot >= 0 && b.Leader != null && lead is { Slot: < 0 } && lead.Successor is { Slot: >= 0, Leader: null } next
+                && next != b && next.IsDynamic && !b.IsKinematic)
+            {
+                var turn = Quaternion.Inverse(next.X.Rotation);
+                b.Leader = next;
+                b.LeaderOffset = Vector3.Transform(b.X.Position - next.X.Position, turn);
+                b.LeaderTurn = turn * b.X.Rotation;
+                continue;
+            }
+            _twins[i] = _twins[^1];
+            _twins.RemoveAt(_twins.Count - 1);
+            if (b.Leader == null) continue;
+            b.Leader = null;
+            if (b.Slot < 0) continue;
+            if (lead != null)
+            {
+                b.Velocity = lead.Culled ? lead.CulledVelocity : lead.Velocity;
+                b.AngularVelocity = lead.Culled ? lead.CulledSpin : lead.AngularVelocity;
+                if (lead.Slot < 0) lead.Successor = b;
+            }
+            Look(b);
+            Collider.InvalidateBodies(b.Entity);
+        }
+    }
+
+    // ---- debris out of view ---------------------------------------------------------------------------------------
+
+    private const float CullBehind = 3f;   // this far behind the camera's plane a loose piece is out of view
+    private readonly List<RigidBody> _culled = new(64);
+    private ViewCamera? _camera;
+    private int _cameraLookAt;
+
+    /// <summary>Bodies held still out of the camera's view (loose debris beyond its reach).</summary>
+    public int CulledBodies => _culled.Count;
+
+    private ViewCamera? Camera()
+    {
+        if (_camera is { IsDestroyed: false, IsActiveAndEnabled: true }) return _camera;
+        _camera = null;
+        // Looked for again now and then, not every step: a world without a camera walks no tree per frame.
+        if (_world == null || _stamp < _cameraLookAt) return null;
+        _cameraLookAt = _stamp + 30;
+        return _camera = ViewCamera.Main(_world);
+    }
+
+    private static bool OutOfReach(ViewCamera cam, Vector3 p)
+    {
+        var x = cam.X;
+        var d = p - x.Position;
+        if (!float.IsFinite(d.X + d.Y + d.Z)) return false;
+        return Vector3.Dot(d, x.Forward) < -CullBehind || d.LengthSquared() > cam.Far * cam.Far;
+    }
+
+    private void Cull(RigidBody b)
+    {
+        var v = b.Velocity; var w = b.AngularVelocity;
+        b.FallAsleep();
+        b.Culled = true;
+        b.CulledVelocity = v;
+        b.CulledSpin = w;
+        _culled.Add(b);
+    }
+
+    /// <summary>Culled pieces back in view (or woken by something else) go on with the motion they had.</summary>
+    private void Uncull()
+    {
+        if (_culled.Count == 0) return;
+        var cam = Camera();
+        for (int i = _culled.Count - 1; i >= 0; i--)
+        {
+            var b = _culled[i];
+            bool keep = b.Slot >= 0 && b.Culled && b.Sleeping && !b.IsDestroyed;
+            if (keep && (cam == null || !OutOfReach(cam, b.X.Position))) { b.WakeUp(); keep = false; }
+            if (keep) continue;
+            if (b.Slot < 0 || b.IsDestroyed) b.Culled = false;
+            _culled[i] = _culled[^1];
+            _culled.RemoveAt(_culled.Count - 1);
         }
     }
 

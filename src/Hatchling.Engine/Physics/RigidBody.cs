@@ -28,6 +28,18 @@ public sealed class RigidBody : Behaviour
     internal bool Sleeping;
     internal float RestTime;
     internal bool InContact;                // had a solver contact this substep (rolling resistance)
+    // Held out of sight (loose debris beyond the camera's reach): asleep, its motion kept for when it is back.
+    internal bool Culled;
+    internal Vector3 CulledVelocity, CulledSpin;
+    // Bodies that fell asleep together (resting on one another) form a ring: one woken wakes them all.
+    internal RigidBody? GroupNext;
+    internal int Island;                    // union-find parent (an index into the step's bodies) while resting
+    // A loose piece set loose on top of an identical one (walls laid over each other) moves as that one's twin:
+    // posed from it, not simulated, until the one it follows is gone.
+    internal RigidBody? Leader;
+    internal Vector3 LeaderOffset;
+    internal Quaternion LeaderTurn;
+    internal RigidBody? Successor;          // gone while followed: the twin that took its place
     private Vector3 _velocity, _angularVelocity;
 
     private bool _isKinematic;
@@ -53,10 +65,10 @@ public sealed class RigidBody : Behaviour
     public float AngularDrag { get; set; } = 0.05f;
     public bool FreezeRotation { get; set; }
 
-    internal float InverseMass => IsKinematic || Sleeping || !IsActiveAndEnabled ? 0 : 1f / _mass;
+    internal float InverseMass => IsKinematic || Sleeping || Leader != null || !IsActiveAndEnabled ? 0 : 1f / _mass;
     public bool IsDynamic => !IsKinematic && IsActiveAndEnabled;
     /// <summary>Dynamic and awake: integrated and solved this step.</summary>
-    internal bool IsSimulated => !IsKinematic && !Sleeping && IsActiveAndEnabled;
+    internal bool IsSimulated => !IsKinematic && !Sleeping && Leader == null && IsActiveAndEnabled;
 
     /// <summary>Back to the simulation; its colliders rejoin the moving ones next pass.</summary>
     public void WakeUp()
@@ -64,6 +76,22 @@ public sealed class RigidBody : Behaviour
         if (!Sleeping) return;
         Sleeping = false;
         RestTime = 0;
+        if (Culled)
+        {
+            Culled = false;
+            _velocity = CulledVelocity;
+            _angularVelocity = CulledSpin;
+        }
+        // What rested on it, or it on them, wakes with it.
+        var next = GroupNext;
+        GroupNext = null;
+        while (next != null && next != this)
+        {
+            var after = next.GroupNext;
+            next.GroupNext = null;
+            next.WakeUp();
+            next = after;
+        }
         if (EntityOrNull is { } e)
         {
             Collider.InvalidateBodies(e);
@@ -76,6 +104,7 @@ public sealed class RigidBody : Behaviour
 
     internal void FallAsleep()
     {
+        LeaveGroup();
         Sleeping = true;
         _velocity = _angularVelocity = Vector3.Zero;
         Force = Vector3.Zero;
@@ -112,7 +141,7 @@ public sealed class RigidBody : Behaviour
     protected internal override void OnCreate() => Collider.InvalidateBodies(Entity);
     protected internal override void OnEnable()
     {
-        HasWritten = false; Sleeping = false; RestTime = 0;
+        HasWritten = false; Sleeping = false; RestTime = 0; Successor = null;
         var physics = _physics = World.Physics();
         physics.Add(this);
         // Its entity tells it of moves (see Xform); a second body on one entity would not be told.
@@ -122,8 +151,20 @@ public sealed class RigidBody : Behaviour
         Collider.InvalidateBodies(Entity);
     }
 
+    private void LeaveGroup()
+    {
+        if (GroupNext == null) return;
+        var prev = GroupNext;
+        while (prev.GroupNext != this && prev.GroupNext != null) prev = prev.GroupNext;
+        prev.GroupNext = GroupNext == prev ? null : GroupNext;   // a ring of two becomes a lone body
+        GroupNext = null;
+    }
+
     protected internal override void OnDisable()
     {
+        LeaveGroup();
+        Culled = false;
+        Leader = null;
         World.Physics().Remove(this);
         if (EntityPhysics.Find(Entity) is { } own && own.Body == this) own.Body = null;
         Collider.InvalidateBodies(Entity);

@@ -82,7 +82,8 @@ public class PhysicsTests
     {
         var w = NewWorld();
         var zone = Box<PlayerZone>(w, "floor", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
-        var egg = w.Create("egg");
+        w.Tick();
+        var egg = w.Create("egg");   // set down later, still: it meets the zone it lies in
         egg.Tag = "Player";
         egg.Add<SphereCollider>();
         w.Tick(); w.Tick();
@@ -400,15 +401,21 @@ public class PhysicsTests
         var coins = new List<AnyTrigger>();
         for (int i = 0; i < 100; i++)
             coins.Add(Box<AnyTrigger>(w, "coin" + i, new Vector3(i % 3 - 1, 0.6f, i * 2f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
+        // Laid over each other a hair apart, as a careless level file does: still, they make no pairs at all.
+        var copies = new List<AnyTrigger>();
+        for (int i = 0; i < 50; i++) copies.Add(Box<AnyTrigger>(w, "copy" + i, new Vector3(0, 0.6f, 98 + i * 0.001f), new Vector3(0.8f, 0.8f, 0.8f), trigger: true));
         var crate = Box<ContactLog>(w, "crate", new Vector3(0, 0.8f, 51), new Vector3(1, 1, 1));
         w.Tick();
-        int pairs = ph.ActivePairs;
-        Assert.True(pairs >= 100);   // every coin overlaps the floor (triggers report whatever moves them)
+        Assert.Equal(0, ph.ActivePairs);
+        // One set down later meets what it lies in, though neither moves (triggers report whatever moves them).
+        var late = Box<AnyTrigger>(w, "late", new Vector3(2.5f, 0.6f, 1), new Vector3(0.8f, 0.8f, 0.8f), trigger: true);
+        w.Tick();
+        Assert.Equal((1, 1), (late.Enters, ph.ActivePairs));
 
         // Nothing moves: nothing is tested, nothing ends.
         for (int i = 0; i < 10; i++) w.Tick();
-        Assert.Equal((0, 0, pairs), (ph.AwakeColliders, ph.PairsTested, ph.ActivePairs));
-        Assert.All(coins, c => Assert.Equal((1, 0), (c.Enters, c.Exits)));
+        Assert.Equal((0, 0, 1), (ph.AwakeColliders, ph.PairsTested, ph.ActivePairs));
+        Assert.Equal(0, late.Exits);
 
         // Two bodiless solids never touch, even when one is pushed into the other by its transform.
         for (int i = 0; i < 5; i++) { crate.X.Position += new Vector3(0, -0.1f, 0); w.Tick(); }
@@ -424,9 +431,18 @@ public class PhysicsTests
         runner.X.Position = new Vector3(0, 0.6f, 98.2f);
         w.Tick();
         Assert.Equal(1, ph.AwakeColliders);
-        Assert.InRange(ph.PairsTested, 1, 8);
-        Assert.Equal(2, coins[49].Enters);   // the coin at (0, 98)
-        Assert.Equal(1, coins[10].Enters);
+        Assert.InRange(ph.PairsTested, 1, 60);   // the coin at (0, 98), its 50 copies and the floor
+        Assert.Equal(1, coins[49].Enters);
+        Assert.Equal(0, coins[10].Enters);
+        Assert.All(copies, c => Assert.Equal(1, c.Enters));   // each copy reports its own overlap
+        // Moved on, it leaves every copy; one copy taken away, the others still meet the runner coming back.
+        runner.X.Position = new Vector3(0, 0.6f, 120);
+        w.Tick();
+        Assert.All(copies, c => Assert.Equal(1, c.Exits));
+        copies[0].Entity.Destroy(immediate: true);
+        runner.X.Position = new Vector3(0, 0.6f, 98.02f);
+        w.Tick();
+        Assert.All(copies.Skip(1), c => Assert.Equal(2, c.Enters));
     }
 
     [Fact]
@@ -522,5 +538,115 @@ public class PhysicsTests
         crate.X.Position = new Vector3(0, 4, 0);
         for (int i = 0; i < 60; i++) w.Tick();
         Assert.InRange(crate.X.Position.Y, 0.99f, 1.01f);
+    }
+
+    [Fact]
+    public void A_stack_sleeps_as_one_group_and_wakes_whole_when_one_of_it_is_hit()
+    {
+        var w = NewWorld();
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var stack = new RigidBody[3];
+        for (int i = 0; i < stack.Length; i++)
+            stack[i] = Box<ContactLog>(w, "crate" + i, new Vector3(0, 1.05f + i * 1.02f, 0), Vector3.One).Entity.Add<RigidBody>();
+        // The top one is still swaying when the lower ones are already still: none sleeps before all are quiet.
+        stack[2].Velocity = new Vector3(0.5f, 0, 0);
+        var fellAt = new int[stack.Length];
+        for (int f = 1; f <= 400 && Array.IndexOf(fellAt, 0) >= 0; f++)
+        {
+            w.Tick();
+            for (int i = 0; i < stack.Length; i++) if (fellAt[i] == 0 && stack[i].IsSleeping) fellAt[i] = f;
+        }
+        Assert.All(fellAt, f => Assert.Equal(fellAt[0], f));
+        Assert.True(fellAt[0] > 0);
+        for (int i = 0; i < stack.Length; i++) Assert.InRange(stack[i].X.Position.Y, 0.98f + i, 1.04f + i * 1.02f);
+
+        // A push on the bottom one wakes those resting on it at once.
+        stack[0].AddImpulse(new Vector3(0.3f, 0, 0));
+        Assert.All(stack, b => Assert.False(b.IsSleeping));
+        for (int i = 0; i < 400; i++) w.Tick();
+        Assert.All(stack, b => Assert.True(b.IsSleeping));
+        // A body disabled while asleep leaves its group: the rest still wake together.
+        stack[2].Enabled = false;
+        stack[0].AddImpulse(new Vector3(0.3f, 0, 0));
+        Assert.False(stack[1].IsSleeping);
+    }
+
+    [Fact]
+    public void Loose_debris_behind_the_camera_is_held_and_goes_on_once_back_in_view()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        var cam = w.Create("cam");
+        cam.Add<ViewCamera>();   // at the origin, looking along +Z
+        RigidBody Piece(string name, float x, float z, int layer)
+        {
+            var e = w.Create(name);
+            e.Layer = layer;
+            e.X.Position = new Vector3(x, 10, z);
+            e.Add<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            var b = e.Add<RigidBody>();
+            b.Velocity = new Vector3(0, 0, 1);
+            return b;
+        }
+        var behind = Piece("behind", 0, -10, Layers.Debris);
+        var ahead = Piece("ahead", 0, 10, Layers.Debris);
+        var boss = Piece("boss", 5, -10, Layers.Default);   // only loose pieces are held: the rest may matter to play
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.Equal(1, ph.CulledBodies);
+        Assert.True(behind.IsSleeping);
+        var held = behind.X.Position;
+        Assert.True(ahead.X.Position.Y < 9 && boss.X.Position.Y < 9);
+        Assert.InRange(held.Y, 9.9f, 10f);
+
+        // Turned round, the camera sees it again: it falls on with the motion it had.
+        cam.X.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        for (int i = 0; i < 30; i++) w.Tick();
+        Assert.False(behind.IsSleeping);
+        Assert.True(behind.X.Position.Y < held.Y - 1);
+        Assert.True(behind.X.Position.Z > held.Z + 0.3f);
+        Assert.True(ahead.IsSleeping);   // now the one behind
+        Assert.Equal(1, ph.CulledBodies);
+    }
+
+    [Fact]
+    public void Identical_pieces_set_loose_on_top_of_each_other_move_as_twins_until_the_one_followed_is_gone()
+    {
+        var w = NewWorld();
+        var ph = w.Physics();
+        ph.IgnoreLayerCollision(Layers.Debris, Layers.Debris);
+        Box<ContactLog>(w, "floor", Vector3.Zero, new Vector3(20, 1, 20));
+        RigidBody Brick(string name, float z, float size)
+        {
+            var e = w.Create(name);
+            e.X.Position = new Vector3(0, 3, z);
+            e.Add<BoxCollider>().Size = new Vector3(size, 0.4f, 0.4f);
+            return e.Add(new RigidBody { IsKinematic = true });
+        }
+        // Two copies of one wall's brick a hair apart, and a different brick in the same place.
+        var a = Brick("a", 0, 0.5f);
+        var b = Brick("b", 0.001f, 0.5f);
+        var odd = Brick("odd", 0.001f, 0.3f);
+        w.Tick();
+        foreach (var (body, vx) in new[] { (a, 1f), (b, -1f), (odd, -1f) })
+        {
+            body.IsKinematic = false;
+            body.Entity.Layer = Layers.Debris;
+            body.Velocity = new Vector3(vx, 2, 0);
+        }
+        for (int i = 0; i < 20; i++) w.Tick();
+        Assert.Equal(1, ph.TwinBodies);
+        var (lead, twin) = b.Leader == a ? (a, b) : (b, a);
+        Assert.Same(lead, twin.Leader);
+        Assert.Equal(lead.X.Position + new Vector3(0, 0, twin == b ? 0.001f : -0.001f), twin.X.Position, new Tests.Splines.Vec3Eq(1e-4f));
+        Assert.True(MathF.Abs(odd.X.Position.X - lead.X.Position.X) > 0.5f);   // flies its own way
+
+        // The one it follows gone, the twin goes on from where it is with the motion it had.
+        lead.Entity.SetActive(false);
+        var at = twin.X.Position;
+        for (int i = 0; i < 120; i++) w.Tick();
+        Assert.Equal(0, ph.TwinBodies);
+        Assert.Null(twin.Leader);
+        Assert.InRange(twin.X.Position.Y, 0.68f, 0.76f);   // landed on the floor
+        Assert.True(MathF.Abs(twin.X.Position.X - at.X) > 0.05f);
     }
 }
