@@ -26,6 +26,14 @@ public sealed class FrameStats
     private readonly int[] _phaseFrames = new int[PhaseProbe.Count];
     private readonly long[] _phaseStepBytes = new long[PhaseProbe.Count], _phaseDrawBytes = new long[PhaseProbe.Count];
     private readonly double[] _phaseFrameMs = new double[PhaseProbe.Count], _phaseStepMs = new double[PhaseProbe.Count];
+    private readonly double[] _phaseFrameMax = new double[PhaseProbe.Count];
+    // The first frames over the budget, for finding what made them slow (kept in fixed arrays: recording allocates nothing).
+    public const double BudgetMs = 1000.0 / 60.0;
+    public const int SlowKept = 32;
+    private readonly int[] _slowFrame = new int[SlowKept], _slowPhase = new int[SlowKept];
+    private readonly double[] _slowMs = new double[SlowKept], _slowStepMs = new double[SlowKept];
+    private readonly long[] _slowDrawBytes = new long[SlowKept];
+    private int _slowCount;
 
     public FrameStats(int capacity = DefaultCapacity)
     {
@@ -72,6 +80,16 @@ public sealed class FrameStats
         _phaseDrawBytes[phase] += drawBytes;
         _phaseFrameMs[phase] += frameMs;
         _phaseStepMs[phase] += stepMs;
+        if (frameMs > _phaseFrameMax[phase]) _phaseFrameMax[phase] = frameMs;
+        if (frameMs > BudgetMs)
+        {
+            if (_slowCount < SlowKept)
+            {
+                _slowFrame[_slowCount] = _seen; _slowPhase[_slowCount] = phase; _slowMs[_slowCount] = frameMs;
+                _slowStepMs[_slowCount] = stepMs; _slowDrawBytes[_slowCount] = drawBytes;
+            }
+            _slowCount++;
+        }
     }
 
     private void Mark()
@@ -133,6 +151,7 @@ public sealed class FrameStats
             any = true;
             sb.Append('"').Append(PhaseProbe.Name(p)).Append("\":{\"frames\":").Append(f.ToString(inv)).Append(',');
             Num(sb, "frame_ms", _phaseFrameMs[p] / f); sb.Append(',');
+            Num(sb, "frame_max", _phaseFrameMax[p]); sb.Append(',');
             Num(sb, "step_ms", _phaseStepMs[p] / f); sb.Append(',');
             var own = PhaseSteps(n, q => q == p);
             Num(sb, "step_p99", Percentile(own, 0.99)); sb.Append(',');
@@ -141,7 +160,16 @@ public sealed class FrameStats
             Num(sb, "draw_alloc", _phaseDrawBytes[p] / (double)f); sb.Append('}');
         }
         if (any) sb.Append('}');
-        sb.Append("}}");
+        sb.Append(",\"slow_frames\":").Append(_slowCount.ToString(inv)).Append(",\"slowest\":[");
+        for (int i = 0; i < Math.Min(_slowCount, SlowKept); i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append("{\"frame\":").Append(_slowFrame[i].ToString(inv)).Append(",\"phase\":\"").Append(PhaseProbe.Name(_slowPhase[i])).Append("\",");
+            Num(sb, "ms", _slowMs[i]); sb.Append(',');
+            Num(sb, "step_ms", _slowStepMs[i]); sb.Append(',');
+            sb.Append("\"draw_bytes\":").Append(_slowDrawBytes[i].ToString(inv)).Append('}');
+        }
+        sb.Append("]}}");
         return sb.ToString();
     }
 
