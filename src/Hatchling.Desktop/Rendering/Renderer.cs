@@ -62,6 +62,7 @@ public sealed class Renderer : IDisposable
         ctx.World = world;
         ctx.MeshDrawer.Prewarm(ctx);
         Find<InstancedMeshPass>()?.Prewarm(ctx);
+        PrewarmUploads.Run(ctx);
     }
 
     /// <summary>
