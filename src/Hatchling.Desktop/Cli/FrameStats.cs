@@ -27,7 +27,7 @@ public sealed class FrameStats
     private readonly long[] _phaseStepBytes = new long[PhaseProbe.Count], _phaseDrawBytes = new long[PhaseProbe.Count];
     private readonly double[] _phaseFrameMs = new double[PhaseProbe.Count], _phaseStepMs = new double[PhaseProbe.Count];
     private readonly double[] _phaseFrameMax = new double[PhaseProbe.Count];
-    // The first frames over the budget, for finding what made them slow (kept in fixed arrays: recording allocates nothing).
+    // The slowest frames over the budget, for finding what made them slow (kept in fixed arrays: recording allocates nothing).
     public const double BudgetMs = 1000.0 / 60.0;
     public const int SlowKept = 32;
     private readonly int[] _slowFrame = new int[SlowKept], _slowPhase = new int[SlowKept];
@@ -83,10 +83,18 @@ public sealed class FrameStats
         if (frameMs > _phaseFrameMax[phase]) _phaseFrameMax[phase] = frameMs;
         if (frameMs > BudgetMs)
         {
-            if (_slowCount < SlowKept)
+            // The slowest frames are kept: once the list is full a slower frame takes the place of the fastest in it.
+            int at = _slowCount < SlowKept ? _slowCount : -1;
+            if (at < 0)
             {
-                _slowFrame[_slowCount] = _seen; _slowPhase[_slowCount] = phase; _slowMs[_slowCount] = frameMs;
-                _slowStepMs[_slowCount] = stepMs; _slowDrawBytes[_slowCount] = drawBytes;
+                at = 0;
+                for (int i = 1; i < SlowKept; i++) if (_slowMs[i] < _slowMs[at]) at = i;
+                if (_slowMs[at] >= frameMs) at = -1;
+            }
+            if (at >= 0)
+            {
+                _slowFrame[at] = _seen; _slowPhase[at] = phase; _slowMs[at] = frameMs;
+                _slowStepMs[at] = stepMs; _slowDrawBytes[at] = drawBytes;
             }
             _slowCount++;
         }
@@ -161,9 +169,14 @@ public sealed class FrameStats
         }
         if (any) sb.Append('}');
         sb.Append(",\"slow_frames\":").Append(_slowCount.ToString(inv)).Append(",\"slowest\":[");
-        for (int i = 0; i < Math.Min(_slowCount, SlowKept); i++)
+        int kept = Math.Min(_slowCount, SlowKept);
+        var order = new int[kept];
+        for (int i = 0; i < kept; i++) order[i] = i;
+        Array.Sort(order, (a, b) => _slowFrame[a].CompareTo(_slowFrame[b]));
+        for (int k = 0; k < kept; k++)
         {
-            if (i > 0) sb.Append(',');
+            int i = order[k];
+            if (k > 0) sb.Append(',');
             sb.Append("{\"frame\":").Append(_slowFrame[i].ToString(inv)).Append(",\"phase\":\"").Append(PhaseProbe.Name(_slowPhase[i])).Append("\",");
             Num(sb, "ms", _slowMs[i]); sb.Append(',');
             Num(sb, "step_ms", _slowStepMs[i]); sb.Append(',');
