@@ -22,7 +22,8 @@ namespace Hatchling.Bench;
 /// Steady means: not the first <see cref="SettleFrames"/> frames after the game state or the level stage changed,
 /// nor after a screen showed. Those frames carry the one-off work of a change (a stage's set-up, a screen's build
 /// and first layout, a level's load); their bytes are printed apart, per change, so one-off work stays visible.
-/// The frame that makes a change counts with the change too. With BENCH_ALLOC_PARTS set, the busiest allocating
+/// The frame that makes a change counts with the change too. Each phase's bytes per frame over all its frames, its
+/// changes' first frames included, follow: what the phase costs in all, one-off events and all. With BENCH_ALLOC_PARTS set, the busiest allocating
 /// parts of each phase (behaviour, system, routine, signal handler) follow; BENCH_ALLOC_TRACE prints the runtime's
 /// allocation ticks (type and size, about one per 100 KB), each steady level frame that allocated with its parts, and
 /// the screen frames whose UI draw list allocated;
@@ -96,6 +97,9 @@ public sealed class AllocBench : IBench
 
         var frames = new long[PhaseNames.Length];
         var bytes = new long[PhaseNames.Length];
+        // Every frame of a phase, the first ones after its change included: the bytes per frame a phase costs in all.
+        var allFrames = new long[PhaseNames.Length];
+        var allBytes = new long[PhaseNames.Length];
         long changes = 0, changeBytes = 0, changeFrames = 0;
         int lastKey = int.MinValue, sinceChange = 0;
         string? changeName = null;
@@ -152,6 +156,7 @@ public sealed class AllocBench : IBench
                 Console.WriteLine($"  {PhaseNames[phase]} frame {i}: {used} B{(GC.CollectionCount(0) != gc0 ? " (a collection ran)" : "")}");
                 probe.PrintFrame();
             }
+            if (state != GameState.Loading) { allFrames[phase]++; allBytes[phase] += used; }
             if (steady) { frames[phase]++; bytes[phase] += used; }
             else if (state != GameState.Loading)
             {
@@ -172,6 +177,9 @@ public sealed class AllocBench : IBench
             report.Line(Name, $"{PhaseNames[p]} B/frame", bytes[p] / (double)frames[p], $"B ({frames[p]} frames)");
             if (ShowParts) probe.Print(p, frames[p]);
         }
+        for (int p = 0; p < PhaseNames.Length; p++)
+            if (allFrames[p] > 0)
+                report.Line(Name, $"{PhaseNames[p]} B/frame, changes included", allBytes[p] / (double)allFrames[p], $"B ({allFrames[p]} frames)");
         report.Line(Name, "first frames of a change", changes == 0 ? 0 : changeBytes / (double)changes, $"B per change ({changes} changes, {changeFrames} frames)");
         if (ShowParts)
         {

@@ -54,6 +54,35 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Frames_over_the_budget_are_counted_and_the_slowest_kept_with_their_phase()
+    {
+        var s = new FrameStats(capacity: 1000);
+        int running = PhaseProbe.StageBase + 1 + (int)Hatchling.Game.Levels.LevelStage.Running;
+        int fighting = PhaseProbe.StageBase + 1 + (int)Hatchling.Game.Levels.LevelStage.Fighting;
+        for (int i = 0; i < FrameStats.WarmupFrames; i++) { s.Record(100, 1, 0, 0); s.RecordPhase(running, 0, 0, 100, 1); }   // warm-up: left out
+        // Running: 40 frames of 17..56 ms among quick ones; Fighting: one of 70 ms whose drawing allocated.
+        for (int i = 0; i < 200; i++)
+        {
+            double ms = i % 5 == 0 ? 17 + i / 5 : 4;
+            s.Record(ms, 0.2, 0, 0); s.RecordPhase(running, 0, 0, ms, 0.2);
+        }
+        s.Record(70, 0.3, 0, 0); s.RecordPhase(fighting, 0, 512, 70, 0.3);
+        var st = JsonDocument.Parse(s.ToJson()).RootElement.GetProperty("stats");
+        Assert.Equal(41, st.GetProperty("slow_frames").GetInt32());
+        var kept = st.GetProperty("slowest").EnumerateArray().ToList();
+        Assert.Equal(FrameStats.SlowKept, kept.Count);
+        // The 32 slowest: the fight's frame and Running's 26..56 ms, in frame order.
+        Assert.Equal(26, kept.Where(k => k.GetProperty("phase").GetString() == "Running").Min(k => k.GetProperty("ms").GetDouble()));
+        Assert.True(kept.Select(k => k.GetProperty("frame").GetInt32()).SequenceEqual(kept.Select(k => k.GetProperty("frame").GetInt32()).Order()));
+        var fight = kept[^1];
+        Assert.Equal("Fighting", fight.GetProperty("phase").GetString());
+        Assert.Equal(512, fight.GetProperty("draw_bytes").GetInt64());
+        var phases = st.GetProperty("phases");
+        Assert.Equal(56, phases.GetProperty("Running").GetProperty("frame_max").GetDouble(), 3);
+        Assert.Equal(70, phases.GetProperty("Fighting").GetProperty("frame_max").GetDouble(), 3);
+    }
+
+    [Fact]
     public void Recording_allocates_nothing()
     {
         var s = FrameStats.ForRun(2000);

@@ -26,6 +26,14 @@ public sealed class FrameStats
     private readonly int[] _phaseFrames = new int[PhaseProbe.Count];
     private readonly long[] _phaseStepBytes = new long[PhaseProbe.Count], _phaseDrawBytes = new long[PhaseProbe.Count];
     private readonly double[] _phaseFrameMs = new double[PhaseProbe.Count], _phaseStepMs = new double[PhaseProbe.Count];
+    private readonly double[] _phaseFrameMax = new double[PhaseProbe.Count];
+    // The slowest frames over the budget, for finding what made them slow (kept in fixed arrays: recording allocates nothing).
+    public const double BudgetMs = 1000.0 / 60.0;
+    public const int SlowKept = 32;
+    private readonly int[] _slowFrame = new int[SlowKept], _slowPhase = new int[SlowKept];
+    private readonly double[] _slowMs = new double[SlowKept], _slowStepMs = new double[SlowKept];
+    private readonly long[] _slowDrawBytes = new long[SlowKept];
+    private int _slowCount;
 
     public FrameStats(int capacity = DefaultCapacity)
     {
@@ -72,6 +80,24 @@ public sealed class FrameStats
         _phaseDrawBytes[phase] += drawBytes;
         _phaseFrameMs[phase] += frameMs;
         _phaseStepMs[phase] += stepMs;
+        if (frameMs > _phaseFrameMax[phase]) _phaseFrameMax[phase] = frameMs;
+        if (frameMs > BudgetMs)
+        {
+            // The slowest frames are kept: once the list is full a slower frame takes the place of the fastest in it.
+            int at = _slowCount < SlowKept ? _slowCount : -1;
+            if (at < 0)
+            {
+                at = 0;
+                for (int i = 1; i < SlowKept; i++) if (_slowMs[i] < _slowMs[at]) at = i;
+                if (_slowMs[at] >= frameMs) at = -1;
+            }
+            if (at >= 0)
+            {
+                _slowFrame[at] = _seen; _slowPhase[at] = phase; _slowMs[at] = frameMs;
+                _slowStepMs[at] = stepMs; _slowDrawBytes[at] = drawBytes;
+            }
+            _slowCount++;
+        }
     }
 
     private void Mark()
@@ -133,6 +159,7 @@ public sealed class FrameStats
             any = true;
             sb.Append('"').Append(PhaseProbe.Name(p)).Append("\":{\"frames\":").Append(f.ToString(inv)).Append(',');
             Num(sb, "frame_ms", _phaseFrameMs[p] / f); sb.Append(',');
+            Num(sb, "frame_max", _phaseFrameMax[p]); sb.Append(',');
             Num(sb, "step_ms", _phaseStepMs[p] / f); sb.Append(',');
             var own = PhaseSteps(n, q => q == p);
             Num(sb, "step_p99", Percentile(own, 0.99)); sb.Append(',');
@@ -141,7 +168,21 @@ public sealed class FrameStats
             Num(sb, "draw_alloc", _phaseDrawBytes[p] / (double)f); sb.Append('}');
         }
         if (any) sb.Append('}');
-        sb.Append("}}");
+        sb.Append(",\"slow_frames\":").Append(_slowCount.ToString(inv)).Append(",\"slowest\":[");
+        int kept = Math.Min(_slowCount, SlowKept);
+        var order = new int[kept];
+        for (int i = 0; i < kept; i++) order[i] = i;
+        Array.Sort(order, (a, b) => _slowFrame[a].CompareTo(_slowFrame[b]));
+        for (int k = 0; k < kept; k++)
+        {
+            int i = order[k];
+            if (k > 0) sb.Append(',');
+            sb.Append("{\"frame\":").Append(_slowFrame[i].ToString(inv)).Append(",\"phase\":\"").Append(PhaseProbe.Name(_slowPhase[i])).Append("\",");
+            Num(sb, "ms", _slowMs[i]); sb.Append(',');
+            Num(sb, "step_ms", _slowStepMs[i]); sb.Append(',');
+            sb.Append("\"draw_bytes\":").Append(_slowDrawBytes[i].ToString(inv)).Append('}');
+        }
+        sb.Append("]}}");
         return sb.ToString();
     }
 

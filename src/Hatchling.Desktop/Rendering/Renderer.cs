@@ -62,6 +62,7 @@ public sealed class Renderer : IDisposable
         ctx.World = world;
         ctx.MeshDrawer.Prewarm(ctx);
         Find<InstancedMeshPass>()?.Prewarm(ctx);
+        PrewarmUploads.Run(ctx);
         // Every live view's mesh is resolved now: the copies of the levels before the last one can go.
         ctx.Meshes.NextGeneration();
     }

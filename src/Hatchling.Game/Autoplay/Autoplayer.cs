@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Physics;
@@ -583,7 +582,6 @@ public sealed class Autoplayer : Behaviour
 
     private static bool IsEndScreen(GameState s) => s is GameState.LevelCompleted or GameState.LevelFailed or GameState.ItemUnlocked;
 
-    private string? _pendingLine;
     private string _adOutcome = "none";
     private bool _watching;
     private int _moneyBefore, _levelBefore, _rewardExpected;
@@ -797,15 +795,11 @@ public sealed class Autoplayer : Behaviour
 
     private void EmitLevel()
     {
-        var line = _pendingLine;
-        if (line == null) return;
-        _pendingLine = null;
-        line = line[..^1] + ",\"ad\":\"" + _adOutcome + "\",\"item\":" + (_boughtItem == null ? "null" : "\"" + _boughtItem + "\"")
-            + ",\"eggSkin\":" + (_boughtSkin == null ? "null" : "\"" + _boughtSkin + "\"")
-            + ",\"claim\":" + (_claimOutcome == null ? "null" : "\"" + _claimOutcome + "\"") + "}";
+        if (!_linePending) return;
+        _linePending = false;
+        var line = _line.ToJson(_adOutcome, _boughtItem, _boughtSkin, _claimOutcome, _builtBuilding);
         _claimOutcome = null;
         _boughtItem = null;
-        line = line[..^1] + ",\"building\":" + (_builtBuilding == null ? "null" : "\"" + _builtBuilding + "\"") + "}";
         _builtBuilding = null;
         _boughtSkin = null;
         // The line says the level is done: the save that records it is on disk first, so a kill after it never
@@ -823,71 +817,52 @@ public sealed class Autoplayer : Behaviour
         _reported = true;
         _levelsDone++;
         var m = _level.Model;
-        var sb = new StringBuilder(256);
-        sb.Append("{\"level\":").Append(_levelNumber);
-        sb.Append(",\"scene\":\"").Append(World.Find.First<HyperLoader>(includeInactive: true)?.CurrentLevel?.scene ?? "").Append('"');
-        sb.Append(",\"stage\":\"").Append(_lastStage).Append('"');
-        sb.Append(",\"goal\":\"").Append(_goal).Append('"');
-        sb.Append(",\"genes\":{");
-        bool first = true;
-        for (int g = 0; g < _genes.Length; g++)
-        {
-            if (_genes[g] == 0) continue;
-            if (!first) sb.Append(',');
-            first = false;
-            sb.Append('"').Append((GeneType)g).Append("\":").Append(_genes[g]);
-        }
-        sb.Append("},\"definition\":{");
+        var l = _line;
+        l.Clear();
+        l.Level = _levelNumber;
+        l.Scene = World.Find.First<HyperLoader>(includeInactive: true)?.CurrentLevel?.scene ?? "";
+        l.Stage = _lastStage;
+        l.Goal = _goal;
+        Array.Copy(_genes, l.GenesTaken, Math.Min(_genes.Length, l.GenesTaken.Length));
         var evo = World.Find.First<Evolution>(includeInactive: true);
         var def = m.MonsterDefinition;
-        AppendLimb(sb, "Legs", def.Legs, evo?.LegsGene ?? GeneType.Base, false);
-        AppendLimb(sb, "Hands", def.Hands, evo?.HandsGene ?? GeneType.Base, true);
-        AppendLimb(sb, "Body", def.Body, evo?.BodyGene ?? GeneType.Base, true);
-        AppendLimb(sb, "Head", def.Head, evo?.HeadGene ?? GeneType.Base, true);
-        sb.Append("},\"power\":").Append(m.MonsterDefinition.TotalPower.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        sb.Append(",\"coins\":").Append(_game.GameModel.LevelMoney);
-        sb.Append(",\"upgrades\":[");
-        for (int i = 0; i < _bought.Count; i++) sb.Append(i > 0 ? ",\"" : "\"").Append(_bought[i].Type.ToString()).Append(_bought[i].Tier.ToString()).Append('"');
-        sb.Append("],\"island\":{");
-        bool firstIsland = true;
+        l.LimbGenes[0] = evo?.LegsGene ?? GeneType.Base; l.LimbPowers[0] = def.Legs.power;
+        l.LimbGenes[1] = evo?.HandsGene ?? GeneType.Base; l.LimbPowers[1] = def.Hands.power;
+        l.LimbGenes[2] = evo?.BodyGene ?? GeneType.Base; l.LimbPowers[2] = def.Body.power;
+        l.LimbGenes[3] = evo?.HeadGene ?? GeneType.Base; l.LimbPowers[3] = def.Head.power;
+        l.Coins = _game.GameModel.LevelMoney;
+        for (int i = 0; i < _bought.Count; i++) l.Upgrades.Add(_bought[i]);
         for (int g = 1; g < _islandAtStart.Length; g++)
         {
             int now = _game.GameModel.GetIslandMutant((GeneType)g);
-            if (now == _islandAtStart[g]) continue;
-            if (!firstIsland) sb.Append(',');
-            firstIsland = false;
-            sb.Append('"').Append((GeneType)g).Append("\":").Append(now);
+            if (now != _islandAtStart[g]) l.Island.Add(((GeneType)g, now));
         }
-        sb.Append('}');
-        sb.Append(",\"powerMultiplier\":").Append(m.PowerMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        l.PowerMultiplier = m.PowerMultiplier;
         int taken = 0;
         for (int i = 0; i < _coins.Count; i++) if (!_coins[i].IsGone() && _coins[i].Taken) taken++;
-        sb.Append(",\"coinsCollected\":").Append(taken);
-        sb.Append(",\"damage\":").Append(_damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        sb.Append(",\"hits\":").Append(_hits);
-        sb.Append(",\"taps\":").Append(_hatchTaps);
-        sb.Append(",\"hatchSeconds\":");
-        if (_hatchFrames >= 0) sb.Append((_hatchFrames / 60f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
-        else sb.Append("null");
+        l.CoinsCollected = taken;
+        l.Damage = _damage;
+        l.Hits = _hits;
+        l.HatchTaps = _hatchTaps;
+        l.HatchFrames = _hatchFrames;
         var fight = World.Find.First<Fight.FightingController>(includeInactive: true);
-        sb.Append(",\"fight\":").Append(fight?.Won switch { true => "\"won\"", false => "\"lost\"", _ => "null" });
+        l.Won = fight?.Won;
         _lostLevel = fight?.Won == false ? _levelNumber : 0;
-        if (fight != null) sb.Append(",\"bossHealth\":").Append(fight.BossHealth).Append(",\"playerHealthLeft\":").Append(fight.PlayerHealthLeft);
-        sb.Append(",\"fightTaps\":").Append(_fightTaps).Append(",\"launchTaps\":").Append(_launchTaps);
-        sb.Append(",\"launchPower\":").Append(m.LaunchPower.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        l.HasFight = fight != null;
+        if (fight != null) { l.BossHealth = fight.BossHealth; l.PlayerHealthLeft = fight.PlayerHealthLeft; }
+        l.FightTaps = _fightTaps;
+        l.LaunchTaps = _launchTaps;
+        l.LaunchPower = m.LaunchPower;
         var lines = World.Find.First<Finish_Lines>(includeInactive: true);
-        bool landed = m.CurrentStage is LevelStage.RingDance or LevelStage.ResultScore or LevelStage.IsIsland || lines?.LastSection >= 0;
-        sb.Append(",\"section\":").Append(landed && lines != null ? lines.LastSection.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
-        sb.Append(",\"distance\":").Append(landed && lines != null ? lines.LastDistance.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "null");
-        sb.Append(",\"finishReward\":").Append(landed ? m.FinishRewardValue.ToString(System.Globalization.CultureInfo.InvariantCulture) : "null");
-        sb.Append(",\"frames\":").Append(_levelFrames).Append('}');
-        // Sent when the end screen is left, with what its video did.
-        _pendingLine = sb.ToString();
+        l.Landed = m.CurrentStage is LevelStage.RingDance or LevelStage.ResultScore or LevelStage.IsIsland || lines?.LastSection >= 0;
+        l.HasLines = lines != null;
+        if (lines != null) { l.Section = lines.LastSection; l.Distance = lines.LastDistance; }
+        l.FinishReward = m.FinishRewardValue;
+        l.Frames = _levelFrames;
+        // Written out when the end screen is left, with what its video did.
+        _linePending = true;
     }
 
-    private static void AppendLimb(StringBuilder sb, string name, MonsterLimb limb, GeneType gene, bool comma)
-    {
-        if (comma) sb.Append(',');
-        sb.Append('"').Append(name).Append("\":{\"gene\":\"").Append(gene).Append("\",\"power\":").Append(limb.power).Append('}');
-    }
+    private readonly AutoplayLevelLine _line = new();
+    private bool _linePending;
 }

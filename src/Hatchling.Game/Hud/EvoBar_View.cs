@@ -31,7 +31,12 @@ public sealed class EvoBar_View : Behaviour
         return a;
     }
 
-    protected override void OnCreate() { if (Marker != null) _markerStart = Marker.AnchoredPosition.Y; }
+    protected override void OnCreate()
+    {
+        if (Marker != null) _markerStart = Marker.AnchoredPosition.Y;
+        // The percent texts are made with the level, not on the bar's first move after the hatch.
+        _ = Percents.Length;
+    }
 
     public void Show()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Core;
-using Hatchling.Engine.Time;
 
 namespace Hatchling.Game.Monster;
 
@@ -38,14 +37,13 @@ public sealed class FightingMonsterState : MonsterStateBase
         _events = Anim?.Entity.Get<MonsterAnimationEventHandler>() ?? World.Find.First<MonsterAnimationEventHandler>(includeInactive: true);
         if (_events != null) _events.HitBoss += _onHit ??= OnHitFrame;
         Trigger(FightIdle);
-        Run(IdleAgain());
+        // Back to the guard a second in unless a blow is under way: a timer of the state, not a routine, so the
+        // fight's start allocates nothing.
+        _idleAt = Time.GameTime + IdleAgainAfter;
     }
 
-    private IEnumerator<Wait?> IdleAgain()
-    {
-        yield return Wait.Seconds(1f);
-        if (!Swinging && _queued == 0) Trigger(FightIdle);
-    }
+    public const float IdleAgainAfter = 1f;
+    private double _idleAt = -1;
 
     private void OnHitFrame(Vector3 at, Quaternion rotation) => _swing = -1;
 
@@ -64,11 +62,17 @@ public sealed class FightingMonsterState : MonsterStateBase
             Trigger(_fightTriggers[World.Random.Range(0, _fightTriggers.Count)]);
         }
         if (Anim != null) Anim.Speed = MathF.Min(maxSpeed, 1f + speedPerQueued * _queued);
+        if (_idleAt >= 0 && Time.GameTime >= _idleAt - 1e-9)
+        {
+            _idleAt = -1;
+            if (!Swinging && _queued == 0) Trigger(FightIdle);
+        }
     }
 
     public override void Exit()
     {
         StopAll();
+        _idleAt = -1;
         if (_events != null) _events.HitBoss -= _onHit;
         _events = null;
         _queued = 0;

@@ -11,7 +11,7 @@ public sealed class GoToFightMonsterState : MonsterStateBase
     public float runSpeed = 1f;
     private Vector3 _playerFightPosition;
     private bool _hasTarget;
-    private readonly List<CharacterBounds> _bounds = new();
+    private readonly List<CharacterBounds> _bounds = new(8);
 
     public override void Enter()
     {

@@ -50,6 +50,7 @@ public sealed class MonsterIcons
         request.Padding = 0.05f;
         t = request.Target;
         _icons[(gene, part)] = t;
+        PrewarmSet.Of(_w).Add(t);
         // Drawn at the end of this frame; gone after it.
         root.Destroy(delay: 0.05f);
         return t;

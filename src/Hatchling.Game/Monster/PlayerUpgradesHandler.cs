@@ -33,7 +33,11 @@ public sealed class PlayerUpgradesHandler : Behaviour
     private Action<UpgradeModel>? _onPurchased;
     private readonly List<MeshView> _candidates = new();
 
-    protected override void OnStart() => Run(Subscribe());
+    protected override void OnStart()
+    {
+        PrewarmSet.Of(World).Add(Highlight);
+        Run(Subscribe());
+    }
 
     private IEnumerator<Wait?> Subscribe()
     {

@@ -1,5 +1,6 @@
 using Hatchling.Engine.Core;
 using Hatchling.Engine.Platform;
+using Hatchling.Engine.Visuals;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
 
@@ -39,10 +40,15 @@ public sealed class ShopController : HyperController
     private Action? _paintAhead;
 
     // The item the victory screen will show is painted behind each level's loading: the boot's worker may not have
-    // reached it yet (and headless runs have none), and painting it as the screen opens would cost that frame.
+    // reached it yet (and headless runs have none), and painting it as the screen opens would cost that frame. Its
+    // pictures go up with the level's prewarm.
     private void PaintAhead()
     {
-        if (gameModel?.State == GameState.Loading && GetCurrentUnlockableItem() is { } item) ItemLooks.Ensure(item);
+        if (gameModel?.State != GameState.Loading || GetCurrentUnlockableItem() is not { } item) return;
+        ItemLooks.Ensure(item);
+        var prewarm = PrewarmSet.Of(World);
+        prewarm.Add(item.UnlockFull);
+        prewarm.Add(item.UnlockEmpty);
     }
 
     /// <summary>The items of one type in shop order (stable).</summary>

@@ -52,6 +52,9 @@ public class ItemShopTests
             else Assert.Equal(GameState.ItemUnlocked, next);
         }
         Assert.Equal(new[] { 30, 60, 90, 100 }, seen);
+        // Each load queued the victory screen's pictures of the item for the window's prewarm.
+        Assert.Contains(stars.UnlockFull!, PrewarmSet.Of(f.W).Textures);
+        Assert.Contains(stars.UnlockEmpty!, PrewarmSet.Of(f.W).Textures);
         Assert.Contains("\"UnlockProgress\":100", f.Files.Peek("egg_stars.save")!);
 
         var unlock = f.View<UnlockView>();
