@@ -9,6 +9,7 @@ using static Hatchling.Desktop.Tests.ScreenShots;
 namespace Hatchling.Desktop.Tests;
 
 /// <summary>The desktop's options as a player sees them: the switches on, the larger text, the focus ring.</summary>
+[Collection(WindowCollection.Name)]
 public class DesktopEditionScreenshotTests
 {
     /// <summary>Focuses a node by name once it shows (what Tab would do), so the ring is drawn.</summary>
