@@ -35,6 +35,8 @@ public sealed class MusicPlayer : Behaviour
         _menu = SoundRecipes.Get(SoundRecipes.MenuMusic);
         _run = SoundRecipes.Get(SoundRecipes.RunMusic);
         if (Model != null) Model.StateChangedEvent += _onState = Follow;
+        // The switch first: a loop started before the pause would sound until the pause reaches the device.
+        AudioSave.ApplyMute(World);
         Follow();
     }
 
