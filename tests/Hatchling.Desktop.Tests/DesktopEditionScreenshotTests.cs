@@ -30,7 +30,7 @@ public class DesktopEditionScreenshotTests
         File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
         var path = Path.Combine(dir, "shot.png");
         var log = new MemoryLog();
-        var o = new CliOptions { Frames = 200, ScreenshotPath = path, HiddenWindow = true, DataDir = dir, Game = { Screen = "settings" } };
+        var o = new CliOptions { Frames = 200, ScreenshotPath = path, HiddenWindow = true, DataDir = dir, Game = { Screen = "settings" }, Uncapped = true };
         var hooks = new AppHooks
         {
             BuildScene = (w, opts) =>
