@@ -9,6 +9,7 @@ using static Hatchling.Desktop.Tests.ScreenShots;
 namespace Hatchling.Desktop.Tests;
 
 /// <summary>The desktop's options as a player sees them: the switches on, the larger text, the focus ring.</summary>
+[Collection(WindowCollection.Name)]
 public class DesktopEditionScreenshotTests
 {
     /// <summary>Focuses a node by name once it shows (what Tab would do), so the ring is drawn.</summary>
@@ -29,7 +30,7 @@ public class DesktopEditionScreenshotTests
         File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
         var path = Path.Combine(dir, "shot.png");
         var log = new MemoryLog();
-        var o = new CliOptions { Frames = 200, ScreenshotPath = path, HiddenWindow = true, DataDir = dir, Game = { Screen = "settings" } };
+        var o = new CliOptions { Frames = 200, ScreenshotPath = path, HiddenWindow = true, DataDir = dir, Game = { Screen = "settings" }, Uncapped = true };
         var hooks = new AppHooks
         {
             BuildScene = (w, opts) =>

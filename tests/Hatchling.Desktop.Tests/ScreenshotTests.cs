@@ -7,8 +7,11 @@ using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
 
-/// <summary>Raylib allows one window per process: every windowed test lives in this serial collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// Raylib allows one window per process: every test that opens one in this process lives in this collection, whose
+/// tests run one after another (beside the other collections, which draw nothing).
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class WindowCollection
 {
     public const string Name = "Window";

@@ -18,20 +18,25 @@ public sealed class SoundFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// Plays the game in a window with a private sound server whose only output is a null sink, records that sink's
+/// Plays the game in windows, each with a private sound server whose only output is a null sink, records that sink's
 /// monitor and checks the recording: music on the menu, a whole autoplayed level heard and never clipping (the mix
-/// stays under −1 dBFS), silence with sound effects and the music switch off.
+/// stays under −1 dBFS), silence with sound effects and the music switch off. The three runs play at once.
 /// </summary>
-// Its own collection: the game it records runs in a process of its own with a private sound server, so the long
-// recording overlaps the in-process window tests instead of waiting for them.
+// Its own collection: the games it records run in processes of their own, so the recordings overlap the in-process
+// window tests instead of waiting for them.
 [CollectionDefinition(Name)]
 public sealed class SoundCollection { public const string Name = "Sound"; }
 
 [Collection(SoundCollection.Name)]
 public class SoundRecordingTests
 {
-    /// <summary>The first level from the start menu to its end screen, autoplayed.</summary>
-    private const int LevelFrames = 3300, MenuFrames = 420, SilentFrames = 720;
+    /// <summary>
+    /// The first level from the start menu to its end screen, autoplayed with the egg rolling five times as fast as
+    /// shipped: every coin, gate, the hatch, the fight and the launch in half the time, the track's sounds closer
+    /// together (more of them overlap in the mix than at the shipped pace).
+    /// </summary>
+    private const int LevelFrames = 1560, MenuFrames = 420, SilentFrames = 720;
+    private const string FastEgg = "F_EGG_SPEED_MULTIPLIER=5";
     /// <summary>−1 dBFS, with a step of 16-bit rounding.</summary>
     private const double Ceiling = 0.8913 + 1.0 / 32768;
 
@@ -47,29 +52,38 @@ public class SoundRecordingTests
     }
 
     [SoundFact]
-    public void The_menu_has_music_a_level_never_clips_and_all_is_silent_with_effects_and_music_off()
+    public async Task The_menu_has_music_a_level_never_clips_and_all_is_silent_with_effects_and_music_off()
     {
         Assert.True(App.HasDisplay(), "A display is required here (run under xvfb-run).");
         Assert.True(Tool("pulseaudio") != null && Tool("parec") != null, "pulseaudio and parec are required (apt-get install pulseaudio pulseaudio-utils).");
-        var runtime = Path.Combine(Path.GetTempPath(), $"hatch-pulse-{Guid.NewGuid():N}");
+        var menuRun = Task.Run(() => Record("menu", MenuFrames, autoplay: false));
+        var onRun = Task.Run(() => Record("on", LevelFrames, autoplay: true, extra: new[] { "--tune", FastEgg }));
+        var offRun = Task.Run(() => Record("off", SilentFrames, autoplay: true, settings: "{\"version\":1,\"ints\":{\"BGM\":1}}",
+            extra: new[] { "--tune", "B_SFX_ENABLED=false", "--tune", FastEgg }));
+        await Task.WhenAll(menuRun, onRun, offRun);
+        var (menu, on, off) = (menuRun.Result, onRun.Result, offRun.Result);
+
+        // The menu's loop plays without a break once the menu is up (the first second is the loading bar).
+        Assert.True(menu.Loud > 0.6, $"music in only {menu.Loud:P0} of the menu's recording (peak {menu.Peak:0.000}, {menu.Seconds:0.0} s)");
+        // Coins, pickups and gates sound every second or so once the run is under way; music under them.
+        Assert.True(on.Bursts >= 5, $"only {on.Bursts} sounds heard (peak {on.Peak:0.000}, {on.Seconds:0.0} s recorded)");
+        Assert.True(on.Peak > 0.1, $"peak {on.Peak:0.000}");
+        Assert.True(on.Peak <= Ceiling, $"the level's mix reached {on.Peak:0.0000} (above −1 dBFS): it clips");
+        Assert.True(off.Seconds > 5, $"the silent run recorded only {off.Seconds:0.0} s");
+        Assert.True(off.Peak < 0.002, $"sound effects and music off, yet a peak of {off.Peak:0.000}");
+    }
+
+    /// <summary>One game run recorded through a sound server of its own, which ends with it.</summary>
+    private static (int Bursts, double Peak, double Seconds, double Loud) Record(string name, int frames, bool autoplay,
+        string? settings = null, string[]? extra = null)
+    {
+        var runtime = Path.Combine(Path.GetTempPath(), $"hatch-pulse-{name}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(runtime);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         try
         {
             StartServer(runtime);
-            var menu = Record(runtime, "menu", MenuFrames, autoplay: false);
-            var on = Record(runtime, "on", LevelFrames, autoplay: true);
-            var off = Record(runtime, "off", SilentFrames, autoplay: true, settings: "{\"version\":1,\"ints\":{\"BGM\":1}}",
-                extra: new[] { "--tune", "B_SFX_ENABLED=false" });
-
-            // The menu's loop plays without a break once the menu is up (the first second is the loading bar).
-            Assert.True(menu.Loud > 0.6, $"music in only {menu.Loud:P0} of the menu's recording (peak {menu.Peak:0.000}, {menu.Seconds:0.0} s)");
-            // Coins, pickups and gates sound every second or so once the run is under way; music under them.
-            Assert.True(on.Bursts >= 5, $"only {on.Bursts} sounds heard (peak {on.Peak:0.000}, {on.Seconds:0.0} s recorded)");
-            Assert.True(on.Peak > 0.1, $"peak {on.Peak:0.000}");
-            Assert.True(on.Peak <= Ceiling, $"the level's mix reached {on.Peak:0.0000} (above −1 dBFS): it clips");
-            Assert.True(off.Seconds > 5, $"the silent run recorded only {off.Seconds:0.0} s");
-            Assert.True(off.Peak < 0.002, $"sound effects and music off, yet a peak of {off.Peak:0.000}");
+            return RecordRun(runtime, name, frames, autoplay, settings, extra);
         }
         finally
         {
@@ -87,8 +101,8 @@ public class SoundRecordingTests
         Assert.True(File.Exists(socket), $"the sound server did not start (exit {code})");
     }
 
-    private static (int Bursts, double Peak, double Seconds, double Loud) Record(string runtime, string name, int frames, bool autoplay,
-        string? settings = null, string[]? extra = null)
+    private static (int Bursts, double Peak, double Seconds, double Loud) RecordRun(string runtime, string name, int frames, bool autoplay,
+        string? settings, string[]? extra)
     {
         var wav = Path.Combine(runtime, name + ".wav");
         var data = Path.Combine(runtime, "data-" + name);

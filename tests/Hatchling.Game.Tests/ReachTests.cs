@@ -40,8 +40,19 @@ public class ReachTests
     };
 
     [Fact]
-    public void One_whole_game_reaches_every_stage_and_screen_and_creates_every_behaviour_of_the_game()
+    public async Task One_whole_game_reaches_every_stage_and_screen_and_creates_every_behaviour_of_the_game()
     {
+        // The hazards of later worlds (birds, boxes, a raised floor with a gap) come together first in level 64: one more
+        // level there, played beside the tour in a world of its own.
+        var laterRun = Task.Run(() =>
+        {
+            var later = TestWorld.Create(new MemoryFileStore(), input: new AutoplayInput(new ScriptedInput()));
+            var made = new HashSet<Type>();
+            later.BehaviourAdded = b => made.Add(b.GetType());
+            GameBoot.Install(later, new GameOptions { Level = LaterHazardsLevel, Levels = 1, Autoplay = true, Watchdog = true });
+            bool ended = later.TickUntil(() => later.IsQuitting, 60 * 60 * 5);
+            return (ended, later.Log(), made);
+        });
         var files = new MemoryFileStore();
         // The first victory fills the unlock track's item, so the run meets the unlock screen.
         files.Plant("egg_stars.save", "{\"UnlockProgress\":80}");
@@ -98,12 +109,10 @@ public class ReachTests
         var unseen = NamedScreens.All.Select(s => s.Name).Where(n => !screens.Contains(n)).ToList();
         Assert.True(unseen.Count == 0, "screens never opened: " + string.Join(", ", unseen));
 
-        // The hazards of later worlds (birds, boxes, a raised floor with a gap) come together first in level 64: one more level there.
-        var later = TestWorld.Create(new MemoryFileStore(), input: new AutoplayInput(new ScriptedInput()));
-        later.BehaviourAdded = b => created.Add(b.GetType());
-        GameBoot.Install(later, new GameOptions { Level = LaterHazardsLevel, Levels = 1, Autoplay = true, Watchdog = true });
-        Assert.True(later.TickUntil(() => later.IsQuitting, 60 * 60 * 5), "the later level did not end");
-        Assert.DoesNotContain(later.Log().Lines, l => l.Level == LogLevel.Error);
+        var (laterEnded, laterLog, laterCreated) = await laterRun;
+        Assert.True(laterEnded, "the later level did not end");
+        Assert.DoesNotContain(laterLog.Lines, l => l.Level == LogLevel.Error);
+        created.UnionWith(laterCreated);
 
         var never = typeof(GameBoot).Assembly.GetTypes()
             .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && !created.Contains(t) && !NeverInPlay.ContainsKey(t.Name)

@@ -114,3 +114,34 @@ public sealed class RecordingAdProvider : Hatchling.Game.Ads.AdProviderBase
         return p;
     }
 }
+
+/// <summary>
+/// Runs independent cases, each with its own world made and dropped on the thread that runs it, a few at a time, so
+/// a test that boots the game once per case does not wait for each boot in turn. The first failure, in case order,
+/// is the test's.
+/// </summary>
+public static class Cases
+{
+    /// <summary>Cases at once: enough to fill the processors the other test classes leave over.</summary>
+    public static int Degree => Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+
+    public static void Each<T>(IReadOnlyList<T> cases, Action<T> body)
+    {
+        var failures = new System.Runtime.ExceptionServices.ExceptionDispatchInfo?[cases.Count];
+        int next = -1;
+        void Work()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < cases.Count;)
+            {
+                try { body(cases[i]); }
+                catch (Exception ex) { failures[i] = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex); }
+            }
+        }
+        // Threads of their own: the thread pool grows slowly when every test class asks it for workers at once.
+        var helpers = new Thread[Math.Max(0, Math.Min(Degree, cases.Count) - 1)];
+        for (int t = 0; t < helpers.Length; t++) (helpers[t] = new Thread(Work) { IsBackground = true, Name = "case " + t }).Start();
+        Work();
+        foreach (var t in helpers) t.Join();
+        foreach (var f in failures) f?.Throw();
+    }
+}

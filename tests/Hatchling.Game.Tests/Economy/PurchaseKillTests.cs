@@ -147,7 +147,7 @@ public sealed class PurchaseKillTests
         }
         Assert.True(states.Count >= 3, $"{states.Count} states");
 
-        foreach (var state in states)
+        Cases.Each(states, state =>
         {
             var files = state.Reopen(new MemoryLog());
             int money = SavedInt(files, "GameModel.save", "Money");
@@ -161,7 +161,7 @@ public sealed class PurchaseKillTests
                 Assert.True(owned ? paid == price : paid == 0, $"{kind}: owned {owned}, paid {paid} of {price}");
                 Assert.Equal(model2.Money, CurrencyData.Coins(w2).Value);
             }
-        }
+        });
         // The last state is the finished purchase.
         var (w3, model3) = Boot(states[^1].Reopen());
         using (w3.Enter()) Assert.Equal(kindName != "upgrade", kind.Owned(w3));

@@ -22,16 +22,20 @@ public class LevelContentTests
         var boot = GameBoot.Install(w);
         Assert.Equal(LevelGenerator.LevelCount, boot.Levels.Count);
         var problems = new List<string>();
-        foreach (var (ix, file) in boot.LevelFiles)
+        Cases.Each(boot.LevelFiles.ToList(), level =>
         {
-            foreach (var p in LevelValidator.Validate(file)) problems.Add($"{file.name}: {p}");
+            var (ix, file) = level;
+            var found = new List<string>();
+            foreach (var p in LevelValidator.Validate(file)) found.Add($"{file.name}: {p}");
             var lw = TestWorld.Create();
             lw.SceneHost.Register(new SceneDef(ix, "L", "Levels/scene", (ww, s) => LevelSceneBuilder.Build(ww, s, file)));
             lw.SceneHost.LoadNow(ix);
             lw.Ticks(2);
-            foreach (var p in LevelValidator.ValidateScene(lw)) problems.Add($"{file.name}: {p}");
-            if (lw.Log().Count(LogLevel.Error) > 0) problems.Add($"{file.name}: errors while building");
-        }
+            foreach (var p in LevelValidator.ValidateScene(lw)) found.Add($"{file.name}: {p}");
+            if (lw.Log().Count(LogLevel.Error) > 0) found.Add($"{file.name}: errors while building");
+            lock (problems) problems.AddRange(found);
+        });
+        problems.Sort(StringComparer.Ordinal);
         Assert.Empty(problems);
     }
 

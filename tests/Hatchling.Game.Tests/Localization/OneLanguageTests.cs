@@ -45,13 +45,16 @@ public class OneLanguageTests
     {
         Assert.True(LanguageChoice.TryParse(language, out int id));
         var foreign = new SortedSet<string>(StringComparer.Ordinal);
-        var list = new UiDrawList();
         // On the first level and on the fifth, where the world bar, the island and the level-gated offers show.
+        var cases = new List<(string? Save, NamedScreen Screen)>();
         foreach (var save in new[] { null, "{\"Level\":4}" })
-        foreach (var screen in NamedScreens.All)
+            foreach (var screen in NamedScreens.All)
+                // The developer console lists code names; it is no player's screen.
+                if (screen.Name != "console") cases.Add((save, screen));
+        Cases.Each(cases, c =>
         {
-            // The developer console lists code names; it is no player's screen.
-            if (screen.Name == "console") continue;
+            var (save, screen) = c;
+            var list = new UiDrawList();
             using var f = new ScreenFixture(NoOppo(), save: save, options: new GameOptions { Screen = screen.Name }, language: language);
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
             f.W.Ticks(90);
@@ -62,11 +65,11 @@ public class OneLanguageTests
                 // The language buttons name each language in its own script.
                 if (it.Node?.Entity.Parent?.Name.StartsWith("Language", StringComparison.Ordinal) == true) continue;
                 if (it.Kind == UiDrawKind.Text && it.Node?.Entity.Get<UiText>() is { } t && Foreign(t.Text, id) is { } bad)
-                    foreign.Add($"{screen.Name}: {it.Node.Entity.Name} \"{bad}\"");
+                    lock (foreign) foreign.Add($"{screen.Name}: {it.Node.Entity.Name} \"{bad}\"");
             }
             foreach (var l in f.W.Find.All<Label3D>())
-                if (l.Entity.ActiveInTree && Foreign(l.Text, id) is { } bad) foreign.Add($"{screen.Name}: 3D {l.Entity.Name} \"{bad}\"");
-        }
+                if (l.Entity.ActiveInTree && Foreign(l.Text, id) is { } bad) lock (foreign) foreign.Add($"{screen.Name}: 3D {l.Entity.Name} \"{bad}\"");
+        });
         Assert.True(foreign.Count == 0, $"{language}: texts of another language:\n" + string.Join("\n", foreign));
     }
 

@@ -133,7 +133,7 @@ public class ClockWalkTests
                 for (int i = 0; i < n; i++) w.Grants.Add(w.Trusted);
             }
             check(w, granted);
-        }, iter: iter, threads: 1);
+        }, iter: iter, threads: Cases.Degree);
 
     [Fact]
     public void The_calendar_pays_each_day_once_and_only_days_the_trusted_clock_reached()

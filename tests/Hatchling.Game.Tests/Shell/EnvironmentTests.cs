@@ -134,13 +134,14 @@ public class EnvironmentTests
         int peaks = 0;
         // A hairpin: its two stretches run 16 units apart, closer than a peak beside one would leave the other.
         const string hairpin = "{\"name\":\"hairpin\",\"track\":{\"segments\":[{\"straight\":60},{\"turn\":180,\"radius\":8},{\"straight\":120}],\"hatchAt\":170},\"objects\":[]}";
-        foreach (var (path, json) in Directory.GetFiles(dir, "scene_*.json").Select(p => (p, File.ReadAllText(p))).Append(("hairpin", hairpin)))
+        Cases.Each(Directory.GetFiles(dir, "scene_*.json").Order(StringComparer.Ordinal).Select(p => (p, File.ReadAllText(p))).Append(("hairpin", hairpin)).ToList(), level =>
         {
+            var (path, json) = level;
             using var f = new LevelRun(json);
             foreach (var fx in f.W.Find.All<LocalMoveFx>())
             {
                 var peak = fx.Entity;
-                peaks++;
+                Interlocked.Increment(ref peaks);
                 var rock = peak.Child("Rock")!;
                 float radius = rock.X.LocalScale.X * 0.5f;
                 float nearest = float.MaxValue;
@@ -151,7 +152,7 @@ public class EnvironmentTests
                 }
                 Assert.True(nearest - radius > 2.5f, $"{Path.GetFileName(path)}: a peak's foot is {nearest - radius:0.0} from the track's middle");
             }
-        }
+        });
         Assert.True(peaks > 20, peaks.ToString());
     }
     // A fade cut short by a hide starts over on the next show and ends at the authored alpha, not the half-faded one.

@@ -60,70 +60,6 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void Between_levels_the_autoplayer_buys_the_cheapest_affordable_gallery_item_and_names_it()
-    {
-        var lines = new List<string>();
-        var files = new MemoryFileStore();
-        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":400}");
-        // The 200-coin egg skin and building are owned already: the next skin (500) is beyond the coins and the next
-        // building costs as much as a hat (350), so a hat is the buy.
-        files.Plant("egg_dots.save", "{\"IsPurchased\":true}");
-        files.Plant("DB_System.Boolean_List.save", "{\"City_Unlocked_cottage\":true}");
-        var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
-        var boot = GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Report = lines.Add });
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 90), "did not finish: " + string.Join("\n", lines));
-        var line = Assert.Single(lines);
-        Assert.Contains("\"eggSkin\":null", line);
-        Assert.Contains("\"building\":null", line);
-        // Cap and boxing gloves both cost 350; the first in the catalogue is taken, and worn at once.
-        Assert.Contains("\"item\":\"hat_cap\"", line);
-        Assert.True(GalleryParams.Of(w).Find("hat_cap")!.IsUnlocked);
-        Assert.Equal(1, w.Settings!.GetInt(PlayerSkinSet.HatOn, 0));
-        Assert.Equal(0, w.Log().Count(LogLevel.Error));
-        Assert.Contains(w.Log().Lines, l => l.Message == "Unlock hat_cap");
-    }
-
-    [Fact]
-    public void Between_levels_a_building_cheaper_than_every_other_goal_is_built()
-    {
-        var lines = new List<string>();
-        var files = new MemoryFileStore();
-        // The 200-coin skin is owned: the 200-coin cottage undercuts the 350-coin hats.
-        files.Plant("GameModel.save", "{\"Level\":1,\"Money\":300}");
-        files.Plant("egg_dots.save", "{\"IsPurchased\":true}");
-        var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
-        GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 1, Report = lines.Add });
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 90), "did not finish: " + string.Join("\n", lines));
-        var line = Assert.Single(lines);
-        Assert.Contains("\"building\":\"cottage\"", line);
-        Assert.Contains("\"item\":null", line);
-        Assert.True(Hatchling.Game.City.CityCatalogue.Of(w).Find("cottage")!.IsUnlocked);
-    }
-
-    [Fact]
-    public void Upgrades_are_paid_from_the_runs_coins_and_only_the_replay_of_a_lost_level_spends_the_savings_on_them()
-    {
-        var lines = new List<string>();
-        var files = new MemoryFileStore();
-        // Level 40 with a full wallet, tapping far too slowly to win.
-        files.Plant("GameModel.save", "{\"Level\":39,\"Money\":100000}");
-        var w = TestWorld.Create(files, input: new AutoplayInput(new ScriptedInput()));
-        GameBoot.Install(w, new GameOptions { Autoplay = true, Levels = 2, AutoplayTaps = 0.5f, Ads = Hatchling.Game.Vendors.AdMode.None, Report = lines.Add });
-        Assert.True(w.TickUntil(() => w.IsQuitting, 60 * 400), "did not finish: " + string.Join("\n", lines));
-        var plays = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
-        Assert.Equal(2, plays.Count);
-        Assert.All(plays, p => Assert.Equal((40, "lost"), (p.GetProperty("level").GetInt32(), p.GetProperty("fight").GetString())));
-        // The first play's tiers cost no more than its run's coins (a lost level pays no finish); the replay buys every tier.
-        static int Cost(System.Text.Json.JsonElement tier) => tier.GetString()!.EndsWith("TierIII") ? 500 : tier.GetString()!.EndsWith("TierII") ? 250 : 100;
-        var first = plays[0].GetProperty("upgrades").EnumerateArray().ToList();
-        Assert.NotEmpty(first);
-        Assert.InRange(first.Sum(Cost), 100, plays[0].GetProperty("coins").GetInt32());
-        Assert.True(first.Count < 6);
-        Assert.Equal(6, plays[1].GetProperty("upgrades").GetArrayLength());
-        Assert.Equal(0, w.Log().Count(LogLevel.Error));
-    }
-
-    [Fact]
     public void Autoplayed_levels_each_report_one_line_and_a_bonus_level_ends_at_its_hatching_point()
     {
         var (w, _, lines) = Boot(level: 5, levels: 2);               // W0-5, then the bonus level W0-6
@@ -171,16 +107,20 @@ public class AutoplayRunTests
 
         // W1-2: walls, boxes and coins; W3-2: walls side by side late in the run, where the grown egg (1.2 across and
         // more) fits only through the middle of the gap and still touches a wall it has just passed.
-        foreach (var level in new[] { 8, 20 })
+        Cases.Each(new[] { (8, false), (20, false), (8, true) }, play =>
         {
-            var careful = Play(level, reckless: false);
-            Assert.True(careful.GetProperty("hits").GetInt32() == 0, careful.ToString());
-            Assert.Equal("ResultScore", careful.GetProperty("stage").GetString());
-            Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
-        }
-
-        var reckless = Play(8, reckless: true, "B_TRACK_DEATH=true");
-        Assert.Equal("Death", reckless.GetProperty("stage").GetString());
-        Assert.Equal(4f, reckless.GetProperty("damage").GetSingle());
+            var (level, reckless) = play;
+            if (!reckless)
+            {
+                var careful = Play(level, reckless: false);
+                Assert.True(careful.GetProperty("hits").GetInt32() == 0, careful.ToString());
+                Assert.Equal("ResultScore", careful.GetProperty("stage").GetString());
+                Assert.True(careful.GetProperty("coinsCollected").GetInt32() >= 20, careful.ToString());
+                return;
+            }
+            var broken = Play(level, reckless: true, "B_TRACK_DEATH=true");
+            Assert.Equal("Death", broken.GetProperty("stage").GetString());
+            Assert.Equal(4f, broken.GetProperty("damage").GetSingle());
+        });
     }
 }

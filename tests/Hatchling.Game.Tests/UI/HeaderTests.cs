@@ -23,9 +23,9 @@ public class HeaderTests
     public void No_screen_shows_a_second_coin_counter_or_the_start_menu_under_it()
     {
         var problems = new List<string>();
-        var list = new UiDrawList();
-        foreach (var screen in NamedScreens.All)
+        Cases.Each(NamedScreens.All, screen =>
         {
+            var list = new UiDrawList();
             using var f = new ScreenFixture(AndroidBridge.Editor().Answer("IsCheckShow", false), save: "{\"Level\":4,\"Money\":1124}",
                 options: new GameOptions { Screen = screen.Name });
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
@@ -40,10 +40,11 @@ public class HeaderTests
                 if (e.Get<UiText>()!.Text == "1,124") counters++;
                 if (Array.IndexOf(FullScreens, screen.Name) >= 0)
                     foreach (var layer in StartLayer)
-                        if (Under(e, layer)) problems.Add($"{screen.Name}: the start menu's {layer} shows \"{e.Get<UiText>()!.Text}\"");
+                        if (Under(e, layer)) lock (problems) problems.Add($"{screen.Name}: the start menu's {layer} shows \"{e.Get<UiText>()!.Text}\"");
             }
-            if (counters > 1) problems.Add($"{screen.Name}: {counters} coin counters");
-        }
+            if (counters > 1) lock (problems) problems.Add($"{screen.Name}: {counters} coin counters");
+        });
+        problems.Sort(StringComparer.Ordinal);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -69,7 +69,7 @@ public class KeyNavigationTests
     [InlineData(true)]
     public void Every_named_screen_is_walked_and_left_without_a_pointer(bool pad)
     {
-        foreach (var screen in NamedScreens.All)
+        Cases.Each(NamedScreens.All, screen =>
         {
             using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = screen.Name });
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
@@ -110,7 +110,7 @@ public class KeyNavigationTests
             if (screen.Name != "start")
                 Assert.True(!screen.IsShown(f.W) || f.Model.State != state, $"'{screen.Name}' could not be left ({f.Shown()})");
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
-        }
+        });
     }
 
     private static void WalkToAndPress(ScreenFixture f, bool pad, string screen, string way, int controls)

@@ -70,10 +70,10 @@ public class WayBackTests
     [Fact]
     public void No_state_leaves_the_player_without_input_and_escape_leads_back_where_no_screen_shows()
     {
-        foreach (var state in Enum.GetValues<GameState>())
+        Cases.Each(Enum.GetValues<GameState>(), state =>
         {
             // The state before the first load: every fixture passes through it on its way to the start menu.
-            if (state == GameState.Unknown) continue;
+            if (state == GameState.Unknown) return;
             using var f = new ScreenFixture(NoOppo());
             Enter(f, state);
             f.W.Ticks(120);   // delayed buttons are in
@@ -81,7 +81,7 @@ public class WayBackTests
             if (state == GameState.Loading)
             {
                 Assert.True(f.W.TickUntil(() => f.Model.State == GameState.StartMenu, 300), "a load that never ends");
-                continue;
+                return;
             }
             if (state == GameState.Game)
             {
@@ -89,7 +89,7 @@ public class WayBackTests
                 Assert.Equal(LevelStage.Running, f.W.Find.First<LevelController>()!.Model.CurrentStage);
                 Escape(f);
                 Assert.Equal(GameState.Game, f.Model.State);
-                continue;
+                return;
             }
 
             bool screen = OffersInput(f.W);
@@ -114,16 +114,16 @@ public class WayBackTests
                 Assert.True(OffersInput(f.W), $"{state}: no input after the back key");
                 Assert.True(f.W.Log().Contains($"Back key: state {state} shows no screen; back to the start menu."));
             }
-        }
+        });
     }
 
     [Fact]
     public void Every_named_screen_opens_over_the_start_menu_offers_input_and_survives_escape()
     {
         var names = new HashSet<string>();
-        foreach (var screen in NamedScreens.All)
+        foreach (var screen in NamedScreens.All) Assert.True(names.Add(screen.Name), $"'{screen.Name}' is listed twice");
+        Cases.Each(NamedScreens.All, screen =>
         {
-            Assert.True(names.Add(screen.Name), $"'{screen.Name}' is listed twice");
             using var f = new ScreenFixture(NoOppo(), options: new GameOptions { Screen = screen.Name });
             Assert.True(f.W.TickUntil(() => screen.IsShown(f.W), 60), $"'{screen.Name}' did not show");
             Assert.True(f.W.Find.First<ScreenOpener>()!.OpenedFrame > 0);
@@ -143,7 +143,7 @@ public class WayBackTests
             else if (screen.Name is "gallery" or "items") Assert.Equal(GameState.StartMenu, f.Model.State);
             else Assert.Equal(state, f.Model.State);
             Assert.Equal(0, f.W.Log().Count(LogLevel.Error));
-        }
+        });
         Assert.Equal(new[] { "start", "victory", "coins", "result", "lose", "unlock", "shop", "island", "more", "wheel", "missions", "rewards", "pass", "idle", "multiplier", "ad", "gallery", "items", "city", "privacy", "settings", "exit", "console" }, names);
     }
 
