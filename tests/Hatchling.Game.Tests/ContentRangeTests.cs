@@ -87,6 +87,8 @@ public sealed class ContentRangeTests
         { "gallery", Gallery(extra: "\"skinAddtion\":{\"levelHarm\":-5},"), "gallery.json: skinAddtion: \"levelHarm\" = -5 is outside 0..10000; using 0.", "#FFFFFFFF a:#FFFFFFFF 0r 0" },
         { "gallery", Gallery().Replace("]}]}", "],\"randomUnlocks\":[{\"rarity\":\"Hats\",\"startCost\":600},{\"rarity\":\"Hats\",\"startCost\":1}]}]}"),
             "gallery.json: random unlock Hats of Skins is listed twice; the first is kept.", "#FFFFFFFF a:#FFFFFFFF 1r 0" },
+        { "gallery", Gallery(",\"color\":\"#00FF00\"},{\"name\":\"Hats\",\"color\":\"#FF0000\""), "gallery.json: rarity Hats is listed twice; the first is kept.",
+            "#00FF00FF a:#FFFFFFFF 0r 0" },
         { "city", City(",\"wall\":\"nope\""), "city.json: building 0: \"wall\" = \"nope\" is not a colour (#RRGGBB, or three numbers from 0 to 1); using #F4E3C1.", "#F4E3C1FF 0 1" },
         { "city", City(",\"x\":500"), "city.json: building 0: \"x\" = 500 is outside -50..50; using 0.", "#F4E3C1FF 0 1" },
         { "city", City("", "\"showMapDelay\":-3,"), "city.json: \"showMapDelay\" = -3 is outside 0..5; using 1.", "#F4E3C1FF 0 1" },

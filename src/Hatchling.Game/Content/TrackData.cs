@@ -35,7 +35,7 @@ public sealed class TrackData
             if (s == null || !s.IsValid) { log.Error($"Level file {origin}: a track segment is invalid."); return false; }
         }
         float len = SegmentsLength;
-        if (len <= 1 || len > MaxLength) { log.Error($"Level file {origin}: track length {len} is out of range."); return false; }
+        if (len <= 1 || len > MaxLength) { log.Error($"Level file {origin}: {OutOfRange.Problem("track length", OutOfRange.Text(len), OutOfRange.Range(1, MaxLength))}; the level is left out."); return false; }
         if (!float.IsFinite(halfWidth) || halfWidth <= 0 || halfWidth > 20) { OutOfRange.Warn(log, $"Level file {origin}", "halfWidth", halfWidth, 0, 20, 1.75f); halfWidth = 1.75f; }
         if (!float.IsFinite(arenaLength) || arenaLength < 0 || arenaLength > 200) { OutOfRange.Warn(log, $"Level file {origin}", "arenaLength", arenaLength, 0, 200, 12f); arenaLength = 12f; }
         if (!float.IsFinite(hatchAt) || hatchAt <= 0 || hatchAt > len)

@@ -35,7 +35,8 @@ public static class GalleryCatalogue
             foreach (var r in rarities.EnumerateArray())
             {
                 var name = Str(r, "name");
-                if (name.Length == 0 || into.rarities.Exists(x => x.name == name)) { log.Error($"{origin}: a rarity without a unique name was left out."); continue; }
+                if (name.Length == 0) { log.Error($"{origin}: a rarity without a \"name\" was left out."); continue; }
+                if (into.rarities.Exists(x => x.name == name)) { log.Warning($"{origin}: rarity {name} is listed twice; the first is kept."); continue; }
                 into.rarities.Add(new GalleryUnlockableItemRarity(name)
                 {
                     label = Str(r, "label", name), titleColor = Col(r, "color", Color.White, log, $"{origin}: rarity {name}"), order = Int(r, "order", -10_000, 10_000, 0, log, $"{origin}: rarity {name}"),
@@ -45,7 +46,8 @@ public static class GalleryCatalogue
                 foreach (var t in tiers.EnumerateArray())
                 {
                     var name = Str(t, "name");
-                    if (name.Length == 0 || into.tiers.Exists(x => x.name == name)) { log.Warning($"{origin}: a tier without a unique name was left out."); continue; }
+                    if (name.Length == 0) { log.Warning($"{origin}: a tier without a \"name\" was left out."); continue; }
+                    if (into.tiers.Exists(x => x.name == name)) { log.Warning($"{origin}: tier {name} is listed twice; the first is kept."); continue; }
                     into.tiers.Add(new GalleryItemTier(name) { label = Str(t, "label", name), color = Col(t, "color", Color.White, log, $"{origin}: tier {name}") });
                 }
             if (root.TryGetProperty("skinAddtion", out var sa) && sa.ValueKind == JsonValueKind.Object)

@@ -99,7 +99,7 @@ public static class UpgradeCatalogue
             problem = "\"tier\" must be TierI, TierII or TierIII";
         else if (!e.TryGetProperty("overpowerPercent", out var p) || p.ValueKind != JsonValueKind.Number || !p.TryGetSingle(out u.overpowerPercent)
                  || !float.IsFinite(u.overpowerPercent) || u.overpowerPercent < 0 || u.overpowerPercent > MaxPercent)
-            problem = $"\"overpowerPercent\" must be a number from 0 to {MaxPercent}";
+            problem = OutOfRange.Problem("\"overpowerPercent\"", e.TryGetProperty("overpowerPercent", out var raw) ? Raw(raw) : "nothing", OutOfRange.Range(0, MaxPercent));
         if (u.upgradeName.Length == 0) u.upgradeName = u.type + " " + u.tier;
         return problem == null ? u : null;
     }
