@@ -155,7 +155,8 @@ public sealed class RigidBody : Behaviour
     {
         if (GroupNext == null) return;
         var prev = GroupNext;
-        while (prev.GroupNext != this && prev.GroupNext != null) prev = prev.GroupNext;
+        // Bounded: a ring broken by a partial wake ends in null instead of coming back round.
+        for (int n = 0; prev.GroupNext != this && prev.GroupNext != null && n < 1 << 20; n++) prev = prev.GroupNext;
         prev.GroupNext = GroupNext == prev ? null : GroupNext;   // a ring of two becomes a lone body
         GroupNext = null;
     }
