@@ -37,7 +37,7 @@ public sealed class AdManager
     private AdManager(World world) => _world = world;
 
     public IGameModels? gameController =>
-        (_gameController as Behaviour).Exists() ? _gameController : _gameController = _world.Find.First<IGameModels>(includeInactive: true);
+        (_gameController as Behaviour).Exists() ? _gameController : _gameController = GameModels.Of(_world);
 
     public GameModel? gameModel => gameController?.GameModel;
 

@@ -11,7 +11,7 @@ public sealed class HyperAnalytics : Behaviour
 
     protected override void OnStart()
     {
-        gameModel = World.Find.First<IGameModels>(includeInactive: true)?.GameModel;
+        gameModel = GameModels.Of(World)?.GameModel;
         _analytics = World.Find.First<Analytics>(includeInactive: true);
         if (gameModel != null) gameModel.StateChangedEvent += OnStateChanged;
     }

@@ -32,7 +32,7 @@ public sealed class HyperRewarded : Behaviour
         }
     }
 
-    private GameModel? gameModel => ((_game as Behaviour).Exists() ? _game : _game = World.Find.First<IGameModels>(includeInactive: true))?.GameModel;
+    private GameModel? gameModel => ((_game as Behaviour).Exists() ? _game : _game = GameModels.Of(World))?.GameModel;
 
     protected override void OnCreate()
     {

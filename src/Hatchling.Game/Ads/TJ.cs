@@ -18,7 +18,7 @@ public static class TJ
     public static int localLevel => Of(World.Current)?.localLevel ?? -1;
 
     /// <summary>The level being played, one-based.</summary>
-    public static int Level => (World.Current?.Find.First<IGameModels>(includeInactive: true)?.GameModel.Level ?? 0) + 1;
+    public static int Level => (GameModels.Of(World.Current)?.GameModel.Level ?? 0) + 1;
 
     private static string Str(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     private static KeyValuePair<string, string> Kv(string k, string v) => new(k, v);

@@ -22,7 +22,7 @@ public sealed class BossVariator : Behaviour
         yield return null;
         _boss = Entity.Get<BossView>();
         if (_boss == null) yield break;
-        int level = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.Level ?? 0;
+        int level = GameModels.Of(World)?.GameModel.Level ?? 0;
         var p = levelProfile ?? ProfileFor(profiles, level);
         if (p is { } profile) { _boss.ApplyBossProfile(profile); Applied = profile; }
     }

@@ -17,7 +17,7 @@ public sealed class BossView : Behaviour
 
     protected override void OnStart()
     {
-        float s = World.Find.First<IGameModels>(includeInactive: true)?.Globals.MutatedMonsterScale ?? scale;
+        float s = GameModels.Of(World)?.Globals.MutatedMonsterScale ?? scale;
         if (animator != null) animator.Entity.X.LocalScale = new Vector3(s);
         UpdateMonster();
     }

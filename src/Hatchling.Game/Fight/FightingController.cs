@@ -108,7 +108,7 @@ public sealed class FightingController : Behaviour
     {
         float power = _model?.GetResultedPower() ?? powerRange.min;
         var (player, boss) = HealthFor(power, powerRange, PlayerHealth, bossHealth);
-        int level = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.Level ?? 0;
+        int level = GameModels.Of(World)?.GameModel.Level ?? 0;
         if (DVR.BOSS_POWER && level >= 3) playerHealth = player;
         _playerHealthLeft = Math.Max(1, playerHealth);
         playerHealth = _playerHealthLeft;

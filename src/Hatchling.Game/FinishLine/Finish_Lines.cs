@@ -54,7 +54,7 @@ public sealed class Finish_Lines : Behaviour
         _boss = World.Find.First<Boss>(includeInactive: true);
         for (int i = 0; i < Lines.Count; i++) Lines[i].LineSection?.SetReward(FormatReward(Lines[i].RewardValue));
         MaxSection?.SetReward(FormatReward(MaxRewardValue));
-        _best = World.Find.First<IGameModels>(includeInactive: true)?.GameModel.BestDist ?? 0;
+        _best = GameModels.Of(World)?.GameModel.BestDist ?? 0;
         Best?.SetActive(false);
         if (_best != 0) SetBest();
     }
@@ -120,7 +120,7 @@ public sealed class Finish_Lines : Behaviour
         if (d > _best)
         {
             _best = d;
-            World.Find.First<IGameModels>(includeInactive: true)?.GameModel.SetBestDistance(d);
+            GameModels.Of(World)?.GameModel.SetBestDistance(d);
             SetBest();
         }
         return reward;

@@ -33,7 +33,7 @@ public sealed class LaunchController : Behaviour
         yield return null;
         yield return null;
         _levelController = World.Find.First<ILevelFlow>(includeInactive: true);
-        _globals = World.Find.First<IGameModels>(includeInactive: true)?.Globals ?? _levelController?.model?.Globals;
+        _globals = GameModels.Of(World)?.Globals ?? _levelController?.model?.Globals;
         if (_levelController?.model != null) _levelController.model.OnStageChanged += _onStage = OnStageChanged;
         _launchView = World.Find.First<LevelStages>(includeInactive: true)?.Launch?.Get<Launch_View>();
         _launchView?.Hide();

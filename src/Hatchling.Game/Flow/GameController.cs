@@ -35,8 +35,11 @@ public sealed class GameController : Behaviour, IGameModels
     public GlobalsModel Globals => globals;
     public Ventrix Ventrix => _ventrix;
 
+    protected override void OnDestroyed() => World.Own.Remove<IGameModels>(this);
+
     protected override void OnCreate()
     {
+        World.Own.Add<IGameModels>(this);
         gameModel.LoadMe(World.Files, World.Log);
         gameModel.IsUnlockSkin ??= static () => CallActivity.IsUnlockSkin;
         if (StartLevelOverride is int start) gameModel.IncreaseLevel(start);

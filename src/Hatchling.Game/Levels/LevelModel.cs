@@ -19,7 +19,7 @@ public sealed class LevelModel : Behaviour
     /// <summary>Taken from the game controller on first use.</summary>
     public GlobalsModel Globals
     {
-        get => _globals ??= World.Find.First<IGameModels>(includeInactive: true)?.Globals ?? new GlobalsModel();
+        get => _globals ??= GameModels.Of(World)?.Globals ?? new GlobalsModel();
         set => _globals = value;
     }
 

@@ -48,7 +48,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
 
     protected override void OnStart()
     {
-        _gameController = World.Find.First<IGameModels>(includeInactive: true);
+        _gameController = GameModels.Of(World);
         _searched = true;
         _targetUiCounter = WorldToUi.GetWorldToUI(World, CounterId);
     }
@@ -135,7 +135,7 @@ public sealed class CoinCollectible : Behaviour, ITriggerHandler, ITrackSleeper
             if (_gameController == null && !_searched)
             {
                 _searched = true;
-                _gameController = World.Find.First<IGameModels>(includeInactive: true);
+                _gameController = GameModels.Of(World);
             }
             return _gameController == null || _gameController.GameModel.State == GameState.Game;
         }

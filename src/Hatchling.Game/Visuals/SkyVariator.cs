@@ -20,7 +20,7 @@ public sealed class SkyVariator : Behaviour
     {
         yield return null;
         yield return null;
-        var model = World.Find.First<IGameModels>(includeInactive: true)?.GameModel;
+        var model = GameModels.Of(World)?.GameModel;
         Apply(model?.Level ?? 0);
     }
 
