@@ -94,7 +94,9 @@ public class SoundRecordingTests
 
     private static void StartServer(string runtime)
     {
-        int code = Run("pulseaudio", runtime, 20_000, "-D", "-n", "--exit-idle-time=-1", "--load=module-native-protocol-unix",
+        // No cookie: servers started at once would each write the one shared cookie file, and a client could read
+        // another's. The socket lies in the run's own folder, which only this user can enter.
+        int code = Run("pulseaudio", runtime, 20_000, "-D", "-n", "--exit-idle-time=-1", "--load=module-native-protocol-unix auth-anonymous=1",
             "--load=module-null-sink sink_name=nullsink");
         var socket = Path.Combine(runtime, "pulse", "native");
         for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
