@@ -31,12 +31,12 @@ public sealed class SoundCollection { public const string Name = "Sound"; }
 public class SoundRecordingTests
 {
     /// <summary>
-    /// The first level from the start menu to its end screen, autoplayed with the egg rolling five times as fast as
-    /// shipped: every coin, gate, the hatch, the fight and the launch in half the time, the track's sounds closer
+    /// The first level from the start menu to its end screen, autoplayed with the egg rolling seven times as fast as
+    /// shipped: every coin, gate, the hatch, the fight and the launch in less than half the time, the track's sounds closer
     /// together (more of them overlap in the mix than at the shipped pace).
     /// </summary>
-    private const int LevelFrames = 1560, MenuFrames = 420, SilentFrames = 720;
-    private const string FastEgg = "F_EGG_SPEED_MULTIPLIER=5";
+    private const int LevelFrames = 1430, MenuFrames = 420, SilentFrames = 720;
+    private const string FastEgg = "F_EGG_SPEED_MULTIPLIER=7";
     /// <summary>−1 dBFS, with a step of 16-bit rounding.</summary>
     private const double Ceiling = 0.8913 + 1.0 / 32768;
 
@@ -94,7 +94,9 @@ public class SoundRecordingTests
 
     private static void StartServer(string runtime)
     {
-        int code = Run("pulseaudio", runtime, 20_000, "-D", "-n", "--exit-idle-time=-1", "--load=module-native-protocol-unix",
+        // No cookie: servers started at once would each write the one shared cookie file, and a client could read
+        // another's. The socket lies in the run's own folder, which only this user can enter.
+        int code = Run("pulseaudio", runtime, 20_000, "-D", "-n", "--exit-idle-time=-1", "--load=module-native-protocol-unix auth-anonymous=1",
             "--load=module-null-sink sink_name=nullsink");
         var socket = Path.Combine(runtime, "pulse", "native");
         for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);

@@ -1,16 +1,8 @@
-using Hatchling.Engine.Core;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Platform;
 using Hatchling.Game.Autoplay;
-using Hatchling.Game.Core;
-using Hatchling.Game.Flow;
 using Hatchling.Game.Gallery;
-using Hatchling.Game.Genes;
-using Hatchling.Game.Levels;
-using Hatchling.Game.Monster;
 using Hatchling.Game.Scenes;
-using Hatchling.Game.Track;
-using Hatchling.Game.Track.Gates;
 
 namespace Hatchling.Game.Tests.TrackRun;
 

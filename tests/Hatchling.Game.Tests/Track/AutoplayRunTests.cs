@@ -4,7 +4,6 @@ using Hatchling.Engine.Platform;
 using Hatchling.Game.Autoplay;
 using Hatchling.Game.Core;
 using Hatchling.Game.Flow;
-using Hatchling.Game.Gallery;
 using Hatchling.Game.Genes;
 using Hatchling.Game.Levels;
 using Hatchling.Game.Monster;

@@ -39,14 +39,21 @@ public class ScreenLookTests
     private static void Colour(UiLook look, int x, int y, string hex, string what, int tolerance = 40) =>
         Assert.True(look.Near(x, y, hex, tolerance), $"{what}: {look.Show(x, y)}");
 
-    /// <summary>Text in a light colour across the row at <paramref name="y"/>, between <paramref name="x0"/> and <paramref name="x1"/>.</summary>
-    private static void LightText(UiLook look, int x0, int x1, int y, string what)
+    /// <summary>Text in a light colour across the row at <paramref name="y"/>, between <paramref name="x0"/> and <paramref name="x1"/>, saying <paramref name="says"/>.</summary>
+    private static void LightText(UiLook look, int x0, int x1, int y, string what, string says)
     {
         int light = 0;
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
         for (int x = x0; x < x1; x += 4)
             foreach (var t in look.TextsAt(x, y))
-                if (t.Color is { R: > 0.8f, G: > 0.8f, B: > 0.8f, A: > 0.8f } && t.Lines![0].Length > 0) { light++; break; }
+                if (t.Color is { R: > 0.8f, G: > 0.8f, B: > 0.8f, A: > 0.8f } && t.Lines![0].Length > 0)
+                {
+                    light++;
+                    seen.Add(string.Join(" ", t.Lines, 0, t.LineCount));
+                    break;
+                }
         Assert.True(light > 5, $"no {what} ({light} samples under light text)");
+        Assert.True(seen.Contains(says), $"no \"{says}\" in the {what}: {string.Join(" | ", seen)}");
     }
 
     [Fact]
@@ -58,8 +65,8 @@ public class ScreenLookTests
         for (int x = Px(-300); x < Px(300); x += 4)
             if (look.Near(x, PyFromBottom(GameScreens.StartButtonRowY + 20), "#FF9A2E")) orange++;
         Assert.True(orange > 10, $"no orange shop button ({orange} samples)");
-        LightText(look, Px(-200), Px(200), PyFromBottom(GameScreens.StartPromptY + 44), "TAP TO START text");
-        LightText(look, Px(-240), Px(240), PyFromBottom(GameScreens.StartLinksRowY + GameScreens.StartLinksRowHeight / 2), "policy links");
+        LightText(look, Px(-200), Px(200), PyFromBottom(GameScreens.StartPromptY + 44), "TAP TO START text", "TAP TO START");
+        LightText(look, Px(-240), Px(240), PyFromBottom(GameScreens.StartLinksRowY + GameScreens.StartLinksRowHeight / 2), "policy links", "PRIVACY");
     }
 
     [Fact]
