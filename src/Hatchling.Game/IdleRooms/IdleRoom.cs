@@ -79,13 +79,13 @@ public sealed class IdleRoom : Behaviour
             if (s != null && s.Has(NextClaimKey))
             {
                 var text = s.GetString(NextClaimKey);
-                // Further off than the longest period would keep the room shut for good.
-                long latest = Now.AddSeconds(MaxClaimDuration).Ticks;
+                // Years ahead of the clock would keep the room shut for good. Nearer ones are kept: a clock set back
+                // puts a true next claim far ahead, and moving it earlier would pay twice once the clock is right.
                 long next0 = Now.AddSeconds(ClaimDuration).Ticks;
                 bool number = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var t);
-                if (number && t >= 0 && t <= latest) return t;
+                if (number && t >= 0 && t <= DateTime.MaxValue.Ticks && !(_clock ??= MetaClock.Of(World)).IsFarFuture(new DateTime(t))) return t;
                 OutOfRange.Warn(World.Log, FileSettingsStore.FileName, NextClaimKey, number ? OutOfRange.Text(t) : $"'{text}'",
-                    OutOfRange.Range(0, latest) + " (ticks; now + " + MaxClaimDuration.ToString(CultureInfo.InvariantCulture) + " s)", OutOfRange.Text(next0) + " (one period from now)");
+                    "0.. (ticks, not years past the clock)", OutOfRange.Text(next0) + " (one period from now)");
                 NextClaimTicks = next0;
                 return next0;
             }
