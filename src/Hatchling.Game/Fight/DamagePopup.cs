@@ -22,7 +22,12 @@ public sealed class DamagePopup : Popup
         return t;
     }
 
-    protected override void OnCreate() => _random = new SeededRandom(World.Random.Range(0, 1000));
+    protected override void OnCreate()
+    {
+        _random = new SeededRandom(World.Random.Range(0, 1000));
+        // The number texts are made with the level, not on the first blow of the run's first fight.
+        _ = Negative.Length + Positive.Length;
+    }
 
     protected override Vector3 Target()
     {

@@ -143,24 +143,42 @@ public sealed class EvolutionAnnouncer : Behaviour
     }
 
     // The icons and power texts of every limb the level can grow, made at start rather than at the gates: a part's
-    // picture builds a whole monster set once per world, far too much for the frame of a gate.
+    // picture builds a whole monster set once per world, far too much for the frame of a gate. Pictures are made for
+    // the genes the track offers (and the base look): a gate grows the gene collected before it. Any other is still
+    // made when first grown.
     protected override void OnStart()
     {
         var sets = _levelModel?.Globals.MonsterLimbSets;
         if (sets == null) return;
         bool pictures = iconImage != null && World.Services.Extra<IRenderToTextureHost>() != null;
         var icons = pictures ? MonsterIcons.Of(World) : null;
+        if (icons != null) FindOfferedGenes();
         for (int i = 0; i < sets.Count; i++)
         {
             if (sets[i] == null) continue;
             var limbs = sets[i].Limbs;
+            bool offered = Offered(sets[i].type);
             for (int k = 0; k < limbs.Count; k++)
             {
                 if (textField != null) PowerText((int)MathF.Floor(_levelModel!.GetActualPower(limbs[k].power)));
                 if (iconImage == null) continue;
                 IconMaterial(limbs[k].icon);
-                icons?.Material(sets[i].type, limbs[k].part);
+                if (offered) icons?.Material(sets[i].type, limbs[k].part);
             }
         }
+    }
+
+    private readonly bool[] _offered = new bool[16];
+
+    private bool Offered(GeneType gene) => (uint)gene >= (uint)_offered.Length || _offered[(int)gene];
+
+    private void FindOfferedGenes()
+    {
+        Array.Clear(_offered);
+        _offered[(int)GeneType.Base] = true;
+        var pickers = new List<Track.Gates.GenePicker>();
+        World.Find.All(pickers, includeInactive: true);
+        for (int i = 0; i < pickers.Count; i++)
+            if ((uint)pickers[i].type < (uint)_offered.Length) _offered[(int)pickers[i].type] = true;
     }
 }
