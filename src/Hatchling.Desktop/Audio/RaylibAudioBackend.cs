@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Audio;
 
 /// <summary>
-/// Plays the mixer's voices on the sound device. Each clip is encoded to WAV and loaded once; every voice
+/// Plays the mixer's voices on the sound device. Each clip's samples are encoded to WAV and loaded once; every voice
 /// plays on its own alias of that sound, so one clip can sound several times at once. Loops are restarted
 /// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. The mix goes through a
 /// peak limiter (−1 dBFS) on the audio thread. Without an audio device it logs one line and stays silent.
@@ -14,7 +14,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private struct Voice { public Sound Alias; public bool Loop; }
 
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    // By the clip's samples: names that share a recipe share one sound on the device too.
+    private readonly Dictionary<float[], Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new(64);
     private readonly List<int> _ended = new(16);
     private readonly ILog _log;
@@ -109,7 +110,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private bool SoundOf(AudioClip clip, out Sound sound)
     {
-        if (_sounds.TryGetValue(clip, out sound)) return sound.FrameCount > 0;
+        if (_sounds.TryGetValue(clip.Samples, out sound)) return sound.FrameCount > 0;
         sound = default;
         try
         {
@@ -125,7 +126,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _log.Warning($"Sound \"{clip.Name}\" could not be encoded: {ex.Message}");
         }
         if (sound.FrameCount == 0) _log.Warning($"Sound \"{clip.Name}\" could not be loaded; it stays silent.");
-        _sounds[clip] = sound;
+        _sounds[clip.Samples] = sound;
         return sound.FrameCount > 0;
     }
 
