@@ -166,10 +166,18 @@ public static class App
             log.Error(problem + ". " + DisplayProbe.Remedy());
             return ExitError;
         }
-        // What needs no window is made beside its opening: the sounds, the font's file and the window's icon.
-        Hatchling.Game.Sound.SoundRecipes.StartWarmUp();
-        var font = Task.Run(TextService.FindSystemFont);
-        var icon = Task.Run(() => WindowIcon.Paint(WindowIcon.WindowSize));
+        // What needs no window is made beside its opening: the sounds, the font's file and the window's icon (by one
+        // thread that starts the others: each start costs the caller a few milliseconds on a busy machine).
+        var font = new TaskCompletionSource<TextService.SystemFont>();
+        var icon = new TaskCompletionSource<TextureRef>();
+        new Thread(() =>
+        {
+            Hatchling.Game.Sound.SoundRecipes.StartWarmUp();
+            try { font.SetResult(TextService.FindSystemFont()); }
+            catch (Exception ex) { font.SetException(ex); }
+            try { icon.SetResult(WindowIcon.Paint(WindowIcon.WindowSize)); }
+            catch (Exception ex) { icon.SetException(ex); }
+        }) { IsBackground = true, Name = "Boot helper" }.Start();
         // Frames are paced (vsync, the frame cap) only once the start menu shows: the loading bar's frames wait for
         // nothing but the load (see Loop).
         var flags = ConfigFlags.ResizableWindow;
@@ -183,7 +191,7 @@ public static class App
             log.Error("The window could not be opened.");
             return ExitError;
         }
-        WindowIcon.Apply(icon.Result);
+        WindowIcon.Apply(icon.Task.Result);
         int code = ExitOk;
         try
         {
@@ -195,7 +203,7 @@ public static class App
             var input = new RaylibInput(log);
             using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
-            using var text = TextService.Create(log, font.Result);
+            using var text = TextService.Create(log, font.Task.Result);
             using var audio = new RaylibAudioBackend(log);
             var world = CreateWorld(platform, o, input, extraLog, s =>
             {
