@@ -166,8 +166,21 @@ public static class App
             log.Error(problem + ". " + DisplayProbe.Remedy());
             return ExitError;
         }
+        // What needs no window is made beside its opening: the sounds, the font's file and the window's icon (by one
+        // thread that starts the others: each start costs the caller a few milliseconds on a busy machine).
+        var font = new TaskCompletionSource<TextService.SystemFont>();
+        var icon = new TaskCompletionSource<TextureRef>();
+        new Thread(() =>
+        {
+            Hatchling.Game.Sound.SoundRecipes.StartWarmUp();
+            try { font.SetResult(TextService.FindSystemFont()); }
+            catch (Exception ex) { font.SetException(ex); }
+            try { icon.SetResult(WindowIcon.Paint(WindowIcon.WindowSize)); }
+            catch (Exception ex) { icon.SetException(ex); }
+        }) { IsBackground = true, Name = "Boot helper" }.Start();
+        // Frames are paced (vsync, the frame cap) only once the start menu shows: the loading bar's frames wait for
+        // nothing but the load (see Loop).
         var flags = ConfigFlags.ResizableWindow;
-        if (!o.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (o.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -178,12 +191,11 @@ public static class App
             log.Error("The window could not be opened.");
             return ExitError;
         }
-        WindowIcon.Apply(WindowIcon.Paint(WindowIcon.WindowSize));
+        WindowIcon.Apply(icon.Task.Result);
         int code = ExitOk;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            Raylib.SetTargetFPS(o.Uncapped ? 0 : 60);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             // Tests' hidden windows keep their size and never go full screen.
             var placement = o.HiddenWindow ? null : new WindowPlacement(platform.Disk, log);
@@ -191,7 +203,7 @@ public static class App
             var input = new RaylibInput(log);
             using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
-            using var text = TextService.CreateWithSystemFont(log);
+            using var text = TextService.Create(log, font.Task.Result);
             using var audio = new RaylibAudioBackend(log);
             var world = CreateWorld(platform, o, input, extraLog, s =>
             {
@@ -229,10 +241,12 @@ public static class App
         var phases = stats != null || trace != null || alloc != null ? new PhaseProbe(world) : null;
         world.Probe = alloc != null ? alloc : trace;
         var launch = LaunchTimer.For(world);
+        bool paced = false;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int frame = 0; frames == null || frame < frames.Value; frame++)
         {
             if (Raylib.WindowShouldClose() || world.IsQuitting || tape?.Done == true) break;
+            if (!paced && (launch == null || launch.Done || frame >= UnpacedFrames)) { paced = true; Pace(o); }
             if (options != null) placement?.Follow(options.Fullscreen);
             var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(view);
@@ -289,6 +303,18 @@ public static class App
         if (alloc != null) o.Out!.WriteLine(alloc.ToJson());
         if (o.ScreenshotPath != null && !renderer.SavePng(o.ScreenshotPath, log)) return ExitError;
         return Hatchling.Game.Flow.Watchdog.Of(world)?.Fired == true ? ExitStuck : ExitOk;
+    }
+
+    /// <summary>Frames after which a start menu that has not shown yet no longer keeps the frames unpaced.</summary>
+    public const int UnpacedFrames = 300;
+
+    // Vsync and the frame cap, from the start menu on (or at once for what has none). Before it, every frame waited
+    // up to 16.7 ms for nothing: the loading bar's ten frames added ~0.13 s to the start.
+    private static void Pace(CliOptions o)
+    {
+        if (o.Uncapped) return;
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(60);
     }
 
     /// <summary>The largest 9:16 rectangle centred in the window.</summary>

@@ -72,6 +72,23 @@ public sealed class BadContentTests : IDisposable
     }
 
     [Fact]
+    public void Of_several_broken_level_files_the_first_in_file_order_is_named_and_the_lines_before_it_keep_their_order()
+    {
+        // The level files are read side by side; what they say must still come as if read one after the other.
+        var levels = Path.Combine(_root, "levels");
+        File.WriteAllText(Path.Combine(levels, "scene_005.json"), "{\"name\":");
+        File.WriteAllText(Path.Combine(levels, "scene_009.json"), "[]");
+        File.WriteAllText(Path.Combine(levels, "scene_004.json"), "{\"track\":{},\"objects\":7}");
+        var (w, boot) = Boot();
+
+        Assert.Equal(Path.GetFullPath(Path.Combine(levels, "scene_005.json")), Path.GetFullPath(boot.Error!.File));
+        var lines = w.Log().Lines.Select(l => l.Message).ToList();
+        int unreadable = lines.FindIndex(l => l.StartsWith("Level file scene_004.json is unreadable", StringComparison.Ordinal));
+        Assert.InRange(unreadable, 0, lines.IndexOf(boot.Error.Line) - 1);
+        Assert.DoesNotContain(lines, l => l.Contains("scene_009", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Bad_entries_of_the_level_list_and_the_player_tuning_file_are_named_and_skipped()
     {
         var index = Path.Combine(_root, "levels", "index.json");

@@ -36,4 +36,18 @@ public class SoundRecipesTests
         Assert.Equal(SoundRecipes.Get("win")!.Samples, SoundRecipes.Get("GAME_WIN")!.Samples);
         Assert.Null(SoundRecipes.Get("nope"));
     }
+
+    [Fact]
+    public void Clips_asked_for_beside_the_background_warm_up_are_one_clip_per_name()
+    {
+        // The sound device keeps one buffer per clip's samples: a name made twice would be uploaded twice.
+        SoundRecipes.StartWarmUp();
+        string[] names = [SoundRecipes.MenuMusic, "roar", "GAME_LOSE", "fail", "LEVEL_LOSE"];
+        var got = new Hatchling.Engine.Audio.AudioClip?[names.Length * 8];
+        Parallel.For(0, got.Length, i => got[i] = SoundRecipes.Get(names[i % names.Length]));
+        for (int i = names.Length; i < got.Length; i++) Assert.Same(got[i % names.Length], got[i]);
+        Assert.Same(got[3]!.Samples, got[2]!.Samples);   // an edition name shares its recipe's samples
+        Assert.Same(got[3]!.Samples, got[4]!.Samples);
+        Assert.Equal("GAME_LOSE", got[2]!.Name);
+    }
 }

@@ -5,16 +5,33 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Audio;
 
 /// <summary>
-/// Plays the mixer's voices on the sound device. Each clip is encoded to WAV and loaded once; every voice
+/// Plays the mixer's voices on the sound device. Each clip's samples are encoded to WAV and loaded once; every voice
 /// plays on its own alias of that sound, so one clip can sound several times at once. Loops are restarted
-/// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. The mix goes through a
+/// when they end (<see cref="Update"/>, once a frame), finished voices free their alias there. Loops longer than
+/// <see cref="StreamSeconds"/> (the music) are streamed from the clip instead: a loaded sound is held as stereo floats
+/// at the device's rate, 12.7 MB for the two music loops. The mix goes through a
 /// peak limiter (−1 dBFS) on the audio thread. Without an audio device it logs one line and stays silent.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private struct Voice { public Sound Alias; public bool Loop; }
 
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private sealed class Streamed
+    {
+        public AudioStream Stream;
+        public required AudioClip Clip;
+        public int Position;
+    }
+
+    /// <summary>Loops longer than this (seconds) are streamed.</summary>
+    public const float StreamSeconds = 4f;
+    // Frames per refill: two are queued, ~0.19 s at 44.1 kHz, so a slow frame does not starve the device.
+    private const int StreamChunk = 4096;
+    private readonly Dictionary<int, Streamed> _streams = new(4);
+    private readonly float[] _chunk = new float[StreamChunk];
+
+    // By the clip's samples: names that share a recipe share one sound on the device too.
+    private readonly Dictionary<float[], Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new(64);
     private readonly List<int> _ended = new(16);
     private readonly ILog _log;
@@ -49,11 +66,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     /// <summary>False without an audio device (every call is then a no-op).</summary>
     public bool Ready { get; private set; }
-    public int VoiceCount => _voices.Count;
+    public int VoiceCount => _voices.Count + _streams.Count;
 
     public void Play(int voiceId, AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!Ready || clip.Samples.Length == 0) return;
+        if (loop && clip.Length > StreamSeconds && Stream(voiceId, clip, volume, pitch)) return;
         if (!SoundOf(clip, out var sound)) return;
         Stop(voiceId);
         var alias = Raylib.LoadSoundAlias(sound);
@@ -66,6 +84,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voiceId)
     {
+        if (_streams.Remove(voiceId, out var st))
+        {
+            Raylib.StopAudioStream(st.Stream);
+            Raylib.UnloadAudioStream(st.Stream);
+            return;
+        }
         if (!_voices.Remove(voiceId, out var v)) return;
         Raylib.StopSound(v.Alias);
         Raylib.UnloadSoundAlias(v.Alias);
@@ -74,6 +98,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voiceId, float volume)
     {
         if (_voices.TryGetValue(voiceId, out var v)) Raylib.SetSoundVolume(v.Alias, Clamp01(volume));
+        else if (_streams.TryGetValue(voiceId, out var st)) Raylib.SetAudioStreamVolume(st.Stream, Clamp01(volume));
     }
 
     public void SetMasterVolume(float volume)
@@ -85,18 +110,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         _paused = true;
         foreach (var v in _voices.Values) Raylib.PauseSound(v.Alias);
+        foreach (var st in _streams.Values) Raylib.PauseAudioStream(st.Stream);
     }
 
     public void ResumeAll()
     {
         _paused = false;
         foreach (var v in _voices.Values) Raylib.ResumeSound(v.Alias);
+        foreach (var st in _streams.Values) Raylib.ResumeAudioStream(st.Stream);
     }
 
     /// <summary>Once a frame: restarts loops that reached their end and frees voices that finished.</summary>
     public void Update()
     {
-        if (!Ready || _paused || _voices.Count == 0) return;
+        if (!Ready || _paused) return;
+        foreach (var st in _streams.Values) Refill(st);
+        if (_voices.Count == 0) return;
         foreach (var kv in _voices)
         {
             if (Raylib.IsSoundPlaying(kv.Value.Alias)) continue;
@@ -107,9 +136,45 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _ended.Clear();
     }
 
+    // A looping stream of the clip's samples, filled ahead by Update; false when the device refuses one.
+    private bool Stream(int voiceId, AudioClip clip, float volume, float pitch)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream)) return false;
+        Stop(voiceId);
+        var st = new Streamed { Stream = stream, Clip = clip };
+        Raylib.SetAudioStreamVolume(stream, Clamp01(volume));
+        Raylib.SetAudioStreamPitch(stream, float.IsFinite(pitch) && pitch > 0.01f ? pitch : 1f);
+        Refill(st);
+        Raylib.PlayAudioStream(stream);
+        if (_paused) Raylib.PauseAudioStream(stream);
+        _streams[voiceId] = st;
+        return true;
+    }
+
+    // Both queued chunks at most: a chunk the device did not take must not spin the frame.
+    private void Refill(Streamed st)
+    {
+        for (int k = 0; k < 2 && Raylib.IsAudioStreamProcessed(st.Stream); k++) Feed(st);
+    }
+
+    // The next chunk of the loop, wrapping at its end.
+    private unsafe void Feed(Streamed st)
+    {
+        var samples = st.Clip.Samples;
+        for (int i = 0; i < _chunk.Length; i++)
+        {
+            _chunk[i] = samples[st.Position];
+            if (++st.Position == samples.Length) st.Position = 0;
+        }
+        fixed (float* p = _chunk) Raylib.UpdateAudioStream(st.Stream, p, _chunk.Length);
+    }
+
     private bool SoundOf(AudioClip clip, out Sound sound)
     {
-        if (_sounds.TryGetValue(clip, out sound)) return sound.FrameCount > 0;
+        if (_sounds.TryGetValue(clip.Samples, out sound)) return sound.FrameCount > 0;
         sound = default;
         try
         {
@@ -125,7 +190,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _log.Warning($"Sound \"{clip.Name}\" could not be encoded: {ex.Message}");
         }
         if (sound.FrameCount == 0) _log.Warning($"Sound \"{clip.Name}\" could not be loaded; it stays silent.");
-        _sounds[clip] = sound;
+        _sounds[clip.Samples] = sound;
         return sound.FrameCount > 0;
     }
 
@@ -154,6 +219,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _limiting = false;
         foreach (var v in _voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
         _voices.Clear();
+        foreach (var st in _streams.Values) { Raylib.StopAudioStream(st.Stream); Raylib.UnloadAudioStream(st.Stream); }
+        _streams.Clear();
         foreach (var s in _sounds.Values) if (s.FrameCount > 0) Raylib.UnloadSound(s);
         _sounds.Clear();
         if (_openedDevice) Raylib.CloseAudioDevice();

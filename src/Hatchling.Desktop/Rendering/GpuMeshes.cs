@@ -185,6 +185,11 @@ public sealed class GpuMeshes : IDisposable
             for (int i = 0; i < triangles * 3; i++) g.Indices[i] = (ushort)remap[idx[from + i]];
         }
         Raylib.UploadMesh(ref g, false);
+        // The driver holds the vertices now; nothing reads raylib's copy again. The indices stay: draws tell an
+        // indexed mesh by them.
+        Raylib.MemFree(g.Vertices); Raylib.MemFree(g.Normals); Raylib.MemFree(g.TexCoords); Raylib.MemFree(g.Colors);
+        g.Vertices = g.Normals = g.TexCoords = null;
+        g.Colors = null;
         Uploads++;
         return g;
     }

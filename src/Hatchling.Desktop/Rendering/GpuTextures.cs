@@ -16,29 +16,42 @@ public sealed class GpuTextures : IDisposable
         {
             if (e.Version != t.Version)
             {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-                if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
+                // A texture with mipmaps is made anew (its levels come from the processor, see Upload); others in place.
+                if (e.Gpu.Mipmaps > 1) { Raylib.UnloadTexture(e.Gpu); e.Gpu = Upload(t); }
+                else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
                 e.Version = t.Version;
             }
             return e.Gpu;
         }
-        Texture2D gpu = default;
-        if (t.Width > 0 && t.Height > 0 && t.Pixels.Length >= t.Width * t.Height * 4)
-        {
-            fixed (byte* p = t.Pixels)
-            {
-                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = Raylib.LoadTextureFromImage(img);
-            }
-            // Icons and labels are drawn well below their size: mipmaps keep thin strokes from shimmering.
-            if (IsPowerOfTwo(t.Width) && IsPowerOfTwo(t.Height) && t.Width > 1 && t.Height > 1)
-            {
-                Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            }
-            else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        }
+        var gpu = t.Width > 0 && t.Height > 0 && t.Pixels.Length >= t.Width * t.Height * 4 ? Upload(t) : default;
         _cache[t] = new Entry { Gpu = gpu, Version = t.Version };
+        return gpu;
+    }
+
+    private static unsafe Texture2D Upload(TextureRef t)
+    {
+        // Icons and labels are drawn well below their size: mipmaps keep thin strokes from shimmering.
+        bool mipmaps = IsPowerOfTwo(t.Width) && IsPowerOfTwo(t.Height) && t.Width > 1 && t.Height > 1;
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = mipmaps ? LoadWithMipmaps(img) : Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(gpu, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    /// <summary>
+    /// A texture with its mipmaps scaled down on the processor. Software GL makes mipmaps by drawing, and compiles that
+    /// drawing's program the first time for each pixel format: ~50 ms each, on the first frames of the game.
+    /// </summary>
+    public static Texture2D LoadWithMipmaps(Image image)
+    {
+        var levels = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(ref levels);
+        var gpu = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
         return gpu;
     }
 

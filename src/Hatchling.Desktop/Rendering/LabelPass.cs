@@ -89,7 +89,7 @@ public sealed class LabelPass : IRenderPass, IDisposable
         if (_labels.Count == 0) return;
         if (!_hasAtlas)
         {
-            _atlas = Raylib.LoadRenderTexture(AtlasWidth, AtlasHeight);
+            _atlas = LoadColorTarget(AtlasWidth, AtlasHeight);
             Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
             // Regions at the atlas's edges must not sample the opposite edge.
             Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
@@ -163,6 +163,26 @@ public sealed class LabelPass : IRenderPass, IDisposable
         _shelves[_shelfCount++] = new Shelf { Y = top, H = gh, X = gw };
         x = 0; y = top;
         return true;
+    }
+
+    // Text is drawn without depth: raylib's render texture would add a depth buffer of the atlas's size (8 MB).
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return Raylib.LoadRenderTexture(width, height);
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint tex = Rlgl.LoadTexture(null, width, height, format, 1);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(tex);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = format } };
     }
 
     private void RenderPending(TextService text)

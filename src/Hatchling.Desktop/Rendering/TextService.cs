@@ -38,25 +38,38 @@ public sealed class TextService : IDisposable
     }
 
     /// <summary>Finds a font with Chinese glyphs; without one, warns once and uses raylib's default font.</summary>
-    public static TextService CreateWithSystemFont(ILog log)
+    public static TextService CreateWithSystemFont(ILog log) => Create(log, FindSystemFont());
+
+    /// <summary>The service over a font found by <see cref="FindSystemFont"/>; its finding is logged here.</summary>
+    public static TextService Create(ILog log, SystemFont font)
     {
-        byte[]? data = null;
+        if (font.Data != null) log.Info(font.Note);
+        else log.Warning(font.Note);
+        return new TextService(log, font.Data);
+    }
+
+    /// <summary>A font file's bytes (null: none usable) and the line that tells what was found.</summary>
+    public readonly record struct SystemFont(byte[]? Data, string Note);
+
+    /// <summary>
+    /// Finds and reads an installed font with Chinese glyphs. It needs no window, so it can run beside the window's
+    /// opening (asking fontconfig and reading the file take tens of milliseconds).
+    /// </summary>
+    public static SystemFont FindSystemFont()
+    {
         var path = FontFiles.FindCjkFont();
-        if (path != null)
+        if (path == null) return new(null, "No font with Chinese glyphs found (install fonts-wqy-microhei); using the default font.");
+        try
         {
-            try
-            {
-                data = FontFiles.ToSingleFace(File.ReadAllBytes(path));
-                if (data == null) log.Warning($"Font \"{path}\" is not a readable TrueType/OpenType file; using the default font (no Chinese glyphs).");
-                else log.Info($"Font: {path}");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Font \"{path}\" could not be read ({ex.Message}); using the default font (no Chinese glyphs).");
-            }
+            var data = FontFiles.ToSingleFace(File.ReadAllBytes(path));
+            return data == null
+                ? new(null, $"Font \"{path}\" is not a readable TrueType/OpenType file; using the default font (no Chinese glyphs).")
+                : new(data, $"Font: {path}");
         }
-        else log.Warning("No font with Chinese glyphs found (install fonts-wqy-microhei); using the default font.");
-        return new TextService(log, data);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new(null, $"Font \"{path}\" could not be read ({ex.Message}); using the default font (no Chinese glyphs).");
+        }
     }
 
     public Font Font { get; private set; }
@@ -107,9 +120,12 @@ public sealed class TextService : IDisposable
             _log.Warning("Font atlas could not be built; keeping the previous font.");
             return;
         }
-        // Mipmaps keep small UI text smooth when drawn well below the atlas size.
-        var tex = f.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
+        // Mipmaps keep small UI text smooth when drawn well below the atlas size (made on the processor: see
+        // GpuTextures.LoadWithMipmaps).
+        var atlas = Raylib.LoadImageFromTexture(f.Texture);
+        var tex = GpuTextures.LoadWithMipmaps(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadTexture(f.Texture);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         f.Texture = tex;
         if (_ownsFont) _retired.Add(Font);

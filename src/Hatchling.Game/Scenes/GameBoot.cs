@@ -136,30 +136,43 @@ public sealed partial class GameBoot
     /// <summary>A file of the game's own data; null (and the boot fails) when it is missing or unreadable.</summary>
     private string? ReadContent(string relative)
     {
-        var path = ContentPath(relative);
-        try
-        {
-            if (File.Exists(path)) return SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path));
-            Fail(relative, Directory.Exists(path) ? "is a folder, not a file" : "is missing");
-        }
-        catch (IOException ex) { Fail(relative, $"cannot be read ({ex.Message})"); }
-        catch (UnauthorizedAccessException ex) { Fail(relative, $"cannot be read ({ex.Message})"); }
-        return null;
+        var (text, problem) = LoadContent(relative);
+        if (problem != null) Fail(relative, problem);
+        return text;
     }
 
     /// <summary>Content text that must be JSON; null (and the boot fails) when it is not.</summary>
     private string? ReadContentJson(string relative)
     {
-        var text = ReadContent(relative);
-        if (text == null) return null;
+        var (text, problem) = LoadContentJson(relative);
+        if (problem != null) Fail(relative, problem);
+        return text;
+    }
+
+    // The reading itself, without failing the boot: the problem is answered (any thread may call these).
+    private (string? Text, string? Problem) LoadContent(string relative)
+    {
+        var path = ContentPath(relative);
+        try
+        {
+            if (File.Exists(path)) return (SaveMeEx.WithoutByteOrderMark(File.ReadAllText(path)), null);
+            return (null, Directory.Exists(path) ? "is a folder, not a file" : "is missing");
+        }
+        catch (IOException ex) { return (null, $"cannot be read ({ex.Message})"); }
+        catch (UnauthorizedAccessException ex) { return (null, $"cannot be read ({ex.Message})"); }
+    }
+
+    private (string? Text, string? Problem) LoadContentJson(string relative)
+    {
+        var (text, problem) = LoadContent(relative);
+        if (text == null) return (null, problem);
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind == JsonValueKind.Object) return text;
-            Fail(relative, "does not hold a JSON object");
+            if (doc.RootElement.ValueKind == JsonValueKind.Object) return (text, null);
+            return (null, "does not hold a JSON object");
         }
-        catch (JsonException ex) { Fail(relative, text.Trim().Length == 0 ? "is empty" : $"is not readable JSON ({ex.Message})"); }
-        return null;
+        catch (JsonException ex) { return (null, text.Trim().Length == 0 ? "is empty" : $"is not readable JSON ({ex.Message})"); }
     }
 
     private void ReadTuning()
@@ -255,16 +268,28 @@ public sealed partial class GameBoot
             var names = new List<string>();
             foreach (var f in Directory.GetFiles(dir, "scene_*.json")) names.Add(Path.GetFileName(f));
             names.Sort(StringComparer.Ordinal);
-            foreach (var name in names)
+            // Reading and checking the hundred-odd files was the longest part of the boot on the frame's thread: they
+            // are read on a few threads, and what came of each (its log lines, the first failure) is taken in file
+            // order, as if read one by one.
+            var read = new (LevelFile? File, string? Problem, MemoryLog Log)[names.Count];
+            Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) }, i =>
             {
+                var log = new MemoryLog();
+                if (!SceneFileName().IsMatch(names[i])) { read[i] = (null, null, log); return; }
+                var (text, problem) = LoadContentJson(Path.Combine("levels", names[i]));
+                read[i] = (text == null ? null : LevelFile.Parse(text, names[i], log), problem, log);
+            });
+            for (int i = 0; i < names.Count; i++)
+            {
+                var name = names[i];
                 var m = SceneFileName().Match(name);
                 if (!m.Success) continue;
                 int ix = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (ix < FirstLevelSceneIndex) { World.Log.Error($"Level file {name}: build index {ix} is reserved."); continue; }
-                var text = ReadContentJson(Path.Combine("levels", name));
-                if (text == null) return;
+                if (read[i].Problem is { } unreadable) { Fail(Path.Combine("levels", name), unreadable); return; }
+                foreach (var (level, message) in read[i].Log.Lines) World.Log.Write(level, message);
                 // A level that reads but cannot make a track is left out; the list plays on without it.
-                var file = LevelFile.Parse(text, name, World.Log);
+                var file = read[i].File;
                 if (file == null) continue;
                 if (file.ix != ix) World.Log.Warning($"Level file {name} says ix {file.ix}; its name gives {ix}.");
                 file.ix = ix;

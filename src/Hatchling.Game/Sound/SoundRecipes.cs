@@ -30,17 +30,35 @@ public static class SoundRecipes
     /// <summary>The music loops: the menu's (calm) and the run's (the edition's "BGM", upbeat).</summary>
     public const string MenuMusic = "BGM_MENU", RunMusic = "BGM";
 
-    private static readonly Dictionary<string, AudioClip> Cache = new();
+    // Each name is made once, by whichever thread asks first; the others wait for that one.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = new();
     private static readonly object Gate = new();
+    private static bool _warming;
 
     public static bool Has(string name) => Resolve(name) != null;
 
-    /// <summary>Builds every named clip now (start-up), so no clip is synthesised mid-game.</summary>
-    public static void WarmUp()
+    /// <summary>
+    /// Starts making every named clip on a few background threads, the menu's music first. The boot scene asks for
+    /// all of them at once; made there, on the frame's thread, they held the start menu back by about a tenth of a
+    /// second. A clip asked for before its thread got to it is made by the caller (or waited for), as without this.
+    /// </summary>
+    public static void StartWarmUp()
     {
-        foreach (var n in GameClips) Get(n);
-        foreach (var n in EditionClips) Get(n);
-        foreach (var n in ExtraClips) Get(n);
+        lock (Gate)
+        {
+            if (_warming) return;
+            _warming = true;
+        }
+        var names = new List<string>(GameClips.Length + EditionClips.Length + ExtraClips.Length) { MenuMusic, RunMusic };
+        foreach (var n in GameClips) names.Add(n);
+        foreach (var n in ExtraClips) if (!names.Contains(n)) names.Add(n);
+        foreach (var n in EditionClips) if (!names.Contains(n)) names.Add(n);
+        int next = -1, threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+        for (int t = 0; t < threads; t++)
+            new Thread(() =>
+            {
+                for (int i; (i = Interlocked.Increment(ref next)) < names.Count;) Get(names[i]);
+            }) { IsBackground = true, Name = "Sound synthesis" }.Start();
     }
 
     /// <summary>The clip of <paramref name="name"/>, built once; null for an unknown name.</summary>
@@ -48,14 +66,21 @@ public static class SoundRecipes
     {
         var key = Resolve(name);
         if (key == null) return null;
+        Lazy<AudioClip>? clip;
         lock (Gate)
         {
-            if (Cache.TryGetValue(name, out var c)) return c;
-            var built = Build(key);
-            c = built.Name == name ? built : new AudioClip(name, built.Samples, built.SampleRate);
-            Cache[name] = c;
-            return c;
+            if (!Cache.TryGetValue(name, out clip))
+                Cache[name] = clip = new Lazy<AudioClip>(() => Make(name, key), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return clip.Value;
+    }
+
+    // A name that stands for another recipe shares that recipe's samples under its own name.
+    private static AudioClip Make(string name, string key)
+    {
+        if (key == name) return Build(key);
+        var same = Get(key)!;
+        return new AudioClip(name, same.Samples, same.SampleRate);
     }
 
     private static string? Resolve(string? name) => name switch
