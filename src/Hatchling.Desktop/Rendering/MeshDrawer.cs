@@ -253,7 +253,7 @@ public sealed class MeshDrawer : IDisposable
                 {
                     if (scale < 0) scale = LargestScale(world);
                     float edge = gpu.MaxEdge[p] * scale;
-                    vertexLit = edge <= VertexLitEdge
+                    vertexLit = gpu.VertexLit || edge <= VertexLitEdge
                         || edge * edge <= VertexLitShare * VertexLitShare * Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye);
                 }
                 _items[_count] = new Item
