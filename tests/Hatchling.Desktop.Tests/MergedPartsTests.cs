@@ -47,6 +47,13 @@ public class MergedPartsTests
             glow.Own.SetFloat(Engine.Visuals.Material.Emission, 0.45f);
             recoloured = Part(world, PrimitiveKind.Cube, new Vector3(2.6f, 1.8f, 3), Vector3.One * 0.7f, new Color(0.5f, 0.9f, 1f));
             recoloured.Own.Unlit = true;
+            // See-through panes, merged among themselves and drawn where the first of them comes.
+            for (int i = 0; i < 2; i++)
+            {
+                var pane = Part(world, i == 0 ? PrimitiveKind.Cube : PrimitiveKind.Quad, new Vector3(-0.8f + 1.8f * i, 1.4f, -2.5f),
+                    new Vector3(1.2f, 1.6f, 0.2f), new Color(0.5f, 0.9f, 1f, 0.45f));
+                pane.Own.Transparent = true;
+            }
         }
         world.EndBuild();
         world.Step(world.Time.FixedStep);

@@ -42,6 +42,7 @@ public sealed class MeshDrawer : IDisposable
         public uint MeshKey;
         public bool Cull;
         public bool VertexLit;
+        public bool Merged;         // drawn in a merged buffer
         public int Order;
         public float Depth;         // squared distance from the eye to the part's box centre
     }
@@ -155,9 +156,19 @@ public sealed class MeshDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             submit.Invalidate();
             Rlgl.DisableDepthMask();
+            var clear = merging ? MergeTransparent() : null;
             for (int i = 0; i < _transparentCount; i++)
             {
                 ref var it = ref _items[_transparent[i]];
+                if (it.Merged)
+                {
+                    // All of them where the first comes: each one's own textured parts (icons on panels) still follow it.
+                    if (clear == null) continue;
+                    SetCulling(ref culling, clear.Cull, submit);
+                    DrawMerged(ctx, clear);
+                    clear = null;
+                    continue;
+                }
                 SetCulling(ref culling, it.Cull, submit);
                 DrawOne(ctx, it);
             }
@@ -385,6 +396,31 @@ public sealed class MeshDrawer : IDisposable
         return free;
     }
 
+    private MergedParts? _mergedTransparent;
+
+    // The see-through parts the merged buffer takes: those of the first one's cull mode and rim (marked Merged).
+    private MergedParts? MergeTransparent()
+    {
+        MergedParts? m = null;
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var it = ref _items[_transparent[i]];
+            if (!Mergeable(it)) continue;
+            if (m == null)
+            {
+                m = _mergedTransparent ??= new MergedParts();
+                bool same = m.Cull == it.Cull && m.RimPower == it.Look.RimPower && m.RimColor == it.Look.RimColor;
+                m.Cull = it.Cull; m.RimPower = it.Look.RimPower; m.RimColor = it.Look.RimColor;
+                m.Begin(_frame, fresh: !same);
+            }
+            else if (m.Cull != it.Cull || m.RimPower != it.Look.RimPower || m.RimColor != it.Look.RimColor) continue;
+            if (!m.Fits(it.Mesh)) break;
+            m.Add(it.Mesh, it.MeshKey, it.Model, it.Look, it.Depth);
+            it.Merged = true;
+        }
+        return m;
+    }
+
     private static void DrawMerged(RenderContext ctx, MergedParts m)
     {
         var mesh = m.Finish();
@@ -401,6 +437,8 @@ public sealed class MeshDrawer : IDisposable
     public void Dispose()
     {
         for (int g = 0; g < _merged.Length; g++) { _merged[g]?.Dispose(); _merged[g] = null; }
+        _mergedTransparent?.Dispose();
+        _mergedTransparent = null;
     }
 
     private void DrawInstanced(RenderContext ctx, int from, int to)
