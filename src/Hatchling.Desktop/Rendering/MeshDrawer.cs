@@ -279,7 +279,9 @@ public sealed class MeshDrawer : IDisposable
                     Cull = gpu.Closed,
                     VertexLit = vertexLit,
                     Order = _count,
-                    Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
+                    // A ring grid under the eye (the water) lies behind everything else: drawn last, the pixels the
+                    // road and the rest cover fail the depth test instead of being written twice.
+                    Depth = gpu.VertexLit ? float.MaxValue : Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
                 };
                 if (transparent) _transparent[_transparentCount++] = _count;
                 else _opaque[_opaqueCount++] = _count;
