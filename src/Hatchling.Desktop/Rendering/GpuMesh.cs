@@ -15,6 +15,8 @@ public sealed class GpuMesh
     public float[] MaxEdge = Array.Empty<float>();
     /// <summary>Back faces can be skipped (closed primitives and meshes marked closed).</summary>
     public bool Closed;
+    /// <summary>Lit per vertex whatever its longest edge (<see cref="Engine.Visuals.Mesh.GradedAroundOrigin"/>).</summary>
+    public bool VertexLit;
     /// <summary>Identifies the geometry for batching (the first part's vertex array).</summary>
     public uint Key => Parts.Length > 0 ? Parts[0].VaoId : 0;
     public int Count => Parts.Length;

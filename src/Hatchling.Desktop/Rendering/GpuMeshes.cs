@@ -103,7 +103,7 @@ public sealed class GpuMeshes : IDisposable
 
     private GpuMesh Build(Engine.Visuals.Mesh m)
     {
-        var g = new GpuMesh { Closed = m.Closed };
+        var g = new GpuMesh { Closed = m.Closed, VertexLit = m.GradedAroundOrigin };
         var idx = m.Indices;
         var v = m.Vertices;
         if (v.Length == 0 || idx.Length < 3) return g;

@@ -160,6 +160,10 @@ public sealed class LitShader : IDisposable
         #else
         out vec4 litColor;
         #endif
+        #ifdef MERGED
+        in vec4 vertexTangent;      // emission colour, emission share
+        in vec2 vertexTexCoord2;    // x: unlit share
+        #endif
         """ + "\n" + Lighting + "\n" + """
         void light(vec3 pos, vec3 n) {
             vec3 toEye = viewPos - pos;
@@ -177,7 +181,13 @@ public sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
         #else
             vec4 albedo = baseColor * vertexColor;
-            litColor = vec4(fog(shade(albedo.rgb, n, toEye / max(dist, 1e-6)), dist), albedo.a);
+            vec3 c = shade(albedo.rgb, n, toEye / max(dist, 1e-6));
+        #ifdef MERGED
+            // Merged parts bring their unlit share and emission along: the same blends as the full surface's.
+            c = mix(c, albedo.rgb, vertexTexCoord2.x);
+            c = mix(c, vertexTangent.rgb, vertexTangent.a);
+        #endif
+            litColor = vec4(fog(c, dist), albedo.a);
         #endif
         }
         """;
@@ -223,6 +233,7 @@ public sealed class LitShader : IDisposable
         """;
 
     private static readonly string VsLitFull = VsLit.Replace("#version 330", "#version 330\n#define FULL");
+    private static readonly string VsLitMerged = VsLit.Replace("#version 330", "#version 330\n#define MERGED");
     private static readonly string VsLitFullInstanced = VsLitInstanced.Replace("#version 330", "#version 330\n#define FULL");
 
     private const string Fs = "#version 330\n" + FsBody;
@@ -395,8 +406,15 @@ public sealed class LitShader : IDisposable
         _litFullSingle = new Program(VsLitFull, FsLitFull, instanced: false, samples: true);
         _litFullInstanced = new Program(VsLitFullInstanced, FsLitFull, instanced: true, samples: true);
         _litFullValid = _litFullSingle.IsValid && _litFullInstanced.IsValid;
-        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced, _litSingle, _litInstanced, _litFullSingle, _litFullInstanced };
+        Merged = new Program(VsLitMerged, FsLit, instanced: false, samples: false);
+        _all = new[] { Single, Instanced, _plainSingle, _plainInstanced, _litSingle, _litInstanced, _litFullSingle, _litFullInstanced, Merged };
     }
+
+    /// <summary>
+    /// Vertex-lit parts merged into one buffer (<see cref="MergedParts"/>): world-space vertices, the colour in the vertex
+    /// colours, emission colour and share in the tangents, unlit share in the second texture coordinates.
+    /// </summary>
+    public Program Merged { get; }
 
     private readonly Program _plainSingle, _plainInstanced, _litSingle, _litInstanced, _litFullSingle, _litFullInstanced;
     private readonly bool _plainValid, _litValid, _litFullValid;
@@ -434,6 +452,8 @@ public sealed class LitShader : IDisposable
     }
 
     public bool IsValid => Single.IsValid;
+    /// <summary>The program for merged parts built.</summary>
+    public bool MergedValid => _litValid && Merged.IsValid;
     public bool InstancingValid => Instanced.IsValid;
 
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)

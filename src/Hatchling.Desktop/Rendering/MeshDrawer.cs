@@ -14,7 +14,7 @@ namespace Hatchling.Desktop.Rendering;
 /// writes. Each view's look (property block, material, globals) is resolved again only when one of them changed.
 /// Arrays are kept between frames: a steady frame allocates nothing.
 /// </summary>
-public sealed class MeshDrawer
+public sealed class MeshDrawer : IDisposable
 {
     /// <summary>
     /// Longest triangle edge, in world units, of a part lit per vertex near the camera: light, rim and fog change
@@ -42,6 +42,7 @@ public sealed class MeshDrawer
         public uint MeshKey;
         public bool Cull;
         public bool VertexLit;
+        public bool Merged;         // drawn in a merged buffer
         public int Order;
         public float Depth;         // squared distance from the eye to the part's box centre
     }
@@ -104,11 +105,23 @@ public sealed class MeshDrawer
         _opaque.AsSpan(0, _opaqueCount).Sort(_itemOrder);
         bool instancing = Instancing && shader.InstancingValid;
         int batches = 0;
+        bool merging = Merging && root == null && shader.MergedValid;
         for (int i = 0; i < _opaqueCount;)
         {
             ref var first = ref _items[_opaque[i]];
             int j = i + 1;
             while (j < _opaqueCount && SameBatch(first, _items[_opaque[j]])) j++;
+            if (merging && Mergeable(first) && MergedFor(first) is { } merged)
+            {
+                int k = i;
+                for (; k < j && merged.Fits(_items[_opaque[k]].Mesh); k++)
+                {
+                    ref var it = ref _items[_opaque[k]];
+                    merged.Add(it.Mesh, it.MeshKey, it.Model, it.Look, it.Depth);
+                }
+                if (k == j) { i = j; continue; }
+                i = k;   // the buffer is full: the rest go as their own draws
+            }
             if (instancing && j - i >= MinInstances)
             {
                 float depth = float.MaxValue;
@@ -118,10 +131,20 @@ public sealed class MeshDrawer
             else for (int k = i; k < j; k++) _batches[batches++] = new Batch { From = k, To = k + 1, Depth = _items[_opaque[k]].Depth };
             i = j;
         }
+        for (int g = 0; g < _merged.Length; g++)
+            if (_merged[g] is { } m && m.UsedFrame == _frame && m.Parts > 0)
+                _batches[batches++] = new Batch { From = -1 - g, Depth = m.Depth };
         _batches.AsSpan(0, batches).Sort(_batchOrder);
         for (int b = 0; b < batches; b++)
         {
             var batch = _batches[b];
+            if (batch.From < 0)
+            {
+                var m = _merged[-1 - batch.From]!;
+                SetCulling(ref culling, m.Cull, submit);
+                DrawMerged(ctx, m);
+                continue;
+            }
             ref var first = ref _items[_opaque[batch.From]];
             SetCulling(ref culling, first.Cull, submit);
             if (batch.To - batch.From > 1) DrawInstanced(ctx, batch.From, batch.To);
@@ -133,9 +156,19 @@ public sealed class MeshDrawer
             Rlgl.DrawRenderBatchActive();
             submit.Invalidate();
             Rlgl.DisableDepthMask();
+            var clear = merging ? MergeTransparent() : null;
             for (int i = 0; i < _transparentCount; i++)
             {
                 ref var it = ref _items[_transparent[i]];
+                if (it.Merged)
+                {
+                    // All of them where the first comes: each one's own textured parts (icons on panels) still follow it.
+                    if (clear == null) continue;
+                    SetCulling(ref culling, clear.Cull, submit);
+                    DrawMerged(ctx, clear);
+                    clear = null;
+                    continue;
+                }
                 SetCulling(ref culling, it.Cull, submit);
                 DrawOne(ctx, it);
             }
@@ -231,7 +264,7 @@ public sealed class MeshDrawer
                 {
                     if (scale < 0) scale = LargestScale(world);
                     float edge = gpu.MaxEdge[p] * scale;
-                    vertexLit = edge <= VertexLitEdge
+                    vertexLit = gpu.VertexLit || edge <= VertexLitEdge
                         || edge * edge <= VertexLitShare * VertexLitShare * Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye);
                 }
                 _items[_count] = new Item
@@ -246,7 +279,9 @@ public sealed class MeshDrawer
                     Cull = gpu.Closed,
                     VertexLit = vertexLit,
                     Order = _count,
-                    Depth = Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
+                    // A ring grid under the eye (the water) lies behind everything else: drawn last, the pixels the
+                    // road and the rest cover fail the depth test instead of being written twice.
+                    Depth = gpu.VertexLit ? float.MaxValue : Vector3.DistanceSquared((wmin + wmax) * 0.5f, eye),
                 };
                 if (transparent) _transparent[_transparentCount++] = _count;
                 else _opaque[_opaqueCount++] = _count;
@@ -323,6 +358,89 @@ public sealed class MeshDrawer
         ctx.Submit.Draw(program, it.Mesh, it.Model);
         ctx.Draws++;
         ctx.Triangles += it.Mesh.TriangleCount;
+    }
+
+    /// <summary>
+    /// Merge small untextured parts lit per vertex into one buffer per cull mode and rim (off: each part or run its own
+    /// draw, for comparisons).
+    /// </summary>
+    public bool Merging { get; set; } = true;
+
+    private readonly MergedParts?[] _merged = new MergedParts?[4];
+
+    // A part the merged buffers take: small, lit per vertex, untextured, no added colour, a colour a vertex colour holds.
+    private static unsafe bool Mergeable(in Item it) =>
+        it.VertexLit && it.Texture.Id == 0 && it.Blend.Id == 0 && it.Overlay.Id == 0 && it.Look.BlendAmount <= 0f && !it.Look.OverlayOn
+        && it.Look.ColorAdd == Vector4.Zero
+        && it.Mesh.TriangleCount <= MergedParts.MaxPartTriangles && it.Mesh.Vertices != null
+        && it.Look.Color == Vector4.Clamp(it.Look.Color, Vector4.Zero, Vector4.One);
+
+    // The buffer of the item's cull mode and rim: the one that took them this frame, else the one that took them
+    // before (its vertices may still hold), else a free one.
+    private MergedParts? MergedFor(in Item it)
+    {
+        MergedParts? free = null;
+        for (int pass = 0; pass < 2; pass++)
+            for (int g = 0; g < _merged.Length; g++)
+            {
+                var m = _merged[g];
+                bool now = m != null && m.UsedFrame == _frame;
+                if (m != null && m.Cull == it.Cull && m.RimPower == it.Look.RimPower && m.RimColor == it.Look.RimColor)
+                {
+                    if (now) return m;
+                    if (pass == 1) { m.Begin(_frame, fresh: false); return m; }
+                }
+                if (pass == 1 && free == null && !now) free = m ?? (_merged[g] = new MergedParts());
+            }
+        if (free == null) return null;
+        free.Cull = it.Cull; free.RimPower = it.Look.RimPower; free.RimColor = it.Look.RimColor;
+        free.Begin(_frame, fresh: true);
+        return free;
+    }
+
+    private MergedParts? _mergedTransparent;
+
+    // The see-through parts the merged buffer takes: those of the first one's cull mode and rim (marked Merged).
+    private MergedParts? MergeTransparent()
+    {
+        MergedParts? m = null;
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var it = ref _items[_transparent[i]];
+            if (!Mergeable(it)) continue;
+            if (m == null)
+            {
+                m = _mergedTransparent ??= new MergedParts();
+                bool same = m.Cull == it.Cull && m.RimPower == it.Look.RimPower && m.RimColor == it.Look.RimColor;
+                m.Cull = it.Cull; m.RimPower = it.Look.RimPower; m.RimColor = it.Look.RimColor;
+                m.Begin(_frame, fresh: !same);
+            }
+            else if (m.Cull != it.Cull || m.RimPower != it.Look.RimPower || m.RimColor != it.Look.RimColor) continue;
+            if (!m.Fits(it.Mesh)) break;
+            m.Add(it.Mesh, it.MeshKey, it.Model, it.Look, it.Depth);
+            it.Merged = true;
+        }
+        return m;
+    }
+
+    private static void DrawMerged(RenderContext ctx, MergedParts m)
+    {
+        var mesh = m.Finish();
+        var program = ctx.Shader.Merged;
+        program.SetLook(new SurfaceLook(Vector4.One, Vector4.Zero, 0f, false, m.RimPower, m.RimColor));
+        program.DiffuseTexture = default;
+        program.SetExtraTextures(default, default);
+        ctx.Submit.Draw(program, mesh, Matrix4x4.Identity);
+        ctx.Draws++;
+        ctx.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Frees the merged buffers.</summary>
+    public void Dispose()
+    {
+        for (int g = 0; g < _merged.Length; g++) { _merged[g]?.Dispose(); _merged[g] = null; }
+        _mergedTransparent?.Dispose();
+        _mergedTransparent = null;
     }
 
     private void DrawInstanced(RenderContext ctx, int from, int to)

@@ -202,6 +202,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var p in _passes) (p as IDisposable)?.Dispose();
+        Context.MeshDrawer.Dispose();
         Context.Meshes.Dispose();
         Context.Shader.Dispose();
         Context.Textures.Dispose();

@@ -31,6 +31,13 @@ public sealed class Mesh
     public bool Closed { get; set; }
 
     /// <summary>
+    /// The triangles grow with their distance from the mesh's origin, which is kept under the eye (a ring grid
+    /// around the camera): everywhere they are small for how far they are seen, so the renderer lights the mesh per
+    /// vertex whatever its longest edge.
+    /// </summary>
+    public bool GradedAroundOrigin { get; set; }
+
+    /// <summary>
     /// Parts of the triangle list the renderer culls and draws on their own (long track strips), each with its
     /// bounds; empty: the mesh is one part.
     /// </summary>

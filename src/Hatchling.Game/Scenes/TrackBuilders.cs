@@ -205,6 +205,7 @@ public static class TrackBuilders
         wv.Shared = WaterMat;
         wv.CastShadows = false;
         water.Add(new BoxCollider { IsTrigger = true });
+        water.Add<WaterSurface>();
 
         var ground = c.Root.Add(new GroundSeter { GroundType = (GroundSeter.Type)c.File.ground.TypeIndex, ChengControlls = c.File.ground.chengControlls });
         GroundSeter.AddDefaultGrounds(ground.Grounds);
