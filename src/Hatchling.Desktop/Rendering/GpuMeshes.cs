@@ -185,11 +185,15 @@ public sealed class GpuMeshes : IDisposable
             for (int i = 0; i < triangles * 3; i++) g.Indices[i] = (ushort)remap[idx[from + i]];
         }
         Raylib.UploadMesh(ref g, false);
-        // The driver holds the vertices now; nothing reads raylib's copy again. The indices stay: draws tell an
+        // The driver holds the vertices now. A small part keeps raylib's copy: the merged buffers copy it from there
+        // each time the part moves. A larger mesh's copy is never read again. The indices stay: draws tell an
         // indexed mesh by them.
-        Raylib.MemFree(g.Vertices); Raylib.MemFree(g.Normals); Raylib.MemFree(g.TexCoords); Raylib.MemFree(g.Colors);
-        g.Vertices = g.Normals = g.TexCoords = null;
-        g.Colors = null;
+        if (triangles > MergedParts.MaxPartTriangles)
+        {
+            Raylib.MemFree(g.Vertices); Raylib.MemFree(g.Normals); Raylib.MemFree(g.TexCoords); Raylib.MemFree(g.Colors);
+            g.Vertices = g.Normals = g.TexCoords = null;
+            g.Colors = null;
+        }
         Uploads++;
         return g;
     }
