@@ -191,7 +191,7 @@ public static class App
             log.Error("The window could not be opened.");
             return ExitError;
         }
-        WindowIcon.Apply(icon.Task.Result);
+        WindowIcon.Apply(icon.Task.GetAwaiter().GetResult());
         int code = ExitOk;
         try
         {
@@ -203,7 +203,7 @@ public static class App
             var input = new RaylibInput(log);
             using var trace = o.TraceSteps ? new StepTrace() : null;
             // The font comes first: the UI measures its lines with it from the first layout on.
-            using var text = TextService.Create(log, font.Task.Result);
+            using var text = TextService.Create(log, font.Task.GetAwaiter().GetResult());
             using var audio = new RaylibAudioBackend(log);
             var world = CreateWorld(platform, o, input, extraLog, s =>
             {
@@ -306,7 +306,7 @@ public static class App
     }
 
     /// <summary>Frames after which a start menu that has not shown yet no longer keeps the frames unpaced.</summary>
-    public const int UnpacedFrames = 300;
+    private const int UnpacedFrames = 300;
 
     // Vsync and the frame cap, from the start menu on (or at once for what has none). Before it, every frame waited
     // up to 16.7 ms for nothing: the loading bar's ten frames added ~0.13 s to the start.
