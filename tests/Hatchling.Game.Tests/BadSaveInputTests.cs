@@ -66,6 +66,63 @@ public class BadSaveInputTests
         Assert.StartsWith($"{model}.save: {warning}", line.Message);
     }
 
+    public static TheoryData<string, string, string> WrongKinds => new()
+    {
+        // reader, what it reads, the line
+        { "bank int", "{\"P\":\"7\",\"Q\":5}", "DB_System.Int32_List.save: P = \"7\" is not a Int32; using 3." },
+        { "bank int", "{\"P\":2147483648}", "DB_System.Int32_List.save: P = 2147483648 is not a Int32; using 3." },
+        { "bank bool", "{\"P\":1}", "DB_System.Boolean_List.save: P = 1 is not a Boolean; using false." },
+        { "bank float", "{\"P\":1e400}", "DB_System.Single_List.save: P = 1e400 is not a Single; using 0." },
+        { "settings", "{\"ints\":{\"P\":1.5}}", "settings.json: P = 1.5 is not a whole number; using 3." },
+        { "settings", "{\"floats\":{\"P\":\"loud\"}}", "settings.json: P = \"loud\" is not a finite number; using 0.5." },
+        { "settings", "{\"strings\":{\"P\":[1]}}", "settings.json: P = [1] is not a text; using \"none\"." },
+        { "tuning", "{\"B_P\":true,\"I_P\":\"many\"}", "Tuning data/tuning.json: I_P = 'many' is not a whole number; using 3." },
+        { "tuning", "--tune F_P=fast", "Tuning --tune: F_P = 'fast' is not a number; using 0.5." },
+    };
+
+    /// <summary>A value of the wrong kind is named once, with the value the reader goes on with; the file is rewritten without it.</summary>
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_value_of_the_wrong_kind_is_named_once_with_what_is_used(string reader, string text, string line)
+    {
+        var log = new MemoryLog();
+        var files = new MemoryFileStore(log);
+        switch (reader)
+        {
+            case "settings":
+            {
+                files.Plant(FileSettingsStore.FileName, text);
+                var s = new FileSettingsStore(files, log);
+                Assert.Equal((3, 0.5f, "none"), (s.GetInt("P", 3), s.GetFloat("P", 0.5f), s.GetString("P", "none")));
+                Assert.Equal((3, 0.5f, "none"), (s.GetInt("P", 3), s.GetFloat("P", 0.5f), s.GetString("P", "none")));
+                break;
+            }
+            case "tuning":
+            {
+                var t = new Trellis(log);
+                if (text.StartsWith("--tune ")) t.AddOverrides(new[] { text[7..] });
+                else t.AddJson(text, "data/tuning.json");
+                Assert.Equal((3L, 0.5), (t.GetLong("I_P", 3), t.GetDouble("F_P", 0.5)));
+                break;
+            }
+            default:
+            {
+                var name = reader == "bank int" ? Meta.DataBank.FileNameOf<int>() : reader == "bank bool" ? Meta.DataBank.FileNameOf<bool>() : Meta.DataBank.FileNameOf<float>();
+                files.Plant(name, text);
+                var bank = new Meta.DataBank(files, log);
+                if (reader == "bank int") { bank.SetValue("P", 3); bank.Register<int>("P", "P"); }
+                else if (reader == "bank bool") bank.Register<bool>("P", "P");
+                else bank.Register<float>("P", "P");
+                Assert.True(bank.Save());
+                using (var doc = System.Text.Json.JsonDocument.Parse(text))
+                    Assert.DoesNotContain("\"P\":" + doc.RootElement.GetProperty("P").GetRawText(), files.Peek(name) ?? "");
+                break;
+            }
+        }
+        var warning = Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Equal(line, warning.Message);
+    }
+
     [Fact]
     public void Level_and_money_never_wrap()
     {

@@ -66,7 +66,7 @@ public class DvrTests
         Assert.Contains(lines, l => l.Contains("'nonsense'"));
         Assert.Contains("Tuning --tune: F_EGG_SPEED_MULTIPLIER = 0 is outside 0.25..10; using 1.1.", lines);
         Assert.Contains("Tuning --tune: I_UPGRADE_COST_TWO = 5000000000 is outside 0..2147483647; using 250.", lines);
-        Assert.Contains("Tuning --tune: B_TRACK_DEATH = 'maybe' is not a bool; using the default False.", lines);
+        Assert.Contains("Tuning --tune: B_TRACK_DEATH = 'maybe' is not a bool; using False.", lines);
     }
 
     [Theory]

@@ -17,6 +17,10 @@ public static class OutOfRange
     public static void Warn(ILog log, string file, string key, string value, string range, string used) =>
         log.Warning($"{file}: {Problem(key, value, range)}; using {used}.");
 
+    /// <summary>The same line for a value of the wrong kind: <c>settings.json: Volume = "loud" is not a number; using 1.</c></summary>
+    public static void NotA(ILog log, string file, string key, string value, string kind, string used) =>
+        log.Warning($"{file}: {key} = {value} is not a {kind}; using {used}.");
+
     public static void Warn(ILog log, string file, string key, long value, long min, long max, long used) =>
         Warn(log, file, key, Text(value), Range(min, max), Text(used));
 

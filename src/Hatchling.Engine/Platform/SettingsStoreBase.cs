@@ -23,6 +23,8 @@ public abstract class SettingsStoreBase : ISettingsStore
     }
 
     protected readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+    // Values of the wrong kind in the file, as written: named at their first read, when the value used is known.
+    private readonly Dictionary<string, (string Source, Kind Kind, string Raw)> _wrongKind = new(StringComparer.Ordinal);
 
     protected SettingsStoreBase(ILog? log) { Log = log ?? new MemoryLog(); }
 
@@ -33,17 +35,27 @@ public abstract class SettingsStoreBase : ISettingsStore
     public bool Has(string key) => key != null && Values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
-        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : fallback;
+        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : WrongKind(key, Kind.Int, fallback);
 
     public float GetFloat(string key, float fallback = 0) =>
-        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : fallback;
+        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : WrongKind(key, Kind.Float, fallback);
 
     public string GetString(string key, string fallback = "") =>
-        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : fallback;
+        key != null && Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : WrongKind(key, Kind.String, fallback);
+
+    private T WrongKind<T>(string? key, Kind kind, T fallback)
+    {
+        if (_wrongKind.Count == 0 || key == null || !_wrongKind.TryGetValue(key, out var bad) || bad.Kind != kind) return fallback;
+        _wrongKind.Remove(key);
+        var used = fallback is string s ? "\"" + s + "\"" : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        OutOfRange.NotA(Log, bad.Source, key, bad.Raw, kind switch { Kind.Int => "whole number", Kind.Float => "finite number", _ => "text" }, used);
+        return fallback;
+    }
 
     public void SetInt(string key, int value)
     {
         if (!CheckKey(key)) return;
+        _wrongKind.Remove(key);
         if (Values.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.I == value) return;
         Values[key] = new Entry(value);
         IsDirty = true;
@@ -52,6 +64,7 @@ public abstract class SettingsStoreBase : ISettingsStore
     public void SetFloat(string key, float value)
     {
         if (!CheckKey(key)) return;
+        _wrongKind.Remove(key);
         if (!float.IsFinite(value)) { Log.Warning($"Setting '{key}' ignored: {value} is not a finite number."); return; }
         if (Values.TryGetValue(key, out var e) && e.Kind == Kind.Float && e.F.Equals(value)) return;
         Values[key] = new Entry(value);
@@ -61,6 +74,7 @@ public abstract class SettingsStoreBase : ISettingsStore
     public void SetString(string key, string value)
     {
         if (!CheckKey(key)) return;
+        _wrongKind.Remove(key);
         value ??= "";
         if (Values.TryGetValue(key, out var e) && e.Kind == Kind.String && e.S == value) return;
         Values[key] = new Entry(value);
@@ -69,11 +83,14 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     public void Delete(string key)
     {
-        if (key != null && Values.Remove(key)) IsDirty = true;
+        if (key == null) return;
+        _wrongKind.Remove(key);
+        if (Values.Remove(key)) IsDirty = true;
     }
 
     public void DeleteAll()
     {
+        _wrongKind.Clear();
         if (Values.Count == 0) return;
         Values.Clear();
         IsDirty = true;
@@ -162,6 +179,7 @@ public abstract class SettingsStoreBase : ISettingsStore
     protected void LoadJson(string text, string source)
     {
         Values.Clear();
+        _wrongKind.Clear();
         using var doc = JsonDocument.Parse(WithoutByteOrderMark(text));
         foreach (var section in doc.RootElement.EnumerateObject())
         {
@@ -190,7 +208,7 @@ public abstract class SettingsStoreBase : ISettingsStore
                 else if (kind == Kind.String && v.ValueKind == JsonValueKind.String && !v.GetString()!.Contains('\uFFFD'))
                     Values[p.Name] = new Entry(v.GetString()!);
                 else
-                    Log.Warning($"{source}: value of '{p.Name}' in '{section.Name}' is not valid ({Shorten(v.GetRawText())}); using the default.");
+                    _wrongKind[p.Name] = (source, kind, Shorten(v.GetRawText()));
             }
         }
     }

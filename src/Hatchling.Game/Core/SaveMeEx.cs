@@ -268,7 +268,7 @@ public static class SaveMeEx
             }
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or JsonException or ArgumentException)
             {
-                log.Warning($"{origin}: {prop.Name} = {Shorten(prop.Value.GetRawText())} is not a {m.Type.Name} ({ex.Message}); using {Shorten(Convert.ToString(m.Get(target), CultureInfo.InvariantCulture) ?? "null")}.");
+                OutOfRange.NotA(log, origin, prop.Name, Shorten(prop.Value.GetRawText()), $"{m.Type.Name} ({ex.Message})", Shorten(Convert.ToString(m.Get(target), CultureInfo.InvariantCulture) ?? "null"));
             }
         }
     }

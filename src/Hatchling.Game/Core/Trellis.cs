@@ -119,7 +119,7 @@ public sealed class Trellis
 
     private T Bad<T>(string key, string raw, T fallback)
     {
-        _log.Warning($"Tuning {OriginOf(key)}: {key} = '{raw}' is not a {TypeName<T>()}; using the default {fallback}.");
+        OutOfRange.NotA(_log, "Tuning " + OriginOf(key), key, $"'{raw}'", TypeName<T>(), Convert.ToString(fallback, CultureInfo.InvariantCulture) ?? "");
         return fallback;
     }
 }

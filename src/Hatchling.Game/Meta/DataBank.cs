@@ -116,6 +116,8 @@ public sealed class DataBank
         private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
         private readonly Dictionary<object, string> _names = new();
         private readonly Dictionary<string, T> _fromDisk = new(StringComparer.Ordinal);
+        // Saved values of the wrong kind, as written: named when their key registers and the value it uses is known.
+        private readonly Dictionary<string, string> _wrongKind = new(StringComparer.Ordinal);
 
         // Sized for a whole save file at once, so the first save in play does not grow them.
         private readonly List<KeyValuePair<string, T>> _entries = new(128);
@@ -170,6 +172,12 @@ public sealed class DataBank
             }
             _registered[persistName] = key;
             _names[key] = persistName;
+            if (_wrongKind.Remove(persistName, out var raw))
+            {
+                OutOfRange.NotA(_bank.Log, FileName, persistName, raw, typeof(T).Name, Format(_values.TryGetValue(key, out var held) ? held : default!));
+                _dirty = true;
+                return;
+            }
             if (!_fromDisk.Remove(persistName, out var saved))
             {
                 if (_values.ContainsKey(key)) _dirty = true;
@@ -223,7 +231,7 @@ public sealed class DataBank
                     continue;
                 }
                 if (TryRead(p.Value, out var v)) _fromDisk[p.Name] = v;
-                else _bank.Log.Warning($"{FileName}: value of '{p.Name}' is not a valid {typeof(T).Name} ({Shorten(p.Value.GetRawText())}); using the default.");
+                else _wrongKind[p.Name] = Shorten(p.Value.GetRawText());
             }
         }
 

@@ -109,10 +109,14 @@ public class SettingsStoreTests
         Assert.Equal(0.5f, s.GetFloat("Vol"));
         Assert.Equal("egg", s.GetString("Name"));
         Assert.False(s.Has("Num"));
-        Assert.True(log.Contains("'Haptic'"));
-        Assert.True(log.Contains("'Big'"));
-        Assert.True(log.Contains("'Bad'"));
-        Assert.True(log.Contains("'Num'"));
+        // Each is named at its first read, once the value used instead is known.
+        Assert.Equal((7, 1f, "x"), (s.GetInt("Big", 7), s.GetFloat("Bad", 1), s.GetString("Num", "x")));
+        s.GetInt("Haptic", 1);
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        Assert.Single(lines, "settings.json: Haptic = \"on\" is not a whole number; using 1.");
+        Assert.Single(lines, "settings.json: Big = 99999999999 is not a whole number; using 7.");
+        Assert.Single(lines, "settings.json: Bad = true is not a finite number; using 1.");
+        Assert.Single(lines, "settings.json: Num = 5 is not a text; using \"x\".");
         Assert.True(log.Contains("unknown section 'weird'"));
     }
 
