@@ -36,23 +36,26 @@ public static class HostFlags
         // Answers are planted into the bridge in place: a bridge a test or tool installed keeps its own answers.
         var bridge = lib.Bridge;
         var files = world.Files;
-        if (files != null && files.Exists(FileName)) ReadFile(world.Log, files.ReadText(FileName), bridge, lib);
+        // A key no host answers is named once, however often the file and the command line give it.
+        var unknown = new HashSet<string>(StringComparer.Ordinal);
+        if (files != null && files.Exists(FileName)) ReadFile(world.Log, files.ReadText(FileName), bridge, lib, unknown);
         foreach (var pair in overrides)
         {
             int eq = pair.IndexOf('=');
-            if (eq <= 0) { world.Log.Warning($"--host '{pair}' ignored: expected KEY=VALUE."); continue; }
-            Set(world.Log, "--host", pair[..eq].Trim(), pair[(eq + 1)..].Trim(), bridge, lib);
+            if (eq <= 0) { world.Log.Warning($"{CommandLine} '{pair}' ignored: expected KEY=VALUE."); continue; }
+            Set(world.Log, CommandLine, pair[..eq].Trim(), pair[(eq + 1)..].Trim(), null, bridge, lib, unknown);
         }
     }
 
-    private static void ReadFile(ILog log, string? text, AndroidBridge bridge, ZuLibrary lib)
+    private const string CommandLine = "--host";
+
+    private static void ReadFile(ILog log, string? text, AndroidBridge bridge, ZuLibrary lib, HashSet<string> unknown)
     {
-        const string origin = "data/" + FileName;
-        if (string.IsNullOrWhiteSpace(text)) { log.Warning($"Host flags {origin} is empty; the defaults stay."); return; }
+        if (string.IsNullOrWhiteSpace(text)) { log.Warning($"{FileName} is empty; the host's defaults stay."); return; }
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { log.Warning($"Host flags {origin} ignored: a JSON object was expected."); return; }
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { log.Warning($"{FileName} ignored: a JSON object was expected."); return; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 string? value = p.Value.ValueKind switch
@@ -61,27 +64,51 @@ public static class HostFlags
                     JsonValueKind.String => p.Value.GetString(), JsonValueKind.Number => p.Value.GetRawText(),
                     _ => null,
                 };
-                if (value == null) { log.Warning($"Host flags {origin}: '{p.Name}' ignored (not a bool, number or text)."); continue; }
-                Set(log, origin, p.Name, value, bridge, lib);
+                Set(log, FileName, p.Name, value, p.Value.GetRawText(), bridge, lib, unknown);
             }
         }
-        catch (JsonException ex) { log.Warning($"Host flags {origin} ignored: it is not readable JSON ({ex.Message})."); }
+        catch (JsonException ex) { log.Warning($"{FileName} ignored: it is not readable JSON ({ex.Message})."); }
     }
 
-    private static void Set(ILog log, string origin, string key, string value, AndroidBridge bridge, ZuLibrary lib)
+    /// <summary>Sets one answer; <paramref name="value"/> is null for a JSON value that is no bool, number or text (<paramref name="raw"/>).</summary>
+    private static void Set(ILog log, string origin, string key, string? value, string? raw, AndroidBridge bridge, ZuLibrary lib, HashSet<string> unknown)
     {
-        foreach (var c in ConfigKeys)
-            if (c == key) { lib.Config[key] = value; return; }
-        foreach (var c in SwitchKeys)
-            if (c == key) { lib.Switches[key] = value; return; }
-        if (!Methods.TryGetValue(key, out bool isBool))
+        bool config = ConfigKeys.Contains(key), isSwitch = SwitchKeys.Contains(key);
+        bool isBool = false;
+        if (!config && !isSwitch && !Methods.TryGetValue(key, out isBool))
         {
-            log.Warning($"Host flags {origin}: unknown key '{key}' ignored; the keys are {KnownKeys}.");
+            if (unknown.Add(key)) log.Warning($"{origin}: {key} is not a host flag; ignored (the flags are {KnownKeys}).");
+            return;
+        }
+        var shown = raw ?? Quoted(value!);
+        if (value == null)
+        {
+            OutOfRange.NotA(log, origin, key, shown, isBool ? "bool" : "text", Current(key, isBool, config, isSwitch, bridge, lib));
+            return;
+        }
+        if (config) { lib.Config[key] = value; return; }
+        if (isSwitch)
+        {
+            // "1" shows, "0" hides, nothing asks again: anything else is a slip, read as "0".
+            if (value is not ("" or "0" or "1")) { OutOfRange.Warn(log, origin, key, shown, "0..1", "0"); value = "0"; }
+            lib.Switches[key] = value;
             return;
         }
         if (!isBool) { bridge.Answer(key, value); return; }
         if (ParseBool(value) is bool b) bridge.Answer(key, b);
-        else log.Warning($"Host flags {origin}: {key} = '{value}' is not true/false (or 1/0); the default stays.");
+        else OutOfRange.NotA(log, origin, key, shown, "bool (true/false or 1/0)", Current(key, true, false, false, bridge, lib));
+    }
+
+    private static string Quoted(string s) => "\"" + s + "\"";
+
+    /// <summary>The answer a key keeps when a bad value is not taken.</summary>
+    private static string Current(string key, bool isBool, bool config, bool isSwitch, AndroidBridge bridge, ZuLibrary lib)
+    {
+        if (config) return lib.Config.TryGetValue(key, out var c) ? Quoted(c) : "\"\"";
+        if (isSwitch) return lib.Switches.TryGetValue(key, out var s) ? Quoted(s) : "\"\"";
+        if (bridge.HasAnswer(key)) return isBool ? (bridge.CallBool(key) ? "true" : "false") : Quoted(bridge.CallString(key));
+        if (bridge.IsEditor) return "the development answer";
+        return isBool ? "false" : "\"\"";
     }
 
     public static bool? ParseBool(string s) => s.Trim().ToLowerInvariant() switch

@@ -160,9 +160,10 @@ public class AnalyticsTests
     public void Host_flags_come_from_the_data_folder_and_the_command_line_and_bad_ones_keep_the_defaults()
     {
         var files = new MemoryFileStore();
-        files.Plant(HostFlags.FileName, "{ \"IsCheckShow\": true, \"GetEmailVivo\": true, \"Email\": \"help@example.org\", \"Volume\": 3, \"LOGENABLE\": \"loud\" }");
+        files.Plant(HostFlags.FileName, "{ \"IsCheckShow\": true, \"GetEmailVivo\": true, \"Email\": \"help@example.org\", \"Volume\": 3, \"LOGENABLE\": \"loud\","
+            + " \"QQ\": [1], \"vlogo\": \"yes\", \"IsPingCe\": {} }");
         var w = TestWorld.Create(files);
-        HostFlags.Apply(w, new[] { "IsPingCe=yes", "ISDEBGMENU=maybe", "noequals" });
+        HostFlags.Apply(w, new[] { "IsPingCe=yes", "ISDEBGMENU=maybe", "noequals", "Volume=4", "GetEmailVivo=sure" });
         using var _ = w.Enter();
         Assert.True(CallActivity.GetOppoAd);
         Assert.Equal("客服邮箱:help@example.org", CallActivity.GetEmail);
@@ -172,11 +173,18 @@ public class AnalyticsTests
         Assert.False(CallActivity.DebugMenu);         // "maybe" kept the default
         Assert.False(GameLog.LogEnable);              // "loud" kept the default of a host that says no
         Assert.Equal("", CallActivity.DebugVersions);
+        Assert.Equal("0", ZuLibrary.Of(w).Switches["vlogo"]);
         var log = w.Log();
-        Assert.True(log.Contains("unknown key 'Volume'"));
-        Assert.True(log.Contains("LOGENABLE = 'loud' is not true/false"));
-        Assert.True(log.Contains("ISDEBGMENU = 'maybe' is not true/false"));
-        Assert.True(log.Contains("--host 'noequals' ignored"));
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        Assert.Single(lines, l => l.StartsWith("host.json: Volume is not a host flag; ignored (the flags are ISDEBGMENU, "));
+        Assert.DoesNotContain(lines, l => l.StartsWith("--host: Volume"));
+        Assert.Single(lines, "host.json: LOGENABLE = \"loud\" is not a bool (true/false or 1/0); using false.");
+        Assert.Single(lines, "host.json: QQ = [1] is not a text; using \"\".");
+        Assert.Single(lines, "host.json: vlogo = \"yes\" is outside 0..1; using 0.");
+        Assert.Single(lines, "host.json: IsPingCe = {} is not a bool; using false.");
+        Assert.Single(lines, "--host: ISDEBGMENU = \"maybe\" is not a bool (true/false or 1/0); using false.");
+        Assert.Single(lines, "--host: GetEmailVivo = \"sure\" is not a bool (true/false or 1/0); using true.");
+        Assert.Single(lines, "--host 'noequals' ignored: expected KEY=VALUE.");
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
