@@ -101,7 +101,7 @@ public sealed class BadContentTests : IDisposable
         var lines = w.Log().Lines.Select(l => l.Message).ToList();
         Assert.Contains("Level list levels/index.json: entry 0 (7) is not a level entry; skipped.", lines);
         Assert.Contains("Level list levels/index.json: entry 1 (null) is not a level entry; skipped.", lines);
-        Assert.Contains(lines, l => l.StartsWith("Level list levels/index.json: entry 2 ({\"scene\":\"ghost\""));
+        Assert.Contains("levels/index.json: entry 2: \"ix\" = \"x\" is outside 0..2147483647; using none (the entry is left out).", lines);
         Assert.Contains(lines, l => l.StartsWith("Level list levels/index.json: entry 3 (gone) names no level scene"));
         Assert.Contains("Tuning data/tuning.json is empty; its values are not used.", lines);
         Assert.DoesNotContain(w.Log().Lines, l => l.Level == LogLevel.Error);

@@ -58,6 +58,11 @@ public sealed class ContentRangeTests
                 var d = MonsterLooks.Parse(text, "monsters.json", log)[(int)GeneType.Dragon];
                 return $"{d.color.ToHex()} {d.GetLimb(BodyPart.Legs).power}";
             }
+            case "levellist":
+            {
+                var list = Flow.HyperLoader.ParseLevelList("{\"Items\":[" + text + "]}", log, "levels/index.json")!;
+                return list.Count == 0 ? "none" : string.Join(" ", list.Select(e => $"{e.scene}:{e.ix}:{e.world}:{e.boss}"));
+            }
             case "clips":
                 return MonsterClips.Load(text, "monster.json", log).State("Punching")!.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
             case "levelfile":
@@ -103,6 +108,12 @@ public sealed class ContentRangeTests
         { "levelfile", "\"halfWidth\": 1.75|\"halfWidth\": 99", "Level file scene_003.json: halfWidth = 99 is outside 0..20; using 1.75.", "1.75 2 #77B35CFF 16" },
         { "levelfile", "\"road\": \"#77B35C\"|\"road\": \"green\"", "Level file scene_003.json: look \"road\" = \"green\" is not a colour \"#RRGGBB\"; using the built-in value.", "1.75 2 built-in 16" },
         { "levelfile", "\"peakHeight\": 16|\"peakHeight\": -16", "Level file scene_003.json: look \"peakHeight\" = -16 is outside 1..60; using the built-in value.", "1.75 2 #77B35CFF built-in" },
+        { "levellist", "{\"scene\":\"a\",\"ix\":3,\"world\":-1}", "levels/index.json: entry 0: \"world\" = -1 is outside 0..1000; using 0.", "a:3:0:False" },
+        { "levellist", "{\"scene\":\"a\",\"ix\":3,\"boss\":\"yes\"}", "levels/index.json: entry 0: \"boss\" = \"yes\" is not a bool; using false.", "a:3:0:False" },
+        { "levellist", "{\"scene\":7,\"ix\":3}", "levels/index.json: entry 0: \"scene\" = 7 is not a text; using \"\".", ":3:0:False" },
+        { "levellist", "{\"scene\":\"a\",\"ix\":-3}", "levels/index.json: entry 0: \"ix\" = -3 is outside 0..2147483647; using none (the entry is left out).", "none" },
+        { "levellist", "{\"scene\":\"a\"}", "levels/index.json: entry 0: \"ix\" is missing; the entry is left out.", "none" },
+        { "levellist", "{\"scene\":\"a\",\"ix\":3,\"cylce\":true}", "levels/index.json: entry 0: \"cylce\" is not a member of a level entry; ignored.", "a:3:0:False" },
         { "level", "", "scene.json: coins: \"at\" = 500 is outside 0..100, using 100; \"count\" = 1000 is outside 1..60, using 60; \"value\" = -3 is outside 1..1000, using 1.", "100 60 1" },
     };
 

@@ -62,14 +62,9 @@ public sealed class HyperLoader : Behaviour
             int i = 0;
             foreach (var item in items.EnumerateArray())
             {
-                SceneWrapper? entry = null;
-                if (item.ValueKind == JsonValueKind.Object)
-                {
-                    try { entry = item.Deserialize(LevelListJson.Default.SceneWrapper); }
-                    catch (JsonException) { entry = null; }
-                }
-                if (entry == null) log.Warning($"Level list {origin}: entry {i} ({Shorten(item.GetRawText())}) is not a level entry; skipped.");
-                else { entry.order = i; list.Add(entry); }   // its position in the file, for log lines
+                var entry = item.ValueKind == JsonValueKind.Object ? ReadEntry(item, log, $"{origin}: entry {i}") : null;
+                if (item.ValueKind != JsonValueKind.Object) log.Warning($"Level list {origin}: entry {i} ({Shorten(item.GetRawText())}) is not a level entry; skipped.");
+                else if (entry != null) { entry.order = i; list.Add(entry); }   // its position in the file, for log lines
                 i++;
             }
             return list;
@@ -82,6 +77,50 @@ public sealed class HyperLoader : Behaviour
     }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    /// <summary>Most worlds a level list may name.</summary>
+    public const int MaxWorld = 1000;
+
+    /// <summary>
+    /// One entry, member by member: a value of the wrong kind or out of range is named (file, entry, key) with the
+    /// value used; an entry whose "ix" cannot name a scene is left out (null, after its line).
+    /// </summary>
+    private static SceneWrapper? ReadEntry(JsonElement item, ILog log, string where)
+    {
+        var e = new SceneWrapper();
+        bool named = true;
+        foreach (var p in item.EnumerateObject())
+        {
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "scene":
+                    if (v.ValueKind == JsonValueKind.String) e.scene = v.GetString()!;
+                    else OutOfRange.NotA(log, where, "\"scene\"", Util.JsonFields.Raw(v), "text", "\"\"");
+                    break;
+                case "world": e.world = Util.JsonFields.Int(item, "world", 0, MaxWorld, 0, log, where); break;
+                case "ix":
+                    e.ix = Util.JsonFields.Int(item, "ix", 0, int.MaxValue, -1, out var problem);
+                    if (problem != null) { log.Warning($"{where}: {problem}; using none (the entry is left out)."); named = false; }
+                    break;
+                case "order": break;   // the position in the file is used
+                case "cycle" or "bonus" or "boss" or "tutorial":
+                {
+                    bool b = false;
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) b = v.GetBoolean();
+                    else OutOfRange.NotA(log, where, $"\"{p.Name}\"", Util.JsonFields.Raw(v), "bool", "false");
+                    if (p.Name == "cycle") e.cycle = b;
+                    else if (p.Name == "bonus") e.bonus = b;
+                    else if (p.Name == "boss") e.boss = b;
+                    else e.tutorial = b;
+                    break;
+                }
+                default: log.Warning($"{where}: \"{p.Name}\" is not a member of a level entry; ignored."); break;
+            }
+        }
+        if (!item.TryGetProperty("ix", out _)) { log.Warning($"{where}: \"ix\" is missing; the entry is left out."); named = false; }
+        return named ? e : null;
+    }
 
     // ---- mapping -----------------------------------------------------------------------------------------
 
