@@ -114,7 +114,7 @@ public class DataBankTests
         debt.Preprocessors.Add(new CheckPositiveCurrencyPreprocessor());
         debt.RegisterForPersistence();
         Assert.Equal(0, debt.Value);
-        Assert.Contains(log.Lines, l => l.Message.Contains("'Gems'") && l.Level == LogLevel.Warning);
+        Assert.Contains(log.Lines, l => l.Message == "DB_System.Int32_List.save: Gems = \"many\" is not a Int32; using 0." && l.Level == LogLevel.Warning);
         Assert.Contains(log.Lines, l => l.Message.Contains("Debt = -5 is outside 0..2147483647; using 0."));
         Assert.Equal(0, log.Count(LogLevel.Error));
         // Saving keeps values of keys nobody registered in this run.

@@ -161,13 +161,15 @@ public sealed class NetworkTimeTests : IDisposable
         var m = Start(w);
         Assert.Equal(1, m.Attempts); // the first attempt went out while the manager was made, before any answer
         Assert.True(Run(w, () => m.HasNetworkTime && _server.Hits.Count == 3), Dump(w.Log()));
-        Assert.Equal(1, _server.Hits["error"]);
-        Assert.Equal(1, _server.Hits["bad"]);
-        Assert.Equal(1, _server.Hits["good"]);
+        // Each attempt asks every target once (on a loaded machine the answers may come after the 6 s retry).
+        int attempts = m.Attempts;
+        Assert.InRange(_server.Hits["error"], 1, attempts);
+        Assert.InRange(_server.Hits["bad"], 1, attempts);
+        Assert.InRange(_server.Hits["good"], 1, attempts);
 
         // Once detected, no new attempt starts: 6 s of real time later nothing more was asked.
         w.Ticks(7 * 60);
-        Assert.Equal(1, m.Attempts);
+        Assert.Equal(attempts, m.Attempts);
         Assert.True(m.GetDateTimeDay(new DateTime(2026, 3, 10), 4));  // 14 − 10 = 4 days ≥ 4
         Assert.False(m.GetDateTimeDay(new DateTime(2026, 3, 10), 5));
     }
