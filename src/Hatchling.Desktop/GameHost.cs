@@ -15,8 +15,9 @@ public static class GameHost
         options.Watchdog = (o.Headless || options.Autoplay) && o.Tape?.IsReplay != true;
         options.Ads = o.EffectiveAds;
         options.AutoplayThroughInput = o.RecordPath != null;
-        // A window shows the loading bar and the start menu while the code compiles in the background.
-        options.WarmCode = !o.Headless;
+        // The code compiles in the background while a window shows the loading bar and the start menu; a headless run
+        // warms it too, so its memory after the first level already holds the code a long run compiles.
+        options.WarmCode = true;
         options.Version = Platform.AppVersion.Text;
         var tune = o.EffectiveTune();
         options.Tune.Clear();

@@ -73,6 +73,7 @@ public sealed class LocalTimeServer : IDisposable
     }
 }
 
+[Collection(RealTimeCollection.Name)]
 public sealed class NetworkTimeTests : IDisposable
 {
     private readonly LocalTimeServer _server = new();
