@@ -31,7 +31,8 @@ public sealed class PlayerUpgradesHandler : Behaviour
 
     private PlayerUpgradesModel? _upgradeModel;
     private Action<UpgradeModel>? _onPurchased;
-    private readonly List<MeshView> _candidates = new();
+    // Sized for a monster at load, so that the first purchase does not grow them.
+    private readonly List<MeshView> _candidates = new(64);
 
     protected override void OnStart()
     {
@@ -104,7 +105,7 @@ public sealed class PlayerUpgradesHandler : Behaviour
         _swollen.Clear();
     }
 
-    private readonly List<Entity> _swollen = new();
+    private readonly List<Entity> _swollen = new(8);
 
     private static readonly string[] PartNames = Enum.GetNames<BodyPart>();
     private static readonly BodyPart[] PartValues = Enum.GetValues<BodyPart>();
@@ -147,13 +148,13 @@ public sealed class PlayerUpgradesHandler : Behaviour
         _pieces.Clear();
     }
 
-    private readonly List<MeshView> _pieces = new();
+    private readonly List<MeshView> _pieces = new(32);
 
     /// <summary>A swell or a highlight under way: what it drives, the frame it began (not advanced then) and its time.</summary>
     private record struct Running<T>(T Target, long Frame, float Time = 0) where T : Behaviour;
 
-    private readonly List<Running<BlendShapes>> _swells = new();
-    private readonly List<Running<MeshView>> _fades = new();
+    private readonly List<Running<BlendShapes>> _swells = new(16);
+    private readonly List<Running<MeshView>> _fades = new(64);
 
     // A part bought again before its swell ended starts over instead of being driven twice.
     private static void Restart<T>(List<Running<T>> list, Running<T> run) where T : Behaviour
