@@ -121,8 +121,8 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
 
     // The panel's numbers and its log lines come back level after level: each text is made once (a few hundred kept).
     private const int KeptTexts = 256;
-    private readonly Dictionary<int, string> _ints = new(), _bonuses = new();
-    private readonly Dictionary<(AddtionType Type, int Score, int Value), string> _partLines = new();
+    private readonly Dictionary<int, string> _ints = new(KeptTexts), _bonuses = new(KeptTexts);
+    private readonly Dictionary<(AddtionType Type, int Score, int Value), string> _partLines = new(KeptTexts);
 
     private string IntText(int v) => Kept(_ints, v, static v => ScreenTexts.Int(v));
     private string BonusText(int v) => Kept(_bonuses, v, static v => (v > 0 ? "+" : "") + ScreenTexts.Int(v));
