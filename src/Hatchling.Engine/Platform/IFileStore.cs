@@ -37,6 +37,12 @@ public interface IFileStore
         }
         return WriteText(relativePath, old + text);
     }
+    /// <summary>
+    /// <see cref="AppendText(string, string, long, string?)"/> of characters the caller keeps reusing: a store that
+    /// writes later copies them, so the frame that logs makes no string.
+    /// </summary>
+    bool AppendChars(string relativePath, ReadOnlySpan<char> text, long rotateAtBytes = 0, string? rotatedPath = null) =>
+        AppendText(relativePath, text.ToString(), rotateAtBytes, rotatedPath);
     bool Delete(string relativePath);
     /// <summary>
     /// Writes several files as one step: after a kill at any moment the next open of the folder finds all of them

@@ -101,21 +101,27 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
     }
 
     /// <summary>Queues the append; its rotation rule is applied when it lands.</summary>
-    public bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null)
+    public bool AppendText(string relativePath, string text, long rotateAtBytes = 0, string? rotatedPath = null) =>
+        AppendChars(relativePath, (text ?? "").AsSpan(), rotateAtBytes, rotatedPath);
+
+    /// <summary>Queues a copy of the characters as one append; the worker makes its string.</summary>
+    public bool AppendChars(string relativePath, ReadOnlySpan<char> text, long rotateAtBytes = 0, string? rotatedPath = null)
     {
-        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.AppendText(relativePath, text, rotateAtBytes, rotatedPath); }
+        if (!StorePath.TryNormalize(relativePath, out var p)) { lock (_io) return _inner.AppendText(relativePath, text.ToString(), rotateAtBytes, rotatedPath); }
         lock (_gate)
         {
-            if (_stopping) { lock (_io) return _inner.AppendText(p, text, rotateAtBytes, rotatedPath); }
+            if (_stopping) { lock (_io) return _inner.AppendText(p, text.ToString(), rotateAtBytes, rotatedPath); }
             if (!_pending.TryGetValue(p, out var queued)) _order.Enqueue(p);
             if (queued is not Appends batch)
             {
                 // A whole text queued (or refused) before lands first, then the lines.
                 if (queued == null && _failed.Remove(p, out var refused)) queued = refused;
-                batch = new Appends { Before = queued };
+                batch = _spareAppends ?? new Appends();
+                _spareAppends = null;
+                batch.Before = queued;
                 _pending[p] = batch;
             }
-            batch.Texts.Add(text ?? "");
+            batch.Add(text);
             batch.RotateAt = rotateAtBytes;
             batch.Rotated = rotatedPath;
             Monitor.PulseAll(_gate);
@@ -123,13 +129,34 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
         return true;
     }
 
+    // The lines queued for one path, kept as characters so that queueing them makes no string; one set is reused
+    // once written, so a steady trickle of log lines allocates nothing on the caller's side.
     private sealed class Appends
     {
         public object? Before;
-        public readonly List<string> Texts = new();
+        public readonly System.Text.StringBuilder Chars = new(256);
+        public readonly List<int> Ends = new();
         public long RotateAt;
         public string? Rotated;
+
+        public void Add(ReadOnlySpan<char> text)
+        {
+            Chars.Append(text);
+            Ends.Add(Chars.Length);
+        }
+
+        public void Clear()
+        {
+            Before = null;
+            Rotated = null;
+            // A burst does not keep its buffer for ever.
+            if (Chars.Capacity > 64 * 1024) Chars.Capacity = 256;
+            Chars.Clear();
+            Ends.Clear();
+        }
     }
+
+    private Appends? _spareAppends;   // under _gate
 
     // Under _gate: the queue without keys that have nothing pending any more.
     private void DropStaleOrder()
@@ -254,7 +281,8 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                         ok = text == null || _inner.WriteText(path, text);
                         // Appended lines are not retried: the store below has logged why they could not be added.
                         if (appends != null)
-                            foreach (var line in appends.Texts) _inner.AppendText(path, line, appends.RotateAt, appends.Rotated);
+                            for (int i = 0, start = 0; i < appends.Ends.Count; start = appends.Ends[i++])
+                                _inner.AppendText(path, appends.Chars.ToString(start, appends.Ends[i] - start), appends.RotateAt, appends.Rotated);
                     }
                 }
             }
@@ -267,6 +295,7 @@ public sealed class WriteBehindFileStore : IFileStore, IDisposable
                     else _groups.Remove(group);
                 }
                 else if (!ok && text != null && !_pending.ContainsKey(path)) _failed[path] = text;
+                if (appends != null) { appends.Clear(); _spareAppends = appends; }
                 _writing = null;
                 Monitor.PulseAll(_gate);
             }

@@ -17,7 +17,16 @@ public sealed class GaAnalyticsProvider : AnalyticsProviderBase
 
     public override void ProgressionEvent(ProgressionStatus status, string progression01) =>
         Sdk.Write(EventJournal.GameChannel, "progression", progression01, SdkStatus(status),
-            new[] { new KeyValuePair<string, string>("status", status.ToString()) });
+            [new KeyValuePair<string, string>("status", StatusName(status))]);
+
+    // The enum's names, without formatting one per event.
+    private static string StatusName(ProgressionStatus s) => s switch
+    {
+        ProgressionStatus.Start => nameof(ProgressionStatus.Start),
+        ProgressionStatus.Complete => nameof(ProgressionStatus.Complete),
+        ProgressionStatus.Fail => nameof(ProgressionStatus.Fail),
+        _ => s.ToString(),
+    };
 
     public override void DesignEvent(string eventName) => Sdk.Write(EventJournal.GameChannel, "design", eventName);
 
@@ -25,10 +34,10 @@ public sealed class GaAnalyticsProvider : AnalyticsProviderBase
         Sdk.Write(EventJournal.GameChannel, "design", eventName, eventValue);
 
     public override void ResourceEvent(ResourceFlowType flowType, int amount, string currency, string type, string id) =>
-        Sdk.Write(EventJournal.GameChannel, "resource", id, amount, new[]
-        {
+        Sdk.Write(EventJournal.GameChannel, "resource", id, amount,
+        [
             new KeyValuePair<string, string>("flow", flowType == ResourceFlowType.Source ? "1" : "2"),
             new KeyValuePair<string, string>("currency", currency),
             new KeyValuePair<string, string>("itemType", type),
-        });
+        ]);
 }

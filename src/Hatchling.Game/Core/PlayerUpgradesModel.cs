@@ -20,7 +20,7 @@ public sealed class PlayerUpgradesModel : Behaviour
     {
         _purchasedUpgrades.Add(upgrade);
         UpgradePurchasedEvent?.Invoke(upgrade);
-        if (log) World.Log.Info(string.Format("upgrade purchased {0} {1}", upgrade.type, upgrade.tier));
+        if (log) World.Log.Info(UpgradeTexts.Of(World).PurchaseLine(upgrade.type, upgrade.tier));
     }
 
     public void ResourcesUpdated() => ResourcesUpdatedEvent?.Invoke();

@@ -31,7 +31,8 @@ public sealed class PlayerUpgradesHandler : Behaviour
 
     private PlayerUpgradesModel? _upgradeModel;
     private Action<UpgradeModel>? _onPurchased;
-    private readonly List<MeshView> _candidates = new();
+    // Sized for a monster at load, so that the first purchase does not grow them.
+    private readonly List<MeshView> _candidates = new(64);
 
     protected override void OnStart()
     {
@@ -80,7 +81,7 @@ public sealed class PlayerUpgradesHandler : Behaviour
         root.GetAllInChildren(_candidates, includeInactive: false);
         foreach (var part in parts)
         {
-            var name = part.ToString();
+            var name = PartName(part);
             // The first shown limb whose name holds the part's; its twin of the same name (the other arm) swells too.
             Entity? first = null;
             foreach (var c in _candidates)
@@ -104,7 +105,17 @@ public sealed class PlayerUpgradesHandler : Behaviour
         _swollen.Clear();
     }
 
-    private readonly List<Entity> _swollen = new();
+    private readonly List<Entity> _swollen = new(8);
+
+    private static readonly string[] PartNames = Enum.GetNames<BodyPart>();
+    private static readonly BodyPart[] PartValues = Enum.GetValues<BodyPart>();
+
+    // The part's name without formatting one per purchase.
+    private static string PartName(BodyPart part)
+    {
+        int i = Array.IndexOf(PartValues, part);
+        return i >= 0 ? PartNames[i] : part.ToString();
+    }
 
     // The renderer's own object or the nearest holder under the monster whose name holds the part's name.
     private static Entity? LimbOf(Entity e, Entity root, string name)
@@ -115,16 +126,15 @@ public sealed class PlayerUpgradesHandler : Behaviour
     }
 
     // Blend shape 0 from 0 to 200 and back to 100 (a swell that overshoots and settles), while the part's pieces
-    // flash with their highlight, which fades out.
+    // flash with their highlight, which fades out. Both run here rather than as tweens, so that a purchase makes
+    // neither tweens nor closures.
     private void Swell(Entity part)
     {
-        var tweens = World.Tweens();
+        long frame = World.Time.Frame;
         if (part.Get<BlendShapes>() is { Count: > 0 } shapes)
         {
             shapes.SetWeight(0, 0);
-            var seq = tweens.Sequence().SetOwner(part);
-            seq.Append(tweens.Float(() => shapes.GetWeight(0), w => shapes.SetWeight(0, w), 200, SwellUpSeconds));
-            seq.Append(tweens.Float(() => shapes.GetWeight(0), w => shapes.SetWeight(0, w), 100, SwellDownSeconds));
+            Restart(_swells, new Running<BlendShapes>(shapes, frame));
         }
         _pieces.Clear();
         part.GetAllInChildren(_pieces, includeInactive: false);
@@ -133,12 +143,56 @@ public sealed class PlayerUpgradesHandler : Behaviour
             var own = piece.Own;
             own.SetTexture(BlendTex, Highlight);
             own.SetFloat(Blend, 1f);
-            tweens.MaterialFloat(own, Blend, 0f, HighlightSeconds, piece.Entity);
+            Restart(_fades, new Running<MeshView>(piece, frame));
         }
         _pieces.Clear();
     }
 
-    private readonly List<MeshView> _pieces = new();
+    private readonly List<MeshView> _pieces = new(32);
+
+    /// <summary>A swell or a highlight under way: what it drives, the frame it began (not advanced then) and its time.</summary>
+    private record struct Running<T>(T Target, long Frame, float Time = 0) where T : Behaviour;
+
+    private readonly List<Running<BlendShapes>> _swells = new(16);
+    private readonly List<Running<MeshView>> _fades = new(64);
+
+    // A part bought again before its swell ended starts over instead of being driven twice.
+    private static void Restart<T>(List<Running<T>> list, Running<T> run) where T : Behaviour
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Target == run.Target) { list[i] = run; return; }
+        list.Add(run);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_swells.Count == 0 && _fades.Count == 0) return;
+        long frame = World.Time.Frame;
+        float dt = Time.Delta;
+        for (int i = _swells.Count - 1; i >= 0; i--)
+        {
+            var s = _swells[i];
+            if (s.Target.IsDestroyed) { _swells.RemoveAt(i); continue; }
+            if (s.Frame == frame) continue;
+            s.Time += dt;
+            float weight = s.Time < SwellUpSeconds
+                ? 200f * Easing.Eval(Easing.Default, s.Time / SwellUpSeconds)
+                : 200f - 100f * Easing.Eval(Easing.Default, MathF.Min(1f, (s.Time - SwellUpSeconds) / SwellDownSeconds));
+            s.Target.SetWeight(0, weight);
+            if (s.Time >= SwellUpSeconds + SwellDownSeconds) _swells.RemoveAt(i);
+            else _swells[i] = s;
+        }
+        for (int i = _fades.Count - 1; i >= 0; i--)
+        {
+            var f = _fades[i];
+            if (f.Target.IsDestroyed) { _fades.RemoveAt(i); continue; }
+            if (f.Frame == frame) continue;
+            f.Time += dt;
+            f.Target.Own.SetFloat(Blend, 1f - Easing.Eval(Easing.Default, MathF.Min(1f, f.Time / HighlightSeconds)));
+            if (f.Time >= HighlightSeconds) _fades.RemoveAt(i);
+            else _fades[i] = f;
+        }
+    }
 
     // The flash a swollen part takes on: a pale gold, faded out by "_Blend".
     private static readonly TextureRef Highlight = new("muscle-highlight", 1, 1, new byte[] { 255, 236, 170, 255 });

@@ -94,7 +94,7 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
         SetLegs(d.Legs.icon, d.Legs.power);
     }
 
-    public void SetScore(int score) { if (SumScore != null) SumScore.Text = ScreenTexts.Int(score); }
+    public void SetScore(int score) { if (SumScore != null) SumScore.Text = IntText(score); }
     public void SetHead(string? icon, int score) { _head = score; HeadValue = Part(HeadIco, HeadScore, HeadBonus, icon, score, AddtionType.WISDOM); }
     public void SetBody(string? icon, int score) { _body = score; BodyValue = Part(BodyIco, BodyScore, BodyBonus, icon, score, AddtionType.DEFENSE); }
     public void SetHands(string? icon, int score) { _hands = score; HandsValue = Part(HandsIco, HandsScore, HandsBonus, icon, score, AddtionType.HARM); }
@@ -109,15 +109,38 @@ public sealed class Result_View : HyperView, IBackHandler, IResultOffer
     {
         if (ico != null && !string.IsNullOrEmpty(icon)) ico.Icon = icon;
         int value = Boost(score, Total(type));
-        if (text != null) text.Text = ScreenTexts.Int(value);
+        if (text != null) text.Text = IntText(value);
         if (bonus != null)
         {
             bonus.Entity.SetActive(value != score);
-            if (value != score) bonus.Text = (value > score ? "+" : "") + ScreenTexts.Int(value - score);
+            if (value != score) bonus.Text = BonusText(value - score);
         }
-        var name = PartName(type);
-        World.Log.Info("原来" + name + "：" + score + "商店加成" + name + "：" + value);
+        World.Log.Info(PartLine(type, score, value));
         return value;
+    }
+
+    // The panel's numbers and its log lines come back level after level: each text is made once (a few hundred kept).
+    private const int KeptTexts = 256;
+    private readonly Dictionary<int, string> _ints = new(KeptTexts), _bonuses = new(KeptTexts);
+    private readonly Dictionary<(AddtionType Type, int Score, int Value), string> _partLines = new(KeptTexts);
+
+    private string IntText(int v) => Kept(_ints, v, static v => ScreenTexts.Int(v));
+    private string BonusText(int v) => Kept(_bonuses, v, static v => (v > 0 ? "+" : "") + ScreenTexts.Int(v));
+
+    private string PartLine(AddtionType type, int score, int value)
+    {
+        var key = (type, score, value);
+        if (_partLines.TryGetValue(key, out var line)) return line;
+        if (_partLines.Count >= KeptTexts) _partLines.Clear();
+        var name = PartName(type);
+        return _partLines[key] = "原来" + name + "：" + score + "商店加成" + name + "：" + value;
+    }
+
+    private static string Kept(Dictionary<int, string> texts, int v, Func<int, string> make)
+    {
+        if (texts.TryGetValue(v, out var t)) return t;
+        if (texts.Count >= KeptTexts) texts.Clear();
+        return texts[v] = make(v);
     }
 
     /// <summary>The equipped skins' bonus total of an attribute, as the gallery sums it.</summary>

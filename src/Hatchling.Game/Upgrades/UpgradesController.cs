@@ -211,6 +211,6 @@ public sealed class UpgradesController : HyperController
     {
         SFXSystem.PlaySound(SFXSystem.SFX.BuyUpgEvo);
         model?.UpgradePurchased(upgrade);
-        World.Own.Get<Analytics>()?.DesignEvent(string.Format(CultureInfo.InvariantCulture, "Upgrades:{0}{1}:{2}", upgrade.type, upgrade.tier, currency), _gameModel?.Level ?? 0);
+        World.Own.Get<Analytics>()?.DesignEvent(UpgradeTexts.Of(World).EventName(upgrade.type, upgrade.tier, currency), _gameModel?.Level ?? 0);
     }
 }

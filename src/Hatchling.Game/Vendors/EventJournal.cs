@@ -43,33 +43,43 @@ public sealed class EventJournal
 
     public static EventJournal Of(World world) => world.Own.GetOrAdd(static w => new EventJournal(w));
 
+    // Reused by every event: a line is built and handed over without a string of its own on the frame.
+    private Utf8JsonWriter? _writer;
+    private char[] _chars = new char[512];
+
     /// <summary>Writes one event; <paramref name="fields"/> add the event's own members (pairs of name and value).</summary>
     public void Write(string channel, string kind, string name, double? value = null,
         ReadOnlySpan<KeyValuePair<string, string>> fields = default, string? attributesName = null,
         ReadOnlySpan<KeyValuePair<string, string>> attributes = default)
     {
         _buffer.Clear();
-        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
+        var w = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
+        w.Reset(_buffer);
+        w.WriteStartObject();
+        w.WriteNumber("seq", ++_seq);
+        Span<char> time = stackalloc char[40];
+        _world.Time.LocalNow.TryFormat(time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..timeLength]);
+        w.WriteNumber("frame", _world.Time.Frame);
+        w.WriteString("channel", channel);
+        w.WriteString("kind", kind);
+        w.WriteString("name", name);
+        if (value is double v && double.IsFinite(v)) w.WriteNumber("value", Math.Round(v, 3));
+        foreach (var f in fields) w.WriteString(f.Key, f.Value);
+        if (attributesName != null)
         {
-            w.WriteStartObject();
-            w.WriteNumber("seq", ++_seq);
-            w.WriteString("time", _world.Time.LocalNow.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
-            w.WriteNumber("frame", _world.Time.Frame);
-            w.WriteString("channel", channel);
-            w.WriteString("kind", kind);
-            w.WriteString("name", name);
-            if (value is double v && double.IsFinite(v)) w.WriteNumber("value", Math.Round(v, 3));
-            foreach (var f in fields) w.WriteString(f.Key, f.Value);
-            if (attributesName != null)
-            {
-                w.WriteStartObject(attributesName);
-                foreach (var a in attributes) w.WriteString(a.Key, a.Value);
-                w.WriteEndObject();
-            }
+            w.WriteStartObject(attributesName);
+            foreach (var a in attributes) w.WriteString(a.Key, a.Value);
             w.WriteEndObject();
         }
-        var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
-        if (_files == null) { Lines.Add(line); return; }
-        _files.AppendText(FileName, line + "\n", MaxBytes, OldFileName);
+        w.WriteEndObject();
+        w.Flush();
+        if (_files == null) { Lines.Add(Encoding.UTF8.GetString(_buffer.WrittenSpan)); return; }
+        var bytes = _buffer.WrittenSpan;
+        int need = Encoding.UTF8.GetMaxCharCount(bytes.Length) + 1;
+        if (_chars.Length < need) _chars = new char[Math.Max(need, _chars.Length * 2)];
+        int n = Encoding.UTF8.GetChars(bytes, _chars);
+        _chars[n++] = '\n';
+        _files.AppendChars(FileName, _chars.AsSpan(0, n), MaxBytes, OldFileName);
     }
 }

@@ -156,4 +156,25 @@ public sealed class WriteBehindFileStoreTests
         Assert.True(s.AppendText("other.jsonl", "!"));   // after disposal an append goes straight through
         Assert.Equal("fresh!", held.Files.Peek("other.jsonl"));
     }
+
+    [Fact]
+    public void Appended_characters_are_copied_when_queued_and_land_in_order_round_after_round()
+    {
+        var held = new HeldStore();
+        var s = new WriteBehindFileStore(held);
+        var buffer = new char[8];
+        for (int round = 0; round < 3; round++)
+        {
+            held.Open.Reset();
+            foreach (var line in new[] { "one\n", "two\n", "three\n" })
+            {
+                line.CopyTo(buffer);
+                s.AppendChars("j.jsonl", buffer.AsSpan(0, line.Length));
+                buffer.AsSpan().Fill('#');   // the caller reuses its buffer at once
+            }
+            held.Open.Set();
+            Assert.Equal(string.Concat(Enumerable.Repeat("one\ntwo\nthree\n", round + 1)), s.ReadText("j.jsonl"));
+        }
+        s.Dispose();
+    }
 }
