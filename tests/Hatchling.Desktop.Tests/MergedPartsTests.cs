@@ -101,20 +101,6 @@ public class MergedPartsTests
 
     private static byte[] Draw(Renderer renderer, World world)
     {
-        renderer.Render(world, W, H, 1 / 60f);
-        var img = Raylib.LoadImageFromTexture(renderer.Target.Texture);
-        try
-        {
-            var bytes = new byte[W * H * 3];
-            for (int y = 0; y < H; y++)
-                for (int x = 0; x < W; x++)
-                {
-                    var c = Raylib.GetImageColor(img, x, y);
-                    int o = (y * W + x) * 3;
-                    bytes[o] = c.R; bytes[o + 1] = c.G; bytes[o + 2] = c.B;
-                }
-            return bytes;
-        }
-        finally { Raylib.UnloadImage(img); }
+        return RenderedPixels.Rgb(renderer, world, W, H);
     }
 }
