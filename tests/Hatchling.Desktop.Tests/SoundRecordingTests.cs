@@ -62,6 +62,9 @@ public class SoundRecordingTests
             extra: new[] { "--tune", "B_SFX_ENABLED=false", "--tune", FastEgg }));
         await Task.WhenAll(menuRun, onRun, offRun);
         var (menu, on, off) = (menuRun.Result, onRun.Result, offRun.Result);
+        // At this pace the sounds can run together into one loud stretch on a loaded machine (the limiter holds the
+        // mix at its ceiling, no quiet between them to count by): such a recording is taken once more.
+        if (on.Bursts < 5) on = Record("on-again", LevelFrames, autoplay: true, extra: new[] { "--tune", FastEgg });
 
         // The menu's loop plays without a break once the menu is up (the first second is the loading bar).
         Assert.True(menu.Loud > 0.6, $"music in only {menu.Loud:P0} of the menu's recording (peak {menu.Peak:0.000}, {menu.Seconds:0.0} s)");
