@@ -23,34 +23,28 @@ public class MergedPartsTests
         world.BeginBuild();
         using (world.Enter())
         {
-            var cam = world.Create("Camera");
-            cam.X.Position = new Vector3(0, 4, -8);
-            cam.X.LocalEuler = new Vector3(20, 0, 0);
-            cam.Add<ViewCamera>();
-            var sun = world.Create("Sun");
-            sun.X.LocalEuler = new Vector3(50, 30, 0);
-            sun.Add<Lamp>();
+            RenderedPixels.CameraAndSun(world);
             // A floor lit per pixel and drawn before the merged parts (its centre is nearer), of a shape no merged part
             // has: the buffer's updates must leave its mesh alone.
-            Part(world, PrimitiveKind.Cylinder, new Vector3(0, -0.5f, -2), new Vector3(40, 0.5f, 40), new Color(0.47f, 0.7f, 0.36f));
+            RenderedPixels.Part(world, PrimitiveKind.Cylinder, new Vector3(0, -0.5f, -2), new Vector3(40, 0.5f, 40), new Color(0.47f, 0.7f, 0.36f));
             for (int i = 0; i < 6; i++)
             {
-                var cube = Part(world, PrimitiveKind.Cube, new Vector3(-2.5f + i, 0.4f, 1 + i % 2), new Vector3(0.6f, 0.8f, 0.6f), new Color(0.2f + 0.12f * i, 0.4f, 0.8f - 0.1f * i));
+                var cube = RenderedPixels.Part(world, PrimitiveKind.Cube, new Vector3(-2.5f + i, 0.4f, 1 + i % 2), new Vector3(0.6f, 0.8f, 0.6f), new Color(0.2f + 0.12f * i, 0.4f, 0.8f - 0.1f * i));
                 if (i == 0) leaving = cube;   // the parts after it in the buffer move up when it leaves
             }
-            mover = Part(world, PrimitiveKind.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.8f, 1.4f, 0.5f), new Color(0.3f, 0.5f, 0.95f));
+            mover = RenderedPixels.Part(world, PrimitiveKind.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.8f, 1.4f, 0.5f), new Color(0.3f, 0.5f, 0.95f));
             mover.Entity.X.LocalEuler = new Vector3(0, 30, 25);
             // Mirrored by a negative scale: its faces must still face out.
-            Part(world, PrimitiveKind.Cone, new Vector3(-1.8f, 1.6f, 2), new Vector3(-0.7f, 0.5f, 0.7f), new Color(0.9f, 0.6f, 0.2f));
-            var glow = Part(world, PrimitiveKind.Sphere, new Vector3(1.4f, 2.2f, 1), Vector3.One * 1.2f, new Color(0.95f, 0.8f, 0.2f));
+            RenderedPixels.Part(world, PrimitiveKind.Cone, new Vector3(-1.8f, 1.6f, 2), new Vector3(-0.7f, 0.5f, 0.7f), new Color(0.9f, 0.6f, 0.2f));
+            var glow = RenderedPixels.Part(world, PrimitiveKind.Sphere, new Vector3(1.4f, 2.2f, 1), Vector3.One * 1.2f, new Color(0.95f, 0.8f, 0.2f));
             glow.Own.SetColor(Engine.Visuals.Material.EmissionColor, new Color(1f, 0.4f, 0.1f));
             glow.Own.SetFloat(Engine.Visuals.Material.Emission, 0.45f);
-            recoloured = Part(world, PrimitiveKind.Cube, new Vector3(2.6f, 1.8f, 3), Vector3.One * 0.7f, new Color(0.5f, 0.9f, 1f));
+            recoloured = RenderedPixels.Part(world, PrimitiveKind.Cube, new Vector3(2.6f, 1.8f, 3), Vector3.One * 0.7f, new Color(0.5f, 0.9f, 1f));
             recoloured.Own.Unlit = true;
             // See-through panes, merged among themselves and drawn where the first of them comes.
             for (int i = 0; i < 2; i++)
             {
-                var pane = Part(world, i == 0 ? PrimitiveKind.Cube : PrimitiveKind.Quad, new Vector3(-0.8f + 1.8f * i, 1.4f, -2.5f),
+                var pane = RenderedPixels.Part(world, i == 0 ? PrimitiveKind.Cube : PrimitiveKind.Quad, new Vector3(-0.8f + 1.8f * i, 1.4f, -2.5f),
                     new Vector3(1.2f, 1.6f, 0.2f), new Color(0.5f, 0.9f, 1f, 0.45f));
                 pane.Own.Transparent = true;
             }
@@ -75,28 +69,9 @@ public class MergedPartsTests
         var reference = Draw(separate, world);
 
         Assert.True(mergedDraws < separate.Context.Draws, $"{mergedDraws} draws merged against {separate.Context.Draws}");
-        long sum = 0;
-        int far = 0;
-        for (int i = 0; i < merged.Length; i++)
-        {
-            int d = Math.Abs(merged[i] - reference[i]);
-            sum += d;
-            if (d > 8) far++;
-        }
-        double mean = sum / (double)merged.Length;
+        var (mean, far) = RenderedPixels.Difference(merged, reference, 8);
         Assert.True(mean < 0.5, $"mean channel difference {mean:F2}");
         Assert.True(far < merged.Length / 500, $"{far} channels differ by more than 8");
-    }
-
-    private static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Color color)
-    {
-        var e = world.Create(kind.ToString());
-        e.X.Position = at;
-        e.X.LocalScale = scale;
-        var view = e.Add<MeshView>();
-        view.Mesh = kind;
-        view.Own.Color = color;
-        return view;
     }
 
     private static byte[] Draw(Renderer renderer, World world)

@@ -1,12 +1,41 @@
+using System.Numerics;
 using Hatchling.Desktop.Rendering;
 using Hatchling.Engine.Core;
+using Hatchling.Engine.Visuals;
 using Raylib_cs;
+using Color = Hatchling.Engine.Mathx.Color;
 
 namespace Hatchling.Desktop.Tests;
 
-/// <summary>One frame of a world drawn by a renderer into its target, read back as RGB bytes, row by row.</summary>
+/// <summary>
+/// Small scenes of parts under one camera and sun, drawn by a renderer into its target and read back as RGB bytes,
+/// for comparing two ways of drawing the same scene.
+/// </summary>
 public static class RenderedPixels
 {
+    /// <summary>A camera looking down the scene from behind and a sun from the side (inside the world's build).</summary>
+    public static void CameraAndSun(World world)
+    {
+        var cam = world.Create("Camera");
+        cam.X.Position = new Vector3(0, 4, -8);
+        cam.X.LocalEuler = new Vector3(20, 0, 0);
+        cam.Add<ViewCamera>();
+        var sun = world.Create("Sun");
+        sun.X.LocalEuler = new Vector3(50, 30, 0);
+        sun.Add<Lamp>();
+    }
+
+    public static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Color color)
+    {
+        var e = world.Create(kind.ToString());
+        e.X.Position = at;
+        e.X.LocalScale = scale;
+        var view = e.Add<MeshView>();
+        view.Mesh = kind;
+        view.Own.Color = color;
+        return view;
+    }
+
     public static byte[] Rgb(Renderer renderer, World world, int width, int height)
     {
         renderer.Render(world, width, height, 1 / 60f);
@@ -24,5 +53,19 @@ public static class RenderedPixels
             return bytes;
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>The mean channel difference of two frames and how many channels differ by more than <paramref name="far"/>.</summary>
+    public static (double Mean, int Far) Difference(byte[] a, byte[] b, int far)
+    {
+        long sum = 0;
+        int count = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            int d = Math.Abs(a[i] - b[i]);
+            sum += d;
+            if (d > far) count++;
+        }
+        return (sum / (double)a.Length, count);
     }
 }

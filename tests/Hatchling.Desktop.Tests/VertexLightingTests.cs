@@ -21,24 +21,18 @@ public class VertexLightingTests
         world.BeginBuild();
         using (world.Enter())
         {
-            var cam = world.Create("Camera");
-            cam.X.Position = new Vector3(0, 4, -8);
-            cam.X.LocalEuler = new Vector3(20, 0, 0);
-            cam.Add<ViewCamera>();
-            var sun = world.Create("Sun");
-            sun.X.LocalEuler = new Vector3(50, 30, 0);
-            sun.Add<Lamp>();
-            Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Mathx.Color(1f, 0.56f, 0.78f));
-            Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Mathx.Color(0.82f, 0.42f, 0.3f));
-            Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Mathx.Color(0.3f, 0.5f, 0.95f));
+            RenderedPixels.CameraAndSun(world);
+            RenderedPixels.Part(world, PrimitiveKind.Sphere, new Vector3(-1.5f, 1, 0), Vector3.One * 2, new Engine.Mathx.Color(1f, 0.56f, 0.78f));
+            RenderedPixels.Part(world, PrimitiveKind.Cube, new Vector3(1.5f, 0.5f, 1), Vector3.One, new Engine.Mathx.Color(0.82f, 0.42f, 0.3f));
+            RenderedPixels.Part(world, PrimitiveKind.Capsule, new Vector3(0, 1, 4), new Vector3(1, 2, 1), new Engine.Mathx.Color(0.3f, 0.5f, 0.95f));
             // Not plain: a glowing ball and a see-through slab go through the full surface stage.
-            var glow = Part(world, PrimitiveKind.Sphere, new Vector3(1.2f, 2.6f, 1), Vector3.One * 1.5f, new Engine.Mathx.Color(0.95f, 0.8f, 0.2f));
+            var glow = RenderedPixels.Part(world, PrimitiveKind.Sphere, new Vector3(1.2f, 2.6f, 1), Vector3.One * 1.5f, new Engine.Mathx.Color(0.95f, 0.8f, 0.2f));
             glow.Own.SetColor(Engine.Visuals.Material.EmissionColor, new Engine.Mathx.Color(1f, 0.4f, 0.1f));
             glow.Own.SetFloat(Engine.Visuals.Material.Emission, 0.35f);
-            var glass = Part(world, PrimitiveKind.Cube, new Vector3(-0.4f, 0.8f, -3), new Vector3(1.2f, 1.6f, 0.3f), new Engine.Mathx.Color(0.5f, 0.9f, 1f, 0.5f));
+            var glass = RenderedPixels.Part(world, PrimitiveKind.Cube, new Vector3(-0.4f, 0.8f, -3), new Vector3(1.2f, 1.6f, 0.3f), new Engine.Mathx.Color(0.5f, 0.9f, 1f, 0.5f));
             glass.Own.Transparent = true;
             // A floor too large to be lit per vertex: it stays per pixel either way.
-            Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Mathx.Color(0.47f, 0.7f, 0.36f));
+            RenderedPixels.Part(world, PrimitiveKind.Cube, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40), new Engine.Mathx.Color(0.47f, 0.7f, 0.36f));
         }
         world.EndBuild();
         world.Step(world.Time.FixedStep);
@@ -48,28 +42,9 @@ public class VertexLightingTests
         var perVertex = Draw(renderer, world, vertexLit: true);
         var perPixel = Draw(renderer, world, vertexLit: false);
 
-        long sum = 0;
-        int far = 0;
-        for (int i = 0; i < perVertex.Length; i++)
-        {
-            int d = Math.Abs(perVertex[i] - perPixel[i]);
-            sum += d;
-            if (d > 24) far++;
-        }
-        double mean = sum / (double)perVertex.Length;
+        var (mean, far) = RenderedPixels.Difference(perVertex, perPixel, 24);
         Assert.True(mean < 1.5, $"mean channel difference {mean:F2}");
         Assert.True(far < perVertex.Length / 200, $"{far} channels differ by more than 24");
-    }
-
-    private static MeshView Part(World world, PrimitiveKind kind, Vector3 at, Vector3 scale, Engine.Mathx.Color color)
-    {
-        var e = world.Create(kind.ToString());
-        e.X.Position = at;
-        e.X.LocalScale = scale;
-        var view = e.Add<MeshView>();
-        view.Mesh = kind;
-        view.Own.Color = color;
-        return view;
     }
 
     private static byte[] Draw(Renderer renderer, World world, bool vertexLit)

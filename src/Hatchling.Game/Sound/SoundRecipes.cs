@@ -33,7 +33,6 @@ public static class SoundRecipes
     // Each name is made once, by whichever thread asks first; the others wait for that one.
     private static readonly Dictionary<string, Lazy<AudioClip>> Cache = new();
     private static readonly object Gate = new();
-    private static bool _warming;
 
     public static bool Has(string name) => Resolve(name) != null;
 
@@ -41,14 +40,10 @@ public static class SoundRecipes
     /// Starts making every named clip on a few background threads, the menu's music first. The boot scene asks for
     /// all of them at once; made there, on the frame's thread, they held the start menu back by about a tenth of a
     /// second. A clip asked for before its thread got to it is made by the caller (or waited for), as without this.
+    /// The program calls it once at launch; a second call would only find every clip made.
     /// </summary>
     public static void StartWarmUp()
     {
-        lock (Gate)
-        {
-            if (_warming) return;
-            _warming = true;
-        }
         var names = new List<string>(GameClips.Length + EditionClips.Length + ExtraClips.Length) { MenuMusic, RunMusic };
         foreach (var n in GameClips) names.Add(n);
         foreach (var n in ExtraClips) if (!names.Contains(n)) names.Add(n);
